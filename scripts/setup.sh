@@ -4,7 +4,7 @@
 set -eu
 mode=${1:-test}
 pkgs="libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 xdg-utils"
-[ "$mode" = test ] && pkgs="$pkgs xvfb xauth imagemagick"
+[ "$mode" = test ] && pkgs="$pkgs xvfb xauth"
 missing=""
 for p in $pkgs; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing="$missing $p"
