@@ -61,6 +61,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     public static UserColoringInformation CurrentUserColoringInformation = new("Unknown", "Unknown", 0f);
 
     private static readonly List<LogEventData> Backlog = new();
+    internal static IReadOnlyList<LogEventData> QueuedEvents => Backlog;
 
     /// <summary>The readiness check of the stand-in, run off the main thread; by default ready when the data folder can be written.</summary>
     internal static Func<bool> ServiceCheck = DataFolderWritable;
@@ -74,8 +75,10 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     {
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
         InitializeFirebase();
-        StartRoutine(ProcessAfterFirebaseInitialisation());
     }
+
+    // Routines run only once the object is live, so the wait starts here.
+    protected override void Start() => StartRoutine(ProcessAfterFirebaseInitialisation());
 
     private void InitializeFirebase()
     {
