@@ -193,7 +193,7 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void Beta_builds_overlay_their_test_values_after_a_matched_copy()
     {
-        BuildFacts.IsBeta = () => true;
+        AppSettings.AppVersion = "1.0.1";
         File.WriteAllText(SourceFile, """{ "seconds_between_interstitials": 7, "start_delay": 1 }""");
         StartRun();
         Assert.True(_env.StepUntil(() => _events.Count > 0, dt: 0.25));

@@ -26,7 +26,7 @@ public sealed class TestEnvironment : IDisposable
         AnalyticsHandler.ResetStateForTests();
         RemoteSettings.ResetForTests();
         ABTest.ResetForTests();
-        BuildFacts.IsBeta = () => false;
+        AppSettings.AppVersion = "1.0.0";
     }
 
     public void Frame(double dt = 1 / 60.0) { Clock.Advance(dt); Host.Step(); }
@@ -51,7 +51,7 @@ public sealed class TestEnvironment : IDisposable
         Log.RemoveSink(_sink);
         Host.Reset(new ManualClock());
         DesktopServices.ResetForTests();
-        BuildFacts.IsBeta = () => false;
+        AppSettings.AppVersion = "1.0.0";
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

@@ -33,7 +33,7 @@ public class ABTest : Component
         }
         DateTime now = Now();
         if (now >= SettingsTheme.StartDate && now <= SettingsTheme.EndDate
-            && BuildFacts.BuildVersionFirstInstall == TestBuild
+            && AppSettings.BuildVersionFirstInstall == TestBuild
             && !Preferences.HasKey(StartedBeforeKey)
             && Preferences.GetInt(EnabledKey) != 0)
         {

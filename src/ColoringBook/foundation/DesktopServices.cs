@@ -29,14 +29,13 @@ public sealed class XdgOpener : IDesktopOpener
 /// <summary>Where the desktop stand-ins of the platform services keep their files, and how they reach the desktop.</summary>
 public static class DesktopServices
 {
-    private static string? _dataFolder;
     private static string? _shareFolder;
 
-    /// <summary>The app's data folder; the command line may move it.</summary>
+    /// <summary>The app's data folder, the one the file store resolves every path under.</summary>
     public static string DataFolder
     {
-        get => _dataFolder ??= DefaultDataFolder();
-        set => _dataFolder = Path.GetFullPath(value);
+        get => Path.GetFullPath(BrisqoIO.AppRootDevicePath);
+        set => BrisqoIO.AppRootDevicePath = Path.GetFullPath(value);
     }
 
     /// <summary>Where shared pictures are exported for the user to find; the data folder's "Shared" folder unless set.</summary>
@@ -71,18 +70,9 @@ public static class DesktopServices
 
     internal static void ResetForTests()
     {
-        _dataFolder = null; _shareFolder = null;
+        _shareFolder = null;
         Opener = new XdgOpener();
         InstalledApps.Clear();
         MusicVolumePercentage = 100;
-    }
-
-    private static string DefaultDataFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "colouring-book");
     }
 }

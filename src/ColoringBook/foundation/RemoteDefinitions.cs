@@ -79,7 +79,7 @@ public class RemoteDefinitions
     /// <summary>Overlays the test values of beta builds; a release build keeps the record as it is.</summary>
     public void SetBetaTestValues()
     {
-        if (!BuildFacts.IsRunningAsBeta) return;
+        if (!AppSettings.IsRunningAsBeta) return;
         Log.Warning("REMOTEDEF: SET BETA VALUES! ");
         seconds_before_first_video_ad = 100;
         seconds_between_interstitials = 300;

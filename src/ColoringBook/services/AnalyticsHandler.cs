@@ -151,8 +151,8 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     {
         var parameters = new List<(string, object)>
         {
-            ("BuildVersionFirstInstall", BuildFacts.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
-            ("SessionNumber", BuildFacts.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
         };
         if (!string.IsNullOrEmpty(e.Parameter))
         {
