@@ -92,6 +92,19 @@ public sealed class RenderTargetTests
     }
 
     [Fact]
+    public void Blit_replaces_pixels_keeping_translucent_alpha()
+    {
+        var src = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        var px = new Color32(200, 100, 50, 128);
+        src.SetPixels32(new[] { px, px, px, px });
+        src.Apply();
+        var dst = new RenderTexture(2, 2);
+        dst.Clear(Color.White);
+        Graphics.Blit(src, dst);
+        AssertNear(px, dst.ToTexture2D().GetPixel32(0, 0));
+    }
+
+    [Fact]
     public void Text_draws_antialiased_glyphs_into_a_target()
     {
         var font = Font.Default!;
