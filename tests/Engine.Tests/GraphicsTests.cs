@@ -127,6 +127,25 @@ public sealed class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void ReadPixels_copies_a_block_of_the_active_target_to_an_offset()
+    {
+        var src = new Texture2D(4, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++) src.SetPixel32(x, y, new Color32((byte)(x * 10), (byte)(y * 10), 0, 255));
+        src.Apply();
+        var rt = new RenderTexture(4, 4);
+        Graphics.Blit(src, rt);
+        var dst = new Texture2D(3, 3);
+        RenderTexture.Active = rt;
+        try { dst.ReadPixels(new Rect(2, 1, 2, 2), 1, 0); }
+        finally { RenderTexture.Active = null; }
+        Assert.Equal(new Color32(20, 10, 0, 255), dst.GetPixel32(1, 0));
+        Assert.Equal(new Color32(30, 20, 0, 255), dst.GetPixel32(2, 1));
+        Assert.Equal(default, dst.GetPixel32(0, 0));
+        Assert.Equal(default, dst.GetPixel32(1, 2));
+    }
+
+    [Fact]
     public void Material_copy_is_independent()
     {
         var a = new Material(Shader.Default);
