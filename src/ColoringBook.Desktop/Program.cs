@@ -35,6 +35,8 @@ public static class Program
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
         Preferences.Open(Path.Combine(dataDir, "preferences.txt"));
+        // The file store confines every path it is given to this folder.
+        WendleTools.BrisqoIO.AppRootDevicePath = dataDir;
         if (o.Assets != null) Resources.AssetsRoot = o.Assets;
 
         InputScript? script = null;
