@@ -19,11 +19,19 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _mode = RenderMode.ScreenSpaceOverlay;
+    private int _sortingOrder;
+    private string _sortingLayer = "Default";
+    private WorldCanvasRenderer? _worldRenderer;
+
+    /// <summary>A world-space root canvas is drawn by the cameras that see its layer, sorted like a sprite.</summary>
+    public RenderMode RenderMode { get => _mode; set { _mode = value; SyncWorldRenderer(); } }
     /// <summary>Camera of a world-space canvas; null: the main camera.</summary>
     public Camera? WorldCamera { get; set; }
     /// <summary>Root canvases (and nested ones that override sorting) draw in increasing order; higher is on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => _sortingOrder; set { _sortingOrder = value; SyncWorldRenderer(); } }
+    /// <summary>Sorting layer of a world-space canvas among the sprites.</summary>
+    public string SortingLayerName { get => _sortingLayer; set { _sortingLayer = value; SyncWorldRenderer(); } }
     public bool OverrideSorting { get; set; }
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
@@ -97,6 +105,19 @@ public sealed class Canvas : Component
     {
         if (Transform is not Engine.UI.RectTransform) Log.Error($"Canvas on \"{Name}\" needs a rect transform (make the object with RectTransform.CreateObject).");
         UISystem.EnsureInstalled();
+        SyncWorldRenderer();
+    }
+
+    private void SyncWorldRenderer()
+    {
+        if (!AwakeCalled || IsDestroyed) return;
+        bool wanted = _mode == RenderMode.WorldSpace;
+        if (wanted && _worldRenderer == null) _worldRenderer = SceneObject.AddComponent<WorldCanvasRenderer>();
+        if (_worldRenderer == null) return;
+        _worldRenderer.Canvas = this;
+        _worldRenderer.Enabled = wanted;
+        _worldRenderer.SortingOrder = _sortingOrder;
+        _worldRenderer.SortingLayerName = _sortingLayer;
     }
 
     protected internal override void OnEnable() { UISystem.Canvases.Add(this); FitScreen(); }
@@ -104,6 +125,18 @@ public sealed class Canvas : Component
 
     /// <summary>Fits the root canvases to the screen and lays out every layout group now.</summary>
     public static void ForceUpdateCanvases() => UISystem.UpdateLayout();
+}
+
+/// <summary>Draws a world-space canvas inside a camera's pass.</summary>
+internal sealed class WorldCanvasRenderer : Renderer
+{
+    internal Canvas? Canvas;
+
+    internal override void Emit(in RenderView view, RenderBatch batch)
+    {
+        if (Canvas is { IsActiveAndEnabled: true } c && c.IsRootCanvas && c.RenderMode == RenderMode.WorldSpace)
+            UISystem.DrawWorldCanvas(c, view);
+    }
 }
 
 /// <summary>Fades a UI subtree and switches its input off.</summary>

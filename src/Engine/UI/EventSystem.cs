@@ -261,12 +261,13 @@ internal static class UISystem
         return d;
     }
 
-    /// <summary>Canvases that draw as a layer of their own, in drawing order.</summary>
-    private static List<Canvas> Layers()
+    /// <summary>Canvases that draw as a layer of their own, in drawing order; with <paramref name="overlayOnly"/> only those of the overlay pass.</summary>
+    private static List<Canvas> Layers(bool overlayOnly = false)
     {
         var list = new List<Canvas>();
         foreach (var c in Canvases)
-            if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting)) list.Add(c);
+            if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting)
+                && !(overlayOnly && c.RootCanvas.RenderMode == RenderMode.WorldSpace)) list.Add(c);
         // Stable sort: equal orders keep the order canvases were enabled in.
         return list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
     }
@@ -274,11 +275,17 @@ internal static class UISystem
     private static void Draw()
     {
         UpdateLayout();
+        foreach (var layer in Layers(overlayOnly: true))
+            DrawNode(layer.Transform, 1f, layer, new UIDrawContext(layer, w => new Vector2(w.X, w.Y)));
+    }
+
+    /// <summary>Draws a world-space canvas (and the parts of it that sort on their own) in a camera's pass.</summary>
+    internal static void DrawWorldCanvas(Canvas root, RenderView view)
+    {
+        var ctx = new UIDrawContext(root, w => view.ToPixels(w));
+        DrawNode(root.Transform, 1f, root, ctx);
         foreach (var layer in Layers())
-        {
-            var ctx = new UIDrawContext(layer.RootCanvas);
-            DrawNode(layer.Transform, 1f, layer, ctx);
-        }
+            if (layer != root && layer.RootCanvas == root) DrawNode(layer.Transform, 1f, layer, ctx);
     }
 
     private static void DrawNode(Transform t, float alpha, Canvas layer, UIDrawContext ctx)
@@ -296,7 +303,7 @@ internal static class UISystem
         {
             if (c is RectMask m && m.Enabled && !clipped && t is RectTransform mrt)
             {
-                Graphics.PushClip(mrt.ScreenRect());
+                Graphics.PushClip(ctx.Bounds(mrt));
                 clipped = true;
             }
         }

@@ -35,12 +35,25 @@ public abstract class Graphic : Component
         Tween.To(() => Color.A, a => Color = Color.WithAlpha(a), alpha, duration).SetTarget(this);
 }
 
-/// <summary>Maps a canvas's world space to screen pixels while drawing.</summary>
+/// <summary>Maps a canvas's world space to the pixels of the target being drawn.</summary>
 public readonly struct UIDrawContext
 {
+    private readonly Func<Vector3, Vector2> _map;
     public Canvas Canvas { get; }
-    internal UIDrawContext(Canvas canvas) { Canvas = canvas; }
-    public Vector2 ToScreen(Vector3 world) => Canvas.WorldToScreen(world);
+    internal UIDrawContext(Canvas canvas, Func<Vector3, Vector2> map) { Canvas = canvas; _map = map; }
+    public Vector2 ToScreen(Vector3 world) => _map(world);
+
+    /// <summary>Axis-aligned target-pixel bounds of a rect transform.</summary>
+    public Rect Bounds(RectTransform rt)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in rt.GetWorldCorners())
+        {
+            var s = _map(c);
+            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y); x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
 }
 
 public enum ImageType { Simple, Filled }

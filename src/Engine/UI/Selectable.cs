@@ -155,9 +155,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public UIEvent<float> OnValueChanged { get; } = new();
     /// <summary>Stretched from the start to the value.</summary>
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
     /// <summary>Placed at the value.</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+    private RectTransform? _fillRect, _handleRect;
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
     public bool WholeNumbers { get; set; }
 
