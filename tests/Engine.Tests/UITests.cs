@@ -94,6 +94,32 @@ public class RectTransformTests
         Assert.Equal(new Vector3(560, 70, 0), c.Position);
     }
 
+    [Fact]
+    public void Anchor_and_anchored_position_tweens_move_the_rect_and_complete()
+    {
+        var clock = new ManualClock();
+        Host.Reset(clock);
+        var root = Root();
+        var panel = Child(root, Vector2.Zero, Vector2.One, new(.5f, .5f), Vector2.Zero, Vector2.Zero);
+        bool done = false;
+        panel.TweenAnchorMin(new Vector2(2, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => done = true);
+        var mover = Child(root, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 10), Vector2.Zero);
+        mover.TweenAnchoredPosition(new Vector2(40, 20), 0.5f).SetEase(Ease.Linear);
+        for (int i = 0; i < 3; i++) { clock.Advance(0.1); Host.Step(); }
+        Assert.Equal(1.2f, panel.AnchorMin.X, 4);
+        Assert.Equal(new Vector3(24, 12, 0), mover.Position);
+        for (int i = 0; i < 2; i++) { clock.Advance(0.1); Host.Step(); }
+        Assert.True(done);
+        Assert.Equal(800f, panel.GetWorldCorners()[0].X, 3);
+    }
+
+    [Theory]
+    [InlineData("<color=#ff0000>Warning</color>: low", "Warning: low")]
+    [InlineData("a < b and c > d", "a < b and c > d")]
+    [InlineData("<b>bold</b><size=20>x</size>", "boldx")]
+    [InlineData("<>", "<>")]
+    public void Mark_up_tags_are_not_shown(string text, string shown) => Assert.Equal(shown, TextLabel.StripTags(text));
+
     [Theory]
     [InlineData(1600, 900, 0f, 2f)]
     [InlineData(1600, 900, 1f, 1.5f)]

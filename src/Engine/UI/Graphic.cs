@@ -169,13 +169,42 @@ public class TextLabel : Graphic
     public bool WordWrap { get; set; } = true;
     /// <summary>Break width in canvas units; 0 uses the rectangle's width.</summary>
     public float WrapWidth { get; set; }
+    /// <summary>Mark-up tags such as &lt;color=#f00&gt; or &lt;b&gt; are not shown (their styling is not applied).</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The text as drawn: without mark-up tags when <see cref="RichText"/> is on.</summary>
+    public string ShownText => RichText ? StripTags(Text) : Text;
+
+    public static string StripTags(string text)
+    {
+        if (string.IsNullOrEmpty(text) || text.IndexOf('<') < 0) return text;
+        var sb = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '<')
+            {
+                int end = text.IndexOf('>', i + 1);
+                if (end > i + 1 && IsTag(text.AsSpan(i + 1, end - i - 1))) { i = end; continue; }
+            }
+            sb.Append(text[i]);
+        }
+        return sb.ToString();
+    }
+
+    private static bool IsTag(ReadOnlySpan<char> inner)
+    {
+        if (inner[0] == '/') inner = inner[1..];
+        int n = 0;
+        while (n < inner.Length && char.IsLetter(inner[n])) n++;
+        return n > 0 && (n == inner.Length || inner[n] == '=' || inner[n] == ' ');
+    }
 
     public TextLabel() { RaycastTarget = false; }
 
     private float BreakWidth => !WordWrap ? 0 : WrapWidth > 0 ? WrapWidth : RectTransform.Rect.Width;
 
     /// <summary>Width of the widest line and height of all lines, in canvas units, as the text would be drawn.</summary>
-    public Vector2 RenderedSize => Measure(Text, BreakWidth);
+    public Vector2 RenderedSize => Measure(ShownText, BreakWidth);
 
     /// <summary>Size the text needs at a break width (0: no breaking).</summary>
     public Vector2 Measure(string text, float breakWidth)
@@ -185,12 +214,13 @@ public class TextLabel : Graphic
         return f.Measure(text, FontSize, breakWidth);
     }
 
-    public Vector2 PreferredSize => Measure(Text, 0);
+    public Vector2 PreferredSize => Measure(ShownText, 0);
 
     protected internal override void Draw(UIDrawContext ctx, float alpha)
     {
         var f = Font;
-        if (f == null || string.IsNullOrEmpty(Text)) return;
+        var text = ShownText;
+        if (f == null || string.IsNullOrEmpty(text)) return;
         var rt = RectTransform;
         var r = rt.Rect;
         // Axis-aligned text: the label's screen scale comes from its rectangle's corners.
@@ -201,7 +231,7 @@ public class TextLabel : Graphic
         if (k <= 0) return;
         float size = FontSize * k;
         float wrap = BreakWidth * k;
-        var block = f.Measure(Text, size, wrap);
+        var block = f.Measure(text, size, wrap);
         float top = VerticalAlignment switch
         {
             VerticalAlignment.Middle => tr.Y - ((tr.Y - bl.Y) - block.Y) / 2f,
@@ -222,6 +252,6 @@ public class TextLabel : Graphic
         }
         var c = Color * Tint;
         c.A *= alpha;
-        Draw2D.Text(f, Text, new Vector2(left, top), size, c, wrap, Alignment);
+        Draw2D.Text(f, text, new Vector2(left, top), size, c, wrap, Alignment);
     }
 }
