@@ -110,6 +110,14 @@ public sealed class UIEventTests : IDisposable
         Touch(TouchPhase.Began, 20, 20);
         Touch(TouchPhase.Ended, 30, 30);
         Assert.Equal(new[] { "down", "up", "click" }, a.Seen);
+
+        // The fingers of a pinch made from the wheel do not press widgets.
+        a.Seen.Clear();
+        _host.Input.Touches = new List<Touch> { new(1, new Vector2(40, 50), Vector2.Zero, TouchPhase.Began), new(2, new Vector2(60, 50), Vector2.Zero, TouchPhase.Began) };
+        _host.Step();
+        _host.Input.Touches = new List<Touch> { new(1, new Vector2(40, 50), Vector2.Zero, TouchPhase.Ended), new(2, new Vector2(60, 50), Vector2.Zero, TouchPhase.Ended) };
+        _host.Step();
+        Assert.Empty(a.Seen);
     }
 
     [Fact]
@@ -124,10 +132,19 @@ public sealed class UIEventTests : IDisposable
         Assert.Equal(Color.White, button.TargetGraphic!.Tint);
         Assert.Equal(1, clicks);
 
+        // The left mouse button is finger 0.
+        _host.Input.Touches = null;
+        _host.Input.MousePosition = new Vector2(30, 30);
+        _host.Input.SetButton(MouseButton.Left, true);
+        _host.Step();
+        _host.Input.SetButton(MouseButton.Left, false);
+        _host.Step(2);
+        Assert.Equal(2, clicks);
+
         button.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
         Touch(TouchPhase.Began, 50, 50);
         Touch(TouchPhase.Ended, 50, 50);
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

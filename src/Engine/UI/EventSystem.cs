@@ -55,8 +55,13 @@ public static class EventSystem
     public static float DragThreshold { get; set; } = 10f;
     /// <summary>False: no pointer events are sent (the raycast still answers).</summary>
     public static bool Enabled { get; set; } = true;
+    /// <summary>
+    /// True: only finger 0 (the mouse on the desktop) reaches the UI, so the two fingers of a pinch made
+    /// from the wheel or a right-drag never press or click a widget.
+    /// </summary>
+    public static bool PrimaryPointerOnly { get; set; } = true;
 
-    internal static void Reset() { Pointers.Clear(); Hits.Clear(); Enabled = true; DragThreshold = 10f; }
+    internal static void Reset() { Pointers.Clear(); Hits.Clear(); Enabled = true; DragThreshold = 10f; PrimaryPointerOnly = true; }
 
     /// <summary>Every graphic under a screen point, topmost first; only objects whose layer is in <paramref name="layerMask"/>.</summary>
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results, int layerMask = -1)
@@ -94,6 +99,7 @@ public static class EventSystem
         var seen = new HashSet<int>();
         foreach (var t in Frame)
         {
+            if (PrimaryPointerOnly && t.FingerId != 0) continue;
             seen.Add(t.FingerId);
             switch (t.Phase)
             {
