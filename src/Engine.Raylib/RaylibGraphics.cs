@@ -30,7 +30,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     {
         // Straight alpha into colour, accumulated coverage into alpha: a sprite over a transparent target reads back with its own alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -169,6 +169,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
             Rlgl.LoadIdentity();
         }
         _target = null;
+    }
+
+    public void SetBlendMode(Engine.BlendMode mode)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (mode == Engine.BlendMode.Replace) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
     }
 
     public void Clear(Color color)
