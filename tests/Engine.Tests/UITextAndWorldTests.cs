@@ -11,6 +11,13 @@ public sealed class UITextAndWorldTests : IDisposable
     private readonly HeadlessHost _host = HeadlessHost.Start(400, 300);
     public void Dispose() => _host.Dispose();
 
+    private static string[] Hits(Vector2 p)
+    {
+        var list = new List<RaycastResult>();
+        EventSystem.RaycastAll(p, list);
+        return list.Select(h => h.Object.Name).ToArray();
+    }
+
     [Fact]
     public void Label_measures_its_rendered_size_and_wraps_at_its_width()
     {
@@ -68,6 +75,14 @@ public sealed class UITextAndWorldTests : IDisposable
         _host.Input.Touches = new List<Touch> { new(0, new Vector2(110, 90), Vector2.Zero, TouchPhase.Began) };
         _host.Step();
         Assert.Equal(1, downs);
+
+        // An overlay canvas lies over every world-space canvas whatever their sorting orders.
+        canvas.SortingOrder = 50;
+        var overlay = RectTransform.CreateObject("overlay").AddComponent<Canvas>();
+        overlay.SceneObject.AddComponent<Image>();
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new[] { "overlay", "stampCanvas" }, Hits(new Vector2(110, 90)));
+        overlay.Enabled = false;
 
         cam.CullingMask = ~(1 << 3);
         _host.Input.Touches = new List<Touch>();
