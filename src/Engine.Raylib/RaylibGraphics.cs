@@ -225,6 +225,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         return new RlTexture { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    private uint _batchTexture = uint.MaxValue;
+
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
     {
         uint tex = TextureId(texture);
@@ -237,6 +239,10 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         for (int start = 0; start + 3 <= vertices.Length; start += ChunkVertices)
         {
             int n = Math.Min(ChunkVertices, vertices.Length - start) / 3 * 3;
+            // rlgl pads the vertex stream for quads when the texture of a non-empty draw changes,
+            // which corrupts triangle draws; starting from an empty batch avoids the padding.
+            if (tex != _batchTexture || sh != null) Rlgl.DrawRenderBatchActive();
+            _batchTexture = sh != null ? uint.MaxValue : tex;
             Rlgl.CheckRenderBatchLimit(n);
             // Begin resets the draw's texture when the mode changes, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);

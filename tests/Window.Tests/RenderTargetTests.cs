@@ -135,4 +135,28 @@ public sealed class RenderTargetTests
         Assert.Contains(Enumerable.Range(0, 64), x => back.GetPixel32(x, 20).R > 200);
         Assert.All(Enumerable.Range(0, 64), x => Assert.Equal(0, back.GetPixel32(x, 1).R));
     }
+
+    [Fact]
+    public void Quads_alternating_textures_and_translucency_each_cover_their_own_rectangle()
+    {
+        var red = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        red.SetPixels32(Enumerable.Repeat(new Color32(255, 0, 0, 255), 4).ToArray()); red.Apply();
+        var blue = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        blue.SetPixels32(Enumerable.Repeat(new Color32(0, 0, 255, 255), 4).ToArray()); blue.Apply();
+        var rt = new RenderTexture(40, 10);
+        Graphics.DrawInto(rt, () =>
+        {
+            Graphics.Clear(Color.Black);
+            // A texture change right before each quad is where a batched draw goes wrong.
+            Draw2D.Texture(new Rect(0, 0, 10, 10), red, new Rect(0, 0, 1, 1), Color.White);
+            Draw2D.Texture(new Rect(10, 0, 10, 10), blue, new Rect(0, 0, 1, 1), Color.White);
+            Draw2D.Rect(new Rect(20, 0, 10, 10), new Color(1, 1, 1, 0.5f));
+            Draw2D.Texture(new Rect(30, 0, 10, 10), red, new Rect(0, 0, 1, 1), Color.White);
+        });
+        var back = rt.ToTexture2D();
+        foreach (var (x, expected) in new[] { (5, new Color32(255, 0, 0, 255)), (15, new Color32(0, 0, 255, 255)), (35, new Color32(255, 0, 0, 255)) })
+            for (int y = 1; y < 9; y++) AssertNear(expected, back.GetPixel32(x, y));
+        for (int y = 1; y < 9; y++)
+            for (int x = 21; x < 29; x++) Assert.InRange(back.GetPixel32(x, y).R, 120, 135);
+    }
 }
