@@ -3,22 +3,22 @@ using Engine;
 
 /// <summary>
 /// What the shell asks of the desktop around it: keys, the pointer, the window, the frame-rate cap and the
-/// link opener. The program wires these to the backend; tests set them to fakes.
+/// link opener. Read from the engine by default; the program wires the rest, tests set fakes.
 /// </summary>
 public static class ShellPlatform
 {
     /// <summary>The back key (Escape) went down in this frame.</summary>
-    public static Func<bool> BackKeyDown = () => false;
+    public static Func<bool> BackKeyDown = () => Input.BackKeyDown;
     /// <summary>Any key, mouse button or touch went down in this frame.</summary>
-    public static Func<bool> AnyInputDown = () => false;
-    /// <summary>Number of touches on the screen (the desktop has none; the mouse is finger 0).</summary>
-    public static Func<int> TouchCount = () => 0;
+    public static Func<bool> AnyInputDown = AnyDown;
+    /// <summary>Number of touches on the screen; the left mouse button is finger 0.</summary>
+    public static Func<int> TouchCount = () => Input.TouchCount;
     /// <summary>The left mouse button is held.</summary>
-    public static Func<bool> PrimaryButtonHeld = () => false;
-    public static Func<int> ScreenWidth = () => 1280;
-    public static Func<int> ScreenHeight = () => 800;
+    public static Func<bool> PrimaryButtonHeld = () => Input.GetMouseButton(0);
+    public static Func<int> ScreenWidth = () => Screen.Width;
+    public static Func<int> ScreenHeight = () => Screen.Height;
     /// <summary>Dots per inch of the monitor; 0 when unknown.</summary>
-    public static Func<float> ScreenDpi = () => 0f;
+    public static Func<float> ScreenDpi = () => Screen.Dpi;
     /// <summary>Memory of the machine in megabytes.</summary>
     public static Func<long> DeviceMemoryMB = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
     /// <summary>Frame-rate cap the backend should hold.</summary>
@@ -46,14 +46,23 @@ public static class ShellPlatform
         catch (Exception e) { Log.Warning("WindowManager: opening link failed: " + e.Message); return false; }
     }
 
+    private static bool AnyDown()
+    {
+        if (Input.AnyKeyDown) return true;
+        foreach (var t in Input.Touches) if (t.Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
     private static string OpenerProgram =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>Puts the defaults back (between tests).</summary>
     public static void Reset()
     {
-        BackKeyDown = () => false; AnyInputDown = () => false; TouchCount = () => 0; PrimaryButtonHeld = () => false;
-        ScreenWidth = () => 1280; ScreenHeight = () => 800; ScreenDpi = () => 0f;
+        BackKeyDown = () => Input.BackKeyDown; AnyInputDown = AnyDown; TouchCount = () => Input.TouchCount;
+        PrimaryButtonHeld = () => Input.GetMouseButton(0);
+        ScreenWidth = () => Screen.Width; ScreenHeight = () => Screen.Height; ScreenDpi = () => Screen.Dpi;
+        DeviceMemoryMB = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         SetTargetFrameRate = _ => { }; SetKeepScreenAwake = _ => { };
         StartProcess = psi => { using var _ = Process.Start(psi); };
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 public enum SoundType
@@ -98,7 +97,7 @@ public class SoundManager : Singleton<SoundManager>
     private SoundType currentMusic = SoundType.None;
     private SoundType previousSavedMusic = SoundType.None;
     private SoundProfile previousEffectProfile;
-    private Routine? _fade;
+    private Tween? _fade;
 
     public SoundProfile CurrentEffectProfile { get => _currentEffectProfile; set => _currentEffectProfile = value; }
     public float VolumeMaster { get => volumeMaster; set => volumeMaster = Math.Clamp(value, 0f, 1f); }
@@ -156,22 +155,10 @@ public class SoundManager : Singleton<SoundManager>
         _audioSourceMusic.Clip = clip;
         _audioSourceMusic.Volume = 0f;
         _audioSourceMusic.Play();
-        _fade?.Stop();
-        if (IsActiveAndEnabled) _fade = StartRoutine(Fade(_audioSourceMusic, volumeMaster * VOLUME_MUSIC_MULTIPLIER, 0.5f));
-        else _audioSourceMusic.Volume = volumeMaster * VOLUME_MUSIC_MULTIPLIER;
+        _fade?.Kill();
+        var source = _audioSourceMusic;
+        _fade = Tween.To(() => source.Volume, v => source.Volume = v, volumeMaster * VOLUME_MUSIC_MULTIPLIER, 0.5f).SetTarget(source);
         isPlayingMusic = true;
-    }
-
-    private static IEnumerator Fade(SoundChannel channel, float to, float seconds)
-    {
-        float from = channel.Volume, t = 0f;
-        while (t < seconds)
-        {
-            channel.Volume = from + (to - from) * (t / seconds);
-            yield return null;
-            t += Time.DeltaTime;
-        }
-        channel.Volume = to;
     }
 
     public void StopMusic()
@@ -179,7 +166,7 @@ public class SoundManager : Singleton<SoundManager>
         if (SettingsTheme.IsSimpleTheme || !isPlayingMusic) return;
         currentMusic = SoundType.None;
         Preferences.SetString(STRING_SELECTED_MUSIC, "None");
-        _fade?.Stop();
+        _fade?.Kill();
         var clip = _audioSourceMusic.Clip;
         _audioSourceMusic.Loop = false;
         _audioSourceMusic.Clip = null;

@@ -39,7 +39,7 @@ public class SplashLoader : Component
     {
         startTime = Time.RealtimeSinceStartup;
         Log.Info("Startup: Splashloader: waiting " + SecondsWaitForSettingsOnFirstSession + "s for settings");
-        yield return new WaitFrames(3);
+        yield return AppStartDelayedMethodHandler.FramesAfter(Time.FrameCount, 3);
         startTime = Time.RealtimeSinceStartup;
         yield return new WaitForSeconds(SecondsWaitForSettingsOnFirstSession);
         Log.Info("Startup: Splashloader: waited " + (Time.RealtimeSinceStartup - startTime) + "s");
@@ -108,7 +108,7 @@ public class AppStartDelayedMethodHandler : Component
 
     private IEnumerator RunAtStart()
     {
-        yield return new WaitFrames(10);
+        yield return FramesAfter(Time.FrameCount, 10);
         yield return RunQueue(methodsAtStart);
     }
 
@@ -116,6 +116,12 @@ public class AppStartDelayedMethodHandler : Component
     {
         yield return null;
         yield return RunQueue(methodsAfterSplash);
+    }
+
+    /// <summary>Resumes in the frame that is <paramref name="frames"/> frames after <paramref name="startFrame"/>, counted by frame number.</summary>
+    internal static IEnumerator FramesAfter(int startFrame, int frames)
+    {
+        while (Time.FrameCount - startFrame < frames) yield return null;
     }
 
     private static IEnumerator RunQueue(Queue<Job> queue)

@@ -387,6 +387,7 @@ public class WindowManager : Singleton<WindowManager>
         if (quittingApp) return;
         quittingApp = true;
         Preferences.Save();
+        Tweens.KillAll(complete: false);
         if (IsActiveAndEnabled) StartRoutine(QuitNextFrame());
         else Host.Quit();
     }

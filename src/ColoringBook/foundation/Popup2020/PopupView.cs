@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -14,7 +13,6 @@ public class PopupView : Component
     public SceneObject? PopupMainContainer;
     public SceneObject? currentlyOpenPopup;
     public bool IsPopupShown;
-    private Routine? _tween;
 
     protected override void Awake()
     {
@@ -29,9 +27,9 @@ public class PopupView : Component
         if (IsPopupShown || PopupScreen.currentlyOpenPopup != PopupType.none) return false;
         PopupMainContainer?.SetActive(true);
         popupScreen.SetActive(true);
-        StopTween();
+        popupScreen.Transform.KillTweens();
         popupScreen.Transform.LocalScale = Vector3.Zero;
-        _tween = StartRoutine(Scale(popupScreen, 0f, 1f, null));
+        popupScreen.Transform.TweenScale(1f, TIME_FOR_POPUP_ANIMATION);
         currentlyOpenPopup = popupScreen;
         IsPopupShown = true;
         OnOpenPopup?.Invoke();
@@ -42,19 +40,18 @@ public class PopupView : Component
     {
         if (!IsPopupShown || currentlyOpenPopup == null) return;
         var panel = currentlyOpenPopup;
-        StopTween();
-        _tween = StartRoutine(Scale(panel, panel.Transform.LocalScale.X, 0f, () =>
+        panel.Transform.KillTweens();
+        panel.Transform.TweenScale(0f, TIME_FOR_POPUP_ANIMATION).OnComplete(() =>
         {
-            if (currentlyOpenPopup != panel) return;
-            Finish();
-        }));
+            if (currentlyOpenPopup == panel) Finish();
+        });
     }
 
     public void tryCloseCurrentlyOpenPopupInstantly()
     {
-        // An interrupted close must not finish later and take down a panel opened meanwhile.
-        StopTween();
         if (!IsPopupShown || currentlyOpenPopup == null) return;
+        // An interrupted close must not finish later and take down a panel opened meanwhile.
+        currentlyOpenPopup.Transform.KillTweens();
         Finish();
     }
 
@@ -70,28 +67,6 @@ public class PopupView : Component
     {
         SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
         tryCloseCurrentlyOpenPopup();
-    }
-
-    private void StopTween()
-    {
-        _tween?.Stop();
-        _tween = null;
-    }
-
-    private static IEnumerator Scale(SceneObject target, float from, float to, Action? done)
-    {
-        float t = 0f;
-        while (t < TIME_FOR_POPUP_ANIMATION)
-        {
-            float k = t / TIME_FOR_POPUP_ANIMATION;
-            float eased = 1f - (1f - k) * (1f - k);
-            float s = from + (to - from) * eased;
-            target.Transform.LocalScale = new Vector3(s, s, 1f);
-            yield return null;
-            t += Time.DeltaTime;
-        }
-        target.Transform.LocalScale = new Vector3(to, to, 1f);
-        done?.Invoke();
     }
 
     internal static void ResetStatics() => OnOpenPopup = null;
