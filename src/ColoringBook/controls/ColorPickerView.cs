@@ -19,7 +19,7 @@ public class ColorPickerView : Component
 
     private IEnumerator SetNextFrame(Color color)
     {
-        yield return null;
+        yield return ShellWait.Frames(1);
         CurrentColor = color;
     }
 

@@ -39,7 +39,7 @@ public class SplashLoader : Component
     {
         startTime = Time.RealtimeSinceStartup;
         Log.Info("Startup: Splashloader: waiting " + SecondsWaitForSettingsOnFirstSession + "s for settings");
-        yield return AppStartDelayedMethodHandler.FramesAfter(Time.FrameCount, 3);
+        yield return ShellWait.Frames(3);
         startTime = Time.RealtimeSinceStartup;
         yield return new WaitForSeconds(SecondsWaitForSettingsOnFirstSession);
         Log.Info("Startup: Splashloader: waited " + (Time.RealtimeSinceStartup - startTime) + "s");
@@ -108,20 +108,14 @@ public class AppStartDelayedMethodHandler : Component
 
     private IEnumerator RunAtStart()
     {
-        yield return FramesAfter(Time.FrameCount, 10);
+        yield return ShellWait.Frames(10);
         yield return RunQueue(methodsAtStart);
     }
 
     private IEnumerator RunAfterSplash()
     {
-        yield return null;
+        yield return ShellWait.Frames(1);
         yield return RunQueue(methodsAfterSplash);
-    }
-
-    /// <summary>Resumes in the frame that is <paramref name="frames"/> frames after <paramref name="startFrame"/>, counted by frame number.</summary>
-    internal static IEnumerator FramesAfter(int startFrame, int frames)
-    {
-        while (Time.FrameCount - startFrame < frames) yield return null;
     }
 
     private static IEnumerator RunQueue(Queue<Job> queue)
@@ -136,4 +130,15 @@ public class AppStartDelayedMethodHandler : Component
     }
 
     internal static void ResetStatics() { methodsAtStart = new(); methodsAfterSplash = new(); }
+}
+
+/// <summary>Frame waits counted by frame number, so a routine started in this frame's Update still waits whole frames.</summary>
+public static class ShellWait
+{
+    /// <summary>Resumes in the frame <paramref name="frames"/> frames after the current one.</summary>
+    public static IEnumerator Frames(int frames)
+    {
+        int start = Time.FrameCount;
+        while (Time.FrameCount - start < frames) yield return null;
+    }
 }

@@ -394,7 +394,7 @@ public class WindowManager : Singleton<WindowManager>
 
     private IEnumerator QuitNextFrame()
     {
-        yield return null;
+        yield return ShellWait.Frames(1);
         Host.Quit();
     }
 
