@@ -1,3 +1,4 @@
+using Settings;
 using System.Collections;
 using Engine;
 
@@ -367,7 +368,7 @@ public class PopupManager : Singleton<PopupManager>
         Log.Info(string.Format("OpenNotificationPopupAfterPolicyAccepted 1: {0}", s.show_popup_at_first_start));
         if (!s.show_popup_at_first_start) return;
         Log.Info("OpenNotificationPopupAfterPolicyAccepted 2");
-        var page = InitColoringpageIndex.instance?.GetColoringPageByName(s.coloringpage_name_for_popup_first_start);
+        var page = InitColoringpageIndex.instance?.GetColoringPageByName(s.coloringpage_name_for_popup_first_start ?? "");
         if (page == null) return;
         Log.Info("OpenNotificationPopupAfterPolicyAccepted 3");
         CloseAllPopups();

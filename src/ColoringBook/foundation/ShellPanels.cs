@@ -1,3 +1,4 @@
+using Settings;
 using Engine;
 
 /// <summary>The privacy consent panel of the first start. Until it is accepted no ad service starts.</summary>

@@ -1,3 +1,5 @@
+using Analytics;
+using Settings;
 using System.Collections;
 using Engine;
 

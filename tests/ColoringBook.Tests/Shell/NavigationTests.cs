@@ -1,4 +1,5 @@
 using Engine;
+using Settings;
 using static WindowManager;
 
 namespace ColoringBook.Tests.Shell;

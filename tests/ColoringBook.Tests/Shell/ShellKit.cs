@@ -1,4 +1,5 @@
 using Engine;
+using WendleTools;
 
 namespace ColoringBook.Tests.Shell;
 
@@ -41,7 +42,7 @@ public sealed class ShellKit
         SoundSettingsView.ResetStatics();
         MandalaCreator.ResetStatics();
         Popup2020.PopupView.ResetStatics();
-        RemoteSettings.ResetStandIn();
+        RemoteSettings.ResetForTests();
         PromoPopupScreen.SecondsLastPromo = 0;
         InitColoringpageIndex.isCategoryOpen = false;
         StampManager.IsInEditMode = false;
@@ -80,6 +81,25 @@ public sealed class ShellKit
         wm.popupPrivacyPolicy = privacy;
         wm.windowNavigation = wm.AddComponent<Animator>();
         return (wm, pm, privacy);
+    }
+
+    /// <summary>Remote values arrive: one key that the live record knows, copied as the remote service does.</summary>
+    public static void RemoteSettingsArrive()
+    {
+        RemoteSettings.Service = new OneKeyRemote();
+        RemoteSettings.LoadFirebaseToLiveSettings();
+    }
+
+    private sealed class OneKeyRemote : IRemoteConfigService
+    {
+        public IReadOnlyList<string> Keys => new[] { "masterVolume" };
+        public bool TryGetLong(string key, out long value) { value = 70; return true; }
+        public bool TryGetString(string key, out string value) { value = ""; return false; }
+        public bool TryGetBool(string key, out bool value) { value = false; return false; }
+        public bool TryGetDouble(string key, out double value) { value = 0; return false; }
+        public FetchInfo? Info => null;
+        public void Fetch(TimeSpan cacheExpiration, Action<TaskOutcome> completed) => completed(TaskOutcome.Completed);
+        public void Activate(Action<TaskOutcome> completed) => completed(TaskOutcome.Completed);
     }
 
     public static void AcceptPrivacy() => Preferences.SetInt("PrivacyPolicyAccepted", 1);

@@ -30,7 +30,7 @@ public class StartupTests
         _k.Frame();
         Assert.Equal(1, _hides);
         Assert.True(splash.SceneObject.IsDestroyed || !splash.SceneObject.ActiveSelf);
-        RemoteSettings.Raise(false);
+        ShellKit.RemoteSettingsArrive();
         _k.Frames(5);
         Assert.Equal(1, _hides);
     }
@@ -51,9 +51,9 @@ public class StartupTests
         SetPerformance.CurrentFPS_Short = 60;
         var splash = Splash(30f);
         _k.Frame();
-        RemoteSettings.Raise(true);
+        ShellKit.RemoteSettingsArrive();
         Assert.True(splash.IsHidden);
-        RemoteSettings.Raise(false);
+        ShellKit.RemoteSettingsArrive();
         _k.Frames(3);
         Assert.Equal(1, _hides);
         _k.Seconds(31);
