@@ -228,8 +228,9 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         {
             int n = Math.Min(ChunkVertices, vertices.Length - start) / 3 * 3;
             Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.SetTexture(tex);
+            // Begin resets the draw's texture when the mode changes, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex);
             for (int i = start; i < start + n; i++)
             {
                 var v = vertices[i];
