@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
         Raylib_cs.Raylib.SetTargetFPS(60);
         var b = new RaylibBackend(audio);
+        b.Graphics.BeginFrame();
         b.SyncScreen();
         Engine.Graphics.SetDevice(b.Graphics);
         Engine.Input.SetSource(b.Input);
@@ -48,20 +49,23 @@ public sealed class RaylibBackend : IDisposable
     /// </summary>
     public void Run(Action<int>? afterRender = null)
     {
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Host.QuitRequested)
-        {
-            SyncScreen();
-            Host.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
-            Host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
-            Raylib_cs.Raylib.BeginDrawing();
-            Graphics.BeginFrame();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            Host.Step();
-            try { afterRender?.Invoke(Time.FrameCount); }
-            catch (Exception e) { Log.Error("Backend: after-frame step failed: " + e.Message); }
-            Raylib_cs.Raylib.EndDrawing();
-        }
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Host.QuitRequested) RunFrame(afterRender);
         Host.Shutdown();
+    }
+
+    /// <summary>One frame of <see cref="Run"/>.</summary>
+    public void RunFrame(Action<int>? afterRender = null)
+    {
+        SyncScreen();
+        Host.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        Host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
+        Raylib_cs.Raylib.BeginDrawing();
+        Graphics.BeginFrame();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Host.Step();
+        try { afterRender?.Invoke(Time.FrameCount); }
+        catch (Exception e) { Log.Error("Backend: after-frame step failed: " + e.Message); }
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     /// <summary>Writes what has been drawn this frame as a PNG (call from the after-render step).</summary>

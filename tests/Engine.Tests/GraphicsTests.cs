@@ -127,6 +127,25 @@ public sealed class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void ReadPixels_copies_a_block_of_the_active_target_to_an_offset()
+    {
+        var src = new Texture2D(4, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++) src.SetPixel32(x, y, new Color32((byte)(x * 10), (byte)(y * 10), 0, 255));
+        src.Apply();
+        var rt = new RenderTexture(4, 4);
+        Graphics.Blit(src, rt);
+        var dst = new Texture2D(3, 3);
+        RenderTexture.Active = rt;
+        try { dst.ReadPixels(new Rect(2, 1, 2, 2), 1, 0); }
+        finally { RenderTexture.Active = null; }
+        Assert.Equal(new Color32(20, 10, 0, 255), dst.GetPixel32(1, 0));
+        Assert.Equal(new Color32(30, 20, 0, 255), dst.GetPixel32(2, 1));
+        Assert.Equal(default, dst.GetPixel32(0, 0));
+        Assert.Equal(default, dst.GetPixel32(1, 2));
+    }
+
+    [Fact]
     public void Material_copy_is_independent()
     {
         var a = new Material(Shader.Default);
@@ -138,5 +157,75 @@ public sealed class GraphicsTests : IDisposable
         Assert.Equal(Color.Red, a.GetColor("tint"));
         Assert.Equal(new Vector4(2, 3, 0.5f, 0), b.GetTextureScaleOffset("mask"));
         Assert.Equal(new Vector4(1, 1, 0, 0), b.GetTextureScaleOffset("other"));
+    }
+}
+
+[Collection("engine")]
+public sealed class MeshAndAudioTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Start(100, 100);
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Mesh_triangles_are_drawn_in_world_space_with_vertex_colours_times_material_colour()
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.OrthographicSize = 1; cam.TargetTexture = new RenderTexture(100, 100);
+        var o = new SceneObject("mesh");
+        o.Transform.Position = new Vector3(0.5f, 0, 0);
+        var mr = o.AddComponent<MeshRenderer>();
+        mr.Mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 0, 0) },
+            Uv = new[] { Vector2.Zero, Vector2.UnitY, Vector2.UnitX },
+            Colors = new[] { Color.White, Color.Red, Color.White },
+            Triangles = new[] { 0, 1, 2, 2, 1, 99 }, // the second triangle points outside and is dropped
+        };
+        mr.Material = new Material(Shader.Default) { Color = new Color(1, 1, 1, 0.5f) };
+        _host.Step();
+        var call = Assert.Single(_host.Graphics.DrawCalls, c => c.Material == mr.Material);
+        Assert.Equal(new[] { new Vector2(75, 50), new Vector2(75, 100), new Vector2(125, 50) }, call.Vertices.Take(3).Select(v => v.Position));
+        Assert.Equal(new Color32(255, 0, 0, 128), call.Vertices[1].Color);
+    }
+
+    [Fact]
+    public void Without_an_audio_device_sound_is_a_silent_no_op_logged_once()
+    {
+        var lines = new List<string>();
+        void Sink(LogLevel l, string m) => lines.Add(m);
+        Log.AddSink(Sink);
+        try
+        {
+            _host.Audio.IsReady = false;
+            var clip = new AudioClip("pop", "wav", new byte[] { 1 });
+            Audio.PlayOneShot(clip);
+            Audio.PlayMusic(clip);
+            Audio.PlayOneShot(clip, 0.3f);
+            Assert.Empty(_host.Audio.OneShots);
+            Assert.Null(_host.Audio.Music);
+            Assert.Single(lines, m => m.StartsWith("Audio:"));
+        }
+        finally { Log.RemoveSink(Sink); }
+    }
+
+    [Fact]
+    public void Looped_source_is_the_one_music_track_and_others_overlap_as_effects()
+    {
+        var music = new AudioClip("theme", "ogg", new byte[] { 1 });
+        var fx = new AudioClip("pop", "wav", new byte[] { 1 });
+        var src = new SceneObject("music").AddComponent<AudioSource>();
+        src.Clip = music; src.Loop = true; src.Volume = 0.4f;
+        src.Play();
+        var effects = new SceneObject("fx").AddComponent<AudioSource>();
+        effects.Volume = 0.5f;
+        effects.PlayOneShot(fx);
+        effects.PlayOneShot(fx, 0.5f);
+        Assert.Same(music, _host.Audio.Music);
+        Assert.True(_host.Audio.MusicLoops);
+        Assert.Equal(0.4f, _host.Audio.MusicVolume);
+        Assert.Equal(new[] { 0.5f, 0.25f }, _host.Audio.OneShots.Select(o => o.volume));
+        Assert.True(src.IsPlaying);
+        src.Stop();
+        Assert.Null(_host.Audio.Music);
     }
 }

@@ -17,6 +17,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     private RenderTexture? _target;
     private bool _inTarget;
     private Rect? _clip;
+    private BlendMode _blend = BlendMode.Alpha;
 
     public List<DrawCall> DrawCalls { get; } = new();
     public int Uploads { get; private set; }
@@ -81,6 +82,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     }
 
     public void SetClip(Rect? clip) => _clip = clip;
+    public void SetBlendMode(BlendMode mode) => _blend = mode;
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
     {
@@ -121,7 +123,10 @@ public sealed class HeadlessGraphics : IGraphicsDevice
                     int si = (sy * tw + sx) * 4;
                     s = new Color32(src[si], src[si + 1], src[si + 2], src[si + 3]);
                 }
-                Blend(buf, (y * w + x) * 4, Mul(s, tint));
+                var px = Mul(s, tint);
+                int i = (y * w + x) * 4;
+                if (_blend == BlendMode.Replace) { buf[i] = px.R; buf[i + 1] = px.G; buf[i + 2] = px.B; buf[i + 3] = px.A; }
+                else Blend(buf, i, px);
             }
         }
     }
