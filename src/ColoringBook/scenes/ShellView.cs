@@ -56,7 +56,11 @@ public sealed class ShellView : Component
     private void Button(Rect r, Action a) => _nextHits.Add((r, a));
 
     /// <summary>A modal layer: the controls below it take no clicks.</summary>
-    private void Modal() => _nextHits.Clear();
+    private void Modal()
+    {
+        UiDraw.EndLayer();
+        _nextHits.Clear();
+    }
 
     private bool IsPressed(Rect r) => _pressed is { } p && p == r;
 
@@ -82,6 +86,7 @@ public sealed class ShellView : Component
         if (Privacy != null && Privacy.SceneObject.ActiveInHierarchy) DrawPrivacy(L, Privacy);
         if (wm != null && wm.IsUserInputBlocked) Modal();
         if (Splash != null && !Splash.IsDestroyed && Splash.SceneObject.ActiveInHierarchy) DrawSplash(L);
+        UiDraw.EndLayer();
         _hits.Clear();
         _hits.AddRange(_nextHits);
     }

@@ -7,12 +7,41 @@ namespace ColoringBook.Ui;
 public static class UiDraw
 {
     private static readonly List<Vertex2D> Buffer = new();
+    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align)> Texts = new();
+
+    // Shapes are gathered into one triangle list and the texts of a layer are drawn after its shapes, so a
+    // frame makes a handful of draw calls whatever it shows: the GL batch mishandles a flush forced by a
+    // long run of texture switches (the draw after it comes out torn).
+    private static readonly Vertex2D[] Spare = Enumerable.Repeat(new Vertex2D(new Vector2(-8, -8), Vector2.Zero, new Color32(0, 0, 0, 0)), 12).ToArray();
+
+    /// <summary>
+    /// An empty draw with the texture the next draw uses: the GL batch misplaces the vertices of the first
+    /// draw after a texture change, so that draw is this one.
+    /// </summary>
+    private static void SwitchTo(Texture? texture) => Draw2D.Triangles(Spare, texture);
 
     private static void Flush()
     {
         if (Buffer.Count == 0) return;
+        SwitchTo(null);
         Draw2D.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Buffer), null);
         Buffer.Clear();
+    }
+
+    /// <summary>Draws what has been gathered: the shapes, then the texts on top. Call at the end of each layer.</summary>
+    public static void EndLayer()
+    {
+        Flush();
+        var font = UiStyle.Font;
+        if (font != null)
+            foreach (var t in Texts)
+            {
+                var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
+                var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
+                if (page != null) SwitchTo(page);
+                Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
+            }
+        Texts.Clear();
     }
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color32 col)
@@ -116,14 +145,14 @@ public static class UiDraw
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Draw2D.Text(font, text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center);
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Draw2D.Text(font, text, topLeft, size, color, wrapWidth);
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left));
     }
 
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
