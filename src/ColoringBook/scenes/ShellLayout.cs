@@ -61,7 +61,7 @@ public readonly struct ShellLayout
         return new Rect(Margin + (i % cols) * (w + Gap), top - (i / cols + 1) * h - (i / cols) * Gap, w, h);
     }
 
-    public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.32f, w, 56 * S); } }
+    public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 
     public Rect Sheet
     {
