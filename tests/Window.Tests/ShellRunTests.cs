@@ -25,7 +25,11 @@ public sealed class ShellRunTests
     {
         var dll = Path.Combine(RepoRoot(), "src", "ColoringBook.Desktop", "bin", "Release", "net10.0", "ColoringBook.Desktop.dll");
         Assert.True(File.Exists(dll), dll + " is not built");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A display of its own: another test's window on a shared display can take the focus, and the app
+        // rightly ignores the back key without focus.
+        bool ownDisplay = File.Exists("/usr/bin/xvfb-run");
+        var psi = new ProcessStartInfo(ownDisplay ? "/usr/bin/xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (ownDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" }) psi.ArgumentList.Add(a);
         foreach (var a in new[] { dll, "--data-dir", dataDir, "--script", script, "--size", "1280x800" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
