@@ -127,18 +127,28 @@ public static partial class BrisqoIO
                 Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full);
                 Log.Warning("BrisqoIO: Background write failed msg: " + e.Message);
             }
-            finally
-            {
-                lock (PendingLock)
-                {
-                    var entry = Pending[key];
-                    entry.Allowed++;
-                    if (entry.Allowed == entry.Next) Pending.Remove(key);
-                    Monitor.PulseAll(PendingLock);
-                }
-            }
+            finally { EndTurn(key); }
         }) { IsBackground = false, Name = "BrisqoIO write" };
-        thread.Start();
+        try { thread.Start(); }
+        catch (Exception e)
+        {
+            // A write that never starts must still hand on its turn, or the path would wait forever.
+            Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full + " : " + e.Message);
+            lock (PendingLock)
+                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
+            EndTurn(key);
+        }
+    }
+
+    private static void EndTurn(string key)
+    {
+        lock (PendingLock)
+        {
+            var entry = Pending[key];
+            entry.Allowed++;
+            if (entry.Allowed == entry.Next) Pending.Remove(key);
+            Monitor.PulseAll(PendingLock);
+        }
     }
 
     /// <summary>Writes through a temporary file flushed to disk and renamed over the target, so a crash leaves the old or the new file whole.</summary>
@@ -189,6 +199,17 @@ public static partial class BrisqoIO
             output.Write(buffer, 0, n);
         }
         return output.ToArray();
+    }
+
+    /// <summary>Inflates zlib data that must come to exactly <paramref name="length"/> bytes, straight into its buffer.</summary>
+    internal static byte[] DecompressExact(byte[] data, long length)
+    {
+        if (length < 0 || length > Math.Min(MaxDecompressedBytes, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
+        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+        var output = new byte[length];
+        int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
+        if (got != length || z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data does not match its stated size " + length + ".");
+        return output;
     }
 
     // ---------------------------------------------------------------- folders and plain files

@@ -40,7 +40,7 @@ public class SettingsTheme : Component
     private const string BuildPackageName = "org.example.colouringbook";
     private const string MakerSite = "https://www.example.org";
 
-    private static readonly CatalogueData Catalogue = CatalogueData.Load(FindCatalogueFile());
+    private static readonly CatalogueData Catalogue = CatalogueData.Load("Catalogue/catalogue");
 
     private static readonly string _packageName = BuildPackageName;
     private static readonly bool _isSimpleTheme = false;
@@ -162,18 +162,6 @@ public class SettingsTheme : Component
     private static List<FloodFillPatternModel> Patterns(params (FloodFillPatternType type, float tiling, float intensity, bool seamless)[] rows) =>
         rows.Select(r => new FloodFillPatternModel(r.type, r.tiling, r.intensity, r.seamless)).ToList();
 
-    /// <summary>The catalogue file beside the program, or in the nearest folder above it that has one.</summary>
-    private static string FindCatalogueFile()
-    {
-        const string relative = "assets/Catalogue/catalogue.json";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, relative);
-    }
-
     /// <summary>The content tables read from the catalogue file, checked before use.</summary>
     private sealed class CatalogueData
     {
@@ -184,16 +172,22 @@ public class SettingsTheme : Component
         public OrderedDictionary<int, string[]> StampSequenceScenarios = new();
         public string LargeNotificationIcon = "";
 
-        public static CatalogueData Load(string path)
+        public static CatalogueData Load(string resourcePath)
         {
+            var asset = Resources.Load<TextAsset>(resourcePath);
+            if (asset == null)
+            {
+                Log.Error("SettingsTheme: the catalogue asset " + resourcePath + " is missing; the catalogue is empty.");
+                return new CatalogueData();
+            }
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                using var doc = JsonDocument.Parse(asset.Bytes);
                 return Parse(doc.RootElement);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException or FormatException)
+            catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or KeyNotFoundException)
             {
-                Log.Error("SettingsTheme: the catalogue file " + path + " could not be read (" + e.Message + "); the catalogue is empty.");
+                Log.Error("SettingsTheme: the catalogue asset " + resourcePath + " could not be read (" + e.Message + "); the catalogue is empty.");
                 return new CatalogueData();
             }
         }
