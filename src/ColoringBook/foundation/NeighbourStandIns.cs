@@ -3,27 +3,6 @@ using Engine;
 // Least forms of neighbouring types the shell calls, kept only until their own code is merged:
 // each one is removed when the real type arrives.
 
-public class AdvertisingManager : Singleton<AdvertisingManager>
-{
-    public enum InterstitialMoments
-    {
-        BeforeStartingColoring = 0, BackToIndex = 1, BeforePostProcessing = 2, BeforeShareScreen = 3, ExtendBarCloseWhileColoring = 4,
-        SwitchDrawingTool = 5, SwitchPrimaryColor = 6, SwitchSpecificColor = 7, ColorPickerClose = 8, AppOpenForCoppaApp = 9,
-    }
-    public bool IsInitialized { get; private set; }
-    public void ShowInterstitial(InterstitialMoments moment, Action? continuation) => continuation?.Invoke();
-    public void ShowBanner(bool show) { }
-    public void InitializeAdvertising()
-    {
-        if (Preferences.GetInt("PrivacyPolicyAccepted") == 1 && AppSettings.BuildVersionFirstInstall >= 12) IsInitialized = true;
-    }
-}
-
-public static class WendlesDeviceInfo
-{
-    public static bool IsBadDevice => false;
-}
-
 public static class ReviewRateManager
 {
     public static void AskForReview() => PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);

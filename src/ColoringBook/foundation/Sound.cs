@@ -1,3 +1,4 @@
+using Analytics;
 using Settings;
 using Engine;
 
@@ -231,7 +232,7 @@ public class SoundManager : Singleton<SoundManager>
         Preferences.SetFloat(STRING_VOLUME_MASTER, volume);
         Preferences.SetInt(STRING_ALLOWED_EFFECTS, effects ? 1 : 0);
         Preferences.SetString(STRING_PROFILE_EFFECTS, profile.ToString());
-        Log.Info($"Sound: first-run defaults {profile}, {s.defaultMusic}, {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        AnalyticsHandler.SoundSettingsDefault(profile.ToString(), s.defaultMusic ?? "", volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
         isAllowedPlayEffect = effects;
         _currentEffectProfile = profile;
         volumeMaster = volume;
@@ -247,6 +248,7 @@ public class SoundManager : Singleton<SoundManager>
         var effective = isAllowedPlayEffect ? _currentEffectProfile : SoundProfile.Minimum;
         Log.Info($"Sound: settings {previousEffectProfile}/{previousSavedMusic} -> {effective}/{currentMusic}");
         if (currentMusic == previousSavedMusic && effective == previousEffectProfile) return;
+        AnalyticsHandler.SoundSettingsChanged(previousEffectProfile.ToString(), effective.ToString(), previousSavedMusic.ToString(), currentMusic.ToString());
         previousSavedMusic = currentMusic;
         previousEffectProfile = effective;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using WendleTools;
 
 /// <summary>In the loading scene: loads the main scene beside it, then unloads itself once that load is done and 20 frames have passed.</summary>
 public class LoadingApp : Component

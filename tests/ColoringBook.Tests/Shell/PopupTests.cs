@@ -211,10 +211,13 @@ public class PopupTests
         pm.popupNotificationReceived = view.SceneObject;
         _k.Frame();
         Assert.True(privacy.SceneObject.ActiveSelf);
-        Assert.False(AdvertisingManager.Instance!.IsInitialized);
+        var ads = AdvertisingManager.Instance!;
+        ads.ShowBanner(true);
+        Assert.False(ads.BannerShown);                    // no ad service before consent
         privacy.Btn_Accept();
         Assert.False(privacy.SceneObject.ActiveSelf);
-        Assert.True(AdvertisingManager.Instance!.IsInitialized);
+        ads.ShowBanner(true);
+        Assert.True(ads.BannerShown);
         Assert.True(view.SceneObject.ActiveSelf);
         Assert.Equal("welcome", view._txtHeader);
         Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
