@@ -60,11 +60,13 @@ public static class MainScene
             p.Type = type;
             p.TriggerName = "show" + type;
         }
+        var pagePopup = Obj("Page popup", active: false).AddComponent<NotificationPopupView>();
         var wait = Obj("Wait panel", active: false);
         var popupsObj = Obj("Popup manager", active: false);
         var popups = popupsObj.AddComponent<PopupManager>();
         popups.popupPrivacyPolicy = privacy;
         popups.waitPanel = wait;
+        popups.popupNotificationReceived = pagePopup.SceneObject;
         popupsObj.SetActive(true);
 
         Obj("Start-up jobs").AddComponent<AppStartDelayedMethodHandler>();
@@ -75,7 +77,18 @@ public static class MainScene
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 
+        // The newer popups: one container, the yes/no question panel.
+        var questionView = Obj("Popup view").AddComponent<Popup2020.PopupView>();
+        questionView.PopupMainContainer = Obj("Popup container", active: false);
+        var question = SceneObject.CreateChild("Question", questionView.PopupMainContainer.Transform);
+        question.SetActive(false);
+        var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
+        questions.pUView = questionView;
+        questions.YesNoPopupPanel = question;
+
         var view = Obj("Shell view").AddComponent<ShellView>();
+        view.PagePopup = pagePopup;
+        view.Questions = questions;
         view.Windows = windows;
         view.Popups = popups;
         view.Privacy = privacy;

@@ -17,6 +17,8 @@ public sealed class ShellView : Component
     public PopupManager? Popups;
     public PopupPrivacyPolicy? Privacy;
     public SplashLoader? Splash;
+    public NotificationPopupView? PagePopup;
+    public Popup2020.PopupController? Questions;
 
     private readonly List<(Rect rect, Action action)> _hits = new();
     private readonly List<(Rect rect, Action action)> _nextHits = new();
@@ -82,10 +84,13 @@ public sealed class ShellView : Component
                 case ScreenType.PostProcessing: DrawSheet(L, wm, "Finishing touches", false); break;
             }
         }
-        if (PopupScreen.currentlyOpenPopup != PopupType.none) DrawLegacyPopup(L, PopupScreen.currentlyOpenPopup);
+        if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
+        else if (PopupScreen.currentlyOpenPopup != PopupType.none) DrawLegacyPopup(L, PopupScreen.currentlyOpenPopup);
+        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { } q) DrawQuestion(L, Questions, q);
         if (Privacy != null && Privacy.SceneObject.ActiveInHierarchy) DrawPrivacy(L, Privacy);
         if (wm != null && wm.IsUserInputBlocked) Modal();
         if (Splash != null && !Splash.IsDestroyed && Splash.SceneObject.ActiveInHierarchy) DrawSplash(L);
+        if (AppSettings.IsRunningAsBeta) DrawFrameRate(L);
         UiDraw.EndLayer();
         _hits.Clear();
         _hits.AddRange(_nextHits);
@@ -120,7 +125,7 @@ public sealed class ShellView : Component
         var color = IsPressed(r) ? UiStyle.Pressed(accent) : accent;
         UiDraw.Card(r, UiStyle.Radius * s, color, s);
         float iconSize = (large ? 120 : 72) * s;
-        var iconCentre = large ? new Vector2(r.XMax - r.Height * 0.42f, r.Center.Y + 6 * s) : new Vector2(r.X + 28 * s + iconSize / 2f, r.YMax - 28 * s - iconSize / 2f);
+        var iconCentre = large ? new Vector2(r.XMax - r.Height * 0.42f, r.Center.Y + 6 * s) : new Vector2(r.X + 28 * s + iconSize * 0.78f, r.YMax - 24 * s - iconSize * 0.78f);
         UiDraw.Circle(iconCentre, iconSize * 0.78f, new Color(1, 1, 1, 0.18f));
         UiIcons.Draw(icon, iconCentre, iconSize, UiStyle.Surface, color);
         UiDraw.Text(title, new Vector2(r.X + 28 * s, r.Y + (large ? 96 : 76) * s), (large ? UiStyle.HeadingSize + 4 : UiStyle.HeadingSize - 4) * s, UiStyle.Surface);
@@ -239,6 +244,45 @@ public sealed class ShellView : Component
             PillButton(L, L.PopupPrimary, confirm, UiStyle.Coral, pm.BtnUserPressedConfirm);
         }
         else PillButton(L, L.PopupPrimary, "OK", UiStyle.Coral, () => pm.ClosePopup(type));
+    }
+
+    private void DrawPagePopup(ShellLayout L, NotificationPopupView view)
+    {
+        float s = L.S;
+        Modal();
+        UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
+        var card = L.PopupCard;
+        UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
+        string header = view._txtHeader == "welcome" ? "Welcome!" : view._txtHeader;
+        UiDraw.Text(header, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        UiDraw.Text("A page picked for you: " + Pretty(view._coloringPage?.Name ?? ""), new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+        PillButton(L, L.PopupSecondary, "Later", UiStyle.Line, view.BtnClose);
+        PillButton(L, L.PopupPrimary, "Colour it", UiStyle.Coral, view.BtnPlay);
+    }
+
+    private void DrawQuestion(ShellLayout L, Popup2020.PopupController q, SceneObject panel)
+    {
+        float s = L.S;
+        Modal();
+        float k = Math.Clamp(panel.Transform.LocalScale.X, 0f, 1f);
+        UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop * new Color(1, 1, 1, k));
+        var full = L.PopupCard;
+        var card = new Rect(full.Center.X - full.Width * k / 2f, full.Center.Y - full.Height * k / 2f, full.Width * k, full.Height * k);
+        UiDraw.Card(card, UiStyle.Radius * s * k, UiStyle.Surface, s);
+        if (k < 0.95f) return;
+        UiDraw.Text(q.TitleTerm, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        UiDraw.Text(q.DescriptionTerm, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+        PillButton(L, L.PopupSecondary, "No", UiStyle.Line, q.HandlePressNo);
+        PillButton(L, L.PopupPrimary, "Yes", UiStyle.Coral, q.HandlePressYes);
+    }
+
+    /// <summary>The beta build's frame-rate line across the top of the screen.</summary>
+    private static void DrawFrameRate(ShellLayout L)
+    {
+        int h = (int)L.H;
+        UiDraw.EndLayer();
+        UiDraw.RoundedRect(new Rect(0, L.H - 2 * h / 100, L.W, 2 * h / 100), 0, new Color(0, 0, 0.5f, 1));
+        UiDraw.Text(SetPerformance.OverlayText(), new Vector2(0, L.H), 2 * h / 110, Color.White);
     }
 
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
