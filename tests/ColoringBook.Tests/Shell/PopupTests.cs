@@ -226,3 +226,59 @@ public class PopupTests
         Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
     }
 }
+
+[Collection("engine")]
+public class PopupFocusTests
+{
+    private readonly ShellKit _k = new();
+
+    [Fact]
+    public void An_ad_click_kept_from_the_last_run_is_taken_by_the_start_moment_once()
+    {
+        ShellKit.AcceptPrivacy();
+        Preferences.SetInt("firstStartSecond", 1);
+        Preferences.SetInt("AdClicked", 1);                       // clicked before the app was closed
+        RemoteSettings.settings.popup_at_back_from_opened_ad = "OtherApps";
+        RemoteSettings.settings.popup_promo_once_per_session = false;
+        RemoteSettings.settings.start_delay = 0;                  // the start moment takes the ad-click list and passes its rules
+        var (_, pm, _) = _k.Shell(PopupType.OtherApps);
+        _k.Frame();
+        Assert.Equal(PopupType.OtherApps, PopupScreen.currentlyOpenPopup);
+        Assert.False(pm.AdClicked);
+        Assert.Equal(0, Preferences.GetInt("AdClicked"));
+        pm.CloseAllPopups();
+        PromoPopupScreen.SecondsLastPromo = 0;
+        Host.SetFocus(false); Host.SetFocus(true);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+    }
+
+    [Fact]
+    public void Leaving_the_app_from_the_close_promotion_quits_when_focus_returns()
+    {
+        ShellKit.AcceptPrivacy();
+        Preferences.SetInt("firstStartSecond", 1);
+        var (wm, pm, _) = _k.Shell(PopupType.SpecificApp);
+        _k.Frame();
+        pm.AllPromoScreens[PopupType.SpecificApp] = (PromoPopupScreen)pm.AllPopupScreens[PopupType.SpecificApp];
+        Assert.True(pm.handlePromoPopupMoment(PromoMoment.AppClose, null));
+        Host.SetFocus(false);
+        Assert.False(wm.IsQuitting);
+        Host.SetFocus(true);
+        Assert.True(wm.IsQuitting);
+    }
+
+    [Fact]
+    public void Without_consent_the_start_moment_and_focus_handling_wait()
+    {
+        Preferences.SetInt("firstStartSecond", 1);
+        Preferences.SetInt("AdClicked", 1);
+        RemoteSettings.settings.popup_at_back_from_opened_ad = "OtherApps";
+        var (_, pm, privacy) = _k.Shell(PopupType.OtherApps);
+        _k.Frame();
+        Assert.True(privacy.SceneObject.ActiveSelf);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Host.SetFocus(false); Host.SetFocus(true);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Assert.True(pm.AdClicked);
+    }
+}
