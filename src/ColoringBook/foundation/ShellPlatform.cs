@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Engine;
+using WendleTools;
 
 /// <summary>
 /// What the shell asks of the desktop around it: keys, the pointer, the window, the frame-rate cap and the
@@ -25,8 +25,6 @@ public static class ShellPlatform
     public static Action<int> SetTargetFrameRate = _ => { };
     /// <summary>True keeps the screen from sleeping; false gives it back to the system's setting.</summary>
     public static Action<bool> SetKeepScreenAwake = _ => { };
-    /// <summary>Starts a process to show a link; replaced in tests so nothing is launched.</summary>
-    public static Action<ProcessStartInfo> StartProcess = psi => { using var _ = Process.Start(psi); };
 
     /// <summary>
     /// Hands a web link to the desktop's opener. Only absolute http and https links are opened; the link
@@ -40,9 +38,8 @@ public static class ShellPlatform
             Log.Warning("WindowManager: not opening link, only http and https are allowed: " + url);
             return false;
         }
-        var psi = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false };
-        psi.ArgumentList.Add(uri.AbsoluteUri);
-        try { StartProcess(psi); return true; }
+        // The desktop's opener takes the link as one argument of its own process, never through a shell.
+        try { DesktopServices.Opener.Open(uri.AbsoluteUri); return true; }
         catch (Exception e) { Log.Warning("WindowManager: opening link failed: " + e.Message); return false; }
     }
 
@@ -53,9 +50,6 @@ public static class ShellPlatform
         return false;
     }
 
-    private static string OpenerProgram =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-
     /// <summary>Puts the defaults back (between tests).</summary>
     public static void Reset()
     {
@@ -64,6 +58,5 @@ public static class ShellPlatform
         ScreenWidth = () => Screen.Width; ScreenHeight = () => Screen.Height; ScreenDpi = () => Screen.Dpi;
         DeviceMemoryMB = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         SetTargetFrameRate = _ => { }; SetKeepScreenAwake = _ => { };
-        StartProcess = psi => { using var _ = Process.Start(psi); };
     }
 }

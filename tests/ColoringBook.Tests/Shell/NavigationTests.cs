@@ -219,11 +219,8 @@ public class NavigationTests
         wm.OpenUrl(url);
         Assert.Equal(opened ? 1 : 0, _k.Launched.Count);
         if (!opened) return;
-        var psi = _k.Launched[0];
-        Assert.False(psi.UseShellExecute);
-        Assert.Single(psi.ArgumentList);
-        Assert.StartsWith("http", psi.ArgumentList[0]);
-        Assert.DoesNotContain(" ", psi.ArgumentList[0]);
+        Assert.StartsWith("http", _k.Launched[0]);
+        Assert.DoesNotContain(" ", _k.Launched[0]);          // handed on escaped
     }
 
     [Fact]

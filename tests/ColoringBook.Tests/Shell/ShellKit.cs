@@ -7,7 +7,7 @@ namespace ColoringBook.Tests.Shell;
 public sealed class ShellKit
 {
     public readonly ManualClock Clock = new();
-    public readonly List<System.Diagnostics.ProcessStartInfo> Launched = new();
+    public readonly List<string> Launched = new();
     public bool Back;
 
     public ShellKit()
@@ -21,7 +21,7 @@ public sealed class ShellKit
         ShellPlatform.TouchCount = () => 0;
         ShellPlatform.PrimaryButtonHeld = () => false;
         ShellPlatform.DeviceMemoryMB = () => 8000;
-        ShellPlatform.StartProcess = Launched.Add;
+        DesktopServices.Opener = new RecordingOpener(Launched);
         ShellClock.Now = () => new DateTime(2026, 1, 1, 12, 0, 0);
         PopupManager.Rng = new Random(1);
         PopupManager.OtherAppIconNames = () => Array.Empty<string>();
@@ -88,6 +88,11 @@ public sealed class ShellKit
     {
         RemoteSettings.Service = new OneKeyRemote();
         RemoteSettings.LoadFirebaseToLiveSettings();
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : IDesktopOpener
+    {
+        public void Open(string pathOrUri) => opened.Add(pathOrUri);
     }
 
     private sealed class OneKeyRemote : IRemoteConfigService
