@@ -17,11 +17,11 @@ public static class UiIcons
         {
             case Icon.Palette:
                 UiDraw.Circle(c, u * 0.9f, color);
-                UiDraw.Circle(c + new Vector2(u * 0.38f, -u * 0.42f), u * 0.24f, background);
+                UiDraw.Circle(c + new Vector2(u * 0.34f, -u * 0.4f), u * 0.2f, background);   // the thumb hole
                 for (int i = 0; i < 4; i++)
                 {
-                    float a = MathF.PI * (0.55f + 0.33f * i);
-                    UiDraw.Circle(c + u * 0.52f * new Vector2(MathF.Cos(a), MathF.Sin(a)), u * 0.14f, background);
+                    float a = MathF.PI * (0.2f + 0.32f * i);
+                    UiDraw.Circle(c + new Vector2(-u * 0.08f, u * 0.05f) + u * 0.5f * new Vector2(MathF.Cos(a), MathF.Sin(a)), u * 0.15f, background);
                 }
                 break;
             case Icon.Gallery:
@@ -37,11 +37,13 @@ public static class UiIcons
             }
             case Icon.Pencil:
             {
-                var a = c + new Vector2(-u * 0.62f, -u * 0.62f);
-                var b = c + new Vector2(u * 0.5f, u * 0.5f);
-                UiDraw.Segment(a + new Vector2(u * 0.18f, u * 0.18f), b, u * 0.42f, color);
-                UiDraw.Polygon(new[] { a, a + new Vector2(u * 0.44f, u * 0.02f), a + new Vector2(u * 0.02f, u * 0.44f) }, color);
-                UiDraw.Segment(b - new Vector2(u * 0.2f, u * 0.2f), b - new Vector2(u * 0.26f, u * 0.26f), u * 0.46f, background);
+                var d = Vector2.Normalize(new Vector2(1, 1));
+                var n = new Vector2(-d.Y, d.X) * (u * 0.22f);
+                Vector2 P(float t) => c + d * (u * t);
+                UiDraw.Polygon(new[] { P(-0.3f) - n, P(0.85f) - n, P(0.85f) + n, P(-0.3f) + n }, color);       // body
+                UiDraw.Polygon(new[] { P(-0.3f) - n, P(-0.3f) + n, P(-0.85f) }, color);                        // tip
+                UiDraw.Segment(P(0.55f) - n * 0.8f, P(0.55f) + n * 0.8f, u * 0.07f, background);                 // ferrule
+                UiDraw.Polygon(new[] { P(-0.62f) - n * 0.4f, P(-0.62f) + n * 0.4f, P(-0.85f) }, background);     // lead
                 break;
             }
             case Icon.Mystery:
