@@ -1,0 +1,82 @@
+using Engine;
+
+// Least forms of neighbouring types the shell calls, kept only until their own code is merged:
+// each one is removed when the real type arrives.
+
+public static class ReviewRateManager
+{
+    public static void AskForReview() => PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);
+    public static void ShowReviewViaAppMarketUrl() { }
+}
+
+public class InitColoringpageIndex : Component
+{
+    private static InitColoringpageIndex? _instance;
+    public static InitColoringpageIndex? instance => _instance is { IsDestroyed: false } ? _instance : _instance = SceneManager.FindObjectOfType<InitColoringpageIndex>(true);
+    public static bool isCategoryOpen;
+    public readonly List<ColoringPageModel> Pages = new();
+    public readonly List<CategoryModel> Categories = new() { new CategoryModel { Name = "Saved", CategoryType = ColoringPageCategoryType.Saved } };
+    public void GoToCategoryOverview() { isCategoryOpen = false; }
+    public CategoryModel? GetCategoryByType(ColoringPageCategoryType t) => Categories.FirstOrDefault(c => c.CategoryType == t);
+    public void OpenCategory(CategoryModel? c) { if (c != null) isCategoryOpen = true; }
+    public ColoringPageModel? GetColoringPageByName(string name) => string.IsNullOrEmpty(name) ? null : Pages.FirstOrDefault(p => p.Name == name);
+}
+
+public class PromoPopupScreen : PopupScreen
+{
+    public static int SecondsLastPromo;
+    public bool dontAsk;
+    public override void Show()
+    {
+        if (dontAsk) return;
+        base.Show();
+        SecondsLastPromo = ShellClock.SecondsSince2015();
+    }
+    public void SetNoMore() { dontAsk = true; PopupManager.Instance?.AllPromoScreens.Remove(Type); }
+}
+
+public static class DrawerMain
+{
+    public static bool DrawingEnabled;
+    public static bool IsCanvasClear = true;
+    public static void ChangeDrawingModeToMandalaCreator(bool b) { }
+    public static void ChangeDrawingModeToLine(bool b) { }
+    public static void ChangeDrawingModeToFill(bool b) { }
+}
+
+public static class Coloring
+{
+    public static bool BusyLoadingCanvasScreen;
+    public static event Action? OnNewColoringPageFullyLoaded;
+    public static void PrepareCreatorCanvas() { }
+    public static void LoadNewClearColoringpage() { BusyLoadingCanvasScreen = false; }
+    public static void LoadMysteryColoringPage() { BusyLoadingCanvasScreen = false; WindowManager.Instance?.BlockAllUserInput(false); }
+    public static void StartNormalColoring(ColoringPageModel page, bool withAd, bool checkBusy) { OnNewColoringPageFullyLoaded?.Invoke(); }
+}
+
+public static class CanvasBackground { public static void SetGuiForMandalaCreation(bool on) { } }
+
+public static class StampManager
+{
+    public static bool IsInEditMode;
+    public static void DeactivateStampEditMode(bool a, bool b) { IsInEditMode = false; }
+}
+
+public static class TextManager
+{
+    public static bool IsInEditMode;
+    public static void DeactivateTextEditMode(bool a, bool b) { IsInEditMode = false; }
+}
+
+public static class ZoomController { public static void AnimateToPostProcessing(Action done) => done(); }
+
+public static class PostProcessManager
+{
+    public static void InitializeData() { }
+    public static void InitializePostProcess() { }
+    public static void Deactivate() { }
+}
+
+public static class PostProcessPreviewManager { public static void TurnOffAllPostProcessingPreviewObjects() { } }
+public static class PictureFrameView { public static void SetVisibility(bool v) { } }
+public partial class PostProcessView : Component { public void GoBackToPreviousScreen() => WindowManager.Instance?.GoBackFromPostProcessing(); }

@@ -1,0 +1,109 @@
+using Settings;
+using Engine;
+
+/// <summary>The privacy consent panel of the first start. Until it is accepted no ad service starts.</summary>
+public class PopupPrivacyPolicy : Component
+{
+    public static event Action? OnPrivacyPolicyAccepted;
+
+    public void Open() => SceneObject.SetActive(true);
+
+    protected override void OnEnable() => AdvertisingManager.Instance?.ShowBanner(false);
+
+    public void Btn_Accept()
+    {
+        Preferences.SetInt("PrivacyPolicyAccepted", 1);
+        Preferences.Save();
+        ClosePopup();
+        AdvertisingManager.Instance?.InitializeAdvertising();
+        OnPrivacyPolicyAccepted?.Invoke();
+    }
+
+    public void Btn_PrivacyPolicy() => ShellPlatform.OpenUrl(SettingsTheme.PrivacyPolicyLink);
+    public void Btn_TermsOfService() => ShellPlatform.OpenUrl(SettingsTheme.TermsAndConditionsLink);
+
+    public void ClosePopup()
+    {
+        AdvertisingManager.Instance?.ShowBanner(true);
+        SceneObject.SetActive(false);
+    }
+
+    internal static void ResetStatics() => OnPrivacyPolicyAccepted = null;
+}
+
+/// <summary>The page popup: one colouring page offered after a notification, or as a welcome after consent.</summary>
+public class NotificationPopupView : Component
+{
+    public SceneObject? _background;
+    public ColoringPageModel? _coloringPage;
+    /// <summary>The localisation term shown as header.</summary>
+    public string _txtHeader = "";
+    private bool _subscribed;
+
+    protected override void Awake()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        PopupManager.OnCloseAllPopups += BtnClose;
+        Coloring.OnNewColoringPageFullyLoaded += BtnClose;
+    }
+
+    protected override void OnDestroy()
+    {
+        PopupManager.OnCloseAllPopups -= BtnClose;
+        Coloring.OnNewColoringPageFullyLoaded -= BtnClose;
+    }
+
+    public void SetupNotificationPopup(ColoringPageModel coloringPage, LocalNotificationManager.NotificationItem notificationItem) =>
+        SetupNotificationPopup(coloringPage, notificationItem.NotificationTextId);
+
+    public void SetupNotificationPopup(ColoringPageModel coloringPage, string headerTerm)
+    {
+        Awake();
+        _coloringPage = coloringPage;
+        _txtHeader = headerTerm;
+        _background?.SetActive(true);
+    }
+
+    public void BtnPlay()
+    {
+        Log.Info("Coloring: Pressed the play button on notificationpopup: " + Time.RealtimeSinceStartup);
+        if (_coloringPage != null) Coloring.StartNormalColoring(_coloringPage, true, true);
+    }
+
+    public void BtnClose()
+    {
+        _background?.SetActive(false);
+        SceneObject.SetActive(false);
+        if (PopupScreen.currentlyOpenPopup == PopupType.LocalNotification) PopupScreen.currentlyOpenPopup = PopupType.none;
+    }
+}
+
+/// <summary>The information panel.</summary>
+public class IosInfoPopupView : Component
+{
+    public SceneObject? BackGroundOpacity;
+    private bool _subscribed;
+
+    protected override void Awake()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        PopupManager.OnCloseAllPopups += ClosePopup;
+    }
+
+    protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
+
+    protected override void OnEnable() => BackGroundOpacity?.SetActive(true);
+    protected override void OnDisable() => BackGroundOpacity?.SetActive(false);
+
+    public void BtnClose() => ClosePopup();
+
+    public void ClosePopup()
+    {
+        SceneObject.SetActive(false);
+        if (PopupScreen.currentlyOpenPopup == PopupType.IosInfoPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
+    }
+
+    public void BtnRequestSupport() { }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Analytics;
+using Engine;
+using Settings;
+
+namespace ColoringBook;
+
+/// <summary>
+/// Builds "_MainScene": the managers in the order the app relies on (app facts first, then the file store,
+/// the screens with the splash, the popups, sound, input and the frame-rate policy), then the shell's view.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>Seconds the splash waits for remote settings before the app starts on its defaults.</summary>
+    public const float SplashWaitSeconds = 1.5f;
+
+    public static void Build(Scene scene)
+    {
+        SceneObject Obj(string name, bool active = true)
+        {
+            var o = new SceneObject(name, scene);
+            if (!active) o.SetActive(false);
+            return o;
+        }
+
+        var camera = Obj("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.BackgroundColor = Ui.UiStyle.Background;
+
+        Obj("Settings").AddComponent<SettingsTheme>();
+        Obj("App settings").AddComponent<AppSettings>();
+        Obj("Remote settings").AddComponent<RemoteSettings>();
+        Obj("Analytics").AddComponent<AnalyticsHandler>();
+        Obj("Save load").AddComponent<SaveLoad>();
+        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
+
+        var splashObj = Obj("Splash", active: false);
+        var privacyObj = Obj("Privacy policy popup", active: false);
+        var privacy = privacyObj.AddComponent<PopupPrivacyPolicy>();
+        var blocker = Obj("Block all user input", active: false);
+        var design = Obj("Design button");
+
+        var windowsObj = Obj("Window manager", active: false);
+        var windows = windowsObj.AddComponent<WindowManager>();
+        windows.windowNavigation = windowsObj.AddComponent<Animator>();
+        windows.splashLoader = splashObj;
+        windows.popupPrivacyPolicy = privacy;
+        windows.BlockAllUserInputPanel = blocker;
+        windows.designButton = design;
+        windowsObj.SetActive(true);
+
+        var splash = splashObj.AddComponent<SplashLoader>();
+        splash.SecondsWaitForSettingsOnFirstSession = SplashWaitSeconds;
+
+        // The legacy popups this build shows; each is registered under its type when the popup manager starts.
+        var popupRoot = Obj("Popups");
+        foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.ClearDrawing })
+        {
+            var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
+            p.Type = type;
+            p.TriggerName = "show" + type;
+        }
+        var pagePopup = Obj("Page popup", active: false).AddComponent<NotificationPopupView>();
+        var wait = Obj("Wait panel", active: false);
+        var popupsObj = Obj("Popup manager", active: false);
+        var popups = popupsObj.AddComponent<PopupManager>();
+        popups.popupPrivacyPolicy = privacy;
+        popups.waitPanel = wait;
+        popups.popupNotificationReceived = pagePopup.SceneObject;
+        popupsObj.SetActive(true);
+
+        Obj("Start-up jobs").AddComponent<AppStartDelayedMethodHandler>();
+        Obj("Performance").AddComponent<SetPerformance>();
+        Obj("Drag threshold").AddComponent<SetDragTreshold>();
+        Obj("Input keys").AddComponent<InputKeyManager>();
+        Obj("Canvas controls").AddComponent<DrawingCanvasUIMainController>();
+        Obj("Mandala creator").AddComponent<MandalaCreator>();
+        ShellSounds.Build(Obj("Sound"));
+
+        // The newer popups: one container, the yes/no question panel.
+        var questionView = Obj("Popup view").AddComponent<Popup2020.PopupView>();
+        questionView.PopupMainContainer = Obj("Popup container", active: false);
+        var question = SceneObject.CreateChild("Question", questionView.PopupMainContainer.Transform);
+        question.SetActive(false);
+        var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
+        questions.pUView = questionView;
+        questions.YesNoPopupPanel = question;
+
+        var view = Obj("Shell view").AddComponent<ShellView>();
+        view.PagePopup = pagePopup;
+        view.Questions = questions;
+        view.Windows = windows;
+        view.Popups = popups;
+        view.Privacy = privacy;
+        view.Splash = splash;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using ColoringBook.Ui;
+
+namespace ColoringBook;
+
+/// <summary>
+/// Where the shell's controls are, for a window of a given size. Drawing, hit-testing and scripted runs
+/// all ask here, so a resized window lays itself out again on the next frame.
+/// </summary>
+public readonly struct ShellLayout
+{
+    public readonly float W, H, S;
+
+    public ShellLayout(float width, float height) { W = width; H = height; S = UiStyle.Scale(width, height); }
+
+    public static ShellLayout Current => new(Screen.Width, Screen.Height);
+
+    public float Margin => 48 * S;
+    public float Gap => 24 * S;
+
+    public Rect TopBar => new(0, H - UiStyle.TopBarHeight * S, W, UiStyle.TopBarHeight * S);
+    public Rect TopBarButton => new(20 * S, H - UiStyle.TopBarHeight * S + 14 * S, 48 * S, 48 * S);
+
+    // Index: two large tiles above three smaller ones.
+    private float IndexTop => H - 170 * S;
+    private float IndexBottom => Margin;
+    private float Row1Height => (IndexTop - IndexBottom - Gap) * 0.56f;
+
+    public Rect IndexPages => new(Margin, IndexTop - Row1Height, (W - 2 * Margin - Gap) / 2f, Row1Height);
+    public Rect IndexGallery => new(Margin + (W - 2 * Margin - Gap) / 2f + Gap, IndexTop - Row1Height, (W - 2 * Margin - Gap) / 2f, Row1Height);
+
+    public Rect IndexSmall(int i)
+    {
+        float w = (W - 2 * Margin - 2 * Gap) / 3f;
+        float h = IndexTop - IndexBottom - Gap - Row1Height;
+        return new Rect(Margin + i * (w + Gap), IndexBottom, w, h);
+    }
+
+    public Rect IndexBlank => IndexSmall(0);
+    public Rect IndexMystery => IndexSmall(1);
+    public Rect IndexMandala => IndexSmall(2);
+
+    // The consent card and its controls.
+    public Rect PrivacyCard { get { float w = 600 * S, h = 430 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect PrivacyAccept { get { var c = PrivacyCard; float w = 260 * S, h = 56 * S; return new(c.X + (c.Width - w) / 2f, c.Y + 32 * S, w, h); } }
+    public Rect PrivacyPolicyLink { get { var c = PrivacyCard; return new(c.X + 40 * S, c.Y + 108 * S, c.Width / 2f - 50 * S, 36 * S); } }
+    public Rect PrivacyTermsLink { get { var c = PrivacyCard; return new(c.X + c.Width / 2f + 10 * S, c.Y + 108 * S, c.Width / 2f - 50 * S, 36 * S); } }
+
+    // A legacy popup's card and its buttons.
+    public Rect PopupCard { get { float w = 520 * S, h = 300 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect PopupPrimary { get { var c = PopupCard; float w = 200 * S; return new(c.XMax - w - 32 * S, c.Y + 28 * S, w, 52 * S); } }
+    public Rect PopupSecondary { get { var c = PopupCard; float w = 200 * S; return new(c.X + 32 * S, c.Y + 28 * S, w, 52 * S); } }
+
+    /// <summary>Cards of the page-selection grid: four columns under the top bar.</summary>
+    public Rect GridCard(int i)
+    {
+        const int cols = 4;
+        float w = (W - 2 * Margin - (cols - 1) * Gap) / cols, h = w * 0.62f;
+        float top = TopBar.Y - Gap;
+        return new Rect(Margin + (i % cols) * (w + Gap), top - (i / cols + 1) * h - (i / cols) * Gap, w, h);
+    }
+
+    public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
+
+    public Rect Sheet
+    {
+        get
+        {
+            float top = TopBar.Y - Gap, bottom = Margin, h = top - bottom, w = Math.Min(W - 2 * Margin, h * 1.3f);
+            return new((W - w) / 2f, bottom, w, h);
+        }
+    }
+
+    /// <summary>A point of a rectangle as a script writes it: window pixels from the top-left.</summary>
+    public Vector2 ScriptPoint(Rect r) => new(r.Center.X, H - r.Center.Y);
+}
