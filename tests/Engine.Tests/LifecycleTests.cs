@@ -119,4 +119,27 @@ public class LifecycleTests
         Assert.False(keep.IsDestroyed);
         Assert.Null(SceneManager.GetSceneByName("_Extra"));
     }
+
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Resumed = new();
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 2) StartRoutine(Body());
+        }
+        private IEnumerator Body()
+        {
+            Resumed.Add(Time.FrameCount);
+            yield return null;
+            Resumed.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_update_waits_a_whole_frame_at_its_first_yield()
+    {
+        var c = new SceneObject("u").AddComponent<StartsInUpdate>();
+        for (int i = 0; i < 4; i++) Frame();
+        Assert.Equal(new[] { 2, 3 }, c.Resumed);
+    }
 }

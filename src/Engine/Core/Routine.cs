@@ -60,6 +60,7 @@ public sealed class Routine : YieldInstruction
     public Component Owner { get; }
     public bool IsDone { get; private set; }
     internal bool AtEndOfFrame;
+    private readonly int _startFrame = Time.FrameCount;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -84,6 +85,8 @@ public sealed class Routine : YieldInstruction
     {
         if (IsDone) return;
         if (endOfFrame != AtEndOfFrame) return;
+        // Started this frame (from Start or Update): its first step already ran; a plain yield waits a frame.
+        if (!endOfFrame && _startFrame == Time.FrameCount) return;
         if (_waiting is YieldInstruction y && y.KeepWaiting()) return;
         _waiting = null;
         Advance();
