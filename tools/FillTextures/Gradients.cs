@@ -52,7 +52,7 @@ public static class Gradients
     /// <summary>Chrome: bright and dark bands across the area with a sharp horizon.</summary>
     public static Canvas Metal()
     {
-        (float at, float v)[] keys = { (0f, 0.55f), (0.18f, 0.95f), (0.36f, 0.6f), (0.47f, 1f), (0.5f, 0.2f), (0.62f, 0.45f), (0.8f, 0.85f), (1f, 0.5f) };
+        (float at, float v)[] keys = { (0f, 0.65f), (0.18f, 0.95f), (0.36f, 0.7f), (0.47f, 1f), (0.5f, 0.4f), (0.62f, 0.6f), (0.8f, 0.9f), (1f, 0.65f) };
         var c = new Canvas(Size);
         c.Map((x, y, _) =>
         {
