@@ -207,8 +207,6 @@ public sealed class FillMaterialRenderTests : IDisposable
     [Fact]
     public void Writes_a_sheet_of_all_effects_and_patterns()
     {
-        const int cell = 120, w = 112, h = 96;
-        var mask = Blob(w, h);
         var colours = new[] { new Color(0.95f, 0.3f, 0.3f), new Color(0.3f, 0.6f, 0.95f), new Color(1f, 0.85f, 0.2f), new Color(0.4f, 0.8f, 0.4f), Color.White, new Color(0.5f, 0.3f, 0.6f) };
         var looks = new List<(FloodFillEffectModel, FloodFillPatternModel, Color, Vector2)>();
         for (int i = 0; i < SettingsTheme.FillEffects.Count; i++)
@@ -216,8 +214,20 @@ public sealed class FillMaterialRenderTests : IDisposable
         var patterns = Enum.GetValues<FloodFillPatternType>().Where(p => p != FloodFillPatternType.none).ToArray();
         for (int i = 0; i < patterns.Length; i++)
             looks.Add((SettingsTheme.FillEffects[1], new FloodFillPatternModel(patterns[i], 4, 0.6f, true), colours[i % colours.Length], Vector2.Zero));
+        WriteSheet("materials-sheet.png", looks, 10, 120, 112, 96);
 
-        int cols = 10, rows = (looks.Count + cols - 1) / cols;
+        // The table's patterns as a page of 1128 pixels shows them: every pattern of scenario 0, then those only the others use.
+        FillMaterialFactory.CanvasWidthInPixels = () => 1128f;
+        var table = SettingsTheme.FillPatterns.SelectMany(s => s).Where(p => p.Intensity > 0)
+            .GroupBy(p => p.patternType).Select(g => g.First()).ToList();
+        var page = table.Select((p, i) => (SettingsTheme.FillEffects[1], p, colours[i % colours.Length], new Vector2(-30, 20))).ToList();
+        WriteSheet("materials-sheet-table.png", page, 5, 240, 224, 180);
+    }
+
+    private void WriteSheet(string name, List<(FloodFillEffectModel, FloodFillPatternModel, Color, Vector2)> looks, int cols, int cell, int w, int h)
+    {
+        var mask = Blob(w, h);
+        int rows = (looks.Count + cols - 1) / cols;
         var sheet = new Texture2D(cols * cell, rows * cell);
         var px = new Color32[sheet.Width * sheet.Height];
         Array.Fill(px, new Color32(255, 255, 255, 255));
@@ -240,7 +250,7 @@ public sealed class FillMaterialRenderTests : IDisposable
         sheet.SetPixels32(px);
         var outDir = Path.Combine(RepoRoot(), "out");
         Directory.CreateDirectory(outDir);
-        File.WriteAllBytes(Path.Combine(outDir, "materials-sheet.png"), sheet.EncodeToPNG());
+        File.WriteAllBytes(Path.Combine(outDir, name), sheet.EncodeToPNG());
     }
 
     private static bool Neighbour(Texture2D t, int x, int y)
