@@ -72,6 +72,10 @@ public sealed class FillMaterialFactoryTests : IDisposable
         var textures = FillGradientPatternBaseTextures.Instance!;
         // A focal point at the centre uses the whole gradient texture.
         Assert.Same(textures.GetGradientTexture(FloodfillGradientType.metal), Fill(SettingsTheme.FillEffects[2]).GetTexture("_GradientTex"));
+        // Off the centre, the shared crop of the gradient.
+        var off = Fill(SettingsTheme.FillEffects[1], focus: new Vector2(-20, 10));
+        Assert.NotNull(_factory.overlayTexture);
+        Assert.Same(_factory.overlayTexture, off.GetTexture("_GradientTex"));
         // No gradient intensity: the plain white of the base material stays.
         Assert.Same(Texture2D.WhiteTexture, Fill(SettingsTheme.FillEffects[0]).GetTexture("_GradientTex"));
     }

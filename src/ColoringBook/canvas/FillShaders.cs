@@ -102,14 +102,15 @@ public static class FillShaders
             float d = w + 1.0;
             for (int step = 1; step <= 25; step++) {
                 if (float(step) > w + 1.0) break;
-                bool edge = false;
+                // The share of directions that already leave the area places the edge between steps.
+                float outside = 0.0;
                 for (int i = 0; i < 16; i++) {
                     float a = 6.2831853 * float(i) / 16.0;
-                    if (maskAt(uv + vec2(cos(a), sin(a)) * float(step) * texel) < 0.5) { edge = true; break; }
+                    if (maskAt(uv + vec2(cos(a), sin(a)) * float(step) * texel) < 0.5) outside += 1.0;
                 }
-                if (edge) { d = float(step); break; }
+                if (outside > 0.0) { d = float(step) - min(outside / 8.0, 1.0); break; }
             }
-            float rim = 1.0 - smoothstep(w - 0.5, w + 0.5, d - 0.5);
+            float rim = 1.0 - smoothstep(w - 0.75, w + 0.25, d);
             finalColor = finish(shade(baseLook(uv), rim * _OutlineIntensity), uv);
         }
         """;
