@@ -100,15 +100,15 @@ public static class FillShaders
             vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
             float w = clamp(_OutlineWidth, 0.0, 24.0);
             float d = w + 1.0;
-            for (int step = 1; step <= 25; step++) {
-                if (float(step) > w + 1.0) break;
+            for (int k = 1; k <= 25; k++) {
+                if (float(k) > w + 1.0) break;
                 // The share of directions that already leave the area places the edge between steps.
                 float outside = 0.0;
                 for (int i = 0; i < 16; i++) {
                     float a = 6.2831853 * float(i) / 16.0;
-                    if (maskAt(uv + vec2(cos(a), sin(a)) * float(step) * texel) < 0.5) outside += 1.0;
+                    if (maskAt(uv + vec2(cos(a), sin(a)) * float(k) * texel) < 0.5) outside += 1.0;
                 }
-                if (outside > 0.0) { d = float(step) - min(outside / 8.0, 1.0); break; }
+                if (outside > 0.0) { d = float(k) - min(outside / 8.0, 1.0); break; }
             }
             float rim = 1.0 - smoothstep(w - 0.75, w + 0.25, d);
             finalColor = finish(shade(baseLook(uv), rim * _OutlineIntensity), uv);
@@ -131,9 +131,9 @@ public static class FillShaders
             vec2 size = vec2(textureSize(texture0, 0));
             vec2 centre = vec2(_xPosition, _yPosition) * size;
             vec2 p = fragTexCoord * size;
-            float far = length(max(abs(centre), abs(size - centre)));
-            float soft = max(6.0, far * 0.15);
-            float radius = fragColor.a * (far + soft);
+            float reach = length(max(abs(centre), abs(size - centre)));
+            float soft = max(6.0, reach * 0.15);
+            float radius = fragColor.a * (reach + soft);
             float shown = 1.0 - smoothstep(radius - soft, radius, length(p - centre));
             finalColor = vec4(tex.rgb * fragColor.rgb, tex.a * shown);
         }
