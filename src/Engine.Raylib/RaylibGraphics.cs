@@ -231,6 +231,11 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     {
         uint tex = TextureId(texture);
         GpuShader? sh = material?.Shader.FragmentSource != null ? ShaderFor(material.Shader) : null;
+        // rlgl pads the vertex stream for quads when the texture of a non-empty draw changes,
+        // which corrupts triangle draws; starting from an empty batch avoids the padding.
+        // It must come before the shader's uniforms: a flush forgets the bound sampler textures.
+        if (tex != _batchTexture || sh != null) Rlgl.DrawRenderBatchActive();
+        _batchTexture = sh != null ? uint.MaxValue : tex;
         if (sh != null)
         {
             Raylib_cs.Raylib.BeginShaderMode(sh.Sh);
@@ -239,10 +244,6 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         for (int start = 0; start + 3 <= vertices.Length; start += ChunkVertices)
         {
             int n = Math.Min(ChunkVertices, vertices.Length - start) / 3 * 3;
-            // rlgl pads the vertex stream for quads when the texture of a non-empty draw changes,
-            // which corrupts triangle draws; starting from an empty batch avoids the padding.
-            if (tex != _batchTexture || sh != null) Rlgl.DrawRenderBatchActive();
-            _batchTexture = sh != null ? uint.MaxValue : tex;
             Rlgl.CheckRenderBatchLimit(n);
             // Begin resets the draw's texture when the mode changes, so the texture is set after it.
             Rlgl.Begin(DrawMode.Triangles);
