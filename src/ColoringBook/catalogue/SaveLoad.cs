@@ -188,7 +188,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
         {
             var bytes = IO.ReadBytes(b + "_clean.png");
             var t = new Texture2D(1, 1, TextureFormat.RGB24);
-            if (bytes != null && t.LoadImage(bytes)) tex = t;
+            if (bytes != null && t.LoadImage(bytes)) tex = ToRgb24(t);
         }
         else
         {
@@ -204,6 +204,17 @@ public partial class SaveLoad : Singleton<SaveLoad>
         tex.FilterMode = FilterMode.Bilinear;
         drawing.SetCurrentDrawingSize(new Vector2(tex.Width, tex.Height));
         return tex;
+    }
+
+    /// <summary>The colours image is 24-bit RGB whatever the PNG held.</summary>
+    private static Texture2D ToRgb24(Texture2D decoded)
+    {
+        if (decoded.Format == TextureFormat.RGB24) return decoded;
+        var rgb = new Texture2D(decoded.Width, decoded.Height, TextureFormat.RGB24) { Name = decoded.Name };
+        rgb.SetPixels32(decoded.GetPixels32());
+        rgb.Apply();
+        decoded.Release();
+        return rgb;
     }
 
     /// <summary>Replaces the drawing's save record by the stored one and merges older stamp and text files into it.</summary>
