@@ -20,7 +20,7 @@ public static class WendlesTransformHelper
     {
         var corners = (Vector3[])worldCorners.Clone();
         var cam = CameraControl.MainCamera;
-        if (cam == null) return corners;
+        if (cam == null || cam.IsDestroyed) return corners;
         for (int i = 0; i < 4; i++) corners[i] = cam.WorldToScreenPoint(corners[i]);
         return corners;
     }
