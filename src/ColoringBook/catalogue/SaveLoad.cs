@@ -388,13 +388,26 @@ public partial class SaveLoad : Singleton<SaveLoad>
 /// </summary>
 public static class SaveHooks
 {
+    // The saving camera's renders.
+    public static Action RegisterCurrentZoomStatus = () => { };
+    public static Action<float> SetZoom = _ => { };
+    public static Action RestorePreviousZoomStatus = () => { };
+    /// <summary>The shared container of stamps and text boxes.</summary>
+    public static Func<SceneObject?> StampContainer = () => null;
+    public static Action<bool> SetLineArtVisible = _ => { };
+    /// <summary>Ends stamp and text editing without confirming.</summary>
+    public static Action EndStampAndTextEditing = () => { };
+    public static Action<bool> ShowCreatorHelperLines = _ => { };
+    public static Func<bool> IsPostProcessingScreenActive = () => false;
+
+    // The save routine.
     public static Func<CurrentDrawingModel?> CurrentDrawing = () => null;
     public static Func<bool> IsSaveNecessary = () => false;
     public static Action<bool> SetIsSaveNecessary = _ => { };
     public static Func<bool> IsCreatorScreenActive = () => false;
     public static Action<bool> ShowWait = _ => { };
     /// <summary>Fills the drawing's clean and full screenshots from the saving camera.</summary>
-    public static Action<CurrentDrawingModel> TakeScreenshots = _ => { };
+    public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.Normal, true, true);
     /// <summary>Copies the stamps and text boxes of the canvas into the save record.</summary>
     public static Action<CurrentDrawingModel> SaveStampsAndTexts = _ => { };
     /// <summary>Makes the saved thumbnail from the full picture.</summary>

@@ -154,7 +154,7 @@ public static class PostProcessHooks
     public static Func<CurrentDrawingModel?> CurrentDrawing = () => SaveHooks.CurrentDrawing();
     public static Action InstantiatePictureFrame = () => { };
     /// <summary>Renders the drawing's clean and full screenshots for the effects to start from.</summary>
-    public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveHooks.TakeScreenshots(d);
+    public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);
     public static Func<Sprite?> CleanColoringPageSprite = () => null;
     /// <summary>Renders the framed final picture into the drawing's full screenshot.</summary>
     public static Action RenderFinalDrawing = () => { };
