@@ -294,9 +294,10 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 
     // ---- Category panels
 
-    /// <summary>Opens a category's panel; the gallery reads the saved drawings again first.</summary>
-    public void OpenCategory(CategoryModel category)
+    /// <summary>Opens a category's panel; the gallery reads the saved drawings again first. A missing category opens nothing.</summary>
+    public void OpenCategory(CategoryModel? category)
     {
+        if (category == null) return;
         if (category.IndexCatType == ColoringPageCategoryType.Saved) LoadAndUpdateSavedColoringPagesToIndex();
         CurrentCategory = category;
         isCategoryOpen = true;

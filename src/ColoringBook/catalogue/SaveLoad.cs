@@ -313,6 +313,28 @@ public partial class SaveLoad : Singleton<SaveLoad>
         IO.ExportTextureToImageFormat(tex, fileBase + "_share.jpg", IO.ImageEncoding.JPG, 100);
     }
 
+    /// <summary>
+    /// Replaces the record's stamps and texts by those on the canvas, numbered in drawing order over both kinds;
+    /// hidden children are skipped.
+    /// </summary>
+    public static void SaveStampsAndTexts(CurrentDrawingModel drawing)
+    {
+        var container = SaveHooks.StampContainer();
+        if (container == null) return;
+        var stamps = new List<StampSaveObject>();
+        var texts = new List<TextSaveObject>();
+        int order = 0;
+        foreach (var child in container.Transform.Children.ToList())
+        {
+            var item = child.SceneObject;
+            if (!item.ActiveInHierarchy) continue;
+            if (SaveHooks.StampRecordOf(item, order) is { } stamp) { stamps.Add(stamp); order++; }
+            else if (SaveHooks.TextRecordOf(item, order) is { } text) { texts.Add(text); order++; }
+        }
+        drawing.CurrentDrawinSaveData.Stamps = stamps;
+        drawing.CurrentDrawinSaveData.Texts = texts;
+    }
+
     /// <summary>Starts the save of the drawing on the canvas unless one runs already.</summary>
     public void SaveTotalDrawing(SaveMode saveMode, bool updateFromSavingCamera, bool showSavingOverlayDuringSavingProcess)
     {
@@ -347,7 +369,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
         if (!(SettingsTheme.IsSimpleTheme && (SaveHooks.IsCreatorScreenActive() || !SaveHooks.IsSaveNecessary())))
         {
             if (updateFromSavingCamera) SaveHooks.TakeScreenshots(drawing);
-            SaveHooks.SaveStampsAndTexts(drawing);
+            SaveStampsAndTexts(drawing);
             SaveCleanColoringPage(drawing, b);
             SaveFullColoringPage(drawing, b);
             SaveHooks.SaveThumbnail(drawing);
@@ -408,8 +430,10 @@ public static class SaveHooks
     public static Action<bool> ShowWait = _ => { };
     /// <summary>Fills the drawing's clean and full screenshots from the saving camera.</summary>
     public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.Normal, true, true);
-    /// <summary>Copies the stamps and text boxes of the canvas into the save record.</summary>
-    public static Action<CurrentDrawingModel> SaveStampsAndTexts = _ => { };
+    /// <summary>The saved record of a stamp object on the canvas, given its drawing order; null for anything else.</summary>
+    public static Func<SceneObject, int, StampSaveObject?> StampRecordOf = (_, _) => null;
+    /// <summary>The saved record of a text box on the canvas, given its drawing order; null for anything else.</summary>
+    public static Func<SceneObject, int, TextSaveObject?> TextRecordOf = (_, _) => null;
     /// <summary>Makes the saved thumbnail from the full picture.</summary>
     public static Action<CurrentDrawingModel> SaveThumbnail = _ => { };
     public static Action FinishedPaintingColoringPage = () => { };

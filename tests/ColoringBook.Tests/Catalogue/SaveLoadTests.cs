@@ -166,6 +166,34 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
+    public void Stamps_and_texts_are_numbered_together_in_child_order_skipping_hidden_ones()
+    {
+        var container = new SceneObject("StampsAndTexts");
+        foreach (var name in new[] { "stamp a", "stamp hidden", "text b", "stamp c", "other" })
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(container.Transform);
+            if (name.EndsWith("hidden")) child.SetActive(false);
+        }
+        SaveHooks.StampContainer = () => container;
+        SaveHooks.StampRecordOf = (o, order) => o.Name.StartsWith("stamp") ? new StampSaveObject { spriteName = o.Name, sortingOrder = order } : null;
+        SaveHooks.TextRecordOf = (o, order) => o.Name.StartsWith("text") ? new TextSaveObject { text = o.Name, sortingOrder = order } : null;
+        try
+        {
+            var drawing = new CurrentDrawingModel { CurrentDrawinSaveData = SampleRecords.SaveRecord() };
+            SaveLoad.SaveStampsAndTexts(drawing);
+            Assert.Equal([("stamp a", 0), ("stamp c", 2)], drawing.CurrentDrawinSaveData.Stamps!.Select(x => (x.spriteName, x.sortingOrder)));
+            Assert.Equal([("text b", 1)], drawing.CurrentDrawinSaveData.Texts!.Select(x => (x.text, x.sortingOrder)));
+        }
+        finally
+        {
+            SaveHooks.StampContainer = () => null;
+            SaveHooks.StampRecordOf = (_, _) => null;
+            SaveHooks.TextRecordOf = (_, _) => null;
+        }
+    }
+
+    [Fact]
     public void Older_stamp_and_text_files_are_merged_into_the_record_and_removed()
     {
         var page = new ColoringPageModel("coloring_25_03_07_14_05_09", null, ColoringPageTypes.LoadedClearPage);
