@@ -192,9 +192,9 @@ public partial class SaveLoad : Singleton<SaveLoad>
         }
         else
         {
+            // Read once and never deleted here: a user's drawing that fails to read stays on disk.
             var record = IO.GetBinaryTexture(b + "_clean.raw", deleteCorrupted: false);
-            if (record?.TextureRaw != null)
-                tex = IO.ImportImageToTexture(b + "_clean.raw", IO.ImageEncoding.RAW, TextureFormat.RGB24, FilterMode.Bilinear, true, false);
+            if (record?.TextureRaw != null) tex = TextureFromRecord(record);
         }
         if (tex == null)
         {
@@ -203,6 +203,18 @@ public partial class SaveLoad : Singleton<SaveLoad>
         }
         tex.FilterMode = FilterMode.Bilinear;
         drawing.SetCurrentDrawingSize(new Vector2(tex.Width, tex.Height));
+        return tex;
+    }
+
+    private static Texture2D? TextureFromRecord(IO.RawTexture record)
+    {
+        var format = IO.FromCode(record.RawTextureFormat);
+        if (format == null || record.Width < 1 || record.Height < 1) return null;
+        long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(format.Value);
+        if (record.TextureRaw!.Length < needed) return null;
+        var tex = new Texture2D(record.Width, record.Height, format.Value);
+        tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+        tex.Apply();
         return tex;
     }
 

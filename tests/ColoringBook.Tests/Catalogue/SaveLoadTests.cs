@@ -223,6 +223,12 @@ public class SaveLoadTests : IDisposable
         Assert.Null(_store.LoadSavedColoringPage(drawing));
         Assert.Contains(_env.Logged(), l => l.Contains("<color=orange>Error loading kleurplaat: no data.</color>"));
 
+        // A damaged colours image loads nothing and is kept on disk.
+        string damaged = Path.Combine(_env.DataFolder, "gone_page_0125_03_07_14_05_09_clean.raw");
+        File.WriteAllBytes(damaged, new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0 });
+        Assert.Null(_store.LoadSavedColoringPage(drawing));
+        Assert.True(File.Exists(damaged));
+
         string b = "mystery/owl_0125_03_07_14_05_09";
         foreach (var f in new[] { b + "_clean.raw", b + "_share.jpg", b + "_data.zip", "cache/owl_0125_03_07_14_05_09_thumb_saved.raw", "cache/other_thumb_saved.raw" })
             File.WriteAllBytes(Path.Combine(_env.DataFolder, f), new byte[] { 1 });
