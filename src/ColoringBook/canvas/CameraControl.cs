@@ -58,7 +58,8 @@ public class SavingCameraControl : Component
     /// <summary>The canvas height the camera is sized for; the page loader's drawing gives it.</summary>
     public void EnableSaveCamera(CurrentDrawingModel drawing)
     {
-        SavingCamera ??= GetComponent<Camera>();
+        // A camera of an unloaded scene counts as none.
+        if (SavingCamera == null || SavingCamera.IsDestroyed) SavingCamera = GetComponent<Camera>();
         SceneObject.SetActive(true);
         if (SavingCamera != null) SavingCamera.OrthographicSize = drawing.DrawingSize.Y * 0.5f;
     }

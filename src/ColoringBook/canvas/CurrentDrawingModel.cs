@@ -21,4 +21,15 @@ public class CurrentDrawingModel
         DrawingSizeInt = new Vector2Int((int)size.X, (int)size.Y);
         WendlesDebug.Log("TT2: Current Drawing Size set to: " + size);
     }
+
+    /// <summary>Keeps the zoomed-out corners of the line-art object, in world space and in screen pixels.</summary>
+    public void SaveDrawingCorners(Engine.UI.RectTransform drawingContainer) =>
+        SaveDrawingCorners(WendlesTransformHelper.GetWorldCorners(drawingContainer));
+
+    /// <summary>The same for a canvas object that gives its world corners itself.</summary>
+    public void SaveDrawingCorners(Vector3[] worldCorners)
+    {
+        DrawingWorldSpaceCornersZoomedOut = (Vector3[])worldCorners.Clone();
+        DrawingScreenSpaceCornersZoomedOut = WendlesTransformHelper.GetScreenSpaceCorners(worldCorners);
+    }
 }

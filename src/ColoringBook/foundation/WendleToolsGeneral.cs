@@ -52,6 +52,12 @@ public static class WendleToolsGeneral
     {
         foreach (var o in objects) o?.SetActive(active);
     }
+
+    public static void SetActivationStateOfCanvasses(IEnumerable<Engine.UI.Canvas?> canvasses, bool enabled)
+    {
+        foreach (var c in canvasses)
+            if (c != null) c.Enabled = enabled;
+    }
 }
 
 /// <summary>A GPU resize of a texture in place.</summary>

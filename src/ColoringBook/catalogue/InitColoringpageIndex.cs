@@ -1,0 +1,312 @@
+using Engine;
+using Settings;
+using WendleTools;
+
+/// <summary>
+/// The catalogue: builds the pages and categories once at start-up from the build tables, the own pages and
+/// the saved drawings on disk, keeps their order and answers the look-ups of the rest of the app.
+/// </summary>
+public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
+{
+    public const int PAGES_NEW_FOR_X_DAYS = 5;
+    public const int DAILY_PAGES_NEW_FOR_X_DAYS = 1;
+
+    public delegate void InitialisationFinished();
+    public static event InitialisationFinished? OnInitialisationFinished;
+
+    private static InitColoringpageIndex? _instance;
+
+    /// <summary>The catalogue of the main scene, found on first use and kept.</summary>
+    public static InitColoringpageIndex? instance
+    {
+        get
+        {
+            if (_instance == null || _instance.IsDestroyed) _instance = SceneManager.FindObjectOfType<InitColoringpageIndex>(true);
+            return _instance;
+        }
+    }
+
+    /// <summary>A category panel (the gallery too) is open.</summary>
+    public static bool isCategoryOpen;
+    public bool IsCategoryOpen => isCategoryOpen;
+    public CategoryModel? CurrentCategory;
+
+    public List<ColoringPageModel> ColoringPagesIndex = new();
+    public List<CategoryModel>? CategoriesIndex;
+    public static int ThumbnailSize = 300;
+    public Sprite? myDesignIcon;
+    public bool IsInitialised { get; private set; }
+
+    private static readonly Random Random = new();
+
+    protected override void Awake()
+    {
+        ColoringPagesIndex = new List<ColoringPageModel>();
+        float divisor = WendlesDeviceInfo.IsBadDevice ? 2.5f : 1.5f;
+        ThumbnailSize = Math.Clamp((int)(Screen.Width / divisor), 350, 700);
+    }
+
+    protected override void Start() => InitializeColoringPagesAtAppStart();
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+        base.OnDestroy();
+    }
+
+    public void InitializeColoringPagesAtAppStart()
+    {
+        var settings = RemoteSettings.settings;
+        foreach (var (id, category) in SettingsTheme.ColoringPagesInCategory)
+            AddColoringPageToIndex(id, ColoringPageCategoryType.NormalContent, category, ColoringPageTypes.None, false);
+        PopulatePopularColoringPages();
+        SortAllCategoriesToSpecifiedSequence((int)settings.categorySequenceScenario);
+        SortColoringPagesToSpecifiedSequence((int)settings.coloringPagesInCatetorySequenceScenario);
+
+        if (SettingsTheme.DailyPages.Length > 0)
+        {
+            CreateSpecialCategory(ColoringPageCategoryType.Daily);
+            foreach (var id in SettingsTheme.DailyPages)
+                AddColoringPageToIndex(id, ColoringPageCategoryType.Daily, "", ColoringPageTypes.None, false).SetAutoVisibilityStatus();
+        }
+
+        CreateAllSpecialCategories();
+        LoadOwnCreatedMandalasIntoIndex();
+        LoadAndUpdateSavedColoringPagesToIndex();
+        IsInitialised = true;
+        OnInitialisationFinished?.Invoke();
+    }
+
+    private void CreateAllSpecialCategories()
+    {
+        var own = CreateSpecialCategory(ColoringPageCategoryType.OwnDesign);
+        own.Thumbnail = myDesignIcon;
+        own.EnableDeleteButton = true;
+        if (ColoringPagesIndex.Any(p => p.PopularPage)) CreateSpecialCategory(ColoringPageCategoryType.Popular);
+        CreateSpecialCategory(ColoringPageCategoryType.EmptyPage);
+    }
+
+    // ---- Adding records
+
+    public ColoringPageModel AddColoringPageToIndex(string fileName, ColoringPageCategoryType coloringPageCategoryType, string CategoryName,
+        ColoringPageTypes coloringPageType, bool insertAtTop)
+    {
+        CategoryModel? category = coloringPageCategoryType switch
+        {
+            ColoringPageCategoryType.SingleList => CreateSpecialCategory(ColoringPageCategoryType.SingleList),
+            ColoringPageCategoryType.NormalContent => GetCategoryByName(CategoryName)
+                ?? CreateCategoryIfNotExists(CategoryName, ColoringPageCategoryType.NormalContent, null),
+            _ => GetCategoryByType(coloringPageCategoryType),
+        };
+        var page = new ColoringPageModel(fileName, category,
+            coloringPageType == ColoringPageTypes.None ? ColoringPageTypes.CleanColoringPage : coloringPageType);
+        if (insertAtTop) ColoringPagesIndex.Insert(0, page);
+        else ColoringPagesIndex.Add(page);
+        return page;
+    }
+
+    public CategoryModel? CreateCategoryIfNotExists(string categoryName, ColoringPageCategoryType indexCategoryType, Sprite? thumbnail)
+    {
+        CategoriesIndex ??= new List<CategoryModel>();
+        if (DoesCategoryByNameExists(categoryName)) return null;
+        var category = new CategoryModel(categoryName, indexCategoryType, null);
+        CategoriesIndex.Add(category);
+        return category;
+    }
+
+    public CategoryModel CreateSpecialCategory(ColoringPageCategoryType indexCategoryType)
+    {
+        var existing = GetCategoryByType(indexCategoryType);
+        if (existing != null) return existing;
+        string name = indexCategoryType switch
+        {
+            ColoringPageCategoryType.EmptyPage => "Empty",
+            ColoringPageCategoryType.SingleList => "",
+            _ => indexCategoryType.ToString(),
+        };
+        CategoriesIndex ??= new List<CategoryModel>();
+        var category = new CategoryModel(name, indexCategoryType, null);
+        CategoriesIndex.Add(category);
+        if (indexCategoryType is ColoringPageCategoryType.EmptyPage or ColoringPageCategoryType.SingleList) category.SetPreferredVisibility(false);
+        SortSpecialCategories();
+        return category;
+    }
+
+    // ---- Look-ups
+
+    public CategoryModel? GetCategoryByType(ColoringPageCategoryType type) => CategoriesIndex?.FirstOrDefault(c => c.IndexCatType == type);
+
+    public CategoryModel? GetCategoryByName(string catName) => CategoriesIndex?.FirstOrDefault(c => c.Name == catName);
+
+    public bool DoesCategoryByNameExists(string categoryName) => CategoriesIndex != null && CategoriesIndex.Any(c => c.Name == categoryName);
+
+    public ColoringPageModel? GetColoringPageByName(string fileName) =>
+        string.IsNullOrEmpty(fileName) ? null : ColoringPagesIndex.FirstOrDefault(p => p.Name == fileName);
+
+    public ColoringPageModel? GetColoringPageByName(string fileName, CategoryModel? category) =>
+        category == null || string.IsNullOrEmpty(fileName) ? null : GetColoringPagesOfCategory(category, false).FirstOrDefault(p => p.Name == fileName);
+
+    public List<ColoringPageModel> GetColoringPagesOfCategory(ColoringPageCategoryType type) => type switch
+    {
+        ColoringPageCategoryType.NormalContent or ColoringPageCategoryType.OwnDesign or ColoringPageCategoryType.Daily
+            or ColoringPageCategoryType.Saved or ColoringPageCategoryType.EmptyPage or ColoringPageCategoryType.SingleList =>
+            ColoringPagesIndex.Where(p => p.Category?.IndexCatType == type).ToList(),
+        ColoringPageCategoryType.Popular => ColoringPagesIndex.Where(p => p.PopularPage).ToList(),
+        ColoringPageCategoryType.New => ColoringPagesIndex.Where(p => p.IsNew && p.Category?.IndexCatType != ColoringPageCategoryType.Daily).ToList(),
+        _ => new List<ColoringPageModel>(),
+    };
+
+    public List<ColoringPageModel> GetSortedColoringPagesOfCategory(ColoringPageCategoryType type)
+    {
+        var list = GetColoringPagesOfCategory(type == ColoringPageCategoryType.All ? ColoringPageCategoryType.NormalContent : type);
+        return type is ColoringPageCategoryType.OwnDesign or ColoringPageCategoryType.Daily or ColoringPageCategoryType.Saved
+            ? SortByStoredTime(list, false) : list;
+    }
+
+    public List<ColoringPageModel> GetColoringPagesOfCategory(CategoryModel category, bool onlyVisibleColoringPages)
+    {
+        var list = category.IndexCatType == ColoringPageCategoryType.NormalContent
+            ? ColoringPagesIndex.Where(p => p.Category?.Name == category.Name).ToList()
+            : GetSortedColoringPagesOfCategory(category.IndexCatType);
+        if (onlyVisibleColoringPages) list.RemoveAll(p => !p.GetAutoVisiblityStatus());
+        return list;
+    }
+
+    public int CountColoringPagesInCategory(CategoryModel category, bool onlyVisibleColoringPages) =>
+        GetColoringPagesOfCategory(category, onlyVisibleColoringPages).Count;
+
+    /// <summary>Sorts in place by release time; a stable sort keeps the listing order of equal times.</summary>
+    public List<ColoringPageModel> SortByStoredTime(List<ColoringPageModel> list, bool ascending)
+    {
+        if (list.Count == 0) return list;
+        var sorted = ascending ? list.OrderBy(p => p.ReleaseTime).ToList() : list.OrderByDescending(p => p.ReleaseTime).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+        return list;
+    }
+
+    // ---- Pages for the canvas; none of them joins the catalogue
+
+    public ColoringPageModel CreateNewClearEmptyColoringSheet() =>
+        new("ClearColoring", GetCategoryByType(ColoringPageCategoryType.EmptyPage), ColoringPageTypes.CleanClearPage);
+
+    /// <summary>A page drawn from the whole list, the last one included.</summary>
+    public ColoringPageModel? GetRandomCleanColoringPage(ColoringPageCategoryType category)
+    {
+        var list = GetSortedColoringPagesOfCategory(category);
+        return list.Count == 0 ? null : list[Random.Next(list.Count)];
+    }
+
+    public ColoringPageModel CopyCleanColoringPageForSaving(ColoringPageModel coloringPage)
+    {
+        var copy = new ColoringPageModel(coloringPage.Name, coloringPage.Category, coloringPage.ColoringPageType);
+        copy.SetAutoVisibilityStatus();
+        return copy;
+    }
+
+    // ---- Ordering
+
+    public void SetCategoryToIndexOfList(CategoryModel? category, int index)
+    {
+        if (category == null || CategoriesIndex == null) return;
+        CategoriesIndex.Remove(category);
+        CategoriesIndex.Insert(Math.Clamp(index, 0, CategoriesIndex.Count), category);
+        if (category.CategoryThumbObject != null) category.CategoryThumbObject.Transform.SiblingIndex = index;
+    }
+
+    public void SetCategoryToTopOfList(CategoryModel? category) => SetCategoryToIndexOfList(category, 0);
+
+    public void SetCategoryToBottomOfList(CategoryModel? category)
+    {
+        if (category == null || CategoriesIndex == null) return;
+        CategoriesIndex.Remove(category);
+        CategoriesIndex.Add(category);
+        category.CategoryThumbObject?.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Special categories above the others, Daily first and All last; each pass reverses the special ones.</summary>
+    public void SortSpecialCategories()
+    {
+        if (CategoriesIndex == null) return;
+        for (int i = 0; i < CategoriesIndex.Count; i++)
+            if (CategoriesIndex[i].IndexCatType != ColoringPageCategoryType.NormalContent) SetCategoryToTopOfList(CategoriesIndex[i]);
+        SetCategoryToTopOfList(GetCategoryByType(ColoringPageCategoryType.Daily));
+        SetCategoryToBottomOfList(GetCategoryByType(ColoringPageCategoryType.All));
+    }
+
+    public void SortAllCategoriesToSpecifiedSequence(int sequence)
+    {
+        if (sequence > 0 && SettingsTheme.CategorySequenceScenarios.TryGetValue(sequence, out var names))
+        {
+            int p = 0;
+            foreach (var name in names)
+            {
+                var category = GetCategoryByName(name);
+                if (category == null)
+                {
+                    Log.Warning(string.Format("CATEGORY SORTING NAME NOT FOUND BY NAME: -{0}- ", name));
+                    continue;
+                }
+                SetCategoryToIndexOfList(category, p++);
+            }
+        }
+        SortSpecialCategories();
+    }
+
+    public void SortColoringPagesToSpecifiedSequence(int sequence)
+    {
+        if (sequence <= 0 || !SettingsTheme.ColoringPageSequenceScenarios.TryGetValue(sequence, out var entries) || entries.Count == 0) return;
+        CategoryModel? category = null;
+        string? categoryName = null;
+        var list = entries.ToList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var (id, catName) = list[i];
+            if (catName != categoryName) { categoryName = catName; category = GetCategoryByName(catName); }
+            var page = GetColoringPageByName(id, category);
+            if (page != null) SetColoringPageToTopOfIndex(page);
+        }
+    }
+
+    public void SetColoringPageToTopOfIndex(ColoringPageModel? coloringPage)
+    {
+        if (coloringPage == null) return;
+        ColoringPagesIndex.Remove(coloringPage);
+        ColoringPagesIndex.Insert(0, coloringPage);
+        coloringPage.MoveToTopOfPage();
+    }
+
+    // ---- Popular pages
+
+    public List<string> GetActivePopularPages()
+    {
+        var table = SettingsTheme.PopularColoringPages;
+        if (!table.ContainsKey(1)) return new List<string>();
+        int scenario = (int)RemoteSettings.settings.popularCategory_scenario;
+        return (table.TryGetValue(scenario, out var ids) ? ids : table[1]).ToList();
+    }
+
+    public void PopulatePopularColoringPages()
+    {
+        var popular = GetActivePopularPages().ToHashSet();
+        foreach (var page in ColoringPagesIndex) page.PopularPage = popular.Contains(page.Name);
+    }
+
+    // ---- Category panels
+
+    /// <summary>Opens a category's panel; the gallery reads the saved drawings again first. A missing category opens nothing.</summary>
+    public void OpenCategory(CategoryModel? category)
+    {
+        if (category == null) return;
+        if (category.IndexCatType == ColoringPageCategoryType.Saved) LoadAndUpdateSavedColoringPagesToIndex();
+        CurrentCategory = category;
+        isCategoryOpen = true;
+    }
+
+    public void GoToCategoryOverview()
+    {
+        if (!isCategoryOpen) return;
+        isCategoryOpen = false;
+        CurrentCategory = null;
+    }
+}
