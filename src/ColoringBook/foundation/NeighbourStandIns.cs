@@ -9,18 +9,6 @@ public static class ReviewRateManager
     public static void ShowReviewViaAppMarketUrl() { }
 }
 
-public class InitColoringpageIndex : Component
-{
-    private static InitColoringpageIndex? _instance;
-    public static InitColoringpageIndex? instance => _instance is { IsDestroyed: false } ? _instance : _instance = SceneManager.FindObjectOfType<InitColoringpageIndex>(true);
-    public static bool isCategoryOpen;
-    public readonly List<ColoringPageModel> Pages = new();
-    public readonly List<CategoryModel> Categories = new() { new CategoryModel { Name = "Saved", CategoryType = ColoringPageCategoryType.Saved } };
-    public void GoToCategoryOverview() { isCategoryOpen = false; }
-    public CategoryModel? GetCategoryByType(ColoringPageCategoryType t) => Categories.FirstOrDefault(c => c.CategoryType == t);
-    public void OpenCategory(CategoryModel? c) { if (c != null) isCategoryOpen = true; }
-    public ColoringPageModel? GetColoringPageByName(string name) => string.IsNullOrEmpty(name) ? null : Pages.FirstOrDefault(p => p.Name == name);
-}
 
 public class PromoPopupScreen : PopupScreen
 {
@@ -70,13 +58,4 @@ public static class TextManager
 
 public static class ZoomController { public static void AnimateToPostProcessing(Action done) => done(); }
 
-public static class PostProcessManager
-{
-    public static void InitializeData() { }
-    public static void InitializePostProcess() { }
-    public static void Deactivate() { }
-}
 
-public static class PostProcessPreviewManager { public static void TurnOffAllPostProcessingPreviewObjects() { } }
-public static class PictureFrameView { public static void SetVisibility(bool v) { } }
-public partial class PostProcessView : Component { public void GoBackToPreviousScreen() => WindowManager.Instance?.GoBackFromPostProcessing(); }

@@ -322,20 +322,20 @@ public class WindowManager : Singleton<WindowManager>
             }
         }
         else currentPostProcessing.SetActive(true);
-        PostProcessManager.InitializeData();
+        PostProcessManager.Instance?.InitializeData();
         if (!useAnimation) InitializeProcessing();
         else ZoomController.AnimateToPostProcessing(InitializeProcessing);
     }
 
     public void InitializeProcessing()
     {
-        if (currentPostProcessing != null) PostProcessManager.InitializePostProcess();
+        if (currentPostProcessing != null) PostProcessManager.Instance?.InitializePostProcess();
     }
 
     public void GoBackFromPostProcessing()
     {
         currentPostProcessing?.SetActive(false);
-        PostProcessManager.Deactivate();
+        PostProcessManager.Instance?.Deactivate();
         SwitchToPage(ScreenType.canvas);
     }
 
@@ -348,7 +348,7 @@ public class WindowManager : Singleton<WindowManager>
     {
         if (currentPostProcessing == null) return;
         currentPostProcessing.SetActive(false);
-        PostProcessPreviewManager.TurnOffAllPostProcessingPreviewObjects();
+        PostProcessPreviewManager.Instance?.TurnOffAllPostProcessingPreviewObjects();
     }
 
     public void OpenUrl(string URL)

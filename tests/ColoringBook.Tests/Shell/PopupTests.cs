@@ -206,7 +206,7 @@ public class PopupTests
         RemoteSettings.settings.show_popup_at_first_start = true;
         RemoteSettings.settings.coloringpage_name_for_popup_first_start = "bird";
         var (_, pm, privacy) = _k.Shell();
-        InitColoringpageIndex.instance!.Pages.Add(new ColoringPageModel { Name = "bird" });
+        InitColoringpageIndex.instance!.ColoringPagesIndex.Add(new ColoringPageModel { Name = "bird" });
         var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
         pm.popupNotificationReceived = view.SceneObject;
         _k.Frame();
