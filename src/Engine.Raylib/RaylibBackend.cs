@@ -37,6 +37,8 @@ public sealed class RaylibBackend : IDisposable
         return b;
     }
 
+    private int _targetFps = 60;
+
     private void SyncScreen()
     {
         var dpi = Raylib_cs.Raylib.GetWindowScaleDPI();
@@ -56,6 +58,7 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>One frame of <see cref="Run"/>.</summary>
     public void RunFrame(Action<int>? afterRender = null)
     {
+        if (Host.TargetFrameRate != _targetFps) Raylib_cs.Raylib.SetTargetFPS(_targetFps = Host.TargetFrameRate);
         SyncScreen();
         Host.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
         Host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());

@@ -22,7 +22,7 @@ public static class ShellPlatform
     /// <summary>Memory of the machine in megabytes.</summary>
     public static Func<long> DeviceMemoryMB = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
     /// <summary>Frame-rate cap the backend should hold.</summary>
-    public static Action<int> SetTargetFrameRate = _ => { };
+    public static Action<int> SetTargetFrameRate = fps => Host.TargetFrameRate = fps;
     /// <summary>True keeps the screen from sleeping; false gives it back to the system's setting.</summary>
     public static Action<bool> SetKeepScreenAwake = _ => { };
 
@@ -57,6 +57,6 @@ public static class ShellPlatform
         PrimaryButtonHeld = () => Input.GetMouseButton(0);
         ScreenWidth = () => Screen.Width; ScreenHeight = () => Screen.Height; ScreenDpi = () => Screen.Dpi;
         DeviceMemoryMB = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
-        SetTargetFrameRate = _ => { }; SetKeepScreenAwake = _ => { };
+        SetTargetFrameRate = fps => Host.TargetFrameRate = fps; SetKeepScreenAwake = _ => { };
     }
 }

@@ -22,6 +22,8 @@ public static class Host
     public static bool IsPaused { get; private set; }
     public static bool IsQuitting { get; private set; }
     public static bool QuitRequested { get; private set; }
+    /// <summary>Frame-rate cap the backend holds; 0 or less means uncapped.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Starts a fresh engine state: used at start-up and between tests.</summary>
     public static void Reset(IClock? clock = null)
@@ -32,7 +34,7 @@ public static class Host
         Time.Clock = clock ?? new RealClock();
         Time.Reset();
         MainThread.BindToCurrentThread();
-        HasFocus = true; IsPaused = false; IsQuitting = false; QuitRequested = false;
+        HasFocus = true; IsPaused = false; IsQuitting = false; QuitRequested = false; TargetFrameRate = 60;
     }
 
     public static void Step()
