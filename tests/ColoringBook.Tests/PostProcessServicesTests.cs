@@ -81,7 +81,7 @@ public class PostProcessServicesTests : IDisposable
     {
         PictureFrameView.SetVisibility(false);
         var frame = new SceneObject("Frame");
-        var canvas = frame.AddComponent<Canvas>();
+        var canvas = frame.AddComponent<Engine.UI.Canvas>();
         frame.AddComponent<PictureFrameView>();
         PictureFrameView.SetVisibility(false);
         Assert.False(canvas.Enabled);

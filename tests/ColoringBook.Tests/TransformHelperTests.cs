@@ -103,8 +103,8 @@ public class TransformHelperTests : IDisposable
     [Fact]
     public void Canvasses_switch_and_missing_entries_are_skipped()
     {
-        var a = new SceneObject("A").AddComponent<Canvas>();
-        var b = new SceneObject("B").AddComponent<Canvas>();
+        var a = new SceneObject("A").AddComponent<Engine.UI.Canvas>();
+        var b = new SceneObject("B").AddComponent<Engine.UI.Canvas>();
         WendleToolsGeneral.SetActivationStateOfCanvasses(new[] { a, null, b }, false);
         Assert.False(a.Enabled || b.Enabled);
         WendleToolsGeneral.SetActivationStateOfCanvasses(new[] { a, null, b }, true);
