@@ -119,3 +119,37 @@ public static class CanvasClip
         }
     }
 }
+
+public static class CanvasUnion
+{
+    /// <summary>
+    /// Several parts drawn as one opaque shape with a single outline around their union
+    /// (a horse's neck grows out of its body without a seam). The outline follows the 0.5 level of the union's coverage.
+    /// </summary>
+    public static void Union(this Canvas c, IReadOnlyList<Path> parts, float width)
+    {
+        var m = new Canvas(c.W, c.H);
+        foreach (var part in parts) m.Solid(part);
+        var f = m.Ink;
+        int x0 = c.W, y0 = c.H, x1 = 0, y1 = 0;
+        for (int y = 0; y < c.H; y++)
+            for (int x = 0; x < c.W; x++)
+                if (f[y * c.W + x] > 0) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        if (x1 < x0) return;
+        for (int i = 0; i < f.Length; i++) c.Ink[i] *= 1 - f[i];
+        var seg = new Path();
+        float F(int x, int y) => x < 0 || y < 0 || x >= c.W || y >= c.H ? 0 : f[y * c.W + x];
+        for (int y = y0 - 1; y <= y1; y++)
+            for (int x = x0 - 1; x <= x1; x++)
+            {
+                float a = F(x, y), b = F(x + 1, y), d = F(x, y + 1), e = F(x + 1, y + 1);
+                var pts = new List<V>(4);
+                void Edge(float va, float vb, V pa, V pb) { if ((va >= 0.5f) != (vb >= 0.5f)) pts.Add(V.Lerp(pa, pb, (0.5f - va) / (vb - va))); }
+                V pa0 = new(x + 0.5f, y + 0.5f), pb0 = new(x + 1.5f, y + 0.5f), pd0 = new(x + 0.5f, y + 1.5f), pe0 = new(x + 1.5f, y + 1.5f);
+                Edge(a, b, pa0, pb0); Edge(b, e, pb0, pe0); Edge(e, d, pe0, pd0); Edge(d, a, pd0, pa0);
+                if (pts.Count >= 2) seg.Add(Path.Line(pts[0], pts[1]));
+                if (pts.Count == 4) seg.Add(Path.Line(pts[2], pts[3]));
+            }
+        c.Stroke(seg, width);
+    }
+}

@@ -12,6 +12,13 @@ public static class Catalogue
         Page page = category switch
         {
             "Flowers" => Flowers.Draw(subject, number, rng),
+            "Princess" => Princess.Draw(subject, number, rng),
+            "Mermaids" => Mermaids.Draw(subject, number, rng),
+            "Manga" => Manga.Draw(subject, number, rng),
+            "Cats" => Cats.Draw(subject, number, rng),
+            "Owls" => Owls.Draw(subject, number, rng),
+            "Horses" => Horses.Draw(subject, number, rng, false),
+            "Unicorns" => Horses.Draw(subject, number, rng, true),
             _ => Flowers.Draw("bouquet", number, rng),
         };
         return page.C;

@@ -53,23 +53,26 @@ public static class Nature
                 break;
             case 1: // daisy
                 n = 12;
-                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.16f)); }
-                p.Shape(Path.Circle(c, r * 0.3f));
+                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.21f)); }
+                p.Shape(Path.Circle(c, r * 0.4f));
                 break;
             case 2: // pointed double row
                 n = 8;
                 for (int i = 0; i < n; i++) { float a = rot + (i + 0.5f) * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.28f)); }
                 for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r * 0.72f, r * 0.22f)); }
-                p.Shape(Path.Circle(c, r * 0.22f));
+                p.Shape(Path.Circle(c, r * 0.36f));
                 break;
-            default: // rose: outline with curled petals inside
-                var outer = Path.Polar(c, a => 1 + 0.08f * MathF.Sin(a * 5 + rot), 240, r, r);
-                p.Shape(outer);
-                p.Line(new Path().Arc(c, r * 0.62f, r * 0.55f, rot + 0.3f, rot + 3.6f, 0, true));
-                p.Line(new Path().Arc(c, r * 0.38f, r * 0.33f, rot + 2.6f, rot + 6.0f, 0, true));
-                p.Line(new Path().Arc(c + new V(r * 0.05f, 0), r * 0.17f, r * 0.15f, rot, rot + 4.5f, 0, true));
-                p.Line(Path.Line(c + V.Polar(rot + 3.9f, r * 0.6f), c + V.Polar(rot + 4.4f, r * 0.98f)));
-                p.Line(Path.Line(c + V.Polar(rot + 0.9f, r * 0.55f), c + V.Polar(rot + 1.2f, r * 0.98f)));
+            default: // rose: rings of scalloped petals around a spiral bud
+                p.Shape(Path.Polar(c, a => 1 + 0.1f * MathF.Abs(MathF.Sin(a * 2.5f + rot)), 240, r, r));
+                p.Shape(Path.Polar(c, a => 1 + 0.12f * MathF.Abs(MathF.Sin(a * 2f + rot + 1)), 240, r * 0.68f, r * 0.68f), Page.Thin);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = rot + i * MathF.Tau / 5;
+                    p.Line(Path.SmoothOpen(new[] { c + V.Polar(a, r * 0.68f), c + V.Polar(a + 0.25f, r * 0.85f), c + V.Polar(a + 0.3f, r * 1.02f) }));
+                }
+                p.Shape(Path.Circle(c, r * 0.38f), Page.Thin);
+                p.Line(new Path().Arc(c, r * 0.2f, r * 0.2f, rot, rot + 4.2f, 0, true));
+                p.Line(Path.Line(c + V.Polar(rot + 4.2f, r * 0.2f), c + V.Polar(rot + 4.6f, r * 0.38f)));
                 break;
         }
     }

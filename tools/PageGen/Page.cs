@@ -17,6 +17,7 @@ public class Page
     public void Line(Path p, float w = Thin) => _target.Stroke(p, w);
     public void Solid(Path p) { _target.Solid(p); _target.Stroke(p, Thin); }
     public void Erase(Path p) => _target.Erase(p);
+    public void Union(float w, params Path[] parts) => _target.Union(parts, w);
 
     /// <summary>Draws details clipped to the shape, then outlines the shape again.</summary>
     public void Inside(Path clip, Action draw, float outline = Main)
