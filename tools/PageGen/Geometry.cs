@@ -94,13 +94,16 @@ public sealed class Path
     }
     public static Path Heart(V c, float s, float rot = 0)
     {
-        // s = half width; point at the bottom
-        var p = new Path().M(new V(0, 0.95f))
-            .C(new V(-0.35f, 0.6f), new V(-1.05f, 0.2f), new V(-1f, -0.3f))
-            .C(new V(-0.95f, -0.85f), new V(-0.25f, -1.0f), new V(0, -0.5f))
-            .C(new V(0.25f, -1.0f), new V(0.95f, -0.85f), new V(1f, -0.3f))
-            .C(new V(1.05f, 0.2f), new V(0.35f, 0.6f), new V(0, 0.95f)).Z();
-        return p.Map(v => c + (v * s).Rotate(rot));
+        // the classic parametric heart, scaled so that s is its half width; point at the bottom
+        int n = Math.Clamp((int)(s * 1.5f), 48, 600);
+        var pts = new V[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * MathF.Tau / n, st = MathF.Sin(t);
+            var v = new V(st * st * st, -(13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t)) / 16f + 0.1f);
+            pts[i] = c + (v * s).Rotate(rot);
+        }
+        return Poly(pts);
     }
     /// <summary>Smooth closed curve through the points (Catmull-Rom).</summary>
     public static Path Smooth(IReadOnlyList<V> pts, float tension = 1f)

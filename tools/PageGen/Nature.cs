@@ -52,15 +52,15 @@ public static class Nature
                 p.Shape(Path.Circle(c, r * 0.32f));
                 break;
             case 1: // daisy
-                n = 12;
-                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.21f)); }
+                n = 10;
+                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.15f)); }
                 p.Shape(Path.Circle(c, r * 0.4f));
                 break;
-            case 2: // pointed double row
+            case 2: // pointed petals around a ringed centre
                 n = 8;
-                for (int i = 0; i < n; i++) { float a = rot + (i + 0.5f) * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.28f)); }
-                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r * 0.72f, r * 0.22f)); }
-                p.Shape(Path.Circle(c, r * 0.36f));
+                for (int i = 0; i < n; i++) { float a = rot + (i + 0.5f) * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.19f)); }
+                p.Shape(Path.Circle(c, r * 0.42f));
+                p.Shape(Path.Circle(c, r * 0.22f), Page.Thin);
                 break;
             default: // rose: rings of scalloped petals around a spiral bud
                 p.Shape(Path.Polar(c, a => 1 + 0.1f * MathF.Abs(MathF.Sin(a * 2.5f + rot)), 240, r, r));

@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace PageGen;
 
-/// <summary>Grey+alpha PNG writer; fixed filter choice and compression level keep the bytes stable.</summary>
+/// <summary>Grey+alpha and RGB PNG writer; a deterministic filter choice and fixed compression level keep the bytes stable.</summary>
 public static class Png
 {
     static readonly uint[] Crc = MakeCrc();
@@ -21,15 +21,32 @@ public static class Png
     {
         int stride = w * bpp;
         var raw = new byte[(stride + 1) * h];
+        var cand = new byte[5][];
+        for (int f = 0; f < 5; f++) cand[f] = new byte[stride];
         for (int y = 0; y < h; y++)
         {
-            int o = y * (stride + 1);
-            raw[o] = 2; // "up" filter: line art repeats row to row
+            // per row, the filter with the smallest sum of magnitudes (the usual heuristic); fixed order breaks ties
             for (int i = 0; i < stride; i++)
             {
-                byte cur = px[y * stride + i], up = y > 0 ? px[(y - 1) * stride + i] : (byte)0;
-                raw[o + 1 + i] = (byte)(cur - up);
+                int cur = px[y * stride + i];
+                int a = i >= bpp ? px[y * stride + i - bpp] : 0;
+                int b = y > 0 ? px[(y - 1) * stride + i] : 0;
+                int c = y > 0 && i >= bpp ? px[(y - 1) * stride + i - bpp] : 0;
+                int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - 2 * c);
+                int paeth = pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+                cand[0][i] = (byte)cur; cand[1][i] = (byte)(cur - a); cand[2][i] = (byte)(cur - b);
+                cand[3][i] = (byte)(cur - ((a + b) >> 1)); cand[4][i] = (byte)(cur - paeth);
             }
+            int best = 0; long bestSum = long.MaxValue;
+            for (int f = 0; f < 5; f++)
+            {
+                long sum = 0;
+                foreach (byte v in cand[f]) sum += v < 128 ? v : 256 - v;
+                if (sum < bestSum) { bestSum = sum; best = f; }
+            }
+            int o = y * (stride + 1);
+            raw[o] = (byte)best;
+            Buffer.BlockCopy(cand[best], 0, raw, o + 1, stride);
         }
         var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.SmallestSize, true)) zs.Write(raw);

@@ -43,18 +43,12 @@ public static class Program
         var sw = Stopwatch.StartNew();
         Parallel.ForEach(pages, page =>
         {
-            var canvas = Catalogue.Draw(page.cat, page.id);
-            var (alpha, st) = Cleanup.Finish(canvas);
+            var (png, alpha, w, h, st) = Render(page.cat, page.id);
             stats[page.id] = st;
             if (st.Areas < 15 || st.Areas > 400) problems.Add($"{page.id}: {st.Areas} areas");
             if (st.Components4 != st.Components8) problems.Add($"{page.id}: corner leak ({st.Components4} vs {st.Components8})");
-            if (writePages)
-            {
-                var ga = new byte[alpha.Length * 2];
-                for (int i = 0; i < alpha.Length; i++) ga[i * 2 + 1] = alpha[i];
-                File.WriteAllBytes(System.IO.Path.Combine(outDir, page.id + ".png"), Png.EncodeGreyAlpha(ga, canvas.W, canvas.H));
-            }
-            if (contact != null) thumbs[page.id] = (alpha, canvas.W, canvas.H);
+            if (writePages) File.WriteAllBytes(System.IO.Path.Combine(outDir, page.id + ".png"), png);
+            if (contact != null) thumbs[page.id] = (alpha, w, h);
         });
         Console.WriteLine($"{pages.Count} pages in {sw.Elapsed.TotalSeconds:F1} s");
         foreach (var p in pages)
@@ -70,6 +64,32 @@ public static class Program
         }
         foreach (var pr in problems.OrderBy(x => x, StringComparer.Ordinal)) Console.WriteLine("PROBLEM " + pr);
         return problems.IsEmpty ? 0 : 1;
+    }
+
+    /// <summary>The page's PNG bytes, its final alpha and its area statistics.</summary>
+    public static (byte[] png, byte[] alpha, int w, int h, PageStats stats) Render(string category, string id)
+    {
+        // a variant with too few or too many areas is drawn again from the next seed of the same id
+        Canvas canvas; byte[] alpha; PageStats st; int attempt = 0;
+        while (true)
+        {
+            canvas = Catalogue.Draw(category, id, attempt);
+            (alpha, st) = Cleanup.Finish(canvas);
+            if ((st.Areas >= 15 && st.Areas <= 400 && st.Components4 == st.Components8) || ++attempt == 8) break;
+        }
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = Quantise(alpha[i]);
+        var ga = new byte[alpha.Length * 2];
+        for (int i = 0; i < alpha.Length; i++) ga[i * 2 + 1] = alpha[i];
+        return (Png.EncodeGreyAlpha(ga, canvas.W, canvas.H), alpha, canvas.W, canvas.H, st);
+    }
+
+    /// <summary>16 levels of anti-aliasing are plenty and halve the files; the barrier test (above 150) is kept exactly.</summary>
+    static byte Quantise(byte a)
+    {
+        int q = (int)MathF.Round(a / 17f) * 17;
+        if (a > Cleanup.Barrier && q <= Cleanup.Barrier) q = 153;
+        if (a <= Cleanup.Barrier && q > Cleanup.Barrier) q = 136;
+        return (byte)q;
     }
 
     static string FindRoot()
