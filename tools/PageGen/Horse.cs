@@ -13,7 +13,7 @@ public static class Horse
     {
         float d = h.Right ? 1 : -1;
         float legK = h.Foal ? 1.12f : 1f, bodyK = h.Foal ? 0.85f : 1f, headK = h.Foal ? 1.12f : 1f;
-        float headRot = h.Gait switch { Gait.Graze => 1.05f, Gait.Gallop => 0.25f, _ => 0f };
+        float headRot = h.Gait switch { Gait.Graze => 0.5f, Gait.Gallop => 0.25f, _ => 0f };
         V pivot = new(62, -30);
         V Raw(float x, float y) => new(x, y);
         V Head(V v) { var q = pivot + ((v - pivot) with { }).Rotate(headRot); var hc = new V(135, -115).Rotate(0); return q; }
@@ -90,15 +90,14 @@ public static class Horse
 
     static void Wing(Page p, V root, float s, float d, bool back)
     {
-        V W(float x, float y) => root + new V(d * x * s, y * s) + (back ? new V(d * 18 * s, -10 * s) : new V(0, 0));
-        var pts = new List<V> { W(20, 5), W(40, -60), W(10, -130), W(-30, -150) };
-        for (int i = 0; i < 4; i++) pts.Add(W(-50 - i * 8, -120 + i * 35));
-        pts.Add(W(-40, 0));
-        var wing = Path.Smooth(pts, 0.7f);
+        if (back) return; // the far wing hides behind the near one
+        V W(float x, float y) => root + new V(d * x * s * 0.72f, y * s * 0.72f);
+        var pts = new List<V> { W(25, 0), W(32, -55), W(5, -115), W(-60, -155), W(-115, -148), W(-88, -112), W(-112, -92), W(-75, -66), W(-92, -44), W(-52, -24), W(-25, 0) };
+        var wing = Path.Smooth(pts, 0.6f);
         p.Shape(wing);
         p.Inside(wing, () =>
         {
-            for (int i = 0; i < 3; i++) p.Line(Path.SmoothOpen(new[] { W(30, -10 - i * 10), W(-5, -60 - i * 25), W(-75, -90 + i * 38) }));
+            foreach (var q in new[] { W(-88, -112), W(-75, -66), W(-52, -24) }) p.Line(Path.SmoothOpen(new[] { q, V.Lerp(q, W(10, -20), 0.5f) + new V(0, -8 * s), W(10, -20) }));
         });
     }
 

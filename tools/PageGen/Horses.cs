@@ -49,7 +49,7 @@ public static class Horses
             case "clouds":
                 for (int i = 0; i < 6; i++) Nature.Cloud(p, new V(120 + (i % 3) * 390, 170 + (i / 3) * 700 + r.F(-30, 30)), r.F(220, 300), 120);
                 Nature.Scatter(p, 8, 20, 34, (c, rr) => Nature.Star(p, c, rr), c => c.Y > 300 && c.Y < 700);
-                groundY = 760;
+                groundY = 860;
                 break;
             case "stars":
                 Nature.Moon(p, new V(r.B() ? 170 : 850, 170), 80);
@@ -80,8 +80,12 @@ public static class Horses
             Horse.Draw(p, new V(cx0 - 130 * (right ? 1 : -1), groundY - Horse.GroundY * 1.9f), 1.9f, new HorseStyle(Gait.Graze, right, unicorn, false, n));
             Horse.Draw(p, new V(cx0 + 250 * (right ? 1 : -1), groundY - 176 * 1.1f), 1.1f, new HorseStyle(Gait.Stand, right, unicorn, true, n + 1));
         }
-        else Horse.Draw(p, new V(cx0, groundY - Horse.GroundY * s - (gait == Gait.Gallop ? 40 : 0)), s, new HorseStyle(gait, right, unicorn, false, n, wings));
-        if (unicorn) Nature.Scatter(p, 5, 18, 28, (c, rr) => Nature.Sparkle(p, c, rr), c => c.Y < 300);
+        else
+        {
+            // keep the ears and horn inside the frame
+            float y = MathF.Max(groundY - Horse.GroundY * s - (gait == Gait.Gallop ? 30 : 0), 70 + (unicorn ? 240 : 195) * s);
+            Horse.Draw(p, new V(cx0, y), s, new HorseStyle(gait, right, unicorn, false, n, wings));
+        }
         p.Frame();
         return p;
     }

@@ -31,7 +31,7 @@ public static class Nature
 
     public static void Star(Page p, V c, float r, float rot = -Pi / 2) => p.Shape(Path.Star(c, r, r * 0.45f, 5, rot));
     public static void Heart(Page p, V c, float s, float rot = 0) => p.Shape(Path.Heart(c, s, rot));
-    public static void Sparkle(Page p, V c, float r) => p.Shape(Path.Star(c, r, r * 0.3f, 4, 0));
+    public static void Sparkle(Page p, V c, float r) => p.Shape(Path.Star(c, MathF.Max(r, 26), MathF.Max(r, 26) * 0.4f, 4, 0));
 
     public static Path PetalPath(V c, float a, float len, float wid, float start = 0.1f)
     {
@@ -52,13 +52,14 @@ public static class Nature
                 p.Shape(Path.Circle(c, r * 0.32f));
                 break;
             case 1: // daisy
-                n = 10;
-                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.15f)); }
+                // small daisies get fewer, wider petals so each stays big enough to colour
+                n = r < 70 ? 8 : 10;
+                for (int i = 0; i < n; i++) { float a = rot + i * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * (r < 70 ? 0.25f : 0.15f))); }
                 p.Shape(Path.Circle(c, r * 0.4f));
                 break;
             case 2: // pointed petals around a ringed centre
-                n = 8;
-                for (int i = 0; i < n; i++) { float a = rot + (i + 0.5f) * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * 0.19f)); }
+                n = r < 70 ? 6 : 8;
+                for (int i = 0; i < n; i++) { float a = rot + (i + 0.5f) * MathF.Tau / n; p.Shape(PetalPath(c, a, r, r * (r < 70 ? 0.32f : 0.19f))); }
                 p.Shape(Path.Circle(c, r * 0.42f));
                 p.Shape(Path.Circle(c, r * 0.22f), Page.Thin);
                 break;
