@@ -3,7 +3,7 @@ namespace PageGen;
 public enum Lower { Gown, Tail, School, Bust }
 public enum Arms { Down, Together, Raised, None }
 
-public sealed record GirlStyle(int Hair, float HairLen, Lower Lower, Arms Arms, bool Crown, bool CatEars, bool Manga, int Pattern, bool FaceLeft = false);
+public sealed record GirlStyle(int Hair, float HairLen, Lower Lower, Arms Arms, bool Crown, bool CatEars, bool Manga, int Pattern, bool FaceLeft = false, float HeadK = 1, bool Boy = false);
 
 /// <summary>A girl seen from the front, built back to front (back hair, body, face, front hair) in units of one head radius = 50.</summary>
 public static class Girl
@@ -17,13 +17,28 @@ public static class Girl
 
     public static void Draw(Page p, V at, float s, GirlStyle g, Func<V, V>? warp = null)
     {
-        V T(float x, float y) => at + new V(x * s, y * s);
-        Path P(IEnumerable<V> pts, float tension = 1) => Path.Smooth(pts.Select(v => T(v.X, v.Y)).ToArray(), tension);
+        // a bigger head (chibi) pushes the body down so the neck still meets the chin
+        float shift = (g.HeadK - 1) * 50;
+        V T(float x, float y) => at + new V(x * s, (y + shift) * s);
+        float hs = s * g.HeadK;
+        V TH(float x, float y) => at + new V(x * hs, y * hs);
+        Path P(IEnumerable<V> pts, float tension = 1) => Path.Smooth(pts.Select(v => TH(v.X, v.Y)).ToArray(), tension);
         var r = p.R;
 
         // back hair
         float hl = g.HairLen;
-        if (g.Hair % 4 == 1)
+        if (g.Boy)
+        {   // short spiky hair
+            var spikes = new List<V>();
+            for (int i = 0; i <= 14; i++)
+            {
+                float a = MathF.PI * (0.93f + 1.14f * i / 14);
+                spikes.Add(V.Polar(a, i % 2 == 0 ? 66 : 86) + new V(0, -6));
+            }
+            spikes.Add(new V(58, 18)); spikes.Add(new V(-58, 18));
+            p.Shape(P(spikes, 0.4f));
+        }
+        else if (g.Hair % 4 == 1)
         {   // bun / short bob
             p.Shape(P(Mirror(new[] { new V(0, -68), new V(52, -58), new V(70, -10), new V(66, 40), new V(40, 62) })));
         }
@@ -36,14 +51,14 @@ public static class Girl
             p.Inside(P(Mirror(back), 0.9f), () =>
             {
                 for (int i = 1; i <= 2; i++) foreach (int sd in new[] { -1, 1 })
-                    p.Line(Path.SmoothOpen(new[] { T(sd * (40 + i * 10), 0), T(sd * (52 + i * 8), hl * 0.5f), T(sd * (46 + i * 10), hl + 10) }));
+                    p.Line(Path.SmoothOpen(new[] { TH(sd * (40 + i * 10), 0), TH(sd * (52 + i * 8), hl * 0.5f), TH(sd * (46 + i * 10), hl + 10) }));
             });
         }
         if (g.CatEars)
             foreach (int sd in new[] { -1, 1 })
             {
-                p.Shape(Path.Poly(T(sd * 18, -55), T(sd * 52, -100), T(sd * 56, -40)));
-                p.Shape(Path.Poly(T(sd * 28, -55), T(sd * 49, -85), T(sd * 50, -48)), Page.Thin);
+                p.Shape(Path.Poly(TH(sd * 18, -55), TH(sd * 52, -100), TH(sd * 56, -40)));
+                p.Shape(Path.Poly(TH(sd * 28, -55), TH(sd * 49, -85), TH(sd * 50, -48)), Page.Thin);
             }
 
         // body
@@ -65,7 +80,18 @@ public static class Girl
             p.Shape(Path.Rect(T(-12, 40).X, T(0, 40).Y, 24 * s, 40 * s));
             var sh = P(new[] { new V(-100, 150), new V(-80, 85), new V(-20, 70), new V(20, 70), new V(80, 85), new V(100, 150), new V(0, 160) }, 0.8f);
             p.Shape(sh);
-            p.Line(Path.SmoothOpen(new[] { T(-22, 72), T(0, 100), T(22, 72) }));
+            if (g.Boy)
+            {
+                foreach (int sd in new[] { -1, 1 }) p.Shape(Path.Poly(T(sd * 4, 74), T(sd * 26, 68), T(sd * 36, 96), T(sd * 8, 100)), Page.Thin);
+                p.Shape(Path.Poly(T(-8, 96), T(8, 96), T(12, 150), T(0, 160), T(-12, 150)));
+            }
+            else if (g.Manga)
+            {
+                p.Shape(Path.Poly(T(-70, 84), T(-24, 70), T(0, 120), T(24, 70), T(70, 84), T(60, 130), T(0, 150), T(-60, 130)));
+                p.Line(Path.Poly(T(-58, 92), T(-26, 82), T(0, 132), T(26, 82), T(58, 92), T(52, 122), T(0, 140), T(-52, 122)), 4.5f);
+                Flowers.Bow(p, T(0, 124), 14 * s);
+            }
+            else p.Line(Path.SmoothOpen(new[] { T(-22, 72), T(0, 100), T(22, 72) }));
         }
 
         // face
@@ -75,19 +101,23 @@ public static class Girl
         {
             float ex = sd * 21, ey = g.Manga ? 8 : 6;
             float rx = g.Manga ? 14 : 11, ry = g.Manga ? 18 : 13;
-            p.Shape(Path.Ellipse(T(ex, ey), rx * s, ry * s), Page.Thin);
-            var iris = Path.Ellipse(T(ex, ey + ry * 0.2f), rx * 0.78f * s, ry * 0.78f * s);
+            p.Shape(Path.Ellipse(TH(ex, ey), rx * hs, ry * hs), Page.Thin);
+            var iris = Path.Ellipse(TH(ex, ey + ry * 0.2f), rx * 0.78f * hs, ry * 0.78f * hs);
             p.Shape(iris, Page.Thin);
-            p.Solid(Path.Circle(T(ex, ey + ry * 0.25f), rx * 0.36f * s));
-            if (g.Manga) p.Erase(Path.Circle(T(ex + rx * 0.3f, ey - ry * 0.15f), 4f * s));
+            p.Solid(Path.Circle(TH(ex, ey + ry * 0.25f), rx * 0.36f * hs));
+            if (g.Manga)
+            {
+                p.Erase(Path.Circle(TH(ex + rx * 0.3f, ey - ry * 0.15f), 4f * hs));
+                p.Erase(Path.Circle(TH(ex - rx * 0.3f, ey + ry * 0.45f), 2.2f * hs));
+            }
             // lashes and brow
-            p.Line(new Path().Arc(T(ex, ey), rx * 1.05f * s, ry * 1.05f * s, MathF.PI * 1.15f, MathF.PI * 1.85f, 0, true), Page.Main);
-            p.Line(Path.Line(T(ex + sd * rx * 0.95f, ey - ry * 0.6f), T(ex + sd * rx * 1.35f, ey - ry * 0.95f)));
-            p.Line(new Path().Arc(T(ex, ey - ry - 8), rx * 0.9f * s, 5 * s, MathF.PI * 1.15f, MathF.PI * 1.85f, 0, true));
-            p.Shape(Path.Ellipse(T(sd * 33, 27), 7 * s, 4.5f * s), Page.Thin);
+            p.Line(new Path().Arc(TH(ex, ey), rx * 1.05f * hs, ry * 1.05f * hs, MathF.PI * 1.15f, MathF.PI * 1.85f, 0, true), Page.Main);
+            p.Line(Path.Line(TH(ex + sd * rx * 0.95f, ey - ry * 0.6f), TH(ex + sd * rx * 1.35f, ey - ry * 0.95f)));
+            p.Line(new Path().Arc(TH(ex, ey - ry - 8), rx * 0.9f * hs, 5 * hs, MathF.PI * 1.15f, MathF.PI * 1.85f, 0, true));
+            p.Shape(Path.Ellipse(TH(sd * 33, 27), 7 * hs, 4.5f * hs), Page.Thin);
         }
-        p.Line(new Path().Arc(T(0, 20), 3 * s, 2.5f * s, 0.2f, MathF.PI - 0.2f, 0, true));
-        var mouth = new Path().Arc(T(0, 31), 9 * s, 6 * s, 0.15f, MathF.PI - 0.15f, 0, true).Z();
+        p.Line(new Path().Arc(TH(0, 20), 3 * hs, 2.5f * hs, 0.2f, MathF.PI - 0.2f, 0, true));
+        var mouth = new Path().Arc(TH(0, 31), 9 * hs, 6 * hs, 0.15f, MathF.PI - 0.15f, 0, true).Z();
         p.Shape(mouth, Page.Thin);
 
         // front hair
@@ -98,12 +128,13 @@ public static class Girl
             float x = -54 + 108f * i / k;
             float y = (i % 2 == 0) ? -6 - 8 * MathF.Cos(x / 50) : -28 - 4 * r.F();
             if (g.Manga && i % 2 == 0) y += 8;
+            if (g.Boy && i % 2 == 0) y += 6;
             bangs.Add(new V(x, y));
         }
-        p.Shape(P(bangs, g.Manga ? 0.35f : 0.75f));
-        if (g.Hair % 4 == 1) p.Shape(Path.Circle(T(0, -78), 24 * s));
-        if (g.Hair % 4 == 2) foreach (int sd in new[] { -1, 1 }) Flowers.Bow(p, T(sd * 46, -46), 12 * s);
-        if (g.Crown) Crown(p, T(0, -62), 34 * s, g.Pattern);
+        p.Shape(P(bangs, g.Manga ? 0.5f : 0.95f));
+        if (g.Hair % 4 == 1 && !g.Boy) p.Shape(Path.Circle(TH(0, -78), 24 * hs));
+        if (g.Hair % 4 == 2 && !g.Boy) foreach (int sd in new[] { -1, 1 }) Flowers.Bow(p, TH(sd * 46, -46), 12 * hs);
+        if (g.Crown) Crown(p, TH(0, -62), 34 * hs, g.Pattern);
     }
 
     public static void Crown(Page p, V baseCentre, float w, int kind)
@@ -199,17 +230,26 @@ public static class Girl
     static void School(Page p, Func<float, float, V> T, GirlStyle g, float s)
     {
         float hw = 70;
-        var skirt = Path.Poly(T(-24, 145), T(24, 145), T(hw, 250), T(-hw, 250));
-        p.Inside(skirt, () => { for (int i = -3; i <= 3; i++) p.Line(Path.Line(T(i * 6, 145), T(i * 20, 252))); });
+        if (g.Boy)
+        {
+            foreach (int sd in new[] { -1, 1 }) p.Shape(Path.Ribbon(new[] { T(sd * 14, 140), T(sd * 24, 240), T(sd * 26, 325) }, _ => 15 * s));
+            p.Shape(Path.Rect(T(-30, 150).X, T(0, 150).Y, 60 * s, 16 * s), Page.Thin);
+        }
+        else
+        {
+            var skirt = Path.Poly(T(-24, 145), T(24, 145), T(hw, 250), T(-hw, 250));
+            p.Inside(skirt, () => { for (int i = -3; i <= 3; i++) p.Line(Path.Line(T(i * 6, 145), T(i * 20, 252))); });
+        }
         foreach (int sd in new[] { -1, 1 })
         {
-            p.Shape(Path.Ribbon(new[] { T(sd * 20, 245), T(sd * 24, 330) }, _ => 8 * s, false));
+            if (!g.Boy) p.Shape(Path.Ribbon(new[] { T(sd * 20, 245), T(sd * 24, 330) }, _ => 8 * s, false));
             p.Shape(Path.Smooth(new[] { T(sd * 8, 328), T(sd * 38, 328), T(sd * 40, 342), T(sd * 8, 344) }, 0.6f));
         }
         var top = Path.Smooth(new[] { T(-30, 72), T(30, 72), T(28, 150), T(-28, 150) }, 0.5f);
         p.Shape(top);
         p.Shape(Path.Poly(T(-26, 72), T(0, 112), T(26, 72), T(30, 88), T(0, 120), T(-30, 88)), Page.Thin);
-        Flowers.Bow(p, T(0, 112), 12 * s);
+        if (g.Boy) p.Shape(Path.Poly(T(-6, 108), T(6, 108), T(9, 140), T(0, 148), T(-9, 140)), Page.Thin);
+        else Flowers.Bow(p, T(0, 112), 12 * s);
         foreach (int sd in new[] { -1, 1 }) p.Shape(Path.Ellipse(T(sd * 33, 84), 14 * s, 14 * s));
     }
 

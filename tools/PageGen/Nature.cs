@@ -44,6 +44,8 @@ public static class Nature
     public static void Flower(Page p, V c, float r, int kind, float rot = 0)
     {
         int n;
+        // below this size narrow petals leave specks too small to colour
+        if (r < 60 && (kind % 4 == 1 || kind % 4 == 2 || (kind % 4 == 3 && r < 40))) kind = 0;
         switch (kind % 4)
         {
             case 0: // round petals

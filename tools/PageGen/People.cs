@@ -160,27 +160,31 @@ public static class Manga
     {
         var p = new Page(768, 1024, r);
         bool boy = subject == "boyface";
-        var style = new GirlStyle(Hair: boy ? 1 : n % 4, HairLen: boy ? 60 : r.F(120, 200), Lower.Bust, Arms.None,
-            Crown: false, CatEars: subject == "catgirl", Manga: true, Pattern: n);
-        // speed-line burst or sparkles behind
+        var style = new GirlStyle(Hair: n % 4, HairLen: boy ? 60 : r.F(120, 200), Lower.Bust, Arms.None,
+            Crown: false, CatEars: subject == "catgirl", Manga: true, Pattern: n, Boy: boy);
         var c = new V(384, 470);
-        if (n % 2 == 0)
-            for (int i = 0; i < 28; i++) { float a = i * MathF.Tau / 28; p.Line(Path.Line(c + V.Polar(a, 330), c + V.Polar(a, 900)), Page.Thin); }
-        else
-            Nature.Scatter(p, 10, 26, 44, (q, rr) => Nature.Sparkle(p, q, rr));
+        switch (n % 3)
+        {
+            case 0: for (int i = 0; i < 28; i++) { float a = i * MathF.Tau / 28; p.Line(Path.Line(c + V.Polar(a, 330), c + V.Polar(a, 900)), Page.Thin); } break;
+            case 1: Nature.Scatter(p, 10, 30, 44, (q, rr) => Nature.Sparkle(p, q, rr)); break;
+            default:
+                p.Shape(Path.Circle(c + new V(0, -60), 330), Page.Main);
+                Nature.Scatter(p, 8, 30, 44, (q, rr) => Nature.Flower(p, q, rr, r.I(4)), q => (q - c - new V(0, -60)).Length > 380);
+                break;
+        }
         switch (subject)
         {
             case "girlfigure":
                 Girl.Draw(p, new V(384, 250), 1.9f, style with { Lower = Lower.School, Arms = (Arms)(n % 3), HairLen = 160 });
                 break;
             case "chibi":
-                Girl.Draw(p, new V(384, 330), 2.6f, style with { Lower = Lower.School, Arms = Arms.Together, HairLen = 100 });
+                Girl.Draw(p, new V(384, 280), 1.5f, style with { Lower = Lower.School, Arms = (Arms)(n % 3), HairLen = 90, HeadK = 1.8f, Boy = n % 2 == 0 });
                 break;
             case "catgirl":
-                Girl.Draw(p, new V(384, 400), 3.6f, style);
+                Girl.Draw(p, new V(384, 420), 3.0f, style);
                 break;
             default:
-                Girl.Draw(p, new V(384, 400), 3.8f, boy ? style with { Hair = 1 } : style);
+                Girl.Draw(p, new V(384, 430), 3.1f, style);
                 break;
         }
         p.Frame();
