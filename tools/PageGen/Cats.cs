@@ -18,7 +18,8 @@ public static class Cat
             for (int i = 0; i <= 8; i++) bib.Add(T(-40 + i * 10, 110 + (i % 2 == 0 ? 0 : 14)));
             bib.Add(T(40, 40)); bib.Add(T(-40, 40));
             p.Shape(Path.Poly(bib.ToArray()), Page.Thin);
-            for (int i = 0; i < 3; i++) foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { T(sd * 95, 140 + i * 30), T(sd * 75, 148 + i * 30), T(sd * 62, 146 + i * 30) }));
+            if (look % 3 == 0) for (int i = 0; i < 3; i++) foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { T(sd * 95, 140 + i * 30), T(sd * 75, 148 + i * 30), T(sd * 62, 146 + i * 30) }));
+            else if (look % 3 == 1) foreach (var q in new[] { new V(-70, 150), new V(68, 190), new V(-60, 215), new V(75, 130) }) p.Shape(Path.Ellipse(T(q.X, q.Y), 16 * s, 12 * s), Page.Thin);
         });
         p.Line(Path.SmoothOpen(new[] { T(-22, 160), T(-26, 210), T(-28, 246) }));
         p.Line(Path.SmoothOpen(new[] { T(22, 160), T(26, 210), T(28, 246) }));
@@ -204,8 +205,8 @@ public static class Owls
         switch (subject)
         {
             case "moon":
-                Nature.Moon(p, new V(680, 330), 230);
-                Nature.Scatter(p, 10, 22, 36, (c, rr) => Nature.Star(p, c, rr), c => (c - new V(680, 330)).Length > 280 && c.Y < 700);
+                Nature.Moon(p, new V(760, 220), 140);
+                Nature.Scatter(p, 10, 22, 36, (c, rr) => Nature.Star(p, c, rr), c => (c - new V(760, 220)).Length > 190 && c.Y < 420 && c.X < 640);
                 Owl.Branch(p, 790, n % 2 == 0, 900, r);
                 Owl.Draw(p, new V(430, 790 - 138 * 2.3f), 2.3f, n);
                 break;
