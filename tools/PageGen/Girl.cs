@@ -260,7 +260,7 @@ public static class Girl
         var centre = (g.Pattern % 3) switch
         {
             0 => new[] { T(0, 130), T(dir * 8, 220), T(-dir * 15, 300), T(-dir * 60, 350), T(-dir * 100, 345) },
-            1 => new[] { T(0, 130), T(dir * 20, 215), T(dir * 10, 300), T(-dir * 40, 360), T(-dir * 60, 420) },
+            1 => new[] { T(0, 130), T(dir * 20, 210), T(dir * 10, 280), T(-dir * 30, 330), T(-dir * 75, 360) },
             _ => new[] { T(0, 130), T(-dir * 10, 210), T(dir * 30, 280), T(dir * 80, 300), T(dir * 110, 265) },
         };
         p.Shape(Path.Smooth(new[] { T(-32, 74), T(32, 74), T(28, 110), T(30, 150), T(-30, 150), T(-28, 110) }, 0.7f));
