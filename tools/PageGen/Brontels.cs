@@ -142,7 +142,7 @@ public static class Brontels
                 for (int i = 0; i < 6; i++) p.Line(Path.Line(new V(-10, 100 + i * 100), new V(1034, 100 + i * 100)), Page.Thin);
                 for (int i = 0; i < 12; i++) p.Line(Path.Line(new V(i * 100 + (i % 2) * 0, 100), new V(i * 100, 600)), Page.Thin);
                 p.Line(Path.Line(new V(-10, 800), new V(1034, 800)), Page.Main);
-                Brontel.Family(p, 640, Math.Min(count, 4), 120, r, n);
+                Brontel.Family(p, 570, Math.Min(count, 4), 120, r, n);
                 var tub = Path.Smooth(new[] { new V(80, 560), new V(944, 560), new V(900, 860), new V(512, 900), new V(124, 860) }, 0.6f);
                 p.Shape(tub);
                 p.Shape(Path.RoundRect(60, 540, 904, 50, 25));
