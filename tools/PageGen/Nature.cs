@@ -74,8 +74,9 @@ public static class Nature
                     p.Line(Path.SmoothOpen(new[] { c + V.Polar(a, r * 0.68f), c + V.Polar(a + 0.25f, r * 0.85f), c + V.Polar(a + 0.3f, r * 1.02f) }));
                 }
                 p.Shape(Path.Circle(c, r * 0.38f), Page.Thin);
-                p.Line(new Path().Arc(c, r * 0.2f, r * 0.2f, rot, rot + 4.2f, 0, true));
-                p.Line(Path.Line(c + V.Polar(rot + 4.2f, r * 0.2f), c + V.Polar(rot + 4.6f, r * 0.38f)));
+                var spiral = new List<V>();
+                for (int i = 0; i <= 24; i++) spiral.Add(c + V.Polar(rot + i * 0.42f, r * (0.06f + 0.32f * i / 24f)));
+                p.Line(Path.SmoothOpen(spiral));
                 break;
         }
     }
