@@ -8,7 +8,7 @@ public class PageTests
 {
     const int Barrier = 150;
 
-    sealed record Report(string Id, int W, int H, bool OnlyBlack, int ThinPixels, int Areas, int Regions4, int Regions8, int SmallestRegion);
+    internal sealed record Report(string Id, int W, int H, bool OnlyBlack, int ThinPixels, int Areas, int Regions4, int Regions8, int SmallestRegion);
 
     static readonly Lazy<ConcurrentDictionary<string, Report>> Reports = new(() =>
     {
@@ -23,7 +23,7 @@ public class PageTests
         return all;
     });
 
-    static Report Analyse(string id, byte[] rgba, int w, int h)
+    internal static Report Analyse(string id, byte[] rgba, int w, int h)
     {
         var wall = new bool[w * h];
         bool black = true;
