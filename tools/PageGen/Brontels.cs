@@ -114,7 +114,7 @@ public static class Brontels
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(1024, 1024, r);
-        int count = 3 + n % 3;
+        int count = 3 + n % 2;
         switch (subject)
         {
             case "picnic":
