@@ -105,6 +105,15 @@ public class PageTests
     }
 
     [Fact]
+    public void No_two_pages_are_the_same_drawing()
+    {
+        var same = Repo.AllPages()
+            .GroupBy(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(Path.Combine(Repo.Pages, p.id + ".png")))))
+            .Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.id))).ToList();
+        Assert.Empty(same);
+    }
+
+    [Fact]
     public void Pages_are_black_line_art_1024_on_the_longer_side()
     {
         var bad = Reports.Value.Values.Where(r => Math.Max(r.W, r.H) != 1024 || Math.Min(r.W, r.H) < 600 || !r.OnlyBlack).Select(r => r.Id).ToList();

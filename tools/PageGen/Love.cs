@@ -62,9 +62,10 @@ public static class Love
         var ring = Path.Heart(c, 420).Add(Path.Heart(c + new V(0, 10), 330));
         p.Inside(Path.Heart(c, 420), () =>
         {
-            for (int i = 0; i < 22; i++)
+            int ring = 18 + n * 2;
+            for (int i = 0; i < ring; i++)
             {
-                float t = i / 22f * MathF.Tau;
+                float t = (i + 0.5f * (n % 2)) / ring * MathF.Tau;
                 var q = c + new V(MathF.Sin(t) * 16 * MathF.Pow(MathF.Sin(t), 2) * 23.5f, -(13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t)) * 24.5f + 10);
                 Nature.Heart(p, q, 26, t);
             }

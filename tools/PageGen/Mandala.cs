@@ -152,18 +152,18 @@ public static class Patterns
 
     static void Waves(Page p, int n)
     {
-        int rows = 9 + n % 3; float h = 1024f / rows;
+        int rows = 7 + n; float h = 1024f / rows; int freq = 2 + (n * 2) % 5, dots = 5 + (n * 3) % 4;
         for (int i = 0; i <= rows; i++)
         {
             float y = i * h, ph = i % 2 == 0 ? 0 : MathF.PI;
             var pts = new List<V>();
-            for (float x = -20; x <= 1044; x += 16) pts.Add(new V(x, y + h * 0.3f * MathF.Sin(x / 1024 * MathF.Tau * (3 + n % 3) + ph)));
+            for (float x = -20; x <= 1044; x += 16) pts.Add(new V(x, y + h * 0.3f * MathF.Sin(x / 1024 * MathF.Tau * freq + ph)));
             p.Line(Path.SmoothOpen(pts), Page.Main);
             if (i < rows)
-                for (int k = 0; k < 6 + n % 3; k++)
+                for (int k = 0; k < dots; k++)
                 {
-                    float x = (k + 0.5f) * 1024f / (6 + n % 3);
-                    var c = new V(x, y + h * 0.5f + h * 0.3f * MathF.Sin(x / 1024 * MathF.Tau * (3 + n % 3) + ph) * 0.0f);
+                    float x = (k + 0.5f) * 1024f / dots;
+                    var c = new V(x, y + h * 0.5f);
                     if (i % 2 == 0) p.Shape(Path.Circle(c, h * 0.2f), Page.Thin);
                     else p.Shape(Path.Ellipse(c, h * 0.28f, h * 0.14f), Page.Thin);
                 }
@@ -172,7 +172,7 @@ public static class Patterns
 
     static void Hexagons(Page p, int n)
     {
-        float R = 58 + (n % 3) * 10, w = MathF.Sqrt(3) * R;
+        float R = 52 + n * 7, w = MathF.Sqrt(3) * R;
         for (int row = -1; row * 1.5f * R < 1100; row++)
             for (int col = -1; col * w < 1100; col++)
             {
@@ -201,14 +201,15 @@ public static class Patterns
 
     static void Quatrefoil(Page p, int n)
     {
-        float cell = 170 - (n % 3) * 15;
+        float cell = 190 - n * 12;
         for (float y = cell / 2; y < 1100; y += cell)
             for (float x = cell / 2; x < 1100; x += cell)
             {
                 var c = new V(x, y);
                 float q = cell * 0.2f;
                 p.Union(Page.Main, Path.Circle(c + new V(q, 0), q * 1.2f), Path.Circle(c + new V(-q, 0), q * 1.2f), Path.Circle(c + new V(0, q), q * 1.2f), Path.Circle(c + new V(0, -q), q * 1.2f));
-                p.Shape(Path.Circle(c, q * 0.6f), Page.Thin);
+                if (n % 2 == 0) p.Shape(Path.Circle(c, q * 0.6f), Page.Thin);
+                else p.Shape(Path.Star(c, q * 0.8f, q * 0.4f, 4, MathF.PI / 4), Page.Thin);
                 var d = c + new V(cell / 2, cell / 2);
                 p.Shape(Path.Poly(d + new V(0, -q), d + new V(q, 0), d + new V(0, q), d + new V(-q, 0)), Page.Thin);
             }
@@ -216,7 +217,7 @@ public static class Patterns
 
     static void Circles(Page p, int n)
     {
-        float R = 75 + (n % 2) * 15;
+        float R = 68 + n * 7;
         for (int row = 0; row * R * 1.75f < 1100; row++)
             for (int col = 0; col * R * 2 < 1100; col++)
             {
@@ -224,7 +225,9 @@ public static class Patterns
                 p.Shape(Path.Circle(c, R * 0.98f));
                 p.Shape(Path.Circle(c, R * 0.68f), Page.Thin);
                 if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, n % 2 == 0 ? 0 : 2);
-                else p.Shape(Path.Circle(c, R * 0.35f), Page.Thin);
+                else if (n % 3 == 0) p.Shape(Path.Circle(c, R * 0.35f), Page.Thin);
+                else if (n % 3 == 1) p.Shape(Path.Heart(c, R * 0.34f), Page.Thin);
+                else p.Shape(Path.Star(c, R * 0.4f, R * 0.18f, 5), Page.Thin);
             }
     }
 }
