@@ -7,12 +7,24 @@ public static class Animals
         var p = new Page(1024, 1024, r);
         bool right = n % 2 == 0;
         if (subject is "fish") { Aquarium(p, n); p.Frame(); return p; }
-        // meadow backdrop shared by the land animals
+        // three backdrops for the land animals: meadow, wood, starry night
         p.Line(Nature.Horizon(p, 640 + (n % 2) * 40, 35, 1, n), Page.Main);
-        Nature.Cloud(p, new V(right ? 780 : 240, 140), 230, 100);
-        if (n % 2 == 1) Nature.Sun(p, new V(right ? 200 : 820, 150), 55);
-        else Nature.Cloud(p, new V(right ? 330 : 690, 250), 160, 80);
-        Nature.Tree(p, new V(right ? 120 : 900, 660), 330, n);
+        switch (n % 3)
+        {
+            case 0:
+                Nature.Cloud(p, new V(right ? 780 : 240, 140), 230, 100);
+                Nature.Sun(p, new V(right ? 200 : 820, 150), 55);
+                Nature.Tree(p, new V(right ? 120 : 900, 660), 330, n);
+                break;
+            case 1:
+                for (int i = 0; i < 4; i++) Nature.Tree(p, new V(110 + i * 270 + r.F(-30, 30), 660), r.F(300, 420), i + n);
+                Owls.Mushroom(p, new V(right ? 880 : 140, 900), 55);
+                break;
+            default:
+                Nature.Moon(p, new V(right ? 180 : 840, 160), 70);
+                Nature.Scatter(p, 9, 20, 32, (c, rr) => Nature.Star(p, c, rr), c => c.Y < 400 && MathF.Abs(c.X - 512) > 180);
+                break;
+        }
         Nature.Scatter(p, 6, 34, 46, (c, rr) => Nature.Flower(p, c, rr, r.I(4)), c => c.Y > 900);
         var at = new V(512 + (right ? 40 : -40), 560);
         switch (subject)
