@@ -105,6 +105,16 @@ public class PageTests
     }
 
     [Fact]
+    public void The_area_count_table_matches_the_pages()
+    {
+        var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets/Catalogue/area-counts.json"))).RootElement
+            .EnumerateObject().ToDictionary(o => o.Name, o => o.Value.GetInt32());
+        Assert.Equal(Repo.AllPages().Select(p => p.id), table.Keys);
+        var bad = Reports.Value.Values.Where(r => table[r.Id] != r.Areas).Select(r => $"{r.Id}: {table[r.Id]} vs {r.Areas}").ToList();
+        Assert.Empty(bad);
+    }
+
+    [Fact]
     public void No_two_pages_are_the_same_drawing()
     {
         var same = Repo.AllPages()

@@ -51,6 +51,15 @@ public static class Program
             if (contact != null) thumbs[page.id] = (alpha, w, h);
         });
         Console.WriteLine($"{pages.Count} pages in {sw.Elapsed.TotalSeconds:F1} s");
+        if (writePages && only == null)
+        {
+            // the app's progress bar needs every page's area count; it is counted here, where the pages are made
+            var json = new System.Text.StringBuilder("{\n");
+            for (int i = 0; i < pages.Count; i++)
+                json.Append($"  \"{pages[i].id}\": {stats[pages[i].id].Areas.ToString(System.Globalization.CultureInfo.InvariantCulture)}{(i + 1 < pages.Count ? "," : "")}\n");
+            json.Append("}\n");
+            File.WriteAllText(System.IO.Path.Combine(root, "assets/Catalogue/area-counts.json"), json.ToString());
+        }
         foreach (var p in pages)
         {
             var s = stats[p.id];
