@@ -48,7 +48,8 @@ public static class Paintings
     {
         var r = p.R;
         // swirling night sky with a bright moon and stars, hills and a village below
-        for (int i = 0; i < 3; i++) Swirl(p, new V(260 + i * 230, 300 + (i % 2) * 60), 70 + (i % 2) * 30, 1.6f, i % 2 == 0 ? 1 : -1);
+        int swirls = 2 + n % 3;
+        for (int i = 0; i < swirls; i++) Swirl(p, new V(220 + i * 560f / swirls + r.F(-20, 20), 300 + (i % 2) * 60), 60 + (i % 2) * 30 + r.F(0, 20), 1.6f, i % 2 == 0 ? 1 : -1);
         for (int i = 0; i < 2; i++) p.Line(Path.SmoothOpen(Enumerable.Range(0, 10).Select(k => new V(100 + k * 92, 420 + i * 50 + 30 * MathF.Sin(k * 0.9f + i))).ToArray()), Page.Main);
         p.Shape(Path.Circle(new V(800, 200), 60));
         p.Shape(Path.Circle(new V(800, 200), 90), Page.Thin);
@@ -56,7 +57,8 @@ public static class Paintings
         for (int i = 0; i < 6; i++) { var c = new V(150 + i * 110, 170 + (i % 3) * 40); if ((c - new V(800, 200)).Length > 130) { p.Shape(Path.Circle(c, 30), Page.Thin); Nature.Star(p, c, 18); } }
         p.Shape(Nature.Land(p, 620, 40, 1.2f, n));
         p.Line(Nature.Horizon(p, 760, 30, 2, n + 1), Page.Main);
-        for (int i = 0; i < 5; i++) House(p, new V(300 + i * 110, 700 + (i % 2) * 20), 0.6f, i + n);
+        int houses = 3 + n % 3;
+        for (int i = 0; i < houses; i++) House(p, new V(330 + i * 110, 700 + (i % 2) * 20), 0.6f, i + n);
         // tall flame-like cypress in front
         float cx = n % 2 == 0 ? 200 : 820;
         var tree = new List<V>();
@@ -100,7 +102,7 @@ public static class Paintings
         p.Shape(vase);
         p.Inside(vase, () => { p.Line(Nature.Horizon(p, 500, 12, 8, n), Page.Thin); p.Line(Nature.Horizon(p, 600, 12, 8, n + 1), Page.Thin); });
         float bx = n % 2 == 0 ? 700 : 320;
-        V[] fruit = { new(bx - 90, 620), new(bx + 10, 600), new(bx + 100, 625), new(bx - 40, 560), new(bx + 55, 555) };
+        V[] fruit = new V[] { new(bx - 90, 620), new(bx + 10, 600), new(bx + 100, 625), new(bx - 40, 560), new(bx + 55, 555) }.Take(3 + n % 3).ToArray();
         foreach (var f in fruit.Reverse())
         {
             p.Shape(Path.Circle(f, 50));
@@ -129,9 +131,10 @@ public static class Paintings
         p.Shape(Path.Rect(lx - 36, 170, 72, 60));
         p.Shape(Path.Poly(new V(lx - 50, 170), new V(lx, 120), new V(lx + 50, 170)));
         // sailing boats
-        for (int i = 0; i < 3; i++)
+        int boats = 2 + n % 3;
+        for (int i = 0; i < boats; i++)
         {
-            var b = new V((n % 2 == 0 ? 170 : 420) + i * 190, 640 + (i % 2) * 120);
+            var b = new V((n % 2 == 0 ? 170 : 420 - (boats - 3) * 60) + i * 190, 640 + (i % 2) * 120);
             float s = 1 - 0.15f * (i % 2);
             p.Shape(Path.Poly(b + new V(-100 * s, 0), b + new V(100 * s, 0), b + new V(70 * s, 50 * s), b + new V(-70 * s, 50 * s)));
             p.Line(Path.Line(b, b + new V(0, -230 * s)), Page.Main);
@@ -169,7 +172,8 @@ public static class Paintings
         p.Shape(Path.Smooth(new[] { new V(60, 60), new V(380, 60), new V(300, 400), new V(340, 960), new V(60, 960) }, 0.5f));
         p.Inside(Path.Smooth(new[] { new V(60, 60), new V(380, 60), new V(300, 400), new V(340, 960), new V(60, 960) }, 0.5f), () => { for (int i = 0; i < 4; i++) p.Line(Path.SmoothOpen(new[] { new V(120 + i * 60, 60), new V(100 + i * 55, 500), new V(130 + i * 60, 960) })); });
         p.Line(Path.Line(new V(640, 560), new V(1000, 560)), Page.Main);
-        var style = new GirlStyle(Hair: n % 2 == 0 ? 1 : 0, HairLen: 180, Lower.Bust, Arms.None, Crown: false, CatEars: false, Manga: false, Pattern: n);
+        var style = new GirlStyle(Hair: n % 2 == 0 ? 1 : 0, HairLen: 180, Lower.Bust, Arms.None, Crown: n == 3, CatEars: false, Manga: false, Pattern: n);
+        if (n != 2) { p.Shape(Nature.WindowPath(new V(820, 330), 200, 300)); p.Line(Path.Line(new V(820, 180), new V(820, 480)), Page.Thin); p.Line(Path.Line(new V(720, 360), new V(920, 360)), Page.Thin); }
         Girl.Draw(p, new V(540, 420), 3.2f, style);
         for (int i = 0; i < 9; i++) p.Shape(Path.Circle(new V(540 - 64 + i * 16, 420 + 3.2f * 78 + MathF.Sin(i / 8f * MathF.PI) * 40), 10), Page.Thin);
     }
