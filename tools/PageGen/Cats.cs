@@ -115,7 +115,12 @@ public static class Cats
                 break;
             case "yarn":
                 p.Line(Nature.Horizon(p, 760, 0, 1, 0), Page.Main);
-                Cat.Sitting(p, new V(right ? 380 : 640, 330), 1.55f, n);
+                var pic = Path.RoundRect(right ? 720 : 130, 150, 180, 220, 16);
+                p.Shape(pic);
+                p.Shape(Path.RoundRect(right ? 745 : 155, 175, 130, 170, 10), Page.Thin);
+                Nature.Heart(p, new V(right ? 810 : 220, 262), 40);
+                Nature.Scatter(p, 3, 26, 36, (c, rr) => Nature.Heart(p, c, rr), c => c.Y < 200 && MathF.Abs(c.X - (right ? 810 : 220)) > 160);
+                Cat.Sitting(p, new V(right ? 380 : 640, 300), 1.7f, n);
                 for (int i = 0; i < 2; i++)
                 {
                     var c = new V(right ? 800 - i * 130 : 224 + i * 130, 860 - i * 10);
@@ -124,12 +129,20 @@ public static class Cats
                     p.Shape(ball);
                     p.Inside(ball, () =>
                     {
-                        for (int k = -3; k <= 3; k++) p.Line(new Path().Arc(c + new V(k * rr * 0.55f, -rr * 1.2f), rr * 1.4f, rr * 1.5f, 1.2f, 1.9f, 0, true));
-                        for (int k = -2; k <= 2; k++) p.Line(new Path().Arc(c + new V(-rr * 1.2f, k * rr * 0.5f), rr * 1.5f, rr * 1.4f, -0.5f, 0.5f, 0, true));
+                        // wound yarn: two families of curved threads across the ball
+                        for (int k = -2; k <= 2; k++)
+                        {
+                            float o = k * rr * 0.38f;
+                            p.Line(Path.SmoothOpen(new[] { c + new V(-rr * 1.2f, o - rr * 0.3f), c + new V(0, o + rr * 0.15f), c + new V(rr * 1.2f, o - rr * 0.3f) }).Rotate(c, 0.5f), Page.Thin);
+                        }
+                        for (int k = -1; k <= 1; k++)
+                        {
+                            float o = k * rr * 0.45f;
+                            p.Line(Path.SmoothOpen(new[] { c + new V(-rr * 1.2f, o + rr * 0.3f), c + new V(0, o - rr * 0.2f), c + new V(rr * 1.2f, o + rr * 0.3f) }).Rotate(c, -0.9f), Page.Thin);
+                        }
                     });
                 }
                 p.Line(Path.SmoothOpen(new[] { new V(right ? 720 : 304, 880), new V(512, 960), new V(right ? 300 : 724, 930) }), Page.Main);
-                Nature.Scatter(p, 5, 26, 36, (c, rr) => Nature.Heart(p, c, rr), c => c.Y < 250);
                 break;
             case "kitten":
                 p.Line(Nature.Horizon(p, 800, 30, 1, n), Page.Main);
