@@ -37,9 +37,10 @@ public static class Circus
     {
         var r = p.R;
         p.Line(Nature.Horizon(p, 820, 20, 1, n), Page.Main);
-        Nature.Cloud(p, new V(180, 170), 220, 100); Nature.Cloud(p, new V(860, 240), 200, 90);
-        V top = new(512, 150);
-        float hw = 380, baseY = 840, roofY = 420;
+        if (n % 2 == 0) { Nature.Cloud(p, new V(180, 170), 220, 100); Nature.Cloud(p, new V(860, 240), 200, 90); }
+        V top = new(512, 150 + (n % 3) * 20);
+        float hw = 320 + (n % 3) * 30, baseY = 840, roofY = 420;
+        if (n % 2 == 1) Nature.Bunting(p, 110, 60, 8, true);
         // walls with stripes
         var wall = Path.Poly(new V(512 - hw, roofY), new V(512 + hw, roofY), new V(512 + hw, baseY), new V(512 - hw, baseY));
         p.Inside(wall, () => { for (int i = -5; i <= 5; i++) p.Line(Path.Line(new V(512 + i * 70, roofY), new V(512 + i * 70, baseY)), Page.Main); });
@@ -54,7 +55,8 @@ public static class Circus
         p.Inside(roof, () => { for (int i = -5; i <= 5; i++) p.Line(Path.Line(top, new V(512 + i * 85, roofY + 60)), Page.Main); });
         p.Line(Path.Line(top, top + new V(0, -70)), Page.Main);
         p.Shape(Path.Poly(top + new V(0, -70), top + new V(70, -50), top + new V(0, -30)));
-        for (int i = 0; i < 2; i++) Nature.Balloon(p, new V(i == 0 ? 120 : 904, 560), 45, 200, 20);
+        for (int i = 0; i < 2; i++) Nature.Balloon(p, new V(i == 0 ? 110 : 914, 560 - (n % 3) * 40), 45, 200, 20);
+        for (int i = 0; i < n % 3 + 1; i++) Nature.Star(p, new V(512 + (i - (n % 3) / 2f) * 90, 500), 28);
         _ = r;
     }
 
