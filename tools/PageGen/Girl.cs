@@ -15,7 +15,7 @@ public static class Girl
         return r.Concat(l).ToList();
     }
 
-    public static void Draw(Page p, V at, float s, GirlStyle g, Func<V, V>? warp = null)
+    public static void Draw(Page p, V at, float s, GirlStyle g)
     {
         // a bigger head (chibi) pushes the body down so the neck still meets the chin
         float shift = (g.HeadK - 1) * 50;

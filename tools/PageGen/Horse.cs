@@ -15,27 +15,24 @@ public static class Horse
         float legK = h.Foal ? 1.12f : 1f, bodyK = h.Foal ? 0.85f : 1f, headK = h.Foal ? 1.12f : 1f;
         float headRot = h.Gait switch { Gait.Graze => 0.5f, Gait.Gallop => 0.25f, _ => 0f };
         V pivot = new(62, -30);
-        V Raw(float x, float y) => new(x, y);
-        V Head(V v) { var q = pivot + ((v - pivot) with { }).Rotate(headRot); var hc = new V(135, -115).Rotate(0); return q; }
         V T(V v) => at + new V(d * v.X * s, v.Y * s);
         V TH(float x, float y)
         {
             var v = new V(x, y);
             v = new V(135, -115) + (v - new V(135, -115)) * headK; // bigger head for a foal
-            return T(pivot + (v - pivot).Rotate(headRot * d * d));
+            return T(pivot + (v - pivot).Rotate(headRot));
         }
         V TB(float x, float y) => T(new V(x * bodyK, y));
         Path Sm(IEnumerable<V> pts, float t = 1) => Path.Smooth(pts.ToArray(), t);
 
         var (f1, f2, b1, b2) = Legs(h.Gait);
         V[] Leg(V[] pts) => pts.Select(v => T(new V(v.X * bodyK, (v.Y - 10) * legK + 10))).ToArray();
-        float ground = (GroundY - 10) * legK + 10;
 
         // far legs, tail
         DrawLeg(p, Leg(f2), s); DrawLeg(p, Leg(b2), s);
         var tail = new[] { TB(-98, -32), TB(-128, -5), TB(-138, 50), TB(-128, 110) };
         float tailW(float t) => (6 + 16 * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.3f))) * s;
-        var tailPath = Path.Ribbon(tail, t => tailW(t) / s * s);
+        var tailPath = Path.Ribbon(tail, tailW);
         p.Shape(tailPath);
         p.Inside(tailPath, () =>
         {
@@ -104,7 +101,6 @@ public static class Horse
                 p.Line(Path.SmoothOpen(new[] { TH(150, -88), TH(100, -60), TB(40, -40) }), 4.5f);
                 break;
         }
-        _ = Raw(0, 0); _ = Head(new V(0, 0)); _ = ground;
     }
 
     static void Wing(Page p, V root, float s, float d, bool back)

@@ -59,7 +59,6 @@ public static class Love
         var r = p.R;
         var c = new V(512, 500);
         p.Shape(Path.Heart(c, 420));
-        var ring = Path.Heart(c, 420).Add(Path.Heart(c + new V(0, 10), 330));
         p.Inside(Path.Heart(c, 420), () =>
         {
             int ring = 18 + n * 2;
@@ -78,7 +77,6 @@ public static class Love
             else if (kind == 1) { Brontel.Draw(p, c + new V(-90, 40), 90, n, n); Brontel.Draw(p, c + new V(90, 40), 90, n + 1, n + 2); Nature.Heart(p, c + new V(0, -170), 50); }
             else Lovebird(p, c + new V(0, 20), 1.2f, true);
         });
-        _ = ring; _ = r;
         for (int i = 0; i < 4; i++) Nature.Heart(p, new V(i % 2 == 0 ? 110 : 914, i < 2 ? 110 : 900), 50, (i % 2 == 0 ? -0.3f : 0.3f));
     }
 
