@@ -29,6 +29,7 @@ public static class MainScene
 
         Obj("Settings").AddComponent<SettingsTheme>();
         Obj("App settings").AddComponent<AppSettings>();
+        Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
         Obj("Save load").AddComponent<SaveLoad>();

@@ -253,7 +253,7 @@ public sealed class ShellView : Component
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
         var card = L.PopupCard;
         UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
-        string header = view._txtHeader == "welcome" ? "Welcome!" : view._txtHeader;
+        string header = WendleTools.WendleToolsGeneral.ConvertUTFCodesInString(LocalizationService.Translate(view._txtHeader)) ?? "";
         UiDraw.Text(header, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
         UiDraw.Text("A page picked for you: " + Pretty(view._coloringPage?.Name ?? ""), new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
         PillButton(L, L.PopupSecondary, "Later", UiStyle.Line, view.BtnClose);
@@ -270,8 +270,8 @@ public sealed class ShellView : Component
         var card = new Rect(full.Center.X - full.Width * k / 2f, full.Center.Y - full.Height * k / 2f, full.Width * k, full.Height * k);
         UiDraw.Card(card, UiStyle.Radius * s * k, UiStyle.Surface, s);
         if (k < 0.95f) return;
-        UiDraw.Text(q.TitleTerm, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
-        UiDraw.Text(q.DescriptionTerm, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+        UiDraw.Text(LocalizationService.Translate(q.TitleTerm), new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        UiDraw.Text(LocalizationService.Translate(q.DescriptionTerm), new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
         PillButton(L, L.PopupSecondary, "No", UiStyle.Line, q.HandlePressNo);
         PillButton(L, L.PopupPrimary, "Yes", UiStyle.Coral, q.HandlePressYes);
     }
@@ -287,7 +287,7 @@ public sealed class ShellView : Component
 
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
     {
-        PopupType.Notification => ("Note", Popups?.NotificationText ?? "", null),
+        PopupType.Notification => ("Note", Popups is { NotificationTextIsTerm: true } p ? LocalizationService.Translate(p.NotificationText) : Popups?.NotificationText ?? "", null),
         PopupType.SaveMandalaGoingHome => ("Leave the mandala?", "Your mandala is not saved yet.", "Leave"),
         PopupType.ClearDrawing => ("Start over?", "This clears everything on the page.", "Clear"),
         _ => ("Coloring Book", "", null),

@@ -25,6 +25,9 @@ public sealed class Animator : Component
     /// <summary>Name of the last state entered through a trigger or bool binding.</summary>
     public string? CurrentState { get; private set; }
 
+    /// <summary>Playback speed of the object's animation, read by the code bound to it; 1 is normal.</summary>
+    public float Speed { get; set; } = 1f;
+
     public void SetTrigger(string name) => _triggers.Add(name);
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
