@@ -81,7 +81,7 @@ public class PopupController : Singleton<PopupController>
     public ColorPickerView? colorPickerView;
     public string TitleTerm = "", DescriptionTerm = "";
     /// <summary>Whether a term has a translation; the language service answers here.</summary>
-    public static Func<string, bool> HasTranslation = term => !string.IsNullOrEmpty(term);
+    public static Func<string, bool> HasTranslation = LocalizationService.HasTranslation;
     private Action? OnPressedYes, OnPressedNo, OnPressedX;
 
     public void ShowQuestionYesNo(string title, string description, Action? onPressedYes, Action? onPressedNo, Action? onPressedX)
