@@ -198,7 +198,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     private void AfterClosePopups() => ShowBanner(true);
 
-    private void AfterRemoteSettingsReceived(bool cachedSettingsRetrieved)
+    public void AfterRemoteSettingsReceived(bool cachedSettingsRetrieved)
     {
         if (cachedSettingsRetrieved) return;
         var s = RemoteSettings.settings;
