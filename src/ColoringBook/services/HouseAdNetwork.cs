@@ -37,7 +37,7 @@ public sealed class HouseAdConfig
 
     public bool Enabled;
     public bool Banner = true;
-    public int BannerHeight = 56;
+    public int BannerHeight = 40;
     public bool NetworkReachable = true;
     public string Title = "Colour something new today";
     public string Text = "Hundreds of pages are waiting for you.";

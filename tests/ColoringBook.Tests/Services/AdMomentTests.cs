@@ -50,7 +50,7 @@ public sealed class AdMomentTests : IDisposable
 
     private void InstallAge(int seconds) => Preferences.SetInt("firstStartSecond", SecondOf(_now) - seconds);
 
-    private void HouseAds(bool enabled, bool reachable = true, int bannerHeight = 56) =>
+    private void HouseAds(bool enabled, bool reachable = true, int bannerHeight = 40) =>
         File.WriteAllText(Path.Combine(_env.DataFolder, HouseAdConfig.FileName),
             JsonSerializer.Serialize(new { enabled, networkReachable = reachable, bannerHeight }));
 
@@ -292,9 +292,9 @@ public sealed class AdMomentTests : IDisposable
 
     [Theory]
     [InlineData("{ \"enabled\": \"yes\", \"bannerHeight\": 48 }", false, 48)]
-    [InlineData("{ \"enabled\": true, \"bannerHeight\": -5 }", true, 56)]
-    [InlineData("not json", false, 56)]
-    [InlineData("[1, 2]", false, 56)]
+    [InlineData("{ \"enabled\": true, \"bannerHeight\": -5 }", true, 40)]
+    [InlineData("not json", false, 40)]
+    [InlineData("[1, 2]", false, 40)]
     public void Bad_house_ad_settings_keep_their_defaults_with_a_log_line(string json, bool enabled, int bannerHeight)
     {
         File.WriteAllText(Path.Combine(_env.DataFolder, HouseAdConfig.FileName), json);
