@@ -42,9 +42,9 @@ public sealed class HouseAdView : Component
     public AdvertisingManager? Ads;
 
     private bool _blockedInput, _inputWasBlocked, _closePressed;
+    private Func<bool>? _backKey;
 
     protected override void OnEnable() => RenderPipeline.Overlay += Draw;
-    protected override void OnDisable() => RenderPipeline.Overlay -= Draw;
 
     private HouseAdNetwork? Network => Ads?.HouseAds;
 
@@ -76,17 +76,35 @@ public sealed class HouseAdView : Component
     }
 
     // The shell's controls stay still under the card; the state from before the ad comes back after it.
+    // The back key closes the card, as it closes a full-screen ad, and never reaches the screens below.
     private void HoldInput(bool hold)
     {
+        if (hold == _blockedInput) return;
+        _blockedInput = hold;
         var wm = WindowManager.Instance;
-        if (wm == null || hold == _blockedInput) return;
         if (hold)
         {
-            _inputWasBlocked = wm.IsUserInputBlocked;
-            wm.BlockAllUserInput(true);
+            _inputWasBlocked = wm?.IsUserInputBlocked ?? false;
+            wm?.BlockAllUserInput(true);
+            var back = _backKey = ShellPlatform.BackKeyDown;
+            ShellPlatform.BackKeyDown = () =>
+            {
+                if (back()) Network?.CloseInterstitial();
+                return false;
+            };
         }
-        else wm.BlockAllUserInput(_inputWasBlocked);
-        _blockedInput = hold;
+        else
+        {
+            wm?.BlockAllUserInput(_inputWasBlocked);
+            if (_backKey != null) ShellPlatform.BackKeyDown = _backKey;
+            _backKey = null;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        HoldInput(false);
+        RenderPipeline.Overlay -= Draw;
     }
 
     private void Draw()

@@ -79,6 +79,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private float _lastTimeInterstitialShown;
     private Action? OnInterstitialFinished;
     private readonly List<IEnumerator> _routinesWaitingForLife = new();
+    private PopupManager? _popups;
 
     internal static Func<DateTime> Now = () => DateTime.Now;
 
@@ -101,7 +102,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     protected override void OnDestroy()
     {
         RemoteSettings.OnRemoteSettingsRetrieved -= AfterRemoteSettingsReceived;
-        if (PopupManager.Instance is { } popups) popups.AfterClosePopup -= AfterClosePopups;
+        if (_popups != null) _popups.AfterClosePopup -= AfterClosePopups;
         base.OnDestroy();
     }
 
@@ -193,6 +194,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         {
             popups.AfterClosePopup -= AfterClosePopups;
             popups.AfterClosePopup += AfterClosePopups;
+            _popups = popups;
         }
     }
 

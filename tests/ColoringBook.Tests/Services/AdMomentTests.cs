@@ -290,6 +290,36 @@ public sealed class AdMomentTests : IDisposable
         Assert.Equal(1, _runs);
     }
 
+    [Fact]
+    public void The_card_holds_the_screens_still_and_the_back_key_closes_it()
+    {
+        HouseAds(true);
+        bool back = false;
+        Func<bool> backKey = () => { bool b = back; back = false; return b; };
+        ShellPlatform.BackKeyDown = backKey;
+        var blocker = new SceneObject("blocker");
+        blocker.SetActive(false);
+        var wm = new SceneObject("windows").AddComponent<WindowManager>();
+        wm.BlockAllUserInputPanel = blocker;
+        var ads = Ads();
+        new SceneObject("card").AddComponent<ColoringBook.HouseAdView>().Ads = ads;
+        Frames(30);
+        var screen = wm.ActiveScreen;
+
+        ads.ShowInterstitial(Moment.BeforePostProcessing, Step);
+        _env.Frame();
+        Assert.True(wm.IsUserInputBlocked);
+        back = true;
+        _env.Frame();
+        Assert.False(ads.HouseAds!.InterstitialOnScreen);
+        Assert.Equal(screen, wm.ActiveScreen);
+        Assert.False(wm.IsUserInputBlocked);
+        Assert.Same(backKey, ShellPlatform.BackKeyDown);
+        Frames(6);
+        Assert.Equal(1, _runs);
+        Assert.False(Host.QuitRequested);              // on the index the back key would have quit
+    }
+
     [Theory]
     [InlineData("{ \"enabled\": \"yes\", \"bannerHeight\": 48 }", false, 48)]
     [InlineData("{ \"enabled\": true, \"bannerHeight\": -5 }", true, 40)]
