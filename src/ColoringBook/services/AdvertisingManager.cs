@@ -179,7 +179,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         if (!ShowAds) yield break;
         while (Time.FrameCount < NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT) yield return null;
-        // The network reports its close to OnNetworkClosed, held once since the setter.
+        // The network reports its close to OnNetworkClosed, held once since it was set.
+        _setup.InitInterstitial();
     }
 
     private IEnumerator LoadBanners()

@@ -85,9 +85,6 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     /// <summary>The fill tool's current pattern; the fill tool answers it once it exists.</summary>
     public static Func<FloodFillPatternModel?> CurrentFillPattern = () => null;
 
-    /// <summary>Whether this run was started by a tap on a local notification.</summary>
-    public static Func<bool> StartedViaNotificationClick = () => false;
-
     protected override void Awake()
     {
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
@@ -126,7 +123,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         {
             ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
             ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
-            ("AppStartOrigin", StartedViaNotificationClick() ? "StartFromNotification" : "NormalAppStart"),
+            ("AppStartOrigin", LocalNotificationManager.StartedViaNotificationClick ? "StartFromNotification" : "NormalAppStart"),
             ("SessionDuration", (double)sessionDuration),
         });
     }
@@ -438,7 +435,6 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         FillsPerPattern.Clear();
         CurrentPrimaryColorName = () => null;
         CurrentFillPattern = () => null;
-        StartedViaNotificationClick = () => false;
         Now = () => DateTime.Now;
         Singleton<AnalyticsHandler>.ResetForTests();
     }

@@ -17,6 +17,8 @@ public interface IAdNetworkSetup
     bool IsNetworkReachable { get; }
     /// <summary>True: the mediated units; false: the direct units.</summary>
     void UseUnits(bool mediated);
+    /// <summary>Asks for the first interstitial; the network keeps one ready from then on.</summary>
+    void InitInterstitial();
     void InitBanner();
     void LoadBanner();
     void ShowBanner();
@@ -120,7 +122,11 @@ public sealed class HouseAdNetwork : IInterstitialAdNetwork, IAdNetworkSetup
 
     public void UseUnits(bool mediated) => MediatedUnits = mediated;
 
-    public bool IsInterstitialAdReady() => SdkStarted && Config.Enabled && !InterstitialOnScreen;
+    private bool _interstitialRequested;
+
+    public void InitInterstitial() => _interstitialRequested = true;
+
+    public bool IsInterstitialAdReady() => SdkStarted && _interstitialRequested && Config.Enabled && !InterstitialOnScreen;
 
     public void ShowInterstitial()
     {

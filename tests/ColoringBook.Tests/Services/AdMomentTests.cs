@@ -61,7 +61,7 @@ public sealed class AdMomentTests : IDisposable
         var ads = obj.AddComponent<AdvertisingManager>();
         scene?.Invoke(ads);
         obj.SetActive(true);
-        _env.Frame();
+        Frames(30);                                    // the first interstitial is asked for after 30 frames
         return ads;
     }
 
@@ -264,7 +264,7 @@ public sealed class AdMomentTests : IDisposable
         Preferences.SetInt("SecondsBeforeAdmobMediation", 20);
         var ads = Ads();
         Assert.False(ads.HouseAds!.MediatedUnits);
-        Seconds(19.5);
+        Seconds(19);                                   // half a second has passed already
         Assert.False(ads.HouseAds.MediatedUnits);
         Seconds(1);
         Assert.True(ads.HouseAds.MediatedUnits);

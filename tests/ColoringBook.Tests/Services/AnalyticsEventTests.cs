@@ -172,6 +172,7 @@ public sealed class AnalyticsEventTests : IDisposable
         Preferences.SetInt("PrivacyPolicyAccepted", 1);
         Preferences.SetInt("firstStartSecond", 1);
         ads.InitializeAdvertising();
+        net.InitInterstitial();
         ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, null);
         Assert.True(net.InterstitialOnScreen);
         Host.SetPaused(true);
