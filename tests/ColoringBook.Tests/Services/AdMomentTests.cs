@@ -166,6 +166,33 @@ public sealed class AdMomentTests : IDisposable
         Assert.False(_blocks[^1]);
     }
 
+    [Theory]
+    [InlineData(30, false)]     // the run clock must be past a minute
+    [InlineData(200, true)]
+    public void Coming_back_to_the_app_passes_the_app_open_moment(int runClock, bool shows)
+    {
+        HouseAds(true);
+        var ads = Ads();
+        _env.Frame(runClock);
+        Host.SetPaused(true);
+        Assert.False(ads.HouseAds!.InterstitialOnScreen);
+        Host.SetPaused(false);
+        Assert.Equal(shows, ads.HouseAds.InterstitialOnScreen);
+        Assert.Equal(shows ? new[] { true } : Array.Empty<bool>(), _blocks);
+    }
+
+    [Fact]
+    public void A_moment_in_the_first_thirty_frames_finds_no_ad_and_goes_on()
+    {
+        HouseAds(true);
+        var obj = new SceneObject("ads");
+        var ads = obj.AddComponent<AdvertisingManager>();
+        _env.Frame();
+        ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
+        Assert.Equal(1, _runs);
+        Assert.False(ads.HouseAds!.InterstitialOnScreen);
+    }
+
     [Fact]
     public void A_closed_interstitial_offers_the_promo_moment_before_the_step_runs()
     {
