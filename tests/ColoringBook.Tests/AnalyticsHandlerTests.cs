@@ -35,6 +35,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
     public void Queued_events_follow_the_start_event_in_order()
     {
         Preferences.SetInt("BuildVersionFirstInstall", 90);
+        Preferences.SetInt("AnalyticsFirstSessionSent", 1);   // not the install's first ready start
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.None, "x", "y", 1);
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "Shared From", "post processing", AnalyticsHandler.NoValue);
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.ChangeGradient, "Effect", null, AnalyticsHandler.NoValue);

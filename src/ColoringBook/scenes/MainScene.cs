@@ -94,5 +94,8 @@ public static class MainScene
         view.Popups = popups;
         view.Privacy = privacy;
         view.Splash = splash;
+
+        // Drawn above the shell: the house-ad card covers every screen.
+        HouseAdScene.Build(scene);
     }
 }

@@ -1,27 +1,14 @@
 using System.Collections;
+using System.Numerics;
 using Analytics;
 using Engine;
+using Engine.UI;
 using Settings;
-
-/// <summary>The interstitial network the ad rules talk to: readiness, show, and a close callback on the main thread.</summary>
-public interface IInterstitialAdNetwork
-{
-    bool IsInterstitialAdReady();
-    void ShowInterstitial();
-    event Action? Closed;
-}
-
-/// <summary>The local house-ad network with nothing configured: it never has an interstitial ready.</summary>
-public sealed class NoHouseAds : IInterstitialAdNetwork
-{
-    public bool IsInterstitialAdReady() => false;
-    public void ShowInterstitial() { }
-    public event Action? Closed { add { } remove { } }
-}
 
 /// <summary>
 /// Answers the named ad moments. The caller hands over its next step; it runs exactly once: at once
-/// when no ad is shown, or after the ad has closed and the app has its focus back.
+/// when no ad is shown, or after the ad has closed and the app has its focus back. Also keeps the
+/// banner and the room the GUI leaves for it.
 /// </summary>
 public class AdvertisingManager : Singleton<AdvertisingManager>
 {
@@ -39,34 +26,91 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     };
 
     private const int FramesAfterClose = 5;
+    private const int NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT = 30;
+    private const int FramesBeforeFirstBanner = 100;
+    private const float NetworkRecheckSeconds = 10f;
     private static readonly DateTime SecondsEpoch = new(2015, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
     public static event Action? OnBeforeShowingInterstitial;
 
-    private IInterstitialAdNetwork _network = new NoHouseAds();
+    /// <summary>Blocks or frees the colouring screen's input while an ad of a drawing moment is on screen.</summary>
+    public static Action<bool> BlockColoringUserInput = _ => { };
 
-    /// <summary>The interstitial network; the house-ad stand-in with nothing configured unless set.</summary>
+    private IInterstitialAdNetwork _network;
+    private IAdNetworkSetup _setup;
+
+    public AdvertisingManager()
+    {
+        var houseAds = HouseAdNetwork.FromDataFolder();
+        _network = houseAds;
+        _setup = houseAds;
+    }
+
+    /// <summary>The interstitial network; the house-ad network unless set.</summary>
     public IInterstitialAdNetwork Network
     {
         get => _network;
         set { _network.Closed -= OnNetworkClosed; _network = value; _network.Closed += OnNetworkClosed; }
     }
 
+    /// <summary>The network's start, units and banner; the house-ad network unless set.</summary>
+    public IAdNetworkSetup Setup { get => _setup; set => _setup = value; }
+
+    /// <summary>The house-ad network when it is the one in use, for its card.</summary>
+    public HouseAdNetwork? HouseAds => _network as HouseAdNetwork;
+
+    // Laid out by the banner height; set by the scene.
+    public RectTransform? GUIContainer, indexScreen, popupContainer;
+    public SceneObject? backGround;
+
     public bool ShowAds { get; private set; } = true;
     public bool BusyWithInterstitial { get; private set; }
-    public bool BannerShown { get; private set; }
+    public bool BannerTemporaryHidden { get; private set; }
+    public bool IsBannerBeingShown { get; private set; }
+    public bool BannerShown => IsBannerBeingShown;
+    /// <summary>The GUI's bottom offset in thousandths of the screen height, as last laid out.</summary>
+    public float GuiBottomOffset { get; private set; }
 
     private bool _isAdsInitStarted;
     private bool _isInitDone;
+    private bool _networkRecheckStarted;
+    private bool _preventBannerThisSession;
+    private bool _boolGuiSetForNoAds;
     private float _lastTimeInterstitialShown;
     private Action? OnInterstitialFinished;
+    private readonly List<IEnumerator> _routinesWaitingForLife = new();
+    private PopupManager? _popups;
 
     internal static Func<DateTime> Now = () => DateTime.Now;
 
     protected override void Awake()
     {
+        _network.Closed -= OnNetworkClosed;
         _network.Closed += OnNetworkClosed;
+        BannerTemporaryHidden = false;
         InitializeAdvertising();
+        RemoteSettings.OnRemoteSettingsRetrieved += AfterRemoteSettingsReceived;
+    }
+
+    protected override void OnEnable()
+    {
+        var waiting = _routinesWaitingForLife.ToArray();
+        _routinesWaitingForLife.Clear();
+        foreach (var r in waiting) StartRoutine(r);
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoteSettings.OnRemoteSettingsRetrieved -= AfterRemoteSettingsReceived;
+        if (_popups != null) _popups.AfterClosePopup -= AfterClosePopups;
+        base.OnDestroy();
+    }
+
+    // The ad start runs from Awake, before routines can run; those wait for the object to be live.
+    private void Run(IEnumerator routine)
+    {
+        if (IsActiveAndEnabled) StartRoutine(routine);
+        else _routinesWaitingForLife.Add(routine);
     }
 
     public static bool IsInNoAdsPeriod
@@ -87,19 +131,140 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (IsInNoAdsPeriod)
         {
             ShowAds = false;
-            BannerShown = false;
+            RemoveAllAds();
             return;
         }
         if (_isAdsInitStarted) return;
         _isAdsInitStarted = true;
-        // The house ads are local, so the network counts as reachable once they start.
-        if (ShowAds) _isInitDone = true;
+        if (ShowAds) AdmobInitialization();
+    }
+
+    private void AdmobInitialization()
+    {
+        _setup.InitializeSDK();
+        int n = Preferences.GetInt("SecondsBeforeAdmobMediation", (int)RemoteSettings.settings.secondsBeforeStartingAdmobMediation);
+        _setup.UseUnits(mediated: n <= 0);
+        if (n > 0) Run(EnableAdmobMediationAfterSeconds(n));
+        _setup.InitBanner();
+        SetGUIContainerForBannerHeight();
+        if (_setup.IsNetworkReachable)
+        {
+            _isInitDone = true;
+            Run(LoadBanners());
+            Run(InitInterstitials());
+        }
+        else if (!_networkRecheckStarted) Run(KeepCheckingForInternet());
+    }
+
+    private IEnumerator EnableAdmobMediationAfterSeconds(int seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (IsInNoAdsPeriod) yield break;
+        _setup.UseUnits(mediated: true);
+        _setup.InitBanner();
+        if (!BannerTemporaryHidden) _setup.LoadBanner();
+    }
+
+    private IEnumerator KeepCheckingForInternet()
+    {
+        _networkRecheckStarted = true;
+        while (!_isInitDone)
+        {
+            yield return new WaitForSeconds(NetworkRecheckSeconds);
+            if (_setup.IsNetworkReachable) AdmobInitialization();
+        }
+    }
+
+    private IEnumerator InitInterstitials()
+    {
+        if (!ShowAds) yield break;
+        while (Time.FrameCount < NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT) yield return null;
+        // The network reports its close to OnNetworkClosed, held once since it was set.
+        _setup.InitInterstitial();
+    }
+
+    private IEnumerator LoadBanners()
+    {
+        while (Time.FrameCount < FramesBeforeFirstBanner && !BannerTemporaryHidden) yield return null;
+        if (ShowAds && _isInitDone && !_preventBannerThisSession)
+        {
+            _setup.LoadBanner();
+            IsBannerBeingShown = !BannerTemporaryHidden;
+        }
+        if (PopupManager.Instance is { } popups)
+        {
+            popups.AfterClosePopup -= AfterClosePopups;
+            popups.AfterClosePopup += AfterClosePopups;
+            _popups = popups;
+        }
+    }
+
+    private void AfterClosePopups() => ShowBanner(true);
+
+    public void AfterRemoteSettingsReceived(bool cachedSettingsRetrieved)
+    {
+        if (cachedSettingsRetrieved) return;
+        var s = RemoteSettings.settings;
+        Preferences.SetInt("SecondsBeforeAdmobMediation", (int)s.secondsBeforeStartingAdmobMediation);
+        if (WindowManager.Instance?.CurrentScreenName == WindowManager.ScreenName.Index
+            && s.disable_DateBeforeNoAdsShownNewUsers && !IsInNoAdsPeriod && !_isAdsInitStarted)
+        {
+            _preventBannerThisSession = false;
+            backGround?.SetActive(true);
+            _boolGuiSetForNoAds = false;
+            ShowAds = true;
+            _setup.LiftPermanentBannerHide();
+            InitializeAdvertising();
+        }
     }
 
     public void ShowBanner(bool show)
     {
-        if (show) { if (ShowAds && _isAdsInitStarted && !BannerShown) BannerShown = true; }
-        else if (_isInitDone) BannerShown = false;
+        BannerTemporaryHidden = !show;
+        if (show)
+        {
+            if (ShowAds && !IsBannerBeingShown && !_preventBannerThisSession)
+            {
+                _setup.ShowBanner();
+                // A banner opens its ad only once the network has started.
+                if (_isAdsInitStarted) IsBannerBeingShown = true;
+            }
+        }
+        else if (_isInitDone)
+        {
+            IsBannerBeingShown = false;
+            _setup.HideBanner();
+        }
+    }
+
+    /// <summary>Lifts the GUI above the banner: its bottom offset is the banner height in thousandths of the screen height.</summary>
+    public void SetGUIContainerForBannerHeight()
+    {
+        float screenHeight = Math.Max(1, Screen.Height);
+        GuiBottomOffset = _setup.BannerHeight / screenHeight * 1000f;
+        if (GUIContainer != null) GUIContainer.OffsetMin = new Vector2(0, GuiBottomOffset);
+        if (!ShowAds) SetGuiForNoAds();
+    }
+
+    public void SetGuiForNoAds()
+    {
+        _preventBannerThisSession = true;
+        var down = new Vector2(0, -(GUIContainer?.OffsetMin.Y ?? GuiBottomOffset));
+        if (indexScreen != null) indexScreen.OffsetMin = down;
+        if (popupContainer != null) popupContainer.OffsetMin = down;
+        backGround?.SetActive(false);
+        _boolGuiSetForNoAds = true;
+    }
+
+    public void RemoveAllAds()
+    {
+        ShowAds = false;
+        if (!_boolGuiSetForNoAds) SetGuiForNoAds();
+        ShowBanner(false);
+        IsBannerBeingShown = false;
+        _setup.DisableBannerPermanently();
+        // The canvas lays itself out again through the same call when it is next set up.
+        SetGUIContainerForBannerHeight();
     }
 
     public bool IsInterstitialMomentActivated(InterstitialMoments moment)
@@ -115,6 +280,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     public void BlockActionAfterReturnFromInterstitial() => OnInterstitialFinished = null;
 
+    private static bool BlocksColoringInput(InterstitialMoments m) =>
+        m is InterstitialMoments.SwitchDrawingTool or InterstitialMoments.SwitchPrimaryColor
+            or InterstitialMoments.SwitchSpecificColor or InterstitialMoments.AppOpenForCoppaApp;
+
     public void ShowInterstitial(InterstitialMoments moment, Action? next)
     {
         OnInterstitialFinished = next;
@@ -123,8 +292,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
             RunPendingStep();
             return;
         }
+        if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
         if (_network.IsInterstitialAdReady())
         {
+            if (BlocksColoringInput(moment)) BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
             _network.ShowInterstitial();
@@ -155,7 +326,11 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     }
 
     // The step waits until the app has its focus back and a few frames have passed after the close.
-    private void OnNetworkClosed() => StartRoutine(AfterClose());
+    private void OnNetworkClosed()
+    {
+        if (!BusyWithInterstitial) return;
+        StartRoutine(AfterClose());
+    }
 
     private IEnumerator AfterClose()
     {
@@ -166,9 +341,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     private void OnInterstitialHidden()
     {
+        if (!BusyWithInterstitial) return;
+        PopupManager.Instance?.handlePromoPopupMoment(PromoMoment.InterstitialClose, null);
         BusyWithInterstitial = false;
         _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
         RunPendingStep();
+        BlockColoringUserInput(false);
     }
 
     /// <summary>Runs the waiting step once; the slot is emptied first so that a step can never run twice.</summary>

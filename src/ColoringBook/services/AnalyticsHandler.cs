@@ -70,11 +70,62 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     public static string? EventFile { get; set; }
 
     private bool _firebaseInitRunning;
+    private bool _advertisingPausingEvent;
+    private float _sessionStartTime;
+
+    /// <summary>Fills per primary-colour name and per pattern-type name, kept in memory only.</summary>
+    private static readonly Dictionary<string, int> FillsPerColor = new();
+    private static readonly Dictionary<string, int> FillsPerPattern = new();
+    internal static IReadOnlyDictionary<string, int> FillsPerColorName => FillsPerColor;
+    internal static IReadOnlyDictionary<string, int> FillsPerPatternName => FillsPerPattern;
+
+    /// <summary>The name of the current primary colour; the palette buttons answer it once they exist.</summary>
+    public static Func<string?> CurrentPrimaryColorName = () => null;
+
+    /// <summary>The fill tool's current pattern; the fill tool answers it once it exists.</summary>
+    public static Func<FloodFillPatternModel?> CurrentFillPattern = () => null;
 
     protected override void Awake()
     {
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
         InitializeFirebase();
+        AdvertisingManager.OnBeforeShowingInterstitial += AdvertisingManagerOnOnAdvertisementPausingApp;
+    }
+
+    protected override void OnDestroy()
+    {
+        AdvertisingManager.OnBeforeShowingInterstitial -= AdvertisingManagerOnOnAdvertisementPausingApp;
+        base.OnDestroy();
+    }
+
+    private void AdvertisingManagerOnOnAdvertisementPausingApp() => _advertisingPausingEvent = true;
+
+    // The pause an ad causes, and the resume from it, neither end nor restart the session.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (!_advertisingPausingEvent) LogSessionDuration((int)(Time.RealtimeSinceStartup - _sessionStartTime));
+            return;
+        }
+        if (!_advertisingPausingEvent) _sessionStartTime = Time.RealtimeSinceStartup;
+        _advertisingPausingEvent = false;
+        if (Time.FrameCount > 9) InitializeFirebase();
+    }
+
+    protected override void OnApplicationQuit() => LogSessionDuration((int)(Time.RealtimeSinceStartup - _sessionStartTime));
+
+    private static void LogSessionDuration(int sessionDuration)
+    {
+        if (!_ready) return;
+        Preferences.Save();
+        Send("SessionEnded", new List<(string, object)>
+        {
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+            ("AppStartOrigin", LocalNotificationManager.StartedViaNotificationClick ? "StartFromNotification" : "NormalAppStart"),
+            ("SessionDuration", (double)sessionDuration),
+        });
     }
 
     // Routines run only once the object is live, so the wait starts here.
@@ -98,16 +149,72 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         while (!_ready && Host.HasFocus && Time.RealtimeSinceStartup < ReadyWaitSeconds)
             yield return new WaitForSecondsRealtime(1f);
         if (!_ready) yield break;
+        SendAppVersionDetails();
         Send("AppStart", new List<(string, object)>
         {
             ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("InstallDate", InstallDate()),
             ("ScreenDimensions", Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture)),
             ("ScreenSizeInch", ((int)WendlesDeviceInfo.Diagonal).ToString(CultureInfo.InvariantCulture)),
             ("NoOfPagesStarted", AppSettings.TotalColoringPagesStarted),
             ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
         });
         ProcessLogDefaultEventsBacklog();
+        SendRetention();
         OnFirebaseInitialized?.Invoke();
+    }
+
+    // A missing or damaged first-start record must not stop the start-up events.
+    private static string InstallDate()
+    {
+        try { return AppSettings.AppInstallDate; }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException) { return ""; }
+    }
+
+    private static void SendAppVersionDetails()
+    {
+        if (Preferences.HasKey("AnalyticsFirstSessionSent")) return;
+        Preferences.SetInt("AnalyticsFirstSessionSent", 1);
+        var now = DateTime.Now;
+        FirebaseSetUserProperty("BuidVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("PackageName", Settings.SettingsTheme.PackageName);
+        FirebaseSetUserProperty("InstallationDay", now.ToString("dddd", CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("InstallationHour", now.ToString("HH", CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("Screensize", Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("DeviceSize", ((int)WendlesDeviceInfo.Diagonal).ToString(CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("ScreenHeight_100", (Screen.Height / 100 * 100).ToString(CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("FirstAppStartTimestamp", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        Send("AppVersionDetails", new List<(string, object)>
+        {
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+        });
+    }
+
+    private static readonly (int days, string name)[] RetentionDays =
+    {
+        (1, "Retention_1_day"), (2, "Retention_2_days"), (3, "Retention_3_days"), (7, "Retention_7_days"),
+        (14, "Retention_14_days"), (30, "Retention_30_days"), (60, "Retention_60_days"),
+    };
+
+    /// <summary>Replaced in tests to fix "now".</summary>
+    internal static Func<DateTime> Now = () => DateTime.Now;
+
+    private static void SendRetention()
+    {
+        float now = (float)Now().ToOADate();
+        float days;
+        if (Preferences.HasKey("FirstStartATime")) days = now - Preferences.GetFloat("FirstStartATime", now);
+        else
+        {
+            Preferences.SetFloat("FirstStartATime", now);
+            days = 0f;
+        }
+        float previous = Preferences.GetFloat("previouslyLoggedNoOfDays", 0f);
+        foreach (var (n, name) in RetentionDays)
+            if (days > n && previous < n)
+                Send(name, new List<(string, object)> { ("Retention", n.ToString(CultureInfo.InvariantCulture)) });
+        Preferences.SetFloat("previouslyLoggedNoOfDays", days);
     }
 
     private static void ProcessLogDefaultEventsBacklog()
@@ -159,6 +266,8 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     {
         int total = AppSettings.TotalColoringPagesStarted + 1;
         AppSettings.TotalColoringPagesStarted = total;
+        FillsPerColor.Clear();
+        FillsPerPattern.Clear();
         CurrentUserColoringInformation.PrimaryColorMethod = RemoteSettings.settings.colorSelectMethod ?? "";
         if (_ready)
             Send("StartedNewColoringPage", new List<(string, object)>
@@ -170,6 +279,40 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
             });
         int m = Array.IndexOf(StartedMilestones, total);
         if (m >= 0) LogDefaultActivityEvent(StartedMilestoneEvents[m], null, null, NoValue);
+    }
+
+    public static void FinishedPaintingColoringPage()
+    {
+        var info = CurrentUserColoringInformation;
+        if (info.ColoringName == "Unknown") return;
+        bool again = info.AlreadyFinishedBefore;
+        if (!again) AppSettings.TotalColoringPagesFinished += 1;
+        info.AlreadyFinishedBefore = true;
+        if (!_ready) return;
+        static string YesNo(bool b) => b ? "Yes" : "No";
+        Send(again ? "FinishedColoringPageAgain" : "FinishedColoringPage", new List<(string, object)>
+        {
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("ColoringType", info.ColoringType), ("ColoringName", info.ColoringName),
+            ("TimeSpent", (int)(Time.RealtimeSinceStartup - info.StartTime)),
+            ("NewPainting", YesNo(info.NewPainting)), ("UsedText", YesNo(info.UsedTextTool)),
+            ("UsedStamps", YesNo(info.UsedStampTool)), ("UsedLineTool", YesNo(info.UsedLineTool)),
+            ("TotalPagesCount", AppSettings.TotalColoringPagesFinished.ToString(CultureInfo.InvariantCulture)),
+        });
+    }
+
+    /// <summary>Counts one new fill for the current primary colour and, when one is set, the current pattern.</summary>
+    public static void logAreaFilled()
+    {
+        string? color = CurrentPrimaryColorName();
+        if (string.IsNullOrEmpty(color)) return;
+        FillsPerColor[color] = FillsPerColor.GetValueOrDefault(color) + 1;
+        if (CurrentFillPattern() is { } pattern && pattern.patternType != FloodFillPatternType.none)
+        {
+            string name = pattern.patternType.ToString();
+            FillsPerPattern[name] = FillsPerPattern.GetValueOrDefault(name) + 1;
+        }
     }
 
     public static void IncreaseBlankPagesUsed() =>
@@ -215,6 +358,8 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     public static void SetEyeDropperUsed(bool used) => CurrentUserColoringInformation.UsedEyeDropper = used;
     public static void SetStampToolUsed(bool used) => CurrentUserColoringInformation.UsedStampTool = used;
     public static void SetTextToolUsed(bool used) => CurrentUserColoringInformation.UsedTextTool = used;
+    public static void SetFinishBtnUsed() => CurrentUserColoringInformation.UsedFinishBtn = true;
+    public static void SetHomeBtnUsed() => CurrentUserColoringInformation.UsedHomeBtn = true;
 
     private static void SendDefault(LogEventData e)
     {
@@ -286,6 +431,11 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         ServiceCheck = DataFolderWritable;
         EventFile = null;
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
+        FillsPerColor.Clear();
+        FillsPerPattern.Clear();
+        CurrentPrimaryColorName = () => null;
+        CurrentFillPattern = () => null;
+        Now = () => DateTime.Now;
         Singleton<AnalyticsHandler>.ResetForTests();
     }
 }

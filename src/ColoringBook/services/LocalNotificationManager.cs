@@ -22,4 +22,7 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
     }
 
     public static List<NotificationItem> NotificationItems = new();
+
+    /// <summary>This run was started by a tap on one of the app's notifications.</summary>
+    public static bool StartedViaNotificationClick;
 }

@@ -43,7 +43,9 @@ public sealed class ShellKit
         MandalaCreator.ResetStatics();
         Popup2020.PopupView.ResetStatics();
         RemoteSettings.ResetForTests();
-        PromoPopupScreen.SecondsLastPromo = 0;
+        // The last promotion long ago, so the promo screens made here do not start the spacing anew.
+        PromoPopupScreen.ResetPromoStatics();
+        Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;
         StampManager.IsInEditMode = false;
         TextManager.IsInEditMode = false;
