@@ -122,4 +122,28 @@ public class TextColourTests
     [InlineData("a/b/c/d")]
     [InlineData("1/0/0/NaN")]
     public void Unreadable_colour_texts_give_nothing(string text) => Assert.Null(TextSaveObject.ColorFromText(text));
+
+    [Fact]
+    public void The_first_start_reads_back_in_the_invariant_pattern()
+    {
+        AppSettings.TimeFirstStartUpDateFormat = new DateTime(2021, 11, 16, 9, 5, 7, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture);
+        Assert.Equal("11/16/2021 09:05:07", AppSettings.AppInstallDate);
+        Assert.Equal(DateTimeKind.Local, AppSettings.AppInstallDateTime.Kind);
+    }
+
+    [Fact]
+    public void An_Umm_al_Qura_calendar_is_replaced_by_the_Gregorian_one()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("ar-SA");
+            if (!CultureInfo.CurrentCulture.Calendar.GetType().Name.Contains("UmAlQuraCalendar")) return; // no such data on this machine
+            AppSettings.StartUp();
+            Assert.Equal("en", CultureInfo.CurrentCulture.Name);
+            Assert.IsType<GregorianCalendar>(CultureInfo.CurrentCulture.Calendar);
+            Assert.Contains("2021", DateTime.Parse("2021-11-16", CultureInfo.InvariantCulture).ToString(CultureInfo.CurrentCulture));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
 }

@@ -87,6 +87,35 @@ public class FileStoreTests : IDisposable
         Assert.Contains(_dir.Warnings, w => w.StartsWith("BrisqoIO: Unzipping failed"));
     }
 
+    [Theory]
+    [InlineData("/data/root/", " cache/ ", "/data/root/cache")]
+    [InlineData("/data/root", "", "/data/root/")]
+    [InlineData("/data/root", "/abs", "/data/root//abs")]
+    [InlineData("", "a", "/a")]
+    public void Combined_paths_strip_blanks_and_trailing_slashes(string root, string part, string expected) =>
+        Assert.Equal(expected, Store.GetCombinedPath(root, part));
+
+    [Fact]
+    public void Combined_paths_skip_only_missing_parts() =>
+        Assert.Equal("r/a//c", Store.GetCombinedPath("r", "a", "", "c", null));
+
+    [Theory]
+    [InlineData("cache/page.jpg", false, "cache/page")]
+    [InlineData("cache/page.jpeg", false, "cache/page.jpeg")]
+    [InlineData("cache/page.jpeg", true, "cache/page")]
+    [InlineData("cache/page_data.bytes", false, "cache/page_data.bytes")]
+    [InlineData("cache/page", true, "cache/page")]
+    [InlineData("a.b/c", false, "a")]
+    public void Extensions_of_up_to_three_letters_are_cut_unless_forced(string path, bool force, string expected) =>
+        Assert.Equal(expected, Store.RemoveExtensionFromFilePath(path, force));
+
+    [Theory]
+    [InlineData("cache/thumb.raw", "thumb.raw")]
+    [InlineData("thumb.raw", "thumb.raw")]
+    [InlineData("a/b/", "")]
+    public void The_file_name_is_the_part_after_the_last_slash(string path, string expected) =>
+        Assert.Equal(expected, Store.RemovePathFromFilePath(path));
+
     [Fact]
     public void Plain_files_folders_and_safe_writes()
     {

@@ -70,4 +70,27 @@ public class ImageStoreTests : IDisposable
         var jpg = Sample(12, 7, TextureFormat.RGB24, 0).EncodeToJPG(80);
         Assert.Equal((12, 7), Store.ImageHeaderSize(jpg));
     }
+
+    [Fact]
+    public void Converting_a_raw_image_shows_it_whole_and_exports_it()
+    {
+        Store.SaveTextureBinary(Sample(16, 9, TextureFormat.RGBA32, 5), "thumb.raw", true, 9);
+        Assert.True(Store.CreateDirectory("cache"));
+        var image = new SceneObject("preview").AddComponent<Engine.UI.Image>();
+        var tex = Store.ConvertRawToImageFormat("thumb.raw", "cache/thumb", Store.ImageEncoding.PNG, image);
+        Assert.NotNull(tex);
+        var sprite = image.Sprite!;
+        Assert.Same(tex, sprite.Texture);
+        Assert.Equal((0f, 0f, 16f, 9f), (sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height));
+        Assert.Equal((System.Numerics.Vector2.Zero, 1f), (sprite.Pivot, sprite.PixelsPerUnit));
+        Assert.True(File.Exists(_dir.PathOf("cache/thumb.png")));
+
+        // A damaged raw image is removed and nothing is shown or exported.
+        File.WriteAllBytes(_dir.PathOf("broken.raw"), [1, 2, 3]);
+        var other = new SceneObject("other").AddComponent<Engine.UI.Image>();
+        Assert.Null(Store.ConvertRawToImageFormat("broken.raw", "broken", Store.ImageEncoding.Any, other));
+        Assert.Null(other.Sprite);
+        Assert.False(File.Exists(_dir.PathOf("broken.raw")));
+        Assert.False(File.Exists(_dir.PathOf("broken.jpg")));
+    }
 }

@@ -206,6 +206,17 @@ public sealed class NativeToolsTests : IDisposable
     }
 
     [Fact]
+    public void The_configuration_file_lists_the_installed_apps()
+    {
+        File.WriteAllText(Path.Combine(_env.DataFolder, DesktopServices.InstalledAppsFile),
+            "# apps on this desktop\n org.example.puzzle \r\n\norg.example.otherapp\nnot a package; rm -rf\n.bad.name\n");
+        Assert.True(WendlesNativeTools.DeviceInfo.IsAppInstalled("org.example.puzzle"));
+        Assert.True(WendlesDeviceInfo.IsAppInstalled("org.example.otherapp"));
+        Assert.Equal(2, DesktopServices.InstalledApps.Count);
+        Assert.Equal(2, _env.Logged().Count(l => l.Contains("is no package name")));
+    }
+
+    [Fact]
     public void The_plugins_initialise_once_on_the_first_call()
     {
         WendlesNativeTools.Sharing.ShareText("hello", "title");

@@ -60,4 +60,33 @@ public class SingletonTests : IDisposable
         Assert.Null(Probe.NestedManager.Instance);
         Assert.Equal(2, _log.Count(e => e.Item1 == LogLevel.Warning && e.Item2 == "[Singleton] Instance 'Probe.NestedManager' is al verwijderd. Zal geen nieuwe aanmaken - return null."));
     }
+
+    public static TheoryData<string> ManagerTypes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var t in typeof(AppSettings).Assembly.GetTypes())
+            for (var b = t.BaseType; b != null; b = b.BaseType)
+                if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(Singleton<>) && !t.IsAbstract) { data.Add(t.FullName!); break; }
+        return data;
+    }
+
+    // A manager that replaces the destruction hook without the base's would be made again by a late caller.
+    [Theory]
+    [MemberData(nameof(ManagerTypes))]
+    public void A_destroyed_manager_is_not_made_again(string typeName)
+    {
+        var type = typeof(AppSettings).Assembly.GetType(typeName)!;
+        var singleton = typeof(Singleton<>).MakeGenericType(type);
+        var reset = singleton.GetMethod("ResetForTests", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        var instance = singleton.GetProperty("Instance")!;
+        reset.Invoke(null, null);
+        try
+        {
+            var obj = new SceneObject("manager");
+            obj.AddComponent((Component)Activator.CreateInstance(type)!);
+            SceneObject.DestroyImmediate(obj);
+            Assert.Null(instance.GetValue(null));
+        }
+        finally { reset.Invoke(null, null); }
+    }
 }

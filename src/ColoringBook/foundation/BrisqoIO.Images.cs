@@ -183,12 +183,17 @@ public static partial class BrisqoIO
         }
     }
 
-    /// <summary>Loads a raw image and exports it in the encoding; the texture made for it is handed back.</summary>
-    public static Texture2D? ConvertRawToImageFormat(string relativeRawPath, string relativeExportPath, ImageEncoding encoding)
+    /// <summary>
+    /// Loads a raw image (a damaged one is removed), shows it whole in the image element and exports it in
+    /// the encoding. The texture made for it is handed back; nothing happens when no image comes back.
+    /// </summary>
+    public static Texture2D? ConvertRawToImageFormat(string relativeRawPath, string relativeExportPath, ImageEncoding encoding, Engine.UI.Image? imageElement)
     {
         if (!Exists(relativeRawPath)) return null;
         var tex = LoadRawIntoTexture(relativeRawPath, FilterMode.Bilinear, false);
         if (tex == null) return null;
+        if (imageElement != null)
+            imageElement.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);
         ExportTextureToImageFormat(tex, relativeExportPath, encoding, 100);
         return tex;
     }

@@ -47,8 +47,51 @@ public static class DesktopServices
 
     public static IDesktopOpener Opener { get; set; } = new XdgOpener();
 
-    /// <summary>Package names that count as installed apps; none unless configured.</summary>
-    public static HashSet<string> InstalledApps { get; } = new(StringComparer.Ordinal);
+    /// <summary>The file in the data folder that lists the package names counting as installed, one a line.</summary>
+    public const string InstalledAppsFile = "installed_apps.txt";
+
+    private static readonly HashSet<string> _installedApps = new(StringComparer.Ordinal);
+    private static bool _installedAppsRead;
+
+    /// <summary>Package names that count as installed apps: those the configuration file lists; none without it.</summary>
+    public static HashSet<string> InstalledApps
+    {
+        get
+        {
+            if (!_installedAppsRead)
+            {
+                _installedAppsRead = true;
+                ReadInstalledApps();
+            }
+            return _installedApps;
+        }
+    }
+
+    // Lines are package names; blank lines and lines starting with '#' are skipped, anything else is refused with a warning.
+    private static void ReadInstalledApps()
+    {
+        if (!BrisqoIO.Exists(InstalledAppsFile)) return;
+        string? text = BrisqoIO.ReadText(InstalledAppsFile);
+        if (text == null) return;
+        foreach (var raw in text.Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (IsPackageName(line)) _installedApps.Add(line);
+            else Engine.Log.Warning("Desktop services: \"" + line + "\" in " + InstalledAppsFile + " is no package name; it is skipped.");
+        }
+    }
+
+    /// <summary>Dot-separated parts of letters, digits and underscores, each starting with a letter.</summary>
+    internal static bool IsPackageName(string name)
+    {
+        if (name.Length > 255) return false;
+        var parts = name.Split('.');
+        if (parts.Length < 2) return false;
+        foreach (var part in parts)
+            if (part.Length == 0 || !char.IsAsciiLetter(part[0]) || !part.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return false;
+        return true;
+    }
 
     /// <summary>The device's media volume in percent, as reported to analytics.</summary>
     public static int MusicVolumePercentage { get; set; } = 100;
@@ -72,7 +115,8 @@ public static class DesktopServices
     {
         _shareFolder = null;
         Opener = new XdgOpener();
-        InstalledApps.Clear();
+        _installedApps.Clear();
+        _installedAppsRead = false;
         MusicVolumePercentage = 100;
     }
 }

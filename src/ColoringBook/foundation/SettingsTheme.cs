@@ -146,17 +146,8 @@ public class SettingsTheme : Component
                 NotificationImportance = WendlesLocalNotifications.NotificationImportance.Default,
             },
         };
-        Shuffle(items);
+        items.Shuffle();
         LocalNotificationManager.NotificationItems = items;
-    }
-
-    private static void Shuffle<T>(IList<T> list)
-    {
-        for (int i = list.Count - 1; i > 0; i--)
-        {
-            int j = Random.Shared.Next(i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 
     private static List<FloodFillPatternModel> Patterns(params (FloodFillPatternType type, float tiling, float intensity, bool seamless)[] rows) =>
