@@ -13,6 +13,9 @@ public static class Log
     /// <summary>Written to stderr unless switched off (tests keep output quiet).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>When off, lines are dropped (release builds of the app log nothing).</summary>
+    public static bool Enabled { get; set; } = true;
+
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
 
@@ -22,6 +25,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (!Enabled) return;
         lock (Gate)
         {
             if (ToConsole) Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");

@@ -1,0 +1,197 @@
+using System.Numerics;
+using StbTrueTypeSharp;
+
+namespace Engine;
+
+/// <summary>
+/// A TrueType font. Glyphs are rasterised on demand per codepoint and pixel size into atlas
+/// textures, so any codepoint the font covers can be drawn; measuring needs no backend.
+/// Text is laid out codepoint by codepoint with kerning, without shaping.
+/// </summary>
+public sealed unsafe class Font
+{
+    private const int PageSize = 512;
+    private readonly StbTrueType.stbtt_fontinfo _info;
+    private readonly int _ascent, _descent, _lineGap;
+    private readonly Dictionary<(int cp, int px), Glyph> _glyphs = new();
+    private readonly List<Texture2D> _pages = new();
+    private readonly HashSet<Texture2D> _dirty = new();
+    private int _penX, _penY, _rowH;
+
+    public string Name { get; }
+
+    public readonly struct Glyph
+    {
+        public Texture2D? Page { get; init; }
+        public Rect Uv { get; init; }
+        public int Width { get; init; }
+        public int Height { get; init; }
+        /// <summary>From the pen position to the bitmap's left edge, in pixels.</summary>
+        public float OffsetX { get; init; }
+        /// <summary>From the baseline up to the bitmap's top edge, in pixels.</summary>
+        public float OffsetY { get; init; }
+        public float Advance { get; init; }
+    }
+
+    private Font(string name, StbTrueType.stbtt_fontinfo info)
+    {
+        Name = name; _info = info;
+        int a, d, g;
+        StbTrueType.stbtt_GetFontVMetrics(_info, &a, &d, &g);
+        _ascent = a; _descent = d; _lineGap = g;
+    }
+
+    /// <summary>Reads a TTF; null (with a log line) when the bytes are not a font.</summary>
+    public static Font? FromBytes(byte[] ttf, string name)
+    {
+        try
+        {
+            var info = StbTrueType.CreateFont(ttf, 0);
+            if (info == null) { Log.Warning($"Font: \"{name}\" is not a TrueType font"); return null; }
+            return new Font(name, info);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Font: cannot read \"{name}\": {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The font shipped with the app (assets/Fonts/DejaVuSans.ttf).</summary>
+    public static Font? Default => Resources.Load<Font>("Fonts/DejaVuSans");
+
+    private float Scale(float size) => StbTrueType.stbtt_ScaleForPixelHeight(_info, size);
+
+    public float Ascent(float size) => _ascent * Scale(size);
+    public float Descent(float size) => -_descent * Scale(size);
+    public float LineHeight(float size) => (_ascent - _descent + _lineGap) * Scale(size);
+
+    public bool HasGlyph(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(_info, codepoint) != 0;
+
+    public float Kerning(int a, int b, float size) => StbTrueType.stbtt_GetCodepointKernAdvance(_info, a, b) * Scale(size);
+
+    public float Advance(int codepoint, float size)
+    {
+        int adv, lsb;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
+        return adv * Scale(size);
+    }
+
+    /// <summary>Width of one line (no wrapping; line breaks are not expected here).</summary>
+    public float MeasureWidth(string line, float size)
+    {
+        float w = 0; int prev = -1;
+        foreach (var r in line.EnumerateRunes())
+        {
+            if (prev >= 0) w += Kerning(prev, r.Value, size);
+            w += Advance(r.Value, size);
+            prev = r.Value;
+        }
+        return w;
+    }
+
+    /// <summary>Rendered size: the widest line by the number of lines times the line height.</summary>
+    public Vector2 Measure(string text, float size, float wrapWidth = 0)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var lines = Wrap(text, size, wrapWidth);
+        float w = 0;
+        foreach (var l in lines) w = MathF.Max(w, MeasureWidth(l, size));
+        return new Vector2(w, lines.Count * LineHeight(size));
+    }
+
+    /// <summary>
+    /// Splits text into lines: at line breaks, and with a positive wrap width also between words so no
+    /// line is wider than the width; a word wider than the width alone is broken between characters.
+    /// </summary>
+    public List<string> Wrap(string text, float size, float wrapWidth)
+    {
+        var result = new List<string>();
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (wrapWidth <= 0) { result.Add(para); continue; }
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (MeasureWidth(candidate, size) <= wrapWidth) { line = candidate; continue; }
+                if (line.Length > 0) { result.Add(line); line = ""; }
+                var rest = word;
+                while (rest.Length > 0 && MeasureWidth(rest, size) > wrapWidth)
+                {
+                    int n = 1;
+                    while (n < rest.Length && MeasureWidth(rest[..(n + 1)], size) <= wrapWidth) n++;
+                    if (char.IsHighSurrogate(rest[n - 1]) && n < rest.Length) n++;
+                    result.Add(rest[..n]);
+                    rest = rest[n..];
+                }
+                line = rest;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+
+    /// <summary>A glyph at a pixel size, rasterised into an atlas page the first time it is asked for.</summary>
+    public Glyph GetGlyph(int codepoint, int pixelSize)
+    {
+        if (_glyphs.TryGetValue((codepoint, pixelSize), out var g)) return g;
+        float scale = Scale(pixelSize);
+        int adv, lsb, x0, y0, x1, y1;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
+        StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        int w = x1 - x0, h = y1 - y0;
+        g = new Glyph { Advance = adv * scale, OffsetX = x0, OffsetY = -y0, Width = Math.Max(0, w), Height = Math.Max(0, h) };
+        if (w > 0 && h > 0 && w <= PageSize - 2 && h <= PageSize - 2)
+        {
+            var bitmap = new byte[w * h];
+            fixed (byte* p = bitmap) StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
+            var (page, px, py) = Allocate(w, h);
+            var data = page.GetRawTextureData();
+            for (int r = 0; r < h; r++)
+            {
+                int row = py + h - 1 - r; // bitmap rows are top first, pages bottom first
+                for (int c = 0; c < w; c++)
+                {
+                    int i = (row * PageSize + px + c) * 4;
+                    data[i] = data[i + 1] = data[i + 2] = 255;
+                    data[i + 3] = bitmap[r * w + c];
+                }
+            }
+            _dirty.Add(page);
+            g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
+        }
+        _glyphs[(codepoint, pixelSize)] = g;
+        return g;
+    }
+
+    private (Texture2D page, int x, int y) Allocate(int w, int h)
+    {
+        if (_pages.Count == 0 || _penX + w + 1 > PageSize && _penY + _rowH + h + 2 > PageSize || _penY + h + 1 > PageSize)
+            NewPage();
+        if (_penX + w + 1 > PageSize) { _penX = 1; _penY += _rowH + 1; _rowH = 0; }
+        if (_penY + h + 1 > PageSize) NewPage();
+        var page = _pages[^1];
+        int x = _penX, y = _penY;
+        _penX += w + 1; _rowH = Math.Max(_rowH, h);
+        return (page, x, y);
+    }
+
+    private void NewPage()
+    {
+        var t = new Texture2D(PageSize, PageSize) { Name = Name + " glyphs " + _pages.Count, FilterMode = FilterMode.Bilinear };
+        var d = t.GetRawTextureData();
+        for (int i = 0; i < d.Length; i += 4) { d[i] = d[i + 1] = d[i + 2] = 255; }
+        _pages.Add(t);
+        _penX = 1; _penY = 1; _rowH = 0;
+    }
+
+    /// <summary>Uploads pages that gained glyphs.</summary>
+    internal void ApplyPages()
+    {
+        foreach (var p in _dirty) p.Apply();
+        _dirty.Clear();
+    }
+
+    public IReadOnlyList<Texture2D> Pages => _pages;
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Entry point to the drawing backend: blits, render-target clears and read-back, the target stack.</summary>
+public static class Graphics
+{
+    private static readonly Stack<RenderTexture?> Targets = new();
+    private static readonly Stack<Rect?> Clips = new();
+
+    /// <summary>Set by the backend at start-up; null in plain unit tests (drawing is then skipped).</summary>
+    public static IGraphicsDevice? Device { get; private set; }
+
+    public static void SetDevice(IGraphicsDevice? device)
+    {
+        Device = device;
+        Targets.Clear(); Clips.Clear();
+        Texture2D.ResetShared();
+        Shader.ResetNative();
+        RenderTexture.ResetPool();
+        RenderPipeline.Install();
+    }
+
+    /// <summary>The current target (null: the screen).</summary>
+    public static RenderTexture? CurrentTarget => Targets.Count > 0 ? Targets.Peek() : null;
+
+    public static int TargetWidth => CurrentTarget?.Width ?? Screen.Width;
+    public static int TargetHeight => CurrentTarget?.Height ?? Screen.Height;
+
+    /// <summary>Draws into a render target (null: the screen) until the matching <see cref="PopTarget"/>.</summary>
+    public static void PushTarget(RenderTexture? target)
+    {
+        var d = Device;
+        if (d == null) { Targets.Push(target); return; }
+        if (target != null && target.NativeHandle == null) d.CreateRenderTarget(target);
+        if (Targets.Count > 0) d.EndTarget();
+        Targets.Push(target);
+        d.BeginTarget(target);
+        d.SetClip(null);
+    }
+
+    public static void PopTarget()
+    {
+        if (Targets.Count == 0) return;
+        Targets.Pop();
+        var d = Device;
+        if (d == null) return;
+        d.EndTarget();
+        if (Targets.Count > 0) { d.BeginTarget(Targets.Peek()); d.SetClip(Clips.Count > 0 ? Clips.Peek() : null); }
+    }
+
+    /// <summary>Runs a drawing action with a render target current.</summary>
+    public static void DrawInto(RenderTexture? target, Action draw)
+    {
+        PushTarget(target);
+        try { draw(); }
+        finally { PopTarget(); }
+    }
+
+    public static void PushClip(Rect clip)
+    {
+        if (Clips.Count > 0) clip = Intersect(Clips.Peek()!.Value, clip);
+        Clips.Push(clip);
+        Device?.SetClip(clip);
+    }
+
+    public static void PopClip()
+    {
+        if (Clips.Count == 0) return;
+        Clips.Pop();
+        Device?.SetClip(Clips.Count > 0 ? Clips.Peek() : null);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return Rect.MinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    public static void Clear(Color color) => Device?.Clear(color);
+
+    public static void ClearRenderTarget(RenderTexture target, Color color) => DrawInto(target, () => Device?.Clear(color));
+
+    public static void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
+    {
+        if (Device == null || vertices.Length < 3) return;
+        if (texture is Texture2D t2 && t2.NativeHandle == null) Device.UploadTexture(t2);
+        Device.DrawTriangles(vertices, texture, material);
+    }
+
+    /// <summary>Copies a texture into a target (null: the screen) through a material (null: a plain copy), covering the whole target.</summary>
+    public static void Blit(Texture source, RenderTexture? dest, Material? material = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        DrawInto(dest, () =>
+        {
+            float w = dest?.Width ?? Screen.Width, h = dest?.Height ?? Screen.Height;
+            if (material == null) Device?.Clear(Color.Clear);
+            Span<Vertex2D> v = stackalloc Vertex2D[6];
+            Draw2D.FillQuad(v, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
+            DrawTriangles(v, source, material);
+        });
+    }
+
+    /// <summary>A target's pixels, RGBA, rows bottom first. Without a backend, transparent black.</summary>
+    public static byte[] ReadBack(RenderTexture target)
+    {
+        if (Device == null) return new byte[target.Width * target.Height * 4];
+        if (target.NativeHandle == null) Device.CreateRenderTarget(target);
+        return Device.ReadRenderTarget(target);
+    }
+}
