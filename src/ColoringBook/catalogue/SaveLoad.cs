@@ -31,10 +31,10 @@ public partial class SaveLoad : Singleton<SaveLoad>
     {
         if (string.IsNullOrEmpty(drawing.FullPathFilename)) return;
         string path = drawing.FullPathFilename + "_data";
-        if (!BrisqoIO.Exists(path + BrisqoIO.RECORD_EXTENSION_ZIP)) return;
+        if (!WendleTools.BrisqoIO.Exists(path + WendleTools.BrisqoIO.RECORD_EXTENSION_ZIP)) return;
         try
         {
-            drawing.CurrentDrawinSaveData = BrisqoIO.ReadObjectFromBinaryFile<CurrentDrawinSaveDataClass>(path, true);
+            drawing.CurrentDrawinSaveData = WendleTools.BrisqoIO.ReadObjectFromBinaryFile<CurrentDrawinSaveDataClass>(path, true);
         }
         catch (Exception e)
         {
@@ -44,5 +44,5 @@ public partial class SaveLoad : Singleton<SaveLoad>
     }
 
     /// <summary>Deletes the cached thumbnails; they are rebuilt on demand.</summary>
-    public void RemoveAllCachedThumbnails() => BrisqoIO.DeleteFiles("cache", "*.raw");
+    public void RemoveAllCachedThumbnails() => WendleTools.BrisqoIO.DeleteFiles("cache", "*.raw");
 }

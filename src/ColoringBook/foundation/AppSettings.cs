@@ -130,7 +130,7 @@ public class AppSettings : Component
         if (last <= 15)
         {
             WendlesDebug.Log("Delete files...");
-            BrisqoIO.DeleteFiles("createdMandala", "*.jpg");
+            WendleTools.BrisqoIO.DeleteFiles("createdMandala", "*.jpg");
         }
     }
 }

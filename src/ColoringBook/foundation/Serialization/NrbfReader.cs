@@ -115,9 +115,10 @@ public static class NrbfReader
         }
         if (Shapes.IsRecordClass(et) && ar.Rank == 1)
         {
-            var records = (SerializationRecord?[])ar.GetArray(typeof(SerializationRecord[]), allowNulls: true);
+            // The decoder checks the stored element name against our type and hands back the records.
+            Array records = ar.GetArray(type, allowNulls: true);
             Array result = Array.CreateInstance(et, records.Length);
-            for (int i = 0; i < records.Length; i++) result.SetValue(Map(records[i], et, ctx, depth + 1), i);
+            for (int i = 0; i < records.Length; i++) result.SetValue(Map(records.GetValue(i) as SerializationRecord, et, ctx, depth + 1), i);
             return result;
         }
         throw new SerializationException("Cannot read an array of " + et);
@@ -144,7 +145,7 @@ public static class NrbfReader
         var dict = new Dictionary<string, int>();
         if (!cr.HasMember("KeyValuePairs") || cr.GetRawValue("KeyValuePairs") is not ArrayRecord pairs) return dict;
         if (pairs.Rank != 1) throw new SerializationException("Dictionary pairs must be a list.");
-        foreach (var p in (SerializationRecord?[])pairs.GetArray(typeof(SerializationRecord[]), allowNulls: false))
+        foreach (var p in pairs.GetArray(typeof(KeyValuePair<string, int>[]), allowNulls: false))
         {
             if (--ctx.Budget < 0) throw new SerializationException("Too many records.");
             var pr = p as ClassRecord ?? throw new SerializationException("A dictionary entry that is no pair.");

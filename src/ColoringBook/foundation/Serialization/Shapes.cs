@@ -33,7 +33,7 @@ internal static class Shapes
     /// <summary>Instance fields in declaration order, as the stored format lists them.</summary>
     public static FieldInfo[] FieldsOf(Type t) => Fields.GetOrAdd(t, static type =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(f => !f.IsNotSerialized)
+            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)))
             .OrderBy(f => f.MetadataToken)
             .ToArray());
 
