@@ -47,8 +47,8 @@ public class ZoomController : Singleton<ZoomController>
     private Vector3 _previousZoomFactor, _previousZoomContainerPosition;
     private Vector3 _smallZoomFactor, _smallZoomPosition;
 
-    /// <summary>Rectangle size of the container in its own units; its world size is this times its world scale.</summary>
-    public Vector2 ContainerRectSize { get; set; }
+    /// <summary>The container's rectangle; its world size is its size times its world scale.</summary>
+    public CanvasRect Rect => CanvasRect.Of(SceneObject);
 
     public bool Zooming
     {
@@ -147,6 +147,44 @@ public class ZoomController : Singleton<ZoomController>
     }
 
     private static float ScreenHeight() => CanvasBackground.ScreenHeight();
+
+    public void AnimateToZoomOut(bool bumpAtEnd, Action? afterAnimation)
+    {
+        if (_zoomContainer == null) { afterAnimation?.Invoke(); return; }
+        OnZoomChanged?.Invoke();
+        var t = _zoomContainer;
+        t.KillTweens();
+        var v = ViewportPosition();
+        var target = new Vector3(MinZoomFactor, MinZoomFactor, 1);
+        t.TweenPosition(v, 0.15f);
+        if (!bumpAtEnd)
+        {
+            t.TweenScale(target, 0.15f).OnComplete(() => afterAnimation?.Invoke());
+            return;
+        }
+        t.TweenScale(new Vector3(0.9f * MinZoomFactor, 0.9f * MinZoomFactor, 0.9f), 0.15f)
+            .OnComplete(() => t.TweenScale(target, 0.1f).OnComplete(() => afterAnimation?.Invoke()));
+    }
+
+    public void AnimateToSmall(Action? afterAnimation) =>
+        animateToLayout(ViewportPosition() - new Vector3(0, ScreenHeight() * SMALL_FACTOR / 40f, 0), afterAnimation);
+
+    public void AnimateToPostProcessing(Action? afterAnimation) =>
+        animateToLayout(ViewportPosition() - new Vector3(0, ScreenHeight() * SMALL_FACTOR * 0.02f, 0), afterAnimation);
+
+    private void animateToLayout(Vector3 position, Action? afterAnimation)
+    {
+        if (_zoomContainer == null) { afterAnimation?.Invoke(); return; }
+        var target = new Vector3(SMALL_FACTOR * MinZoomFactor, SMALL_FACTOR * MinZoomFactor, 1);
+        _smallZoomFactor = target;
+        _smallZoomPosition = position;
+        OnZoomChanged?.Invoke();
+        var t = _zoomContainer;
+        t.KillTweens();
+        t.TweenPosition(position, 0.1f);
+        t.TweenScale(new Vector3(0.9f * target.X, 0.9f * target.Y, 0.9f), 0.1f)
+            .OnComplete(() => t.TweenScale(target, 0.1f).OnComplete(() => afterAnimation?.Invoke()));
+    }
 
     public void GoToSmallDirectly()
     {
@@ -292,8 +330,8 @@ public class ZoomController : Singleton<ZoomController>
         var z = ZoomedOutCorners();
         if (z == null || z.Length < 4) return;
         var c = _zoomContainer;
-        var scale = c.LossyScale;
-        float w = ContainerRectSize.X * scale.X, h = ContainerRectSize.Y * scale.Y;
+        var size = Rect.WorldSize;
+        float w = size.X, h = size.Y;
         var pos = c.Position;
         float left = pos.X - w / 2, right = pos.X + w / 2, bottom = pos.Y - h / 2, top = pos.Y + h / 2;
         bool moved = false;

@@ -24,7 +24,7 @@ public class ZoomControllerTests : IDisposable
         var bg = new SceneObject("canvas").AddComponent<CanvasBackground>();
         bg.SetViewport(new Vector3(500, 500, 0), new Vector2(1000, 1000), ZoomedOut);
         _zoom = new SceneObject("zoom").AddComponent<ZoomController>();
-        _zoom.ContainerRectSize = new Vector2(1000, 1000);
+        _zoom.Rect.Size = new Vector2(1000, 1000);
         ZoomController.SetMinZoomFactor(1);
         _zoom.ZoomOut();
     }
