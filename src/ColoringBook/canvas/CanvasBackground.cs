@@ -174,7 +174,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
     {
         var s = r.Sprite;
         r.Sprite = null;
-        s?.Texture.Release();
+        s?.Texture.Dispose();
     }
 
     // ---- start animation ----
@@ -294,8 +294,8 @@ public class CanvasBackground : Singleton<CanvasBackground>
         if (cleanColoringPageRenderer == null) return;
         var shown = cleanColoringPageRenderer.Sprite?.Texture;
         cleanColoringPageRenderer.Sprite = null;
-        if (shown != null && shown != bakedColoringPageTexture) shown.Release();
-        _bakedFrom?.Release();
+        if (shown != null && shown != bakedColoringPageTexture) shown.Dispose();
+        _bakedFrom?.Dispose();
         _bakedFrom = null;
     }
 

@@ -98,4 +98,15 @@ public static class CanvasHooks
 
     /// <summary>Analytics of the current colouring: an event name and its values.</summary>
     public static Action<string, string[]> Analytics = (_, _) => { };
+
+    // Kept last: static fields initialise in order, so this sees every binding above.
+    private static readonly Dictionary<System.Reflection.FieldInfo, object?> Bindings =
+        typeof(CanvasHooks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .ToDictionary(f => f, f => f.GetValue(null));
+
+    /// <summary>Puts every hook back to its binding; for tests that replace some.</summary>
+    internal static void ResetForTests()
+    {
+        foreach (var (f, v) in Bindings) f.SetValue(null, v);
+    }
 }

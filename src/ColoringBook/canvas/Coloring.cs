@@ -243,9 +243,9 @@ public class Coloring : Singleton<Coloring>
         else
         {
             lineArt = CanvasHooks.GetTextureOfOriginalColoringPage(path, page.IsMysteryDrawing, page.IsSavedDrawing);
-            if (lineArt == null) { failLoading("Coloring: no line art for " + page.Name + "."); saved?.Release(); yield break; }
+            if (lineArt == null) { failLoading("Coloring: no line art for " + page.Name + "."); saved?.Dispose(); yield break; }
         }
-        if (lineArt == null) { failLoading("Load: no kleurplaat texture..... break.."); saved?.Release(); yield break; }
+        if (lineArt == null) { failLoading("Load: no kleurplaat texture..... break.."); saved?.Dispose(); yield break; }
         tempCleanColoringPage = lineArt;
 
         Background.SetVisibilityCleanColoringPage(true);
@@ -265,7 +265,7 @@ public class Coloring : Singleton<Coloring>
             {
                 failLoading("Coloring: the colours image of " + page.Name + " (" + saved.Width + "x" + saved.Height
                     + ") cannot hold its page (" + lineArt.Width + "x" + lineArt.Height + ").");
-                saved.Release();
+                saved.Dispose();
                 yield break;
             }
             WendlesDebug.Log(plan.Fit == SavedImageFit.NewFormat ? "Load new format coloring" : "Load old format coloring");
@@ -453,6 +453,7 @@ public class Coloring : Singleton<Coloring>
     /// <summary>A bilinear copy of an image at another size; the original is freed.</summary>
     internal static Texture2D ResizeImage(Texture2D source, int width, int height)
     {
+        source.WrapMode = TextureWrapMode.Clamp;
         var result = new Texture2D(width, height, TextureFormat.RGBA32) { Name = source.Name };
         var px = new Color32[width * height];
         for (int y = 0; y < height; y++)
@@ -463,7 +464,7 @@ public class Coloring : Singleton<Coloring>
         }
         result.SetPixels32(px);
         result.Apply();
-        source.Release();
+        source.Dispose();
         return result;
     }
 

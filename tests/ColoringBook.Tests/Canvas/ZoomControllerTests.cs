@@ -25,6 +25,8 @@ public class ZoomControllerTests : IDisposable
         bg.SetViewport(new Vector3(500, 500, 0), new Vector2(1000, 1000), ZoomedOut);
         _zoom = new SceneObject("zoom").AddComponent<ZoomController>();
         _zoom.Rect.Size = new Vector2(1000, 1000);
+        // The layout takes its first frame before the tests set the zoom.
+        Frame();
         ZoomController.SetMinZoomFactor(1);
         _zoom.ZoomOut();
     }
