@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 /// <summary>
@@ -480,27 +481,43 @@ public sealed class FloodFill
                 continue;
             }
 
-            // Inner rows: every block has its whole 2 x 2 and 3 x 3 neighbourhood on the canvas, so a run of
-            // filled blocks owns one strip of three rows.
-            int runStart = -1, runEnd = -1;
-            for (int bx = 0; bx < objectWidth; bx += 2)
+            // Inner rows: every block has its whole 2 x 2 and 3 x 3 neighbourhood on the canvas, so blocks are
+            // tested 16 at a time and a run of filled blocks owns one strip of three rows.
+            var maskBytes = MemoryMarshal.AsBytes(mask.AsSpan(maskRow, texW));
+            ref byte m0 = ref MemoryMarshal.GetReference(maskBytes);
+            int block = 0;
+            if (Vector128.IsHardwareAccelerated)
             {
-                int c = rowBase + bx;
-                bool set = (Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
-                            | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0;
-                if (set)
+                var one = Vector128.Create((byte)1);
+                for (; block + 16 <= texW; block += 16)
                 {
-                    mask[maskRow + bx / 2] = true;
-                    if (runStart < 0) runStart = c;
-                    runEnd = c;
-                }
-                else if (runStart >= 0)
-                {
-                    OwnStrip(owner, w, runStart, runEnd, fillObjectID);
-                    runStart = -1;
+                    int c = rowBase + 2 * block;
+                    var low = (Vector128.LoadUnsafe(ref a0, (nuint)c) | Vector128.LoadUnsafe(ref a0, (nuint)(c + w))).AsUInt16();
+                    var high = (Vector128.LoadUnsafe(ref a0, (nuint)(c + 16)) | Vector128.LoadUnsafe(ref a0, (nuint)(c + w + 16))).AsUInt16();
+                    var set = Vector128.Narrow(
+                        ~Vector128.Equals(low, Vector128<ushort>.Zero),
+                        ~Vector128.Equals(high, Vector128<ushort>.Zero)) & one;
+                    set.StoreUnsafe(ref m0, (nuint)block);
                 }
             }
-            if (runStart >= 0) OwnStrip(owner, w, runStart, runEnd, fillObjectID);
+            for (; block < texW; block++)
+            {
+                int c = rowBase + 2 * block;
+                if ((Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
+                     | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0)
+                    Unsafe.Add(ref m0, block) = 1;
+            }
+            int at = 0;
+            while (at < texW)
+            {
+                int first = maskBytes.Slice(at).IndexOfAnyExcept((byte)0);
+                if (first < 0) break;
+                first += at;
+                int end = maskBytes.Slice(first).IndexOf((byte)0);
+                end = end < 0 ? texW : first + end;
+                OwnStrip(owner, w, rowBase + 2 * first, rowBase + 2 * (end - 1), fillObjectID);
+                at = end;
+            }
         }
         return mask;
     }
