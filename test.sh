@@ -21,6 +21,7 @@ run() { # project [wrapper...]
 for p in tests/*/; do
   name=$(basename "$p")
   [ "$name" = Window.Tests ] && continue
+  [ "$name" = TestHost ] && continue  # the headless host library, not a test project
   [ -f "$p/$name.csproj" ] && run "$name"
 done
 if [ -n "${DISPLAY:-}" ]; then run Window.Tests

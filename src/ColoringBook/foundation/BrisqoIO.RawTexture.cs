@@ -50,7 +50,7 @@ public static partial class BrisqoIO
             CheckSize();
             long expected = ExpectedLength;
             if (compressed)
-                TextureRaw = TextureRaw == null ? null : Decompress(TextureRaw, expected > 0 ? expected : MaxDecompressedBytes);
+                TextureRaw = TextureRaw == null ? null : expected > 0 ? DecompressExact(TextureRaw, expected) : Decompress(TextureRaw, MaxDecompressedBytes);
             if (expected > 0 && TextureRaw != null && TextureRaw.Length != expected)
                 throw new InvalidDataException("Image holds " + TextureRaw.Length + " pixel bytes where " + expected + " were expected.");
         }

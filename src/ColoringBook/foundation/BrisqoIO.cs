@@ -191,6 +191,17 @@ public static partial class BrisqoIO
         return output.ToArray();
     }
 
+    /// <summary>Inflates zlib data that must come to exactly <paramref name="length"/> bytes, straight into its buffer.</summary>
+    internal static byte[] DecompressExact(byte[] data, long length)
+    {
+        if (length < 0 || length > Math.Min(MaxDecompressedBytes, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
+        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+        var output = new byte[length];
+        int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
+        if (got != length || z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data does not match its stated size " + length + ".");
+        return output;
+    }
+
     // ---------------------------------------------------------------- folders and plain files
 
     public static bool CreateDirectory(string relativeFolder)

@@ -73,7 +73,7 @@ public static class Draw2D
                 var g = font.GetGlyph(cp, pixelSize);
                 if (g.Page != null && g.Width > 0)
                 {
-                    float x0 = MathF.Round(x + g.OffsetX * k), y1 = MathF.Round(baseline - g.OffsetY * k);
+                    float x0 = MathF.Round(x + g.OffsetX * k), y1 = MathF.Round(baseline + g.OffsetY * k);
                     float x1 = x0 + g.Width * k, y0 = y1 - g.Height * k;
                     if (!byPage.TryGetValue(g.Page, out var list)) byPage[g.Page] = list = new List<Vertex2D>();
                     FillQuad(q, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), g.Uv, c);

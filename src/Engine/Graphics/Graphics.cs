@@ -89,17 +89,30 @@ public static class Graphics
         Device.DrawTriangles(vertices, texture, material);
     }
 
-    /// <summary>Copies a texture into a target (null: the screen) through a material (null: a plain copy), covering the whole target.</summary>
+    /// <summary>
+    /// Copies a texture into a target (null: the screen) through a material (null: a plain copy),
+    /// covering the whole target and replacing its pixels, alpha included.
+    /// </summary>
     public static void Blit(Texture source, RenderTexture? dest, Material? material = null)
     {
         ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, dest))
+        {
+            var copy = RenderTexture.GetTemporary(dest!.Width, dest.Height);
+            Blit(source, copy);
+            Blit(copy, dest, material);
+            RenderTexture.ReleaseTemporary(copy);
+            return;
+        }
         DrawInto(dest, () =>
         {
             float w = dest?.Width ?? Screen.Width, h = dest?.Height ?? Screen.Height;
-            if (material == null) Device?.Clear(Color.Clear);
             Span<Vertex2D> v = stackalloc Vertex2D[6];
-            Draw2D.FillQuad(v, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Rect(0, 0, 1, 1), new Color32(255, 255, 255, 255));
-            DrawTriangles(v, source, material);
+            Draw2D.FillQuad(v, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Rect(0, 0, 1, 1),
+                (Color32)(material?.Color ?? Color.White));
+            Device?.SetBlendMode(BlendMode.Replace);
+            try { DrawTriangles(v, material?.MainTexture ?? source, material); }
+            finally { Device?.SetBlendMode(BlendMode.Alpha); }
         });
     }
 

@@ -11,6 +11,9 @@ public struct Vertex2D
     public Vertex2D(Vector2 position, Vector2 uv, Color32 color) { Position = position; Uv = uv; Color = color; }
 }
 
+/// <summary>How drawn pixels combine with the target: blended by alpha, or written as they are.</summary>
+public enum BlendMode { Alpha, Replace }
+
 /// <summary>
 /// What a backend provides for drawing. All coordinates are target pixels with y up; all pixel
 /// arrays are RGBA with rows bottom first. The window backend and the headless test host implement it.
@@ -33,6 +36,8 @@ public interface IGraphicsDevice
     void Clear(Color color);
     /// <summary>Restricts drawing to a rectangle of the current target (null: no restriction).</summary>
     void SetClip(Rect? clip);
+    /// <summary>Alpha blending (the default) or replacing the target's pixels, alpha included.</summary>
+    void SetBlendMode(BlendMode mode);
     /// <summary>Draws a triangle list; texture null is plain white.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material);
 }

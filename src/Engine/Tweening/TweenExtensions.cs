@@ -46,3 +46,13 @@ public static class TweenExtensions
 
     public static int KillTweens(this Component c, bool complete = false) => Tweens.Kill(c, complete);
 }
+
+/// <summary>Colour tweens of sprite renderers (the renderer is the target).</summary>
+public static class RendererTweens
+{
+    public static Tween TweenColor(this SpriteRenderer r, Color to, float duration) =>
+        Tween.To(() => r.Color, c => r.Color = c, to, duration).SetTarget(r);
+
+    public static Tween TweenFade(this SpriteRenderer r, float alpha, float duration) =>
+        Tween.To(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), alpha, duration).SetTarget(r);
+}

@@ -25,10 +25,18 @@ public static class NrbfReader
     /// <summary>Reads the first object of the stream; the stream is left after its end marker.</summary>
     public static object Deserialize(Stream stream, Type type, long payloadLength, params string[] rootAliases)
     {
-        SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: true);
-        // Every mapped node costs budget; a shared reference visited many times cannot blow up the work.
-        var ctx = new Context(payloadLength + 64, rootAliases);
-        return Map(root, type, ctx, 0, isRoot: true) ?? throw new SerializationException("The file holds no object.");
+        try
+        {
+            SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            // Every mapped node costs budget; a shared reference visited many times cannot blow up the work.
+            var ctx = new Context(payloadLength + 64, rootAliases);
+            return Map(root, type, ctx, 0, isRoot: true) ?? throw new SerializationException("The file holds no object.");
+        }
+        catch (Exception e) when (e is not SerializationException and not OutOfMemoryException)
+        {
+            // One kind of failure for callers, whatever part of a damaged file gave way.
+            throw new SerializationException("The record cannot be read: " + e.Message, e);
+        }
     }
 
     private sealed class Context(long budget, string[] aliases)

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace ColoringBook.Desktop;
+
+/// <summary>
+/// Scripted input for unattended runs. One command per line, starting with a frame number;
+/// coordinates are window pixels from the top-left, as a screenshot is read:
+///   30 click X Y | 40 drag X1 Y1 X2 Y2 N | 50 wheel X Y STEPS | 60 rightdrag X1 Y1 X2 Y2 N
+///   70 key NAME | 80 shot FILE.png | 90 quit
+/// Blank lines and lines starting with '#' are skipped; a bad line is logged and skipped.
+/// While a script runs it is the only input.
+/// </summary>
+public sealed class InputScript : IInputSource
+{
+    private readonly SortedDictionary<int, List<Action<InputSnapshot>>> _input = new();
+    private readonly SortedDictionary<int, List<string>> _shots = new();
+    private readonly HashSet<int> _quits = new();
+    private Vector2 _mouse; // top-left origin, as written in the script
+    private readonly bool[] _buttons = new bool[3];
+    private readonly HashSet<Key> _keys = new();
+
+    public int LastFrame { get; private set; }
+
+    public static InputScript Parse(IEnumerable<string> lines)
+    {
+        var s = new InputScript();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            try { s.ParseLine(line); }
+            catch (FormatException e) { Log.Warning($"Script: line {n} skipped ({e.Message}): {line}"); }
+        }
+        return s;
+    }
+
+    private static int Int(string v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw new FormatException($"\"{v}\" is not a whole number");
+    private static float Num(string v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new FormatException($"\"{v}\" is not a number");
+
+    private void ParseLine(string line)
+    {
+        var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (p.Length < 2) throw new FormatException("expected a frame and a command");
+        int f = Int(p[0]);
+        if (f < 1) throw new FormatException("frames count from 1");
+        string cmd = p[1].ToLowerInvariant();
+        void Need(int count) { if (p.Length != count + 2) throw new FormatException($"{cmd} takes {count} values"); }
+        switch (cmd)
+        {
+            case "click":
+                Need(2);
+                Drag(f, MouseButton.Left, Num(p[2]), Num(p[3]), Num(p[2]), Num(p[3]), 0);
+                break;
+            case "drag":
+            case "rightdrag":
+                Need(5);
+                int frames = Int(p[6]);
+                if (frames < 1) throw new FormatException("a drag takes at least one frame");
+                Drag(f, cmd == "drag" ? MouseButton.Left : MouseButton.Right, Num(p[2]), Num(p[3]), Num(p[4]), Num(p[5]), frames);
+                break;
+            case "wheel":
+                Need(3);
+                float x = Num(p[2]), y = Num(p[3]), steps = Num(p[4]);
+                At(f, s => { _mouse = new Vector2(x, y); s.Wheel += steps; });
+                break;
+            case "key":
+                Need(1);
+                if (!Enum.TryParse<Key>(p[2], true, out var key) || key == Key.None) throw new FormatException($"unknown key \"{p[2]}\"");
+                At(f, _ => _keys.Add(key));
+                At(f + 1, _ => _keys.Remove(key));
+                break;
+            case "shot":
+                Need(1);
+                if (!p[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException("a shot is a .png file");
+                if (!_shots.TryGetValue(f, out var list)) _shots[f] = list = new List<string>();
+                list.Add(p[2]);
+                LastFrame = Math.Max(LastFrame, f);
+                break;
+            case "quit":
+                Need(0);
+                _quits.Add(f);
+                LastFrame = Math.Max(LastFrame, f);
+                break;
+            default:
+                throw new FormatException($"unknown command \"{p[1]}\"");
+        }
+    }
+
+
+    private void Drag(int f, MouseButton b, float x1, float y1, float x2, float y2, int frames)
+    {
+        At(f, _ => { _mouse = new Vector2(x1, y1); _buttons[(int)b] = true; });
+        for (int k = 1; k <= frames; k++)
+        {
+            float t = (float)k / frames;
+            float x = x1 + (x2 - x1) * t, y = y1 + (y2 - y1) * t;
+            At(f + k, _ => _mouse = new Vector2(x, y));
+        }
+        At(f + frames + 1, _ => { _mouse = new Vector2(x2, y2); _buttons[(int)b] = false; });
+    }
+
+    private void At(int frame, Action<InputSnapshot> a)
+    {
+        if (!_input.TryGetValue(frame, out var list)) _input[frame] = list = new List<Action<InputSnapshot>>();
+        list.Add(a);
+        LastFrame = Math.Max(LastFrame, frame);
+    }
+
+    public void Poll(InputSnapshot state)
+    {
+        if (_input.TryGetValue(Time.FrameCount, out var actions))
+            foreach (var a in actions) a(state);
+        // Script coordinates are from the top-left; the engine's from the bottom-left.
+        state.MousePosition = new Vector2(_mouse.X, Screen.Height - _mouse.Y);
+        Array.Copy(_buttons, state.MouseButtons, 3);
+        state.KeysDown.UnionWith(_keys);
+    }
+
+    /// <summary>Screenshots to take after the given frame has been drawn.</summary>
+    public IReadOnlyList<string> ShotsAt(int frame) => _shots.TryGetValue(frame, out var l) ? l : Array.Empty<string>();
+    public bool QuitsAt(int frame) => _quits.Contains(frame);
+}

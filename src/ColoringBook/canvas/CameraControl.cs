@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Sets the main and effect-preview cameras to one world unit per screen pixel with the world origin at the
+/// screen's bottom-left corner, so screen points are world points. Also switches culling layers.
+/// </summary>
+public class CameraControl : Component
+{
+    /// <summary>The culling layers; each value is the engine layer of that name.</summary>
+    public enum Layer { Default = 0, UI = 1, CreatedColoringPage = 2, Stamp = 3, PostEffects = 4, PostEffectsFrame = 5, FinalRenderedImage = 6 }
+
+    public Camera? lutCamera;
+    public float orthographicSize;
+    public Vector3 cameraPosition;
+
+    public static Camera? MainCamera { get; private set; }
+    public static Camera? LutCamera { get; private set; }
+
+    protected override void Awake()
+    {
+        orthographicSize = Screen.Height * 0.5f;
+        cameraPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, -10f);
+        MainCamera = GetComponent<Camera>();
+        LutCamera = lutCamera;
+        SetCamera();
+    }
+
+    public void SetCamera()
+    {
+        if (MainCamera != null) MainCamera.OrthographicSize = orthographicSize;
+        Transform.Position = cameraPosition;
+        if (LutCamera != null)
+        {
+            LutCamera.OrthographicSize = orthographicSize;
+            LutCamera.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    public static void ShowLayer(Camera camera, Layer layer)
+    {
+        Log.Info(string.Format("132: showlayer: {0} at camera: {1} ", layer, camera.Name));
+        camera.CullingMask |= 1 << (int)layer;
+    }
+
+    public static void HideLayer(Camera camera, Layer layer)
+    {
+        Log.Info(string.Format("132: hidelayer: {0} at camera: {1} ", layer, camera.Name));
+        camera.CullingMask &= ~(1 << (int)layer);
+    }
+}
+
+/// <summary>Switches the saving camera on around a save, sized so the canvas at zoom 1 fills a target of the canvas size.</summary>
+public class SavingCameraControl : Component
+{
+    public static Camera? SavingCamera { get; private set; }
+
+    /// <summary>The canvas height the camera is sized for; the page loader's drawing gives it.</summary>
+    public void EnableSaveCamera(CurrentDrawingModel drawing)
+    {
+        SavingCamera ??= GetComponent<Camera>();
+        SceneObject.SetActive(true);
+        if (SavingCamera != null) SavingCamera.OrthographicSize = drawing.DrawingSize.Y * 0.5f;
+    }
+
+    public void DisableSaveCamera() => SceneObject.SetActive(false);
+}

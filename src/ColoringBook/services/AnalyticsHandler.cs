@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using WendleTools;
+
+namespace Analytics;
+
+/// <summary>
+/// Records the app's use as events. The analytics service stand-in appends them as JSON lines to a
+/// file in the data folder; events logged before it is ready wait in a queue, in order.
+/// </summary>
+public class AnalyticsHandler : Singleton<AnalyticsHandler>
+{
+    public enum LogType
+    {
+        None = 0, FirstFirebaseConfigFetched = 1, AppStart = 2, Sharing = 3, IndexButtons = 4, ChangeGradient = 5,
+        UseSwatchColors = 6, ABTest = 7, S1ColoringPagesStart = 8, S3ColoringPagesStart = 9, S5ColoringPagesStart = 10,
+        S8ColoringPagesStart = 11, S15ColoringPagesStart = 12, S30ColoringPagesStart = 13, S1MysterysCreated = 14,
+        S10MysterysCreated = 15, S25MysterysCreated = 16, S1BlankPagesCreated = 17, S10BlankPagesCreated = 18,
+        S25BlankPagesCreated = 19, PP_UsedFinalEffects = 20, Printing = 21, NotificationClicks = 22,
+        NotificationSessionDuration = 23, NotificationClicksValue = 24, TrackingStatusIos = 25,
+        ShowInterstitial = 28, NoInterstitialReady = 29, AdLoad = 30, UI_Version_Set = 31,
+    }
+
+    public delegate void FirebaseInitialized();
+
+    public sealed class LogEventData
+    {
+        public LogType Activity;
+        public string? Parameter;
+        public string? ParamStringValue;
+        public int ParamIntValue;
+    }
+
+    public sealed class UserColoringInformation
+    {
+        public bool UsedLineTool, UsedTextTool, UsedStampTool, UsedZoom, UsedEyeDropper, UsedFinishBtn, UsedHomeBtn,
+            UsedBackBtnNormalColoring, ChangedGradient, CreatedCustomColor, NewPainting, AlreadyFinishedBefore;
+        public string ColoringType;
+        public string ColoringName;
+        public float StartTime;
+        public int FillAreasCreated, NumberOfStampsAdded;
+        public string PrimaryColorMethod = "";
+
+        public UserColoringInformation(string coloringName, string coloringType, float startTime)
+        {
+            ColoringName = coloringName; ColoringType = coloringType; StartTime = startTime;
+        }
+    }
+
+    public const int NoValue = -9999;
+    private const float ReadyWaitSeconds = 120f;
+
+    public static event FirebaseInitialized? OnFirebaseInitialized;
+
+    private static volatile bool _ready;
+    public static bool IsFirebaseInitialized => _ready;
+    public static bool AllSDKsFinishedInitialization => _ready;
+
+    public static UserColoringInformation CurrentUserColoringInformation = new("Unknown", "Unknown", 0f);
+
+    private static readonly List<LogEventData> Backlog = new();
+    internal static IReadOnlyList<LogEventData> QueuedEvents => Backlog;
+
+    /// <summary>The readiness check of the stand-in, run off the main thread; by default ready when the data folder can be written.</summary>
+    internal static Func<bool> ServiceCheck = DataFolderWritable;
+
+    /// <summary>Where events go; the data folder's "analytics.jsonl" unless set.</summary>
+    public static string? EventFile { get; set; }
+
+    private bool _firebaseInitRunning;
+
+    protected override void Awake()
+    {
+        CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
+        InitializeFirebase();
+    }
+
+    // Routines run only once the object is live, so the wait starts here.
+    protected override void Start() => StartRoutine(ProcessAfterFirebaseInitialisation());
+
+    private void InitializeFirebase()
+    {
+        if (_ready || _firebaseInitRunning) return;
+        _firebaseInitRunning = true;
+        var check = ServiceCheck;
+        // The answer only sets a flag; the main thread polls it.
+        Task.Run(() =>
+        {
+            try { if (check()) _ready = true; }
+            catch (Exception e) { Log.Warning("Analytics: readiness check failed: " + e.Message); }
+        });
+    }
+
+    private IEnumerator ProcessAfterFirebaseInitialisation()
+    {
+        while (!_ready && Host.HasFocus && Time.RealtimeSinceStartup < ReadyWaitSeconds)
+            yield return new WaitForSecondsRealtime(1f);
+        if (!_ready) yield break;
+        Send("AppStart", new List<(string, object)>());
+        ProcessLogDefaultEventsBacklog();
+        OnFirebaseInitialized?.Invoke();
+    }
+
+    private static void ProcessLogDefaultEventsBacklog()
+    {
+        var queued = Backlog.ToArray();
+        Backlog.Clear();
+        foreach (var e in queued) SendDefault(e);
+    }
+
+    public static void LogDefaultActivityEvent(LogType activity, string? parameter, string? paramStringValue, int paramIntValue)
+    {
+        if (activity == LogType.None) return;
+        var data = new LogEventData
+        {
+            Activity = activity,
+            Parameter = parameter?.Replace(" ", ""),
+            ParamStringValue = paramStringValue,
+            ParamIntValue = paramIntValue,
+        };
+        if (_ready) SendDefault(data);
+        else Backlog.Add(data);
+    }
+
+    public static void FirebaseSetUserProperty(string property, string value)
+    {
+        if (!_ready) return;
+        Send("UserProperty", new List<(string, object)> { ("property", property), ("value", value) });
+    }
+
+    public static void LogIndexButton(string buttonName)
+    {
+        int count = Preferences.GetInt("NoOfIndexButtonsPushed", 0) + 1;
+        Preferences.SetInt("NoOfIndexButtonsPushed", count);
+        if (!_ready) return;
+        Send(LogType.IndexButtons.ToString(), new List<(string, object)> { ("ButtonName", buttonName), ("NoOfButtonsPushed", count) });
+    }
+
+    public static void ResetUserColoringActions(string coloringName, string coloringType, float startTime) =>
+        CurrentUserColoringInformation = new UserColoringInformation(coloringName, coloringType, startTime);
+
+    public static void SetZoomUsed() => CurrentUserColoringInformation.UsedZoom = true;
+    public static void SetLineToolUsed(bool used) => CurrentUserColoringInformation.UsedLineTool = used;
+    public static void SetEyeDropperUsed(bool used) => CurrentUserColoringInformation.UsedEyeDropper = used;
+    public static void SetStampToolUsed(bool used) => CurrentUserColoringInformation.UsedStampTool = used;
+    public static void SetTextToolUsed(bool used) => CurrentUserColoringInformation.UsedTextTool = used;
+
+    private static void SendDefault(LogEventData e)
+    {
+        var parameters = new List<(string, object)>
+        {
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+        };
+        if (!string.IsNullOrEmpty(e.Parameter))
+        {
+            if (e.ParamStringValue != null) parameters.Add((e.Parameter, e.ParamStringValue.Replace(" ", "_")));
+            else if (e.ParamIntValue == NoValue) parameters.Add((e.Parameter, "Yes"));
+            else parameters.Add((e.Parameter, (double)e.ParamIntValue));
+        }
+        Send(e.Activity.ToString(), parameters);
+    }
+
+    private static void Send(string name, List<(string key, object value)> parameters)
+    {
+        string path = EventFile ?? Path.Combine(DesktopServices.DataFolder, "analytics.jsonl");
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                w.WriteString("time", DateTime.UtcNow);
+                w.WriteString("event", name);
+                w.WriteStartObject("params");
+                foreach (var (key, value) in parameters)
+                {
+                    if (value is double d) w.WriteNumber(key, d);
+                    else if (value is int i) w.WriteNumber(key, i);
+                    else w.WriteString(key, value.ToString());
+                }
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            buffer.WriteByte((byte)'\n');
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            buffer.WriteTo(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Analytics: could not write the event " + name + ": " + ex.Message);
+        }
+    }
+
+    private static bool DataFolderWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(DesktopServices.DataFolder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    internal static void ResetStateForTests()
+    {
+        _ready = false;
+        OnFirebaseInitialized = null;
+        Backlog.Clear();
+        ServiceCheck = DataFolderWritable;
+        EventFile = null;
+        CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
+        Singleton<AnalyticsHandler>.ResetForTests();
+    }
+}
