@@ -19,11 +19,20 @@ public static class CanvasHooks
     public static Action CloseMysteryQuestionPopup = () => { };
 
     /// <summary>Passes an ad moment "BeforeStartingColoring"; the continuation runs after the ad or at once.</summary>
-    public static Action<Action> ShowInterstitialBeforeStartingColoring = next => next();
+    public static Action<Action> ShowInterstitialBeforeStartingColoring = next =>
+    {
+        var ads = AdvertisingManager.Instance;
+        if (ads == null) next();
+        else ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, next);
+    };
     public static Action PlayOpenColoringPageSound = () => { };
     public static Action AskInAppReviewWhileDrawing = () => { };
     public static Action SetGUIContainerForBannerHeight = () => { };
-    public static Action SetupCamera = () => { };
+    public static Action SetupCamera = () =>
+    {
+        var main = CameraControl.MainCamera;
+        main?.GetComponent<CameraControl>()?.SetCamera();
+    };
 
     // Drawing tools.
     public static Action ClearCanvas = () => { };
@@ -32,9 +41,8 @@ public static class CanvasHooks
     public static Action<bool> SetIsSaveNecessary = _ => { };
     public static Action ChangeDrawingModeToLine = () => { };
     public static Action ChangeDrawingModeToFill = () => { };
-    /// <summary>The fill engine's per-page set-up: arrays reset, colour processing and the fill tool on.</summary>
-    public static Action ResetFillArrays = () => { };
-    public static Action InitFillTool = () => { };
+    /// <summary>The fill tool's switch-on for a newly loaded page.</summary>
+    public static Action ActivateFillDrawer = () => { };
     public static Action<int, int> InitialiseEyeDropper = (_, _) => { };
     public static Action<bool> SetStampAndTextParentsActive = _ => { };
     /// <summary>Re-creates one saved stamp or text box; stamps and texts are drawn by their own tools.</summary>
@@ -96,8 +104,14 @@ public static class CanvasHooks
     public static Func<float> MaxFPS = () => 60f;
     public static Func<bool> IsDeviceSlow = () => false;
 
-    /// <summary>Analytics of the current colouring: an event name and its values.</summary>
-    public static Action<string, string[]> Analytics = (_, _) => { };
+    // Analytics of the current colouring.
+    public static Action<string> LogIndexButton = Analytics.AnalyticsHandler.LogIndexButton;
+    public static Action<string, string, float> ResetUserColoringActions = Analytics.AnalyticsHandler.ResetUserColoringActions;
+    public static Action<bool> SetNewPainting = isNew => Analytics.AnalyticsHandler.CurrentUserColoringInformation.NewPainting = isNew;
+    /// <summary>Page started (kind name, page name, category name); and the blank and mystery counters.</summary>
+    public static Action<string, string, string> StartedPaintingNewColoringPage = (_, _, _) => { };
+    public static Action IncreaseBlankPagesUsed = () => { };
+    public static Action IncreaseMysteryPagesUsed = () => { };
 
     // Kept last: static fields initialise in order, so this sees every binding above.
     private static readonly Dictionary<System.Reflection.FieldInfo, object?> Bindings =

@@ -148,14 +148,18 @@ public class Coloring : Singleton<Coloring>
             CanvasHooks.SwitchToCanvasScreen();
             StartRoutine(loadKleurplaat(CurrentDrawing.ColoringPage));
             CanvasHooks.SetIsCanvasClear(isNew);
-            CanvasHooks.Analytics("NewPainting", new[] { isNew.ToString() });
+            CanvasHooks.SetNewPainting(isNew);
         }
 
         CanvasHooks.SetStampAndTextParentsActive(true);
         OnStartNewDrawing?.Invoke(page);
-        var p = CurrentDrawing.ColoringPage ?? page;
-        CanvasHooks.Analytics("ResetUserColoringActions", new[] { p.Name, p.ColoringPageType.ToString(), Time.RealtimeSinceStartup.ToString() });
-        CanvasHooks.Analytics("StartedPaintingNewColoringPage", new[] { p.ColoringPageType.ToString(), p.Name, p.Category?.Name ?? "" });
+        logStartedPage(CurrentDrawing.ColoringPage ?? page);
+    }
+
+    private static void logStartedPage(ColoringPageModel p)
+    {
+        CanvasHooks.ResetUserColoringActions(p.Name, p.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
+        CanvasHooks.StartedPaintingNewColoringPage(p.ColoringPageType.ToString(), p.Name, p.Category?.Name ?? "");
     }
 
     /// <summary>A saved blank sheet: no line art and no mask, only its colours image. False when that image is missing.</summary>
@@ -192,7 +196,7 @@ public class Coloring : Singleton<Coloring>
 
         CanvasHooks.ChangeDrawingModeToLine();
         CanvasHooks.SetIsCanvasClear(false);
-        CanvasHooks.Analytics("NewPainting", new[] { false.ToString() });
+        CanvasHooks.SetNewPainting(false);
         CanvasHooks.SetDrawingEnabled(true);
         CanvasHooks.BlockAllUserInput(false);
         OnNewColoringPageFullyLoaded?.Invoke(page);
@@ -327,7 +331,7 @@ public class Coloring : Singleton<Coloring>
     private void loadNewClearColoringpage()
     {
         prepareLoadingNewDrawing();
-        CanvasHooks.Analytics("LogIndexButton", new[] { "BlankColoring" });
+        CanvasHooks.LogIndexButton("BlankColoring");
         var page = CanvasHooks.CreateNewClearEmptyColoringSheet();
         CurrentDrawing = new CurrentDrawingModel { ColoringPage = page };
         var vp = Background.DeviceMaxDrawingViewPortSizeInt;
@@ -340,10 +344,10 @@ public class Coloring : Singleton<Coloring>
         page.ColoringPageType = ColoringPageTypes.CleanClearPage;
         BusyLoadingCanvasScreen = false;
         OnStartNewDrawing?.Invoke(page);
-        CanvasHooks.Analytics("ResetUserColoringActions", new[] { page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup.ToString() });
-        CanvasHooks.Analytics("NewPainting", new[] { true.ToString() });
-        CanvasHooks.Analytics("StartedPaintingNewColoringPage", new[] { page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "" });
-        CanvasHooks.Analytics("IncreaseBlankPagesUsed", Array.Empty<string>());
+        CanvasHooks.ResetUserColoringActions(page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
+        CanvasHooks.SetNewPainting(true);
+        CanvasHooks.StartedPaintingNewColoringPage(page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "");
+        CanvasHooks.IncreaseBlankPagesUsed();
     }
 
     /// <summary>Starts a page drawn at random from the normal catalogue, shown as a mystery.</summary>
@@ -351,7 +355,7 @@ public class Coloring : Singleton<Coloring>
 
     private void loadMysteryColoringPage()
     {
-        CanvasHooks.Analytics("LogIndexButton", new[] { "MysteryColoring" });
+        CanvasHooks.LogIndexButton("MysteryColoring");
         var random = CanvasHooks.GetRandomCleanColoringPage();
         if (random == null)
         {
@@ -367,10 +371,10 @@ public class Coloring : Singleton<Coloring>
         CanvasHooks.SetDrawingEnabled(false);
         StartRoutine(loadKleurplaat(page));
         OnStartNewDrawing?.Invoke(page);
-        CanvasHooks.Analytics("ResetUserColoringActions", new[] { page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup.ToString() });
-        CanvasHooks.Analytics("NewPainting", new[] { true.ToString() });
-        CanvasHooks.Analytics("StartedPaintingNewColoringPage", new[] { page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "" });
-        CanvasHooks.Analytics("IncreaseMysteryPagesUsed", Array.Empty<string>());
+        CanvasHooks.ResetUserColoringActions(page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
+        CanvasHooks.SetNewPainting(true);
+        CanvasHooks.StartedPaintingNewColoringPage(page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "");
+        CanvasHooks.IncreaseMysteryPagesUsed();
     }
 
     /// <summary>The empty canvas of the mandala creator.</summary>
@@ -425,10 +429,16 @@ public class Coloring : Singleton<Coloring>
         if (drawing == null || lineArt == null) return;
         int W = drawing.DrawingSizeInt.X, H = drawing.DrawingSizeInt.Y;
         CreateReadingColorArrays(W * H);
-        CanvasHooks.ResetFillArrays();
+        var record = drawing.CurrentDrawinSaveData;
+        var fill = FillDrawer.Instance;
+        // A saved drawing keeps the markers of the areas it had coloured.
+        var savedMarkers = drawing.ColoringPage?.IsSavedDrawing == true ? record.AreasMarkedAsColoredPixelIDs : null;
+        int lowestRow = (int)Background.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
+        if (fill != null) record.AreasMarkedAsColoredPixelIDs = fill.ResetFillArrays(W, H, BoolReadingColor, savedMarkers, lowestRow);
         readingColors = lineArt.GetPixels32();
         CanvasSizing.ScanBarriers(readingColors, lineArt.Width, lineArt.Height, BoolReadingColor, W, H);
-        CanvasHooks.InitFillTool();
+        fill?.initProcessColor(true);
+        CanvasHooks.ActivateFillDrawer();
         CanvasHooks.SetDrawingEnabled(true);
         CanvasHooks.ChangeDrawingModeToFill();
     }

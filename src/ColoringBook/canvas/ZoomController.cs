@@ -25,13 +25,13 @@ public class ZoomController : Singleton<ZoomController>
     public static float MaxZoomFactor { get; private set; } = DefaultMaxZoomSteps - 1 + MINZoomFactorDefault;
 
     /// <summary>Remote "max_zoomfactor"; read through here so a bad value falls back to the built-in one.</summary>
-    internal static Func<long> RemoteMaxZoomFactor = () => DefaultMaxZoomSteps;
+    internal static Func<long> RemoteMaxZoomFactor = () => RemoteSettings.settings.max_zoomfactor;
     /// <summary>Whether a legacy popup is open; a pinch does nothing then.</summary>
     internal static Func<bool> IsLegacyPopupOpen = () => false;
     /// <summary>World corners of the page when zoomed out (bottom-left, top-left, top-right, bottom-right), or null without a drawing.</summary>
     internal static Func<Vector3[]?> ZoomedOutCorners = () => null;
     /// <summary>Called when a pinch starts, for the colouring's usage record.</summary>
-    internal static Action? ZoomUsed;
+    internal static Action? ZoomUsed = Analytics.AnalyticsHandler.SetZoomUsed;
 
     private Transform? _zoomContainer;
     private bool _zooming;
@@ -346,8 +346,13 @@ public class ZoomController : Singleton<ZoomController>
 
     private static float Distance2D(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Y - b.Y).Length();
 
-    /// <summary>Screen point to world point: the canvas camera makes them equal in x and y.</summary>
-    private Vector3 ToWorld(Vector3 screen) => new(screen.X, screen.Y, 0);
+    /// <summary>Screen point to world point through the canvas camera (equal in x and y by its set-up).</summary>
+    private static Vector3 ToWorld(Vector3 screen)
+    {
+        var cam = CameraControl.MainCamera;
+        var w = cam != null && !cam.IsDestroyed ? cam.ScreenToWorldPoint(screen) : screen;
+        return new Vector3(w.X, w.Y, 0);
+    }
 
     private static Vector3 ViewportPosition() => CanvasBackground.Instance?.DeviceMaxDrawingViewPortPosition ?? Vector3.Zero;
     private static Vector2 ViewportSize() => CanvasBackground.Instance?.DeviceMaxDrawingViewPortSize ?? Vector2.Zero;
