@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using WendlesGUI;
 using WendleTools;
+using Engine.UI;
 
 /// <summary>
 /// The canvas layout: measures the drawing viewport from the GUI frame, lays the canvas objects onto
@@ -18,7 +19,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
     // Scene references.
     public List<SceneObject> CanvasObjectsToBeDeactivatedWhenNotInUse = new();
     public List<Component> CanvasesToBeDisabledWhenNotInUse = new();
-    public CanvasRect? coloringPageGUIFrame;
+    public RectTransform? coloringPageGUIFrame;
     public CanvasRect? cleanColoringPage;
     public SpriteRenderer? cleanColoringPageRenderer;
     public CanvasRect? mandalaCreatorCanvas;
@@ -73,6 +74,8 @@ public class CanvasBackground : Singleton<CanvasBackground>
     {
         CanvasHooks.SetGUIContainerForBannerHeight();
         CanvasHooks.SetupCamera();
+        // The GUI frame takes its final layout before it is measured.
+        Canvas.ForceUpdateCanvases();
         ZoomController.SetMinZoomFactor(1f);
         ZoomController.Instance?.ResetZoom();
         if (coloringPageGUIFrame != null) CalculateDeviceMaxDrawingViewPortSize(coloringPageGUIFrame);
@@ -80,11 +83,21 @@ public class CanvasBackground : Singleton<CanvasBackground>
     }
 
     /// <summary>The viewport is the GUI frame: its centre, its world size rounded to whole pixels (halves to even) and its screen corners.</summary>
-    public void CalculateDeviceMaxDrawingViewPortSize(CanvasRect frame)
+    public void CalculateDeviceMaxDrawingViewPortSize(RectTransform frame)
     {
-        // The canvas camera maps screen pixels to world units one to one.
-        var centre = frame.Transform.Position;
-        SetViewport(centre, frame.WorldSize, frame.WorldCorners());
+        var canvas = frame.SceneObject.GetComponentInParent<Canvas>();
+        var worldCorners = frame.GetWorldCorners();
+        var screenCorners = worldCorners.Select(c =>
+        {
+            var p = canvas?.WorldToScreen(c) ?? new Vector2(c.X, c.Y);
+            return new Vector3(p.X, p.Y, 0);
+        }).ToArray();
+        var pivot = canvas?.WorldToScreen(frame.Position) ?? new Vector2(frame.Position.X, frame.Position.Y);
+        var cam = CameraControl.MainCamera;
+        var centre = cam != null && !cam.IsDestroyed ? cam.ScreenToWorldPoint(new Vector3(pivot, 0)) : new Vector3(pivot, 0);
+        // The canvas camera shows one world unit per screen pixel, so the frame's screen size is its world size.
+        var size = new Vector2(Vector3.Distance(screenCorners[0], screenCorners[3]), Vector3.Distance(screenCorners[0], screenCorners[1]));
+        SetViewport(centre, size, screenCorners);
     }
 
     internal void SetViewport(Vector3 frameWorldCentre, Vector2 frameWorldSize, Vector3[] screenCorners)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using WendlesGUI;
+using Engine.UI;
 
 /// <summary>
 /// Builds the canvas part of the main scene: the GUI frame that defines the viewport, the zoom
@@ -35,9 +36,12 @@ public static class CanvasObjects
     {
         var root = SceneObject.CreateChild("Canvas", parent);
 
-        var frame = CanvasRect.Of(SceneObject.CreateChild("ColoringPageGUIFrame", root.Transform));
-        frame.Size = new Vector2(guiFrame.Width, guiFrame.Height);
-        frame.Transform.Position = new Vector3(guiFrame.X + guiFrame.Width / 2, guiFrame.Y + guiFrame.Height / 2, 0);
+        var gui = RectTransform.CreateObject("ColoringPageGUI", root.Transform);
+        gui.AddComponent<Canvas>();
+        var frame = RectTransform.Of(RectTransform.CreateObject("ColoringPageGUIFrame", gui.Transform));
+        frame.AnchorMin = frame.AnchorMax = Vector2.Zero;
+        frame.SizeDelta = new Vector2(guiFrame.Width, guiFrame.Height);
+        frame.AnchoredPosition = guiFrame.Center;
 
         var zoomObject = SceneObject.CreateChild("ZoomContainer", root.Transform);
         var zoomRect = CanvasRect.Of(zoomObject);
