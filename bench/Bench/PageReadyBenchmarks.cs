@@ -30,10 +30,35 @@ public class PageReadyBenchmarks
         var parts = Canvas.Split('x');
         // A viewport of the canvas's own shape gives exactly that canvas for a 1024 px page.
         _viewport = new Vector2(float.Parse(parts[0]), float.Parse(parts[1]));
+        _decoded = new Texture2D(1, 1);
+        _decoded.LoadImage(_png);
         PageReady();
     }
 
+    private Texture2D _decoded = null!;
+
+    /// <summary>The decode alone, to tell it from the canvas work.</summary>
     [Benchmark]
+    public int DecodeOnly()
+    {
+        var t = new Texture2D(1, 1);
+        t.LoadImage(_png);
+        return t.Width;
+    }
+
+    /// <summary>Sizing, mask and array reset on an already decoded page.</summary>
+    [Benchmark]
+    public int CanvasOnly()
+    {
+        var (w, h) = CanvasSizing.CleanCanvasSize(_decoded.Width, _decoded.Height, _viewport, createdMandala: false);
+        if (_mask.Length == w * h) Array.Clear(_mask); else _mask = new bool[w * h];
+        _fill.ResetFillArrays(w, h, _mask, null, 0);
+        CanvasSizing.ScanBarriers(Coloring.LineArtPixels(_decoded), _decoded.Width, _decoded.Height, _mask, w, h);
+        _fill.initProcessColor(true);
+        return w * h;
+    }
+
+    [Benchmark(Baseline = true)]
     public int PageReady()
     {
         var lineArt = new Texture2D(1, 1);
@@ -41,7 +66,7 @@ public class PageReadyBenchmarks
         var (w, h) = CanvasSizing.CleanCanvasSize(lineArt.Width, lineArt.Height, _viewport, createdMandala: false);
         if (_mask.Length == w * h) Array.Clear(_mask); else _mask = new bool[w * h];
         _fill.ResetFillArrays(w, h, _mask, null, 0);
-        CanvasSizing.ScanBarriers(lineArt.GetPixels32(), lineArt.Width, lineArt.Height, _mask, w, h);
+        CanvasSizing.ScanBarriers(Coloring.LineArtPixels(lineArt), lineArt.Width, lineArt.Height, _mask, w, h);
         _fill.initProcessColor(true);
         return w * h;
     }

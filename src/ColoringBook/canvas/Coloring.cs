@@ -36,7 +36,8 @@ public class Coloring : Singleton<Coloring>
     /// <summary>The barrier mask: canvas width x height, row 0 at the bottom, true on line art.</summary>
     public bool[] BoolReadingColor { get; private set; } = Array.Empty<bool>();
     public Texture2D? tempCleanColoringPage;
-    public Color32[] readingColors = Array.Empty<Color32>();
+    /// <summary>The line-art pixels the mask was scanned from, rows bottom first; copied on demand.</summary>
+    public Color32[] readingColors => tempCleanColoringPage?.GetPixels32() ?? Array.Empty<Color32>();
 
     /// <summary>The line-art routine or an opening is running.</summary>
     public bool BusyLoadingColoringPage => BusyLoadingCanvasScreen || busyImportingColoringPage;
@@ -435,13 +436,18 @@ public class Coloring : Singleton<Coloring>
         var savedMarkers = drawing.ColoringPage?.IsSavedDrawing == true ? record.AreasMarkedAsColoredPixelIDs : null;
         int lowestRow = (int)Background.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
         if (fill != null) record.AreasMarkedAsColoredPixelIDs = fill.ResetFillArrays(W, H, BoolReadingColor, savedMarkers, lowestRow);
-        readingColors = lineArt.GetPixels32();
-        CanvasSizing.ScanBarriers(readingColors, lineArt.Width, lineArt.Height, BoolReadingColor, W, H);
+        CanvasSizing.ScanBarriers(LineArtPixels(lineArt), lineArt.Width, lineArt.Height, BoolReadingColor, W, H);
         fill?.initProcessColor(true);
         CanvasHooks.ActivateFillDrawer();
         CanvasHooks.SetDrawingEnabled(true);
         CanvasHooks.ChangeDrawingModeToFill();
     }
+
+    /// <summary>The line art's pixels without a copy when they are stored as 32-bit RGBA.</summary>
+    internal static ReadOnlySpan<Color32> LineArtPixels(Texture2D t) =>
+        t.Format == TextureFormat.RGBA32
+            ? System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(t.GetRawTextureData().AsSpan(0, t.Width * t.Height * 4))
+            : t.GetPixels32();
 
     private void CreateReadingColorArrays(int n)
     {
