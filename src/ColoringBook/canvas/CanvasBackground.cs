@@ -326,6 +326,14 @@ public class CanvasBackground : Singleton<CanvasBackground>
         if (toCanvasOrCreator) SetCanvasObjectsActive(true);
     }
 
+    private static readonly string[] ColoringScreenNames = { "Mystery", "EmptyColoringPage", "NormalColoring", "PostProcessing" };
+
+    /// <summary>After a screen's animation, given the screen names: leaving a colouring screen for the index frees the page.</summary>
+    public void handleAfterScreenChangeAnimation(string fromScreenName, string toScreenName)
+    {
+        if (toScreenName == "Index" && ColoringScreenNames.Contains(fromScreenName)) handleLeftColoringForIndex();
+    }
+
     /// <summary>After the animation of a switch from a colouring screen to the index: clear and free the page.</summary>
     public void handleLeftColoringForIndex()
     {

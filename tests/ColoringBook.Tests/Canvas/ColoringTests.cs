@@ -364,4 +364,44 @@ public class ColoringTests : IDisposable
         var c = _f.Background.zoomContainer!.WorldCorners();
         Assert.True(c[0].X <= z[0].X + 0.01f && c[0].Y <= z[0].Y + 0.01f && c[2].X >= z[2].X - 0.01f && c[2].Y >= z[2].Y - 0.01f);
     }
+
+    [Theory]
+    [InlineData("NormalColoring", "Index", true)]
+    [InlineData("Mystery", "Index", true)]
+    [InlineData("EmptyColoringPage", "Index", true)]
+    [InlineData("PostProcessing", "Index", true)]
+    [InlineData("Gallery", "Index", false)]
+    [InlineData("MandalaCreator", "Index", false)]
+    [InlineData("NormalColoring", "PostProcessing", false)]
+    public void Only_leaving_a_coloured_page_for_the_index_frees_it(string from, string to, bool freed)
+    {
+        _f.LineArt["a"] = CanvasFixture.Page(50);
+        Tap(CanvasFixture.Model("a", ColoringPageTypes.CleanColoringPage));
+        _f.Frames(2);
+        var lineArt = _f.Background.cleanColoringPageRenderer!.Sprite!.Texture;
+        _f.Background.handleAfterScreenChangeAnimation(from, to);
+        _f.Frames(3);
+        Assert.Equal(freed, lineArt.IsReleased);
+        Assert.Equal(!freed, _f.Background.zoomContainer!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Saved_drawing_keeps_the_markers_of_its_coloured_areas()
+    {
+        _f.LineArt["m"] = CanvasFixture.Page(100);
+        _f.SavedImages["m"] = CanvasFixture.Solid(110, 153, new Color32(255, 255, 255, 255));
+        var markers = new List<int> { 5 * 110 + 20, 60 * 110 + 70 };
+        _f.SavedRecords["m"] = new CurrentDrawinSaveDataClass { AreasMarkedAsColoredPixelIDs = markers };
+        Tap(CanvasFixture.Model("m", ColoringPageTypes.LoadedColoringPage));
+        _f.Frames(2);
+        Assert.Same(markers, _f.Coloring.CurrentDrawing!.CurrentDrawinSaveData.AreasMarkedAsColoredPixelIDs);
+        Assert.True(Singleton<FillDrawer>.Instance!.PixelForMarkingAreaAsColored![60 * 110 + 70]);
+
+        // A new drawing of the same page starts without markers.
+        _f.Seconds(1.5);
+        _f.LeaveCanvas();
+        Tap(CanvasFixture.Model("m", ColoringPageTypes.CleanColoringPage));
+        _f.Frames(2);
+        Assert.Empty(_f.Coloring.CurrentDrawing!.CurrentDrawinSaveData.AreasMarkedAsColoredPixelIDs!);
+    }
 }

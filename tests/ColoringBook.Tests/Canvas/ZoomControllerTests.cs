@@ -220,6 +220,28 @@ public class ZoomControllerTests : IDisposable
         Assert.True(float.IsFinite(Pos.X) && float.IsFinite(Pos.Y));
     }
 
+    [Fact]
+    public void Small_and_post_processing_layouts_sit_lower_by_a_share_of_the_screen()
+    {
+        ZoomController.SetMinZoomFactor(0.8f);
+        float h = Screen.Height;
+        bool done = false;
+        _zoom.AnimateToSmall(() => done = true);
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.True(done);
+        Assert.Equal(new Vector3(0.6f, 0.6f, 1), _zoom.Transform.LocalScale);
+        Assert.Equal(500 - h * 0.75f / 40, Pos.Y, 0.01f);
+        Assert.Equal(_zoom.SmallZoomPosition, Pos);
+
+        _zoom.GoToPostProcessingDirectly();
+        Assert.Equal(500 - h * 0.75f * 0.02f, Pos.Y, 0.01f);
+        done = false;
+        _zoom.AnimateToZoomOut(true, () => done = true);
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.True(done);
+        Assert.Equal((0.8f, P(500, 500)), (Scale, Pos));
+    }
+
     private sealed class FloatEq(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
