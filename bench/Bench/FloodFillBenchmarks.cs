@@ -4,11 +4,12 @@ using OpenCvSharp;
 namespace Bench;
 
 /// <summary>
-/// One tap's fill (start-pixel search, scanline fill, margined box, block mask) against OpenCV's floodFill
-/// on the same mask and seed. Ours also restores the box for the next run (mask copied back, action pixels cleared);
-/// OpenCV's alternates between two fill values, which refills the same pixels without any restore.
+/// One tap's fill (start-pixel search, scanline fill, margined box, block mask with the owner map) against OpenCV's
+/// floodFill (8-connected, as ours) on the same mask and seed. Each measured call is one fill on a fresh page: the
+/// page is put back between calls, outside the measurement, for both.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
 public class FloodFillBenchmarks
 {
     [Params("1128x1568", "2048x2048")]
@@ -21,7 +22,7 @@ public class FloodFillBenchmarks
     private bool[] _mask = [];
     private int _w, _h, _tapX, _tapY;
     private Mat? _image;
-    private byte _cvValue;
+    private Mat? _pristine;
 
     [GlobalSetup]
     public void Setup()
@@ -43,14 +44,18 @@ public class FloodFillBenchmarks
         int ours = OurFill();
         int oursPixels = _fill.boolProcessColor!.Count(b => b) - _mask.Count(b => b);
         RestoreOurs();
-        int theirs = Cv2.FloodFill(_image, new Point(_tapX, _h - 1 - _tapY), new Scalar(128), out _, default, default, FloodFillFlags.Link8);
-        Cv2.FloodFill(_image, new Point(_tapX, _h - 1 - _tapY), new Scalar(0), out _, default, default, FloodFillFlags.Link8);
-        _cvValue = 0;
+        _pristine = _image.Clone();
+        int theirs = OpenCvFloodFill();
+        RestoreOpenCv();
         Console.WriteLine($"// {Canvas} {Area}: ours fills {oursPixels} free pixels (block mask {ours} entries), OpenCV {theirs}");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _image?.Dispose();
+    public void Cleanup()
+    {
+        _image?.Dispose();
+        _pristine?.Dispose();
+    }
 
     private int _boxMinY, _boxMaxY;
 
@@ -69,25 +74,21 @@ public class FloodFillBenchmarks
         return _fill.CreateBlockMask(x0, y0, ow, oh, f, 1).Length;
     }
 
-    private void RestoreOurs()
+    [IterationSetup(Target = nameof(OpenCvFloodFill))]
+    public void RestoreOpenCv() => _pristine!.CopyTo(_image!);
+
+    [Benchmark(Baseline = true)]
+    public int OpenCvFloodFill()
+        => Cv2.FloodFill(_image!, new Point(_tapX, _h - 1 - _tapY), new Scalar(128), out _, default, default, FloodFillFlags.Link8);
+
+    [IterationSetup(Target = nameof(ScanlineFill))]
+    public void RestoreOurs()
     {
         int start = _boxMinY * _w, count = (_boxMaxY - _boxMinY + 1) * _w;
         Array.Copy(_mask, start, _fill.boolProcessColor!, start, count);
         _fill.ClearCurrentFillActionPixels();
     }
 
-    [Benchmark(Baseline = true)]
-    public int OpenCvFloodFill()
-    {
-        _cvValue = _cvValue == 0 ? (byte)128 : (byte)0;
-        return Cv2.FloodFill(_image!, new Point(_tapX, _h - 1 - _tapY), new Scalar(_cvValue), out _, default, default, FloodFillFlags.Link8);
-    }
-
     [Benchmark]
-    public int ScanlineFill()
-    {
-        int n = OurFill();
-        RestoreOurs();
-        return n;
-    }
+    public int ScanlineFill() => OurFill();
 }

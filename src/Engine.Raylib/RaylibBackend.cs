@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
         Raylib_cs.Raylib.SetTargetFPS(60);
         var b = new RaylibBackend(audio);
+        b.Graphics.BeginFrame();
         b.SyncScreen();
         Engine.Graphics.SetDevice(b.Graphics);
         Engine.Input.SetSource(b.Input);

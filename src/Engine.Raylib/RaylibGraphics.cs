@@ -26,6 +26,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
 
+    /// <summary>Sets the GL state every draw relies on; called when the window opens and at each frame.</summary>
     internal void BeginFrame()
     {
         // Straight alpha into colour, accumulated coverage into alpha: a sprite over a transparent target reads back with its own alpha.
@@ -133,6 +134,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     {
         if (_active) EndTarget();
         _active = true; _target = target;
+        // The y-up projection mirrors winding, so nothing may be culled (also before the first frame).
+        Rlgl.DisableBackfaceCulling();
         int w, h;
         if (target?.NativeHandle is GpuTarget g)
         {

@@ -55,7 +55,7 @@ public class FloodFillTests
         var fill = new FloodFill();
         fill.ResetFillArrays(pic.W, pic.H, pic.Mask, null);
         fill.initProcessColor(true);
-        pic.Markers.CopyTo(fill.PixelForMarkingAreaAsColored!, 0);
+        for (int p = 0; p < pic.Markers.Length; p++) if (pic.Markers[p]) fill.MarkPixelAsIDForArea(p, true);
         pic.Owner.CopyTo(fill.fillObjectIDForPixel!, 0);
         return fill;
     }
@@ -259,7 +259,9 @@ public class FloodFillTests
             var fill = new FloodFill();
             fill.ResetFillArrays(w, h, mask, null);
             fill.initProcessColor(true);
-            markers.CopyTo(fill.PixelForMarkingAreaAsColored!, 0);
+            // Half the rounds set the markers one by one, half as a whole array.
+            if (round % 2 == 0) { for (int p = 0; p < markers.Length; p++) if (markers[p]) fill.MarkPixelAsIDForArea(p, true); }
+            else fill.PixelForMarkingAreaAsColored = (bool[])markers.Clone();
 
             foreach (int p in Enumerable.Range(0, w * h).OrderBy(_ => rnd.Next()).Take(12))
             {
@@ -284,9 +286,10 @@ public class FloodFillTests
     public void Block_mask_and_owner_map_match_the_per_block_rule(int resizeFactor)
     {
         var rnd = new Random(resizeFactor);
-        for (int round = 0; round < 80; round++)
+        for (int round = 0; round < 120; round++)
         {
-            int w = rnd.Next(3, 40), h = rnd.Next(2, 40);
+            // Wide enough for the blocks tested 16 at a time, tall enough for inner rows.
+            int w = rnd.Next(3, 90), h = rnd.Next(2, 50);
             var mask = new bool[w * h];
             for (int p = 0; p < mask.Length; p++) mask[p] = rnd.NextDouble() < 0.3;
             var reference = new FloodFillReference(mask, new bool[w * h], w, h);

@@ -114,6 +114,40 @@ public class RectTransformTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -100f)]
+    [InlineData(1f, -200f)]
+    public void Horizontal_normalised_position_places_the_content(float normalised, float left)
+    {
+        var view = Root();
+        view.SizeDelta = new Vector2(100, 100);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        var content = Child(view, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(300, 100), Vector2.Zero);
+        scroll.Content = content;
+        Vector2? told = null;
+        scroll.OnValueChanged.AddListener(v => told = v);
+        scroll.HorizontalNormalizedPosition = normalised;
+        Assert.Equal(left, content.GetWorldCorners()[0].X, 3);
+        Assert.Equal(normalised, scroll.HorizontalNormalizedPosition, 4);
+        if (normalised != 0f) Assert.Equal(normalised, told!.Value.X, 4);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 0f, 0f, 25f, 100f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 75f, 0f, 25f, 100f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 0f, 50f, 100f, 50f)]
+    public void Filled_image_draws_part_of_its_rect(FillMethod method, int origin, float amount, float x, float y, float w, float h)
+    {
+        var rt = Child(Root(), Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100), Vector2.Zero);
+        var img = rt.SceneObject.AddComponent<Image>();
+        img.Type = ImageType.Filled; img.FillMethod = method; img.FillOrigin = origin; img.FillAmount = amount;
+        var (area, uv) = img.DrawnArea();
+        Assert.Equal(new Rect(x, y, w, h), area);
+        Assert.Equal(new Rect(x / 100, y / 100, w / 100, h / 100), uv);
+    }
+
+    [Theory]
     [InlineData("<color=#ff0000>Warning</color>: low", "Warning: low")]
     [InlineData("a < b and c > d", "a < b and c > d")]
     [InlineData("<b>bold</b><size=20>x</size>", "boldx")]

@@ -92,6 +92,18 @@ public sealed class RenderTargetTests
     }
 
     [Fact]
+    public void A_shader_that_does_not_compile_falls_back_to_the_plain_copy()
+    {
+        var bad = Shader.FromSource("test/broken", "#version 330\nthis is not glsl");
+        var dst = new RenderTexture(4, 4);
+        Graphics.Blit(BottomRedTopBlue(), dst, new Material(bad));
+        Assert.True(bad.Failed);
+        var back = dst.ToTexture2D();
+        AssertNear(new Color32(255, 0, 0, 255), back.GetPixel32(0, 0));
+        AssertNear(new Color32(0, 0, 255, 255), back.GetPixel32(0, 3));
+    }
+
+    [Fact]
     public void Blit_replaces_pixels_keeping_translucent_alpha()
     {
         var src = new Texture2D(2, 2) { FilterMode = FilterMode.Point };

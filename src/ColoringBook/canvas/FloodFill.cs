@@ -23,7 +23,22 @@ public sealed class FloodFill
     public bool[]? boolProcessColor;
     public bool[]? isCanvasBorderPixel;
     public bool[]? currentFillActionPixelsToBeColored;
-    public bool[]? PixelForMarkingAreaAsColored;
+    /// <summary>
+    /// Marker pixels of the areas counted as coloured. Change entries through <see cref="MarkPixelAsIDForArea"/>:
+    /// the fill reads only rows known to hold markers. Assigning a whole array recounts them.
+    /// </summary>
+    public bool[]? PixelForMarkingAreaAsColored
+    {
+        get => _markers;
+        set
+        {
+            _markers = value;
+            RecountMarkers();
+        }
+    }
+
+    private bool[]? _markers;
+    private int[] _markersInRow = [];
     public short[]? fillObjectIDForPixel;
 
     public readonly FloodLineQueue floodQueue = new();
@@ -69,16 +84,18 @@ public sealed class FloodFill
         currentFillActionPixelsToBeColored = ClearedOrNew(currentFillActionPixelsToBeColored, length);
         boolProcessColor = ClearedOrNew(boolProcessColor, length);
         isCanvasBorderPixel = ClearedOrNew(isCanvasBorderPixel, length);
-        PixelForMarkingAreaAsColored = ClearedOrNew(PixelForMarkingAreaAsColored, length);
+        _markers = ClearedOrNew(_markers, length);
         fillObjectIDForPixel = ClearedOrNew(fillObjectIDForPixel, length);
         PrepareSpanBuffers(width);
+        _markersInRow = ClearedOrNew(_markersInRow, height);
         _lastFillHighRow = -1;
 
         List<int> markers = savedMarkers ?? new List<int>();
+        AreasMarkedAsColoredPixelIDs = null;
         foreach (int pixel in markers)
         {
             // A damaged record may hold indices of another canvas size; those cannot mark anything here.
-            if ((uint)pixel < (uint)length) PixelForMarkingAreaAsColored[pixel] = true;
+            if ((uint)pixel < (uint)length) MarkPixelAsIDForArea(pixel, true);
         }
         AreasMarkedAsColoredPixelIDs = markers;
         return markers;
@@ -108,7 +125,8 @@ public sealed class FloodFill
         _barrierMask = null;
         boolProcessColor = ClearedOrNew(boolProcessColor, length);
         isCanvasBorderPixel = ClearedOrNew(isCanvasBorderPixel, length);
-        PixelForMarkingAreaAsColored = ClearedOrNew(PixelForMarkingAreaAsColored, length);
+        _markers = ClearedOrNew(_markers, length);
+        _markersInRow = ClearedOrNew(_markersInRow, height);
         currentFillActionPixelsToBeColored = ClearedOrNew(currentFillActionPixelsToBeColored, length);
         fillObjectIDForPixel = ClearedOrNew(fillObjectIDForPixel, length);
         PrepareSpanBuffers(width);
@@ -120,7 +138,12 @@ public sealed class FloodFill
     /// <summary>Marks or unmarks the marker pixel of an area and keeps the save record's list in step.</summary>
     public void MarkPixelAsIDForArea(int pixelID, bool coloredOrNot)
     {
-        PixelForMarkingAreaAsColored![pixelID] = coloredOrNot;
+        var markers = _markers!;
+        if (markers[pixelID] != coloredOrNot)
+        {
+            markers[pixelID] = coloredOrNot;
+            _markersInRow[pixelID / _canvasWidth] += coloredOrNot ? 1 : -1;
+        }
         var list = AreasMarkedAsColoredPixelIDs;
         if (list == null) return;
         if (coloredOrNot)
@@ -161,6 +184,8 @@ public sealed class FloodFill
     /// Fills the area around <paramref name="touchPixelOnCanvas"/>: every filled pixel becomes blocked and is set in
     /// the action pixels; the box values are only widened. Returns the last marker pixel met in fill order, 0 for none.
     /// </summary>
+    // A page sees a few dozen fills at most, too few for tiered compilation to reach the optimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int calculateFillArea(int touchPixelOnCanvas, ref int minX, ref int maxX, ref int minY, ref int maxY)
     {
         if (!_borderPixelsSet) throw new InvalidOperationException("The fill arrays are not set up (border columns missing).");
@@ -170,7 +195,8 @@ public sealed class FloodFill
 
         Span<byte> blocked = AsBytes(boolProcessColor!);
         Span<byte> action = AsBytes(currentFillActionPixelsToBeColored!);
-        ReadOnlySpan<byte> markers = AsBytes(PixelForMarkingAreaAsColored!);
+        ReadOnlySpan<byte> markers = AsBytes(_markers!);
+        var markersInRow = _markersInRow;
         var queue = floodQueue;
         var nextSpans = _nextRowSpans;
         var prevSpans = _prevRowSpans;
@@ -249,8 +275,11 @@ public sealed class FloodFill
             int walked = stop - first;
             if (walked > 0)
             {
-                int m = markers.Slice(first, walked).LastIndexOfAnyExcept((byte)0);
-                if (m >= 0) result = first + m;
+                if (markersInRow[row] != 0)
+                {
+                    int m = markers.Slice(first, walked).LastIndexOfAnyExcept((byte)0);
+                    if (m >= 0) result = first + m;
+                }
                 blocked.Slice(first, walked).Fill(1);
                 action.Slice(first, walked).Fill(1);
             }
@@ -421,6 +450,7 @@ public sealed class FloodFill
     /// <paramref name="resizeFactor"/> pixels a side, rows from the bottom; the owner map gets <paramref name="fillObjectID"/>
     /// on the filled pixels (at half resolution on the 3 x 3 neighbourhood of each filled block's first pixel).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool[] CreateBlockMask(int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
     {
         if (resizeFactor != 1 && resizeFactor != 2) throw new ArgumentOutOfRangeException(nameof(resizeFactor));
@@ -448,6 +478,7 @@ public sealed class FloodFill
         int lower = (h - 2) * w + 1;
         ReadOnlySpan<byte> filled = AsBytes(action);
         ref byte a0 = ref MemoryMarshal.GetReference(filled);
+        int previousInner = -1;
         for (int by = 0; by < objectHeight; by += 2)
         {
             int y = boxMinY + by;
@@ -455,6 +486,7 @@ public sealed class FloodFill
             int maskRow = (by / 2) * texW;
             if (y <= 2 || y >= h - 2)
             {
+                previousInner = -1;
                 // Rows near the canvas edge: the neighbourhood is cut, block by block.
                 for (int bx = 0; bx < objectWidth; bx += 2)
                 {
@@ -507,27 +539,69 @@ public sealed class FloodFill
                      | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0)
                     Unsafe.Add(ref m0, block) = 1;
             }
-            int at = 0;
-            while (at < texW)
+            // Owner rows: this block row's own, and the row below it, which it shares with the block row below
+            // when that one was an inner row too; the row above is written when the next block row is not inner.
+            OwnRow(owner, maskBytes, rowBase, fillObjectID);
+            if (previousInner >= 0)
             {
-                int first = maskBytes.Slice(at).IndexOfAnyExcept((byte)0);
-                if (first < 0) break;
-                first += at;
-                int end = maskBytes.Slice(first).IndexOf((byte)0);
-                end = end < 0 ? texW : first + end;
-                OwnStrip(owner, w, rowBase + 2 * first, rowBase + 2 * (end - 1), fillObjectID);
-                at = end;
+                var union = EnsureUnionBuffer(texW);
+                var previous = MemoryMarshal.AsBytes(mask.AsSpan(previousInner, texW));
+                Or(previous, maskBytes, union);
+                OwnRow(owner, union.AsSpan(0, texW), rowBase - w, fillObjectID);
+            }
+            else
+            {
+                OwnRow(owner, maskBytes, rowBase - w, fillObjectID);
+            }
+            int nextY = y + 2;
+            if (by + 2 < objectHeight && nextY <= h - 3)
+            {
+                previousInner = maskRow;
+            }
+            else
+            {
+                OwnRow(owner, maskBytes, rowBase + w, fillObjectID);
+                previousInner = -1;
             }
         }
         return mask;
     }
 
-    private static void OwnStrip(short[] owner, int w, int firstBlock, int lastBlock, short id)
+    /// <summary>Owns, in the canvas row starting at <paramref name="rowBase"/>, the pixels around every set block (c - 1 to c + 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void OwnRow(short[] owner, ReadOnlySpan<byte> blocks, int rowBase, short id)
     {
-        int length = lastBlock - firstBlock + 3;
-        owner.AsSpan(firstBlock - w - 1, length).Fill(id);
-        owner.AsSpan(firstBlock - 1, length).Fill(id);
-        owner.AsSpan(firstBlock + w - 1, length).Fill(id);
+        int at = 0;
+        while (at < blocks.Length)
+        {
+            int first = blocks.Slice(at).IndexOfAnyExcept((byte)0);
+            if (first < 0) return;
+            first += at;
+            int end = blocks.Slice(first).IndexOf((byte)0);
+            end = end < 0 ? blocks.Length : first + end;
+            owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3).Fill(id);
+            at = end;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Or(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, Span<byte> result)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            for (; i + 16 <= a.Length; i += 16)
+                (Vector128.Create(a.Slice(i, 16)) | Vector128.Create(b.Slice(i, 16))).CopyTo(result.Slice(i, 16));
+        }
+        for (; i < a.Length; i++) result[i] = (byte)(a[i] | b[i]);
+    }
+
+    private byte[] _unionBuffer = [];
+
+    private byte[] EnsureUnionBuffer(int length)
+    {
+        if (_unionBuffer.Length < length) _unionBuffer = new byte[Math.Max(length, _canvasWidth / 2 + 1)];
+        return _unionBuffer;
     }
 
     private static void FillRuns(ReadOnlySpan<byte> set, Span<short> owner, short id)
@@ -550,6 +624,7 @@ public sealed class FloodFill
     /// rows and columns seeds a fill, and a fill counts when its box covers more than
     /// <see cref="AreaCounter.MIN_AREA_SIZE_FOR_COUNTING"/> pixels.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CountAreasBasedOnColoringPage(bool putAreasToClipboard)
     {
         int w = _canvasWidth;
@@ -580,6 +655,15 @@ public sealed class FloodFill
         }
         if (text != null) Clipboard?.Invoke(text.ToString());
         return count;
+    }
+
+    private void RecountMarkers()
+    {
+        int w = _canvasWidth, h = _canvasHeight;
+        _markersInRow = ClearedOrNew(_markersInRow, h);
+        if (_markers == null || w == 0) return;
+        for (int y = 0; y < h && (y + 1) * w <= _markers.Length; y++)
+            _markersInRow[y] = w - AsBytes(_markers.AsSpan(y * w, w)).Count((byte)0);
     }
 
     private void SetBorderColumns()

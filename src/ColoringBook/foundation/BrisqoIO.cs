@@ -127,18 +127,28 @@ public static partial class BrisqoIO
                 Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full);
                 Log.Warning("BrisqoIO: Background write failed msg: " + e.Message);
             }
-            finally
-            {
-                lock (PendingLock)
-                {
-                    var entry = Pending[key];
-                    entry.Allowed++;
-                    if (entry.Allowed == entry.Next) Pending.Remove(key);
-                    Monitor.PulseAll(PendingLock);
-                }
-            }
+            finally { EndTurn(key); }
         }) { IsBackground = false, Name = "BrisqoIO write" };
-        thread.Start();
+        try { thread.Start(); }
+        catch (Exception e)
+        {
+            // A write that never starts must still hand on its turn, or the path would wait forever.
+            Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full + " : " + e.Message);
+            lock (PendingLock)
+                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
+            EndTurn(key);
+        }
+    }
+
+    private static void EndTurn(string key)
+    {
+        lock (PendingLock)
+        {
+            var entry = Pending[key];
+            entry.Allowed++;
+            if (entry.Allowed == entry.Next) Pending.Remove(key);
+            Monitor.PulseAll(PendingLock);
+        }
     }
 
     /// <summary>Writes through a temporary file flushed to disk and renamed over the target, so a crash leaves the old or the new file whole.</summary>

@@ -37,6 +37,7 @@ public interface IRemoteConfigService
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfigService
 {
+    private const long MaxFileBytes = 1 << 20;
     private readonly object _gate = new();
     private readonly string _sourceFile;
     private readonly string _activeFile;
@@ -223,6 +224,11 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     {
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                Log.Warning("RemoteConfig: " + path + " is larger than " + MaxFileBytes + " bytes and is not read.");
+                return null;
+            }
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {

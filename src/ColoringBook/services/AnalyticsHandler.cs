@@ -98,7 +98,14 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         while (!_ready && Host.HasFocus && Time.RealtimeSinceStartup < ReadyWaitSeconds)
             yield return new WaitForSecondsRealtime(1f);
         if (!_ready) yield break;
-        Send("AppStart", new List<(string, object)>());
+        Send("AppStart", new List<(string, object)>
+        {
+            ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+            ("ScreenDimensions", Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture)),
+            ("ScreenSizeInch", ((int)WendlesDeviceInfo.Diagonal).ToString(CultureInfo.InvariantCulture)),
+            ("NoOfPagesStarted", AppSettings.TotalColoringPagesStarted),
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+        });
         ProcessLogDefaultEventsBacklog();
         OnFirebaseInitialized?.Invoke();
     }
@@ -141,6 +148,68 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     public static void ResetUserColoringActions(string coloringName, string coloringType, float startTime) =>
         CurrentUserColoringInformation = new UserColoringInformation(coloringName, coloringType, startTime);
 
+    private static readonly int[] StartedMilestones = { 1, 3, 5, 8, 15, 30 };
+    private static readonly LogType[] StartedMilestoneEvents =
+    {
+        LogType.S1ColoringPagesStart, LogType.S3ColoringPagesStart, LogType.S5ColoringPagesStart,
+        LogType.S8ColoringPagesStart, LogType.S15ColoringPagesStart, LogType.S30ColoringPagesStart,
+    };
+
+    public static void StartedPaintingNewColoringPage(string coloringType, string coloringName, string categoryName)
+    {
+        int total = AppSettings.TotalColoringPagesStarted + 1;
+        AppSettings.TotalColoringPagesStarted = total;
+        CurrentUserColoringInformation.PrimaryColorMethod = RemoteSettings.settings.colorSelectMethod ?? "";
+        if (_ready)
+            Send("StartedNewColoringPage", new List<(string, object)>
+            {
+                ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+                ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
+                ("ColoringType", coloringType), ("ColoringName", coloringName), ("ColoringCategory", categoryName),
+                ("TotalPagesCount", total.ToString(CultureInfo.InvariantCulture)),
+            });
+        int m = Array.IndexOf(StartedMilestones, total);
+        if (m >= 0) LogDefaultActivityEvent(StartedMilestoneEvents[m], null, null, NoValue);
+    }
+
+    public static void IncreaseBlankPagesUsed() =>
+        CountPages("NumberOfBlankPagesCreated", LogType.S1BlankPagesCreated, LogType.S10BlankPagesCreated, LogType.S25BlankPagesCreated);
+
+    public static void IncreaseMysteryPagesUsed() =>
+        CountPages("NumberOfMysteryPagesCreated", LogType.S1MysterysCreated, LogType.S10MysterysCreated, LogType.S25MysterysCreated);
+
+    private static void CountPages(string key, LogType first, LogType tenth, LogType twentyFifth)
+    {
+        int count = Preferences.GetInt(key, 0) + 1;
+        Preferences.SetInt(key, count);
+        if (AppSettings.BuildVersionFirstInstall <= 46) return;
+        var milestone = count switch { 1 => first, 10 => tenth, 25 => twentyFifth, _ => LogType.None };
+        LogDefaultActivityEvent(milestone, null, null, NoValue);
+    }
+
+    public static void SoundSettingsDefault(string soundEffectProfile, string defaultMusic, string masterVolume)
+    {
+        if (!_ready) return;
+        Send("SoundSettingsDefault", new List<(string, object)>
+        {
+            ("SoundEffectProfileDefault", soundEffectProfile), ("MusicDefault", defaultMusic),
+            ("DeviceVolume", WendlesNativeTools.DeviceInfo.GetCurrentDeviceMusicVolumePercentage().ToString(CultureInfo.InvariantCulture)),
+            ("MasterVolume", masterVolume),
+        });
+    }
+
+    public static void SoundSettingsChanged(string oldEffectProfile, string newEffectProfile, string musicOld, string musicNew)
+    {
+        if (!_ready) return;
+        Send("SoundSettingsChanged", new List<(string, object)>
+        {
+            ("SessionNumber", AppSettings.SessionNumber.ToString(CultureInfo.InvariantCulture)),
+            ("MusicOld", musicOld), ("MusicNew", musicNew),
+            ("SoundEffectProfileOld", oldEffectProfile), ("SoundEffectProfileNew", newEffectProfile),
+            ("DeviceVolume", WendlesNativeTools.DeviceInfo.GetCurrentDeviceMusicVolumePercentage().ToString(CultureInfo.InvariantCulture)),
+        });
+    }
+
     public static void SetZoomUsed() => CurrentUserColoringInformation.UsedZoom = true;
     public static void SetLineToolUsed(bool used) => CurrentUserColoringInformation.UsedLineTool = used;
     public static void SetEyeDropperUsed(bool used) => CurrentUserColoringInformation.UsedEyeDropper = used;
@@ -156,9 +225,10 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         };
         if (!string.IsNullOrEmpty(e.Parameter))
         {
+            // A text and a number given together are both sent under the one name.
             if (e.ParamStringValue != null) parameters.Add((e.Parameter, e.ParamStringValue.Replace(" ", "_")));
             else if (e.ParamIntValue == NoValue) parameters.Add((e.Parameter, "Yes"));
-            else parameters.Add((e.Parameter, (double)e.ParamIntValue));
+            if (e.ParamIntValue != NoValue) parameters.Add((e.Parameter, (double)e.ParamIntValue));
         }
         Send(e.Activity.ToString(), parameters);
     }

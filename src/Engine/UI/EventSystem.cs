@@ -34,7 +34,7 @@ public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
-/// <summary>A graphic under a screen point.</summary>
+/// <summary>A graphic under a screen point; a higher depth is drawn later (nearer the top) across all canvases.</summary>
 public readonly record struct RaycastResult(SceneObject Object, Graphic Graphic, Canvas Canvas, int SortingOrder, int Depth, Vector2 ScreenPosition)
 {
     public bool IsValid => Object != null;
@@ -274,8 +274,12 @@ internal static class UISystem
         foreach (var c in Canvases)
             if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting)
                 && !(overlayOnly && c.RootCanvas.RenderMode == RenderMode.WorldSpace)) list.Add(c);
-        // Stable sort: equal orders keep the order canvases were enabled in.
-        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // Drawing order: world-space canvases (in the cameras' passes) under the overlay; then sorting
+        // layer and order; equal keys keep the order canvases were enabled in.
+        return list.Select((c, i) => (c, i))
+            .OrderBy(x => x.c.RootCanvas.RenderMode == RenderMode.WorldSpace ? 0 : 1)
+            .ThenBy(x => x.c.RootCanvas.RenderMode == RenderMode.WorldSpace ? SortingLayer.GetLayerValueFromName(x.c.RootCanvas.SortingLayerName) : 0)
+            .ThenBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
     }
 
     private static void Draw()
@@ -331,7 +335,8 @@ internal static class UISystem
         int depth = 0;
         foreach (var layer in Layers())
             RaycastNode(layer.Transform, screen, true, layer, results, layerMask, ref depth);
-        results.Sort((a, b) => a.SortingOrder != b.SortingOrder ? b.SortingOrder.CompareTo(a.SortingOrder) : b.Depth.CompareTo(a.Depth));
+        // Layers are walked in drawing order, so a later graphic is drawn over an earlier one.
+        results.Sort((a, b) => b.Depth.CompareTo(a.Depth));
     }
 
     private static void RaycastNode(Transform t, Vector2 screen, bool blocks, Canvas layer, List<RaycastResult> results, int layerMask, ref int depth)

@@ -169,37 +169,13 @@ public class TextLabel : Graphic
     public bool WordWrap { get; set; } = true;
     /// <summary>Break width in canvas units; 0 uses the rectangle's width.</summary>
     public float WrapWidth { get; set; }
-    /// <summary>Mark-up tags such as &lt;color=#f00&gt; or &lt;b&gt; are not shown (their styling is not applied).</summary>
+    /// <summary>Reads colour and link mark-up (see <see cref="UI.RichText"/>); other tags are hidden.</summary>
     public bool RichText { get; set; } = true;
 
     /// <summary>The text as drawn: without mark-up tags when <see cref="RichText"/> is on.</summary>
-    public string ShownText => RichText ? StripTags(Text) : Text;
+    public string ShownText => RichText ? UI.RichText.Parse(Text).shown : Text;
 
-    public static string StripTags(string text)
-    {
-        if (string.IsNullOrEmpty(text) || text.IndexOf('<') < 0) return text;
-        var sb = new System.Text.StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '<')
-            {
-                int end = text.IndexOf('>', i + 1);
-                if (end > i + 1 && IsTag(text.AsSpan(i + 1, end - i - 1))) { i = end; continue; }
-            }
-            sb.Append(text[i]);
-        }
-        return sb.ToString();
-    }
-
-    private static bool IsTag(ReadOnlySpan<char> inner)
-    {
-        if (inner[0] == '/') inner = inner[1..];
-        int n = 0;
-        while (n < inner.Length && char.IsLetter(inner[n])) n++;
-        return n > 0 && (n == inner.Length || inner[n] == '=' || inner[n] == ' ');
-    }
-
-    public TextLabel() { RaycastTarget = false; }
+    public static string StripTags(string text) => UI.RichText.Parse(text).shown;
 
     private float BreakWidth => !WordWrap ? 0 : WrapWidth > 0 ? WrapWidth : RectTransform.Rect.Width;
 
@@ -216,42 +192,87 @@ public class TextLabel : Graphic
 
     public Vector2 PreferredSize => Measure(ShownText, 0);
 
+    /// <summary>A piece of a drawn line: its text, the top-left of its line box, its width and run.</summary>
+    public readonly record struct Segment(string Text, Vector2 TopLeft, float Width, float Height, float Size, Color Color, string? Link);
+
+    /// <summary>The label laid out in target pixels through <paramref name="map"/> (canvas world to pixels).</summary>
+    public List<Segment> Layout(Func<Vector3, Vector2> map)
+    {
+        var result = new List<Segment>();
+        var f = Font;
+        var (text, runs) = RichText ? UI.RichText.Parse(Text) : (Text, new List<TextRun> { new(0, Text.Length, null, null) });
+        if (f == null || string.IsNullOrEmpty(text)) return result;
+        var r = RectTransform.Rect;
+        // Axis-aligned text: the label's screen scale comes from its rectangle's corners.
+        var m = Transform.LocalToWorldMatrix;
+        var bl = map(Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m));
+        var tr = map(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m));
+        float k = r.Height > 0 ? (tr.Y - bl.Y) / r.Height : r.Width > 0 ? (tr.X - bl.X) / r.Width : 1f;
+        if (k <= 0) return result;
+        float size = FontSize * k, wrap = BreakWidth * k, lineH = f.LineHeight(size);
+        var lines = f.Wrap(text, size, wrap);
+        var widths = lines.Select(l => f.MeasureWidth(l, size)).ToList();
+        float blockW = widths.Count > 0 ? widths.Max() : 0, blockH = lines.Count * lineH;
+        float top = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => tr.Y - ((tr.Y - bl.Y) - blockH) / 2f,
+            VerticalAlignment.Bottom => bl.Y + blockH,
+            _ => tr.Y,
+        };
+        float Align(float room) => Alignment switch { TextAlignment.Center => room / 2f, TextAlignment.Right => room, _ => 0 };
+        // Without wrapping the block is aligned in the rectangle and each line within the block.
+        float left = wrap > 0 ? bl.X : bl.X + Align((tr.X - bl.X) - blockW);
+        float box = wrap > 0 ? wrap : blockW;
+        string norm = text.Replace("\r\n", "\n");
+        int at = 0;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            string line = lines[li];
+            int start = norm.IndexOf(line, at, StringComparison.Ordinal);
+            if (start < 0 || norm.Length != text.Length) start = -1;
+            float x = left + Align(box - widths[li]);
+            float y = top - li * lineH;
+            if (start < 0)
+            {
+                result.Add(new Segment(line, new Vector2(x, y), widths[li], lineH, size, Color, null));
+                continue;
+            }
+            at = start + line.Length;
+            foreach (var run in runs)
+            {
+                int s0 = Math.Max(run.Start, start), s1 = Math.Min(run.Start + run.Length, start + line.Length);
+                if (s1 <= s0) continue;
+                string piece = norm[s0..s1];
+                float px = x + f.MeasureWidth(norm[start..s0], size);
+                result.Add(new Segment(piece, new Vector2(px, y), f.MeasureWidth(piece, size), lineH, size, run.Color ?? Color, run.Link));
+            }
+        }
+        return result;
+    }
+
     protected internal override void Draw(UIDrawContext ctx, float alpha)
     {
         var f = Font;
-        var text = ShownText;
-        if (f == null || string.IsNullOrEmpty(text)) return;
-        var rt = RectTransform;
-        var r = rt.Rect;
-        // Axis-aligned text: the label's screen scale comes from its rectangle's corners.
-        var m = Transform.LocalToWorldMatrix;
-        var bl = ctx.ToScreen(Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m));
-        var tr = ctx.ToScreen(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m));
-        float k = r.Height > 0 ? (tr.Y - bl.Y) / r.Height : r.Width > 0 ? (tr.X - bl.X) / r.Width : 1f;
-        if (k <= 0) return;
-        float size = FontSize * k;
-        float wrap = BreakWidth * k;
-        var block = f.Measure(text, size, wrap);
-        float top = VerticalAlignment switch
+        if (f == null || string.IsNullOrEmpty(Text)) return;
+        foreach (var seg in Layout(ctx.ToScreen))
         {
-            VerticalAlignment.Middle => tr.Y - ((tr.Y - bl.Y) - block.Y) / 2f,
-            VerticalAlignment.Bottom => bl.Y + block.Y,
-            _ => tr.Y,
-        };
-        float boxW = wrap > 0 ? wrap : tr.X - bl.X;
-        float left = bl.X;
-        if (wrap <= 0)
-        {
-            // Without wrapping the text block is aligned inside the rectangle as a whole.
-            left = Alignment switch
-            {
-                TextAlignment.Center => bl.X + (boxW - block.X) / 2f,
-                TextAlignment.Right => bl.X + boxW - block.X,
-                _ => bl.X,
-            };
+            var c = seg.Color * Tint;
+            c.A *= alpha;
+            Draw2D.Text(f, seg.Text, seg.TopLeft, seg.Size, c);
         }
-        var c = Color * Tint;
-        c.A *= alpha;
-        Draw2D.Text(f, text, new Vector2(left, top), size, c, wrap, Alignment);
+    }
+
+    /// <summary>The id of the link under a screen point, or null.</summary>
+    public string? LinkAt(Vector2 screen)
+    {
+        var canvas = Canvas;
+        Func<Vector3, Vector2> map = canvas != null ? canvas.WorldToScreen : w => new Vector2(w.X, w.Y);
+        foreach (var seg in Layout(map))
+        {
+            if (seg.Link == null) continue;
+            if (screen.X >= seg.TopLeft.X && screen.X <= seg.TopLeft.X + seg.Width && screen.Y <= seg.TopLeft.Y && screen.Y >= seg.TopLeft.Y - seg.Height)
+                return seg.Link;
+        }
+        return null;
     }
 }
