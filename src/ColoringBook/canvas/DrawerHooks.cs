@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// The calls the drawing input makes into the screens, popups, the stamp, text and mandala tools, the eye dropper,

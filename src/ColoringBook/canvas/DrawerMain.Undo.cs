@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using WendleTools;
 
 /// <summary>The kinds of undo entry.</summary>
 public enum UndoAction
