@@ -272,9 +272,9 @@ public class fillArea : Component
         currentTween?.Kill();
         currentTween = null;
         // The object owns every texture it made, shown or not.
-        _baseTexture?.Release();
-        _fillTexture1?.Release();
-        _fillTexture2?.Release();
+        _baseTexture?.Dispose();
+        _fillTexture1?.Dispose();
+        _fillTexture2?.Dispose();
         _baseTexture = null;
         _fillTexture1 = _fillTexture2 = null;
         base.OnDestroy();

@@ -47,11 +47,12 @@ public sealed class DrawingFixture : IDisposable
     {
         DrawerMain.ResetStaticsForTests();
         DrawerHooks.ResetForTests();
+        // The engine reset destroys the last test's managers, so their singletons are reset after it.
+        Canvas = new CanvasFixture();
         Singleton<DrawerMain>.ResetForTests();
         Singleton<FillDrawer>.ResetForTests();
         Singleton<FillMaterialFactory>.ResetForTests();
         Singleton<FillGradientPatternBaseTextures>.ResetForTests();
-        Canvas = new CanvasFixture();
         Screen.SetSize(1080, 1700);
         Input.SetSource(In);
         DrawerHooks.IsDrawingScreenActive = () => true;
@@ -121,14 +122,14 @@ public sealed class DrawingFixture : IDisposable
         Seconds(1.0);
     }
 
-    /// <summary>The screen point at the middle of canvas pixel (x, y).</summary>
+    /// <summary>The screen point that maps to canvas pixel (x, y) (the mapping rounds to the nearest pixel).</summary>
     public Vector2 ScreenOf(int x, int y)
     {
         var d = Canvas.Coloring.CurrentDrawing!.DrawingSizeInt;
         var c = Canvas.Background.zoomContainer!;
         var c0 = c.WorldCorners()[0];
         var size = c.WorldSize;
-        return new Vector2(c0.X + (x + 0.5f) / d.X * size.X, c0.Y + (y + 0.5f) / d.Y * size.Y);
+        return new Vector2(c0.X + (float)x / d.X * size.X, c0.Y + (float)y / d.Y * size.Y);
     }
 
     /// <summary>Canvas pixel of a page pixel of a square page of the given size.</summary>
