@@ -319,5 +319,29 @@ public sealed class CanvasRunTests
             Assert.Contains(Enumerable.Range(0, 40), i => IsInk(shot.GetPixel32((int)(cx - hw + i * hw / 20), (int)cy))
                 || IsInk(shot.GetPixel32((int)cx, (int)(cy - hh + i * hh / 20))));
         }
+        Assert.False(bg.ColoringPageMainMaterial!.Shader.Failed, "the line-art shader did not compile");
+
+        // A slow device bakes the line art through its material into a texture of the page's size.
+        CanvasHooks.MaxFPS = () => 30;
+        canvasScreen = false;
+        Coloring.StartNormalColoring(Page(firstOfCategory[0].page, ColoringPageTypes.CleanColoringPage), true, true);
+        Frame(); Frame(); Frame();
+        Seconds(1.2);
+        Assert.True(bg.IsCurrentColoringPageBaked);
+        var baked = bg.BakedColoringPageTexture!;
+        var source = coloring.tempCleanColoringPage!;
+        Assert.Same(baked, bg.CleanColoringPageRenderer!.Sprite!.Texture);
+        Assert.Equal((source.Width, source.Height), (baked.Width, baked.Height));
+        // Rows keep their order: the baked copy has its lines where the page has them.
+        int agree = 0, lines = 0;
+        for (int y = 0; y < source.Height; y += 7)
+            for (int x = 0; x < source.Width; x += 7)
+            {
+                if (source.GetPixel32(x, y).A < 250) continue;
+                lines++;
+                if (baked.GetPixel32(x, y).A > 128) agree++;
+            }
+        Assert.True(lines > 100 && agree > lines * 0.9, $"{agree} of {lines} line pixels survive the bake");
+        Shot("baked");
     }
 }
