@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using OpenCvSharp;
 
 namespace Bench;
@@ -9,7 +11,7 @@ namespace Bench;
 /// page is put back between calls, outside the measurement, for both.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
+[Config(typeof(FreshPageConfig))]
 public class FloodFillBenchmarks
 {
     [Params("1128x1568", "2048x2048")]
@@ -91,4 +93,18 @@ public class FloodFillBenchmarks
 
     [Benchmark]
     public int ScanlineFill() => OurFill();
+
+    /// <summary>
+    /// One fill per measured call, short runs. The second job raises the runtime's large-object threshold above the
+    /// block mask's size: a mask then comes from memory the collector keeps, instead of fresh pages that fault in.
+    /// </summary>
+    private sealed class FreshPageConfig : ManualConfig
+    {
+        public FreshPageConfig()
+        {
+            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1);
+            AddJob(fresh.WithId("DefaultGC"));
+            AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "0x400000")).WithId("LOH4MB"));
+        }
+    }
 }

@@ -458,7 +458,8 @@ public sealed class FloodFill
         int h = _canvasHeight;
         int texW = (objectWidth + resizeFactor - 1) / resizeFactor;
         int texH = (objectHeight + resizeFactor - 1) / resizeFactor;
-        var mask = new bool[texW * texH];
+        // Every entry is written below, so the mask need not be cleared first.
+        var mask = GC.AllocateUninitializedArray<bool>(texW * texH);
         var action = currentFillActionPixelsToBeColored!;
         var owner = fillObjectIDForPixel!;
 
@@ -492,8 +493,8 @@ public sealed class FloodFill
                 {
                     int c = rowBase + bx;
                     bool set = action[c] || (c < lower && (action[c + 1] || action[c + w] || action[c + w + 1]));
+                    mask[maskRow + bx / 2] = set;
                     if (!set) continue;
-                    mask[maskRow + bx / 2] = true;
                     owner[c] = fillObjectID;
                     if (c < lower)
                     {
@@ -535,9 +536,9 @@ public sealed class FloodFill
             for (; block < texW; block++)
             {
                 int c = rowBase + 2 * block;
-                if ((Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
-                     | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0)
-                    Unsafe.Add(ref m0, block) = 1;
+                bool set = (Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
+                            | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0;
+                Unsafe.Add(ref m0, block) = set ? (byte)1 : (byte)0;
             }
             // Owner rows: this block row's own, and the row below it, which it shares with the block row below
             // when that one was an inner row too; the row above is written when the next block row is not inner.
