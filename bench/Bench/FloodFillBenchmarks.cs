@@ -95,16 +95,16 @@ public class FloodFillBenchmarks
     public int ScanlineFill() => OurFill();
 
     /// <summary>
-    /// One fill per measured call, short runs. The second job raises the runtime's large-object threshold above the
-    /// block mask's size: a mask then comes from memory the collector keeps, instead of fresh pages that fault in.
+    /// One fill per measured call, short runs: with the apps' large-object threshold (4 MB, set for every executable
+    /// of the solution), and with the runtime's default of 85 000 bytes, where each block mask lands on fresh pages.
     /// </summary>
     private sealed class FreshPageConfig : ManualConfig
     {
         public FreshPageConfig()
         {
             var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1);
-            AddJob(fresh.WithId("DefaultGC"));
-            AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "0x400000")).WithId("LOH4MB"));
+            AddJob(fresh.WithId("AppGC"));
+            AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "85000")).WithId("DefaultLOH"));
         }
     }
 }

@@ -298,6 +298,15 @@ public class FloodFillTests
             fill.initProcessColor(true);
             int seed = Array.FindIndex(mask, b => !b);
             if (seed < 0) continue;
+            if (round % 2 == 1)
+            {
+                // A fill whose action pixels were not cleared before it: the mask is read from the action pixels of both.
+                int other = Array.FindLastIndex(mask, b => !b);
+                int e0 = 0, e1 = 0, e2 = 0, e3 = 0;
+                fill.calculateFillArea(other, ref e0, ref e1, ref e2, ref e3);
+                reference.Fill(other, ref e0, ref e1, ref e2, ref e3);
+                if (fill.boolProcessColor![seed]) continue;
+            }
             int x = seed % w, y = seed / w;
             int minX = x, maxX = x, minY = y, maxY = y, r0 = x, r1 = x, r2 = y, r3 = y;
             fill.calculateFillArea(seed, ref minX, ref maxX, ref minY, ref maxY);

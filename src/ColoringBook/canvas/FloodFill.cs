@@ -55,6 +55,12 @@ public sealed class FloodFill
     private int _lastFillLowRow;
     private int _lastFillHighRow = -1;
 
+    // The runs the last fill filled, as (first, last) pixel pairs. Valid while the action pixels hold that fill
+    // alone, so the block mask can be built from them instead of sweeping the box.
+    private int[] _filledRuns = new int[512];
+    private int _filledRunCount;
+    private bool _filledRunsValid;
+
     public int CanvasWidth => _canvasWidth;
     public int CanvasHeight => _canvasHeight;
     public int CanvasMinY => _canvasMinY;
@@ -203,6 +209,8 @@ public sealed class FloodFill
 
         int loX = minX, hiX = maxX, loY = minY, hiY = maxY;
         int lowRow = int.MaxValue, highRow = -1;
+        bool recordRuns = _lastFillHighRow < 0;
+        _filledRunCount = 0;
         int result = 0;
 
         queue.Clear();
@@ -338,10 +346,12 @@ public sealed class FloodFill
 
             // Right end: a free border pixel is filled too and widens the box to it.
             bool stopIsBorder = stop == rowStart || stop == rowEnd;
+            int lastFilled = stop - 1;
             if (stopIsBorder && blocked[stop] == 0)
             {
                 blocked[stop] = 1;
                 action[stop] = 1;
+                lastFilled = stop;
                 int column = stop - rowStart;
                 if (column > hiX) hiX = column;
             }
@@ -351,6 +361,7 @@ public sealed class FloodFill
                 if (column < 0) column += w;
                 if (column > hiX) hiX = column;
             }
+            if (recordRuns && lastFilled >= first) RecordRun(first, lastFilled);
 
             if (nextOpen)
             {
@@ -386,6 +397,7 @@ public sealed class FloodFill
         maxX = hiX;
         minY = loY;
         maxY = hiY;
+        _filledRunsValid = recordRuns;
         if (highRow >= 0)
         {
             if (_lastFillHighRow < 0)
@@ -435,6 +447,24 @@ public sealed class FloodFill
         }
     }
 
+    private void RecordRun(int first, int last)
+    {
+        if (_filledRunCount + 2 > _filledRuns.Length) Array.Resize(ref _filledRuns, _filledRuns.Length * 2);
+        _filledRuns[_filledRunCount++] = first;
+        _filledRuns[_filledRunCount++] = last;
+    }
+
+    /// <summary>The part of the run [first, last] (one row) inside the box of the given size, as its row and columns.</summary>
+    private static bool ClipRun(int first, int last, int w, int boxMinX, int boxMinY, int boxWidth, int boxHeight,
+        out int y, out int x0, out int x1)
+    {
+        y = first / w;
+        int rowStart = y * w;
+        x0 = Math.Max(first - rowStart, boxMinX);
+        x1 = Math.Min(last - rowStart, boxMinX + boxWidth - 1);
+        return y >= boxMinY && y < boxMinY + boxHeight && x0 <= x1;
+    }
+
     /// <summary>Clears the action pixels of the fills since the last clear (only the rows they touched).</summary>
     public void ClearCurrentFillActionPixels()
     {
@@ -442,6 +472,7 @@ public sealed class FloodFill
         int w = _canvasWidth;
         Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
     }
 
     /// <summary>
@@ -463,6 +494,17 @@ public sealed class FloodFill
         var action = currentFillActionPixelsToBeColored!;
         var owner = fillObjectIDForPixel!;
 
+        if (resizeFactor == 1 && _filledRunsValid)
+        {
+            Array.Clear(mask);
+            for (int i = 0; i < _filledRunCount; i += 2)
+            {
+                if (!ClipRun(_filledRuns[i], _filledRuns[i + 1], w, boxMinX, boxMinY, objectWidth, objectHeight, out int y, out int x0, out int x1)) continue;
+                mask.AsSpan((y - boxMinY) * texW + x0 - boxMinX, x1 - x0 + 1).Fill(true);
+                owner.AsSpan(y * w + x0, x1 - x0 + 1).Fill(fillObjectID);
+            }
+            return mask;
+        }
         if (resizeFactor == 1)
         {
             for (int by = 0; by < objectHeight; by++)
@@ -480,6 +522,21 @@ public sealed class FloodFill
         ReadOnlySpan<byte> filled = AsBytes(action);
         ref byte a0 = ref MemoryMarshal.GetReference(filled);
         int previousInner = -1;
+        // From the runs, unless the last block of a row would reach round into the next row (odd width at the right edge).
+        bool fromRuns = _filledRunsValid && !(objectWidth % 2 == 1 && boxMinX + objectWidth == w);
+        if (fromRuns)
+        {
+            Array.Clear(mask);
+            for (int i = 0; i < _filledRunCount; i += 2)
+            {
+                // A block covers its own row and the one above, its own column and the one to the right.
+                if (!ClipRun(_filledRuns[i], _filledRuns[i + 1], w, boxMinX, boxMinY, 2 * texW, 2 * texH, out int y, out int x0, out int x1)) continue;
+                int blockY = boxMinY + ((y - boxMinY) & ~1);
+                if (blockY <= 2 || blockY >= h - 2) continue;
+                int first = (x0 - boxMinX) / 2, last = (x1 - boxMinX) / 2;
+                mask.AsSpan((y - boxMinY) / 2 * texW + first, last - first + 1).Fill(true);
+            }
+        }
         for (int by = 0; by < objectHeight; by += 2)
         {
             int y = boxMinY + by;
@@ -518,8 +575,8 @@ public sealed class FloodFill
             // tested 16 at a time and a run of filled blocks owns one strip of three rows.
             var maskBytes = MemoryMarshal.AsBytes(mask.AsSpan(maskRow, texW));
             ref byte m0 = ref MemoryMarshal.GetReference(maskBytes);
-            int block = 0;
-            if (Vector128.IsHardwareAccelerated)
+            int block = fromRuns ? texW : 0;
+            if (!fromRuns && Vector128.IsHardwareAccelerated)
             {
                 var one = Vector128.Create((byte)1);
                 for (; block + 16 <= texW; block += 16)
