@@ -23,6 +23,8 @@ public sealed class FloodFill
     public bool[]? boolProcessColor;
     public bool[]? isCanvasBorderPixel;
     public bool[]? currentFillActionPixelsToBeColored;
+    public short[]? fillObjectIDForPixel;
+
     /// <summary>
     /// Marker pixels of the areas counted as coloured. Change entries through <see cref="MarkPixelAsIDForArea"/>:
     /// the fill reads only rows known to hold markers. Assigning a whole array recounts them.
@@ -39,7 +41,6 @@ public sealed class FloodFill
 
     private bool[]? _markers;
     private int[] _markersInRow = [];
-    public short[]? fillObjectIDForPixel;
 
     public readonly FloodLineQueue floodQueue = new();
     public FloodLine currentLine;
@@ -95,6 +96,7 @@ public sealed class FloodFill
         PrepareSpanBuffers(width);
         _markersInRow = ClearedOrNew(_markersInRow, height);
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
 
         List<int> markers = savedMarkers ?? new List<int>();
         AreasMarkedAsColoredPixelIDs = null;
@@ -139,6 +141,7 @@ public sealed class FloodFill
         Array.Copy(BoolReadingColor, boolProcessColor, length);
         SetBorderColumns();
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
     }
 
     /// <summary>Marks or unmarks the marker pixel of an area and keeps the save record's list in step.</summary>
@@ -186,11 +189,11 @@ public sealed class FloodFill
         return p;
     }
 
+    // A page sees a few dozen fills at most, too few for tiered compilation to reach the optimised code.
     /// <summary>
     /// Fills the area around <paramref name="touchPixelOnCanvas"/>: every filled pixel becomes blocked and is set in
     /// the action pixels; the box values are only widened. Returns the last marker pixel met in fill order, 0 for none.
     /// </summary>
-    // A page sees a few dozen fills at most, too few for tiered compilation to reach the optimised code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int calculateFillArea(int touchPixelOnCanvas, ref int minX, ref int maxX, ref int minY, ref int maxY)
     {
