@@ -149,6 +149,27 @@ public class FloodFillTests
         foreach (int p in xs) Assert.True(fill.boolProcessColor![p], "filled pixels stay blocked");
     }
 
+    [Fact]
+    public void A_span_whose_start_was_filled_meanwhile_is_dropped_and_the_area_is_still_filled_whole()
+    {
+        var pic = Parse([
+            "#########",
+            "%xxxxxxx#",
+            "%x#x#x#x#",
+            "%x#x#x#x#",
+            "%xxxxxxx#",
+            "%x#x%S#x#",
+            "#########" ]);
+        var reference = new FloodFillReference(pic.Mask, pic.Markers, pic.W, pic.H);
+        int a = 0, b = 0, c = 0, d = 0;
+        reference.Fill(pic.Seed, ref a, ref b, ref c, ref d);
+        Assert.True(reference.DroppedSpans > 0, "the comb queues spans over pixels that others fill first");
+        var fill = Canvas(pic);
+        fill.calculateFillArea(pic.Seed, ref a, ref b, ref c, ref d);
+        Assert.Equal(pic.Expected, fill.currentFillActionPixelsToBeColored);
+        Assert.Equal(reference.Action, fill.currentFillActionPixelsToBeColored);
+    }
+
     public static TheoryData<string, string[], int> MarkerCases => new()
     {
         { "no marker in the area", [
