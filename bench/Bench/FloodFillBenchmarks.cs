@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using OpenCvSharp;
 
 namespace Bench;
@@ -9,7 +11,7 @@ namespace Bench;
 /// page is put back between calls, outside the measurement, for both.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
+[Config(typeof(FreshPageConfig))]
 public class FloodFillBenchmarks
 {
     [Params("1128x1568", "2048x2048")]
@@ -91,4 +93,18 @@ public class FloodFillBenchmarks
 
     [Benchmark]
     public int ScanlineFill() => OurFill();
+
+    /// <summary>
+    /// One fill per measured call, short runs: with the apps' large-object threshold (4 MB, set for every executable
+    /// of the solution), and with the runtime's default of 85 000 bytes, where each block mask lands on fresh pages.
+    /// </summary>
+    private sealed class FreshPageConfig : ManualConfig
+    {
+        public FreshPageConfig()
+        {
+            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1);
+            AddJob(fresh.WithId("AppGC"));
+            AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "85000")).WithId("DefaultLOH"));
+        }
+    }
 }

@@ -23,10 +23,16 @@ public class PageReadyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var page = new Texture2D(1024, 1024);
-        page.SetRgba32Bytes(GeneratedPages.LineArt(1024, 5));
-        page.Apply();
-        _png = page.EncodeToPNG();
+        // A shipped page when the assets are at hand, else a generated one of the same size.
+        var file = Resources.Resolve("ColoringPages/1024/animal_bear_01", new[] { ".png" });
+        if (file != null) _png = File.ReadAllBytes(file);
+        else
+        {
+            var page = new Texture2D(1024, 1024);
+            page.SetRgba32Bytes(GeneratedPages.LineArt(1024, 5));
+            page.Apply();
+            _png = page.EncodeToPNG();
+        }
         var parts = Canvas.Split('x');
         // A viewport of the canvas's own shape gives exactly that canvas for a 1024 px page.
         _viewport = new Vector2(float.Parse(parts[0]), float.Parse(parts[1]));

@@ -9,6 +9,7 @@ internal sealed class FloodFillReference
     public readonly int W, H;
     public readonly bool[] Blocked, Border, Action, Markers;
     public readonly short[] Owner;
+    public int DroppedSpans;
 
     public FloodFillReference(bool[] mask, bool[] markers, int w, int h)
     {
@@ -32,7 +33,7 @@ internal sealed class FloodFillReference
             var line = queue.Dequeue();
             int s = line.startPixel, e = line.endPixel;
             var c = line.comeFrom;
-            if (Blocked[s]) continue;
+            if (Blocked[s]) { DroppedSpans++; continue; }
             int pos = s;
             if (s >= 2 && Border[s] && !Border[s - 1]) pos = s - 1;
             while (!Blocked[pos] && !Border[pos]) pos--;

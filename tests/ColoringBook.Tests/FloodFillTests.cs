@@ -149,6 +149,27 @@ public class FloodFillTests
         foreach (int p in xs) Assert.True(fill.boolProcessColor![p], "filled pixels stay blocked");
     }
 
+    [Fact]
+    public void A_span_whose_start_was_filled_meanwhile_is_dropped_and_the_area_is_still_filled_whole()
+    {
+        var pic = Parse([
+            "#########",
+            "%xxxxxxx#",
+            "%x#x#x#x#",
+            "%x#x#x#x#",
+            "%xxxxxxx#",
+            "%x#x%S#x#",
+            "#########" ]);
+        var reference = new FloodFillReference(pic.Mask, pic.Markers, pic.W, pic.H);
+        int a = 0, b = 0, c = 0, d = 0;
+        reference.Fill(pic.Seed, ref a, ref b, ref c, ref d);
+        Assert.True(reference.DroppedSpans > 0, "the comb queues spans over pixels that others fill first");
+        var fill = Canvas(pic);
+        fill.calculateFillArea(pic.Seed, ref a, ref b, ref c, ref d);
+        Assert.Equal(pic.Expected, fill.currentFillActionPixelsToBeColored);
+        Assert.Equal(reference.Action, fill.currentFillActionPixelsToBeColored);
+    }
+
     public static TheoryData<string, string[], int> MarkerCases => new()
     {
         { "no marker in the area", [
@@ -298,6 +319,15 @@ public class FloodFillTests
             fill.initProcessColor(true);
             int seed = Array.FindIndex(mask, b => !b);
             if (seed < 0) continue;
+            if (round % 2 == 1)
+            {
+                // A fill whose action pixels were not cleared before it: the mask is read from the action pixels of both.
+                int other = Array.FindLastIndex(mask, b => !b);
+                int e0 = 0, e1 = 0, e2 = 0, e3 = 0;
+                fill.calculateFillArea(other, ref e0, ref e1, ref e2, ref e3);
+                reference.Fill(other, ref e0, ref e1, ref e2, ref e3);
+                if (fill.boolProcessColor![seed]) continue;
+            }
             int x = seed % w, y = seed / w;
             int minX = x, maxX = x, minY = y, maxY = y, r0 = x, r1 = x, r2 = y, r3 = y;
             fill.calculateFillArea(seed, ref minX, ref maxX, ref minY, ref maxY);

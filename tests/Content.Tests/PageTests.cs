@@ -8,7 +8,7 @@ public class PageTests
 {
     const int Barrier = 150;
 
-    sealed record Report(string Id, int W, int H, bool OnlyBlack, int ThinPixels, int Areas, int Regions4, int Regions8, int SmallestRegion);
+    internal sealed record Report(string Id, int W, int H, bool OnlyBlack, int ThinPixels, int Areas, int Regions4, int Regions8, int SmallestRegion);
 
     static readonly Lazy<ConcurrentDictionary<string, Report>> Reports = new(() =>
     {
@@ -23,7 +23,7 @@ public class PageTests
         return all;
     });
 
-    static Report Analyse(string id, byte[] rgba, int w, int h)
+    internal static Report Analyse(string id, byte[] rgba, int w, int h)
     {
         var wall = new bool[w * h];
         bool black = true;
@@ -142,8 +142,13 @@ public class PageTests
     [InlineData("Brontels", 17)]
     public void Shipped_pages_are_what_the_generator_draws(string category, int index)
     {
+        // compared by pixels, not bytes: another zlib or maths library may round a few edge pixels differently
         var id = Repo.AllPages().Where(p => p.category == category).ElementAt(index).id;
-        var png = PageGen.Program.Render(category, id).png;
-        Assert.Equal(File.ReadAllBytes(Path.Combine(Repo.Pages, id + ".png")), png);
+        var (_, alpha, w, h, _) = PageGen.Program.Render(category, id);
+        var img = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(Repo.Pages, id + ".png")), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((w, h), (img.Width, img.Height));
+        int differ = 0;
+        for (int i = 0; i < alpha.Length; i++) if (Math.Abs(alpha[i] - img.Data[i * 4 + 3]) > 17) differ++;
+        Assert.True(differ < alpha.Length / 2000, $"{differ} pixels differ: run tools/PageGen and commit the pages");
     }
 }

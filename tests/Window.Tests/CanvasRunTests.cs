@@ -175,7 +175,7 @@ public sealed class CanvasRunTests
     }
 
     [Fact]
-    public void Every_kind_of_page_opens_centred_animates_and_zooms_within_its_borders()
+    public void Every_kind_and_category_of_page_opens_centred_animates_and_zooms_within_its_borders()
     {
         var art = LineArt(1024, 6);
         var mandala = LineArt(900, 9);
@@ -291,5 +291,57 @@ public sealed class CanvasRunTests
             zoom.ResetZoom();
             Frame();
         }
+
+        // The shipped pages: the first of each category, as a catalogue page.
+        CanvasHooks.GetTextureOfOriginalColoringPage = (path, _, _) => CanvasHooks.LoadPageAsset(path[(path.LastIndexOf('/') + 1)..]);
+        var firstOfCategory = Settings.SettingsTheme.ColoringPagesInCategory.GroupBy(kv => kv.Value).Select(g => (category: g.Key, page: g.First().Key)).ToList();
+        Assert.Equal(15, firstOfCategory.Count);
+        foreach (var (category, id) in firstOfCategory)
+        {
+            canvasScreen = false;
+            Coloring.StartNormalColoring(Page(id, ColoringPageTypes.CleanColoringPage), true, true);
+            Frame(); Frame(); Frame();
+            Assert.True(coloring.CurrentDrawing?.DrawingSizeInt.X > 0, id + " did not open");
+            Seconds(1.2);
+            Assert.False(Coloring.BusyLoadingCanvasScreen, id + " is still busy");
+            var shot = Shot("category-" + category);
+            var page = coloring.tempCleanColoringPage!;
+            var size = coloring.CurrentDrawing!.DrawingSizeInt;
+            Assert.Equal(CanvasSizing.CleanCanvasSize(page.Width, page.Height, new Vector2(GuiFrame.Width, GuiFrame.Height), false), (size.X, size.Y));
+            // No ink in the margin: a band just outside the page's square stays paper on every side.
+            float k = ZoomController.MinZoomFactor;
+            float hw = page.Width / 2f * k, hh = page.Height / 2f * k, cx = GuiFrame.Center.X, cy = GuiFrame.Center.Y;
+            for (int t = -200; t <= 200; t += 10)
+            {
+                foreach (var (x, y) in new[] { (cx - hw - 5, cy + t), (cx + hw + 5, cy + t), (cx + t, cy - hh - 5), (cx + t, cy + hh + 5) })
+                    Assert.False(IsInk(shot.GetPixel32((int)x, (int)y)), $"{id}: ink in the margin at ({x}, {y})");
+            }
+            Assert.Contains(Enumerable.Range(0, 40), i => IsInk(shot.GetPixel32((int)(cx - hw + i * hw / 20), (int)cy))
+                || IsInk(shot.GetPixel32((int)cx, (int)(cy - hh + i * hh / 20))));
+        }
+        Assert.False(bg.ColoringPageMainMaterial!.Shader.Failed, "the line-art shader did not compile");
+
+        // A slow device bakes the line art through its material into a texture of the page's size.
+        CanvasHooks.MaxFPS = () => 30;
+        canvasScreen = false;
+        Coloring.StartNormalColoring(Page(firstOfCategory[0].page, ColoringPageTypes.CleanColoringPage), true, true);
+        Frame(); Frame(); Frame();
+        Seconds(1.2);
+        Assert.True(bg.IsCurrentColoringPageBaked);
+        var baked = bg.BakedColoringPageTexture!;
+        var source = coloring.tempCleanColoringPage!;
+        Assert.Same(baked, bg.CleanColoringPageRenderer!.Sprite!.Texture);
+        Assert.Equal((source.Width, source.Height), (baked.Width, baked.Height));
+        // Rows keep their order: the baked copy has its lines where the page has them.
+        int agree = 0, lines = 0;
+        for (int y = 0; y < source.Height; y += 7)
+            for (int x = 0; x < source.Width; x += 7)
+            {
+                if (source.GetPixel32(x, y).A < 250) continue;
+                lines++;
+                if (baked.GetPixel32(x, y).A > 128) agree++;
+            }
+        Assert.True(lines > 100 && agree > lines * 0.9, $"{agree} of {lines} line pixels survive the bake");
+        Shot("baked");
     }
 }

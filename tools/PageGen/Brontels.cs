@@ -114,13 +114,14 @@ public static class Brontels
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(1024, 1024, r);
-        int count = 3 + n % 3;
+        int count = 3 + n % 2;
         switch (subject)
         {
             case "picnic":
                 p.Line(Nature.Horizon(p, 520, 30, 1, n), Page.Main);
                 Nature.Tree(p, new V(150, 560), 420, 0);
                 Nature.Sun(p, new V(820, 150), 60);
+                Kite(p, new V(520, 200), 1);
                 var blanket = Path.Poly(new V(120, 760), new V(900, 760), new V(980, 980), new V(40, 980));
                 p.Inside(blanket, () =>
                 {
@@ -142,7 +143,7 @@ public static class Brontels
                 for (int i = 0; i < 6; i++) p.Line(Path.Line(new V(-10, 100 + i * 100), new V(1034, 100 + i * 100)), Page.Thin);
                 for (int i = 0; i < 12; i++) p.Line(Path.Line(new V(i * 100 + (i % 2) * 0, 100), new V(i * 100, 600)), Page.Thin);
                 p.Line(Path.Line(new V(-10, 800), new V(1034, 800)), Page.Main);
-                Brontel.Family(p, 640, Math.Min(count, 4), 120, r, n);
+                Brontel.Family(p, 570, Math.Min(count, 4), 120, r, n);
                 var tub = Path.Smooth(new[] { new V(80, 560), new V(944, 560), new V(900, 860), new V(512, 900), new V(124, 860) }, 0.6f);
                 p.Shape(tub);
                 p.Shape(Path.RoundRect(60, 540, 904, 50, 25));
@@ -168,6 +169,7 @@ public static class Brontels
                 p.Inside(bed, () => { for (int i = 0; i < 12; i++) Nature.Star(p, new V(110 + i * 75, 800 + (i % 2) * 60), 20); });
                 break;
             default:
+                Nature.Rainbow(p, new V(n % 2 == 0 ? 400 : 624, 720), 300, 4, 30);
                 p.Line(Nature.Horizon(p, 700, 30, 1, n), Page.Main);
                 House(p, new V(n % 2 == 0 ? 780 : 240, 700), 1);
                 Nature.Sun(p, new V(n % 2 == 0 ? 200 : 820, 160), 60);
@@ -191,6 +193,18 @@ public static class Brontels
         p.Shape(Path.Circle(g + new V(-90 * s, -290 * s), 24 * s), Page.Thin);
         p.Shape(Path.Circle(g + new V(60 * s, -320 * s), 30 * s), Page.Thin);
         p.Shape(Path.Circle(g + new V(120 * s, -260 * s), 18 * s), Page.Thin);
+    }
+
+    public static void Kite(Page p, V c, float s)
+    {
+        V top = c + new V(0, -110 * s), right = c + new V(80 * s, 0), bottom = c + new V(0, 150 * s), left = c + new V(-80 * s, 0);
+        var tail = new List<V> { bottom };
+        for (int i = 1; i <= 5; i++) tail.Add(bottom + new V(35 * s * MathF.Sin(i * 1.4f), i * 45 * s));
+        p.Line(Path.SmoothOpen(tail), Page.Thin);
+        for (int i = 1; i < 5; i += 2) { var q = tail[i]; p.Shape(Path.Poly(q + new V(-26 * s, -14 * s), q + new V(26 * s, 14 * s), q + new V(26 * s, -14 * s), q + new V(-26 * s, 14 * s))); }
+        p.Shape(Path.Poly(top, right, bottom, left));
+        p.Line(Path.Line(top, bottom)); p.Line(Path.Line(left, right));
+        p.Line(Path.SmoothOpen(new[] { bottom, bottom + new V(-160 * s, 240 * s), bottom + new V(-260 * s, 420 * s) }), 4.5f);
     }
 
     public static void Basket(Page p, V c, float s)

@@ -18,7 +18,8 @@ public static class Cat
             for (int i = 0; i <= 8; i++) bib.Add(T(-40 + i * 10, 110 + (i % 2 == 0 ? 0 : 14)));
             bib.Add(T(40, 40)); bib.Add(T(-40, 40));
             p.Shape(Path.Poly(bib.ToArray()), Page.Thin);
-            for (int i = 0; i < 3; i++) foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { T(sd * 95, 140 + i * 30), T(sd * 75, 148 + i * 30), T(sd * 62, 146 + i * 30) }));
+            if (look % 3 == 0) for (int i = 0; i < 3; i++) foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { T(sd * 95, 140 + i * 30), T(sd * 75, 148 + i * 30), T(sd * 62, 146 + i * 30) }));
+            else if (look % 3 == 1) foreach (var q in new[] { new V(-70, 150), new V(68, 190), new V(-60, 215), new V(75, 130) }) p.Shape(Path.Ellipse(T(q.X, q.Y), 16 * s, 12 * s), Page.Thin);
         });
         p.Line(Path.SmoothOpen(new[] { T(-22, 160), T(-26, 210), T(-28, 246) }));
         p.Line(Path.SmoothOpen(new[] { T(22, 160), T(26, 210), T(28, 246) }));
@@ -155,7 +156,8 @@ public static class Owl
 {
     public static void Draw(Page p, V at, float s, int k)
     {
-        V T(float x, float y) => at + new V(x * s, y * s);
+        float tilt = (k % 3 - 1) * 0.1f;
+        V T(float x, float y) => at + new V(x * s, y * s).Rotate(tilt);
         var body = Path.Smooth(new[] { T(0, -110), T(80, -90), T(100, 10), T(80, 110), T(0, 135), T(-80, 110), T(-100, 10), T(-80, -90) }, 0.9f);
         var tufts = new[] { Path.Poly(T(-80, -80), T(-95, -150), T(-40, -100)), Path.Poly(T(80, -80), T(95, -150), T(40, -100)) };
         p.Union(Page.Main, body, tufts[0], tufts[1]);
@@ -163,9 +165,14 @@ public static class Owl
         p.Shape(belly);
         p.Inside(belly, () =>
         {
-            for (int row = 0; row < 6; row++)
-                for (int col = -3; col <= 3; col++)
-                    p.Line(new Path().Arc(T(col * 26 + (row % 2) * 13, -5 + row * 24), 13 * s, 12 * s, 0, MathF.PI, 0, true), 4.5f);
+            if (k % 3 == 0)
+                for (int row = 0; row < 6; row++)
+                    for (int col = -3; col <= 3; col++)
+                        p.Line(new Path().Arc(T(col * 26 + (row % 2) * 13, -5 + row * 24), 13 * s, 12 * s, 0, MathF.PI, 0, true), 4.5f);
+            else if (k % 3 == 1)
+                for (int i = 0; i < 10; i++) Nature.Heart(p, T(((i % 3) - 1) * 34 + (i / 3 % 2) * 17 - 8, 10 + (i / 3) * 34), 11 * s);
+            else
+                for (int row = 0; row < 5; row++) p.Line(Path.Line(T(-70, -10 + row * 30), T(0, 10 + row * 30), T(70, -10 + row * 30)), Page.Thin);
         });
         foreach (int sd in new[] { -1, 1 })
         {
@@ -204,10 +211,10 @@ public static class Owls
         switch (subject)
         {
             case "moon":
-                Nature.Moon(p, new V(680, 330), 230);
-                Nature.Scatter(p, 10, 22, 36, (c, rr) => Nature.Star(p, c, rr), c => (c - new V(680, 330)).Length > 280 && c.Y < 700);
+                Nature.Moon(p, new V(800, 200), 110);
+                Nature.Scatter(p, 10, 22, 36, (c, rr) => Nature.Star(p, c, rr), c => (c - new V(800, 200)).Length > 160 && (c.X > 680 || c.Y < 120) && c.Y < 700);
                 Owl.Branch(p, 790, n % 2 == 0, 900, r);
-                Owl.Draw(p, new V(430, 790 - 138 * 2.3f), 2.3f, n);
+                Owl.Draw(p, new V(380, 790 - 138 * 2.2f), 2.2f, n);
                 break;
             case "family":
                 Owl.Branch(p, 700, true, 1100, r);

@@ -152,13 +152,13 @@ public static class Circus
     static void Acrobat(Page p, int n)
     {
         var r = p.R;
-        // trapeze
-        p.Line(Path.Line(new V(350, 0), new V(400, 420)), Page.Main);
-        p.Line(Path.Line(new V(674, 0), new V(624, 420)), Page.Main);
-        p.Shape(Path.RoundRect(380, 410, 264, 26, 13));
-        var style = new GirlStyle(Hair: n % 3, HairLen: 150, Lower.School, Arms.Raised, Crown: true, CatEars: false, Manga: false, Pattern: n);
-        Girl.Draw(p, new V(512, 520), 1.2f, style);
-        Nature.Scatter(p, 6, 26, 38, (c, rr) => Nature.Star(p, c, rr), c => c.Y > 350 && c.Y < 700 && MathF.Abs(c.X - 512) > 200);
+        // she stands on the trapeze bar, holding a rope with one hand
+        p.Line(Path.Line(new V(330, 0), new V(380, 650)), Page.Main);
+        p.Line(Path.Line(new V(694, 0), new V(644, 650)), Page.Main);
+        var style = new GirlStyle(Hair: n % 3, HairLen: 150, Lower.School, n % 2 == 0 ? Arms.Raised : Arms.Down, Crown: true, CatEars: false, Manga: false, Pattern: n);
+        Girl.Draw(p, new V(512, 650 - 344 * 1.4f), 1.4f, style);
+        p.Shape(Path.RoundRect(360, 640, 304, 30, 15));
+        Nature.Scatter(p, 6, 26, 38, (c, rr) => Nature.Star(p, c, rr), c => c.Y > 250 && c.Y < 720 && MathF.Abs(c.X - 512) > 220);
         _ = r;
     }
 }

@@ -80,7 +80,8 @@ public static class Flowers
             for (int i = 0; i < 6; i++) Nature.Heart(p, new V(400 + i * 45, 670), 14);
         });
         p.Shape(Path.Ellipse(top, 72, 16));
-        Nature.Scatter(p, 6, 24, 40, (c, rr) => Nature.Butterfly(p, c, rr), c => c.Y < 260);
+        Nature.Butterfly(p, new V(150, 560), 60, -0.3f);
+        Nature.Butterfly(p, new V(874, 600), 55, 0.3f);
     }
 
     static void Field(Page p, int n, int kind)
@@ -122,10 +123,10 @@ public static class Flowers
             p.Shape(disc);
             p.Inside(disc, () =>
             {
-                for (int k = -5; k <= 5; k++)
+                for (int k = -4; k <= 4; k++)
                 {
-                    p.Line(Path.Line(c + new V(-200, k * 24 - 200), c + new V(200, k * 24 + 200)), Page.Thin);
-                    p.Line(Path.Line(c + new V(200, k * 24 - 200), c + new V(-200, k * 24 + 200)), Page.Thin);
+                    p.Line(Path.Line(c + new V(-200, k * 44 - 200), c + new V(200, k * 44 + 200)), Page.Thin);
+                    p.Line(Path.Line(c + new V(200, k * 44 - 200), c + new V(-200, k * 44 + 200)), Page.Thin);
                 }
             });
         }

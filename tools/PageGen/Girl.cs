@@ -167,7 +167,8 @@ public static class Girl
             }
             bool isBehind = g.Arms == Arms.Down;
             if (isBehind != behind) continue;
-            p.Shape(Path.Ribbon(line, t => 9 - 2 * t));
+            float sc = T(1, 0).X - T(0, 0).X;
+            p.Shape(Path.Ribbon(line, t => (8 - 2 * t) * sc));
             p.Shape(Path.Circle(line[^1], 9f * (T(1, 0).X - T(0, 0).X)));
         }
         if (!behind && g.Arms == Arms.Together) Nature.Flower(p, T(0, 158), 20 * (T(1, 0).X - T(0, 0).X), g.Pattern % 4);
@@ -256,10 +257,16 @@ public static class Girl
     static void Tail(Page p, Func<float, float, V> T, GirlStyle g, float s)
     {
         float dir = g.FaceLeft ? -1 : 1;
-        var centre = new[] { T(0, 130), T(dir * 8, 220), T(-dir * 20, 300), T(-dir * 80, 350), T(-dir * 140, 345) };
+        var centre = (g.Pattern % 3) switch
+        {
+            0 => new[] { T(0, 130), T(dir * 8, 220), T(-dir * 15, 300), T(-dir * 60, 350), T(-dir * 100, 345) },
+            1 => new[] { T(0, 130), T(dir * 20, 210), T(dir * 10, 280), T(-dir * 30, 330), T(-dir * 75, 360) },
+            _ => new[] { T(0, 130), T(-dir * 10, 210), T(dir * 30, 280), T(dir * 80, 300), T(dir * 110, 265) },
+        };
         p.Shape(Path.Smooth(new[] { T(-32, 74), T(32, 74), T(28, 110), T(30, 150), T(-30, 150), T(-28, 110) }, 0.7f));
-        var tail = Path.Ribbon(centre, t => 34 * (1 - t) + 7);
+        var tail = Path.Ribbon(centre, t => (30 * (1 - t) + 6) * s);
         V end = centre[^1];
+        if (g.Pattern % 3 == 2) dir = -dir; // this tail swings back, so its fin points the other way
         // fin
         p.Shape(Path.Smooth(new[] { end, end + new V(-dir * 40 * s, -48 * s), end + new V(-dir * 75 * s, -40 * s), end + new V(-dir * 40 * s, 0), end + new V(-dir * 80 * s, 35 * s), end + new V(-dir * 50 * s, 45 * s) }, 0.8f));
         p.Line(Path.Line(end, end + new V(-dir * 55 * s, -30 * s)));

@@ -85,6 +85,25 @@ public static class Horse
         // belly and shoulder hints
         p.Line(Path.SmoothOpen(new[] { TB(70, -20), TB(56, 10), TB(60, 36) }), 4.5f);
         p.Line(Path.SmoothOpen(new[] { TB(-60, -30), TB(-80, 0), TB(-76, 36) }), 4.5f);
+        // coat and tack differ from horse to horse
+        switch (h.Mane % 3)
+        {
+            case 1 when !h.Unicorn:
+                foreach (var q in new[] { new V(-70, -15), new V(-45, 10), new V(-82, 15), new V(-30, -18), new V(-58, 30) })
+                    p.Shape(Path.Ellipse(TB(q.X, q.Y), 9 * s, 7 * s), Page.Thin);
+                break;
+            case 2 when !h.Foal:
+                var saddle = Path.Smooth(new[] { TB(-30, -44), TB(10, -32), TB(40, -44), TB(32, -2), TB(0, 8), TB(-26, -6) }, 0.8f);
+                p.Shape(saddle);
+                p.Shape(Path.Smooth(new[] { TB(-16, -40), TB(10, -30), TB(26, -40), TB(20, -16), TB(-10, -14) }, 0.8f), Page.Thin);
+                p.Line(Path.Line(TB(0, 8), TB(2, 36)), 4.5f);
+                p.Shape(Path.RoundRect(TB(2, 36).X - 9 * s, TB(2, 36).Y, 18 * s, 14 * s, 4 * s), Page.Thin);
+                // bridle: cheek strap, noseband and reins
+                p.Line(Path.SmoothOpen(new[] { TH(114, -150), TH(126, -120), TH(150, -92) }), 4.5f);
+                p.Line(Path.SmoothOpen(new[] { TH(146, -108), TH(156, -86), TH(166, -70) }), 4.5f);
+                p.Line(Path.SmoothOpen(new[] { TH(150, -88), TH(100, -60), TB(40, -40) }), 4.5f);
+                break;
+        }
         _ = Raw(0, 0); _ = Head(new V(0, 0)); _ = ground;
     }
 

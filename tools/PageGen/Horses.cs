@@ -36,7 +36,7 @@ public static class Horses
                 p.Line(Nature.Horizon(p, 520, 0, 1, 0), Page.Main);
                 for (int i = 0; i < 3; i++) p.Line(Nature.Horizon(p, 570 + i * 45, 8, 5, i * 2), Page.Thin);
                 p.Line(Nature.Horizon(p, 700, 30, 1, n), Page.Main);
-                Nature.Sun(p, new V(r.F(300, 700), 300), 70);
+                Nature.Sun(p, new V(right ? 330 : 694, 190), 60);
                 Nature.Cloud(p, new V(200, 160), 220, 100);
                 Nature.Cloud(p, new V(820, 200), 200, 100);
                 Mermaids.Shell(p, new V(180, 940), 40, 0); Mermaids.Starfish(p, new V(850, 950), 38);

@@ -155,6 +155,9 @@ public static class Love
         p.Line(Path.Line(new V(150, 880), new V(512, 640)), Page.Main);
         p.Line(Path.Line(new V(874, 880), new V(512, 640)), Page.Main);
         p.Shape(Path.Poly(new V(150, 420), new V(512, 700), new V(874, 420)));
+        for (int i = 0; i < 4; i++) Nature.Heart(p, new V(230 + i * 70 + (i > 1 ? 290 : 0), 800 - (i % 2) * 40), 24);
+        p.Shape(Path.Rect(740, 440, 100, 110), Page.Thin);
+        Nature.Flower(p, new V(790, 495), 34, 0);
         p.Shape(Path.Heart(new V(512, 660), 80));
         p.Shape(Path.Heart(new V(512, 660), 45), Page.Thin);
         for (int i = 0; i < 5; i++) Nature.Heart(p, new V(250 + i * 130, 250 - (i % 2) * 80), 45 + (i % 3) * 10, r.F(-0.4f, 0.4f));

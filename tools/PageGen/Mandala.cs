@@ -193,7 +193,9 @@ public static class Patterns
             {
                 var c = new V(col * R * 2 + (row % 2) * R, row * R * 0.8f - R * 0.5f);
                 p.Shape(Path.Circle(c, R));
-                p.Line(new Path().Arc(c, R * 0.6f, R * 0.6f, 0.2f, MathF.PI - 0.2f, 0, true), Page.Thin);
+                // rows below hide each scale's lower half, so its ornament sits in the upper half
+                p.Line(new Path().Arc(c, R * 0.72f, R * 0.72f, MathF.PI + 0.35f, MathF.Tau - 0.35f, 0, true), Page.Thin);
+                if ((row + col + n) % 2 == 0) p.Shape(Path.Circle(c + new V(0, -R * 0.42f), R * 0.16f), Page.Thin);
             }
     }
 

@@ -74,8 +74,9 @@ public static class Nature
                     p.Line(Path.SmoothOpen(new[] { c + V.Polar(a, r * 0.68f), c + V.Polar(a + 0.25f, r * 0.85f), c + V.Polar(a + 0.3f, r * 1.02f) }));
                 }
                 p.Shape(Path.Circle(c, r * 0.38f), Page.Thin);
-                p.Line(new Path().Arc(c, r * 0.2f, r * 0.2f, rot, rot + 4.2f, 0, true));
-                p.Line(Path.Line(c + V.Polar(rot + 4.2f, r * 0.2f), c + V.Polar(rot + 4.6f, r * 0.38f)));
+                var spiral = new List<V>();
+                for (int i = 0; i <= 24; i++) spiral.Add(c + V.Polar(rot + i * 0.42f, r * (0.06f + 0.32f * i / 24f)));
+                p.Line(Path.SmoothOpen(spiral));
                 break;
         }
     }
@@ -121,8 +122,23 @@ public static class Nature
             var up = Path.Smooth(new[] { T(0, -0.1f), T(side * 0.5f, -0.95f), T(side * 1.05f, -0.8f), T(side * 0.9f, -0.1f), T(side * 0.1f, 0.05f) });
             var low = Path.Smooth(new[] { T(0, 0.05f), T(side * 0.75f, 0.15f), T(side * 0.8f, 0.6f), T(side * 0.35f, 0.75f), T(side * 0.05f, 0.3f) });
             p.Shape(low); p.Shape(up);
-            p.Shape(Path.Circle(T(side * 0.55f, -0.5f), s * 0.17f), Page.Thin);
-            p.Shape(Path.Circle(T(side * 0.45f, 0.35f), s * 0.12f), Page.Thin);
+            if (s >= 100)
+            {
+                // big butterflies get an inner border and more spots on every wing
+                V cu = T(side * 0.6f, -0.45f), cl = T(side * 0.45f, 0.35f);
+                p.Shape(up.Scale(cu, 0.68f), Page.Thin);
+                p.Shape(low.Scale(cl, 0.62f), Page.Thin);
+                p.Shape(Path.Circle(cu, s * 0.13f), Page.Thin);
+                p.Shape(Path.Circle(cu + new V(side * s * 0.22f, -s * 0.12f), s * 0.07f), Page.Thin);
+                p.Shape(Path.Circle(cu + new V(-side * s * 0.18f, s * 0.16f), s * 0.06f), Page.Thin);
+                p.Shape(Path.Heart(cl, s * 0.09f), Page.Thin);
+                for (int k = 0; k < 5; k++) p.Shape(Path.Circle(T(side * (0.25f + 0.15f * k), -0.9f + 0.05f * k * k * 0.5f + 0.1f), s * 0.04f), Page.Thin);
+            }
+            else
+            {
+                p.Shape(Path.Circle(T(side * 0.55f, -0.5f), s * 0.17f), Page.Thin);
+                p.Shape(Path.Circle(T(side * 0.45f, 0.35f), s * 0.12f), Page.Thin);
+            }
         }
         p.Shape(Path.Ellipse(c, s * 0.09f, s * 0.5f, rot), Page.Thin);
         p.Line(Path.SmoothOpen(new[] { T(-0.03f, -0.45f), T(-0.15f, -0.8f), T(-0.3f, -0.95f) }));

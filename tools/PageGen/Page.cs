@@ -19,10 +19,11 @@ public class Page
     public void Erase(Path p) => _target.Erase(p);
     public void Union(float w, params Path[] parts) => _target.Union(parts, w);
 
-    /// <summary>Draws details clipped to the shape, then outlines the shape again.</summary>
+    /// <summary>An opaque shape with details clipped to it: clears its inside, draws the details, outlines it.</summary>
     public void Inside(Path clip, Action draw, float outline = Main)
     {
         var outer = _target;
+        outer.Erase(clip);
         outer.Inside(clip, layer => { _target = layer; draw(); });
         _target = outer;
         outer.Stroke(clip, outline);

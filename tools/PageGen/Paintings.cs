@@ -92,7 +92,7 @@ public static class Paintings
         for (int i = 0; i < 5; i++)
         {
             float a = -MathF.PI / 2 + (i - 2) * 0.42f;
-            var h = new V(vx, 380) + V.Polar(a, r.F(150, 210));
+            var h = new V(vx, 400) + V.Polar(a, r.F(130, 175));
             Nature.Stem(p, new V(vx, 420), h, r.F(-20, 20), 5, 1);
             Nature.Flower(p, h, r.F(50, 66), i + n, r.F(0, 1));
         }

@@ -62,7 +62,18 @@ public static class Princess
                 Nature.Scatter(p, 6, 30, 40, (c, rr) => Nature.Flower(p, c, rr + 8, r.I(4)), c => c.Y > 880);
                 break;
         }
-        Girl.Draw(p, new V(x, 240), 1.95f, style);
+        // a companion on every other page, the princess steps aside to make room
+        int friend = (n + subject.Length) % 4;
+        float fs = friend == 3 ? 1.95f : 1.75f;
+        float fx = friend == 3 ? x : x + (x < 384 ? -40 : 40);
+        Girl.Draw(p, new V(fx, 250), fs, style);
+        float side = fx < 384 ? 1 : -1, px = fx + side * 230;
+        switch (friend)
+        {
+            case 0: Cat.Sitting(p, new V(px, 720), 0.7f, n, 1, true); break;
+            case 1: Love.Lovebird(p, new V(px, 330), 0.8f, false); break;
+            case 2: Brontel.Draw(p, new V(px, 850), 80, n, n); break;
+        }
         p.Frame();
         return p;
     }
@@ -101,7 +112,7 @@ public static class Mermaids
                 break;
         }
         Nature.Scatter(p, 5, 14, 26, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y > 150 && c.Y < 600 && MathF.Abs(c.X - x) > 200);
-        Girl.Draw(p, new V(x, 260), 1.75f, style);
+        Girl.Draw(p, new V(x, 260), 1.65f + 0.1f * (n % 3), style with { Arms = (Arms)(n % 3), Hair = n % 4 == 1 ? 0 : n % 4 });
         p.Frame();
         return p;
     }

@@ -126,7 +126,8 @@ public class CanvasBackground : Singleton<CanvasBackground>
     /// <summary>Sizes the zoom container, line art and creator surface to the opened page's canvas.</summary>
     public void SetupCanvasSizesCurrentColoringPage(CanvasRect? reference, Vector2 size)
     {
-        if (coloringPageGUIFrame != null && reference != null) coloringPageGUIFrame.Transform.Position = reference.Transform.Position;
+        // The GUI frame stays where the layout put it: the reference lies on its centre anyway, except an
+        // old-format colours image placed a pixel up, which would walk the viewport up with every opening.
         if (zoomContainer != null) zoomContainer.Size = size;
         if (cleanColoringPage != null) cleanColoringPage.Size = size;
         if (mandalaCreatorCanvas != null)

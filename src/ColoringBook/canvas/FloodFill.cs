@@ -23,6 +23,8 @@ public sealed class FloodFill
     public bool[]? boolProcessColor;
     public bool[]? isCanvasBorderPixel;
     public bool[]? currentFillActionPixelsToBeColored;
+    public short[]? fillObjectIDForPixel;
+
     /// <summary>
     /// Marker pixels of the areas counted as coloured. Change entries through <see cref="MarkPixelAsIDForArea"/>:
     /// the fill reads only rows known to hold markers. Assigning a whole array recounts them.
@@ -39,7 +41,6 @@ public sealed class FloodFill
 
     private bool[]? _markers;
     private int[] _markersInRow = [];
-    public short[]? fillObjectIDForPixel;
 
     public readonly FloodLineQueue floodQueue = new();
     public FloodLine currentLine;
@@ -54,6 +55,12 @@ public sealed class FloodFill
     // Rows touched by the last fill, so the action pixels can be cleared without sweeping the canvas.
     private int _lastFillLowRow;
     private int _lastFillHighRow = -1;
+
+    // The runs the last fill filled, as (first, last) pixel pairs. Valid while the action pixels hold that fill
+    // alone, so the block mask can be built from them instead of sweeping the box.
+    private int[] _filledRuns = new int[512];
+    private int _filledRunCount;
+    private bool _filledRunsValid;
 
     public int CanvasWidth => _canvasWidth;
     public int CanvasHeight => _canvasHeight;
@@ -89,6 +96,7 @@ public sealed class FloodFill
         PrepareSpanBuffers(width);
         _markersInRow = ClearedOrNew(_markersInRow, height);
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
 
         List<int> markers = savedMarkers ?? new List<int>();
         AreasMarkedAsColoredPixelIDs = null;
@@ -133,6 +141,7 @@ public sealed class FloodFill
         Array.Copy(BoolReadingColor, boolProcessColor, length);
         SetBorderColumns();
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
     }
 
     /// <summary>Marks or unmarks the marker pixel of an area and keeps the save record's list in step.</summary>
@@ -180,11 +189,11 @@ public sealed class FloodFill
         return p;
     }
 
+    // A page sees a few dozen fills at most, too few for tiered compilation to reach the optimised code.
     /// <summary>
     /// Fills the area around <paramref name="touchPixelOnCanvas"/>: every filled pixel becomes blocked and is set in
     /// the action pixels; the box values are only widened. Returns the last marker pixel met in fill order, 0 for none.
     /// </summary>
-    // A page sees a few dozen fills at most, too few for tiered compilation to reach the optimised code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int calculateFillArea(int touchPixelOnCanvas, ref int minX, ref int maxX, ref int minY, ref int maxY)
     {
@@ -203,6 +212,8 @@ public sealed class FloodFill
 
         int loX = minX, hiX = maxX, loY = minY, hiY = maxY;
         int lowRow = int.MaxValue, highRow = -1;
+        bool recordRuns = _lastFillHighRow < 0;
+        _filledRunCount = 0;
         int result = 0;
 
         queue.Clear();
@@ -338,10 +349,12 @@ public sealed class FloodFill
 
             // Right end: a free border pixel is filled too and widens the box to it.
             bool stopIsBorder = stop == rowStart || stop == rowEnd;
+            int lastFilled = stop - 1;
             if (stopIsBorder && blocked[stop] == 0)
             {
                 blocked[stop] = 1;
                 action[stop] = 1;
+                lastFilled = stop;
                 int column = stop - rowStart;
                 if (column > hiX) hiX = column;
             }
@@ -351,6 +364,7 @@ public sealed class FloodFill
                 if (column < 0) column += w;
                 if (column > hiX) hiX = column;
             }
+            if (recordRuns && lastFilled >= first) RecordRun(first, lastFilled);
 
             if (nextOpen)
             {
@@ -386,6 +400,7 @@ public sealed class FloodFill
         maxX = hiX;
         minY = loY;
         maxY = hiY;
+        _filledRunsValid = recordRuns;
         if (highRow >= 0)
         {
             if (_lastFillHighRow < 0)
@@ -435,6 +450,24 @@ public sealed class FloodFill
         }
     }
 
+    private void RecordRun(int first, int last)
+    {
+        if (_filledRunCount + 2 > _filledRuns.Length) Array.Resize(ref _filledRuns, _filledRuns.Length * 2);
+        _filledRuns[_filledRunCount++] = first;
+        _filledRuns[_filledRunCount++] = last;
+    }
+
+    /// <summary>The part of the run [first, last] (one row) inside the box of the given size, as its row and columns.</summary>
+    private static bool ClipRun(int first, int last, int w, int boxMinX, int boxMinY, int boxWidth, int boxHeight,
+        out int y, out int x0, out int x1)
+    {
+        y = first / w;
+        int rowStart = y * w;
+        x0 = Math.Max(first - rowStart, boxMinX);
+        x1 = Math.Min(last - rowStart, boxMinX + boxWidth - 1);
+        return y >= boxMinY && y < boxMinY + boxHeight && x0 <= x1;
+    }
+
     /// <summary>Clears the action pixels of the fills since the last clear (only the rows they touched).</summary>
     public void ClearCurrentFillActionPixels()
     {
@@ -442,6 +475,7 @@ public sealed class FloodFill
         int w = _canvasWidth;
         Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
         _lastFillHighRow = -1;
+        _filledRunsValid = false;
     }
 
     /// <summary>
@@ -458,10 +492,22 @@ public sealed class FloodFill
         int h = _canvasHeight;
         int texW = (objectWidth + resizeFactor - 1) / resizeFactor;
         int texH = (objectHeight + resizeFactor - 1) / resizeFactor;
-        var mask = new bool[texW * texH];
+        // Every entry is written below, so the mask need not be cleared first.
+        var mask = GC.AllocateUninitializedArray<bool>(texW * texH);
         var action = currentFillActionPixelsToBeColored!;
         var owner = fillObjectIDForPixel!;
 
+        if (resizeFactor == 1 && _filledRunsValid)
+        {
+            Array.Clear(mask);
+            for (int i = 0; i < _filledRunCount; i += 2)
+            {
+                if (!ClipRun(_filledRuns[i], _filledRuns[i + 1], w, boxMinX, boxMinY, objectWidth, objectHeight, out int y, out int x0, out int x1)) continue;
+                mask.AsSpan((y - boxMinY) * texW + x0 - boxMinX, x1 - x0 + 1).Fill(true);
+                owner.AsSpan(y * w + x0, x1 - x0 + 1).Fill(fillObjectID);
+            }
+            return mask;
+        }
         if (resizeFactor == 1)
         {
             for (int by = 0; by < objectHeight; by++)
@@ -479,6 +525,21 @@ public sealed class FloodFill
         ReadOnlySpan<byte> filled = AsBytes(action);
         ref byte a0 = ref MemoryMarshal.GetReference(filled);
         int previousInner = -1;
+        // From the runs, unless the last block of a row would reach round into the next row (odd width at the right edge).
+        bool fromRuns = _filledRunsValid && !(objectWidth % 2 == 1 && boxMinX + objectWidth == w);
+        if (fromRuns)
+        {
+            Array.Clear(mask);
+            for (int i = 0; i < _filledRunCount; i += 2)
+            {
+                // A block covers its own row and the one above, its own column and the one to the right.
+                if (!ClipRun(_filledRuns[i], _filledRuns[i + 1], w, boxMinX, boxMinY, 2 * texW, 2 * texH, out int y, out int x0, out int x1)) continue;
+                int blockY = boxMinY + ((y - boxMinY) & ~1);
+                if (blockY <= 2 || blockY >= h - 2) continue;
+                int first = (x0 - boxMinX) / 2, last = (x1 - boxMinX) / 2;
+                mask.AsSpan((y - boxMinY) / 2 * texW + first, last - first + 1).Fill(true);
+            }
+        }
         for (int by = 0; by < objectHeight; by += 2)
         {
             int y = boxMinY + by;
@@ -492,8 +553,8 @@ public sealed class FloodFill
                 {
                     int c = rowBase + bx;
                     bool set = action[c] || (c < lower && (action[c + 1] || action[c + w] || action[c + w + 1]));
+                    mask[maskRow + bx / 2] = set;
                     if (!set) continue;
-                    mask[maskRow + bx / 2] = true;
                     owner[c] = fillObjectID;
                     if (c < lower)
                     {
@@ -517,8 +578,8 @@ public sealed class FloodFill
             // tested 16 at a time and a run of filled blocks owns one strip of three rows.
             var maskBytes = MemoryMarshal.AsBytes(mask.AsSpan(maskRow, texW));
             ref byte m0 = ref MemoryMarshal.GetReference(maskBytes);
-            int block = 0;
-            if (Vector128.IsHardwareAccelerated)
+            int block = fromRuns ? texW : 0;
+            if (!fromRuns && Vector128.IsHardwareAccelerated)
             {
                 var one = Vector128.Create((byte)1);
                 for (; block + 16 <= texW; block += 16)
@@ -535,9 +596,9 @@ public sealed class FloodFill
             for (; block < texW; block++)
             {
                 int c = rowBase + 2 * block;
-                if ((Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
-                     | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0)
-                    Unsafe.Add(ref m0, block) = 1;
+                bool set = (Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
+                            | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0;
+                Unsafe.Add(ref m0, block) = set ? (byte)1 : (byte)0;
             }
             // Owner rows: this block row's own, and the row below it, which it shares with the block row below
             // when that one was an inner row too; the row above is written when the next block row is not inner.

@@ -143,6 +143,14 @@ public class ColoringTests : IDisposable
         var bg = _f.Background.backgroundImageRenderer!.Sprite!.Texture;
         Assert.Equal((112, 112), (bg.Width, bg.Height));
         Assert.Equal(new Vector3(0, 1, 0), _f.Background.backgroundImage!.Transform.LocalPosition);
+
+        // Opening it again leaves the viewport where it was.
+        var viewport = _f.Background.DeviceMaxDrawingViewPortPosition;
+        _f.Seconds(1.5);
+        _f.LeaveCanvas();
+        Tap(CanvasFixture.Model("old", ColoringPageTypes.LoadedColoringPage));
+        _f.Frames(2);
+        Assert.Equal(viewport, _f.Background.DeviceMaxDrawingViewPortPosition);
     }
 
     [Fact]
