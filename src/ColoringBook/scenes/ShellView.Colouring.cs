@@ -119,6 +119,13 @@ public sealed partial class ShellView
 
         var effects = SettingsTheme.FillEffects;
         var patterns = SettingsTheme.FillPatterns.Count > 0 ? SettingsTheme.FillPatterns[0] : new List<FloodFillPatternModel>();
+        // The choosers show what the fill tool holds: it picks its own starting look.
+        if (FillDrawer.Live is { } tool)
+        {
+            int e = effects.IndexOf(tool.CurrentFloodFillEffectValues), q = patterns.IndexOf(tool.CurrentFloodFillPatternValues);
+            if (e >= 0) _effect = e;
+            if (q >= 0) _pattern = q;
+        }
         if (effects.Count > 0)
             Chooser(L, L.EffectChooser, "Effect", effects[_effect % effects.Count].Name, () =>
             {
