@@ -45,14 +45,16 @@ public class NotificationPopupView : Component
         if (_subscribed) return;
         _subscribed = true;
         PopupManager.OnCloseAllPopups += BtnClose;
-        Coloring.OnNewColoringPageFullyLoaded += BtnClose;
+        Coloring.OnNewColoringPageFullyLoaded += CloseOnPageLoaded;
     }
 
     protected override void OnDestroy()
     {
         PopupManager.OnCloseAllPopups -= BtnClose;
-        Coloring.OnNewColoringPageFullyLoaded -= BtnClose;
+        Coloring.OnNewColoringPageFullyLoaded -= CloseOnPageLoaded;
     }
+
+    private void CloseOnPageLoaded(ColoringPageModel _) => BtnClose();
 
     public void SetupNotificationPopup(ColoringPageModel coloringPage, LocalNotificationManager.NotificationItem notificationItem) =>
         SetupNotificationPopup(coloringPage, notificationItem.NotificationTextId);

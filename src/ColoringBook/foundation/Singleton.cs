@@ -36,7 +36,13 @@ public abstract class Singleton<T> : Component where T : Component, new()
         }
     }
 
-    protected override void OnDestroy() => applicationIsQuitting = true;
+    // A fresh engine state is a new run: the old run's instance and its quitting flag go with it.
+    static Singleton() => Host.Resetting += ResetForTests;
+
+    protected override void OnDestroy()
+    {
+        if (!Host.IsResetting) applicationIsQuitting = true;
+    }
 
     /// <summary>Forgets the instance and the quitting flag; only for a fresh engine state between tests.</summary>
     internal static void ResetForTests() { _instance = null; applicationIsQuitting = false; }

@@ -324,7 +324,7 @@ public class WindowManager : Singleton<WindowManager>
         else currentPostProcessing.SetActive(true);
         PostProcessManager.Instance?.InitializeData();
         if (!useAnimation) InitializeProcessing();
-        else ZoomController.AnimateToPostProcessing(InitializeProcessing);
+        else WendlesGUI.ZoomController.Instance?.AnimateToPostProcessing(InitializeProcessing);
     }
 
     public void InitializeProcessing()

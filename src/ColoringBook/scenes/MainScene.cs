@@ -7,7 +7,7 @@ namespace ColoringBook;
 
 /// <summary>
 /// Builds "_MainScene": the managers in the order the app relies on (app facts first, then the file store,
-/// the screens with the splash, the popups, sound, input and the frame-rate policy), then the shell's view.
+/// the screens with the splash, the popups, sound, input and the frame-rate policy), the canvas with its tools, then the shell's view.
 /// </summary>
 public static class MainScene
 {
@@ -26,6 +26,8 @@ public static class MainScene
         var camera = Obj("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.BackgroundColor = Ui.UiStyle.Background;
+        // One world unit per screen pixel, origin at the bottom-left: the canvas works in screen points.
+        camera.AddComponent<CameraControl>();
 
         Obj("Settings").AddComponent<SettingsTheme>();
         Obj("App settings").AddComponent<AppSettings>();
@@ -86,6 +88,13 @@ public static class MainScene
         var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
         questions.pUView = questionView;
         questions.YesNoPopupPanel = question;
+
+        // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
+        var canvasRoot = Obj("Colouring canvas");
+        var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
+        DrawingToolObjects.Build(canvas, canvasRoot.Transform);
+        canvasRoot.AddComponent<CanvasScreenEvents>();
+        AppBindings.Bind();
 
         var view = Obj("Shell view").AddComponent<ShellView>();
         view.PagePopup = pagePopup;

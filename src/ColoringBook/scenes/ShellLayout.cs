@@ -61,6 +61,30 @@ public readonly struct ShellLayout
         return new Rect(Margin + (i % cols) * (w + Gap), top - (i / cols + 1) * h - (i / cols) * Gap, w, h);
     }
 
+    /// <summary>Square page tiles of an open category: as many columns as it takes for every page to fit.</summary>
+    public Rect PageTile(int i, int count)
+    {
+        float top = TopBar.Y - Gap, height = top - Margin, width = W - 2 * Margin;
+        int cols = 6;
+        float side;
+        while (true)
+        {
+            side = (width - (cols - 1) * Gap) / cols;
+            int rows = (count + cols - 1) / cols;
+            if (rows * side + (rows - 1) * Gap <= height || cols >= 12) break;
+            cols++;
+        }
+        return new Rect(Margin + (i % cols) * (side + Gap), top - (i / cols + 1) * side - (i / cols) * Gap, side, side);
+    }
+
+    // The colouring screen: the page between the top bar and a bar of colours, effects and patterns.
+    public Rect CanvasBar => new(0, 0, W, 96 * S);
+    public Rect CanvasFrame => new(0, CanvasBar.YMax, W, TopBar.Y - CanvasBar.YMax);
+    public const int SwatchCount = 8;
+    public Rect Swatch(int i) { float d = 52 * S; return new(Margin + i * 64 * S, (CanvasBar.Height - d) / 2f, d, d); }
+    public Rect PatternChooser { get { float w = 280 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
+    public Rect EffectChooser { get { var p = PatternChooser; return new(p.X - 16 * S - p.Width, p.Y, p.Width, p.Height); } }
+
     public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 
     public Rect Sheet

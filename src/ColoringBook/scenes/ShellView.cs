@@ -11,7 +11,7 @@ namespace ColoringBook;
 /// clicks on its controls into their calls. Layers, bottom to top: the active screen, a legacy popup, the
 /// consent panel, the splash; each modal layer takes the clicks from the layers below it.
 /// </summary>
-public sealed class ShellView : Component
+public sealed partial class ShellView : Component
 {
     public WindowManager? Windows;
     public PopupManager? Popups;
@@ -70,8 +70,9 @@ public sealed class ShellView : Component
     {
         var L = ShellLayout.Current;
         _nextHits.Clear();
-        UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         var wm = Windows;
+        // The colouring screen shows the canvas through; every other screen covers it.
+        if (wm?.ActiveScreen != ScreenType.canvas) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         if (wm != null)
         {
             switch (wm.ActiveScreen)
@@ -79,7 +80,7 @@ public sealed class ShellView : Component
                 case ScreenType.index: DrawIndex(L, wm); break;
                 case ScreenType.selectcoloringpage: DrawPageSelection(L, wm); break;
                 case ScreenType.selectsaveddrawingpage: DrawGallery(L, wm); break;
-                case ScreenType.canvas: DrawSheet(L, wm, wm.CurrentScreenName == ScreenName.Mystery ? "Mystery page" : "Blank page", false); break;
+                case ScreenType.canvas: DrawColouring(L, wm); break;
                 case ScreenType.MandalCreator: DrawSheet(L, wm, "Mandala creator", true); break;
                 case ScreenType.PostProcessing: DrawSheet(L, wm, "Finishing touches", false); break;
             }
@@ -163,7 +164,14 @@ public sealed class ShellView : Component
     private void DrawPageSelection(ShellLayout L, WindowManager wm)
     {
         float s = L.S;
-        TopBar(L, InitColoringpageIndex.isCategoryOpen ? "Category" : "Coloring pages", Icon.Back, () => { wm.SwitchToPage(ScreenType.index); });
+        var catalogue = InitColoringpageIndex.instance;
+        if (InitColoringpageIndex.isCategoryOpen && catalogue?.CurrentCategory is { } open)
+        {
+            TopBar(L, Pretty(open.Name), Icon.Back, catalogue.GoToCategoryOverview);
+            DrawCategoryPages(L, catalogue, open);
+            return;
+        }
+        TopBar(L, "Coloring pages", Icon.Back, () => { wm.SwitchToPage(ScreenType.index); });
         var cats = Categories();
         for (int i = 0; i < cats.Count; i++)
         {
@@ -177,6 +185,8 @@ public sealed class ShellView : Component
             UiIcons.Draw(Icon.Palette, band.Center, band.Height * 0.55f, new Color(1, 1, 1, 0.85f), accent);
             UiDraw.Text(Pretty(cats[i].name), new Vector2(r.X + 18 * s, r.Y + r.Height * 0.36f - 10 * s), UiStyle.BodySize * s, UiStyle.Ink);
             UiDraw.Text($"{cats[i].count} pages", new Vector2(r.XMax - 100 * s, r.Y + r.Height * 0.36f - 12 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+            string name = cats[i].name;
+            Button(r, () => catalogue?.OpenCategory(catalogue.GetCategoryByName(name)));
         }
     }
 

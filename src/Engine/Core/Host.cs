@@ -22,15 +22,23 @@ public static class Host
     public static bool IsPaused { get; private set; }
     public static bool IsQuitting { get; private set; }
     public static bool QuitRequested { get; private set; }
+    /// <summary>True while <see cref="Reset"/> tears the old engine state down.</summary>
+    public static bool IsResetting { get; private set; }
     /// <summary>Frame-rate cap the backend holds; 0 or less means uncapped.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Starts a fresh engine state: used at start-up and between tests.</summary>
     public static void Reset(IClock? clock = null)
     {
-        Resetting?.Invoke();
-        SceneManager.Reset();
+        IsResetting = true;
+        try
+        {
+            Resetting?.Invoke();
+            SceneManager.Reset();
+        }
+        finally { IsResetting = false; }
         Routines.Clear();
+        Log.Enabled = true;
         Time.Clock = clock ?? new RealClock();
         Time.Reset();
         MainThread.BindToCurrentThread();

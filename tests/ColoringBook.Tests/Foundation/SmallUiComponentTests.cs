@@ -11,7 +11,7 @@ namespace ColoringBook.Tests.Foundation;
 public sealed class SmallUiComponentTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Start(800, 600);
-    private readonly Canvas _canvas;
+    private readonly Engine.UI.Canvas _canvas;
     private readonly List<string> _opened = new();
     private readonly List<string> _logs = new();
     private readonly Action<LogLevel, string> _sink;
@@ -30,7 +30,7 @@ public sealed class SmallUiComponentTests : IDisposable
         Singleton<WindowManager>.ResetForTests();
         Singleton<PopupManager>.ResetForTests();
         DesktopServices.Opener = new RecordingOpener(_opened);
-        _canvas = RectTransform.CreateObject("canvas").AddComponent<Canvas>();
+        _canvas = RectTransform.CreateObject("canvas").AddComponent<Engine.UI.Canvas>();
     }
 
     public void Dispose()
@@ -209,7 +209,7 @@ public sealed class SmallUiComponentTests : IDisposable
         label.FontSize = 24;
         label.Text = "Read the <link=\"" + link + "\">policy</link> now";
         rt.SceneObject.AddComponent<RichTextUrlOpener>();
-        Canvas.ForceUpdateCanvases();
+        Engine.UI.Canvas.ForceUpdateCanvases();
         var seg = label.Layout(_canvas.WorldToScreen).Single(s => s.Link != null);
         var plain = label.Layout(_canvas.WorldToScreen).First();
 

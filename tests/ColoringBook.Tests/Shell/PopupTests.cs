@@ -221,9 +221,36 @@ public class PopupTests
         Assert.True(view.SceneObject.ActiveSelf);
         Assert.Equal("welcome", view._txtHeader);
         Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
-        view.BtnPlay();                                   // the page loads, the popup closes
-        Assert.False(view.SceneObject.ActiveSelf);
-        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        // The page loader, on the canvas of the main scene, with the app's bindings and a small page for "bird".
+        CanvasObjects.Build(new Rect(0, 100, 1080, 1500));
+        ColoringBook.AppBindings.Bind();
+        try
+        {
+            CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
+            {
+                var t = new Texture2D(64, 64);
+                var px = new Color32[64 * 64];
+                for (int i = 0; i < px.Length; i++) px[i] = i % 64 < 2 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
+                t.SetPixels32(px);
+                t.Apply();
+                return t;
+            };
+            bool loaded = false;
+            Coloring.DelegateNewDrawingFullyLoaded onLoaded = _ => loaded = true;
+            Coloring.OnNewColoringPageFullyLoaded += onLoaded;
+            view.BtnPlay();                               // the page loads frames later, then the popup closes
+            for (int i = 0; i < 300 && !loaded; i++) _k.Frame();
+            Coloring.OnNewColoringPageFullyLoaded -= onLoaded;
+            Assert.True(loaded, "the page did not load");
+            Assert.False(view.SceneObject.ActiveSelf);
+            Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        }
+        finally
+        {
+            ColoringBook.AppBindings.ResetForTests();
+            CanvasHooks.ResetForTests();
+            DrawerHooks.ResetForTests();
+        }
     }
 }
 

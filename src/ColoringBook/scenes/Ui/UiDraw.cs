@@ -44,6 +44,14 @@ public static class UiDraw
         Texts.Clear();
     }
 
+    /// <summary>A texture over the shapes gathered so far; later shapes draw over it.</summary>
+    public static void Image(Rect r, Texture texture)
+    {
+        Flush();
+        SwitchTo(texture);
+        Draw2D.Texture(r, texture, new Rect(0, 0, 1, 1), Color.White);
+    }
+
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color32 col)
     {
         Buffer.Add(new Vertex2D(a, Vector2.Zero, col));

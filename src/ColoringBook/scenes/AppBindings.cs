@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using WendlesGUI;
+using static WindowManager;
+
+namespace ColoringBook;
+
+/// <summary>
+/// Points the canvas, the drawing tools, saving and post-processing at the live screens, popups, sound and
+/// catalogue of the app. Each subsystem calls its neighbours through hooks so it can run alone in tests;
+/// the app binds them all here, once, when the main scene is built.
+/// </summary>
+public static class AppBindings
+{
+    private static readonly Type[] HookHolders =
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(FillMaterialFactory), typeof(AppBindings) };
+    private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
+
+    /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
+    public static Func<Vector2, SceneObject?> ShellControlAt = _ => null;
+
+    private static WindowManager? Windows => WindowManager.Instance;
+    private static bool On(ScreenType s) => Windows?.ActiveScreen == s;
+    private static bool LegacyPopupOpen() => PopupScreen.currentlyOpenPopup != PopupType.none;
+
+    public static void Bind()
+    {
+        _unbound ??= HookHolders
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => !f.IsInitOnly && !f.IsLiteral && typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .ToDictionary(f => f, f => f.GetValue(null));
+        BindCanvas();
+        BindDrawing();
+        BindSaving();
+    }
+
+    /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
+    public static void ResetForTests()
+    {
+        if (_unbound == null) return;
+        foreach (var (f, v) in _unbound) f.SetValue(null, v);
+    }
+
+    private static void BindCanvas()
+    {
+        CanvasHooks.BlockAllUserInput = b => Windows?.BlockAllUserInput(b);
+        CanvasHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
+        CanvasHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
+        CanvasHooks.SwitchToCanvasScreen = () => Windows?.SwitchToPage(ScreenType.canvas);
+        CanvasHooks.SetCurrentScreenName = name =>
+        {
+            if (Windows is { } wm && Enum.TryParse<ScreenName>(name, out var n)) wm.CurrentScreenName = n;
+        };
+        CanvasHooks.IsLegacyPopupOpen = LegacyPopupOpen;
+        CanvasHooks.PlayOpenColoringPageSound = () => SoundManager.Instance?.PlayEffect(SoundType.OpenColoringPage);
+        CanvasHooks.IsBusySaving = () => SaveLoad.BusySaving;
+        CanvasHooks.CopyCleanColoringPageForSaving = p => InitColoringpageIndex.instance?.CopyCleanColoringPageForSaving(p)
+            ?? new ColoringPageModel { Name = p.Name, Category = p.Category, ColoringPageType = p.ColoringPageType };
+        CanvasHooks.GetRandomCleanColoringPage = () =>
+            InitColoringpageIndex.instance?.GetRandomCleanColoringPage(ColoringPageCategoryType.NormalContent);
+        CanvasHooks.MaxFPS = () => SetPerformance.MaxFPS > 0 ? SetPerformance.MaxFPS : 60f;
+        CanvasHooks.IsDeviceSlow = () => SetPerformance.IsDeviceSlow;
+        CanvasHooks.SetStampAndTextParentsActive = on => CanvasBackground.Instance?.SetVisibilityStampTextContainer(on);
+    }
+
+    private static void BindDrawing()
+    {
+        DrawingToolObjects.BindCanvasHooks();
+        DrawerHooks.IsDrawingScreenActive = () => On(ScreenType.canvas) || On(ScreenType.MandalCreator);
+        DrawerHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
+        DrawerHooks.IsLegacyPopupOpen = LegacyPopupOpen;
+        DrawerHooks.OpenClearDrawingPopup = confirmed => PopupManager.Instance?.OpenPopup(PopupType.ClearDrawing, null, confirmed);
+        DrawerHooks.IsBusySaving = () => SaveLoad.BusySaving;
+        DrawerHooks.DeactivateStampEditMode = StampManager.DeactivateStampEditMode;
+        DrawerHooks.DeactivateTextEditMode = TextManager.DeactivateTextEditMode;
+        DrawerHooks.RegisterAfterScreenChangeAnimation = handler =>
+        {
+            ScreenChangeAnimation? once = null;
+            once = (from, to) => { OnAfterScreenChangeAnimation -= once; handler(from.ToString(), to.ToString()); };
+            OnAfterScreenChangeAnimation += once;
+        };
+        // The shell's bars are drawn over the canvas: a touch on them is not a touch on the page.
+        var ui = DrawerHooks.TopmostInterfaceObject;
+        DrawerHooks.TopmostInterfaceObject = p => ShellControlAt(p) ?? ui(p);
+        FillDrawer.PlayFillSound = _ => SoundManager.Instance?.PlayEffect(SoundType.FloodFill);
+    }
+
+    private static void BindSaving()
+    {
+        SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
+        SaveHooks.IsSaveNecessary = () => DrawerMain.IsSaveNecessary;
+        SaveHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
+        SaveHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
+        SaveHooks.IsPostProcessingScreenActive = () => On(ScreenType.PostProcessing);
+        SaveHooks.ShowWait = on => PopupManager.Instance?.ShowWait(on);
+        SaveHooks.RegisterCurrentZoomStatus = () => ZoomController.Instance?.RegisterCurrentZoomStatus();
+        SaveHooks.RestorePreviousZoomStatus = () => ZoomController.Instance?.RestorePreviousZoomStatus();
+        SaveHooks.SetZoom = f => ZoomController.Instance?.SetZoom(f);
+        SaveHooks.StampContainer = () => CanvasBackground.Instance?.textAndStampContainer;
+        SaveHooks.SetLineArtVisible = on => CanvasBackground.Instance?.SetVisibilityCleanColoringPage(on);
+        SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
+        SaveHooks.EndStampAndTextEditing = () =>
+        {
+            StampManager.DeactivateStampEditMode(false, false);
+            TextManager.DeactivateTextEditMode(false, false);
+        };
+        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
+        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
+        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
+    }
+
+}
+
+/// <summary>
+/// Tells the canvas about screen switches: it wakes before a switch to it and frees the page after the way
+/// back to the index. A component, so the subscription ends with the scene.
+/// </summary>
+public sealed class CanvasScreenEvents : Component
+{
+    protected override void OnEnable()
+    {
+        OnBeforeScreenChange += BeforeScreenChange;
+        OnAfterScreenChangeAnimation += AfterScreenChangeAnimation;
+    }
+
+    protected override void OnDisable()
+    {
+        OnBeforeScreenChange -= BeforeScreenChange;
+        OnAfterScreenChangeAnimation -= AfterScreenChangeAnimation;
+    }
+
+    private static void BeforeScreenChange(ScreenType from, ScreenType to)
+    {
+        bool canvas = to == ScreenType.canvas;
+        Coloring.Instance?.handleBeforeScreenChange(canvas);
+        CanvasBackground.Instance?.handleBeforeScreenChange(canvas || to == ScreenType.MandalCreator);
+    }
+
+    private static void AfterScreenChangeAnimation(ScreenName from, ScreenName to) =>
+        CanvasBackground.Instance?.handleAfterScreenChangeAnimation(from.ToString(), to.ToString());
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Settings;
+using ColoringBook.Ui;
+using static WindowManager;
+
+namespace ColoringBook;
+
+/// <summary>
+/// The open category's grid of pages and the colouring screen: the canvas shows between the top bar and a
+/// compact bar of colours, an effect chooser and a pattern chooser.
+/// </summary>
+public sealed partial class ShellView
+{
+    /// <summary>Side of a page thumbnail in pixels; made from the line art on first sight.</summary>
+    public const int ThumbnailSide = 192;
+
+    /// <summary>The colours of the bar, warm to cool.</summary>
+    public static readonly Color[] Swatches =
+    {
+        UiStyle.Hex(0xE53935), UiStyle.Hex(0xFB8C00), UiStyle.Hex(0xFDD835), UiStyle.Hex(0x43A047),
+        UiStyle.Hex(0x1E88E5), UiStyle.Hex(0x8E24AA), UiStyle.Hex(0xF06292), UiStyle.Hex(0x6D4C41),
+    };
+
+    private readonly Dictionary<string, Texture2D?> _thumbnails = new();
+    private int _effect, _pattern;
+
+    protected override void Awake()
+    {
+        SceneObject.Layer = (int)CameraControl.Layer.UI;
+        AppBindings.ShellControlAt = ControlAt;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in _thumbnails.Values) t?.Dispose();
+        _thumbnails.Clear();
+    }
+
+    /// <summary>On the colouring screen the bars are the shell's; a touch there is not for the page.</summary>
+    private SceneObject? ControlAt(Vector2 p)
+    {
+        var L = ShellLayout.Current;
+        return L.CanvasBar.Contains(p) || L.TopBar.Contains(p) ? SceneObject : null;
+    }
+
+    private void DrawCategoryPages(ShellLayout L, InitColoringpageIndex catalogue, CategoryModel category)
+    {
+        float s = L.S;
+        var pages = catalogue.GetColoringPagesOfCategory(category, true);
+        int decoded = 0;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            var r = L.PageTile(i, pages.Count);
+            UiDraw.Card(r, UiStyle.Radius * s, IsPressed(r) ? UiStyle.Line : UiStyle.Surface, s);
+            // One decode a frame keeps the grid responsive while the thumbnails fill in.
+            if (!_thumbnails.TryGetValue(page.Name, out var thumb) && decoded++ == 0)
+                _thumbnails[page.Name] = thumb = Thumbnail(page.Name);
+            float inset = 12 * s;
+            var image = new Rect(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+            if (thumb != null) UiDraw.Image(image, thumb);
+            else UiDraw.Circle(r.Center, r.Width * 0.12f, UiStyle.Line);
+            Button(r, () => Coloring.StartNormalColoring(page, true, true));
+        }
+    }
+
+    /// <summary>The page's line art scaled down by averaging, so thin lines stay visible.</summary>
+    private static Texture2D? Thumbnail(string name)
+    {
+        var art = CanvasHooks.LoadPageAsset(name);
+        if (art == null) return null;
+        var src = art.GetPixels32();
+        int w = art.Width, h = art.Height, n = ThumbnailSide;
+        art.Dispose();
+        var px = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int x0 = x * w / n, x1 = Math.Max(x0 + 1, (x + 1) * w / n), y0 = y * h / n, y1 = Math.Max(y0 + 1, (y + 1) * h / n);
+                int a = 0, c = 0;
+                for (int yy = y0; yy < y1; yy++)
+                    for (int xx = x0; xx < x1; xx++) { a += src[yy * w + xx].A; c++; }
+                // Darken the average a little: a line a few pixels wide must not fade to grey.
+                int alpha = Math.Min(255, a * 2 / c);
+                px[y * n + x] = new Color32(46, 42, 58, (byte)alpha);
+            }
+        var t = new Texture2D(n, n) { Name = "thumb " + name };
+        t.SetPixels32(px);
+        t.Apply();
+        return t;
+    }
+
+    private void DrawColouring(ShellLayout L, WindowManager wm)
+    {
+        float s = L.S;
+        string title = wm.CurrentScreenName switch
+        {
+            ScreenName.Mystery => "Mystery page",
+            ScreenName.EmptyColoringPage => "Blank page",
+            _ => Pretty(Coloring.Instance?.CurrentDrawing?.ColoringPage?.Name ?? "Coloring"),
+        };
+        TopBar(L, title, Icon.Home, wm.CanvasToIndex);
+
+        var bar = L.CanvasBar;
+        UiDraw.RoundedRect(new Rect(bar.X, bar.YMax, bar.Width, 3 * s), 0, UiStyle.Shadow);
+        UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
+        var current = DrawerMain.CurrentColor;
+        for (int i = 0; i < ShellLayout.SwatchCount; i++)
+        {
+            var r = L.Swatch(i);
+            var c = Swatches[i];
+            bool chosen = ColorsMatch(current, c);
+            if (chosen) UiDraw.Circle(r.Center, r.Width / 2f + 6 * s, UiStyle.Ink);
+            UiDraw.Circle(r.Center, r.Width / 2f + (chosen ? 3 * s : 0), UiStyle.Surface);
+            UiDraw.Circle(r.Center, r.Width / 2f * (IsPressed(r) ? 0.9f : 1f), c);
+            Button(r, () => DrawerMain.ChangeCurColor(c));
+        }
+
+        var effects = SettingsTheme.FillEffects;
+        var patterns = SettingsTheme.FillPatterns.Count > 0 ? SettingsTheme.FillPatterns[0] : new List<FloodFillPatternModel>();
+        // The choosers show what the fill tool holds: it picks its own starting look.
+        if (FillDrawer.Live is { } tool)
+        {
+            int e = effects.IndexOf(tool.CurrentFloodFillEffectValues), q = patterns.IndexOf(tool.CurrentFloodFillPatternValues);
+            if (e >= 0) _effect = e;
+            if (q >= 0) _pattern = q;
+        }
+        if (effects.Count > 0)
+            Chooser(L, L.EffectChooser, "Effect", effects[_effect % effects.Count].Name, () =>
+            {
+                _effect = (_effect + 1) % effects.Count;
+                if (FillDrawer.Live is { } f) f.CurrentFloodFillEffectValues = effects[_effect];
+            });
+        if (patterns.Count > 0)
+            Chooser(L, L.PatternChooser, "Pattern", PatternName(patterns[_pattern % patterns.Count].patternType), () =>
+            {
+                _pattern = (_pattern + 1) % patterns.Count;
+                if (FillDrawer.Live is { } f) f.CurrentFloodFillPatternValues = patterns[_pattern];
+            });
+    }
+
+    private void Chooser(ShellLayout L, Rect r, string label, string value, Action next)
+    {
+        float s = L.S;
+        UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Line : UiStyle.Background);
+        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.YMax - 8 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.Text(value, new Vector2(r.X + 24 * s, r.YMax - 25 * s), UiStyle.BodySize * s, UiStyle.Ink);
+        var c = new Vector2(r.XMax - r.Height / 2f, r.Center.Y);
+        UiDraw.Circle(c, r.Height * 0.34f, UiStyle.Coral);
+        UiDraw.Polygon(new[] { c + new Vector2(-5, -8) * s, c + new Vector2(-5, 8) * s, c + new Vector2(8, 0) * s }, UiStyle.Surface);
+        Button(r, next);
+    }
+
+    private static string PatternName(FloodFillPatternType t) =>
+        t == FloodFillPatternType.none ? "None" : Pretty(t.ToString().Replace("DDD_", "").Replace("_", " ").ToLowerInvariant());
+
+    private static bool ColorsMatch(Color a, Color b)
+    {
+        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
+        return dr * dr + dg * dg + db * db + da * da < 1e-6f;
+    }
+}
