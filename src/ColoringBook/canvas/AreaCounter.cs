@@ -1,0 +1,70 @@
+using Engine;
+
+/// <summary>
+/// Number of countable fill areas per page, the denominator of the colouring progress. Built-in pages come from a
+/// table made in advance; the counting itself is <see cref="CountAreasOfLineArt"/>.
+/// </summary>
+public class AreaCounter : Component
+{
+    public const string RESOURCES_PATH_FOR_FILL_AREA_COUNT = "ColoringPages/AreaCount";
+    public const string FILE_FOR_CREATED_COUNTFILE = "AreacountCreatedPages";
+    public const int MIN_AREA_SIZE_FOR_COUNTING = 20;
+
+    /// <summary>Free frame around a built-in page, so line art touching the image edge leaves one outer area.</summary>
+    public const int BUILT_IN_PAGE_MARGIN = 3;
+
+    /// <summary>Line-art pixels above this alpha are barriers.</summary>
+    public const byte BARRIER_ALPHA = 150;
+
+    private static Dictionary<string, int> _noOfAreas = new();
+    private static Dictionary<string, int> _noOfAreasCreatedPages = new();
+    private static bool[] _boolReadingColor = [];
+
+    public static IReadOnlyDictionary<string, int> AreaCountBakedPages => _noOfAreas;
+    public static IReadOnlyDictionary<string, int> AreaCountCreatedPages => _noOfAreasCreatedPages;
+
+    /// <summary>Takes the built-in table from its resource bytes (null when the resource is missing: empty table).</summary>
+    public static void LoadBakedTable(byte[]? resourceBytes)
+    {
+        _noOfAreas = resourceBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(resourceBytes);
+        Log.Info(string.Format("areaCount: {0} coloringpages in Areacount file", _noOfAreas.Count));
+    }
+
+    /// <summary>Takes the created-page table from its file bytes (null when there is no file: empty table).</summary>
+    public static void LoadCreatedPagesTable(byte[]? fileBytes)
+        => _noOfAreasCreatedPages = fileBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(fileBytes);
+
+    /// <summary>The built-in count when the page is there, else the created-page count, else 0.</summary>
+    public static int GetAreaCount(string ColoringpageName)
+    {
+        if (_noOfAreas.TryGetValue(ColoringpageName, out int count)) return count;
+        if (_noOfAreasCreatedPages.TryGetValue(ColoringpageName, out count)) return count;
+        return 0;
+    }
+
+    /// <summary>
+    /// Counts the areas of a line-art image of <paramref name="width"/> x <paramref name="height"/> RGBA pixels,
+    /// rows from the bottom. Built-in pages are framed by <see cref="BUILT_IN_PAGE_MARGIN"/> free pixels; created
+    /// pages are not. Runs on the counting arrays, never on the canvas's.
+    /// </summary>
+    public static int CountAreasOfLineArt(ReadOnlySpan<byte> rgba, int width, int height, bool isCreatedMandala)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the image size.", nameof(rgba));
+        int margin = isCreatedMandala ? 0 : BUILT_IN_PAGE_MARGIN;
+        int w = width + 2 * margin;
+        int h = height + 2 * margin;
+        if (_boolReadingColor.Length == w * h) Array.Clear(_boolReadingColor);
+        else _boolReadingColor = new bool[w * h];
+        var mask = _boolReadingColor;
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            int target = (y + margin) * w + margin;
+            for (int x = 0; x < width; x++)
+                if (row[x * 4 + 3] > BARRIER_ALPHA) mask[target + x] = true;
+        }
+        var fill = FillDrawer.CountingFill;
+        fill.SetFillArraysForCounting(mask, w, h);
+        return fill.CountAreasBasedOnColoringPage(false);
+    }
+}
