@@ -32,13 +32,13 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     protected override void Start()
     {
         Coloring.OnStartNewDrawing += handleStartNewDrawing;
-        UndoHistory.OnUndoDrawingAction += handleUndo;
+        DrawerMain.OnUndoDrawingAction += handleUndo;
     }
 
     protected override void OnDestroy()
     {
         Coloring.OnStartNewDrawing -= handleStartNewDrawing;
-        UndoHistory.OnUndoDrawingAction -= handleUndo;
+        DrawerMain.OnUndoDrawingAction -= handleUndo;
         base.OnDestroy();
     }
 

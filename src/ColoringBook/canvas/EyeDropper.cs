@@ -46,7 +46,38 @@ public class EyeDropper : Singleton<EyeDropper>
     public static int GridColumns(int width) => (int)MathF.Ceiling(width / (float)RESOLUTION_FACTOR);
     public static int GridRows(int height) => (int)MathF.Ceiling(height / (float)RESOLUTION_FACTOR);
 
+    private static EyeDropper? _live;
+
+    /// <summary>The live instance, without making one.</summary>
+    public static EyeDropper? Live => _live is { IsDestroyed: false } ? _live : null;
+
+    protected override void Awake()
+    {
+        _live = this;
+        BindHooks();
+    }
+
     protected override void Start() => EyeDropperHooks.SubscribeToolChange(CancelIfVisible);
+
+    /// <summary>Points the input state machine, the page loader and the fill tool at the eye dropper.</summary>
+    public static void BindHooks()
+    {
+        DrawerHooks.EyeDropperDisabled = () => Live?.EyeDropperDisabled ?? true;
+        DrawerHooks.EyeDropperBusy = () => Live?.EyeDropperBusy ?? false;
+        DrawerHooks.EyeDropperRegisterStartTouch = p => Live?.RegisterStartTouch(p);
+        DrawerHooks.EyeDropperTryOnTouchMove = p => Live?.TryEyeDropperOnTouchMove(p);
+        DrawerHooks.EyeDropperHandleEndTouch = () => Live?.HandleEndTouch();
+        CanvasHooks.InitialiseEyeDropper = (w, h) => Live?.InitialiseEyeDropper(w, h);
+        FillDrawer.GetColorForPositionOnCanvas = (x, y) => Live?.GetColorForPositionOnCanvas(new Vector2Int(x, y)) ?? Color.White;
+        FillDrawer.RegisterColorOnPixels = (marked, minX, maxX, minY, maxY, c) => Live?.RegisterColorOnPixels(marked, minX, maxX, minY, maxY, c);
+        FillDrawer.RegisterColorOnForFillObject = (id, c) => Live?.RegisterColorOnForFillObject(id, c);
+    }
+
+    protected override void OnDestroy()
+    {
+        DrawerMain.OnChangeDrawingTool -= CancelIfVisible;
+        base.OnDestroy();
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -284,5 +315,6 @@ public class EyeDropper : Singleton<EyeDropper>
     {
         OnColorPickedByEyedropper = null;
         OnEyeDropperActivated = null;
+        _live = null;
     }
 }

@@ -7,14 +7,16 @@ using Engine;
 /// </summary>
 public static class EyeDropperHooks
 {
-    public static Func<bool> DrawingEnabled = () => true;
-    public static Func<Color> CurrentColor = () => _color;
-    public static Action<Color> ChangeCurColor = c => _color = c;
+    public static Func<bool> DrawingEnabled = () => DrawerMain.DrawingEnabled;
+    public static Func<Color> CurrentColor = () => DrawerMain.CurrentColor;
+    public static Action<Color> ChangeCurColor = DrawerMain.ChangeCurColor;
     /// <summary>The drag threshold of the last fill or line touch, in screen pixels.</summary>
-    public static Func<float> MinimumDragDistance = () => Screen.Height / 80f;
-    public static Func<bool> PointerOverBottomGui = () => false;
+    public static Func<float> MinimumDragDistance = () => DrawerMain.Live?.MinimumDragDistance ?? Screen.Height / 80f;
+    /// <summary>The pointer is below the drawing viewport, over the bottom controls.</summary>
+    public static Func<bool> PointerOverBottomGui = () =>
+        CanvasBackground.Instance is { } bg && Input.MousePosition.Y < bg.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
     /// <summary>Registers the cancel of a pick on every tool change.</summary>
-    public static Action<Action> SubscribeToolChange = _ => { };
+    public static Action<Action> SubscribeToolChange = a => DrawerMain.OnChangeDrawingTool += a;
 
     public static Action PlayColorPickerIn = () => { };
     public static Action PlayColorPickerOut = () => { };
@@ -22,8 +24,6 @@ public static class EyeDropperHooks
     public static Action PlayColorPickerMoveSound = () => { };
     public static Action<float> SetVolumeDrawingToolSound = _ => { };
     public static Action StopDrawingToolSound = () => { };
-
-    private static Color _color = Color.Black;
 
     // Kept last: static fields initialise in order, so this sees every binding above.
     private static readonly Dictionary<System.Reflection.FieldInfo, object?> Bindings =
@@ -34,6 +34,5 @@ public static class EyeDropperHooks
     internal static void ResetForTests()
     {
         foreach (var (f, v) in Bindings) f.SetValue(null, v);
-        _color = Color.Black;
     }
 }

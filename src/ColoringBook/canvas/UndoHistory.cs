@@ -9,20 +9,20 @@ public sealed class UndoHistory
 {
     private readonly Action<bool> _setCanvasClear;
     private readonly Action<bool> _setSaveNecessary;
+    private readonly Action _raiseAdded;
+    private readonly Action _raiseUndo;
 
     /// <summary>Newest on top; the flattening reads and rebuilds it.</summary>
     public Stack<UndoStackObject> UndoStack { get; set; } = new();
 
-    /// <summary>After every push.</summary>
-    public static event Action? OnAddToUndoStack;
-
-    /// <summary>At the start of every undo, also of an undo on an empty stack.</summary>
-    public static event Action? OnUndoDrawingAction;
-
-    public UndoHistory(Action<bool> setCanvasClear, Action<bool> setSaveNecessary)
+    /// <param name="raiseAdded">Raised after every push.</param>
+    /// <param name="raiseUndo">Raised at the start of every undo, also of an undo on an empty stack.</param>
+    public UndoHistory(Action<bool> setCanvasClear, Action<bool> setSaveNecessary, Action raiseAdded, Action raiseUndo)
     {
         _setCanvasClear = setCanvasClear;
         _setSaveNecessary = setSaveNecessary;
+        _raiseAdded = raiseAdded;
+        _raiseUndo = raiseUndo;
     }
 
     public int Count => UndoStack.Count;
@@ -31,7 +31,7 @@ public sealed class UndoHistory
     {
         Log.Info("Undo: Add to undo");
         UndoStack.Push(entry);
-        OnAddToUndoStack?.Invoke();
+        _raiseAdded();
         if (performColoringCombiner) UndoHooks.PersistImageExceptLastUndoSteps();
     }
 
@@ -50,7 +50,7 @@ public sealed class UndoHistory
 
     private bool undoOnce()
     {
-        OnUndoDrawingAction?.Invoke();
+        _raiseUndo();
         // Ending an edit of a changed stamp or text box pushes its change entry, reverted right now.
         UndoHooks.DeactivateStampEditMode();
         UndoHooks.DeactivateTextEditMode();
@@ -128,11 +128,5 @@ public sealed class UndoHistory
                 break;
         }
         return false;
-    }
-
-    internal static void ResetStaticsForTests()
-    {
-        OnAddToUndoStack = null;
-        OnUndoDrawingAction = null;
     }
 }

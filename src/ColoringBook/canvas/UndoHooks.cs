@@ -7,11 +7,11 @@ using Engine;
 public static class UndoHooks
 {
     /// <summary>Ends the edit of the selected stamp, then of the selected text box (both with (false, true)).</summary>
-    public static Action DeactivateStampEditMode = () => { };
-    public static Action DeactivateTextEditMode = () => { };
+    public static Action DeactivateStampEditMode = () => DrawerHooks.DeactivateStampEditMode(false, true);
+    public static Action DeactivateTextEditMode = () => DrawerHooks.DeactivateTextEditMode(false, true);
 
     /// <summary>Drops the newest colouring of a fill object (and destroys it when that was its first).</summary>
-    public static Action<SceneObject> UndoFillObject = _ => { };
+    public static Action<SceneObject> UndoFillObject = o => o.GetComponent<fillArea>()?.Undo();
 
     /// <summary>A stamp about to be destroyed stops listening to the zoom.</summary>
     public static Action<SceneObject> RemoveStampZoomListener = _ => { };
@@ -27,7 +27,7 @@ public static class UndoHooks
     public static Action<bool> MandalaSetOkButtonStatus = _ => { };
 
     /// <summary>The canvas's undo history; bound by the input state machine that owns it.</summary>
-    public static Func<UndoHistory?> History = () => null;
+    public static Func<UndoHistory?> History = () => DrawerMain.Live?.Undo;
 
     /// <summary>The flattening check after a push that allows it.</summary>
     public static Action PersistImageExceptLastUndoSteps = () => ColoringCombiner.Instance?.PersistImageExceptLastUndoSteps();

@@ -41,7 +41,7 @@ public struct UndoStackObject
     public int fontStyle;
     public string text;
     public int isNonLatin;
-    public Sprite? chosenFontMotherBackgroundImage;
+    public Engine.UI.Image? chosenFontMotherBackgroundImage;
     public Color gradientColor;
     public float intensity;
     public bool useInverse;
