@@ -42,9 +42,10 @@ public sealed class UndoFixture : IDisposable
     public void OpenPage(string name = "page", ColoringPageTypes kind = ColoringPageTypes.CleanColoringPage)
     {
         Canvas.LineArt[name] = CanvasFixture.Page(100);
+        if (Canvas.CanvasActive) Canvas.LeaveCanvas();
         Coloring.StartNormalColoring(CanvasFixture.Model(name, kind), true, true);
         Canvas.Seconds(3);
-        Assert.NotNull(Canvas.Coloring.CurrentDrawing?.ColoringPage);
+        Assert.Equal(name, Canvas.Coloring.CurrentDrawing?.ColoringPage?.Name);
     }
 
     /// <summary>A tagged object with a fill component whose colourings are counted.</summary>
