@@ -26,11 +26,25 @@ public static class CanvasGrab
         try
         {
             Render(container, new SceneObject?[] { bg.cleanColoringPage?.SceneObject, bg.textAndStampContainer, bg.MandalaCreationHelperLines }, rt);
-            target.SetRgba32Bytes(Graphics.ReadBack(rt));
+            CopyInto(target, Graphics.ReadBack(rt));
             target.Apply();
             return true;
         }
         finally { RenderTexture.ReleaseTemporary(rt); }
+    }
+
+    /// <summary>RGBA bytes into the texture; the picture has no alpha, so RGB24 takes three of every four bytes.</summary>
+    private static void CopyInto(Texture2D target, byte[] rgba)
+    {
+        if (target.Format != TextureFormat.RGB24) { target.SetRgba32Bytes(rgba); return; }
+        var rgb = target.GetRawTextureData().AsSpan();
+        var src = rgba.AsSpan();
+        for (int i = 0, j = 0; j + 2 < rgb.Length; i += 4, j += 3)
+        {
+            rgb[j] = src[i];
+            rgb[j + 1] = src[i + 1];
+            rgb[j + 2] = src[i + 2];
+        }
     }
 
     /// <summary>Renders the rectangle of <paramref name="canvas"/> into the whole target, with the given objects hidden.</summary>
