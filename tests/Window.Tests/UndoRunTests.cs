@@ -9,7 +9,7 @@ namespace Window.Tests;
 /// step. Colours are then picked back with the eye dropper. The pictures are kept in out/undo-run.
 /// </summary>
 [Collection("window")]
-public sealed class UndoRunTests
+public sealed class UndoRunTests : IDisposable
 {
     private const int W = 600, H = 800;
     private static readonly Rect GuiFrame = new(0, 60, W, 700);
@@ -23,9 +23,38 @@ public sealed class UndoRunTests
     public UndoRunTests(WindowFixture window)
     {
         _window = window;
+        ResetEngineState();
         Host.Reset(_clock);
         _dir = Path.Combine(RepoRoot(), "out", "undo-run");
         Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        Host.Reset(new ManualClock());
+        ResetEngineState();
+    }
+
+    /// <summary>Managers and hooks of this run must not reach the window tests that run after it in this process.</summary>
+    private static void ResetEngineState()
+    {
+        Singleton<Coloring>.ResetForTests();
+        Singleton<CanvasBackground>.ResetForTests();
+        Singleton<WendlesGUI.ZoomController>.ResetForTests();
+        Singleton<DrawerMain>.ResetForTests();
+        Singleton<FillDrawer>.ResetForTests();
+        Singleton<FillMaterialFactory>.ResetForTests();
+        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        Singleton<EyeDropper>.ResetForTests();
+        Singleton<ColoringCombiner>.ResetForTests();
+        CanvasHooks.ResetForTests();
+        DrawerHooks.ResetForTests();
+        UndoHooks.ResetForTests();
+        EyeDropperHooks.ResetForTests();
+        Coloring.ResetStaticsForTests();
+        DrawerMain.ResetStaticsForTests();
+        EyeDropper.ResetStaticsForTests();
+        ColoringCombiner.IsColoringCombined = false;
     }
 
     private static string RepoRoot()
