@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(FillMaterialFactory), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -32,6 +32,16 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        BindEyeDropper();
+    }
+
+    private static void BindEyeDropper()
+    {
+        EyeDropperHooks.PlayColorPickerIn = () => SoundManager.Instance?.PlayEffect(SoundType.ColorPickerIn);
+        EyeDropperHooks.PlayColorPickerOut = () => SoundManager.Instance?.PlayEffect(SoundType.ColorPickerOut);
+        EyeDropperHooks.PlayColorPickerMoveSound = () => SoundManager.Instance?.PlayDrawingToolSound(SoundType.ColorPickerMove);
+        EyeDropperHooks.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
+        EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
     }
 
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>

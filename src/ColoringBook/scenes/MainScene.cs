@@ -93,6 +93,8 @@ public static class MainScene
         var canvasRoot = Obj("Colouring canvas");
         var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
         DrawingToolObjects.Build(canvas, canvasRoot.Transform);
+        SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
+        SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
         canvasRoot.AddComponent<CanvasScreenEvents>();
         AppBindings.Bind();
 
