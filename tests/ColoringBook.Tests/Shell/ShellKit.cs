@@ -25,6 +25,7 @@ public sealed class ShellKit
         ShellClock.Now = () => new DateTime(2026, 1, 1, 12, 0, 0);
         PopupManager.Rng = new Random(1);
         PopupManager.OtherAppIconNames = () => Array.Empty<string>();
+        NotificationPopupView.LoadLineArt = _ => null;
         Singleton<WindowManager>.ResetForTests();
         Singleton<PopupManager>.ResetForTests();
         Singleton<SoundManager>.ResetForTests();
