@@ -87,9 +87,11 @@ public class PolicyTests
     public void Drag_threshold_follows_density(float dpi, int expected)
     {
         ShellPlatform.ScreenDpi = () => dpi;
+        Engine.UI.EventSystem.DragThreshold = 10f;   // the event system's own default
         var d = ShellKit.Make<SetDragTreshold>("drag");
         _k.Frame();
         Assert.Equal(expected, d.DragThreshold);
+        Assert.Equal(expected, Engine.UI.EventSystem.DragThreshold);   // the UI's own drags use it
     }
 
     [Fact]
