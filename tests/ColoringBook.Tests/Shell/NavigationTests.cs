@@ -152,6 +152,29 @@ public class NavigationTests
         Assert.True(Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_back_press_that_neither_quits_nor_shows_a_promotion_leaves_no_quit_behind(bool byFocus)
+    {
+        var (wm, pm, _) = Started(PopupType.ClearDrawing);
+        RemoteSettings.settings.popup_at_app_close = "";
+        _k.Frames(30);
+        wm.SwitchToPage(ScreenType.selectsaveddrawingpage);
+        Press();                                         // back to the index
+        Press();                                         // the gallery's category closes
+        Press();                                         // at once again: too soon to quit
+        Assert.False(wm.IsQuitting);
+        if (byFocus) { Host.SetFocus(false); _k.Frame(); Host.SetFocus(true); _k.Frame(); }
+        else
+        {
+            pm.OpenPopup(PopupType.ClearDrawing, null, null);
+            pm.ClosePopup(PopupType.ClearDrawing);
+        }
+        Assert.False(wm.IsQuitting);
+        Assert.False(pm.AppExitByBackButtonTried);
+    }
+
     [Fact]
     public void The_app_close_promotion_quits_when_closed_by_its_button_but_not_by_the_back_key()
     {
