@@ -31,6 +31,7 @@ public sealed class ShellKit
         Singleton<SoundManager>.ResetForTests();
         Singleton<InputKeyManager>.ResetForTests();
         Singleton<MandalaCreator>.ResetForTests();
+        Singleton<DrawingCanvasUIMainController>.ResetForTests();
         Singleton<AdvertisingManager>.ResetForTests();
         Singleton<Popup2020.PopupController>.ResetForTests();
         PopupScreen.ResetStatics();
