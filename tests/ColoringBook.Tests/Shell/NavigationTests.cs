@@ -87,6 +87,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Back_closes_the_page_popup_and_leaves_the_screen()
+    {
+        var (wm, pm, _) = Started();
+        var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
+        pm.popupNotificationReceived = view.SceneObject;
+        wm.SwitchToPage(ScreenType.selectcoloringpage);
+        pm.OpenNotificationReceivedPopup(new ColoringPageModel { Name = "bird" }, new LocalNotificationManager.NotificationItem { NotificationTextId = "new_page" });
+        Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
+        Press();
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Assert.Equal(ScreenType.selectcoloringpage, wm.ActiveScreen);
+    }
+
+    [Fact]
     public void Back_is_ignored_under_the_consent_panel_and_without_focus()
     {
         var (wm, _, privacy) = Started();

@@ -36,6 +36,20 @@ public class StartupTests
     }
 
     [Fact]
+    public void With_the_real_measurement_the_splash_waits_for_the_first_half_second_window()
+    {
+        ShellKit.Make<SetPerformance>("perf");
+        Splash(0f);
+        _k.Frames(32, 1 / 64.0);                 // 0.5 s exactly: the window closes only after it
+        Assert.Equal(0f, SetPerformance.CurrentFPS_Short);
+        Assert.Equal(0, _hides);
+        _k.Frame(1 / 64.0);
+        Assert.True(SetPerformance.CurrentFPS_Short >= 20);
+        _k.Frame(1 / 64.0);
+        Assert.Equal(1, _hides);
+    }
+
+    [Fact]
     public void A_slow_app_loses_the_splash_at_frame_100()
     {
         Splash(0f);
