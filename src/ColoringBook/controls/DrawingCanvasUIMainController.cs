@@ -8,7 +8,17 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     public GUIMode ActiveGuiMode { get; private set; } = GUIMode.Coloring;
 
-    protected override void Awake() => WindowManager.OnBackToIndexByBackButton += HandleBackKey;
+    /// <summary>The colouring screen's controls were built, and then initialised, by the start-up jobs.</summary>
+    public bool IsBuilt { get; private set; }
+    public bool IsInitialised { get; private set; }
+
+    protected override void Awake()
+    {
+        WindowManager.OnBackToIndexByBackButton += HandleBackKey;
+        // Building the controls waits for the first frames, so the splash shows at once.
+        AppStartDelayedMethodHandler.AddMethod(() => IsBuilt = true, null);
+        AppStartDelayedMethodHandler.AddMethod(() => IsInitialised = IsBuilt, null);
+    }
 
     protected override void OnDestroy()
     {

@@ -211,9 +211,16 @@ public class PopupManager : Singleton<PopupManager>
     {
         if (handlePromoMomentRunning) return false;
         handlePromoMomentRunning = true;
-        try { return PromoMoment_(moment, actionAfterPopupClosing); }
+        bool opened = false;
+        try { return opened = PromoMoment_(moment, actionAfterPopupClosing); }
         catch (Exception e) { Log.Warning("Promo: moment failed: " + e.Message); return false; }
-        finally { handlePromoMomentRunning = false; }
+        finally
+        {
+            handlePromoMomentRunning = false;
+            // The quit on close belongs to an open app-close promotion; left set without one, the next
+            // unrelated popup close or return to the app would quit.
+            if (moment == PromoMoment.AppClose && !opened) appExitByBackButtonTried = false;
+        }
     }
 
     private bool PromoMoment_(PromoMoment moment, Action? next)

@@ -36,6 +36,10 @@ public class NotificationPopupView : Component
 {
     public SceneObject? _background;
     public ColoringPageModel? _coloringPage;
+    /// <summary>The offered page's uncoloured line art; none when it cannot be loaded.</summary>
+    public Sprite? _coloringPageImage;
+    /// <summary>Loads a page's uncoloured line art; replaced in tests.</summary>
+    public static Func<ColoringPageModel, Sprite?> LoadLineArt = page => SaveLoad.Instance?.LoadSpriteOfOriginalColoringPage(page);
     /// <summary>The localisation term shown as header.</summary>
     public string _txtHeader = "";
     private bool _subscribed;
@@ -63,8 +67,20 @@ public class NotificationPopupView : Component
     {
         Awake();
         _coloringPage = coloringPage;
+        _coloringPageImage = LoadLineArt(coloringPage);
         _txtHeader = headerTerm;
         _background?.SetActive(true);
+    }
+
+    /// <summary>Where the line art goes inside <paramref name="area"/>: as large as fits, centred, its aspect ratio kept.</summary>
+    public Rect PageImageRect(Rect area)
+    {
+        var img = _coloringPageImage;
+        if (img == null || img.Rect.Width <= 0 || img.Rect.Height <= 0 || area.Width <= 0 || area.Height <= 0)
+            return new Rect(area.Center.X, area.Center.Y, 0, 0);
+        float k = Math.Min(area.Width / img.Rect.Width, area.Height / img.Rect.Height);
+        float w = img.Rect.Width * k, h = img.Rect.Height * k;
+        return new Rect(area.Center.X - w / 2f, area.Center.Y - h / 2f, w, h);
     }
 
     public void BtnPlay()

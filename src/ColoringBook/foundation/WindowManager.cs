@@ -124,6 +124,7 @@ public class WindowManager : Singleton<WindowManager>
                 CurrentScreenName = ScreenName.Index;
                 DrawerMain.DrawingEnabled = false;
                 windowNavigation?.SetTrigger(TRG_SHOW_INDEX);
+                if (SettingsTheme.IsSimpleTheme) InitColoringpageIndex.instance?.GoToCategoryOverview();
                 InvokeOnAfterScreenChangeAnimation(ScreenName.Index, 2.0f);
                 break;
             case ScreenType.canvas:
@@ -372,6 +373,8 @@ public class WindowManager : Singleton<WindowManager>
         var s = RemoteSettings.settings;
         if (ReviewButton != null && s.block_reviews_badDevices && OperatingSystem.IsAndroid()
             && (ShellPlatform.DeviceMemoryMB() < s.min_memory_for_review || ShellPlatform.ScreenHeight() < s.min_screenheight_for_review))
+            ReviewButton.SetActive(false);
+        if (ReviewButton != null && SettingsTheme.IsSimpleTheme && Preferences.GetInt("ReviewGooglePlayStoreOpened") == 1)
             ReviewButton.SetActive(false);
         ShareThisAppButton?.SetActive(!s.disable_ShareThisApp);
     }

@@ -87,6 +87,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Back_closes_the_page_popup_and_leaves_the_screen()
+    {
+        var (wm, pm, _) = Started();
+        var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
+        pm.popupNotificationReceived = view.SceneObject;
+        wm.SwitchToPage(ScreenType.selectcoloringpage);
+        pm.OpenNotificationReceivedPopup(new ColoringPageModel { Name = "bird" }, new LocalNotificationManager.NotificationItem { NotificationTextId = "new_page" });
+        Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
+        Press();
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Assert.Equal(ScreenType.selectcoloringpage, wm.ActiveScreen);
+    }
+
+    [Fact]
     public void Back_is_ignored_under_the_consent_panel_and_without_focus()
     {
         var (wm, _, privacy) = Started();
@@ -150,6 +165,29 @@ public class NavigationTests
         Assert.False(Host.QuitRequested);                // one frame after the preferences were saved
         _k.Frame();
         Assert.True(Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_back_press_that_neither_quits_nor_shows_a_promotion_leaves_no_quit_behind(bool byFocus)
+    {
+        var (wm, pm, _) = Started(PopupType.ClearDrawing);
+        RemoteSettings.settings.popup_at_app_close = "";
+        _k.Frames(30);
+        wm.SwitchToPage(ScreenType.selectsaveddrawingpage);
+        Press();                                         // back to the index
+        Press();                                         // the gallery's category closes
+        Press();                                         // at once again: too soon to quit
+        Assert.False(wm.IsQuitting);
+        if (byFocus) { Host.SetFocus(false); _k.Frame(); Host.SetFocus(true); _k.Frame(); }
+        else
+        {
+            pm.OpenPopup(PopupType.ClearDrawing, null, null);
+            pm.ClosePopup(PopupType.ClearDrawing);
+        }
+        Assert.False(wm.IsQuitting);
+        Assert.False(pm.AppExitByBackButtonTried);
     }
 
     [Fact]

@@ -80,6 +80,26 @@ public class PolicyTests
         Assert.True(perf.ScreenNeverSleeps);
     }
 
+    [Fact]
+    public void A_pause_lets_the_screen_sleep_and_the_resume_starts_the_awake_checks_again()
+    {
+        bool input = false;
+        ShellPlatform.AnyInputDown = () => { bool b = input; input = false; return b; };
+        var perf = ShellKit.Make<SetPerformance>("perf");
+        _k.Seconds(5, 0.1);
+        Host.SetPaused(true);
+        _k.Frame();
+        Assert.False(perf.ScreenNeverSleeps);
+        _k.Seconds(30, 0.1);
+        Assert.False(perf.ScreenNeverSleeps);                     // stays so while paused
+        Host.SetPaused(false);
+        input = true;
+        _k.Seconds(9.5, 0.1);
+        Assert.False(perf.ScreenNeverSleeps);                     // the first check comes 10 s after the resume
+        _k.Seconds(1, 0.1);
+        Assert.True(perf.ScreenNeverSleeps);
+    }
+
     [Theory]
     [InlineData(320f, 20)]
     [InlineData(96f, 6)]
@@ -87,9 +107,11 @@ public class PolicyTests
     public void Drag_threshold_follows_density(float dpi, int expected)
     {
         ShellPlatform.ScreenDpi = () => dpi;
+        Engine.UI.EventSystem.DragThreshold = 10f;   // the event system's own default
         var d = ShellKit.Make<SetDragTreshold>("drag");
         _k.Frame();
         Assert.Equal(expected, d.DragThreshold);
+        Assert.Equal(expected, Engine.UI.EventSystem.DragThreshold);   // the UI's own drags use it
     }
 
     [Fact]

@@ -209,6 +209,8 @@ public class PopupTests
         InitColoringpageIndex.instance!.ColoringPagesIndex.Add(new ColoringPageModel { Name = "bird" });
         var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
         pm.popupNotificationReceived = view.SceneObject;
+        var lineArt = LineArt(800, 600);
+        NotificationPopupView.LoadLineArt = page => page.Name == "bird" ? lineArt : null;
         _k.Frame();
         Assert.True(privacy.SceneObject.ActiveSelf);
         var ads = AdvertisingManager.Instance!;
@@ -220,6 +222,7 @@ public class PopupTests
         Assert.True(ads.BannerShown);
         Assert.True(view.SceneObject.ActiveSelf);
         Assert.Equal("welcome", view._txtHeader);
+        Assert.Same(lineArt, view._coloringPageImage);
         Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
         // The page loader, on the canvas of the main scene, with the app's bindings and a small page for "bird".
         CanvasObjects.Build(new Rect(0, 100, 1080, 1500));
@@ -251,6 +254,22 @@ public class PopupTests
             CanvasHooks.ResetForTests();
             DrawerHooks.ResetForTests();
         }
+    }
+
+    private static Sprite LineArt(int w, int h) => Sprite.Create(new Texture2D(w, h, TextureFormat.RGBA32));
+
+    [Theory]
+    [InlineData(1024, 1024, 50, 0, 300, 300)]    // square art in a wide area: full height, centred across
+    [InlineData(2048, 1024, 0, 50, 400, 200)]    // wide art: full width, centred up and down
+    [InlineData(600, 1200, 125, 0, 150, 300)]     // tall art
+    [InlineData(0, 0, 200, 150, 0, 0)]            // no line art: an empty image
+    public void The_page_popup_shows_the_line_art_as_large_as_fits_with_its_aspect_ratio(int w, int h, float x, float y, float rw, float rh)
+    {
+        var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
+        NotificationPopupView.LoadLineArt = _ => w > 0 ? LineArt(w, h) : null;
+        view.SetupNotificationPopup(new ColoringPageModel { Name = "page" }, "welcome");
+        var r = view.PageImageRect(new Rect(0, 0, 400, 300));
+        Assert.Equal(new[] { x, y, rw, rh }, new[] { r.X, r.Y, r.Width, r.Height });
     }
 }
 

@@ -25,11 +25,13 @@ public sealed class ShellKit
         ShellClock.Now = () => new DateTime(2026, 1, 1, 12, 0, 0);
         PopupManager.Rng = new Random(1);
         PopupManager.OtherAppIconNames = () => Array.Empty<string>();
+        NotificationPopupView.LoadLineArt = _ => null;
         Singleton<WindowManager>.ResetForTests();
         Singleton<PopupManager>.ResetForTests();
         Singleton<SoundManager>.ResetForTests();
         Singleton<InputKeyManager>.ResetForTests();
         Singleton<MandalaCreator>.ResetForTests();
+        Singleton<DrawingCanvasUIMainController>.ResetForTests();
         Singleton<AdvertisingManager>.ResetForTests();
         Singleton<Popup2020.PopupController>.ResetForTests();
         PopupScreen.ResetStatics();

@@ -36,6 +36,20 @@ public class StartupTests
     }
 
     [Fact]
+    public void With_the_real_measurement_the_splash_waits_for_the_first_half_second_window()
+    {
+        ShellKit.Make<SetPerformance>("perf");
+        Splash(0f);
+        _k.Frames(32, 1 / 64.0);                 // 0.5 s exactly: the window closes only after it
+        Assert.Equal(0f, SetPerformance.CurrentFPS_Short);
+        Assert.Equal(0, _hides);
+        _k.Frame(1 / 64.0);
+        Assert.True(SetPerformance.CurrentFPS_Short >= 20);
+        _k.Frame(1 / 64.0);
+        Assert.Equal(1, _hides);
+    }
+
+    [Fact]
     public void A_slow_app_loses_the_splash_at_frame_100()
     {
         Splash(0f);
@@ -79,6 +93,20 @@ public class StartupTests
         _k.Frames(20);
         Assert.Equal(4, log.Count);
         Assert.Empty(AppStartDelayedMethodHandler.methodsAtStart);
+    }
+
+    [Fact]
+    public void The_canvas_controls_are_built_by_the_first_start_job_and_initialised_by_the_next()
+    {
+        var controls = ShellKit.Make<DrawingCanvasUIMainController>("canvas controls");
+        ShellKit.Make<AppStartDelayedMethodHandler>("jobs");
+        _k.Frames(10);
+        Assert.False(controls.IsBuilt);
+        _k.Frame();
+        Assert.True(controls.IsBuilt);
+        Assert.False(controls.IsInitialised);
+        _k.Frames(7);
+        Assert.True(controls.IsInitialised);
     }
 
     [Fact]
