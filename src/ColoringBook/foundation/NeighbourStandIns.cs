@@ -23,12 +23,6 @@ public class PromoPopupScreen : PopupScreen
     public void SetNoMore() { dontAsk = true; PopupManager.Instance?.AllPromoScreens.Remove(Type); }
 }
 
-public static class StampManager
-{
-    public static bool IsInEditMode;
-    public static void DeactivateStampEditMode(bool a, bool b) { IsInEditMode = false; }
-}
-
 public static class TextManager
 {
     public static bool IsInEditMode;

@@ -45,7 +45,7 @@ public sealed class ShellKit
         RemoteSettings.ResetForTests();
         PromoPopupScreen.SecondsLastPromo = 0;
         InitColoringpageIndex.isCategoryOpen = false;
-        StampManager.IsInEditMode = false;
+        StampManager.ResetStaticsForTests();
         TextManager.IsInEditMode = false;
         DrawerMain.IsCanvasClear = true;
     }
