@@ -232,7 +232,8 @@ public class StampObject : Component
         var rt = StampContainerRect;
         var last = StampController.LastStampSizeDelta;
         if (MathF.Abs(last.X - rt.SizeDelta.X) < 20f) rt.SizeDelta = last;
-        float rot = rt.LocalRotationZ;
+        // Read back from a rotation, the angle is off in its last digits; an exact 5 degrees must not snap.
+        float rot = MathF.Round(rt.LocalRotationZ, 3);
         foreach (float b in new[] { 0f, 90f, 180f, 270f, 360f })
             if (WendleTools.WendleToolsGeneral.IsWithinRange(b, rot, 5f)) rt.LocalRotationZ = b;
         StampController.LastStampSizeDelta = rt.SizeDelta;
@@ -412,7 +413,10 @@ public class StampObject : Component
         usingRotateResizeTool = false;
     }
 
-    protected override void Update()
+    protected override void Update() => StepRotateResizeIfHeld();
+
+    /// <summary>The held handle follows the pointer, with one finger and while the stamp may move.</summary>
+    internal void StepRotateResizeIfHeld()
     {
         if (!usingRotateResizeTool || Input.TouchCount > 1 || !IsDragable) return;
         StepRotateResize(pointerWorld(), Input.MousePosition);

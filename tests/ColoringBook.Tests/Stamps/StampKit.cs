@@ -35,6 +35,8 @@ public sealed class StampKit : IDisposable
         StampBindings.Bind();
         StampManager.PlayEffect = Sounds.Add;
         DrawerMain.DrawingEnabled = true;
+        // Stamps live on the canvas, which is awake only while a page is open.
+        foreach (var o in Canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
         Canvas.Frame();
     }
 
