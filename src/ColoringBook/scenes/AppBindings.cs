@@ -32,6 +32,7 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        StampBindings.Bind();
     }
 
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
