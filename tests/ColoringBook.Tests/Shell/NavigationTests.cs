@@ -123,7 +123,7 @@ public class NavigationTests
     {
         var (wm, _, _) = Started();
         wm.SwitchToPage(ScreenType.canvas);
-        StampManager.IsInEditMode = true;
+        ColoringBook.Tests.Stamps.StampKit.SelectOneStamp();
         TextManager.IsInEditMode = true;
         Press();
         Assert.False(StampManager.IsInEditMode);

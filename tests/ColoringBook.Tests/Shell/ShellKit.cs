@@ -49,7 +49,7 @@ public sealed class ShellKit
         PromoPopupScreen.ResetPromoStatics();
         Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;
-        StampManager.IsInEditMode = false;
+        StampManager.ResetStaticsForTests();
         TextManager.IsInEditMode = false;
         DrawerMain.IsCanvasClear = true;
     }

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using WendlesGUI;
+using WendleTools;
+
+/// <summary>
+/// Creates stamps, keeps the placement grid, owns the selection (at most one stamp in edit mode), forwards
+/// drags, finds the stamp under the pointer, restores saved stamps and removes them all. Stamps share one
+/// container with the text boxes; a child's index there is its drawing order across both kinds.
+/// </summary>
+public class StampManager : Singleton<StampManager>
+{
+    public const float MIN_STAMP_SIZE_SCREENWIDTH_PERCENTAGE = 0.2f;
+    public const float MAX_STAMP_SIZE_SCREENWIDTH_PERCENTAGE = 0.8f;
+    public const string StampTag = "StampObject";
+    public const string SortingLayerName = "Stamps";
+
+    /// <summary>Raised before each new stamp is made (not for restored ones).</summary>
+    public static event Action? OnCreateStamp;
+
+    // Calls into sound, the text tool and the stamp panel; the app binds them, tests replace them.
+    public static Action<SoundType> PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
+    /// <summary>Hands the touch to a text box under the pointer; false when there is none.</summary>
+    public static Func<bool> ActivateTextUnderPointer = () => false;
+    /// <summary>Lets the stamp panel make its remaining buttons at once.</summary>
+    public static Action EndSlowLoad = () => { };
+    internal static Random Random = new();
+
+    public StampDrawer? stampDrawer;
+    public Vector2 spawnGridEdges = new(0.2f, 0.8f);
+    public Vector2 stampSpawnIndex;
+    public Vector2 maxStampsOnEachAxis = new(0, 2);
+    public StampTemplate stampTemplate = new();
+    public SceneObject? stampContainerParent;
+    /// <summary>The zoom container and the background image; taken from the canvas when not set.</summary>
+    public CanvasRect? zoomContainer, backgroundImage;
+    private Camera? _mainCamera;
+    private StampObject? stampInEditMode;
+    private bool isStampInEditMode;
+    private StampObject? stampUnderRaycast;
+    private Sprite[]? _stampSprites;
+    private float _gridLeft, _gridRight;
+    private static StampManager? _live;
+    private readonly List<RaycastResult> _hits = new();
+
+    public StampDrawer? StampDrawer => stampDrawer;
+    public SceneObject? StampContainerParent => stampContainerParent ??= Singleton<CanvasBackground>.Instance?.textAndStampContainer;
+    public CanvasRect? ZoomContainer => zoomContainer ??= Singleton<CanvasBackground>.Instance?.zoomContainer;
+    public CanvasRect? Background => backgroundImage ??= Singleton<CanvasBackground>.Instance?.BackgroundImage;
+    public StampObject? StampInEditMode => stampInEditMode is { IsDestroyed: false } ? stampInEditMode : null;
+    public bool IsStampInEditMode => isStampInEditMode;
+    public StampObject? StampUnderRaycast => stampUnderRaycast;
+    public bool IsStampDragable => isStampInEditMode && StampInEditMode is { IsDragable: true };
+    /// <summary>The selected stamp's rotate-resize handle is held.</summary>
+    public bool IsRotateResizeHandleHeld => isStampInEditMode && StampInEditMode is { UsingRotateResizeTool: true };
+
+    /// <summary>The live manager, without making one.</summary>
+    public static StampManager? Live => _live is { IsDestroyed: false } ? _live : null;
+    /// <summary>A stamp is in edit mode.</summary>
+    public static bool IsInEditMode => Live?.IsStampInEditMode ?? false;
+
+    protected override void Awake() => _live = this;
+
+    protected override void Start()
+    {
+        _mainCamera = CameraControl.MainCamera;
+        InitializeSpawnGrid();
+        SizeHandles(stampTemplate);
+        DrawerMain.OnChangeDrawingTool -= handleToolChange;
+        DrawerMain.OnChangeDrawingTool += handleToolChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        DrawerMain.OnChangeDrawingTool -= handleToolChange;
+        if (_live == this) _live = null;
+        base.OnDestroy();
+    }
+
+    private static void handleToolChange() => DeactivateStampEditMode(false, true);
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus && isStampInEditMode) StampInEditMode?.DeactivateEditMode();
+    }
+
+    /// <summary>Keeps every child's drawing order equal to its place in the shared container, for stamps and text boxes alike.</summary>
+    protected override void LateUpdate() => RefreshDrawingOrder();
+
+    public void RefreshDrawingOrder()
+    {
+        var container = StampContainerParent;
+        if (container == null) return;
+        var children = container.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.GetComponent<Canvas>() is { } c && c.SortingOrder != i) c.SortingOrder = i;
+    }
+
+    // ---- making stamps ----
+
+    /// <summary>A new stamp of a picture at a world position, or at the next grid cell for (0, 0, 0); selected and undoable.</summary>
+    public StampObject? InstantiateStamp(Sprite? sprite, Vector3 position)
+    {
+        OnCreateStamp?.Invoke();
+        bool dragable = position != Vector3.Zero;
+        var container = StampContainerParent;
+        if (container == null) return null;
+        var stamp = stampTemplate.Make(container.Transform);
+        if (position == Vector3.Zero) position = GetNextPositionOnSpawnGrid();
+        stamp.SetDefaultValues(position, sprite, dragable);
+        DrawerMain.addToUndoStack(new UndoStackObject(stamp.SceneObject, UndoAction.CreateStamp), true);
+        ActivateStampEditMode(stamp, true);
+        return stamp;
+    }
+
+    /// <summary>A stamp from a saved record; none when its picture is unknown. Restored stamps push no undo entry and stay unselected.</summary>
+    public StampObject? InstantiateStamp(StampSaveObject record)
+    {
+        var bg = Background;
+        var container = StampContainerParent;
+        if (bg == null || container == null) return null;
+        var c = bg.WorldCorners();
+        var size = bg.WorldSize;
+        var p = new Vector3(record.relPosX * size.X + c[0].X, record.relPosY * size.Y + c[0].Y, 0);
+        float width = record.width, height = record.height;
+        if (width < 1)
+        {
+            WendlesDebug.Log("Stamp new relative position");
+            width *= size.X;
+            height *= size.Y;
+        }
+        else if (!inside(c, p) || (record.relPosX == 0 && record.relPosY == 0))
+        {
+            WendlesDebug.Log("Stamp old saving/loading method");
+            float x = record.relPosX, y = record.relPosY;
+            if (record.relPosX == 0)
+            {
+                x = 0.3f + 0.4f * (float)Random.NextDouble();
+                y = 0.3f + 0.4f * (float)Random.NextDouble();
+            }
+            var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : CameraControl.MainCamera;
+            var screen = new Vector3(x, y, 0);
+            p = cam?.ScreenToWorldPoint(screen) ?? screen;
+        }
+        var sprite = GetSprite(record.spriteName);
+        if (sprite == null) return null;
+        var stamp = stampTemplate.Make(container.Transform);
+        stamp.SetLoadedValues(sprite, p.X, p.Y, width, height, record.rotZ, record.flipX, record.flipY, record.spriteName, record.sortingOrder);
+        if (!inside(c, p))
+        {
+            int d = Random.Next(-200, 200);
+            stamp.StampContainerRect.LocalPosition = new Vector3(d / 3f, d, 0);
+        }
+        return stamp;
+    }
+
+    private static bool inside(Vector3[] c, Vector3 p) => c[0].X <= p.X && p.X <= c[3].X && c[0].Y <= p.Y && p.Y <= c[1].Y;
+
+    // ---- selection ----
+
+    public void ActivateStampEditMode(StampObject stamp, bool instantiating)
+    {
+        DrawerMain.IsSaveNecessary = true;
+        // By reference: the stamp's own selection entry calls back here while this runs.
+        if (StampInEditMode == stamp) return;
+        if (isStampInEditMode || StampInEditMode != null) deactivate(true);
+        stampInEditMode = stamp;
+        StartRoutine(stamp.CreateUndoStackObjectAndSetAsLastSibling(instantiating));
+        stamp.ToggleToolset(true);
+        stamp.ActivateEditMode(false);
+        stamp.IsDragable = true;
+        isStampInEditMode = true;
+    }
+
+    /// <summary>Ends the edit of the selected stamp (its change entry, snapping and, when animated, the squeeze).</summary>
+    public static void DeactivateStampEditMode(bool tappedConfirm, bool animate) => Live?.deactivate(animate);
+
+    private void deactivate(bool animate)
+    {
+        var stamp = StampInEditMode;
+        // Cleared first: the stamp's own deselection may come back here.
+        stampInEditMode = null;
+        isStampInEditMode = false;
+        stamp?.DeactivateEditModeByController(animate);
+    }
+
+    public void DeactivateEditModeIfClickedOnNonUIObject(Vector2 screen)
+    {
+        var stamp = StampInEditMode;
+        if (!isStampInEditMode || stamp == null) return;
+        if (stamp.StampContainerRect.ContainsScreenPoint(screen)) return;
+        PlayEffect(SoundType.PlaceObject);
+        deactivate(true);
+    }
+
+    public void SetPosition(Vector3 point)
+    {
+        if (isStampInEditMode) StampInEditMode?.SetStampContainerPosition(point);
+    }
+
+    /// <summary>True when the topmost hit on the layer "Stamp" under the pointer is a stamp's picture; remembers that stamp.</summary>
+    public bool IsStampUnderRaycast()
+    {
+        WendlesDebug.Log("Stamp IsStampUnderRaycast");
+        var m = Input.MousePosition;
+        EventSystem.RaycastAll(new Vector2(m.X, m.Y), _hits);
+        foreach (var hit in _hits)
+        {
+            if (hit.Object.Layer != (int)CameraControl.Layer.Stamp) continue;
+            var stamp = hit.Object.Transform.Parent?.SceneObject.GetComponent<StampObject>();
+            if (stamp == null) continue;
+            stampUnderRaycast = stamp;
+            return true;
+        }
+        return false;
+    }
+
+    // ---- pictures ----
+
+    public Sprite? GetSprite(string? name)
+    {
+        _stampSprites ??= LoadAllStampSprites();
+        foreach (var s in _stampSprites)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    public Sprite[] LoadAllStampSprites() => _stampSprites = StampSheets.LoadAll();
+
+    // ---- placement grid ----
+
+    public void InitializeSpawnGrid()
+    {
+        _gridLeft = spawnGridEdges.X * Screen.Width;
+        _gridRight = spawnGridEdges.Y * Screen.Width;
+        maxStampsOnEachAxis = new Vector2((int)((_gridRight - _gridLeft) / (0.1f * Screen.Height)), 2);
+    }
+
+    public Vector3 GetNextPositionOnSpawnGrid()
+    {
+        float cell = 0.1f * Screen.Height;
+        float cols = maxStampsOnEachAxis.X;
+        float x = Screen.Width / 2f - cols * cell / 2f + cell * stampSpawnIndex.X + cell / 2f;
+        float y = 2 * (int)(Screen.Height / 3f) + cell * (1 - stampSpawnIndex.Y);
+        var next = stampSpawnIndex with { X = stampSpawnIndex.X + 1 };
+        if (next.X >= cols) next = new Vector2(0, next.Y + 1);
+        if (next.Y > 2) next = Vector2.Zero;
+        stampSpawnIndex = next;
+        return new Vector3(x, y, -2);
+    }
+
+    public void ResetStampSpawnGrid() => stampSpawnIndex = Vector2.Zero;
+
+    /// <summary>Handle sizes from the screen's diagonal, on the template so that every stamp has them.</summary>
+    public static void SizeHandles(StampTemplate template)
+    {
+        float diagonal = MathF.Sqrt((float)Screen.Height * Screen.Height + (float)Screen.Width * Screen.Width) / Screen.Dpi;
+        float f = Math.Clamp((10f - diagonal) * 0.03f / 6.4f + 0.04f, 0.04f, 0.07f);
+        float scaleDown = Screen.Height <= 900 ? Math.Clamp(Screen.Height / 900f, 0.5f, 1f) : 1f;
+        template.ToolsetScaleDownValue = scaleDown;
+        template.HandleSide = f * Screen.Height / scaleDown;
+    }
+
+    // ---- removing ----
+
+    /// <summary>Destroys every stamp of the shared container, each after it stopped listening to the zoom; text boxes stay.</summary>
+    public void ClearObjects()
+    {
+        var container = StampContainerParent;
+        if (container != null)
+            foreach (var child in container.Transform.Children.ToList())
+            {
+                var stamp = child.SceneObject.GetComponent<StampObject>();
+                if (stamp == null) continue;
+                stamp.RemoveZoomListener();
+                SceneObject.Destroy(child.SceneObject);
+            }
+        stampInEditMode = null;
+        isStampInEditMode = false;
+    }
+
+    internal static void ResetStaticsForTests()
+    {
+        OnCreateStamp = null;
+        _live = null;
+        PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
+        ActivateTextUnderPointer = () => false;
+        EndSlowLoad = () => { };
+        Random = new Random();
+    }
+}

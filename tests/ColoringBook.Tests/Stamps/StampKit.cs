@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+using ColoringBook.Tests.Canvas;
+
+namespace ColoringBook.Tests.Stamps;
+
+/// <summary>The canvas with the input state machine's undo, the stamp manager and tool, and recorded sounds.</summary>
+public sealed class StampKit : IDisposable
+{
+    public readonly CanvasFixture Canvas;
+    public readonly DrawerMain Drawer;
+    public readonly StampManager Manager;
+    public readonly StampDrawer Tool;
+    public readonly List<SoundType> Sounds = new();
+
+    public StampKit(int width = 1080, int height = 1920)
+    {
+        DrawerMain.ResetStaticsForTests();
+        DrawerHooks.ResetForTests();
+        UndoHooks.ResetForTests();
+        StampManager.ResetStaticsForTests();
+        Canvas = new CanvasFixture(new Rect(0, 100, width, height - 200));
+        Singleton<DrawerMain>.ResetForTests();
+        Singleton<StampManager>.ResetForTests();
+        Screen.SetSize(width, height);
+        StampController.LastStampSizeDelta = Vector2.Zero;
+        ColoringCombiner.IsColoringCombined = false;
+        UndoHooks.PersistImageExceptLastUndoSteps = () => { };
+        var root = new SceneObject("Tools");
+        root.SetActive(false);
+        Drawer = root.AddComponent<DrawerMain>();
+        Manager = StampBindings.Build(root, Drawer);
+        Tool = Manager.StampDrawer!;
+        root.SetActive(true);
+        StampBindings.Bind();
+        StampManager.PlayEffect = Sounds.Add;
+        DrawerMain.DrawingEnabled = true;
+        // Stamps live on the canvas, which is awake only while a page is open.
+        foreach (var o in Canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
+        Canvas.Frame();
+    }
+
+    public static Sprite Picture(string name = "star_1") => Singleton<StampManager>.Instance!.GetSprite(name)!;
+
+    /// <summary>A tap on a stamp-panel button: arm, place on the grid, snapshot, as the panel does.</summary>
+    public StampObject Tap(string picture = "star_1")
+    {
+        var button = new SceneObject("Button").AddComponent<Engine.UI.Image>();
+        button.Sprite = Picture(picture);
+        Tool.StampTemplate = button;
+        Tool.DrawBegin(Vector3.Zero, 0);
+        var stamp = Manager.StampInEditMode!;
+        Manager.StartRoutine(stamp.CreateUndoStackObject());
+        Canvas.Frames(2);
+        return stamp;
+    }
+
+    /// <summary>For the shell's tests: a manager of its own with one stamp selected.</summary>
+    public static void SelectOneStamp()
+    {
+        var container = new SceneObject("Container");
+        var m = new SceneObject("Stamps").AddComponent<StampManager>();
+        m.stampContainerParent = container;
+        m.zoomContainer = CanvasRect.Of(new SceneObject("Zoom"));
+        m.backgroundImage = CanvasRect.Of(new SceneObject("Background"));
+        StampManager.PlayEffect = _ => { };
+        m.InstantiateStamp((Sprite?)null, new Vector3(10, 10, 0));
+    }
+
+    public void Dispose()
+    {
+        UndoHooks.ResetForTests();
+        DrawerHooks.ResetForTests();
+        StampManager.ResetStaticsForTests();
+        DrawerMain.ResetStaticsForTests();
+        Canvas.Dispose();
+    }
+}
