@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Renders what the canvas shows of the colours (background picture, fills, lines) into a texture
+/// of the canvas size, one canvas pixel per texture pixel whatever the zoom; line art, stamps and
+/// text boxes are left out.
+/// </summary>
+public static class CanvasGrab
+{
+    /// <summary>The paper behind everything.</summary>
+    public static readonly Color Paper = Color.White;
+
+    public static bool PersistColoringPageToTexture(Texture2D target)
+    {
+        var bg = CanvasBackground.Instance;
+        var drawing = Coloring.Instance?.CurrentDrawing;
+        var container = bg?.zoomContainer;
+        if (bg == null || drawing == null || container == null) return false;
+        if (target.Width != drawing.DrawingSizeInt.X || target.Height != drawing.DrawingSizeInt.Y)
+        {
+            Log.Warning($"Combiner: picture of {target.Width}x{target.Height} does not fit the canvas of {drawing.DrawingSizeInt.X}x{drawing.DrawingSizeInt.Y}");
+            return false;
+        }
+        var rt = RenderTexture.GetTemporary(target.Width, target.Height);
+        try
+        {
+            Render(container, new SceneObject?[] { bg.cleanColoringPage?.SceneObject, bg.textAndStampContainer, bg.MandalaCreationHelperLines }, rt);
+            CopyInto(target, Graphics.ReadBack(rt));
+            target.Apply();
+            return true;
+        }
+        finally { RenderTexture.ReleaseTemporary(rt); }
+    }
+
+    /// <summary>RGBA bytes into the texture; the picture has no alpha, so RGB24 takes three of every four bytes.</summary>
+    private static void CopyInto(Texture2D target, byte[] rgba)
+    {
+        if (target.Format != TextureFormat.RGB24) { target.SetRgba32Bytes(rgba); return; }
+        var rgb = target.GetRawTextureData().AsSpan();
+        var src = rgba.AsSpan();
+        for (int i = 0, j = 0; j + 2 < rgb.Length; i += 4, j += 3)
+        {
+            rgb[j] = src[i];
+            rgb[j + 1] = src[i + 1];
+            rgb[j + 2] = src[i + 2];
+        }
+    }
+
+    /// <summary>Renders the rectangle of <paramref name="canvas"/> into the whole target, with the given objects hidden.</summary>
+    public static void Render(CanvasRect canvas, IEnumerable<SceneObject?> leaveOut, RenderTexture target)
+    {
+        var hidden = new List<SceneObject>();
+        foreach (var o in leaveOut)
+            if (o != null && o.ActiveSelf) { o.SetActive(false); hidden.Add(o); }
+        var camObject = new SceneObject("Combiner camera");
+        try
+        {
+            var corners = canvas.WorldCorners();
+            var centre = (corners[0] + corners[2]) / 2;
+            var cam = camObject.AddComponent<Camera>();
+            cam.TargetTexture = target;
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Paper;
+            cam.OrthographicSize = canvas.WorldSize.Y / 2;
+            if (CameraControl.MainCamera != null) cam.CullingMask = CameraControl.MainCamera.CullingMask;
+            cam.Transform.Position = new Vector3(centre.X, centre.Y, -10);
+            RenderPipeline.RenderCamera(cam);
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(camObject);
+            foreach (var o in hidden) o.SetActive(true);
+        }
+    }
+}

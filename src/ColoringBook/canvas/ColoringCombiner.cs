@@ -1,0 +1,191 @@
+using System.Collections;
+using Engine;
+
+/// <summary>
+/// Keeps the canvas bounded: at 75 undo entries it takes a picture of the canvas as the 75 oldest
+/// steps left it; at 100 entries, with that picture ready, the picture becomes the background, only
+/// the newest entries stay undoable and the fill and line objects of the oldest steps are destroyed.
+/// </summary>
+public class ColoringCombiner : Singleton<ColoringCombiner>
+{
+    public const int NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT = 75;
+    public const int NUMBER_OF_UNDO_STEPS_FOR_CLEANUP = 100;
+    private const int MAX_FALSE_TRIES = 5;
+    private const float WAIT_BEFORE_GRAB = 1f;
+
+    /// <summary>Renders the canvas at zoom 1, without stamps, text boxes and line art, into the texture; false when it cannot.</summary>
+    public static Func<Texture2D, bool> PersistColoringPageToTexture = CanvasGrab.PersistColoringPageToTexture;
+
+    private Texture2D? backgroundTexture;
+    private bool isCombinedTextureAvailable;
+    private bool busyGrabbingCombinedTexture;
+    private int falseTries;
+
+    /// <summary>Some steps of the current drawing were flattened into the background picture.</summary>
+    public static bool IsColoringCombined { get; set; }
+
+    public bool IsCombinedTextureAvailable => isCombinedTextureAvailable;
+    public bool BusyGrabbingCombinedTexture => busyGrabbingCombinedTexture;
+    public int FalseTries => falseTries;
+    internal Texture2D? BackgroundTexture => backgroundTexture;
+
+    protected override void Start()
+    {
+        Coloring.OnStartNewDrawing += handleStartNewDrawing;
+        DrawerMain.OnUndoDrawingAction += handleUndo;
+    }
+
+    protected override void OnDestroy()
+    {
+        Coloring.OnStartNewDrawing -= handleStartNewDrawing;
+        DrawerMain.OnUndoDrawingAction -= handleUndo;
+        base.OnDestroy();
+    }
+
+    private void handleStartNewDrawing(ColoringPageModel _)
+    {
+        IsColoringCombined = false;
+        // A picture of the last drawing must never become the background of this one.
+        dropPicture();
+    }
+
+    /// <summary>
+    /// An undo changes what the oldest steps look like (a recolour among the newest shows in the
+    /// picture), so a picture taken before it could bring an undone colour back at the clean-up.
+    /// </summary>
+    private void handleUndo() => dropPicture();
+
+    private void dropPicture()
+    {
+        if (!isCombinedTextureAvailable) return;
+        isCombinedTextureAvailable = false;
+        freeUnusedTexture();
+    }
+
+    private void freeUnusedTexture()
+    {
+        backgroundTexture?.Dispose();
+        backgroundTexture = null;
+    }
+
+    private static bool isClearPage(ColoringPageModel page) =>
+        page.ColoringPageType is ColoringPageTypes.CleanClearPage or ColoringPageTypes.LoadedClearPage;
+
+    /// <summary>The flattening check, after every push that allows it.</summary>
+    public void PersistImageExceptLastUndoSteps()
+    {
+        var history = UndoHooks.History();
+        var drawing = Coloring.Instance?.CurrentDrawing;
+        if (history == null || drawing?.ColoringPage == null || !CanvasHooks.IsCanvasScreenActive()
+            || isClearPage(drawing.ColoringPage) || falseTries > MAX_FALSE_TRIES) return;
+        int n = history.UndoStack.Count;
+
+        if (!busyGrabbingCombinedTexture
+            && (n == NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT || (n > NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT && !isCombinedTextureAvailable)))
+        {
+            isCombinedTextureAvailable = false;
+            StartRoutine(GrabScreenshotForCombining());
+        }
+
+        if (n >= NUMBER_OF_UNDO_STEPS_FOR_CLEANUP && isCombinedTextureAvailable && backgroundTexture != null)
+            cleanUp(history, n);
+    }
+
+    private void cleanUp(UndoHistory history, int n)
+    {
+        IsColoringCombined = true;
+        Log.Info("Combiner: clean up");
+        // From here on the picture belongs to the background, which frees it when it shows another.
+        var picture = backgroundTexture!;
+        backgroundTexture = null;
+        CanvasBackground.Instance?.SetBackgroundColoringPage(picture, System.Numerics.Vector3.Zero, true);
+        isCombinedTextureAvailable = false;
+
+        var entries = history.UndoStack.ToArray(); // newest first
+        history.UndoStack.Clear();
+        var kept = new HashSet<SceneObject>();
+        int keep = n - NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT;
+        for (int i = keep - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.action == UndoAction.ChangeFloodFill && !e.ObjectMissing && kept.Add(e.undoObject!))
+            {
+                // Its creation is folded into the picture; this recolour now stands for it.
+                history.addToUndoStack(new UndoStackObject(e.undoObject, UndoAction.CreateFloodfillObject), false);
+                continue;
+            }
+            if (e.action == UndoAction.CreateFloodfillObject && !e.ObjectMissing) kept.Add(e.undoObject!);
+            history.addToUndoStack(e, false);
+        }
+
+        var destroyed = new HashSet<SceneObject>();
+        for (int i = keep; i < n; i++)
+        {
+            var e = entries[i];
+            if (e.ObjectMissing) continue;
+            var o = e.undoObject!;
+            if (kept.Contains(o) || (o.Tag != "FillObject" && o.Tag != "LineObject") || !destroyed.Add(o)) continue;
+            foreach (var r in o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                WendleTools.WendleToolsGeneral.DeleteSpriteFromObject(r.Sprite);
+            SceneObject.DestroyImmediate(o);
+        }
+    }
+
+    /// <summary>Waits a second, then takes the picture of the 75 oldest steps.</summary>
+    public IEnumerator GrabScreenshotForCombining()
+    {
+        Log.Info("Combiner: grab screenshot");
+        busyGrabbingCombinedTexture = true;
+        var drawing = Coloring.Instance?.CurrentDrawing;
+        yield return new WaitForSeconds(WAIT_BEFORE_GRAB);
+
+        var history = UndoHooks.History();
+        var now = Coloring.Instance?.CurrentDrawing;
+        if (history == null || now == null || now != drawing || !CanvasHooks.IsCanvasScreenActive())
+        {
+            // Another drawing is open now: a picture of it would not show the steps counted before.
+            Log.Info("Combiner: grab aborted, the drawing changed");
+            busyGrabbingCombinedTexture = false;
+            yield break;
+        }
+        int m = history.UndoStack.Count;
+        if (m < NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT)
+        {
+            // Undone below the mark during the wait: the picture could not cover the steps a clean-up folds.
+            busyGrabbingCombinedTexture = false;
+            yield break;
+        }
+
+        var hidden = new List<SceneObject>();
+        int newest = m - NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT;
+        foreach (var e in history.UndoStack)
+        {
+            if (newest-- <= 0) break;
+            if (e.action is UndoAction.CreateObject or UndoAction.CreateFloodfillObject or UndoAction.CreateStamp or UndoAction.CreateText
+                && !e.ObjectMissing && e.undoObject!.ActiveInHierarchy)
+            {
+                e.undoObject.SetActive(false);
+                hidden.Add(e.undoObject);
+            }
+        }
+
+        freeUnusedTexture();
+        var size = now.DrawingSizeInt;
+        var picture = new Texture2D(Math.Max(1, size.X), Math.Max(1, size.Y), TextureFormat.RGB24)
+        {
+            Name = "combined coloring", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
+        };
+        bool ok;
+        try { ok = PersistColoringPageToTexture(picture); }
+        catch (Exception ex) { Log.Warning("Combiner: grab failed: " + ex.Message); ok = false; }
+        if (ok) backgroundTexture = picture;
+        else
+        {
+            picture.Dispose();
+            falseTries++;
+        }
+        isCombinedTextureAvailable = ok;
+        foreach (var o in hidden) if (!o.IsDestroyed) o.SetActive(true);
+        busyGrabbingCombinedTexture = false;
+    }
+}

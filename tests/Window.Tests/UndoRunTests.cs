@@ -1,0 +1,247 @@
+using System.Numerics;
+using Engine;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Colours 120 areas of a page with the real fill tool on the real renderer, across the flattening at
+/// 100 undo entries, then undoes 30 steps: after each undo the canvas must look as it did before that
+/// step. Colours are then picked back with the eye dropper. The pictures are kept in out/undo-run.
+/// </summary>
+[Collection("window")]
+public sealed class UndoRunTests : IDisposable
+{
+    private const int W = 600, H = 800;
+    private static readonly Rect GuiFrame = new(0, 60, W, 700);
+    private const int Cells = 12, PageSize = 1024, Line = 4;
+
+    private readonly WindowFixture _window;
+    private readonly ManualClock _clock = new();
+    private readonly RenderTexture _target = new(W, H) { Name = "undo run" };
+    private readonly string _dir;
+
+    public UndoRunTests(WindowFixture window)
+    {
+        _window = window;
+        ResetEngineState();
+        Host.Reset(_clock);
+        _dir = Path.Combine(RepoRoot(), "out", "undo-run");
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        Host.Reset(new ManualClock());
+        ResetEngineState();
+    }
+
+    /// <summary>Managers and hooks of this run must not reach the window tests that run after it in this process.</summary>
+    private static void ResetEngineState()
+    {
+        Singleton<Coloring>.ResetForTests();
+        Singleton<CanvasBackground>.ResetForTests();
+        Singleton<WendlesGUI.ZoomController>.ResetForTests();
+        Singleton<DrawerMain>.ResetForTests();
+        Singleton<FillDrawer>.ResetForTests();
+        Singleton<FillMaterialFactory>.ResetForTests();
+        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        Singleton<EyeDropper>.ResetForTests();
+        Singleton<ColoringCombiner>.ResetForTests();
+        CanvasHooks.ResetForTests();
+        DrawerHooks.ResetForTests();
+        UndoHooks.ResetForTests();
+        EyeDropperHooks.ResetForTests();
+        Coloring.ResetStaticsForTests();
+        DrawerMain.ResetStaticsForTests();
+        EyeDropper.ResetStaticsForTests();
+        ColoringCombiner.IsColoringCombined = false;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "ColoringBook.slnx"))) return d.FullName;
+        return Path.GetTempPath();
+    }
+
+    private void Frame() { _clock.Advance(1 / 60.0); _window.Backend.RunFrame(); }
+    private void Seconds(double s) { for (double t = 0; t < s - 1e-9; t += 1 / 60.0) Frame(); }
+
+    private byte[] Shot(string? name = null)
+    {
+        var bytes = Graphics.ReadBack(_target);
+        if (name != null)
+        {
+            var t = new Texture2D(W, H);
+            t.SetRgba32Bytes(bytes);
+            File.WriteAllBytes(Path.Combine(_dir, name + ".png"), t.EncodeToPNG());
+        }
+        return bytes;
+    }
+
+    /// <summary>A grid of 12 x 12 cells drawn in opaque lines on clear paper.</summary>
+    private static Texture2D GridPage()
+    {
+        var t = new Texture2D(PageSize, PageSize);
+        var px = new Color32[PageSize * PageSize];
+        int step = PageSize / Cells;
+        for (int y = 0; y < PageSize; y++)
+            for (int x = 0; x < PageSize; x++)
+            {
+                bool line = x % step < Line || y % step < Line || x >= PageSize - Line || y >= PageSize - Line;
+                px[y * PageSize + x] = line ? new Color32(20, 20, 20, 255) : new Color32(0, 0, 0, 0);
+            }
+        t.SetPixels32(px);
+        t.Apply();
+        return t;
+    }
+
+    private static Color ColourOf(int step) =>
+        Color.HSVToRGB(step * 0.137f % 1f, 0.45f + step % 5 * 0.1f, 0.6f + step % 4 * 0.1f);
+
+    /// <summary>Screen point of a canvas pixel.</summary>
+    private static Vector3 ScreenOf(Vector2Int px)
+    {
+        var rect = CanvasBackground.Instance!.zoomContainer!;
+        var c = rect.WorldCorners();
+        var size = rect.WorldSize;
+        var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        return new Vector3(c[0].X + (px.X + 0.5f) * size.X / d.X, c[0].Y + (px.Y + 0.5f) * size.Y / d.Y, 0);
+    }
+
+    /// <summary>Canvas pixel at the middle of grid cell (i, j) of the page centred on the canvas.</summary>
+    private static Vector2Int CellCentre(int i, int j)
+    {
+        var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        int step = PageSize / Cells;
+        return new Vector2Int((d.X - PageSize) / 2 + i * step + step / 2 + Line / 2, (d.Y - PageSize) / 2 + j * step + step / 2 + Line / 2);
+    }
+
+    private static void Tap(Vector3 screen)
+    {
+        var fill = FillDrawer.Live!;
+        fill.DrawBegin(screen, DrawerMain.Live!.SortingOrder[DrawerMain.LayerBackground]++);
+        fill.DrawEnd();
+    }
+
+    /// <summary>Share of pixels whose channels differ by more than the tolerance, and the largest difference.</summary>
+    private static (double share, int max) Difference(byte[] a, byte[] b, int tolerance)
+    {
+        int over = 0, max = 0;
+        for (int i = 0; i < a.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+            if (d > tolerance) over++;
+            max = Math.Max(max, d);
+        }
+        return (over / (double)(a.Length / 4), max);
+    }
+
+    [Fact]
+    public void Undo_across_the_flattening_brings_back_each_earlier_picture_and_the_dropper_picks_the_colours()
+    {
+        var page = GridPage();
+        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
+        {
+            var c = new Texture2D(page.Width, page.Height);
+            c.SetPixels32(page.GetPixels32());
+            c.Apply();
+            return c;
+        };
+        bool canvasScreen = false;
+        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
+        CanvasHooks.SwitchToCanvasScreen = () =>
+        {
+            canvasScreen = true;
+            CanvasBackground.Instance!.handleBeforeScreenChange(true);
+        };
+        DrawerHooks.IsDrawingScreenActive = () => canvasScreen;
+        DrawerHooks.IsCanvasScreenActive = () => canvasScreen;
+
+        var camObject = new SceneObject("Main Camera");
+        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
+        var cam = camObject.AddComponent<Camera>();
+        cam.OrthographicSize = H / 2f;
+        cam.TargetTexture = _target;
+        cam.BackgroundColor = Color.White;
+        var bg = CanvasObjects.Build(GuiFrame);
+        DrawingToolObjects.Build(bg);
+        new SceneObject("EyeDropper").AddComponent<EyeDropper>();
+        var combiner = Singleton<ColoringCombiner>.Instance!;
+        Frame();
+
+        Coloring.StartNormalColoring(new ColoringPageModel
+        {
+            Name = "grid", ColoringPageType = ColoringPageTypes.CleanColoringPage, Category = new CategoryModel { Name = "Test" },
+        }, false, false);
+        Seconds(2.5);
+        Assert.False(Coloring.BusyLoadingCanvasScreen);
+        var dropper = EyeDropper.Live!;
+        Assert.False(dropper.EyeDropperDisabled);
+        var history = DrawerMain.Live!.Undo;
+
+        // Step k fills cell k (row by row); every 9th step from 80 on recolours an older cell instead.
+        var shots = new Dictionary<int, byte[]>();
+        var cellOfStep = new Dictionary<int, int>();
+        var colourOfCell = new Dictionary<int, Color>();
+        int nextCell = 0;
+        shots[0] = Shot();
+        for (int step = 1; step <= 120; step++)
+        {
+            int cell = step >= 80 && step % 9 == 0 ? step % 7 * 11 : nextCell++;
+            cellOfStep[step] = cell;
+            var colour = ColourOf(step);
+            DrawerMain.ChangeCurColor(colour);
+            Tap(ScreenOf(CellCentre(cell % Cells, cell / Cells)));
+            colourOfCell[cell] = colour;
+            Seconds(0.75);
+            if (step >= 75 && step <= 76) Seconds(0.5);
+            if (step >= 89) shots[step] = Shot(step == 120 || step == 99 || step == 100 ? $"step-{step}" : null);
+            if (step == 99) Assert.False(ColoringCombiner.IsColoringCombined);
+        }
+        Assert.True(ColoringCombiner.IsColoringCombined);
+        Assert.Equal(45, history.Count);
+        Assert.True(FillDrawer.Live!.fillObjects.Count(a => a != null && !a.IsDestroyed) < 60);
+
+        // The flattened picture shows what the live objects showed.
+        var (share100, _) = Difference(shots[99], shots[100], 48);
+        Assert.True(share100 < 0.02, $"the canvas changed at the flattening: {share100:P2}");
+
+        for (int k = 1; k <= 30; k++)
+        {
+            int step = 121 - k;
+            DrawerMain.UndoLastDraw();
+            Frame(); Frame();
+            var now = Shot(k == 30 ? "undone-30" : null);
+            var (share, max) = Difference(shots[step - 1], now, 48);
+            if (share >= 0.01) Shot($"undo-{k}-mismatch");
+            Assert.True(share < 0.01, $"undo {k} (of step {step}): {share:P2} of the pixels differ (largest {max})");
+            // The cell of the undone step shows what it showed before that step.
+            var s = ScreenOf(CellCentre(cellOfStep[step] % Cells, cellOfStep[step] / Cells));
+            int o = ((int)s.Y * W + (int)s.X) * 4;
+            for (int ch = 0; ch < 3; ch++)
+                Assert.True(Math.Abs(shots[step - 1][o + ch] - now[o + ch]) <= 12, $"undo {k}: cell {cellOfStep[step]} channel {ch}");
+        }
+        Assert.Equal(15, history.Count);
+
+        // The dropper reads back what each cell shows: cells flattened long ago and cells still live.
+        var shown = new Dictionary<int, Color>();
+        for (int step = 1; step <= 90; step++) shown[cellOfStep[step]] = ColourOf(step);
+        foreach (var cell in new[] { 0, 5, 40, 74, 80, 83 })
+        {
+            var p = CellCentre(cell % Cells, cell / Cells);
+            Assert.Equal(shown.TryGetValue(cell, out var c) ? c : Color.White, dropper.GetColorForPositionOnCanvas(p));
+        }
+
+        // A held press picks a flattened cell's colour as the current colour.
+        DrawerMain.ChangeCurColor(Color.Black);
+        var at = ScreenOf(CellCentre(3, 0));
+        dropper.RegisterStartTouch(at);
+        Seconds(0.6);
+        dropper.TryEyeDropperOnTouchMove(at);
+        Assert.True(dropper.EyeDropperBusy);
+        dropper.HandleEndTouch();
+        Assert.Equal(shown[3], DrawerMain.CurrentColor);
+        Assert.False(combiner.BusyGrabbingCombinedTexture);
+    }
+}
