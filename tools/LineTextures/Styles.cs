@@ -68,7 +68,7 @@ public static class Styles
 
     private static float Edge(float inside, float soft) => Math.Clamp(inside / soft + 0.5f, 0, 1);
 
-    private static float Glow(float d) => d < 0.35f ? 1f : MathF.Exp(-MathF.Pow((d - 0.35f) / 0.3f, 2)) * (d < 1f ? 1f : 0f);
+    private static float Glow(float d) => d < 0.28f ? 1f : d >= 1f ? 0f : Math.Max(Edge(0.28f - d + 0.03f, 0.06f), 0.6f * MathF.Exp(-MathF.Pow((d - 0.28f) / 0.38f, 2)));
 
     private static float Stripe(float x, float y)
     {
@@ -136,7 +136,7 @@ public static class Styles
     // A ribbon swinging from side to side; on the cap it ends in a round blob.
     private static float Slinger(float x, float y, float c)
     {
-        if (!float.IsNaN(c)) return Disc(0.5f - c / Height, y, 0.16f) ;
+        if (!float.IsNaN(c)) return Disc(0.5f - c / Height, y, 0.3f);
         float mid = 0.5f + 0.3f * MathF.Sin(x / 128f * MathF.PI * 2);
         return Edge(0.12f - MathF.Abs(y - mid), 1f / Height);
     }
