@@ -27,6 +27,12 @@ public static class DrawingToolObjects
         var drawer = root.AddComponent<DrawerMain>();
         drawer.fillDrawer = fill;
         configure?.Invoke(root, drawer);
+        if (drawer.lineDrawer == null)
+        {
+            var line = root.AddComponent<LineDrawer>();
+            line.parentTransform = SceneObject.CreateChild("LineObjects", canvas.zoomContainer?.Transform ?? root.Transform).Transform;
+            drawer.lineDrawer = line;
+        }
         BindCanvasHooks();
         root.SetActive(true);
         return drawer;
