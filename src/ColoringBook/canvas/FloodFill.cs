@@ -473,7 +473,16 @@ public sealed class FloodFill
     {
         if (_lastFillHighRow < 0 || currentFillActionPixelsToBeColored == null) return;
         int w = _canvasWidth;
-        Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
+        if (_filledRunsValid)
+        {
+            // One fill since the last clear: its runs are exactly the pixels set.
+            for (int i = 0; i < _filledRunCount; i += 2)
+                Array.Clear(currentFillActionPixelsToBeColored, _filledRuns[i], _filledRuns[i + 1] - _filledRuns[i] + 1);
+        }
+        else
+        {
+            Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
+        }
         _lastFillHighRow = -1;
         _filledRunsValid = false;
     }
