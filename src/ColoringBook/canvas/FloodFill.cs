@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using System.Text;
 
 /// <summary>
@@ -293,6 +294,7 @@ public sealed class FloodFill
                 }
                 blocked.Slice(first, walked).Fill(1);
                 action.Slice(first, walked).Fill(1);
+                PrefetchAhead(blocked, action, first, walked, from, w, length);
             }
 
             // Neighbour rows, where they exist; the part over the finding span is not looked at again.
@@ -415,6 +417,39 @@ public sealed class FloodFill
             }
         }
         return result;
+    }
+
+    // Rows ahead: far enough for a line to arrive from memory while the rows before it are walked.
+    private const int PrefetchRows = 3;
+
+    /// <summary>
+    /// Asks for the lines of the rows a few rows further on in the direction the fill travels, so that they arrive
+    /// while this row is being walked: a large fill otherwise waits on memory at the start of every row.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchAhead(Span<byte> blocked, Span<byte> action, int first, int walked, floodfillComeFrom from, int w, int length)
+    {
+        if (!Sse.IsSupported) return;
+        int ahead = PrefetchRows * w;
+        fixed (byte* b = blocked)
+        fixed (byte* a = action)
+        {
+            if (from != floodfillComeFrom.up) PrefetchRange(b, a, first + ahead, walked, length);
+            if (from != floodfillComeFrom.down) PrefetchRange(b, a, first - ahead, walked, length);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchRange(byte* blocked, byte* action, int first, int count, int length)
+    {
+        if (first < 0 || first + count > length) return;
+        for (int i = 0; i < count; i += 64)
+        {
+            Sse.Prefetch0(blocked + first + i);
+            Sse.Prefetch0(action + first + i);
+        }
+        Sse.Prefetch0(blocked + first + count - 1);
+        Sse.Prefetch0(action + first + count - 1);
     }
 
     /// <summary>
