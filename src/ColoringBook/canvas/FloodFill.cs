@@ -589,6 +589,8 @@ public sealed class FloodFill
             int y = boxMinY + by;
             int rowBase = y * w + boxMinX;
             int maskRow = (by / 2) * texW;
+            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
+            PrefetchOwnerRows(owner, rowBase + (2 * PrefetchRows - 1) * w, w, objectWidth);
             if (y <= 2 || y >= h - 2)
             {
                 previousInner = -1;
@@ -670,6 +672,21 @@ public sealed class FloodFill
             }
         }
         return mask;
+    }
+
+    /// <summary>Asks for the owner-map lines of two rows of the box, <paramref name="width"/> pixels each, the first from <paramref name="start"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchOwnerRows(short[] owner, int start, int w, int width)
+    {
+        if (!Sse.IsSupported || start < 0 || start + w + width > owner.Length) return;
+        fixed (short* o = owner)
+        {
+            for (int row = start; row <= start + w; row += w)
+            {
+                byte* at = (byte*)(o + row);
+                for (int i = 0; i < width * sizeof(short); i += 64) Sse.Prefetch0(at + i);
+            }
+        }
     }
 
     /// <summary>Owns, in the canvas row starting at <paramref name="rowBase"/>, the pixels around every set block (c - 1 to c + 1).</summary>
