@@ -95,14 +95,14 @@ public class FloodFillBenchmarks
     public int ScanlineFill() => OurFill();
 
     /// <summary>
-    /// One fill per measured call, short runs: with the apps' large-object threshold (4 MB, set for every executable
+    /// One fill per measured call, 100 of them after 10 warm-ups: with the apps' large-object threshold (4 MB, set for every executable
     /// of the solution), and with the runtime's default of 85 000 bytes, where each block mask lands on fresh pages.
     /// </summary>
     private sealed class FreshPageConfig : ManualConfig
     {
         public FreshPageConfig()
         {
-            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1);
+            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(10).WithIterationCount(100).WithInvocationCount(1).WithUnrollFactor(1);
             AddJob(fresh.WithId("AppGC"));
             AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "85000")).WithId("DefaultLOH"));
         }

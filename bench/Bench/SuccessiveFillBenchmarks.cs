@@ -10,7 +10,7 @@ namespace Bench;
 /// values, which refills the same pixels with no restore at all.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 public class SuccessiveFillBenchmarks
 {
     [Params("1128x1568", "2048x2048")]
