@@ -77,7 +77,11 @@ public class FloodFillBenchmarks
     }
 
     [IterationSetup(Target = nameof(OpenCvFloodFill))]
-    public void RestoreOpenCv() => _pristine!.CopyTo(_image!);
+    public void RestoreOpenCv()
+    {
+        _pristine!.CopyTo(_image!);
+        EvictCaches();
+    }
 
     [Benchmark(Baseline = true)]
     public int OpenCvFloodFill()
@@ -89,7 +93,15 @@ public class FloodFillBenchmarks
         int start = _boxMinY * _w, count = (_boxMaxY - _boxMinY + 1) * _w;
         Array.Copy(_mask, start, _fill.boolProcessColor!, start, count);
         _fill.ClearCurrentFillActionPixels();
+        EvictCaches();
     }
+
+    // Larger than the last-level cache: each fill starts with the page in memory, not in the cache, as a tap after
+    // a few frames of drawing does, whichever fill ran the iteration before.
+    private readonly byte[] _evict = new byte[64 << 20];
+    private byte _evictValue;
+
+    private void EvictCaches() => Array.Fill(_evict, ++_evictValue);
 
     [Benchmark]
     public int ScanlineFill() => OurFill();

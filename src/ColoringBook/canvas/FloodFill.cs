@@ -816,6 +816,7 @@ public sealed class FloodFill
         if (width < 3 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas {width} x {height} is too small to fill.");
     }
 
+    // Pinned: the canvas arrays live for the whole run and are too big to be worth moving on a compaction.
     private static T[] ClearedOrNew<T>(T[]? array, int length)
     {
         if (array != null && array.Length == length)
@@ -823,7 +824,7 @@ public sealed class FloodFill
             Array.Clear(array);
             return array;
         }
-        return new T[length];
+        return GC.AllocateArray<T>(length, pinned: true);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
