@@ -77,7 +77,11 @@ public class FloodFillBenchmarks
     }
 
     [IterationSetup(Target = nameof(OpenCvFloodFill))]
-    public void RestoreOpenCv() => _pristine!.CopyTo(_image!);
+    public void RestoreOpenCv()
+    {
+        _pristine!.CopyTo(_image!);
+        EvictCaches();
+    }
 
     [Benchmark(Baseline = true)]
     public int OpenCvFloodFill()
@@ -89,20 +93,28 @@ public class FloodFillBenchmarks
         int start = _boxMinY * _w, count = (_boxMaxY - _boxMinY + 1) * _w;
         Array.Copy(_mask, start, _fill.boolProcessColor!, start, count);
         _fill.ClearCurrentFillActionPixels();
+        EvictCaches();
     }
+
+    // Larger than the last-level cache: each fill starts with the page in memory, not in the cache, as a tap after
+    // a few frames of drawing does, whichever fill ran the iteration before.
+    private readonly byte[] _evict = new byte[64 << 20];
+    private byte _evictValue;
+
+    private void EvictCaches() => Array.Fill(_evict, ++_evictValue);
 
     [Benchmark]
     public int ScanlineFill() => OurFill();
 
     /// <summary>
-    /// One fill per measured call, short runs: with the apps' large-object threshold (4 MB, set for every executable
+    /// One fill per measured call, 100 of them after 10 warm-ups: with the apps' large-object threshold (4 MB, set for every executable
     /// of the solution), and with the runtime's default of 85 000 bytes, where each block mask lands on fresh pages.
     /// </summary>
     private sealed class FreshPageConfig : ManualConfig
     {
         public FreshPageConfig()
         {
-            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(5).WithIterationCount(40).WithInvocationCount(1).WithUnrollFactor(1);
+            var fresh = Job.Default.WithLaunchCount(1).WithWarmupCount(10).WithIterationCount(100).WithInvocationCount(1).WithUnrollFactor(1);
             AddJob(fresh.WithId("AppGC"));
             AddJob(fresh.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCLOHThreshold", "85000")).WithId("DefaultLOH"));
         }

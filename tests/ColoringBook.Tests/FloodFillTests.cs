@@ -356,6 +356,11 @@ public class FloodFillTests
             "#######" ]);
         var fill = Canvas(pic);
         int a = 0, b = 0, c = 0, d = 0;
+        fill.calculateFillArea(pic.Index(4, 1), ref a, ref b, ref c, ref d);
+        fill.ClearCurrentFillActionPixels();
+        Assert.DoesNotContain(true, fill.currentFillActionPixelsToBeColored!);
+        fill.initProcessColor(false);
+
         fill.calculateFillArea(pic.Index(1, 1), ref a, ref b, ref c, ref d);
         fill.calculateFillArea(pic.Index(4, 1), ref a, ref b, ref c, ref d);
         fill.ClearCurrentFillActionPixels();

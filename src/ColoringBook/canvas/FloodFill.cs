@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using System.Text;
 
 /// <summary>
@@ -293,6 +294,7 @@ public sealed class FloodFill
                 }
                 blocked.Slice(first, walked).Fill(1);
                 action.Slice(first, walked).Fill(1);
+                PrefetchAhead(blocked, action, first, walked, from, w, length);
             }
 
             // Neighbour rows, where they exist; the part over the finding span is not looked at again.
@@ -417,6 +419,39 @@ public sealed class FloodFill
         return result;
     }
 
+    // Rows ahead: far enough for a line to arrive from memory while the rows before it are walked.
+    private const int PrefetchRows = 3;
+
+    /// <summary>
+    /// Asks for the lines of the rows a few rows further on in the direction the fill travels, so that they arrive
+    /// while this row is being walked: a large fill otherwise waits on memory at the start of every row.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchAhead(Span<byte> blocked, Span<byte> action, int first, int walked, floodfillComeFrom from, int w, int length)
+    {
+        if (!Sse.IsSupported) return;
+        int ahead = PrefetchRows * w;
+        fixed (byte* b = blocked)
+        fixed (byte* a = action)
+        {
+            if (from != floodfillComeFrom.up) PrefetchRange(b, a, first + ahead, walked, length);
+            if (from != floodfillComeFrom.down) PrefetchRange(b, a, first - ahead, walked, length);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchRange(byte* blocked, byte* action, int first, int count, int length)
+    {
+        if (first < 0 || first + count > length) return;
+        for (int i = 0; i < count; i += 64)
+        {
+            Sse.Prefetch0(blocked + first + i);
+            Sse.Prefetch0(action + first + i);
+        }
+        Sse.Prefetch0(blocked + first + count - 1);
+        Sse.Prefetch0(action + first + count - 1);
+    }
+
     /// <summary>
     /// Walks the neighbour-row pixels [from, to): a run opens at a free pixel and closes at the next blocked one,
     /// which queues the run as a span.
@@ -473,7 +508,16 @@ public sealed class FloodFill
     {
         if (_lastFillHighRow < 0 || currentFillActionPixelsToBeColored == null) return;
         int w = _canvasWidth;
-        Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
+        if (_filledRunsValid)
+        {
+            // One fill since the last clear: its runs are exactly the pixels set.
+            for (int i = 0; i < _filledRunCount; i += 2)
+                Array.Clear(currentFillActionPixelsToBeColored, _filledRuns[i], _filledRuns[i + 1] - _filledRuns[i] + 1);
+        }
+        else
+        {
+            Array.Clear(currentFillActionPixelsToBeColored, _lastFillLowRow * w, (_lastFillHighRow - _lastFillLowRow + 1) * w);
+        }
         _lastFillHighRow = -1;
         _filledRunsValid = false;
     }
@@ -545,6 +589,8 @@ public sealed class FloodFill
             int y = boxMinY + by;
             int rowBase = y * w + boxMinX;
             int maskRow = (by / 2) * texW;
+            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
+            PrefetchOwnerRows(owner, rowBase + (2 * PrefetchRows - 1) * w, w, objectWidth);
             if (y <= 2 || y >= h - 2)
             {
                 previousInner = -1;
@@ -626,6 +672,21 @@ public sealed class FloodFill
             }
         }
         return mask;
+    }
+
+    /// <summary>Asks for the owner-map lines of two rows of the box, <paramref name="width"/> pixels each, the first from <paramref name="start"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchOwnerRows(short[] owner, int start, int w, int width)
+    {
+        if (!Sse.IsSupported || start < 0 || start + w + width > owner.Length) return;
+        fixed (short* o = owner)
+        {
+            for (int row = start; row <= start + w; row += w)
+            {
+                byte* at = (byte*)(o + row);
+                for (int i = 0; i < width * sizeof(short); i += 64) Sse.Prefetch0(at + i);
+            }
+        }
     }
 
     /// <summary>Owns, in the canvas row starting at <paramref name="rowBase"/>, the pixels around every set block (c - 1 to c + 1).</summary>
@@ -755,6 +816,7 @@ public sealed class FloodFill
         if (width < 3 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas {width} x {height} is too small to fill.");
     }
 
+    // Pinned: the canvas arrays live for the whole run and are too big to be worth moving on a compaction.
     private static T[] ClearedOrNew<T>(T[]? array, int length)
     {
         if (array != null && array.Length == length)
@@ -762,7 +824,7 @@ public sealed class FloodFill
             Array.Clear(array);
             return array;
         }
-        return new T[length];
+        return GC.AllocateArray<T>(length, pinned: true);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
