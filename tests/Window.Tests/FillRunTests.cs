@@ -45,7 +45,10 @@ public sealed class FillRunTests
         _in.SetButton(MouseButton.Left, false); Frame(); Frame();
     }
 
-    /// <summary>Concentric rings cut by spokes: anti-aliased black lines on clear.</summary>
+    /// <summary>
+    /// Concentric rings cut by spokes: anti-aliased black lines on clear. The fill joins areas that touch diagonally,
+    /// so the diagonal spokes are drawn wide enough to leave no one-pixel staircase.
+    /// </summary>
     private static Texture2D Rings(int n)
     {
         var t = new Texture2D(n, n);
@@ -56,7 +59,7 @@ public sealed class FillRunTests
             {
                 float dx = x + 0.5f - c, dy = y + 0.5f - c, r = MathF.Sqrt(dx * dx + dy * dy);
                 float ring = MathF.Min(r % 90, 90 - r % 90) - 2;
-                float a = MathF.Atan2(dy, dx), spoke = MathF.Abs(MathF.Sin(a * 4)) * r - 3;
+                float a = MathF.Atan2(dy, dx), spoke = MathF.Abs(MathF.Sin(a * 4)) * r - 5;
                 float frame = MathF.Min(MathF.Min(x, y), MathF.Min(n - 1 - x, n - 1 - y)) - 4;
                 float d = MathF.Min(MathF.Min(ring, spoke), frame);
                 byte alpha = (byte)Math.Clamp((int)((1.5f - d) / 3f * 255), 0, 255);
@@ -108,8 +111,10 @@ public sealed class FillRunTests
             }
         Seconds(1.0);
         File.WriteAllBytes(Path.Combine(_dir, "coloured.png"), _target.ToTexture2D().EncodeToPNG());
+        // Every click fills an area of its own, in the colour chosen just before it.
         int objects = fill.fillObjects.Count(o => o != null);
-        Assert.True(objects >= 10, "fill objects " + objects);
+        Assert.Equal(k, objects);
+        Assert.Equal(Enumerable.Range(0, k).Select(i => colours[i % colours.Length]), fill.fillObjects.Skip(1).Select(o => o!.LatestColor));
 
         DrawerMain.ChangeCurColor(new Color(0.5f, 0.2f, 0.7f, 1));
         fill.CurrentFloodFillEffectValues = effects[0];

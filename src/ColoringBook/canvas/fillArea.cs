@@ -38,6 +38,7 @@ public class fillArea : Component
     public int PixelForMarkingAreaAsColored { get; private set; }
     public bool IsColored { get; private set; }
     internal int HistoryCount => fillHistory.Count;
+    internal Color LatestColor => fillHistory.Peek().BaseColor;
     internal bool IsCountable => _isLargeEnoughForCountingAreas;
     internal bool AreaHasBeenColoredBeforeExistence => _areaHasBeenColoredBeforeExistince;
     internal Texture? ShownTexture(int renderer) => (renderer == 1 ? spriteRend1 : spriteRend2)?.Sprite?.Texture;

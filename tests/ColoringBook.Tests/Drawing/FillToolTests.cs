@@ -159,4 +159,29 @@ public class FillToolTests : IDisposable
         // 511 x 511 px plus margins = 515, halved and rounded up.
         Assert.Equal(258, area.spriteRend1!.Sprite!.Texture.Width);
     }
+
+    // Frames between the lift of one tap and the press of the next, as quick clicking gives them.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(18)]
+    [InlineData(30)]
+    public void Quick_taps_each_fill_with_the_colour_chosen_before_them(int framesBetween)
+    {
+        var colours = new[] { new Color(1, 0, 0, 1), new Color(0, 0, 1, 1), new Color(1, 1, 0, 1) };
+        var points = new[] { (50, 50), (150, 50), (50, 150) };
+        _f.Seconds(0.4);
+        for (int i = 0; i < points.Length; i++)
+        {
+            DrawerMain.ChangeCurColor(colours[i]);
+            var (cx, cy) = _f.PagePixel(Size, points[i].Item1, points[i].Item2);
+            _f.Down(_f.ScreenOf(cx, cy));
+            _f.In.SetButton(MouseButton.Left, false);
+            _f.Frame();
+            // The tap is done by the frame after the lift, before anything else touches the screen.
+            Assert.Equal(i + 2, Fill.fillObjects.Count);
+            for (int k = 0; k < framesBetween; k++) _f.Frame();
+        }
+        Assert.Equal(colours, Enumerable.Range(1, points.Length).Select(id => Area(id).LatestColor));
+        Assert.Equal(points.Select((_, i) => (short)(i + 1)), points.Select(p => OwnerOfPage(p.Item1, p.Item2)));
+    }
 }
