@@ -29,19 +29,11 @@ public class FloodFillBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var parts = Canvas.Split('x');
-        _w = int.Parse(parts[0]);
-        _h = int.Parse(parts[1]);
-        _mask = GeneratedPages.CanvasMask(_w, _h, 17, out var small);
-        (_tapX, _tapY) = Area == "small" ? small : (2, _h / 2);
+        _mask = GeneratedPages.FillPage(Canvas, Area, out _w, out _h, out var tap);
+        (_tapX, _tapY) = tap;
         _fill.ResetFillArrays(_w, _h, _mask, null);
         _fill.initProcessColor(true);
-
-        // OpenCV's rows run from the top; the mask is flipped so the same pixels are filled.
-        _image = new Mat(_h, _w, MatType.CV_8UC1);
-        for (int y = 0; y < _h; y++)
-        for (int x = 0; x < _w; x++)
-            _image.Set(_h - 1 - y, x, _mask[y * _w + x] ? (byte)255 : (byte)0);
+        _image = GeneratedPages.ToMat(_mask, _w, _h);
 
         int ours = OurFill();
         int oursPixels = _fill.boolProcessColor!.Count(b => b) - _mask.Count(b => b);

@@ -1,3 +1,5 @@
+using OpenCvSharp;
+
 namespace Bench;
 
 /// <summary>Line-art stand-ins: random closed rings and boxes with thick outlines, framed by a free margin.</summary>
@@ -22,6 +24,30 @@ public static class GeneratedPages
         Ring(mask, w, smallCentre.X, smallCentre.Y, 16, 4);
         Disc(mask, w, smallCentre.X, smallCentre.Y, 12, false);
         return mask;
+    }
+
+    /// <summary>
+    /// The fill benchmarks' page for a <paramref name="canvas"/> of "WxH": its mask and the tap in the
+    /// <paramref name="area"/>, "small" (the small ring) or the largest (the free margin).
+    /// </summary>
+    public static bool[] FillPage(string canvas, string area, out int w, out int h, out (int X, int Y) tap)
+    {
+        var parts = canvas.Split('x');
+        w = int.Parse(parts[0]);
+        h = int.Parse(parts[1]);
+        var mask = CanvasMask(w, h, 17, out var small);
+        tap = area == "small" ? small : (2, h / 2);
+        return mask;
+    }
+
+    /// <summary>The mask as an OpenCV image: its rows run from the top, so the mask is flipped to fill the same pixels.</summary>
+    public static Mat ToMat(bool[] mask, int w, int h)
+    {
+        var image = new Mat(h, w, MatType.CV_8UC1);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            image.Set(h - 1 - y, x, mask[y * w + x] ? (byte)255 : (byte)0);
+        return image;
     }
 
     /// <summary>RGBA line art of <paramref name="size"/> squared, rows from the bottom, line pixels opaque.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Analytics;
 using Engine;
 
@@ -11,25 +10,9 @@ public sealed class AnalyticsHandlerTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    private List<(string name, List<(string key, string value)> parameters)> Sent()
-    {
-        string file = Path.Combine(_env.DataFolder, "analytics.jsonl");
-        if (!File.Exists(file)) return new();
-        return File.ReadAllLines(file).Select(line =>
-        {
-            using var doc = JsonDocument.Parse(line);
-            var p = doc.RootElement.GetProperty("params").EnumerateObject().Select(x => (x.Name, x.Value.ToString())).ToList();
-            return (doc.RootElement.GetProperty("event").GetString()!, p);
-        }).ToList();
-    }
+    private List<(string name, List<(string key, string value)> parameters)> Sent() => AnalyticsLog.Sent(_env.DataFolder);
 
-    private void BecomeReady()
-    {
-        new SceneObject("analytics").AddComponent<AnalyticsHandler>();
-        bool raised = false;
-        AnalyticsHandler.OnFirebaseInitialized += () => raised = true;
-        Assert.True(_env.StepUntil(() => raised, dt: 0.25));
-    }
+    private void BecomeReady() => AnalyticsLog.BecomeReady(_env);
 
     [Fact]
     public void Queued_events_follow_the_start_event_in_order()

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using ColoringBook;
 using Engine;
+using static Window.Tests.DesktopAppRun;
 
 namespace Window.Tests;
 
@@ -16,42 +16,6 @@ public sealed class ColouringRunTests
 
     // Points of the first page of the first category, in script coordinates (top-left origin).
     private static readonly Vector2 Ground = new(500, 520), Sky = new(520, 240), Cloud = new(510, 188);
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "ColoringBook.slnx"))) return d.FullName;
-        throw new InvalidOperationException("ColoringBook.slnx not found above " + AppContext.BaseDirectory);
-    }
-
-    private static async Task Run(string dataDir, string script)
-    {
-        var dll = Path.Combine(RepoRoot(), "src", "ColoringBook.Desktop", "bin", "Release", "net10.0", "ColoringBook.Desktop.dll");
-        Assert.True(File.Exists(dll), dll + " is not built");
-        // A display of its own, so no other window takes the focus.
-        bool ownDisplay = File.Exists("/usr/bin/xvfb-run");
-        var psi = new ProcessStartInfo(ownDisplay ? "/usr/bin/xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (ownDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" }) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { dll, "--data-dir", dataDir, "--script", script, "--size", "1280x800" }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException) { p.Kill(entireProcessTree: true); Assert.Fail("the app did not quit within 120 s"); }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout} {await stderr}");
-    }
-
-    private static string Click(int frame, Rect r) { var p = L.ScriptPoint(r); return $"{frame} click {p.X:0} {p.Y:0}"; }
-    private static string Click(int frame, Vector2 p) => $"{frame} click {p.X:0} {p.Y:0}";
-
-    private static Texture2D Shot(string path)
-    {
-        Assert.True(File.Exists(path), path + " was not written");
-        var t = new Texture2D(1, 1);
-        Assert.True(t.LoadImage(File.ReadAllBytes(path)));
-        return t;
-    }
 
     /// <summary>A pixel by script coordinates: the picture's rows are stored bottom first.</summary>
     private static Color32 At(Texture2D shot, Vector2 p) => shot.GetPixel32((int)p.X, shot.Height - 1 - (int)p.Y);
@@ -91,7 +55,7 @@ public sealed class ColouringRunTests
             $"840 shot {S("6-panned")}",
             "850 quit",
         });
-        try { await Run(data, script); }
+        try { await Run(data, script, timeoutSeconds: 120); }
         finally { File.Delete(script); try { Directory.Delete(data, true); } catch (IOException) { } }
 
         var page = Shot(S("2-page"));

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Analytics;
 using Engine;
 
@@ -18,29 +17,12 @@ public sealed class AnalyticsEventTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    private List<(string name, List<(string key, string value)> parameters)> Sent()
-    {
-        string file = Path.Combine(_env.DataFolder, "analytics.jsonl");
-        if (!File.Exists(file)) return new();
-        return File.ReadAllLines(file).Select(line =>
-        {
-            using var doc = JsonDocument.Parse(line);
-            var p = doc.RootElement.GetProperty("params").EnumerateObject().Select(x => (x.Name, x.Value.ToString())).ToList();
-            return (doc.RootElement.GetProperty("event").GetString()!, p);
-        }).ToList();
-    }
+    private List<(string name, List<(string key, string value)> parameters)> Sent() => AnalyticsLog.Sent(_env.DataFolder);
 
     private List<(string name, List<(string key, string value)> parameters)> SentAfterStart() =>
         Sent().SkipWhile(e => e.name != "AppStart").Skip(1).ToList();
 
-    private AnalyticsHandler BecomeReady()
-    {
-        var handler = new SceneObject("analytics").AddComponent<AnalyticsHandler>();
-        bool raised = false;
-        AnalyticsHandler.OnFirebaseInitialized += () => raised = true;
-        Assert.True(_env.StepUntil(() => raised, dt: 0.25));
-        return handler;
-    }
+    private AnalyticsHandler BecomeReady() => AnalyticsLog.BecomeReady(_env);
 
     public static TheoryData<string, string, string> Calls => new()
     {
