@@ -40,8 +40,7 @@ public static class CanvasObjects
         gui.AddComponent<Canvas>();
         var frame = RectTransform.Of(RectTransform.CreateObject("ColoringPageGUIFrame", gui.Transform));
         frame.AnchorMin = frame.AnchorMax = Vector2.Zero;
-        frame.SizeDelta = new Vector2(guiFrame.Width, guiFrame.Height);
-        frame.AnchoredPosition = guiFrame.Center;
+        PlaceGuiFrame(frame, guiFrame);
 
         var zoomObject = SceneObject.CreateChild("ZoomContainer", root.Transform);
         var zoomRect = CanvasRect.Of(zoomObject);
@@ -97,6 +96,17 @@ public static class CanvasObjects
         managers.SetActive(true);
         return bg;
     }
+
+    /// <summary>Puts the GUI frame on a screen rectangle (bottom-left origin).</summary>
+    public static void PlaceGuiFrame(RectTransform frame, Rect guiFrame)
+    {
+        frame.SizeDelta = new Vector2(guiFrame.Width, guiFrame.Height);
+        frame.AnchoredPosition = guiFrame.Center;
+    }
+
+    /// <summary>The GUI frame already lies on this screen rectangle.</summary>
+    public static bool IsGuiFrameOn(RectTransform frame, Rect guiFrame) =>
+        frame.SizeDelta == new Vector2(guiFrame.Width, guiFrame.Height) && frame.AnchoredPosition == guiFrame.Center;
 }
 
 /// <summary>Keeps the paper sprite under the page's line art (or under a blank sheet's canvas).</summary>

@@ -96,6 +96,7 @@ public static class MainScene
         SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
         SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
         canvasRoot.AddComponent<CanvasScreenEvents>();
+        canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
 
         var view = Obj("Shell view").AddComponent<ShellView>();
