@@ -65,7 +65,8 @@ public class SoundBank : Component
             case SoundType.Drawing: return SelectDrawingSound();
         }
         if (allSounds.TryGetValue(type, out var clip)) return clip;
-        Console.WriteLine("SoundBank: no clip for " + type);
+        // None stands for "no track" and has no clip by design.
+        if (type != SoundType.None) Log.Warning("SoundBank: no clip for " + type);
         return null;
     }
 
