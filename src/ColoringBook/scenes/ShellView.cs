@@ -11,7 +11,7 @@ namespace ColoringBook;
 /// clicks on its controls into their calls. Layers, bottom to top: the active screen, a legacy popup, the
 /// consent panel, the splash; each modal layer takes the clicks from the layers below it.
 /// </summary>
-public sealed partial class ShellView : Component
+public sealed partial class ShellView : Component, IUiFrame
 {
     public WindowManager? Windows;
     public PopupManager? Popups;
@@ -55,16 +55,18 @@ public sealed partial class ShellView : Component
         return null;
     }
 
-    private void Button(Rect r, Action a) => _nextHits.Add((r, a));
+    public float Scale => ShellLayout.Current.S;
+
+    public void Button(Rect r, Action a) => _nextHits.Add((r, a));
 
     /// <summary>A modal layer: the controls below it take no clicks.</summary>
-    private void Modal()
+    public void Modal()
     {
         UiDraw.EndLayer();
         _nextHits.Clear();
     }
 
-    private bool IsPressed(Rect r) => _pressed is { } p && p == r;
+    public bool IsPressed(Rect r) => _pressed is { } p && p == r;
 
     private void Draw()
     {
