@@ -175,7 +175,8 @@ public sealed class TextTemplate
             rt.AnchorMax = max;
             rt.SizeDelta = size;
             var img = o.AddComponent<Image>();
-            img.Color = new Color(1f, 1f, 1f, 0.9f);
+            // Dark and see-through: the frame must show on white paper too.
+            img.Color = new Color(0.3f, 0.3f, 0.36f, 0.55f);
             img.RaycastTarget = false;
         }
     }
