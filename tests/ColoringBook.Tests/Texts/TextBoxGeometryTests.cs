@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using TestHost;
 
 namespace ColoringBook.Tests.Texts;
 
@@ -297,5 +298,47 @@ public class TextSavingTests
         Assert.True(box.IsDestroyed);
         Assert.False(stamp.IsDestroyed);
         Assert.False(k.Manager.IsTextInEditMode);
+    }
+}
+
+[Collection("engine")]
+public class TextMouseTests
+{
+    private static void Mouse(TextKit k, Vector2 p, bool down)
+    {
+        k.In.MousePosition = p;
+        k.In.SetButton(MouseButton.Left, down);
+        k.Canvas.Frame();
+    }
+
+    [Fact]
+    public void With_the_mouse_a_box_is_picked_dragged_by_its_grip_and_a_click_beside_it_deselects_it()
+    {
+        using var k = new TextKit();
+        DrawerHooks.IsDrawingScreenActive = () => true;
+        DrawerHooks.IsCanvasScreenActive = () => true;
+        var box = k.Tap();
+        k.Key(Key.Escape);
+        TextKit.Deselect();
+        k.Canvas.Frame();
+        var rt = box.TextContainerRect;
+        var at = new Vector2(rt.Position.X + 20, rt.Position.Y);
+        k.In.MousePosition = at;
+        k.Canvas.Frame();
+        Assert.True(k.Manager.IsTextUnderRaycast());
+        Assert.Same(box, k.Manager.TextUnderRaycast);
+
+        Mouse(k, at, true);
+        Assert.Same(box, k.Manager.TextInEditMode);
+        for (int i = 1; i <= 10; i++) Mouse(k, at + new Vector2(-10 * i, -15 * i), true);
+        Mouse(k, at + new Vector2(-100, -150), false);
+        k.Canvas.Frame();
+        Assert.Equal(at.X - 100 - 20, rt.Position.X, 1);
+        Assert.Equal(at.Y - 150, rt.Position.Y, 1);
+
+        Mouse(k, new Vector2(40, 300), true);
+        Mouse(k, new Vector2(40, 300), false);
+        Assert.False(k.Manager.IsTextInEditMode);
+        Assert.Equal(UndoAction.ChangeText, k.Drawer.UndoStack.Peek().action);
     }
 }
