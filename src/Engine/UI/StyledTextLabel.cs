@@ -77,6 +77,18 @@ public class StyledTextLabel : TextLabel
         return lo;
     }
 
+    /// <summary>
+    /// The pixel size glyphs are rasterised at: exact when small, in steps when large, so a zoom or a resize
+    /// that passes through many sizes does not fill the glyph atlas with one set per frame.
+    /// </summary>
+    public static int RasterSize(float pixels)
+    {
+        int p = Math.Clamp((int)MathF.Round(pixels), 1, 512);
+        if (p <= 24) return p;
+        int step = p <= 64 ? 2 : p <= 160 ? 8 : 16;
+        return Math.Clamp((p + step / 2) / step * step, 1, 512);
+    }
+
     private Font? FontFor(int cp)
     {
         var f = Font;
@@ -156,7 +168,7 @@ public class StyledTextLabel : TextLabel
         float k = MathF.Max((P(1, 0) - o).Length(), (P(0, 1) - o).Length());
         if (k <= 0 || float.IsNaN(k)) return;
         float size = DrawnFontSize;
-        int pixelSize = Math.Clamp((int)MathF.Round(size * k), 1, 500);
+        int pixelSize = RasterSize(size * k);
         float toLocal = size / pixelSize;
         var lines = WrapStyled(text, size, WordWrap ? r.Width : 0);
         float lineH = LineHeightAt(size), ascent = font.Ascent(size);

@@ -21,6 +21,7 @@ public class TextTests
         Assert.Equal("", k.Manager.Keyboard!.text);
         Assert.Equal(new[] { "DejaVuSans", "DejaVuSerif", "DejaVuSansMono", "DejaVuSansCondensed" }, k.Manager.LatinFonts.Select(f => f.Name));
         Assert.Equal("DroidSansFallback", k.Manager.NonLatinFont!.Name);
+        Assert.Same(k.Manager.GetFontMaterial(k.Manager.LatinFonts[0], FontMaterial.Outline), box.TextField.Material);
         // The box took the rendered size of its text.
         Assert.Equal(box.RenderedValues.X, box.TextContainerRect.SizeDelta.X, 1);
         Assert.True(box.RenderedValues.X > 0);
@@ -29,6 +30,9 @@ public class TextTests
         Assert.Null(k.Manager.Keyboard);
         Assert.Equal(TextKit.Example, box.Text);
         Assert.True(box.SceneObject.ActiveSelf);
+        TextKit.Deselect();
+        Assert.Same(k.Manager.GetFontMaterial(k.Manager.LatinFonts[0], FontMaterial.Normal), box.TextField.Material);
+        Assert.Equal(box.RenderedValues, box.raycastCatcher!.SizeDelta);
     }
 }
 
