@@ -20,7 +20,7 @@ public sealed class TextTemplate
     public float BarOffset = 40f;
     /// <summary>The root's size before a box sizes itself; its height by its width is the first box ratio.</summary>
     public Vector2 ContainerSize = new(400f, 120f);
-    public float LabelFontSizeMax = 400f;
+    public float LabelFontSizeMax = 1500f;
     public Vector2 punchAmount = new(0.1f, 0.1f);
     public float punchDuration = 0.5f;
     public int punchVibrato = 8;

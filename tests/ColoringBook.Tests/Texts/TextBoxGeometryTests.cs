@@ -341,4 +341,29 @@ public class TextMouseTests
         Assert.False(k.Manager.IsTextInEditMode);
         Assert.Equal(UndoAction.ChangeText, k.Drawer.UndoStack.Peek().action);
     }
+
+    [Theory]
+    [InlineData("Bold", 1)]
+    [InlineData("Delete", -1)]
+    [InlineData("Confirm", 0)]
+    public void Clicks_on_the_frame_and_bar_buttons_reach_them_and_not_the_canvas(string button, int expected)
+    {
+        using var k = new TextKit();
+        DrawerHooks.IsDrawingScreenActive = () => true;
+        DrawerHooks.IsCanvasScreenActive = () => true;
+        var box = k.Tap();
+        k.Key(Key.Escape);
+        var target = button == "Bold" ? box.boldButtonImage!.RectTransform : button == "Delete" ? box.ButtonTopRight! : box.ButtonTopLeft!;
+        var p = target.Position;
+        Mouse(k, new Vector2(p.X, p.Y), true);
+        Mouse(k, new Vector2(p.X, p.Y), false);
+        k.Canvas.Frames(2);
+        if (expected < 0) Assert.False(box.SceneObject.ActiveSelf);
+        else
+        {
+            Assert.True(box.SceneObject.ActiveSelf);
+            Assert.Equal(expected, box.StyleNumber);
+            Assert.Equal(expected == 1, k.Manager.IsTextInEditMode);
+        }
+    }
 }
