@@ -12,6 +12,21 @@ public class TextBoxGeometryTests
         typeof(TextObject).GetField("clickDifference", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
 
     [Fact]
+    public void A_new_box_proposes_its_size_from_the_screen_width_and_the_zoom_then_takes_its_text_size()
+    {
+        using var k = new TextKit(1080, 1920);
+        k.Canvas.Zoom.SetZoom(2f);
+        k.Canvas.Frames(2);
+        k.Tool.DrawBegin(Vector3.Zero, 0);
+        var box = k.Manager.TextInEditMode!;
+        k.Canvas.Frame();
+        Assert.Equal(new Vector2(405, 162), box.TextContainerRect.SizeDelta);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), box.ToolsetRect!.LocalScale);
+        k.Canvas.Frame();
+        Assert.Equal(box.RenderedValues, box.TextContainerRect.SizeDelta);
+    }
+
+    [Fact]
     public void Drags_keep_the_grip_and_stop_at_the_zoom_container_edges_and_below_the_top()
     {
         using var k = new TextKit();
