@@ -381,4 +381,32 @@ public class TextMouseTests
             Assert.Equal(expected == 1, k.Manager.IsTextInEditMode);
         }
     }
+
+    [Fact]
+    public void Dragging_the_handle_with_the_mouse_turns_the_box_about_its_centre_and_the_canvas_stays_still()
+    {
+        using var k = new TextKit();
+        DrawerHooks.IsDrawingScreenActive = () => true;
+        DrawerHooks.IsCanvasScreenActive = () => true;
+        var box = k.Tap();
+        k.Key(Key.Escape);
+        var rt = box.TextContainerRect;
+        var centre = new Vector2(rt.Position.X, rt.Position.Y);
+        var handle = box.ButtonBottomRight!.Position;
+        var arm = new Vector2(handle.X, handle.Y) - centre;
+        var zoomAt = k.Canvas.Zoom.CurrentZoomFactor;
+        Mouse(k, centre + arm, true);
+        Assert.True(box.UsingRotateResizeTool);
+        for (int i = 1; i <= 9; i++)
+        {
+            float a = i * 10f * MathF.PI / 180f;
+            var turned = new Vector2(arm.X * MathF.Cos(a) - arm.Y * MathF.Sin(a), arm.X * MathF.Sin(a) + arm.Y * MathF.Cos(a));
+            Mouse(k, centre + turned, true);
+        }
+        Mouse(k, k.In.MousePosition, false);
+        Assert.False(box.UsingRotateResizeTool);
+        Assert.Equal(90f, rt.LocalRotationZ, 0);
+        Assert.Equal(centre, new Vector2(rt.Position.X, rt.Position.Y));
+        Assert.Equal(zoomAt, k.Canvas.Zoom.CurrentZoomFactor);
+    }
 }
