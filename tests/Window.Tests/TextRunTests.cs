@@ -172,5 +172,20 @@ public sealed class TextRunTests : IDisposable
         var r = Bounds(box);
         Assert.True(InkPixels(placed, r) > 300, "the placed text is drawn in its box");
         Assert.Equal(0, InkPixels(placed, new Rect(0, 0, W, r.YMin - 40)));
+
+        // Another script: the box takes the font for it, and its letters are drawn too.
+        manager.textDrawer.DrawBegin(new Vector3(W / 2f, 200, 0), 1);
+        var other = manager.TextInEditMode!;
+        Frame();
+        manager.OpenKeyBoardAfterInstantiated();
+        Frames(2);
+        _keys.Typed = "你好世界";
+        Frames(3);
+        Press(Key.Escape);
+        TextManager.DeactivateTextEditMode(false, false);
+        Frames(2);
+        Assert.True(other.IsNonLatin);
+        var both = Shot("5-other-script");
+        Assert.True(InkPixels(both, Bounds(other)) > 300, "the other script is drawn");
     }
 }
