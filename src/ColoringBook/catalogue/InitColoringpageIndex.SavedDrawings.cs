@@ -10,8 +10,10 @@ public partial class InitColoringpageIndex
         var saved = CreateSpecialCategory(ColoringPageCategoryType.Saved);
         saved.SetPreferredVisibility(false);
         saved.EnableDeleteShareButton = true;
+        var listing = SaveLoad.GETSavedDrawingFileNames();
+        if (WindowManager.Instance?.CurrentScreenName == WindowManager.ScreenName.Gallery) CatalogueHooks.SetMyWorkEmptyTextVisible(listing.Count == 0);
         // Newest first; a stable sort keeps the listing's order of equal times.
-        foreach (var (path, time) in SaveLoad.GETSavedDrawingFileNames().OrderByDescending(e => e.Value))
+        foreach (var (path, time) in listing.OrderByDescending(e => e.Value))
         {
             var page = AddSavedColoringPageToIndex(path);
             if (page != null) page.ReleaseTime = time;
@@ -23,7 +25,7 @@ public partial class InitColoringpageIndex
     public ColoringPageModel? AddSavedColoringPageToIndex(string fullPath)
     {
         var kind = SaveLoad.GetTypeOfSavedColoringPageByFolder(fullPath);
-        string name = WendleTools.BrisqoIO.RemoveExtensionFromFilePath(WendleTools.BrisqoIO.RemovePathFromFilePath(fullPath), true);
+        string name = NameWithoutFolderAndExtension(fullPath);
         if (name.Contains("_share")) name = name[..^"_share".Length];
         if (GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Any(p => p.Name == name)) return null;
         if (kind is ColoringPageTypes.LoadedColoringPage or ColoringPageTypes.LoadedMysteryPage
@@ -35,15 +37,97 @@ public partial class InitColoringpageIndex
         return AddColoringPageToIndex(name, ColoringPageCategoryType.Saved, "", kind, false);
     }
 
+    /// <summary>Replaces the own pages by those on disk, newest first, leaving out the ones the user deleted.</summary>
     public void LoadOwnCreatedMandalasIntoIndex()
     {
-        RemoveColoringPagesOfCategoryFromIndex(GetCategoryByType(ColoringPageCategoryType.OwnDesign));
+        var own = GetCategoryByType(ColoringPageCategoryType.OwnDesign);
+        RemoveColoringPagesOfCategoryFromIndex(own);
+        if (own != null) CatalogueHooks.RemoveThumbnailsOfCategory(own);
         foreach (var (path, time) in SaveLoad.GetCreatedMandalaColoringpageFileNames().OrderByDescending(e => e.Value))
         {
-            string name = WendleTools.BrisqoIO.RemoveExtensionFromFilePath(WendleTools.BrisqoIO.RemovePathFromFilePath(path), true);
+            string name = NameWithoutFolderAndExtension(path);
             if (IsColoringPageDeleted(name)) continue;
             AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, false).ReleaseTime = time;
         }
+        SetLayoutOwnDesignCategoryThumb(null);
+    }
+
+    private static string NameWithoutFolderAndExtension(string path) =>
+        WendleTools.BrisqoIO.RemoveExtensionFromFilePath(WendleTools.BrisqoIO.RemovePathFromFilePath(path), true);
+
+    /// <summary>
+    /// A page the mandala creator has just written ("createdMandala/mandala_N", extension optional) joins the
+    /// front of the own pages; none when one of that name is listed already. The caller sets its thumbnail
+    /// and release time.
+    /// </summary>
+    public ColoringPageModel? AddCreatedMandalaToIndex(string fullPath)
+    {
+        string name = NameWithoutFolderAndExtension(fullPath);
+        if (name.Length == 0 || GetColoringPagesOfCategory(ColoringPageCategoryType.OwnDesign).Any(p => p.Name == name)) return null;
+        return AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, true);
+    }
+
+    /// <summary>The OwnDesign category shows while it has an own page, with the given page (none: the newest) as its thumbnail.</summary>
+    public void SetLayoutOwnDesignCategoryThumb(ColoringPageModel? coloringPage)
+    {
+        var own = GetCategoryByType(ColoringPageCategoryType.OwnDesign);
+        if (own == null) return;
+        own.SetPreferredVisibility(true);
+        if (!own.IsVisible || !GetColoringPagesOfCategory(own, false).Any(p => p.IsVisible)) return;
+        coloringPage ??= GetColoringPagesOfCategory(own, false).FirstOrDefault();
+        own.SetColoringPageAsThumbnail(coloringPage);
+    }
+
+    /// <summary>Takes a page out of the catalogue and destroys its tiles.</summary>
+    public void RemoveColoringPage(ColoringPageModel? coloringPage)
+    {
+        if (coloringPage == null) return;
+        foreach (var tile in coloringPage.UIInstances.ToList())
+            if (!tile.IsDestroyed) SceneObject.Destroy(tile);
+        coloringPage.UIInstances.Clear();
+        ColoringPagesIndex.Remove(coloringPage);
+    }
+
+    /// <summary>
+    /// Deletes a saved drawing's files and its gallery page; its source page links to the next saved drawing of
+    /// it, if any, and shows it (or its line art) at once.
+    /// </summary>
+    public void DeleteSavedDrawingFromGallery(ColoringPageModel? coloringPage)
+    {
+        if (coloringPage == null) return;
+        SaveLoad.DeleteSavedColoringPage(SaveLoad.GetOriginalFolderBasedOnColoringType(coloringPage.ColoringPageType) + coloringPage.Name);
+        var source = SourcePageOf(coloringPage);
+        RemoveColoringPage(coloringPage);
+        if (source != null)
+        {
+            source.SavedColoringPageThumbnail = null;
+            ReplaceThumbnailsBySavedColoringPagesThumbnails();
+            source.GetThumbnailImmediately(true);
+            source.Category?.SetColoringPageAsThumbnail(source.Category.ThumbColoringPage);
+            SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.Popular);
+            SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.New);
+        }
+        CatalogueHooks.TryEnableMyWorkEmptyText(true, 0f);
+    }
+
+    /// <summary>
+    /// Takes an own page out of the catalogue for good: its image stays on disk, the deletion record keeps it
+    /// out at later starts. Saved drawings made from it are kept.
+    /// </summary>
+    public void RemoveCreatedMandalaFromGallery(ColoringPageModel? coloringPage)
+    {
+        if (coloringPage == null) return;
+        AddColoringPageToDeletedItems(coloringPage.Name);
+        RemoveColoringPage(coloringPage);
+        SetLayoutOwnDesignCategoryThumb(null);
+        if (GetCategoryByType(ColoringPageCategoryType.OwnDesign)?.IsVisible != true) GoToCategoryOverview();
+    }
+
+    /// <summary>The catalogue page a saved drawing was made from; none for pages that are not saved drawings or whose page is gone.</summary>
+    private ColoringPageModel? SourcePageOf(ColoringPageModel saved)
+    {
+        var source = GetColoringPageByName(SaveLoad.WithoutSaveTime(saved.Name));
+        return source == saved ? null : source;
     }
 
     public void RemoveColoringPagesOfCategoryFromIndex(CategoryModel? category)
@@ -68,14 +152,17 @@ public partial class InitColoringpageIndex
         }
     }
 
-    /// <summary>After a save: the source page links to the saved drawing and reloads its tile picture.</summary>
-    public void SetSavedColoringPageAsThumbnail(ColoringPageModel savedColoringPage, Texture2D? newThumb)
+    /// <summary>After a save: the source page links to the saved drawing, reloads its tile picture and its categories catch up.</summary>
+    public void SetSavedColoringPageAsThumbnail(ColoringPageModel? savedColoringPage, Texture2D? newThumb)
     {
-        if (!RemoteSettings.settings.showSavedThumbsInCategories) return;
-        var source = GetColoringPageByName(SaveLoad.WithoutSaveTime(savedColoringPage.Name));
-        if (source == null || source == savedColoringPage) return;
+        if (savedColoringPage == null || !RemoteSettings.settings.showSavedThumbsInCategories) return;
+        var source = SourcePageOf(savedColoringPage);
+        if (source == null) return;
         source.SavedColoringPageThumbnail = savedColoringPage;
         source.SetThumbnail(null);
+        source.Category?.UpdateOriginalCategoryThumbIfCategoryFinished(newThumb, savedColoringPage);
+        SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.Popular);
+        SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.New);
     }
 
     public void AddColoringPageToDeletedItems(string fileName)
