@@ -11,7 +11,7 @@ public partial class InitColoringpageIndex
         saved.SetPreferredVisibility(false);
         saved.EnableDeleteShareButton = true;
         var listing = SaveLoad.GETSavedDrawingFileNames();
-        if (WindowManager.Instance?.CurrentScreenName == WindowManager.ScreenName.Gallery) CatalogueHooks.SetMyWorkEmptyTextVisible(listing.Count == 0);
+        if (CatalogueHooks.CurrentScreenName() == WindowManager.ScreenName.Gallery) CatalogueHooks.SetMyWorkEmptyTextVisible(listing.Count == 0);
         // Newest first; a stable sort keeps the listing's order of equal times.
         foreach (var (path, time) in listing.OrderByDescending(e => e.Value))
         {

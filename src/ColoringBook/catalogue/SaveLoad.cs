@@ -549,8 +549,9 @@ public static class SaveHooks
     /// <summary>The post-processing screen's save of its final render (forced or only when a save is pending).</summary>
     public static Action<bool> SavePostProcessFinalDrawing = force => PostProcessManager.Instance?.SavePostProcessFinalDrawing(force);
     public static Func<bool> IsCanvasClear = () => DrawerMain.IsCanvasClear;
-    public static Func<bool> IsBusyWithInterstitial = () => AdvertisingManager.Instance?.BusyWithInterstitial == true;
-    public static Func<WindowManager.ScreenType?> ActiveScreen = () => WindowManager.Instance?.ActiveScreen;
+    // Found, never made: a store without a shell (tests, tools) sees no screen and no ad.
+    public static Func<bool> IsBusyWithInterstitial = () => SceneManager.FindObjectOfType<AdvertisingManager>(true)?.BusyWithInterstitial == true;
+    public static Func<WindowManager.ScreenType?> ActiveScreen = () => SceneManager.FindObjectOfType<WindowManager>(true)?.ActiveScreen;
     /// <summary>Zooms the canvas out to the page's fitting scale.</summary>
     public static Action ResetZoom = () => WendlesGUI.ZoomController.Instance?.ResetZoom();
 }
