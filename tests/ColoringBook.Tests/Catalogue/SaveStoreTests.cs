@@ -143,6 +143,29 @@ public class SaveStoreTests : IDisposable
         Assert.Equal((entry.Name, after), (listed.Name, listed.ColoringPageType));
     }
 
+    [Theory]
+    [InlineData(ColoringPageTypes.CleanCreatedMandala, false, "1.0.0", "_clean.raw")]
+    [InlineData(ColoringPageTypes.CleanColoringPage, false, "1.0.0", null)]
+    [InlineData(ColoringPageTypes.CleanColoringPage, true, "1.0.1", "_clean.png")]
+    public void Only_pending_drawings_are_saved_except_the_creators_own_kind_and_beta_builds_write_png(ColoringPageTypes kind, bool pending, string version, string? clean)
+    {
+        AppSettings.AppVersion = version;
+        _saveNecessary = pending;
+        _drawing = Colour(new ColoringPageModel(_page, null, kind), 4);
+        _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
+        Store.WaitForAllPendingWrites();
+        if (clean == null)
+        {
+            Assert.Empty(_saved);
+            Assert.Null(_drawing.FullPathFilename);
+            return;
+        }
+        string b = Assert.Single(_saved).file;
+        Assert.True(OnDisk(b + clean));
+        Assert.True(OnDisk(b + (clean.EndsWith(".png") ? "_share.jpg" : "_share.raw")));
+        Assert.False(_saveNecessary);
+    }
+
     [Fact]
     public void A_damaged_data_record_opens_the_drawing_with_a_fresh_record_and_stays_on_disk()
     {
