@@ -152,6 +152,7 @@ public class OwnContentTests : IDisposable
         // Both pictures of one drawing (left by a crash between writes) are one gallery page.
         Touch(Drawing(Older) + "_share.jpg", Older);
         Touch(Drawing(Older) + "_share.raw", Older);
+        Touch("_share.jpg", Older);
         var index = Build();
         var gallery = index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Saved);
         Assert.Equal([(Drawing(Newer), ColoringPageTypes.LoadedMysteryPage), ("coloring_" + SaveLoad.GetSaveTime(Older), ColoringPageTypes.LoadedClearPage),
