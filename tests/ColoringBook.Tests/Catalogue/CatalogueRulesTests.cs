@@ -153,6 +153,15 @@ public class CatalogueRulesTests : IDisposable
     }
 
     [Fact]
+    public void Special_categories_are_titled_by_their_special_term()
+    {
+        Assert.Equal("My designs", _index.CreateSpecialCategory(ColoringPageCategoryType.OwnDesign).GetTranslatedCategoryName());
+        Assert.Equal("Blank page", _index.CreateSpecialCategory(ColoringPageCategoryType.EmptyPage).GetTranslatedCategoryName());
+        // A term named as the category itself wins over the special term.
+        Assert.Equal("Categories", new CategoryModel("Categories", ColoringPageCategoryType.NormalContent, null).GetTranslatedCategoryName());
+    }
+
+    [Fact]
     public void A_save_that_finishes_a_category_shows_the_new_saved_picture()
     {
         var drawing = Page("one_page_0125_03_07_14_05_09", ColoringPageCategoryType.Saved, ColoringPageTypes.LoadedColoringPage);
