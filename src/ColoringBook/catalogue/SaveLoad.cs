@@ -13,6 +13,15 @@ using IO = WendleTools.BrisqoIO;
 /// The saved-drawing store: folders of the page kinds, drawing names, the save routine that turns the drawing
 /// on the canvas into its group of files, loading a saved drawing back, and the listings the catalogue reads.
 /// </summary>
+/// <remarks>
+/// A drawing is named at its first save (page name + "yy_MM_dd_HH_mm_ss", or "coloring_" + time for a blank
+/// sheet) and lies in the folder of its kind ("" for pages, "clear/", "mystery/", "coloredMandala/"). With file
+/// base B and name N its files are B + "_clean.raw|.png" (colours only), B + "_share.raw|.jpg" (the full
+/// picture), B + "_data.zip" (the save record) and "cache/" + N + "_thumb_saved.raw" (its thumbnail).
+/// Callers: the canvas's OK and post-processing's final render call <see cref="SaveTotalDrawing"/>; leaving the
+/// canvas and pausing on it save by themselves. <see cref="CreateAndGetFullPathSharedColoringImage"/> makes the
+/// copy handed to other apps, <see cref="SaveCreatedMandala"/> stores a page the mandala creator made.
+/// </remarks>
 public partial class SaveLoad : Singleton<SaveLoad>
 {
     public const string SubDirectoryBlank = "clear";
