@@ -561,6 +561,8 @@ public static class SaveHooks
     // Found, never made: a store without a shell (tests, tools) sees no screen and no ad.
     public static Func<bool> IsBusyWithInterstitial = () => SceneManager.FindObjectOfType<AdvertisingManager>(true)?.BusyWithInterstitial == true;
     public static Func<WindowManager.ScreenType?> ActiveScreen = () => SceneManager.FindObjectOfType<WindowManager>(true)?.ActiveScreen;
+    /// <summary>The canvas's centre and height in the world, for framing the saving camera; none leaves the camera where the scene put it.</summary>
+    public static Func<(System.Numerics.Vector2 centre, float height)?> CanvasWorldRect = () => null;
     /// <summary>Zooms the canvas out to the page's fitting scale.</summary>
     public static Action ResetZoom = () => WendlesGUI.ZoomController.Instance?.ResetZoom();
 }

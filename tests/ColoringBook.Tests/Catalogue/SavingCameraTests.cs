@@ -81,6 +81,27 @@ public class SavingCameraTests : IDisposable
     }
 
     [Fact]
+    public void The_saving_camera_frames_the_canvas_wherever_it_lies_and_however_it_is_zoomed()
+    {
+        // The canvas shown at twice its size, centred elsewhere: the picture is the same.
+        foreach (var o in new[] { "Colours", "LineArt", "Stamps" }.Select(n => SceneManager.FindObjectsOfType<SpriteRenderer>().First(r => r.SceneObject.Name == n).SceneObject))
+        {
+            o.Transform.Position = new Vector3(o.Transform.Position.X * 2 + 300, o.Transform.Position.Y * 2 + 200, 0);
+            o.Transform.LocalScale = new Vector3(2, 2, 1);
+        }
+        SaveHooks.CanvasWorldRect = () => (new Vector2(320, 210), 20f);
+        try
+        {
+            _store.GetScreenshotSavingCamera(_drawing, SaveLoad.SaveMode.Normal, true, true);
+            var full = _drawing.ScreenshotFullColoring!;
+            Assert.Equal(new Color32(0, 0, 255, 255), full.GetPixel32(3, 5));
+            Assert.Equal(new Color32(0, 255, 0, 255), full.GetPixel32(17, 5));
+            Assert.Equal(new Color32(255, 0, 0, 255), full.GetPixel32(10, 5));
+        }
+        finally { SaveHooks.CanvasWorldRect = () => null; }
+    }
+
+    [Fact]
     public void A_blank_sheet_full_picture_has_no_line_art()
     {
         _drawing.ColoringPage!.ColoringPageType = ColoringPageTypes.CleanClearPage;
