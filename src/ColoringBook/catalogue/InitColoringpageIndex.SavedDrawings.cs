@@ -55,6 +55,12 @@ public partial class InitColoringpageIndex
         foreach (var (path, time) in SaveLoad.GetCreatedMandalaColoringpageFileNames().OrderByDescending(e => e.Value))
         {
             string name = NameWithoutFolderAndExtension(path);
+            // The deletion record is split at ";": such a name could neither be deleted nor kept apart from others.
+            if (name.Contains(';'))
+            {
+                Log.Warning("InitColoringpageIndex: own page skipped, its name holds a \";\": " + name);
+                continue;
+            }
             if (IsColoringPageDeleted(name)) continue;
             AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, false).ReleaseTime = time;
         }

@@ -137,6 +137,7 @@ public class OwnContentTests : IDisposable
         SceneObject.Destroy(index.SceneObject);
         _env.Frame();
         Touch("createdMandala/mandala_7.png", Older);
+        Touch("createdMandala/x;mandala_7.png", Older);
         index = Build();
         Assert.Equal(["mandala_7"], index.GetColoringPagesOfCategory(ColoringPageCategoryType.OwnDesign).Select(p => p.Name));
         Assert.True(index.GetCategoryByType(ColoringPageCategoryType.OwnDesign)!.IsVisible);
