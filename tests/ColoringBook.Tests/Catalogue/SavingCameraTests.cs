@@ -101,6 +101,34 @@ public class SavingCameraTests : IDisposable
         finally { SaveHooks.CanvasWorldRect = () => null; }
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Screenshots_give_back_the_frame_of_post_processing_and_the_creators_helper_lines(bool postProcessing, bool creator)
+    {
+        var frameObject = new SceneObject("Picture frame");
+        var frame = frameObject.AddComponent<Engine.UI.Canvas>();
+        frameObject.AddComponent<PictureFrameView>()._canvasContainer = frame;
+        var helperLines = new List<bool>();
+        SaveHooks.IsPostProcessingScreenActive = () => postProcessing;
+        SaveHooks.IsCreatorScreenActive = () => creator;
+        SaveHooks.ShowCreatorHelperLines = helperLines.Add;
+        try
+        {
+            _store.GetScreenshotSavingCamera(_drawing, SaveLoad.SaveMode.PostProcessing, true, true);
+            Assert.Equal(postProcessing, frame.Enabled);
+            Assert.Equal(creator ? [false, true] : [false], helperLines);
+            Assert.Equal(["register", "zoom 1", "restore"], _calls);
+        }
+        finally
+        {
+            SaveHooks.IsPostProcessingScreenActive = () => false;
+            SaveHooks.IsCreatorScreenActive = () => false;
+            SaveHooks.ShowCreatorHelperLines = _ => { };
+        }
+    }
+
     [Fact]
     public void A_blank_sheet_full_picture_has_no_line_art()
     {
