@@ -209,9 +209,24 @@ public partial class SaveLoad : Singleton<SaveLoad>
         return IO.AppRootDevicePath.TrimEnd('/') + "/" + target + IO.FILE_EXTENSION_JPG;
     }
 
-    /// <summary>Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile.</summary>
-    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath) =>
-        IO.ConvertRawToImageFormat(rawPath, exportPath, IO.ImageEncoding.JPG, imageConversionHolder);
+    /// <summary>
+    /// Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile. Read here rather
+    /// than by the file store's conversion, which removes a damaged raw file: this one is the user's picture.
+    /// </summary>
+    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath)
+    {
+        var record = IO.GetBinaryTexture(rawPath, deleteCorrupted: false);
+        var tex = record?.TextureRaw == null ? null : TextureFromRecord(record);
+        if (tex == null)
+        {
+            Log.Warning("SaveLoad: the picture " + rawPath + " cannot be read; no share copy is made.");
+            return null;
+        }
+        tex.FilterMode = FilterMode.Bilinear;
+        if (imageConversionHolder != null)
+            imageConversionHolder.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);
+        return IO.ExportTextureToImageFormat(tex, exportPath, IO.ImageEncoding.JPG, 100) ? tex : null;
+    }
 
     /// <summary>Share copies live until the app comes back to the front.</summary>
     public static void RemoveShareCopies() => IO.DeleteFiles(SubDirectoryCache, "*_share.jpg");

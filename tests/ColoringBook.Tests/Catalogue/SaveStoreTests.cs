@@ -167,6 +167,22 @@ public class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_pictures_give_nothing_and_stay_on_disk()
+    {
+        var drawing = new CurrentDrawingModel { ColoringPage = new ColoringPageModel("owl_0125_03_07_14_05_09", null, ColoringPageTypes.LoadedColoringPage) };
+        string[] files = ["owl_0125_03_07_14_05_09_clean.png", "owl_0125_03_07_14_05_09_share.raw", "createdMandala/mandala_3.png"];
+        foreach (var f in files) File.WriteAllBytes(Path.Combine(_env.DataFolder, f), [0x89, 0x50, 0x4e, 0x47, 1, 2, 3]);
+
+        Assert.Null(_store.LoadSavedColoringPage(drawing));
+        Assert.Contains(_env.Logged(), l => l.Contains("Error loading kleurplaat: no data."));
+        Assert.Null(_store.CreateAndGetFullPathSharedColoringImage(drawing.ColoringPage));
+        Assert.Null(_store.GetTextureFromDisk("createdMandala/mandala_3.png"));
+        Assert.Null(_store.GetTextureOfOriginalColoringPage("createdMandala/mandala_3", false, false));
+        Assert.All(files, f => Assert.True(OnDisk(f), f));
+        Assert.Empty(Directory.GetFiles(Path.Combine(_env.DataFolder, "cache"), "*.jpg"));
+    }
+
+    [Fact]
     public void A_damaged_data_record_opens_the_drawing_with_a_fresh_record_and_stays_on_disk()
     {
         var page = new ColoringPageModel("owl_0125_03_07_14_05_09", null, ColoringPageTypes.LoadedColoringPage);
