@@ -9,8 +9,10 @@ public sealed class SaveRunTests
 {
     private static readonly ColoringBook.ShellLayout L = new(1280, 800);
 
-    [Fact]
-    public async Task Leaving_a_coloured_page_writes_its_file_group_with_the_colours_and_the_line_art()
+    [Theory]
+    [InlineData("480 key Escape")]
+    [InlineData("480 quit")]
+    public async Task Leaving_a_coloured_page_or_closing_on_it_writes_its_file_group_with_the_colours_and_the_line_art(string leave)
     {
         var data = Path.Combine(Path.GetTempPath(), "coloringbook-save-" + Guid.NewGuid().ToString("N"));
         string firstCategory = Settings.SettingsTheme.ColoringPagesInCategory.First().Value;
@@ -25,7 +27,7 @@ public sealed class SaveRunTests
             Click(270, L.PageTile(0, pages)),
             Click(430, L.Swatch(0)),
             "450 click 500 520",                  // the ground of the first page, red
-            "480 key Escape",
+            leave,
             "600 quit",
         });
         string previousRoot = Store.AppRootDevicePath;

@@ -65,11 +65,22 @@ public partial class SaveLoad : Singleton<SaveLoad>
     /// <summary>A pause on the canvas or post-processing saves what is drawn; a resume clears the share copies.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused)
-        {
-            RemoveShareCopies();
-            return;
-        }
+        if (paused) SaveWhatIsDrawn();
+        else RemoveShareCopies();
+    }
+
+    /// <summary>
+    /// Closing the window is no pause here, yet the drawing must not be lost: it is saved as on a pause, and the
+    /// writes are waited for.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveWhatIsDrawn();
+        IO.WaitForAllPendingWrites();
+    }
+
+    private void SaveWhatIsDrawn()
+    {
         if (SaveHooks.IsCanvasClear() || SaveHooks.IsBusyWithInterstitial()) return;
         var screen = SaveHooks.ActiveScreen();
         if (screen == WindowManager.ScreenType.PostProcessing) SaveHooks.SavePostProcessFinalDrawing(false);
