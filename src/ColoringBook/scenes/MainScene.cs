@@ -34,7 +34,14 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
-        Obj("Save load").AddComponent<SaveLoad>();
+        var store = Obj("Save load").AddComponent<SaveLoad>();
+        // Renders the drawing without the interface for saves; on only while it renders.
+        var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
+        savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        savingCamera.BackgroundColor = CanvasGrab.Paper;
+        savingCamera.CullingMask = SaveLoad.SavingCameraMask;
+        savingCamera.AddComponent<SavingCameraControl>();
+        store.savingCamera = savingCamera;
         Obj("Catalogue").AddComponent<InitColoringpageIndex>();
 
         var splashObj = Obj("Splash", active: false);
