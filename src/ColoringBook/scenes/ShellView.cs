@@ -108,6 +108,7 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.Text("Coloring Book", new Vector2(L.Margin + 80 * s, L.H - 48 * s), UiStyle.TitleSize * s, UiStyle.Ink);
         UiDraw.Text("Pick a page and make it yours", new Vector2(L.Margin + 82 * s, L.H - 100 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
 
+        DrawIndexSettingsButton(L);
         Tile(L, L.IndexPages, "Coloring pages", PageCountCaption(), Icon.Palette, UiStyle.Coral, true, wm.BtnColoringPagesOverview);
         Tile(L, L.IndexGallery, "Gallery", "Your saved drawings", Icon.Gallery, UiStyle.Teal, true, wm.BtnSavedColoringPages);
         Tile(L, L.IndexBlank, "Blank page", "Draw freely", Icon.Pencil, UiStyle.Sky, false, wm.BtnClearCanvas);
@@ -240,6 +241,7 @@ public sealed partial class ShellView : Component, IUiFrame
 
     private void DrawLegacyPopup(ShellLayout L, PopupType type)
     {
+        if (DrawControlPopup(L, type)) return;
         float s = L.S;
         Modal();
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
