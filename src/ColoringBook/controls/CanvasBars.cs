@@ -68,8 +68,9 @@ public class BottomBarView : Component
     protected override void Awake()
     {
         DrawingCanvasUIMainController.OnGuiModeChange += Apply;
-        Apply();
     }
+
+    protected override void Start() => Apply();
 
     protected override void OnDestroy() => DrawingCanvasUIMainController.OnGuiModeChange -= Apply;
 
@@ -263,9 +264,14 @@ public class UndoButtonView : Component
     protected override void Awake()
     {
         if (BottomBarController.IsUI2021) return;
-        undoButton?.SetActive(false);
         DrawerMain.OnClearColoringPage += Hide;
         DrawerMain.OnAddToUndoStack += Show;
+    }
+
+    // The template's references are set once the component exists.
+    protected override void Start()
+    {
+        if (!BottomBarController.IsUI2021) undoButton?.SetActive(false);
     }
 
     protected override void OnDestroy()
