@@ -42,7 +42,8 @@ public readonly struct CanvasControlsLayout
     public Rect ToolButton(int i) => new((Side + i * ToolPitch) * S, 104 * S, ToolSize * S, ToolSize * S);
     public Rect EraserButton => new(Side * S, 24 * S, ToolSize * S, ToolSize * S);
     public Rect StyleButton => new((Side + ToolPitch) * S, 24 * S, ToolSize * S, ToolSize * S);
-    public Rect BackToFillButton => new((Side + 2 * ToolPitch) * S, 24 * S, ToolSize * S, ToolSize * S);
+    /// <summary>Back to the fill tool: in stamp and text mode, where the eraser is not shown.</summary>
+    public Rect BackToFillButton => EraserButton;
     public float ToolGroupRight => (Side + 3 * ToolPitch + ToolSize) * S;
 
     private float PanelX => ToolGroupRight + 32 * S;

@@ -159,7 +159,7 @@ public sealed partial class ShellView
         if (tools)
         {
             bool plain = Slot(CanvasPanels.Palette, C.PaletteRow);
-            if (plain) DrawPlainSwatches(L, C);
+            if (plain) DrawPlainSwatches(L, C, bottom.EraserActivated);
             if (Slot(CanvasPanels.Swatches, C.SwatchRow) && CanvasPanels.Get(CanvasPanels.Extend) == null) DrawChoosers(L, C.FallbackEffectChooser, C.FallbackPatternChooser);
         }
         if (bottom.stamps is { ActiveSelf: true } && Slot(CanvasPanels.Stamps, C.FullPanel))
@@ -177,7 +177,7 @@ public sealed partial class ShellView
         return false;
     }
 
-    private void DrawPlainSwatches(ShellLayout L, CanvasControlsLayout C)
+    private void DrawPlainSwatches(ShellLayout L, CanvasControlsLayout C, bool erasing)
     {
         float s = L.S;
         var current = DrawerMain.CurrentColor;
@@ -186,7 +186,7 @@ public sealed partial class ShellView
             var r = C.FallbackSwatch(i);
             if (r.XMax > C.PaletteRow.XMax) break;
             var c = Swatches[i];
-            bool chosen = ColorsMatch(current, c);
+            bool chosen = !erasing && ColorsMatch(current, c);
             if (chosen) UiDraw.Circle(r.Center, r.Width / 2f + 6 * s, UiStyle.Ink);
             UiDraw.Circle(r.Center, r.Width / 2f + (chosen ? 3 * s : 0), UiStyle.Surface);
             UiDraw.Circle(r.Center, r.Width / 2f * (IsPressed(r) ? 0.9f : 1f), c);
