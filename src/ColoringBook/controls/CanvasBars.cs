@@ -93,6 +93,9 @@ public class BottomBarController : Singleton<BottomBarController>
 
     public static event Action? OnEraserEnabled, OnEraserDisabled;
 
+    /// <summary>The extend bar opened (true) or closed (false).</summary>
+    public static event Action<bool>? OnExtendBarShow;
+
     /// <summary>The palette set-up for a drawing that starts; bound by the palettes.</summary>
     public static Action<ColoringPageModel> PaletteSetUp = _ => { };
 
@@ -155,7 +158,7 @@ public class BottomBarController : Singleton<BottomBarController>
         styleSettingsButton?.SetActive(tools);
         stamps?.SetActive(mode == DrawingModes.stamp);
         fonts?.SetActive(mode == DrawingModes.text);
-        if (!tools) IsExtendBarOpen = false;
+        if (!tools) CloseExtendBar();
         var page = SaveHooks.CurrentDrawing()?.ColoringPage;
         if (page == null || page.IsClearColoringPage) return;
         bool up = mode is DrawingModes.stamp or DrawingModes.text;
@@ -188,9 +191,15 @@ public class BottomBarController : Singleton<BottomBarController>
     {
         IsExtendBarOpen = !IsExtendBarOpen;
         if (IsExtendBarOpen) DisableEraserIfEnabled(true);
+        OnExtendBarShow?.Invoke(IsExtendBarOpen);
     }
 
-    public void CloseExtendBar() => IsExtendBarOpen = false;
+    public void CloseExtendBar()
+    {
+        if (!IsExtendBarOpen) return;
+        IsExtendBarOpen = false;
+        OnExtendBarShow?.Invoke(false);
+    }
 
     public void HandleClickHomeOkButton()
     {
@@ -246,6 +255,7 @@ public class BottomBarController : Singleton<BottomBarController>
     {
         IsUI2021 = false;
         OnEraserEnabled = OnEraserDisabled = null;
+        OnExtendBarShow = null;
         PaletteSetUp = _ => { };
         CurrentlyActiveSwatch = () => null;
         ShowSwatchInactive = _ => { };

@@ -33,7 +33,12 @@ public static class CanvasControls
         public SoundSettingsView SoundSettings = null!;
         public SoundSettingsEffectButtonView EffectsToggle = null!;
         public readonly List<SoundSettingsMusicButtonView> MusicToggles = new();
+        public TutorialManager Tutorial = null!;
+        public HandManager Hand = null!;
     }
+
+    /// <summary>Tool buttons that bump until first used, with their priorities.</summary>
+    public static readonly (DrawingModes mode, int priority)[] BumpingTools = { (DrawingModes.stamp, 1), (DrawingModes.text, 2) };
 
     /// <summary>The layer built by the last <see cref="Build"/>; the shell draws it.</summary>
     public static Parts? Current { get; private set; }
@@ -75,6 +80,8 @@ public static class CanvasControls
             var view = b.AddComponent<BrontelToolButtonView>();
             view.DrawingMode = mode;
             view.activeIndicator = Child("Active", b.Transform, active: false);
+            foreach (var (m, priority) in BumpingTools)
+                if (m == mode) b.AddComponent<tutorialBumb>().priority = priority;
             p.Tools.Add(view);
         }
 
@@ -133,6 +140,26 @@ public static class CanvasControls
             popups.popupSoundSettings = soundPopup;
         }
 
+        // The hand and its targets, which follow the layout.
+        var handObj = Child("Tutorial", t);
+        var hand = Child("Hand", handObj.Transform, active: false);
+        handObj.AddComponent<Animator>();
+        p.Hand = handObj.AddComponent<HandManager>();
+        p.Hand.hand = hand;
+        var targets = handObj.AddComponent<TutorialTargets>();
+        targets.CenterOfCanvas = Child("Centre of canvas", handObj.Transform);
+        targets.SpecificColor = Child("Specific colour", handObj.Transform);
+        targets.Settings = Child("Settings button", handObj.Transform);
+        targets.LateUpdateNow();
+        // The line tool's warm-up stroke at start-up is no lesson learnt.
+        var later = Child("Tutorial manager", t, active: false);
+        p.Main.builtLater = later;
+        p.Tutorial = later.AddComponent<TutorialManager>();
+        p.Tutorial.handManager = p.Hand;
+        p.Tutorial.centerOfCanvas = targets.CenterOfCanvas;
+        p.Tutorial.SpecificColorButton = targets.SpecificColor;
+        p.Tutorial.SettingsButton = targets.Settings;
+
         LoadAreaCounts();
         Current = p;
         return p;
@@ -151,4 +178,25 @@ public static class CanvasControls
     internal static bool SavesOnLeaving(ScreenType from, ScreenType to) => from == ScreenType.canvas && to != ScreenType.canvas && to != ScreenType.PostProcessing;
 
     internal static void ResetForTests() => Current = null;
+}
+
+/// <summary>Keeps the hand's targets on the controls they point at, wherever the layout puts them.</summary>
+public sealed class TutorialTargets : Component
+{
+    public SceneObject? CenterOfCanvas, SpecificColor, Settings;
+
+    protected override void LateUpdate() => LateUpdateNow();
+
+    public void LateUpdateNow()
+    {
+        var C = ColoringBook.ShellLayout.Current.CanvasControls;
+        Put(CenterOfCanvas, C.CanvasFrame.Center);
+        Put(SpecificColor, C.FallbackSwatch(0).Center);
+        Put(Settings, C.StyleButton.Center);
+    }
+
+    private static void Put(SceneObject? o, System.Numerics.Vector2 p)
+    {
+        if (o != null) o.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0);
+    }
 }

@@ -27,6 +27,8 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     public SceneObject? MasterContainer;
     public SceneObject? TopBar, TopBarWithProgress;
     public BottomBarController? bottomBarController;
+    /// <summary>Parts of the layer that wake only once the layer is built: they must not hear the start-up's own work.</summary>
+    public SceneObject? builtLater;
 
     private bool topBarHasBeenSet, useTopBarWithProgress;
 
@@ -65,7 +67,12 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     // ---- creation ----
 
-    public void InstantiateColoringUI() => IsBuilt = true;
+    public void InstantiateColoringUI()
+    {
+        if (IsBuilt) return;
+        IsBuilt = true;
+        builtLater?.SetActive(true);
+    }
 
     public void InitializeColoringUI()
     {

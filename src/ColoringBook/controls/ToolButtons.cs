@@ -42,6 +42,7 @@ public class BrontelToolButtonView : Component
 
     public void ClickThisButton()
     {
+        GetComponent<tutorialBumb>()?.endTutorial();
         var ads = AdvertisingManager.Instance;
         if (ads != null && ads.IsInterstitialMomentActivated(AdvertisingManager.InterstitialMoments.SwitchDrawingTool))
             ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, SwitchDrawingTool);

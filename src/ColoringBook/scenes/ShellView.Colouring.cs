@@ -60,6 +60,14 @@ public sealed partial class ShellView
         if (parts.BottomView.ColoringGUI is { ActiveSelf: true }) DrawBottomBar(L, C, parts);
         if (parts.Undo.undoButton is { ActiveSelf: true } undo) DrawUndo(L, C, parts, undo);
         if (parts.Bottom.IsExtendBarOpen && parts.Bottom.styleSettingsButton is { ActiveSelf: true }) DrawExtendBar(L, C);
+        if (parts.Hand.IsShown && parts.Hand.hand is { } hand)
+        {
+            // Over the bars' labels too: it points at them.
+            UiDraw.EndLayer();
+            var at = hand.Transform.Position;
+            ControlIcons.DrawHand(new Vector2(at.X, at.Y), 120 * L.S * Math.Abs(hand.Transform.LocalScale.Y), hand.Transform.LocalRotationZ,
+                parts.Hand.PoseTime, parts.Hand.IsPinching, UiStyle.Hex(0xF6D7C3), UiStyle.Ink);
+        }
         if (parts.Main.IsTouchBlocked) Modal();
         if (Questions is { PUView: { IsPopupShown: true } view, ColorPickerPopupPanel: { } picker } && view.currentlyOpenPopup == picker)
             DrawColorPicker(L, C);
@@ -72,14 +80,14 @@ public sealed partial class ShellView
         _ => Pretty(Coloring.Instance?.CurrentDrawing?.ColoringPage?.Name ?? "Coloring"),
     };
 
-    private void RoundButton(ShellLayout L, Rect r, ControlIcon icon, bool on, Action onClick, Color? accent = null, float degrees = 0f)
+    private void RoundButton(ShellLayout L, Rect r, ControlIcon icon, bool on, Action onClick, Color? accent = null, float degrees = 0f, float scale = 1f)
     {
-        float s = L.S;
         var a = accent ?? UiStyle.Coral;
         var fill = on ? a : UiStyle.Background;
         if (IsPressed(r)) fill = UiStyle.Pressed(on ? a : UiStyle.Line);
-        UiDraw.Circle(r.Center, r.Width / 2f, fill);
-        ControlIcons.Draw(icon, r.Center, r.Width * 0.5f, on ? UiStyle.Surface : UiStyle.Ink, fill, degrees);
+        float d = r.Width * Math.Clamp(scale, 0.5f, 1.5f);
+        UiDraw.Circle(r.Center, d / 2f, fill);
+        ControlIcons.Draw(icon, r.Center, d * 0.5f, on ? UiStyle.Surface : UiStyle.Ink, fill, degrees);
         Button(r, onClick);
     }
 
@@ -147,7 +155,7 @@ public sealed partial class ShellView
                 DrawingModes.fill => ControlIcon.Fill, DrawingModes.line => ControlIcon.Line,
                 DrawingModes.stamp => ControlIcon.Stamp, _ => ControlIcon.Text,
             };
-            RoundButton(L, C.ToolButton(i), icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton);
+            RoundButton(L, C.ToolButton(i), icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton, scale: tool.Transform.LocalScale.X);
         }
         var bottom = parts.Bottom;
         bool tools = bottom.drawingTools is { ActiveSelf: true };
@@ -195,6 +203,7 @@ public sealed partial class ShellView
                 // A colour picked by the user ends the eraser without bringing the old colour back.
                 BottomBarController.Instance?.DisableEraserIfEnabled(false);
                 DrawerMain.ChangeCurColor(c);
+                TutorialManager.SpecificColorButtonClicked();
             });
         }
     }

@@ -106,4 +106,44 @@ public static class ControlIcons
                 break;
         }
     }
+
+    /// <summary>
+    /// The tutorial's hand with its fingertip at <paramref name="tip"/>: tapping, it dips and rings the
+    /// spot; pinching, thumb and finger spread apart and close again.
+    /// </summary>
+    public static void DrawHand(Vector2 tip, float size, float degrees, float seconds, bool pinch, Color color, Color outline)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var up = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
+        var side = new Vector2(up.Y, -up.X);
+        float u = size / 2f;
+        float phase = seconds % 1.2f / 1.2f;
+        if (pinch)
+        {
+            float spread = u * (0.15f + 0.45f * (0.5f - 0.5f * MathF.Cos(phase * MathF.Tau)));
+            var a = tip + side * spread; var b = tip - side * spread;
+            foreach (var f in new[] { a, b }) UiDraw.Circle(f, u * 0.16f, UiStyle.Surface * new Color(1, 1, 1, 0.6f));
+            UiDraw.Segment(a, a - up * u * 0.9f + side * u * 0.2f, u * 0.3f, outline);
+            UiDraw.Segment(b, b - up * u * 0.9f - side * u * 0.2f, u * 0.3f, outline);
+            UiDraw.Segment(a, a - up * u * 0.9f + side * u * 0.2f, u * 0.22f, color);
+            UiDraw.Segment(b, b - up * u * 0.9f - side * u * 0.2f, u * 0.22f, color);
+            UiDraw.Circle(tip - up * u * 1.25f, u * 0.55f, outline);
+            UiDraw.Circle(tip - up * u * 1.25f, u * 0.48f, color);
+            return;
+        }
+        float dip = phase < 0.3f ? MathF.Sin(phase / 0.3f * MathF.PI) : 0f;
+        if (phase > 0.15f && phase < 0.8f)
+        {
+            float k = (phase - 0.15f) / 0.65f;
+            UiDraw.Ring(tip, u * (0.2f + 0.6f * k), Math.Max(2f, u * 0.06f), UiStyle.Surface * new Color(1, 1, 1, 1 - k));
+        }
+        var t = tip - up * u * 0.12f * dip;
+        var knuckle = t - up * u * 0.8f;
+        UiDraw.Segment(t, knuckle, u * 0.34f, outline);
+        UiDraw.Segment(t, knuckle, u * 0.26f, color);
+        var palm = knuckle - up * u * 0.45f + side * u * 0.15f;
+        UiDraw.Circle(palm, u * 0.55f, outline);
+        UiDraw.Circle(palm, u * 0.48f, color);
+        UiDraw.Segment(palm + side * u * 0.45f, palm + side * u * 0.75f + up * u * 0.25f, u * 0.26f, color);
+    }
 }
