@@ -28,8 +28,9 @@ public class GeneralSettingsView : Component
 
     public void ClosePopup()
     {
-        SceneObject.SetActive(false);
+        // The mark goes first: listeners of the close may open what comes next.
         if (PopupScreen.currentlyOpenPopup == PopupType.GeneralSettingsPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
+        SceneObject.SetActive(false);
     }
 
     public static string SupportSubject => "Support Request: " + SettingsTheme.PackageName;
@@ -62,8 +63,9 @@ public partial class SoundSettingsView
 
     public void ClosePopup()
     {
-        SceneObject.SetActive(false);
+        // The mark goes first: listeners of the close may open what comes next.
         if (PopupScreen.currentlyOpenPopup == PopupType.SoundSettingsPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
+        SceneObject.SetActive(false);
     }
 
     public Sprite? GetCorrectVolumeIcon(int index) => index >= 0 && index < volumeIcons.Length ? volumeIcons[index] : null;

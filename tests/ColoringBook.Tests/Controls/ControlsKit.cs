@@ -60,6 +60,8 @@ public sealed class ControlsKit : IDisposable
         Singleton<BottomBarController>.ResetForTests();
         CanvasControls.ResetForTests();
         Coloring.ResetStaticsForTests();
+        TutorialManager.ResetStatics();
+        tutorialBumb.ResetStatics();
         AdvertisingManager.BlockColoringUserInput = _ => { };
     }
 
@@ -90,13 +92,13 @@ public sealed class ControlsKit : IDisposable
     }
 
     /// <summary>Puts a drawing of the page on the canvas screen, as the page loader leaves it.</summary>
-    public CurrentDrawingModel OpenOnCanvas(ColoringPageModel page, bool changed)
+    public CurrentDrawingModel OpenOnCanvas(ColoringPageModel page, bool changed, ScreenName name = ScreenName.EmptyColoringPage)
     {
         Drawing = new CurrentDrawingModel { ColoringPage = page, CurrentDrawinSaveData = new CurrentDrawinSaveDataClass() };
         Drawing.ScreenshotCleanColoring = Picture(40, 30);
         Drawing.ScreenshotFullColoring = Picture(40, 30);
+        Windows.CurrentScreenName = name;
         Windows.SwitchToPage(ScreenType.canvas);
-        Windows.CurrentScreenName = ScreenName.EmptyColoringPage;
         DrawerMain.IsSaveNecessary = changed;
         DrawerMain.IsCanvasClear = !changed;
         Frame();
