@@ -146,16 +146,19 @@ public sealed partial class ShellView
         UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
         UiDraw.RoundedRect(new Rect(C.ToolGroupRight + 15 * s, 20 * s, 2 * s, bar.Height - 40 * s), 0, UiStyle.Line);
 
+        // Shown tools close up: a clear page has no fill tool.
+        int slot = 0;
         for (int i = 0; i < parts.Tools.Count; i++)
         {
             var tool = parts.Tools[i];
             if (!tool.SceneObject.ActiveSelf) continue;
+            var r = C.ToolButton(slot++);
             var icon = tool.DrawingMode switch
             {
                 DrawingModes.fill => ControlIcon.Fill, DrawingModes.line => ControlIcon.Line,
                 DrawingModes.stamp => ControlIcon.Stamp, _ => ControlIcon.Text,
             };
-            RoundButton(L, C.ToolButton(i), icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton, scale: tool.Transform.LocalScale.X);
+            RoundButton(L, r, icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton, scale: tool.Transform.LocalScale.X);
         }
         var bottom = parts.Bottom;
         bool tools = bottom.drawingTools is { ActiveSelf: true };
