@@ -51,7 +51,7 @@ public sealed partial class ShellView
         Button(x, close);
     }
 
-    private void SettingsRow(ShellLayout L, Rect r, string label, bool? on, Action onClick)
+    private void SettingsRow(ShellLayout L, Rect r, string label, bool? on, Action onClick, bool onPress = false)
     {
         float s = L.S;
         UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Line : UiStyle.Background);
@@ -67,7 +67,8 @@ public sealed partial class ShellView
             UiDraw.Circle(c, r.Height * 0.32f, UiStyle.Coral);
             UiDraw.Polygon(new[] { c + new Vector2(-5, -8) * s, c + new Vector2(-5, 8) * s, c + new Vector2(8, 0) * s }, UiStyle.Surface);
         }
-        Button(r, onClick);
+        if (onPress) ButtonOnPress(r, onClick);
+        else Button(r, onClick);
     }
 
     private void DrawGeneralSettings(ShellLayout L, GeneralSettingsView view)
@@ -83,7 +84,7 @@ public sealed partial class ShellView
     {
         SettingsCardWithTitle(L, "Sound and music", parts.SoundSettings.BtnClose);
         var fx = parts.EffectsToggle;
-        SettingsRow(L, L.SettingsRow(0), "Sound effects", fx.isOn, fx.ClickThisToggle);
+        SettingsRow(L, L.SettingsRow(0), "Sound effects", fx.isOn, fx.ClickThisToggle, onPress: true);
         for (int i = 0; i < parts.MusicToggles.Count; i++)
         {
             var m = parts.MusicToggles[i];
