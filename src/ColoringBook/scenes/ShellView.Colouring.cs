@@ -41,7 +41,9 @@ public sealed partial class ShellView
         var C = L.CanvasControls;
         if (CanvasControls.Current is not { } parts) return C.BottomBar.Contains(p) || C.TopBar.Contains(p) ? SceneObject : null;
         if (parts.Main.IsTouchBlocked) return SceneObject;
-        if (C.TopBar.Contains(p) || C.BottomBar.Contains(p)) return SceneObject;
+        if (C.TopBar.Contains(p)) return SceneObject;
+        // The bottom bar is drawn only with the colouring controls; the finish screen and the creator leave it to the page.
+        if (parts.BottomView.ColoringGUI is { ActiveSelf: true } && C.BottomBar.Contains(p)) return SceneObject;
         if (parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(p)) return SceneObject;
         if (parts.Bottom.IsExtendBarOpen && C.ExtendBar.Contains(p)) return SceneObject;
         return null;
