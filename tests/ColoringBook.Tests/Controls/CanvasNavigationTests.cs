@@ -240,4 +240,29 @@ public sealed class CanvasNavigationTests : IDisposable
         Assert.Equal(1, confirmed);
         Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
     }
+
+    [Fact]
+    public void The_finish_screen_shows_the_frame_after_its_animation_and_again_on_every_focus_change()
+    {
+        var frameCanvas = new SceneObject("picture frame").AddComponent<Engine.UI.Canvas>();
+        frameCanvas.AddComponent<PictureFrameView>();
+        _k.OpenOnCanvas(_k.BlankPage(), changed: true);
+        Assert.False(frameCanvas.Enabled);
+        Main.GotoShareOnFinish();
+        _k.Frames(30);
+        Assert.True(frameCanvas.Enabled);
+        foreach (bool focus in new[] { false, true })
+        {
+            PictureFrameView.SetVisibility(false);
+            Host.SetFocus(focus);
+            _k.Frame();
+            Assert.True(frameCanvas.Enabled, "focus " + focus);
+        }
+        Main.GoBackToDrawingFromShareOnFinish();
+        Assert.False(frameCanvas.Enabled);
+        Host.SetFocus(false);
+        _k.Frame();
+        Assert.False(frameCanvas.Enabled);            // only the finish screen follows focus
+        Host.SetFocus(true);
+    }
 }
