@@ -83,7 +83,7 @@ public static class MainScene
         Obj("Performance").AddComponent<SetPerformance>();
         Obj("Drag threshold").AddComponent<SetDragTreshold>();
         Obj("Input keys").AddComponent<InputKeyManager>();
-        Obj("Canvas controls").AddComponent<DrawingCanvasUIMainController>();
+        CanvasControls.Build(Obj("Canvas controls"), popups);
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 
