@@ -217,8 +217,8 @@ public sealed class AdMomentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 165, 82.5f)]
-    [InlineData(false, 165, 0f)]
+    [InlineData(true, 150, 82.5f)]     // 150 pixels and a tenth above them: 165 of 2000
+    [InlineData(false, 150, 0f)]
     public void The_gui_sits_above_the_banner_in_thousandths_of_the_screen_height(bool houseAds, int bannerHeight, float offset)
     {
         Screen.SetSize(1280, 2000);
@@ -308,8 +308,7 @@ public sealed class AdMomentTests : IDisposable
         // The network comes back: the re-check, every 10 s, starts the ads.
         HouseAds(true);
         var net = new HouseAdNetwork(HouseAdConfig.Load(_env.DataFolder));
-        ads.Network = net;
-        ads.Setup = net;
+        ads.Sdk = net;
         Seconds(10.5);
         _env.Frame(30);
         ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
