@@ -12,12 +12,15 @@ public static class HouseAdScene
         var adsObj = new SceneObject("Advertising", scene);
         var ads = adsObj.AddComponent<AdvertisingManager>();
         adsObj.AddComponent<HouseAdView>().Ads = ads;
+        // The screens lay themselves out above the room the banner keeps.
+        ShellLayout.BottomInset = () => ads.BannerRoomPixels;
 
         new SceneObject("Review", scene).AddComponent<ReviewRateManager>();
 
         new SceneObject("Local notifications", scene).AddComponent<LocalNotificationManager>();
         var card = new SceneObject("Notification card", scene).AddComponent<NotificationCardView>();
         DesktopNotificationPresenter.InApp = card.Show;
+        ShellView.OverlayAt = p => card.Current != null && NotificationCardView.CardRect(ShellLayout.Current).Contains(ShellLayout.ToLayout(p));
 
         // The rating popups: the one the review entry opens, and the one promotions may offer.
         var popups = new SceneObject("Review popups", scene);
@@ -52,6 +55,8 @@ public sealed class HouseAdView : Component
 
     private HouseAdNetwork? Network => Ads?.HouseAds;
 
+    private static ShellLayout WholeWindow => new(Screen.Width, Screen.Height);
+
     public static Rect CloseButton(ShellLayout L) =>
         new(L.W - L.Margin - 56 * L.S, L.H - L.Margin - 56 * L.S, 56 * L.S, 56 * L.S);
 
@@ -61,7 +66,7 @@ public sealed class HouseAdView : Component
         bool onScreen = net is { InterstitialOnScreen: true };
         HoldInput(onScreen);
         if (!onScreen) { _closePressed = false; return; }
-        var close = CloseButton(ShellLayout.Current);
+        var close = CloseButton(WholeWindow);
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
@@ -115,11 +120,12 @@ public sealed class HouseAdView : Component
     {
         var net = Network;
         if (net == null) return;
-        var L = ShellLayout.Current;
+        using var wholeWindow = UiDraw.WholeWindow();
+        var L = WholeWindow;
         float s = L.S;
         if (net.BannerVisible && net.BannerHeight > 0)
         {
-            var strip = new Rect(0, 0, L.W, net.BannerHeight);
+            var strip = new Rect(0, 0, L.W, Math.Max(net.BannerHeight, ShellLayout.BottomInsetPixels));
             UiDraw.RoundedRect(strip, 0, UiStyle.Surface);
             UiDraw.RoundedRect(new Rect(0, strip.YMax - 2 * s, L.W, 2 * s), 0, UiStyle.Line);
             UiDraw.TextCentered(net.Config.Title, strip.Center, UiStyle.CaptionSize * s, UiStyle.InkSoft);
@@ -195,14 +201,15 @@ public sealed class NotificationCardView : Component
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
-            if (t.Phase == TouchPhase.Began) _pressed = card.Contains(t.Position);
+            var at = ShellLayout.ToLayout(t.Position);
+            if (t.Phase == TouchPhase.Began) _pressed = card.Contains(at);
             else if (t.Phase == TouchPhase.Ended && _pressed)
             {
                 _pressed = false;
-                if (!card.Contains(t.Position)) continue;
+                if (!card.Contains(at)) continue;
                 var (_, onTap) = _current.Value;
                 _current = null;
-                if (!DismissRect(L).Contains(t.Position)) onTap();
+                if (!DismissRect(L).Contains(at)) onTap();
                 return;
             }
         }

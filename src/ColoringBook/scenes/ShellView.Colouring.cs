@@ -36,7 +36,8 @@ public sealed partial class ShellView
     private SceneObject? ControlAt(Vector2 p)
     {
         var L = ShellLayout.Current;
-        return L.CanvasBar.Contains(p) || L.TopBar.Contains(p) ? SceneObject : null;
+        var q = ShellLayout.ToLayout(p);
+        return q.Y < 0 || OverlayAt(p) || L.CanvasBar.Contains(q) || L.TopBar.Contains(q) ? SceneObject : null;
     }
 
     private void DrawColouring(ShellLayout L, WindowManager wm)

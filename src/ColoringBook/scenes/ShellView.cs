@@ -33,10 +33,12 @@ public sealed partial class ShellView : Component, IUiFrame
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
-            if (t.Phase == TouchPhase.Began) _pressed = HitAt(t.Position)?.rect;
+            if (OverlayAt(t.Position)) { _pressed = null; continue; }
+            var at = ShellLayout.ToLayout(t.Position);
+            if (t.Phase == TouchPhase.Began) _pressed = HitAt(at)?.rect;
             else if (t.Phase is TouchPhase.Ended)
             {
-                var hit = HitAt(t.Position);
+                var hit = HitAt(at);
                 if (hit is { } h && _pressed is { } p && h.rect == p)
                 {
                     SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
@@ -47,6 +49,9 @@ public sealed partial class ShellView : Component, IUiFrame
             else if (t.Phase == TouchPhase.Canceled) _pressed = null;
         }
     }
+
+    /// <summary>A card drawn over the shell (a notification) takes the touches at this window point.</summary>
+    public static Func<Vector2, bool> OverlayAt = _ => false;
 
     private (Rect rect, Action action)? HitAt(Vector2 p)
     {

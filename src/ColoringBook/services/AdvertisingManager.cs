@@ -76,6 +76,9 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     public bool IsBannerBeingShown { get; private set; }
     /// <summary>The banner is asked for and may show: ads are on and started and the GUI did not hide it.</summary>
     public bool BannerShown => !BannerTemporaryHidden && ShowAds && _isAdsInitStarted && !_preventBannerThisSession;
+    /// <summary>Pixels the screens leave free at the bottom for the banner: none in the no-ads layout.</summary>
+    public float BannerRoomPixels => _boolGuiSetForNoAds || !ShowAds ? 0f : Setup.BannerHeight;
+
     /// <summary>The GUI's bottom offset in thousandths of the screen height, as last laid out.</summary>
     public float GuiBottomOffset { get; private set; }
 
