@@ -26,6 +26,18 @@ public static class HouseAdScene
         var popups = new SceneObject("Review popups", scene);
         Popup<PopupScreen>(popups, PopupType.ReviewClean);
         Popup<PromoPopupScreen>(popups, PopupType.Review);
+        var review = popups.AddComponent<ReviewView>();
+        var clean = popups.AddComponent<ReviewCleanView>();
+        ShellView.ServicePopup = type => type switch
+        {
+            PopupType.Review => new ShellView.ServicePopupContent("Enjoying the app?",
+                "If you like colouring here, a rating helps others find it.",
+                "Not now", review.BtnNotNow, "Rate", review.BtnRate, "Don't ask again", review.BtnDontAsk),
+            PopupType.ReviewClean => new ShellView.ServicePopupContent("Rate the app",
+                "Thank you for colouring with us! Would you give the app a rating?",
+                "Close", clean.BtnClose, "Rate", clean.BtnRate),
+            _ => null,
+        };
     }
 
     // Made inactive so that the popup knows its type when it is created.

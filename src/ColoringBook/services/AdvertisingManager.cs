@@ -328,7 +328,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private bool RulesAllowAd(InterstitialMoments moment)
     {
         int nowSecond = (int)(Now() - SecondsEpoch).TotalSeconds;
-        int firstStartSecond = Preferences.GetInt("firstStartSecond", nowSecond);
+        // The popup manager takes the first start at its own start; before that the stored value is the same count.
+        int firstStartSecond = PopupManager.firstStartSecond > 0 ? PopupManager.firstStartSecond : Preferences.GetInt("firstStartSecond", nowSecond);
         var s = RemoteSettings.settings;
         float run = Time.RealtimeSinceStartup;
         if (!ShowAds || !_isInitDone) return false;
