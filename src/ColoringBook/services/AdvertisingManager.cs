@@ -199,9 +199,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private IEnumerator LoadBanners()
     {
         while (Time.FrameCount < FramesBeforeFirstBanner && !BannerTemporaryHidden) yield return null;
-        if (ShowAds && _isInitDone && !_preventBannerThisSession) Setup.LoadBanner();
+        // Subscribed before the load, so that a banner that opens its ad at once is seen.
         Setup.BannerAdOpened -= OnAdmobBannerShown;
         Setup.BannerAdOpened += OnAdmobBannerShown;
+        if (ShowAds && _isInitDone && !_preventBannerThisSession) Setup.LoadBanner();
         if (PopupManager.Instance is { } popups)
         {
             popups.AfterClosePopup -= AfterClosePopups;
