@@ -13,14 +13,14 @@ public static class HouseAdScene
         var ads = adsObj.AddComponent<AdvertisingManager>();
         adsObj.AddComponent<HouseAdView>().Ads = ads;
         // The screens lay themselves out above the room the banner keeps.
-        ShellLayout.BottomInset = () => ads.BannerRoomPixels;
+        ShellLayout.BottomInset = () => ads.IsDestroyed ? 0f : ads.BannerRoomPixels;
 
         new SceneObject("Review", scene).AddComponent<ReviewRateManager>();
 
         new SceneObject("Local notifications", scene).AddComponent<LocalNotificationManager>();
         var card = new SceneObject("Notification card", scene).AddComponent<NotificationCardView>();
         DesktopNotificationPresenter.InApp = card.Show;
-        ShellView.OverlayAt = p => card.Current != null && NotificationCardView.CardRect(ShellLayout.Current).Contains(ShellLayout.ToLayout(p));
+        ShellView.OverlayAt = p => !card.IsDestroyed && card.Current != null && NotificationCardView.CardRect(ShellLayout.Current).Contains(ShellLayout.ToLayout(p));
 
         // The rating popups: the one the review entry opens, and the one promotions may offer.
         var popups = new SceneObject("Review popups", scene);
