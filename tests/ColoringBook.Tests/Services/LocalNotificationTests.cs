@@ -110,6 +110,8 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Equal("General", item.Tag);
         Assert.Equal("TIME TO COLOUR", item.Title);
         Assert.False(string.IsNullOrEmpty(item.Text));
+        Assert.Equal(Path.Combine(_env.DataFolder, "notification_icon.png"), item.Icon);
+        Assert.True(File.Exists(item.Icon));
     }
 
     [Fact]
