@@ -46,6 +46,9 @@ public static class WendlesLocalNotifications
     /// <summary>The clock the moments are taken on; replaced in tests.</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
 
+    // A fresh engine state is a new run, possibly on another data folder.
+    static WendlesLocalNotifications() => Host.Resetting += ResetForTests;
+
     public static void Initialize()
     {
         if (IsInitialized) return;
