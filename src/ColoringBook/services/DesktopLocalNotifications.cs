@@ -198,16 +198,33 @@ public sealed class DesktopNotificationPresenter : INotificationPresenter
         string? program = FindNotifySend();
         if (program == null) { ShowInApp(n, onTap); return; }
         var start = NotifySendStart(program, n);
+        // notify-send waits for the notification to close; the answer is its chosen action on the output.
         Task.Run(() =>
         {
             try
             {
                 using var process = Process.Start(start);
                 if (process == null) { MainThread.Post(() => ShowInApp(n, onTap)); return; }
+                int fellBack = 0;
+                void FallBack()
+                {
+                    if (Interlocked.Exchange(ref fellBack, 1) == 1) return;
+                    MainThread.Post(() => ShowInApp(n, onTap));
+                }
+                // Without a notification service it would wait for good: it says so at once, and the app shows it itself.
+                process.ErrorDataReceived += (_, e) =>
+                {
+                    if (e.Data is { } line && NoServiceMessages.Any(m => line.Contains(m, StringComparison.OrdinalIgnoreCase)))
+                    {
+                        FallBack();
+                        try { process.Kill(); } catch (InvalidOperationException) { }
+                    }
+                };
+                process.BeginErrorReadLine();
                 string answer = process.StandardOutput.ReadToEnd().Trim();
                 process.WaitForExit();
-                if (process.ExitCode != 0) MainThread.Post(() => ShowInApp(n, onTap));
-                else if (answer == "open") MainThread.Post(onTap);
+                if (process.ExitCode != 0) FallBack();
+                else if (answer == "open" && fellBack == 0) MainThread.Post(onTap);
             }
             catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
             {
@@ -220,10 +237,12 @@ public sealed class DesktopNotificationPresenter : INotificationPresenter
         });
     }
 
+    private static readonly string[] NoServiceMessages = { "Failed to connect", "Cannot autolaunch", "Unknown option", "ServiceUnknown" };
+
     /// <summary>Every value is its own argument: nothing from the schedule is read by a shell.</summary>
     public static ProcessStartInfo NotifySendStart(string program, DesktopLocalNotifications.Pending n)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("--app-name=Coloring Book");
         start.ArgumentList.Add("--urgency=" + (n.Importance >= 4 ? "critical" : n.Importance <= 2 ? "low" : "normal"));
         if (n.Icon.Length > 0 && File.Exists(n.Icon)) start.ArgumentList.Add("--icon=" + n.Icon);
