@@ -216,8 +216,8 @@ public sealed class DesktopNotificationPresenter : INotificationPresenter
                 {
                     if (e.Data is { } line && NoServiceMessages.Any(m => line.Contains(m, StringComparison.OrdinalIgnoreCase)))
                     {
+                        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                         FallBack();
-                        try { process.Kill(); } catch (InvalidOperationException) { }
                     }
                 };
                 process.BeginErrorReadLine();

@@ -274,4 +274,35 @@ public sealed class LocalNotificationTests : IDisposable
             DesktopNotificationPresenter.InApp = inApp;
         }
     }
+
+    [Theory]
+    [InlineData("printf 'open'", true, false)]                                         // the user chose "Open"
+    [InlineData("echo 'libnotify: Failed to connect to proxy' >&2; sleep 30", false, true)]   // no notification service
+    [InlineData("exit 1", false, true)]
+    public void Notify_send_answers_a_tap_or_leaves_the_notification_to_the_app(string behaviour, bool tapped, bool inApp)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string script = Path.Combine(_env.DataFolder, "fake-notify-send");
+        string args = Path.Combine(_env.DataFolder, "args.txt");
+        File.WriteAllText(script, "#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '" + args + "'; done\n" + behaviour + "\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var find = DesktopNotificationPresenter.FindNotifySend;
+        var inAppBefore = DesktopNotificationPresenter.InApp;
+        bool wasTapped = false, wasInApp = false;
+        DesktopNotificationPresenter.FindNotifySend = () => script;
+        DesktopNotificationPresenter.InApp = (_, _) => wasInApp = true;
+        try
+        {
+            var n = new DesktopLocalNotifications.Pending { Title = "Time $(id)", Text = "a; b", Importance = 3 };
+            new DesktopNotificationPresenter().Present(n, () => wasTapped = true);
+            Assert.True(_env.StepUntil(() => wasTapped || wasInApp));
+            Assert.Equal((tapped, inApp), (wasTapped, wasInApp));
+            Assert.Equal(new[] { "--", "Time $(id)", "a; b" }, File.ReadAllLines(args).TakeLast(3));
+        }
+        finally
+        {
+            DesktopNotificationPresenter.FindNotifySend = find;
+            DesktopNotificationPresenter.InApp = inAppBefore;
+        }
+    }
 }
