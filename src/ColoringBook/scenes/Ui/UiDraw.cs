@@ -61,7 +61,7 @@ public static class UiDraw
                 var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
                 var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
                 if (page != null) SwitchTo(page);
-                Draw2D.Text(font, t.text, t.topLeft + Origin, t.size, t.color, t.wrap, t.align);
+                Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
             }
         Texts.Clear();
     }
@@ -176,14 +176,14 @@ public static class UiDraw
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center));
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f) + Origin, size, color, wrapWidth, TextAlignment.Center));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left));
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left));
     }
 
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
