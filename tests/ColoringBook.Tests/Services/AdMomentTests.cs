@@ -86,6 +86,13 @@ public sealed class AdMomentTests : IDisposable
         { Moment.SwitchDrawingTool, "switchdrawing", true, true, 1000, 200, true, true },
         { Moment.ColorPickerClose, "colorpickerclose", true, true, 1000, 60, true, false },
         { Moment.BeforeStartingColoring, null, true, true, 1000, 2, false, false },
+        { Moment.ExtendBarCloseWhileColoring, "extendbarclosewhile", true, true, 1000, 200, true, true },
+        { Moment.ExtendBarCloseWhileColoring, null, true, true, 1000, 200, true, false },
+        { Moment.SwitchPrimaryColor, "SwitchPrimary", true, true, 1000, 200, true, true },
+        { Moment.SwitchSpecificColor, "switchspecific", true, true, 1000, 100, true, false },   // a drawing moment waits 120 s of run clock
+        { Moment.SwitchSpecificColor, "switchspecific", true, true, 1000, 130, true, true },
+        { Moment.AppOpenForCoppaApp, null, true, true, 1000, 200, true, true },
+        { Moment.AppOpenForCoppaApp, null, true, true, 300, 200, true, false },                // 360 s after the first start
     };
 
     [Theory]
