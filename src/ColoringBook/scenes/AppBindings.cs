@@ -59,6 +59,9 @@ public static class AppBindings
         CanvasHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
         CanvasHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
         CanvasHooks.SwitchToCanvasScreen = () => Windows?.SwitchToPage(ScreenType.canvas);
+        CanvasHooks.SetGUIContainerForBannerHeight = () => SceneManager.FindObjectOfType<AdvertisingManager>(includeInactive: false)?.SetGUIContainerForBannerHeight();
+        CanvasHooks.AskInAppReviewWhileDrawing = () => SceneManager.FindObjectOfType<ReviewRateManager>(includeInactive: false)
+            ?.TryInAppReview(ReviewRateManager.InAppReviewMoment.WhileDrawing, AppSettings.IsRunningAsBeta ? 12f : 120f, ScreenName.NormalColoring);
         CanvasHooks.SetCurrentScreenName = name =>
         {
             if (Windows is { } wm && Enum.TryParse<ScreenName>(name, out var n)) wm.CurrentScreenName = n;

@@ -14,7 +14,15 @@ public readonly struct ShellLayout
 
     public ShellLayout(float width, float height) { W = width; H = height; S = UiStyle.Scale(width, height); }
 
-    public static ShellLayout Current => new(Screen.Width, Screen.Height);
+    public static ShellLayout Current => new(Screen.Width, Math.Max(1, Screen.Height - BottomInsetPixels));
+
+    /// <summary>Pixels kept free along the bottom edge for the banner; the shell lays itself out above them.</summary>
+    public static Func<float> BottomInset = () => 0f;
+
+    public static float BottomInsetPixels => Math.Clamp(BottomInset(), 0f, Screen.Height / 2f);
+
+    /// <summary>A window point in the lifted layout's coordinates.</summary>
+    public static Vector2 ToLayout(Vector2 windowPoint) => windowPoint - new Vector2(0, BottomInsetPixels);
 
     public float Margin => 48 * S;
     public float Gap => 24 * S;

@@ -34,16 +34,18 @@ public sealed partial class ShellView : Component, IUiFrame
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
+            if (OverlayAt(t.Position)) { _pressed = null; continue; }
+            var at = ShellLayout.ToLayout(t.Position);
             if (t.Phase == TouchPhase.Began)
             {
-                var down = HitAt(t.Position);
+                var down = HitAt(at);
                 _pressed = down?.rect;
                 // A control that acts on the touch going down plays its own sound.
                 if (down is { } d && _onPress.Contains(d.rect)) { _pressed = null; d.action(); }
             }
             else if (t.Phase is TouchPhase.Ended)
             {
-                var hit = HitAt(t.Position);
+                var hit = HitAt(at);
                 if (hit is { } h && _pressed is { } p && h.rect == p)
                 {
                     SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
@@ -54,6 +56,9 @@ public sealed partial class ShellView : Component, IUiFrame
             else if (t.Phase == TouchPhase.Canceled) _pressed = null;
         }
     }
+
+    /// <summary>A card drawn over the shell (a notification) takes the touches at this window point.</summary>
+    public static Func<Vector2, bool> OverlayAt = _ => false;
 
     private (Rect rect, Action action)? HitAt(Vector2 p)
     {
@@ -264,6 +269,15 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
         var card = L.PopupCard;
         UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
+        if (ServicePopup(type) is { } sp)
+        {
+            UiDraw.Text(sp.Title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+            UiDraw.Text(sp.Body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+            PillButton(L, L.PopupSecondary, sp.Secondary, UiStyle.Line, sp.OnSecondary);
+            PillButton(L, L.PopupPrimary, sp.Primary, UiStyle.Coral, sp.OnPrimary);
+            if (sp.Link is { } link) LinkButton(L, new Rect(card.X + 32 * s, card.Y + 96 * s, card.Width - 64 * s, 36 * s), link, sp.OnLink!);
+            return;
+        }
         var (title, body, confirm) = PopupText(type);
         UiDraw.Text(title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
         UiDraw.Text(body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
@@ -315,6 +329,12 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.RoundedRect(new Rect(0, L.H - 2 * h / 100, L.W, 2 * h / 100), 0, new Color(0, 0, 0.5f, 1));
         UiDraw.Text(SetPerformance.OverlayText(), new Vector2(0, L.H), 2 * h / 110, Color.White);
     }
+
+    /// <summary>A legacy popup whose texts and buttons its own service gives; none for the plain ones.</summary>
+    public sealed record ServicePopupContent(string Title, string Body, string Secondary, Action OnSecondary, string Primary, Action OnPrimary,
+        string? Link = null, Action? OnLink = null);
+
+    public static Func<PopupType, ServicePopupContent?> ServicePopup = _ => null;
 
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
     {

@@ -20,9 +20,31 @@ public static class UiDraw
     /// </summary>
     private static void SwitchTo(Texture? texture) => Draw2D.Triangles(Spare, texture);
 
+    /// <summary>Where the layout's origin sits in the window: lifted above the banner while one is kept.</summary>
+    private static Vector2 Origin => _wholeWindow ? Vector2.Zero : new Vector2(0, ShellLayout.BottomInsetPixels);
+    private static bool _wholeWindow;
+
+    /// <summary>Draws in window pixels for the span of the scope, below the banner's edge too (the banner and full-window ads).</summary>
+    public static IDisposable WholeWindow()
+    {
+        bool before = _wholeWindow;
+        _wholeWindow = true;
+        return new Scope(() => _wholeWindow = before);
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private Action? _end;
+        public Scope(Action end) => _end = end;
+        public void Dispose() { _end?.Invoke(); _end = null; }
+    }
+
     private static void Flush()
     {
         if (Buffer.Count == 0) return;
+        var o = Origin;
+        if (o != Vector2.Zero)
+            for (int i = 0; i < Buffer.Count; i++) { var v = Buffer[i]; v.Position += o; Buffer[i] = v; }
         SwitchTo(null);
         Draw2D.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Buffer), null);
         Buffer.Clear();
@@ -49,7 +71,8 @@ public static class UiDraw
     {
         Flush();
         SwitchTo(texture);
-        Draw2D.Texture(r, texture, new Rect(0, 0, 1, 1), Color.White);
+        var o = Origin;
+        Draw2D.Texture(new Rect(r.X + o.X, r.Y + o.Y, r.Width, r.Height), texture, new Rect(0, 0, 1, 1), Color.White);
     }
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color32 col)
@@ -153,14 +176,14 @@ public static class UiDraw
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center));
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f) + Origin, size, color, wrapWidth, TextAlignment.Center));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left));
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left));
     }
 
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
