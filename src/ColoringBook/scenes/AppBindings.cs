@@ -35,6 +35,14 @@ public static class AppBindings
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
+        BindNeighbours();
+    }
+
+    /// <summary>Calls between subsystems that were built apart.</summary>
+    private static void BindNeighbours()
+    {
+        CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
+        TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
     }
 
     private static void BindEyeDropper()
