@@ -52,6 +52,54 @@ public static class UiDraw
         Draw2D.Texture(r, texture, new Rect(0, 0, 1, 1), Color.White);
     }
 
+    /// <summary>A part of a texture (uv in 0..1), tinted, over the shapes gathered so far; with a material, drawn through it.</summary>
+    public static void Image(Rect r, Texture texture, Rect uv, Color tint, Material? material = null)
+    {
+        Flush();
+        SwitchTo(texture);
+        Draw2D.Texture(r, texture, uv, tint, material);
+    }
+
+    /// <summary>Limits the shapes drawn until <see cref="PopClip"/> to a rectangle (texts are not clipped).</summary>
+    public static void PushClip(Rect r)
+    {
+        Flush();
+        Graphics.PushClip(r);
+    }
+
+    public static void PopClip()
+    {
+        Flush();
+        Graphics.PopClip();
+    }
+
+    /// <summary>A rectangle whose corner colours blend across it (bottom-left, top-left, top-right, bottom-right).</summary>
+    public static void GradientQuad(Rect r, Color bottomLeft, Color topLeft, Color topRight, Color bottomRight)
+    {
+        Vector2 a = new(r.XMin, r.YMin), b = new(r.XMin, r.YMax), c = new(r.XMax, r.YMax), d = new(r.XMax, r.YMin);
+        Color32 ca = (Color32)bottomLeft, cb = (Color32)topLeft, cc = (Color32)topRight, cd = (Color32)bottomRight;
+        Buffer.Add(new Vertex2D(a, Vector2.Zero, ca)); Buffer.Add(new Vertex2D(b, Vector2.Zero, cb)); Buffer.Add(new Vertex2D(c, Vector2.Zero, cc));
+        Buffer.Add(new Vertex2D(a, Vector2.Zero, ca)); Buffer.Add(new Vertex2D(c, Vector2.Zero, cc)); Buffer.Add(new Vertex2D(d, Vector2.Zero, cd));
+        Flush();
+    }
+
+    /// <summary>A ring whose colour runs round it: colorAt(t) for t from 0 (pointing right) anticlockwise to 1.</summary>
+    public static void GradientRing(Vector2 c, float r, float width, Func<float, Color> colorAt)
+    {
+        int n = 72;
+        float ri = Math.Max(0, r - width);
+        for (int i = 0; i < n; i++)
+        {
+            float t0 = i / (float)n, t1 = (i + 1) / (float)n;
+            var d0 = new Vector2(MathF.Cos(MathF.Tau * t0), MathF.Sin(MathF.Tau * t0));
+            var d1 = new Vector2(MathF.Cos(MathF.Tau * t1), MathF.Sin(MathF.Tau * t1));
+            Color32 c0 = (Color32)colorAt(t0), c1 = (Color32)colorAt(t1);
+            Buffer.Add(new Vertex2D(c + d0 * ri, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d0 * r, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d1 * r, Vector2.Zero, c1));
+            Buffer.Add(new Vertex2D(c + d0 * ri, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d1 * r, Vector2.Zero, c1)); Buffer.Add(new Vertex2D(c + d1 * ri, Vector2.Zero, c1));
+        }
+        Flush();
+    }
+
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color32 col)
     {
         Buffer.Add(new Vertex2D(a, Vector2.Zero, col));
