@@ -99,6 +99,11 @@ public static class MainScene
         canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
 
+        // The colouring screen's controls and the panels that show them.
+        var controls = Obj("Canvas control panels");
+        controls.AddComponent<UI2020.BottomBarColors>();
+        controls.AddComponent<CanvasControlPanels>();
+
         var view = Obj("Shell view").AddComponent<ShellView>();
         view.PagePopup = pagePopup;
         view.Questions = questions;
