@@ -17,6 +17,9 @@ public sealed class CanvasControlPanels : Component
     {
         // The controllers sit on the same object, added before this one.
         if (GetComponent<BottomBarColors>() is { } colors) Add(CanvasPanels.Palette, new PalettePanel(colors));
+        if (GetComponent<SwatchController>() is { } swatches) Add(CanvasPanels.Swatches, new SwatchPanel(swatches));
+        // The bottom bar draws the style button through this panel's DrawStyleButton.
+        if (GetComponent<ExtendBarView>() is { } extend) Add(CanvasPanels.Extend, new ExtendPanel(extend));
     }
 
     private void Add(string slot, ICanvasPanel panel)

@@ -91,8 +91,13 @@ public sealed class PalettePanel : ICanvasPanel
     private static void DrawToggle(Vector2 c, float r, bool pressed, bool palettesShown)
     {
         UiDraw.Circle(c, r, pressed ? UiStyle.Line : UiStyle.Background);
-        // The set the toggle leads to.
-        if (palettesShown) PanelDraw.RainbowDot(c, r * 0.6f, false);
+        // The set the toggle leads to: four colours of the rainbow, or a palette.
+        if (palettesShown)
+            for (int i = 0; i < 4; i++)
+            {
+                var d = new Vector2(i % 2 == 0 ? -1 : 1, i < 2 ? 1 : -1) * (r * 0.28f);
+                UiDraw.Circle(c + d, r * 0.24f, Color.HSVToRGB(i / 4f, 0.8f, 0.95f));
+            }
         else UiIcons.Draw(Icon.Palette, c, r * 1.3f, UiStyle.Coral, pressed ? UiStyle.Line : UiStyle.Background);
     }
 
