@@ -148,4 +148,51 @@ public sealed class PanelRenderTests : IDisposable
         Assert.True(counts["line styles"] >= 8, "line style buttons: " + counts["line styles"]);
         Assert.True(File.Exists(Path.Combine(_dir, "fill-styles.png")));
     }
+
+    [Fact]
+    public void The_colour_picker_shows_its_wheel_square_and_buttons_over_the_screen()
+    {
+        Raylib_cs.Raylib.SetWindowSize(1280, 800);
+        Frames(3);
+        var view = new SceneObject("Popup view").AddComponent<Popup2020.PopupView>();
+        view.PopupMainContainer = new SceneObject("Container");
+        view.PopupMainContainer.SetActive(false);
+        var panelObject = SceneObject.CreateChild("Picker", view.PopupMainContainer.Transform);
+        var picker = panelObject.AddComponent<ColorPickerView>();
+        panelObject.SetActive(false);
+        var popups = new SceneObject("Popups").AddComponent<Popup2020.PopupController>();
+        popups.pUView = view;
+        popups.ColorPickerPopupPanel = panelObject;
+        popups.colorPickerView = picker;
+        DrawerMain.ChangeCurColor(new Color(0.2f, 0.5f, 0.9f));
+        var panel = new ColorPickerPanel(popups, picker);
+        var frame = new RecordingFrame { Scale = 1 };
+        void Draw()
+        {
+            frame.Buttons.Clear();
+            UiDraw.RoundedRect(new Rect(0, 0, 1280, 800), 0, UiStyle.Background);
+            panel.Draw(frame, new Rect(0, 0, 1280, 800));
+            UiDraw.EndLayer();
+        }
+        RenderPipeline.Overlay += Draw;
+        string path = Path.Combine(_dir, "colour-picker.png");
+        try
+        {
+            popups.ShowColorPickerPopup(DrawerMain.CurrentColor, _ => { });
+            Frames(30);
+            picker.picker.V = 0.7f;
+            Color32 atSquare = default;
+            Frames(1, _ =>
+            {
+                _window.Backend.SaveScreenshot(path);
+                atSquare = _window.Backend.Graphics.ReadScreen()!.GetPixel32(
+                    (int)ColorPickerPanel.LayoutFor(new Rect(0, 0, 1280, 800), 1).Square.XMax - 3,
+                    (int)ColorPickerPanel.LayoutFor(new Rect(0, 0, 1280, 800), 1).Square.YMax - 3);
+            });
+            // The top right of the square is the pure hue of the colour.
+            Assert.True(atSquare.B > 200 && atSquare.R < 80, atSquare.ToString());
+        }
+        finally { RenderPipeline.Overlay -= Draw; }
+        Assert.Equal(3, frame.Buttons.Count);
+    }
 }

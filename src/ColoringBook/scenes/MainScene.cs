@@ -88,6 +88,10 @@ public static class MainScene
         var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
         questions.pUView = questionView;
         questions.YesNoPopupPanel = question;
+        var pickerPanel = SceneObject.CreateChild("Colour picker", questionView.PopupMainContainer.Transform);
+        questions.colorPickerView = pickerPanel.AddComponent<ColorPickerView>();
+        pickerPanel.SetActive(false);
+        questions.ColorPickerPopupPanel = pickerPanel;
 
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
