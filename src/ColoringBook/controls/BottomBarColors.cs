@@ -12,6 +12,9 @@ namespace UI2020;
 /// </summary>
 public sealed class BottomBarColors : Component
 {
+    // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
+    static BottomBarColors() => Host.Resetting += ResetStatics;
+
     public const int PalettesShown = 8;
     public const string PaletteOnly = "PaletteOnly", PaletteRainbow = "PaletteRainbow", RainbowPalette = "RainbowPalette", RainbowOnly = "RainbowOnly";
 

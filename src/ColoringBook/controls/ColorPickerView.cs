@@ -30,6 +30,8 @@ public sealed class ColorPickerControl
 /// </summary>
 public class ColorPickerView : Component
 {
+    static ColorPickerView() => Host.Resetting += ResetStatics;
+
     public delegate void OnColorPickerByColorPicker(Color color);
     public delegate void ColorPickerShow(bool shown);
 
@@ -100,10 +102,4 @@ public class SoundSettingsView : Component
     }
 
     internal static void ResetStatics() => OnSoundSettingsPopupShow = null;
-}
-
-/// <summary>Size of the stamp deselected last; the stamp object reads and writes it.</summary>
-public static class StampController
-{
-    public static System.Numerics.Vector2 LastStampSizeDelta;
 }

@@ -10,6 +10,9 @@ using Settings;
 /// </summary>
 public sealed class ExtendBarView : Component
 {
+    // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
+    static ExtendBarView() => Host.Resetting += ResetStatics;
+
     public enum extendBarCurrentStatus { Closed = 0, GradientSelector = 1, LinestyleSelector = 2 }
     public delegate void ExtendBarShow(extendBarCurrentStatus status);
 

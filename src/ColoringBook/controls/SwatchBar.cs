@@ -178,6 +178,9 @@ public sealed class SwatchView
 /// </summary>
 public sealed class SwatchController : Component
 {
+    // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
+    static SwatchController() => Host.Resetting += ResetStatics;
+
     public const int MAX_SWATCHES_ALLOWED = 8;
     private const float PlusDebounce = 0.5f;
 

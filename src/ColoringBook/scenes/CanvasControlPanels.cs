@@ -20,6 +20,8 @@ public sealed class CanvasControlPanels : Component
         if (GetComponent<SwatchController>() is { } swatches) Add(CanvasPanels.Swatches, new SwatchPanel(swatches));
         // The bottom bar draws the style button through this panel's DrawStyleButton.
         if (GetComponent<ExtendBarView>() is { } extend) Add(CanvasPanels.Extend, new ExtendPanel(extend));
+        if (GetComponent<StampController>() is { } stamps) Add(CanvasPanels.Stamps, new StampPanelView(stamps));
+        if (GetComponent<TextController>() is { } fonts) Add(CanvasPanels.Fonts, new FontPanelView(fonts));
         if (SceneManager.FindObjectOfType<Popup2020.PopupController>() is { colorPickerView: { } picker } popups)
             Add(CanvasPanels.ColorPicker, new ColorPickerPanel(popups, picker));
     }

@@ -108,6 +108,8 @@ public static class MainScene
         controls.AddComponent<UI2020.BottomBarColors>();
         controls.AddComponent<UI2020.SwatchController>();
         controls.AddComponent<ExtendBarView>();
+        controls.AddComponent<UI2020.StampController>();
+        controls.AddComponent<UI2020.TextController>();
         controls.AddComponent<CanvasControlPanels>();
 
         var view = Obj("Shell view").AddComponent<ShellView>();

@@ -7,7 +7,7 @@ namespace ColoringBook.Ui;
 public static class UiDraw
 {
     private static readonly List<Vertex2D> Buffer = new();
-    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align)> Texts = new();
+    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align, Font? font)> Texts = new();
 
     // Shapes are gathered into one triangle list and the texts of a layer are drawn after its shapes, so a
     // frame makes a handful of draw calls whatever it shows: the GL batch mishandles a flush forced by a
@@ -32,15 +32,15 @@ public static class UiDraw
     public static void EndLayer()
     {
         Flush();
-        var font = UiStyle.Font;
-        if (font != null)
-            foreach (var t in Texts)
-            {
-                var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
-                var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
-                if (page != null) SwitchTo(page);
-                Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
-            }
+        foreach (var t in Texts)
+        {
+            var font = t.font ?? UiStyle.Font;
+            if (font == null) continue;
+            var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
+            var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
+            if (page != null) SwitchTo(page);
+            Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
+        }
         Texts.Clear();
     }
 
@@ -195,20 +195,20 @@ public static class UiDraw
     }
 
     /// <summary>Text with its box's centre at <paramref name="center"/>.</summary>
-    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0)
+    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0, Font? inFont = null)
     {
-        var font = UiStyle.Font;
+        var font = inFont ?? UiStyle.Font;
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center));
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center, inFont));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left));
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left, null));
     }
 
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
