@@ -35,6 +35,7 @@ public sealed class PanelRenderTests : IDisposable
         BottomBarColors.ResetStatics();
         SwatchController.ResetStatics();
         ExtendBarView.ResetStatics();
+        StampController.ResetStatics();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
         CanvasControlHooks.ResetForTests();
@@ -194,5 +195,43 @@ public sealed class PanelRenderTests : IDisposable
         }
         finally { RenderPipeline.Overlay -= Draw; }
         Assert.Equal(3, frame.Buttons.Count);
+    }
+
+    [Fact]
+    public void The_stamp_and_font_panels_fill_their_strips()
+    {
+        Raylib_cs.Raylib.SetWindowSize(1280, 800);
+        Frames(3);
+        StampController.ResetStatics();
+        TextController.ResetStatics();
+        var host = new SceneObject("Controls");
+        var stamps = host.AddComponent<StampController>();
+        var fonts = host.AddComponent<TextController>();
+        stamps.SetSlowLoad(false);
+        Frames(2);
+        Assert.True(StampController.Buttons.Count >= 168, "stamp buttons: " + StampController.Buttons.Count);
+        var stampPanel = new StampPanelView(stamps);
+        var fontPanel = new FontPanelView(fonts);
+        var frame = new RecordingFrame { Scale = 1 };
+        int stampButtons = 0, fontButtons = 0;
+        void Draw()
+        {
+            frame.Buttons.Clear();
+            UiDraw.RoundedRect(new Rect(0, 0, 1280, 800), 0, UiStyle.Background);
+            UiDraw.RoundedRect(new Rect(0, 600, 1280, 150), 0, UiStyle.Surface);
+            stampPanel.Draw(frame, new Rect(0, 600, 1280, 150));
+            stampButtons = frame.Buttons.Count;
+            UiDraw.RoundedRect(new Rect(0, 480, 1280, 80), 0, UiStyle.Surface);
+            stampPanel.Draw(frame, new Rect(0, 480, 1280, 80));
+            UiDraw.RoundedRect(new Rect(0, 380, 1280, 76), 0, UiStyle.Surface);
+            fontPanel.Draw(frame, new Rect(0, 380, 1280, 76));
+            fontButtons = frame.Buttons.Count - stampButtons;
+            UiDraw.EndLayer();
+        }
+        RenderPipeline.Overlay += Draw;
+        try { Frames(2, _ => _window.Backend.SaveScreenshot(Path.Combine(_dir, "stamps-and-fonts.png"))); }
+        finally { RenderPipeline.Overlay -= Draw; }
+        Assert.InRange(stampButtons, 10, 60);
+        Assert.Equal(TextController.FontsInAssets().Count, fontButtons);
     }
 }

@@ -46,16 +46,13 @@ public sealed class StampController : Component
         ItemPaddingLeftRight = 10, ItemPaddingTopBottom = 8, SegmentDividerName = SegmentDividerName, SegmentDividerWidth = 28,
     };
 
-    protected override void Awake()
-    {
-        Live = this;
-        LoadStampTemplates();
-    }
-
     protected override void OnEnable()
     {
         Live = this;
         StampManager.EndSlowLoad = () => SetSlowLoad(false);
+        if (!_stampsLoaded) LoadStampTemplates();
+        // A build cut short by the panel's object going inactive goes on where it stopped.
+        else if (_plan.Count > 0 && _built < _plan.Count) StartRoutine(Build(_planScenario));
     }
 
     protected override void OnDisable()
@@ -76,11 +73,15 @@ public sealed class StampController : Component
             RemoteSettings.settings.active_individual_stamp_sequence_scenario));
     }
 
-    /// <summary>A scenario number clamped to 1 .. the number of scenarios (the table's entries in order).</summary>
+    /// <summary>A scenario number clamped to 1 .. the number of scenarios.</summary>
     private static int ClampScenario(long value, int count) => (int)Math.Clamp(value, 1, Math.Max(1, count));
 
     private static string[] Scenario(OrderedDictionary<int, string[]> table, int number) =>
         table.TryGetValue(number, out var names) ? names : table.Count > 0 ? table.GetAt(0).Value : Array.Empty<string>();
+
+    // The build as a list of steps (a stamp to make, or a name that is no stamp), and how far it has come.
+    private static readonly List<(Sprite? sprite, string name)> _plan = new();
+    private static int _built, _planScenario;
 
     public IEnumerator ProcessCombinedStampsheet(List<Sprite> combined, OrderedDictionary<int, string[]> sequences, long scenarioValue)
     {
@@ -88,22 +89,29 @@ public sealed class StampController : Component
         var sequence = Scenario(sequences, scenario);
         var firstByName = new Dictionary<string, Sprite>();
         foreach (var s in combined) firstByName.TryAdd(s.Name, s);
-        foreach (var name in sequence)
+        _plan.Clear();
+        _built = 0;
+        _planScenario = scenario;
+        foreach (var name in sequence) _plan.Add((firstByName.GetValueOrDefault(name), name));
+        var named = new HashSet<string>(sequence);
+        foreach (var sprite in combined)
+            if (!named.Contains(sprite.Name)) _plan.Add((sprite, sprite.Name));
+        return Build(scenario);
+    }
+
+    private IEnumerator Build(int scenario)
+    {
+        while (_built < _plan.Count)
         {
-            if (firstByName.TryGetValue(name, out var sprite))
+            var (sprite, name) = _plan[_built];
+            if (sprite != null)
             {
                 if (_slowLoad) yield return null;
                 InitiateStamp(sprite);
             }
             else if (!Fitter.AddSegmentDivider(name) && AppSettings.IsRunningAsBeta)
                 Log.Error(string.Format("MISSING STAMP IndividualStampSequenceScenarios {0}: {1}", scenario, name));
-        }
-        var named = new HashSet<string>(sequence);
-        foreach (var sprite in combined)
-        {
-            if (named.Contains(sprite.Name)) continue;
-            if (_slowLoad) yield return null;
-            InitiateStamp(sprite);
+            _built++;
         }
         Fitter.UpdateScrollRect();
     }
@@ -128,6 +136,8 @@ public sealed class StampController : Component
         _stampsLoaded = false;
         _slowLoad = true;
         _combinedStampSheets.Clear();
+        _plan.Clear();
+        _built = 0;
         Buttons.Clear();
         Fitter = NewFitter();
         LoadSheet = StampSheets.LoadSheet;
@@ -144,6 +154,14 @@ public static class StampPanelHooks
     public static Func<bool> PointerReleased = () => Finger0() is not { } t || t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
     public static Action<bool> SetStampMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsStampMotherTouched = on; };
     public static Action<bool> SetTextMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsTextMotherTouched = on; };
+
+    internal static void ResetForTests()
+    {
+        PointerPosition = () => Finger0()?.Position ?? new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        PointerReleased = () => Finger0() is not { } t || t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+        SetStampMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsStampMotherTouched = on; };
+        SetTextMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsTextMotherTouched = on; };
+    }
 }
 
 /// <summary>One stamp button: arms its stamp on press; a tap places it, a drag out of the panel is the canvas's.</summary>
