@@ -224,8 +224,9 @@ public sealed class PanelRenderTests : IDisposable
             UiDraw.RoundedRect(new Rect(0, 480, 1280, 80), 0, UiStyle.Surface);
             stampPanel.Draw(frame, new Rect(0, 480, 1280, 80));
             UiDraw.RoundedRect(new Rect(0, 380, 1280, 76), 0, UiStyle.Surface);
+            int before = frame.Buttons.Count;
             fontPanel.Draw(frame, new Rect(0, 380, 1280, 76));
-            fontButtons = frame.Buttons.Count - stampButtons;
+            fontButtons = frame.Buttons.Count - before;
             UiDraw.EndLayer();
         }
         RenderPipeline.Overlay += Draw;
