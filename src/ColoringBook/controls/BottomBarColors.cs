@@ -186,9 +186,11 @@ public sealed class BottomBarColors : Component
 
     private static void HandleClearColoringPage() => SpecificColorButtonController.currentlyActiveButton?.ThisSpecificColorButtonActivated();
 
+    /// <summary>A custom colour was applied: the palette buttons on show unmark.</summary>
     private void HandleColorPickedFromPicker()
     {
-        foreach (var p in Palettes) p.ShowAsActive(false);
+        if (!PaletteSetShown) return;
+        foreach (var p in Palettes) if (p.Shown) p.ShowAsActive(false);
     }
 
     public void HandleColorChanged() => currentRainbowButton?.SetActive(false);

@@ -50,6 +50,7 @@ public sealed class StampController : Component
     {
         Live = this;
         StampManager.EndSlowLoad = () => SetSlowLoad(false);
+        DrawerMain.OnDrawingModeChange += HandleDrawingModeChange;
         if (!_stampsLoaded) LoadStampTemplates();
         // A build cut short by the panel's object going inactive goes on where it stopped.
         else if (_plan.Count > 0 && _built < _plan.Count) StartRoutine(Build(_planScenario));
@@ -58,6 +59,13 @@ public sealed class StampController : Component
     protected override void OnDisable()
     {
         if (Live == this) Live = null;
+        DrawerMain.OnDrawingModeChange -= HandleDrawingModeChange;
+    }
+
+    /// <summary>Once the stamp tool is open the panel must be whole: the slow build ends for good.</summary>
+    private void HandleDrawingModeChange(DrawingModes mode)
+    {
+        if (mode == DrawingModes.stamp) SetSlowLoad(false);
     }
 
     public void SetSlowLoad(bool slow) => _slowLoad = slow;

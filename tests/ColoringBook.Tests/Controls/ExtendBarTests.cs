@@ -89,6 +89,9 @@ public sealed class ExtendBarTests : IDisposable
         var view = new SceneObject("Popups").AddComponent<Popup2020.PopupView>();
         view.tryOpenPopup(new SceneObject("Panel"));
         Assert.Equal(Status.Closed, _bar.CurrentStatus);
+        _bar.ToggleGradientSelector();
+        DrawerMain.ActiveDrawingMode = DrawingModes.fill;
+        Assert.Equal(Status.Closed, _bar.CurrentStatus);
         Assert.Single(_f.Moments);
     }
 

@@ -80,13 +80,16 @@ public sealed class StampAndFontPanelTests : IDisposable
         Assert.Same(c, StampController.Live);
     }
 
-    [Fact]
-    public void Opening_the_stamp_tool_mid_build_makes_the_rest_in_one_frame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_the_stamp_tool_mid_build_makes_the_rest_in_one_frame(bool byToolChoice)
     {
         Controller();
         _kit.Canvas.Frame();
         _kit.Canvas.Frame();
-        StampManager.EndSlowLoad();
+        if (byToolChoice) DrawerMain.ActiveDrawingMode = DrawingModes.stamp;
+        else StampManager.EndSlowLoad();
         _kit.Canvas.Frame();
         Assert.Equal(7, StampController.Buttons.Count);
         var positions = StampController.Buttons.Select(b => b.Item!.Position.X).ToArray();
