@@ -24,7 +24,7 @@ public static class PaletteTable
         ("Forest", new uint[] { 0x1B4332, 0x2D6A4F, 0x40916C, 0x74C69D, 0x95D5B2, 0x6B4F2A, 0xA47148 }),
     };
 
-    /// <summary>The palette whose own colour the set shows first when the remote order names none.</summary>
+    /// <summary>The column of the middle row whose colour a palette click chooses; the palette button shows it too.</summary>
     public const int DefaultSpecificColumn = 3;
 
     public static Color Hex(uint rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
