@@ -81,7 +81,8 @@ public sealed class PalettePanel : ICanvasPanel
         {
             var center = new Vector2(left + c.X, c.Y);
             if (center.X + c.R < area.X || center.X - c.R > area.XMax) continue;
-            var hit = PanelDraw.Square(center, c.R * 2 + 4 * s);
+            // No wider than the gap between rows, so neighbouring colours never share a point.
+            var hit = PanelDraw.Square(center, c.R * 2 + 2 * s);
             c.Draw(center, c.R, ui.IsPressed(hit));
             if (!_scroll.Dragging && center.X >= area.X && center.X <= area.XMax) ui.Button(hit, c.Click);
         }
