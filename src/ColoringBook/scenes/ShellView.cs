@@ -109,7 +109,7 @@ public sealed partial class ShellView : Component, IUiFrame
         }
         if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
         else if (PopupScreen.currentlyOpenPopup != PopupType.none) DrawLegacyPopup(L, PopupScreen.currentlyOpenPopup);
-        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { } q) DrawQuestion(L, Questions, q);
+        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { ActiveSelf: true } q) DrawQuestion(L, Questions, q);
         if (Privacy != null && Privacy.SceneObject.ActiveInHierarchy) DrawPrivacy(L, Privacy);
         if (wm != null && wm.IsUserInputBlocked) Modal();
         if (Splash != null && !Splash.IsDestroyed && Splash.SceneObject.ActiveInHierarchy) DrawSplash(L);
