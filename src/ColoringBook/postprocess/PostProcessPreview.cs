@@ -67,6 +67,7 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
         textureHeight = height;
         FitTo(coloringPreviewImage, width, height);
         FitTo(vignettePreviewImage, width, height);
+        PictureFrameView.Current?.SetCanvasSize(width, height);
     }
 
     public void SetOutlinePreviewImage(Sprite? sprite)
@@ -301,6 +302,12 @@ public class PictureFrameView : Component
         _currentSpriteIndex = ((_currentSpriteIndex % n) + n) % n;
         float p = _currentSpriteIndex < percentOutsideCanvas.Length ? percentOutsideCanvas[_currentSpriteIndex] : 0f;
         PercentOutsideCanvas = p;
+        Layout();
+    }
+
+    public void SetCanvasSize(int width, int height)
+    {
+        canvasSize = new Vector2(width, height);
         Layout();
     }
 

@@ -74,7 +74,7 @@ public sealed partial class ShellView : Component, IUiFrame
         _nextHits.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
-        if (wm?.ActiveScreen != ScreenType.canvas) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
+        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.PostProcessing)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         if (wm != null)
         {
             switch (wm.ActiveScreen)
@@ -84,7 +84,7 @@ public sealed partial class ShellView : Component, IUiFrame
                 case ScreenType.selectsaveddrawingpage: DrawGallery(L, wm); break;
                 case ScreenType.canvas: DrawColouring(L, wm); break;
                 case ScreenType.MandalCreator: DrawSheet(L, wm, "Mandala creator", true); break;
-                case ScreenType.PostProcessing: DrawSheet(L, wm, "Finishing touches", false); break;
+                case ScreenType.PostProcessing: DrawPostProcess(L, wm); break;
             }
         }
         if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
