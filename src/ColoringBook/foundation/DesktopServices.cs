@@ -18,6 +18,8 @@ public interface IDesktopOpener
 /// <summary>Opens through xdg-open, with the target as one argument so that nothing is read by a shell.</summary>
 public sealed class XdgOpener : IDesktopOpener
 {
+    public const int OpenerWaitMilliseconds = 3000;
+
     public void Open(string pathOrUri) => TryOpen(pathOrUri);
 
     public bool TryOpen(string pathOrUri)
@@ -27,7 +29,9 @@ public sealed class XdgOpener : IDesktopOpener
         try
         {
             using var process = Process.Start(start);
-            return process != null;
+            if (process == null) return false;
+            // The opener hands over and exits at once; a quick non-zero exit means nothing could show the target.
+            return !process.WaitForExit(OpenerWaitMilliseconds) || process.ExitCode == 0;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

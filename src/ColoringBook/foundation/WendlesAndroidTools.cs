@@ -102,7 +102,7 @@ public static class WendlesAndroidTools
         if (pdf == null) return Report(false, null, false, "The printable page could not be made.");
         bool opened = OpenForUser(pdf);
         Log.Info("555: End...");
-        return Report(true, pdf, opened, opened ? "The printable page is open." : "The printable page is saved, but it could not be opened.");
+        return Report(true, pdf, opened, opened ? "The printable page is open: " + pdf : "The printable page is saved in " + pdf + ", but no program could open it.");
     }
 
     /// <summary>The picture as a one-page PDF in the data folder's "Printed" folder; null (logged) when it cannot be made.</summary>
@@ -181,7 +181,7 @@ public static class WendlesAndroidTools
         string? exported = Export(imagePath);
         if (exported == null) return Report(false, null, false, "The picture could not be exported.");
         bool opened = OpenForUser(exported);
-        return Report(true, exported, opened, opened ? "The picture is saved and open." : "The picture is saved, but it could not be opened.");
+        return Report(true, exported, opened, opened ? "The picture is saved and open: " + exported : "The picture is saved in " + exported + ", but no program could open it.");
     }
 
     public static void ShareText(string? message, string? chooserTitle, string packageName)

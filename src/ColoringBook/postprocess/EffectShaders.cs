@@ -137,7 +137,8 @@ public static class EffectShaders
         }
         void main() {
             vec4 c = texture(texture0, fragTexCoord);
-            finalColor = vec4(lookup(c.rgb), c.a);
+            // Only what was drawn is filtered; the cleared background passes as it is.
+            finalColor = vec4(c.a > 0.0 ? lookup(c.rgb) : c.rgb, c.a);
         }
         """;
 

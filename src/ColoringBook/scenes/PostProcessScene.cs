@@ -18,6 +18,8 @@ public static class PostProcessScene
     /// The LUT camera (preview layers through the look-up table) and the frame camera (the picture frame on top),
     /// as children of the main camera; the main camera stops seeing the preview layers.
     /// </summary>
+    private static Camera? _lut, _frame;
+
     public static Camera BuildCameras(Camera main)
     {
         main.CullingMask &= ~PreviewLayers;
@@ -25,7 +27,9 @@ public static class PostProcessScene
         lutObject.SetActive(false);
         var lut = lutObject.AddComponent<Camera>();
         lut.Depth = main.Depth + 1;
-        lut.BackgroundColor = main.BackgroundColor;
+        // Clear where nothing is drawn, so the look-up table leaves the screen's background alone.
+        var clear = main.BackgroundColor;
+        lut.BackgroundColor = new Color(clear.R, clear.G, clear.B, 0);
         lut.CullingMask = 1 << (int)CameraControl.Layer.PostEffects;
         lutObject.AddComponent<MatchMainCamera>().Main = main;
         var filter = lutObject.AddComponent<RealTimeLutHelper>();
@@ -38,14 +42,16 @@ public static class PostProcessScene
         frame.ClearFlags = CameraClearFlags.Nothing;
         frame.CullingMask = 1 << (int)CameraControl.Layer.PostEffectsFrame;
         frameObject.AddComponent<MatchMainCamera>().Main = main;
+        _lut = lut;
+        _frame = frame;
         return lut;
     }
 
     public static void Build(CanvasBackground canvas, WindowManager windows, Transform? parent)
     {
         var zoom = canvas.zoomContainer?.Transform;
-        var main = CameraControl.MainCamera;
-        var lutCamera = CameraControl.LutCamera;
+        // The scene's components wake once it starts: the cameras are taken as they were built, not from the statics.
+        var lutCamera = _lut;
 
         var preview = SceneObject.CreateChild("PostProcessPreview", zoom);
         preview.Layer = (int)CameraControl.Layer.PostEffects;
@@ -65,6 +71,8 @@ public static class PostProcessScene
         var final = Layer(zoom, "FinalRenderedImage", CameraControl.Layer.FinalRenderedImage, "Default", 0);
         final.SceneObject.AddComponent<FinalRenderedImage>();
 
+        if (SaveLoad.Instance is { savingCamera: null } store) store.savingCamera = BuildSavingCamera(zoom);
+
         canvas.pictureFrameParent = zoom;
         canvas.pictureFrameTemplate = BuildPictureFrame;
 
@@ -81,7 +89,7 @@ public static class PostProcessScene
         previewManager.vignettePreviewImage = vignette;
         previewManager.vignetteHelper = vignetteHelper;
         previewManager.realtimeLUT = lutCamera?.SceneObject.GetComponent<RealTimeLutHelper>();
-        previewManager.frameCamera = main?.Transform.Children.Select(c => c.SceneObject.GetComponent<Camera>()).FirstOrDefault(c => c != null && c != lutCamera);
+        previewManager.frameCamera = _frame;
         previewManager.savePoint = savePoint;
         managers.AddComponent<PostProcessManager>();
         managers.AddComponent<SocialManager>();
@@ -99,6 +107,23 @@ public static class PostProcessScene
             return screen;
         };
         Bind(windows);
+    }
+
+    /// <summary>
+    /// The camera of the drawing's screenshots: on the page's centre in the zoom container, so at zoom 1 it sees
+    /// the page at one pixel per unit; off except while the store renders.
+    /// </summary>
+    public static Camera BuildSavingCamera(Transform? zoom)
+    {
+        var o = SceneObject.CreateChild("Saving camera", zoom);
+        o.Transform.LocalPosition = new Vector3(0, 0, -10);
+        o.SetActive(false);
+        var cam = o.AddComponent<Camera>();
+        cam.Depth = -10;
+        cam.BackgroundColor = Color.White;
+        cam.CullingMask = ~(PreviewLayers | (1 << (int)CameraControl.Layer.UI));
+        o.AddComponent<SavingCameraControl>();
+        return cam;
     }
 
     private static SpriteRenderer Layer(Transform? parent, string name, CameraControl.Layer layer, string sortingLayer, int order)
