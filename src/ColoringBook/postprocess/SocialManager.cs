@@ -37,8 +37,11 @@ public class SocialManager : Singleton<SocialManager>
         public override string ToString() => Method + "//" + ShareType + "//" + PackageName;
     }
 
-    /// <summary>What a share did: whether it reached the user, the file made and a line to show.</summary>
-    public sealed record ShareResult(SharingMethod Method, bool Success, string Message, string? File = null)
+    /// <summary>
+    /// What a share did: whether the picture reached the user (exported, printed, handed to the app), whether the
+    /// desktop also opened it, the file made and a line to show.
+    /// </summary>
+    public sealed record ShareResult(SharingMethod Method, bool Success, string Message, string? File = null, bool Opened = false)
     {
         public static ShareResult Failed(SharingMethod method, string why) => new(method, false, why);
     }
@@ -275,14 +278,18 @@ public class SocialManager : Singleton<SocialManager>
                 break;
             case SharingMethod.Puzzle:
                 var puzzle = GetSharingMethod(SharingMethod.Puzzle);
-                if (puzzle != null && WendlesNativeTools.DeviceInfo.IsAppInstalled(puzzle.PackageName))
+                // The entry's app, or the one offered for download once the user has installed it.
+                string? app = new[] { puzzle?.PackageName, RemoteSettings.settings.puzzle_package_name }
+                    .FirstOrDefault(id => WendlesNativeTools.DeviceInfo.IsAppInstalled(id));
+                if (app != null)
                 {
                     SharedTo("puzzle");
-                    done = WendlesNativeTools.Sharing.ShareImageToPackageName(copy, puzzle.PackageName);
+                    done = WendlesNativeTools.Sharing.ShareImageToPackageName(copy, app);
                     break;
                 }
                 OpenPuzzleDownloadPopup();
-                if (puzzle != null) RemoteSettings.settings.puzzle_package_name = puzzle.PackageName;
+                // An entry without an app of its own must not wipe the app that is offered.
+                if (puzzle is { PackageName.Length: > 0 }) RemoteSettings.settings.puzzle_package_name = puzzle.PackageName;
                 return ShareResult.Failed(sharingMethod, "The puzzle app is not installed.");
             case SharingMethod.Print:
                 AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Printing, "PrintedFrom", from, AnalyticsHandler.NoValue);
@@ -298,7 +305,7 @@ public class SocialManager : Singleton<SocialManager>
         }
         native = WendlesAndroidTools.LastHandOver;
         string line = native.Message.Length > 0 ? native.Message : done ? "Shared." : "The share did not go through.";
-        return new ShareResult(sharingMethod, done, line, native.File);
+        return new ShareResult(sharingMethod, done, line, native.File, done && native.Opened);
 
         static void SharedTo(string to) =>
             AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "SharedTo", to, AnalyticsHandler.NoValue);

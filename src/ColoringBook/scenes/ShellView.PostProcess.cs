@@ -135,7 +135,7 @@ public sealed partial class ShellView
         if (view.LastShareResult is { } result)
         {
             var bar = L.TopBar;
-            var colour = result.Success ? UiStyle.Teal : UiStyle.Coral;
+            var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
             UiDraw.TextCentered((result.Success ? "" : "Not shared: ") + result.Message, new Vector2(L.W / 2f, bar.Center.Y), UiStyle.BodySize * s, colour);
         }
         var buttons = view.ShareButtons;
