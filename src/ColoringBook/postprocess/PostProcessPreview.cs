@@ -31,12 +31,28 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
 
     public bool IsPreviewOn => postProcessPreviewCanvas?.ActiveSelf ?? false;
 
+    private readonly Dictionary<SceneObject, bool> _hiddenCanvas = new();
+
     public void TogglePreviewCanvas(bool turnOn)
     {
         CameraControl.LutCamera?.SceneObject.SetActive(turnOn);
         frameCamera?.SceneObject.SetActive(turnOn);
         postProcessPreviewCanvas?.SetActive(turnOn);
-        foreach (var o in new[] { BackgroundImageCanvas, ClearColoringPage, LinesCanvas, FillObjectsCanvas }) o?.SetActive(!turnOn);
+        foreach (var o in new[] { BackgroundImageCanvas, ClearColoringPage, LinesCanvas, FillObjectsCanvas })
+        {
+            if (o == null) continue;
+            // The canvas objects come back as they were: a page without a stored colours image keeps it hidden.
+            if (turnOn)
+            {
+                if (!_hiddenCanvas.ContainsKey(o)) _hiddenCanvas[o] = o.ActiveSelf;
+                o.SetActive(false);
+            }
+            else
+            {
+                o.SetActive(!_hiddenCanvas.TryGetValue(o, out bool was) || was);
+                _hiddenCanvas.Remove(o);
+            }
+        }
         var main = CameraControl.MainCamera;
         var lut = CameraControl.LutCamera;
         if (turnOn)

@@ -229,8 +229,8 @@ public partial class PostProcessView : Singleton<PostProcessView>
             return;
         }
         preview.SetOutlinePreviewImage(lines);
-        // The line art lies over the whole colour layer, whatever its own pixel size.
-        preview.SetOutlinePreviewImageSize(preview.textureWidth, preview.textureHeight);
+        // The line art lies centred on the canvas at one pixel per unit, as on the canvas itself.
+        preview.SetOutlinePreviewImageSize(lines.Texture.Width, lines.Texture.Height);
         var colour = SerializableColor.GetColorFromSerializableColor(data.CurrentOutlineData.SerializableColor);
         bool live = data.CurrentOutlineData.Effect != (int)OutlineHelper.OutlineEffectType.DEFAULT || data.CurrentEffectData.UseEffectOverOutline;
         if (live)
