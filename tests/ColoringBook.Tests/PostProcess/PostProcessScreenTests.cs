@@ -179,4 +179,84 @@ public sealed class PostProcessScreenTests : IDisposable
         panel.FocusOnItem(true, null, Type.EFFECT, options);
         Assert.Equal(0, panel.ScrollX);
     }
+
+    private (PostProcessPreviewManager preview, SpriteRenderer lines) Preview()
+    {
+        var managers = new SceneObject("Preview manager");
+        managers.SetActive(false);
+        var preview = managers.AddComponent<PostProcessPreviewManager>();
+        preview.postProcessPreviewCanvas = new SceneObject("Preview canvas");
+        preview.coloringPreviewImage = new SceneObject("Colours").AddComponent<SpriteRenderer>();
+        var lines = SceneObject.CreateChild("Lines", preview.postProcessPreviewCanvas.Transform).AddComponent<SpriteRenderer>();
+        preview.outlinePreviewImage = lines;
+        managers.SetActive(true);
+        return (preview, lines);
+    }
+
+    [Theory]
+    [InlineData(Style.DEFAULT, false, false)]
+    [InlineData(Style.DEFAULT, true, true)]    // the overlay over the lines needs the live material
+    [InlineData(Style.SHADOW, false, true)]
+    public void The_line_layer_takes_the_live_material_only_for_a_style_or_an_overlay_over_the_lines(Style style, bool overLines, bool live)
+    {
+        var (_, lines) = Preview();
+        var art = new Texture2D(8, 8);
+        PostProcessHooks.CleanColoringPageSprite = () => Sprite.Create(art, 1f);
+        try
+        {
+            var view = View();
+            _manager.InitializeData();
+            _manager.CurrentPostProcessData.CurrentOutlineData = new OutlineData { SerializableColor = new SerializableColor(0.1f, 0.6f, 0.2f, 1), Effect = (int)style };
+            _manager.CurrentPostProcessData.CurrentEffectData = new EffectData { UseEffectOverOutline = overLines };
+            _manager.InitializePostProcess();
+            for (int i = 0; i < 4; i++) _env.Frame();
+            Assert.True(lines.SceneObject.ActiveSelf);
+            var colour = new Color(0.1f, 0.6f, 0.2f, 1);
+            if (live)
+            {
+                Assert.Same(view.PostprocessLiveMaterial, lines.Material);
+                Assert.Equal(colour, view.PostprocessLiveMaterial.GetColor("_Color"));
+                Assert.Equal(0f, view.PostprocessLiveMaterial.GetFloat("_BlendIntensity"));   // no overlay chosen
+            }
+            else
+            {
+                Assert.Same(view.LineTintMaterial, lines.Material);
+                Assert.Equal(colour, lines.Color);
+            }
+        }
+        finally { PostProcessHooks.CleanColoringPageSprite = () => null; }
+    }
+
+    [Fact]
+    public void A_blank_page_shows_no_line_layer_and_keeps_its_line_colour_options()
+    {
+        var (preview, lines) = Preview();
+        _drawing.ColoringPage!.ColoringPageType = ColoringPageTypes.LoadedClearPage;
+        var view = View();
+        var before = view.ColorButton!.settings.UsedColor;
+        Enter(view);
+        Assert.True(preview.IsPreviewOn);
+        Assert.False(lines.SceneObject.ActiveSelf);
+        Assert.Equal(before, view.ColorButton.settings.UsedColor);
+    }
+
+    [Fact]
+    public void The_share_this_app_popup_shares_the_store_link_and_closes()
+    {
+        var opened = new List<string>();
+        WendleTools.DesktopServices.Opener = new ListOpener(opened);
+        var popup = new SceneObject("Share app").AddComponent<ShareAppPopupView>();
+        popup.BackGroundOpacity = new SceneObject("Dimmer");
+        PopupScreen.currentlyOpenPopup = PopupType.ShareThisApp;
+        popup.BtnShareApp();
+        var text = File.ReadAllText(Assert.Single(opened));
+        Assert.Equal(Settings.SettingsTheme.UniformAppStoreLink, text);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Assert.False(popup.SceneObject.ActiveSelf || popup.BackGroundOpacity.ActiveSelf);
+    }
+
+    private sealed class ListOpener(List<string> opened) : WendleTools.IDesktopOpener
+    {
+        public void Open(string pathOrUri) => opened.Add(pathOrUri);
+    }
 }
