@@ -56,9 +56,10 @@ public static class EffectShaders
         void main() {
             vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
             float r = clamp(_Radius, 0.5, 8.0);
+            int n = int(ceil(r));
             float a = texture(texture0, fragTexCoord).a;
-            for (int y = -8; y <= 8; y++)
-                for (int x = -8; x <= 8; x++) {
+            for (int y = -n; y <= n; y++)
+                for (int x = -n; x <= n; x++) {
                     vec2 d = vec2(float(x), float(y));
                     if (dot(d, d) > r * r) continue;
                     a = max(a, texture(texture0, fragTexCoord + d * texel).a);
@@ -85,9 +86,8 @@ public static class EffectShaders
             vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
             int r = int(clamp(_Radius, 1.0, 6.0));
             float sum = 0.0, n = 0.0;
-            for (int y = -6; y <= 6; y++)
-                for (int x = -6; x <= 6; x++) {
-                    if (abs(x) > r || abs(y) > r) continue;
+            for (int y = -r; y <= r; y++)
+                for (int x = -r; x <= r; x++) {
                     sum += texture(texture0, fragTexCoord + vec2(float(x), float(y)) * texel).a;
                     n += 1.0;
                 }

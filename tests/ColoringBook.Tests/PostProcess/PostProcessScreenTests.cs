@@ -102,6 +102,26 @@ public sealed class PostProcessScreenTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_colour_filter_the_screen_opens_on_the_overlay_tab()
+    {
+        PostProcessView.IsGraphicsLimited = () => true;
+        try
+        {
+            var o = new SceneObject("Screen");
+            o.SetActive(false);
+            var view = o.AddComponent<PostProcessView>();
+            view.defaultTab = Type.COLORFILTER;
+            o.SetActive(true);
+            _env.Frame();
+            Assert.False(view.ColorFilterTabShown);
+            Assert.Equal((Type.EFFECT, Type.EFFECT), (view.defaultTab, view.CurrentTab));
+            view.BtnHandlePostProcessTypeTab(Type.COLORFILTER);
+            Assert.Equal(Type.EFFECT, view.CurrentTab);
+        }
+        finally { PostProcessView.IsGraphicsLimited = () => false; }
+    }
+
+    [Fact]
     public void A_blank_page_has_no_line_art_tab()
     {
         _drawing.ColoringPage!.ColoringPageType = ColoringPageTypes.LoadedClearPage;
