@@ -45,7 +45,7 @@ public static class PostProcessOptions
         var outlines = Outlines();
         foreach (var s in outlines) view.OutlineOptions.Add(new OutlineButton(s));
         view.ClearButton = view.OutlineOptions[0];
-        view.ColorButton = new OutlineButton(new OutlineSettings { Label = "Pick colour", UsedColor = new Color(0, 0, 1, 1), EffectType = OutlineHelper.OutlineEffectType.NONE }, isColorPicker: true);
+        view.ColorButton = new OutlineButton(new OutlineSettings { Label = "Colour", UsedColor = new Color(0, 0, 1, 1), EffectType = OutlineHelper.OutlineEffectType.NONE }, isColorPicker: true);
         view.OutlineOptions.Add(view.ColorButton);
         foreach (var s in Filters) view.ColorFilterOptions.Add(new ColorFilterButton(new ColorFilterSettings { Label = s.Label, LUTId = s.LUTId }));
         foreach (var o in view.AllOptions) o.Create();

@@ -62,7 +62,7 @@ public class SocialManager : Singleton<SocialManager>
     public static Func<ColoringPageModel, string?> CreateShareCopy = DefaultShareCopy;
     public static Func<double> RandomKey = Random.Shared.NextDouble;
     public static Action<string> OpenAppStore = id => WindowManager.Instance?.OpenAppStore(id, PuzzleReferrerSource);
-    public static Action OpenPuzzleDownloadPopup = () => PopupManager.Instance?.OpenPopup(PopupType.PuzzleAskDownload, null, null);
+    public static Action OpenPuzzleDownloadPopup = () => PopupManager.Instance?.OpenPopup(PopupType.PuzzleAskDownload, null, () => Instance?.GoToPuzzleAppStorePage());
     public static Action CloseAllPopups = () => PopupManager.Instance?.CloseAllPopups();
 
     private bool _subscribed;

@@ -43,12 +43,12 @@ public sealed partial class ShellView
     private void DrawEffectsPanel(ShellLayout L, PostProcessView view)
     {
         float s = L.S;
-        int slot = 0;
-        foreach (var (type, label) in Tabs)
+        var tabs = Tabs.Where(t => (t.type != PostProcessView.PostProcessType.OUTLINE || view.LineArtTabShown)
+            && (t.type != PostProcessView.PostProcessType.COLORFILTER || view.ColorFilterTabShown)).ToList();
+        for (int slot = 0; slot < tabs.Count; slot++)
         {
-            if (type == PostProcessView.PostProcessType.OUTLINE && !view.LineArtTabShown) continue;
-            if (type == PostProcessView.PostProcessType.COLORFILTER && !view.ColorFilterTabShown) continue;
-            var r = PostProcessLayout.Tab(L, slot++);
+            var (type, label) = tabs[slot];
+            var r = PostProcessLayout.Tab(L, slot, tabs.Count);
             bool on = view.CurrentTab == type;
             UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : IsPressed(r) ? UiStyle.Line : UiStyle.Background);
             UiDraw.TextCentered(label, r.Center, UiStyle.BodySize * s, on ? UiStyle.Surface : UiStyle.Ink);
@@ -73,7 +73,7 @@ public sealed partial class ShellView
                 var r = PostProcessLayout.Option(L, i);
                 if (r.XMax > PostProcessLayout.Frame(L).X - 8 * s) break;
                 var o = options[i];
-                Chip(L, r, o.Label, o.Highlighted, o is OutlineButton { IsColorPicker: false, settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null, o.BtnApplyEffect);
+                Chip(L, r, o.Label, o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null, o.BtnApplyEffect);
             }
         }
 
@@ -134,9 +134,11 @@ public sealed partial class ShellView
         float s = L.S;
         if (view.LastShareResult is { } result)
         {
-            var bar = L.TopBar;
+            // What the last share did, in the top bar: teal when it reached the user and opened, coral otherwise.
             var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-            UiDraw.TextCentered((result.Success ? "" : "Not shared: ") + result.Message, new Vector2(L.W / 2f, bar.Center.Y), UiStyle.BodySize * s, colour);
+            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            var card = PostProcessLayout.StatusCard(L);
+            UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
         }
         var buttons = view.ShareButtons;
         for (int i = 0; i < buttons.Count; i++)
@@ -171,21 +173,23 @@ public static class PostProcessLayout
 
     public static Rect BottomBar(ShellLayout L) => new(0, 0, L.W, 96 * L.S);
 
-    public static Rect Tab(ShellLayout L, int i)
+    public static Rect Tab(ShellLayout L, int i, int count = 4)
     {
-        float s = L.S, w = 132 * s, gap = 12 * s, x0 = L.W / 2f - (4 * w + 3 * gap) / 2f;
+        float s = L.S, w = 132 * s, gap = 12 * s, x0 = L.W / 2f - (count * w + (count - 1) * gap) / 2f;
         return new Rect(x0 + i * (w + gap), L.TopBar.Y + 16 * s, w, 44 * s);
     }
 
     public static Rect Next(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 180 * s, L.TopBar.Y + 12 * s, 180 * s, 52 * s); }
 
-    public static Rect Option(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 134 * s, 22 * s, 124 * s, 52 * s); }
+    public static Rect Option(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 126 * s, 22 * s, 116 * s, 52 * s); }
 
     public static Rect Frame(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 170 * s, 22 * s, 170 * s, 52 * s); }
 
     public static Rect VignetteTrack(ShellLayout L) { float s = L.S; var f = Frame(L); return new(180 * s, 20 * s, f.X - 48 * s - 180 * s, 56 * s); }
 
     public static Rect ShareButton(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 162 * s, 22 * s, 150 * s, 52 * s); }
+
+    public static Rect StatusCard(ShellLayout L) { float s = L.S; return new(200 * s, L.TopBar.Y + 16 * s, L.W - 224 * s, 44 * s); }
 
     public static Rect Done(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 180 * s, 22 * s, 180 * s, 52 * s); }
 }

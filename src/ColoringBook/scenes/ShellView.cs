@@ -302,6 +302,7 @@ public sealed partial class ShellView : Component, IUiFrame
         PopupType.Notification => ("Note", Popups is { NotificationTextIsTerm: true } p ? LocalizationService.Translate(p.NotificationText) : Popups?.NotificationText ?? "", null),
         PopupType.SaveMandalaGoingHome => ("Leave the mandala?", "Your mandala is not saved yet.", "Leave"),
         PopupType.ClearDrawing => ("Start over?", "This clears everything on the page.", "Clear"),
+        PopupType.PuzzleAskDownload => ("Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.", "Get the app"),
         _ => ("Coloring Book", "", null),
     };
 
