@@ -184,7 +184,12 @@ public partial class OutlineHelper : HelperBase
         usedMaterial.SetTextureScale("_BlendTexture", new Vector2(tilingX, tilingY));
     }
 
-    public static void DisableBlendOnMaterial(Material usedMaterial) => usedMaterial.SetFloat("_BlendIntensity", 0f);
+    /// <summary>No overlay on the lines; the material lets go of the last overlay texture too.</summary>
+    public static void DisableBlendOnMaterial(Material usedMaterial)
+    {
+        usedMaterial.SetFloat("_BlendIntensity", 0f);
+        usedMaterial.SetTexture("_BlendTexture", null);
+    }
 
     /// <summary>The colours image's window, narrowed to the line art, which lies centred on the colours image.</summary>
     public void CalculateTiling(Texture canvasTexture, Vector2 originalTextureSize, int wantedCropType, Vector2 sizeOutlineTexture, Vector2 sizeBackgroundTexture) =>

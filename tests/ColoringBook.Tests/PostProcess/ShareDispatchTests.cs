@@ -71,6 +71,20 @@ public sealed class ShareDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Shares_and_prints_are_counted_with_where_they_came_from_and_where_they_went()
+    {
+        AnalyticsLog.BecomeReady(_env);
+        FinishedPicture();
+        _social.ShareColoringPage(Method.General, _page, null);
+        _social.ShareColoringPage(Method.Print, _page, "ThumbnailPrintButton");
+        for (int i = 0; i < 10; i++) _env.Frame();
+        var sent = AnalyticsLog.Sent(_env.DataFolder).SelectMany(e => e.parameters).ToList();
+        Assert.Contains(("SharedFrom", "Unknown"), sent);
+        Assert.Contains(("SharedTo", "General"), sent);
+        Assert.Contains(("PrintedFrom", "ThumbnailPrintButton"), sent);
+    }
+
+    [Fact]
     public void Without_a_finished_picture_nothing_is_handed_over_and_the_share_says_so()
     {
         var result = _social.ShareColoringPage(Method.General, _page, null);
