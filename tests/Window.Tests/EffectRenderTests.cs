@@ -55,14 +55,14 @@ public sealed class EffectRenderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 1f, 0)]      // lower-left window: black darkens grey to black
-    [InlineData(2, 1f, 255)]    // upper-right window: white lightens it to white
-    [InlineData(0, 0.5f, 64)]   // half intensity: half way
-    [InlineData(1, 1f, 128)]    // upper-left window: neutral grey leaves it
+    [InlineData(0, 1f, 0)]      // lower-left window: black takes a quarter grey down to black
+    [InlineData(2, 1f, 255)]    // upper-right window: white adds a full step, up to white
+    [InlineData(0, 0.5f, 32)]   // half intensity: half way
+    [InlineData(1, 1f, 65)]     // upper-left window: neutral grey leaves it
     public void The_overlay_window_is_blended_into_the_colours_in_linear_light(int crop, float intensity, int expected)
     {
         WriteQuadrantOverlay();
-        var colours = Solid(8, 8, new Color32(128, 128, 128, 255), TextureFormat.RGB24);
+        var colours = Solid(8, 8, new Color32(64, 64, 64, 255), TextureFormat.RGB24);
         var result = new Texture2D(8, 8, TextureFormat.RGB24);
         var helper = new SceneObject("overlay").AddComponent<OverlayHelper>();
         helper.AddMaterialToTexture(colours, result, "Quadrants", crop, intensity);
