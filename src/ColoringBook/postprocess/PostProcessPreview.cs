@@ -284,6 +284,8 @@ public class PictureFrameView : Component
 
     protected override void Start()
     {
+        // The frame is made while post-processing is entered, after that entry's screen event: it takes the record's design itself.
+        if (PostProcessManager.Instance is { } manager) _currentSpriteIndex = manager.CurrentPostProcessData.FrameIndex;
         if (percentOutsideCanvas.Length > 0) PercentOutsideCanvas = percentOutsideCanvas[Math.Clamp(_currentSpriteIndex, 0, percentOutsideCanvas.Length - 1)];
         NextFrame(0);
         WindowManager.OnAfterScreenChange -= WindowManagerOnAfterScreenChange;

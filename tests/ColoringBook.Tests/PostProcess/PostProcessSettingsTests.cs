@@ -140,12 +140,18 @@ public sealed class PostProcessSettingsTests : IDisposable
     [Fact]
     public void The_picture_frame_wraps_past_its_last_design_and_marks_every_press_as_a_change()
     {
+        _manager.InitializeData();
+        _manager.CurrentPostProcessData.FrameIndex = 2;
         var frame = new SceneObject("Frame");
+        frame.SetActive(false);
         frame.AddComponent<Engine.UI.Canvas>();
         var view = frame.AddComponent<PictureFrameView>();
         view.frameSprites = new Sprite?[4];
         view.percentOutsideCanvas = [0, 5, 6, 7];
-        _manager.InitializeData();
+        frame.SetActive(true);
+        _env.Frame();
+        // Made on the first entry of a run, the frame shows the drawing's stored design at once.
+        Assert.Equal((2, 6f), (PictureFrameView._currentSpriteIndex, PictureFrameView.PercentOutsideCanvas));
         PictureFrameView._currentSpriteIndex = 0;
         var indices = new List<int>();
         for (int i = 0; i < 4; i++)
