@@ -27,7 +27,7 @@ public static class MainScene
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.BackgroundColor = Ui.UiStyle.Background;
         // One world unit per screen pixel, origin at the bottom-left: the canvas works in screen points.
-        camera.AddComponent<CameraControl>();
+        camera.SceneObject.AddComponent(new CameraControl { lutCamera = PostProcessScene.BuildCameras(camera) });
 
         Obj("Settings").AddComponent<SettingsTheme>();
         Obj("App settings").AddComponent<AppSettings>();
@@ -113,6 +113,7 @@ public static class MainScene
         canvasRoot.AddComponent<CanvasScreenEvents>();
         canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
+        PostProcessScene.Build(canvas, windows, canvasRoot.Transform);
 
         // The colouring screen's controls and the panels that show them.
         var controls = Obj("Canvas control panels");

@@ -94,7 +94,7 @@ public sealed partial class ShellView : Component, IUiFrame
         _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
-        if (wm?.ActiveScreen != ScreenType.canvas) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
+        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.PostProcessing)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         if (wm != null)
         {
             switch (wm.ActiveScreen)
@@ -104,7 +104,7 @@ public sealed partial class ShellView : Component, IUiFrame
                 case ScreenType.selectsaveddrawingpage: DrawGallery(L, wm); break;
                 case ScreenType.canvas: DrawColouring(L, wm); break;
                 case ScreenType.MandalCreator: DrawSheet(L, wm, "Mandala creator", true); break;
-                case ScreenType.PostProcessing: DrawSheet(L, wm, "Finishing touches", false); break;
+                case ScreenType.PostProcessing: DrawPostProcess(L, wm); break;
             }
         }
         if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
@@ -341,6 +341,7 @@ public sealed partial class ShellView : Component, IUiFrame
         PopupType.Notification => ("Note", Popups is { NotificationTextIsTerm: true } p ? LocalizationService.Translate(p.NotificationText) : Popups?.NotificationText ?? "", null),
         PopupType.SaveMandalaGoingHome => ("Leave the mandala?", "Your mandala is not saved yet.", "Leave"),
         PopupType.ClearDrawing => ("Start over?", "This clears everything on the page.", "Clear"),
+        PopupType.PuzzleAskDownload => ("Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.", "Get the app"),
         _ => ("Coloring Book", "", null),
     };
 
