@@ -32,6 +32,7 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        CategoryScreenEvents.BindHooks();
         StampBindings.Bind();
         BindEyeDropper();
     }

@@ -34,8 +34,12 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
-        Obj("Save load").AddComponent<SaveLoad>();
-        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
+        var store = Obj("Save load");
+        store.AddComponent<SaveLoad>();
+        store.AddComponent<ThumbnailLoaderEvents>();
+        var catalogue = Obj("Catalogue");
+        catalogue.AddComponent<InitColoringpageIndex>();
+        catalogue.AddComponent<CategoryScreenEvents>();
 
         var splashObj = Obj("Splash", active: false);
         var privacyObj = Obj("Privacy policy popup", active: false);
