@@ -102,12 +102,23 @@ public sealed partial class ShellView
         TopBar(L, Title(catalogue.titleLocalize), Icon.Back, catalogue.PressBackButton);
     }
 
+    /// <summary>Titles of the special categories while the language data has none.</summary>
+    private static readonly Dictionary<string, string> SpecialTitles = new()
+    {
+        ["Saved"] = "Gallery", ["Popular"] = "Popular", ["OwnDesign"] = "My designs", ["Daily"] = "Daily pages", ["New"] = "New pages", ["All"] = "All pages",
+    };
+
     private static string Title(string term)
     {
         if (LocalizationService.TryGetTranslation(term, out var text)) return text;
         const string special = "SpecialCategory.";
-        return Pretty(term.StartsWith(special, StringComparison.Ordinal) ? term[special.Length..] : term);
+        string name = term.StartsWith(special, StringComparison.Ordinal) ? term[special.Length..] : term;
+        return SpecialTitles.TryGetValue(name, out var title) ? title : Pretty(name);
     }
+
+    private static string TileTitle(CategoryThumbnail tile) =>
+        tile.category is { IndexCatType: not ColoringPageCategoryType.NormalContent } c && tile.textField == c.Name
+            ? SpecialTitles.GetValueOrDefault(c.Name, c.Name) : tile.textField;
 
     /// <summary>The part of a tile that lies in the list area, under the top bar; none when it is out of view.</summary>
     private static Rect? InList(ShellLayout L, Rect r)
@@ -143,7 +154,7 @@ public sealed partial class ShellView
         var bandColor = IsPressed(r) ? UiStyle.Pressed(accent) : accent;
         UiDraw.RoundedRect(band, UiStyle.Radius * s, bandColor);
         UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, bandColor);
-        UiDraw.Text(tile.textField, new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiStyle.BodySize * s, UiStyle.Surface);
+        UiDraw.Text(TileTitle(tile), new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiStyle.BodySize * s, UiStyle.Surface);
         int count = catalogue.CountColoringPagesInCategory(tile.category!, true);
         string caption = count == 1 ? "1 page" : count + " pages";
         float cw = UiStyle.Font?.MeasureWidth(caption, UiStyle.CaptionSize * s) ?? 60 * s;
