@@ -203,7 +203,6 @@ public sealed partial class ShellView
         var image = new Rect(r.X + inset, r.Y + inset + tile.thumbnailBottomInset * s, r.Width - 2 * inset, r.Height - 2 * inset - tile.thumbnailBottomInset * s);
         if (tile.thumbnail is { } sprite && tile.thumbImage.Visible) FittedImage(image, sprite.Texture);
         if (tile.IsSpinnerShown || tile.thumbnail == null) Spinner(r.Center, r.Width * 0.1f, s, UiStyle.Coral);
-        if (tile.ShowsColouring) UiDraw.Ring(new Vector2(r.XMax - 20 * s, r.YMax - 20 * s), 7 * s, 2.5f * s, UiStyle.Teal);
         if (tile.newBadge.Visible)
         {
             var badge = new Rect(r.X + 10 * s, r.YMax - 10 * s - 26 * s, 58 * s, 26 * s);
@@ -312,13 +311,14 @@ public sealed partial class ShellView
         return card;
     }
 
-    private void Pill(ShellLayout L, Rect r, string label, Color color, Action onClick)
+    private void Pill(ShellLayout L, Rect r, string label, Color color, Action onClick, bool silent = true)
     {
         float s = L.S;
         UiDraw.RoundedRect(new Rect(r.X, r.Y - 3 * s, r.Width, r.Height), r.Height / 2f, UiStyle.Shadow);
         UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(color) : color);
         UiDraw.TextCentered(label, r.Center, UiStyle.ButtonSize * s, color == UiStyle.Line ? UiStyle.Ink : UiStyle.Surface);
-        SilentButton(r, onClick);
+        if (silent) SilentButton(r, onClick);
+        else Button(r, onClick);
     }
 
     private void DrawQuestionCard(ShellLayout L, string title, string body, (string label, Color color, Action action) left, (string label, Color color, Action action) right)
@@ -339,13 +339,13 @@ public sealed partial class ShellView
             pm.CloseAllPopups();
             if (page != null) GalleryShare.ShareColoringPage(page, method, "GalleryShareButton");
         }
-        PillButton(L, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups);
+        Pill(L, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups, silent: false);
         if (GalleryShare.IsPrintAvailable())
         {
             var p = L.PopupPrimary;
-            PillButton(L, new Rect(p.X, p.YMax + 16 * L.S, p.Width, p.Height), "Print", UiStyle.Sky, () => Done(GalleryShare.Print));
+            Pill(L, new Rect(p.X, p.YMax + 16 * L.S, p.Width, p.Height), "Print", UiStyle.Sky, () => Done(GalleryShare.Print), silent: false);
         }
-        PillButton(L, L.PopupPrimary, "Share", UiStyle.Teal, () => Done(GalleryShare.Share));
+        Pill(L, L.PopupPrimary, "Share", UiStyle.Teal, () => Done(GalleryShare.Share), silent: false);
     }
 
     private void DrawSavedOrNew(ShellLayout L)
@@ -372,7 +372,7 @@ public sealed partial class ShellView
             if (r.X < card.X + 4 * s || r.XMax > card.XMax - 4 * s) continue;
             DrawPageTile(L, tiles[i], r, r);
             string label = tiles[i].ForceNew ? "Start anew" : "Carry on";
-            var pill = new Rect(r.Center.X - 70 * s, r.Y + 14 * s, 140 * s, 34 * s);
+            var pill = new Rect(r.Center.X - 70 * s, r.YMax - 14 * s - 34 * s, 140 * s, 34 * s);
             UiDraw.RoundedRect(pill, pill.Height / 2f, tiles[i].ForceNew ? UiStyle.Coral : UiStyle.Teal);
             UiDraw.TextCentered(label, pill.Center, UiStyle.CaptionSize * s, UiStyle.Surface);
         }
