@@ -313,6 +313,11 @@ public partial class InitColoringpageIndex
 
     public void WindowManager_OnAfterScreenChange(ScreenType fromScreen, ScreenType toScreen)
     {
+        // The selection screens' tiles are inactive elsewhere, so that coming back shows them anew: a tap left
+        // pending by an opened page is cleared and a dropped thumbnail reloaded.
+        bool selection = toScreen is ScreenType.selectcoloringpage or ScreenType.selectsaveddrawingpage;
+        ClearColoringPagesContainer?.SetActive(selection);
+        CategoryOverviewLayoutGroup?.SetActive(selection);
         if (toScreen != ScreenType.canvas) return;
         PopupManager.Instance?.ClosePopup(PopupType.SelectSavedOrNew);
         if (IsActiveAndEnabled) StartRoutine(DropGridsWhileColouring());

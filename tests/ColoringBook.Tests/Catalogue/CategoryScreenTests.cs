@@ -384,4 +384,24 @@ public class CategoryScreenTests : IDisposable
         GalleryShare.ShareColoringPage(_cat.GetColoringPageByName(drawing)!, GalleryShare.Share, "test");
         Assert.Contains(_k.Launched, p => p.EndsWith(".jpg", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_tap_left_pending_by_an_opened_page_is_cleared_when_the_selection_screen_shows_again()
+    {
+        _wm.SwitchToPage(ScreenType.selectcoloringpage);
+        _cat.OpenCategory(Cat("Princess"));
+        var tile = Tiles(Cat("Princess"))[3];
+        tile.ShowClick();
+        typeof(ColoringPageThumbnail).GetField("_pendingClick", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(tile, true);
+        tile.OnClick();                               // pending: ignored
+        Assert.True(tile.IsClickPending && tile.IsSpinnerShown);
+
+        _wm.SwitchToPage(ScreenType.canvas);
+        _wm.CurrentScreenName = ScreenName.EmptyColoringPage;
+        Assert.False(tile.SceneObject.ActiveInHierarchy);
+        _wm.SwitchToPage(ScreenType.selectcoloringpage);
+        Assert.True(tile.SceneObject.ActiveInHierarchy);
+        Assert.False(tile.IsClickPending);
+        Assert.False(tile.IsSpinnerShown && tile.thumbnail != null);
+    }
 }
