@@ -155,13 +155,25 @@ public sealed partial class ShellView
         UiDraw.RoundedRect(band, UiStyle.Radius * s, bandColor);
         UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, bandColor);
         UiDraw.Text(TileTitle(tile), new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiStyle.BodySize * s, UiStyle.Surface);
-        int count = catalogue.CountColoringPagesInCategory(tile.category!, true);
+        int count = VisiblePages(catalogue, tile.category!);
         string caption = count == 1 ? "1 page" : count + " pages";
         float cw = UiStyle.Font?.MeasureWidth(caption, UiStyle.CaptionSize * s) ?? 60 * s;
         UiDraw.Text(caption, new Vector2(band.XMax - cw - 16 * s, band.YMax - 13 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.9f));
         var area = new Rect(r.X + 12 * s, r.Y + 10 * s, r.Width - 24 * s, band.Y - r.Y - 16 * s);
         if (tile.thumbnail is { } sprite) FittedImage(area, sprite.Texture);
         else Spinner(area.Center, Math.Min(area.Width, area.Height) * 0.16f, s, accent);
+    }
+
+    // Counting a category's visible pages walks the whole catalogue; once a second is often enough.
+    private readonly Dictionary<CategoryModel, (float at, int count)> _pageCounts = new();
+
+    private int VisiblePages(InitColoringpageIndex catalogue, CategoryModel category)
+    {
+        float now = Time.UnscaledTime;
+        if (_pageCounts.TryGetValue(category, out var c) && now - c.at < 1f && now >= c.at) return c.count;
+        int n = catalogue.CountColoringPagesInCategory(category, true);
+        _pageCounts[category] = (now, n);
+        return n;
     }
 
     private void DrawCategoryPanel(ShellLayout L, WindowManager wm, InitColoringpageIndex catalogue, CategoryPanel panel)
