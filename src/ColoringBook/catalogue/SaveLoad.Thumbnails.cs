@@ -214,12 +214,17 @@ public partial class SaveLoad
         ThumbnailsMade++;
         width = Math.Max(1, width);
         int height = Math.Max(1, (int)MathF.Round(width / ((float)img.Width / img.Height)));
-        var src = img.GetPixels32();
         int sw = img.Width, sh = img.Height;
         bool bake = invertColors && img.Format != TextureFormat.RGB24;
-        var dst = bake ? BakeOnWhite(src, sw, sh, width, height) : Reduce(src, sw, sh, width, height);
-        img.Reinitialize(width, height, bake ? TextureFormat.RGB24 : img.Format);
-        img.SetPixels32(dst);
+        // RGB24 and RGBA32 are read and written as they lie; other layouts go through RGBA.
+        bool rgb = img.Format == TextureFormat.RGB24;
+        var src = rgb || img.Format == TextureFormat.RGBA32 ? img.GetRawTextureData() : img.GetRgba32Bytes();
+        var target = bake ? TextureFormat.RGB24 : img.Format;
+        int outBpp = target == TextureFormat.RGB24 ? 3 : 4;
+        var dst = Reduce(src, rgb ? 3 : 4, sw, sh, width, height, bake, outBpp);
+        img.Reinitialize(width, height, target);
+        if (outBpp == 3 || target == TextureFormat.RGBA32) img.LoadRawTextureData(dst);
+        else img.SetRgba32Bytes(dst);
         img.Apply();
         IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, ThumbnailCompressionLevel);
         return img;
@@ -232,48 +237,49 @@ public partial class SaveLoad
         return (a, Math.Max(a + 1, b));
     }
 
-    private static Color32[] Reduce(Color32[] src, int sw, int sh, int w, int h)
+    /// <summary>
+    /// Averages RGBA bytes down to w x h. Baking lays the pixels onto white by their alpha, and ink covering
+    /// part of a pixel counts double there, so a line a few pixels wide does not fade to grey.
+    /// </summary>
+    private static byte[] Reduce(byte[] src, int bpp, int sw, int sh, int w, int h, bool bake, int outBpp)
     {
-        var dst = new Color32[w * h];
+        var dst = new byte[w * h * outBpp];
+        var xs = new (int x0, int x1)[w];
+        for (int x = 0; x < w; x++) xs[x] = Span(x, sw, w);
         for (int y = 0; y < h; y++)
         {
             var (y0, y1) = Span(y, sh, h);
             for (int x = 0; x < w; x++)
             {
-                var (x0, x1) = Span(x, sw, w);
-                long r = 0, g = 0, b = 0, a = 0; int c = 0;
+                var (x0, x1) = xs[x];
+                long r = 0, g = 0, b = 0, a = 0;
+                int c = (y1 - y0) * (x1 - x0);
                 for (int yy = y0; yy < y1; yy++)
-                    for (int xx = x0; xx < x1; xx++)
+                {
+                    int i = (yy * sw + x0) * bpp, end = (yy * sw + x1) * bpp;
+                    for (; i < end; i += bpp)
                     {
-                        var p = src[yy * sw + xx];
-                        r += p.R; g += p.G; b += p.B; a += p.A; c++;
+                        int pa = bpp == 4 ? src[i + 3] : 255;
+                        if (bake) { r += src[i] * pa; g += src[i + 1] * pa; b += src[i + 2] * pa; }
+                        else { r += src[i]; g += src[i + 1]; b += src[i + 2]; }
+                        a += pa;
                     }
-                dst[y * w + x] = new Color32((byte)(r / c), (byte)(g / c), (byte)(b / c), (byte)(a / c));
-            }
-        }
-        return dst;
-    }
-
-    private static Color32[] BakeOnWhite(Color32[] src, int sw, int sh, int w, int h)
-    {
-        var dst = new Color32[w * h];
-        for (int y = 0; y < h; y++)
-        {
-            var (y0, y1) = Span(y, sh, h);
-            for (int x = 0; x < w; x++)
-            {
-                var (x0, x1) = Span(x, sw, w);
-                long r = 0, g = 0, b = 0, a = 0; int c = 0;
-                for (int yy = y0; yy < y1; yy++)
-                    for (int xx = x0; xx < x1; xx++)
-                    {
-                        var p = src[yy * sw + xx];
-                        r += p.R * p.A; g += p.G * p.A; b += p.B * p.A; a += p.A; c++;
-                    }
-                // Ink covering part of the pixel counts double: a line a few pixels wide must not fade to grey.
-                float cover = Math.Min(1f, 2f * a / (255f * c));
-                float ir = a > 0 ? r / (float)a : 255, ig = a > 0 ? g / (float)a : 255, ib = a > 0 ? b / (float)a : 255;
-                dst[y * w + x] = new Color32((byte)(255 + (ir - 255) * cover), (byte)(255 + (ig - 255) * cover), (byte)(255 + (ib - 255) * cover), 255);
+                }
+                int o = (y * w + x) * outBpp;
+                if (bake)
+                {
+                    float cover = Math.Min(1f, 2f * a / (255f * c));
+                    float ir = a > 0 ? r / (float)a : 255, ig = a > 0 ? g / (float)a : 255, ib = a > 0 ? b / (float)a : 255;
+                    dst[o] = (byte)(255 + (ir - 255) * cover);
+                    dst[o + 1] = (byte)(255 + (ig - 255) * cover);
+                    dst[o + 2] = (byte)(255 + (ib - 255) * cover);
+                    if (outBpp == 4) dst[o + 3] = 255;
+                }
+                else
+                {
+                    dst[o] = (byte)(r / c); dst[o + 1] = (byte)(g / c); dst[o + 2] = (byte)(b / c);
+                    if (outBpp == 4) dst[o + 3] = (byte)(a / c);
+                }
             }
         }
         return dst;
