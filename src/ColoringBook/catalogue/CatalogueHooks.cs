@@ -32,6 +32,9 @@ public static class CatalogueHooks
     /// <summary>Re-evaluates the gallery's empty text (tryToEnable, delay in seconds).</summary>
     public static Action<bool, float> TryEnableMyWorkEmptyText = (_, _) => { };
 
+    /// <summary>The shell's current screen name; found, never made, so a catalogue without a shell sees none.</summary>
+    public static Func<WindowManager.ScreenName?> CurrentScreenName = () => SceneManager.FindObjectOfType<WindowManager>(true)?.CurrentScreenName;
+
     // Notifications.
 
     /// <summary>Cancels every scheduled daily-page notification.</summary>

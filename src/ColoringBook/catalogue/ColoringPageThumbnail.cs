@@ -102,7 +102,7 @@ namespace ColoringPages
             }
             if (AppSettings.IsRunningAsBeta)
             {
-                if (InitColoringpageIndex.BetaShowColoringNameAsTitle) ShowTitle(coloringPageData.Name);
+                if (InitColoringpageIndex.instance?.BetaShowColoringNameAsTitle == true) ShowTitle(coloringPageData.Name);
                 else if (coloringPageData.ReleaseTime != DateTime.MinValue) ShowTitle(coloringPageData.ReleaseTime.ToString(CultureInfo.InvariantCulture));
             }
         }

@@ -77,7 +77,18 @@ public partial class InitColoringpageIndex
         var batches = SettingsTheme.ColoringPagesInBatch;
         if (batches.Count < 2 || coloringPageName == null || !batches.TryGetValue(coloringPageName, out int batch)) return DateTime.MinValue;
         if (!SettingsTheme.DaysBeforeReleaseBatchOffColoringPages.TryGetValue(batch, out int days)) return DateTime.MinValue;
-        return AppSettings.AppInstallDateTime.AddDays(days);
+        return InstallMoment().AddDays(days);
+    }
+
+    /// <summary>The first-start moment; a missing or damaged record counts as now, so batches wait rather than fail.</summary>
+    private static DateTime InstallMoment()
+    {
+        try { return AppSettings.AppInstallDateTime; }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            Log.Warning("InitColoringpageIndex: no readable first-start moment; batches count from now.");
+            return Now();
+        }
     }
 
     public void CheckAndSetAllBatchedColoringPages()
@@ -150,7 +161,7 @@ public partial class InitColoringpageIndex
     /// <summary>Re-applies the remote orderings; nothing while the page selection shows.</summary>
     public void SetValuesAfterRemoteSettingsRetrieval(bool cachedSettingsRetrieved)
     {
-        if (WindowManager.Instance?.CurrentScreenName == ScreenName.ColoringSelector) return;
+        if (CatalogueHooks.CurrentScreenName() == ScreenName.ColoringSelector) return;
         var settings = RemoteSettings.settings;
         if (!settings.showSavedThumbsInCategories)
         {

@@ -7,11 +7,9 @@ public partial class InitColoringpageIndex
 
     public void LoadAndUpdateSavedColoringPagesToIndex()
     {
-        var saved = CreateSpecialCategory(ColoringPageCategoryType.Saved);
-        saved.SetPreferredVisibility(false);
-        saved.EnableDeleteShareButton = true;
+        EnsureSavedCategory();
         var listing = SaveLoad.GETSavedDrawingFileNames();
-        if (WindowManager.Instance?.CurrentScreenName == WindowManager.ScreenName.Gallery) CatalogueHooks.SetMyWorkEmptyTextVisible(listing.Count == 0);
+        if (CatalogueHooks.CurrentScreenName() == WindowManager.ScreenName.Gallery) CatalogueHooks.SetMyWorkEmptyTextVisible(listing.Count == 0);
         // Newest first; a stable sort keeps the listing's order of equal times.
         foreach (var (path, time) in listing.OrderByDescending(e => e.Value))
         {
@@ -22,12 +20,23 @@ public partial class InitColoringpageIndex
         ReplaceThumbnailsBySavedColoringPagesThumbnails();
     }
 
+    /// <summary>The gallery's category: hidden from the overview, its tiles carry delete, share and print.</summary>
+    private CategoryModel EnsureSavedCategory()
+    {
+        var saved = CreateSpecialCategory(ColoringPageCategoryType.Saved);
+        saved.SetPreferredVisibility(false);
+        saved.EnableDeleteShareButton = true;
+        return saved;
+    }
+
     public ColoringPageModel? AddSavedColoringPageToIndex(string fullPath)
     {
+        if (GetCategoryByType(ColoringPageCategoryType.Saved) == null) EnsureSavedCategory();
         var kind = SaveLoad.GetTypeOfSavedColoringPageByFolder(fullPath);
         string name = NameWithoutFolderAndExtension(fullPath);
         if (name.Contains("_share")) name = name[..^"_share".Length];
-        if (GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Any(p => p.Name == name)) return null;
+        // A stray "_share" file without a drawing name is no drawing.
+        if (name.Length == 0 || GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Any(p => p.Name == name)) return null;
         if (kind is ColoringPageTypes.LoadedColoringPage or ColoringPageTypes.LoadedMysteryPage
             && GetColoringPageByName(SaveLoad.WithoutSaveTime(name)) == null)
         {
@@ -46,6 +55,12 @@ public partial class InitColoringpageIndex
         foreach (var (path, time) in SaveLoad.GetCreatedMandalaColoringpageFileNames().OrderByDescending(e => e.Value))
         {
             string name = NameWithoutFolderAndExtension(path);
+            // The deletion record is split at ";": such a name could neither be deleted nor kept apart from others.
+            if (name.Contains(';'))
+            {
+                Log.Warning("InitColoringpageIndex: own page skipped, its name holds a \";\": " + name);
+                continue;
+            }
             if (IsColoringPageDeleted(name)) continue;
             AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, false).ReleaseTime = time;
         }
@@ -64,6 +79,12 @@ public partial class InitColoringpageIndex
     {
         string name = NameWithoutFolderAndExtension(fullPath);
         if (name.Length == 0 || GetColoringPagesOfCategory(ColoringPageCategoryType.OwnDesign).Any(p => p.Name == name)) return null;
+        if (GetCategoryByType(ColoringPageCategoryType.OwnDesign) == null)
+        {
+            var own = CreateSpecialCategory(ColoringPageCategoryType.OwnDesign);
+            own.Thumbnail = myDesignIcon;
+            own.EnableDeleteButton = true;
+        }
         return AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, true);
     }
 

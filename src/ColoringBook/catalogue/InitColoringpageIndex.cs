@@ -41,7 +41,7 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 
     /// <summary>Tiles show the page name as their title; set in the scene, always on in beta builds.</summary>
     public bool alwaysShowColoringPageFilename;
-    public static bool BetaShowColoringNameAsTitle;
+    public bool BetaShowColoringNameAsTitle;
 
     /// <summary>The local clock of release times, visibility and new badges; tests fix it.</summary>
     public static Func<DateTime> Now = () => DateTime.Now;

@@ -38,6 +38,22 @@ public partial class SaveLoad
         _readRectangle = new Rect(0, 0, _canvasWidth, _canvasHeight);
     }
 
+    /// <summary>What the saving camera sees: every layer but the interface and the post-processing layers.</summary>
+    public static int SavingCameraMask => ~((1 << (int)CameraControl.Layer.UI) | (1 << (int)CameraControl.Layer.PostEffects)
+        | (1 << (int)CameraControl.Layer.PostEffectsFrame) | (1 << (int)CameraControl.Layer.FinalRenderedImage));
+
+    /// <summary>
+    /// Switches the saving camera on and frames the canvas exactly, wherever the canvas lies and however far it
+    /// is zoomed, so the target gets one canvas pixel per pixel.
+    /// </summary>
+    private void EnableSavingCamera(CurrentDrawingModel drawing)
+    {
+        SavingCameraController?.EnableSaveCamera(drawing);
+        if (savingCamera == null || SaveHooks.CanvasWorldRect() is not { } canvas) return;
+        savingCamera.Transform.Position = new System.Numerics.Vector3(canvas.centre, savingCamera.Transform.Position.Z);
+        savingCamera.OrthographicSize = canvas.height / 2f;
+    }
+
     /// <summary>The saving target is the active one only while it is read, so later screen reads are not misled.</summary>
     private void RenderIntoTexture(Texture2D texture)
     {
@@ -66,7 +82,7 @@ public partial class SaveLoad
         SaveHooks.EndStampAndTextEditing();
         SetCanvasSizeAndRectangles(drawing);
         if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
-        SavingCameraController?.EnableSaveCamera(drawing);
+        EnableSavingCamera(drawing);
         var container = SaveHooks.StampContainer();
         if (screenshotCleanImage)
         {
@@ -102,7 +118,7 @@ public partial class SaveLoad
         bool hidden = !includeStampsandTexts && container != null && container.ActiveSelf;
         if (hidden) container!.SetActive(false);
         var drawing = SaveHooks.CurrentDrawing();
-        if (drawing != null) SavingCameraController?.EnableSaveCamera(drawing);
+        if (drawing != null) EnableSavingCamera(drawing);
         RenderIntoTexture(targetTexture);
         SavingCameraController?.DisableSaveCamera();
         if (hidden) container!.SetActive(true);
@@ -138,7 +154,7 @@ public partial class SaveLoad
         int mask = savingCamera?.CullingMask ?? -1;
         try
         {
-            SavingCameraController?.EnableSaveCamera(drawing);
+            EnableSavingCamera(drawing);
             if (savingCamera != null) savingCamera.CullingMask = 1 << (int)CameraControl.Layer.CreatedColoringPage;
             RenderIntoTexture(tex);
             byte[] png;

@@ -13,6 +13,15 @@ using IO = WendleTools.BrisqoIO;
 /// The saved-drawing store: folders of the page kinds, drawing names, the save routine that turns the drawing
 /// on the canvas into its group of files, loading a saved drawing back, and the listings the catalogue reads.
 /// </summary>
+/// <remarks>
+/// A drawing is named at its first save (page name + "yy_MM_dd_HH_mm_ss", or "coloring_" + time for a blank
+/// sheet) and lies in the folder of its kind ("" for pages, "clear/", "mystery/", "coloredMandala/"). With file
+/// base B and name N its files are B + "_clean.raw|.png" (colours only), B + "_share.raw|.jpg" (the full
+/// picture), B + "_data.zip" (the save record) and "cache/" + N + "_thumb_saved.raw" (its thumbnail).
+/// Callers: the canvas's OK and post-processing's final render call <see cref="SaveTotalDrawing"/>; leaving the
+/// canvas and pausing on it save by themselves. <see cref="CreateAndGetFullPathSharedColoringImage"/> makes the
+/// copy handed to other apps, <see cref="SaveCreatedMandala"/> stores a page the mandala creator made.
+/// </remarks>
 public partial class SaveLoad : Singleton<SaveLoad>
 {
     public const string SubDirectoryBlank = "clear";
@@ -56,11 +65,22 @@ public partial class SaveLoad : Singleton<SaveLoad>
     /// <summary>A pause on the canvas or post-processing saves what is drawn; a resume clears the share copies.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused)
-        {
-            RemoveShareCopies();
-            return;
-        }
+        if (paused) SaveWhatIsDrawn();
+        else RemoveShareCopies();
+    }
+
+    /// <summary>
+    /// Closing the window is no pause here, yet the drawing must not be lost: it is saved as on a pause, and the
+    /// writes are waited for.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveWhatIsDrawn();
+        IO.WaitForAllPendingWrites();
+    }
+
+    private void SaveWhatIsDrawn()
+    {
         if (SaveHooks.IsCanvasClear() || SaveHooks.IsBusyWithInterstitial()) return;
         var screen = SaveHooks.ActiveScreen();
         if (screen == WindowManager.ScreenType.PostProcessing) SaveHooks.SavePostProcessFinalDrawing(false);
@@ -200,9 +220,24 @@ public partial class SaveLoad : Singleton<SaveLoad>
         return IO.AppRootDevicePath.TrimEnd('/') + "/" + target + IO.FILE_EXTENSION_JPG;
     }
 
-    /// <summary>Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile.</summary>
-    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath) =>
-        IO.ConvertRawToImageFormat(rawPath, exportPath, IO.ImageEncoding.JPG, imageConversionHolder);
+    /// <summary>
+    /// Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile. Read here rather
+    /// than by the file store's conversion, which removes a damaged raw file: this one is the user's picture.
+    /// </summary>
+    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath)
+    {
+        var record = IO.GetBinaryTexture(rawPath, deleteCorrupted: false);
+        var tex = record?.TextureRaw == null ? null : TextureFromRecord(record);
+        if (tex == null)
+        {
+            Log.Warning("SaveLoad: the picture " + rawPath + " cannot be read; no share copy is made.");
+            return null;
+        }
+        tex.FilterMode = FilterMode.Bilinear;
+        if (imageConversionHolder != null)
+            imageConversionHolder.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);
+        return IO.ExportTextureToImageFormat(tex, exportPath, IO.ImageEncoding.JPG, 100) ? tex : null;
+    }
 
     /// <summary>Share copies live until the app comes back to the front.</summary>
     public static void RemoveShareCopies() => IO.DeleteFiles(SubDirectoryCache, "*_share.jpg");
@@ -549,8 +584,11 @@ public static class SaveHooks
     /// <summary>The post-processing screen's save of its final render (forced or only when a save is pending).</summary>
     public static Action<bool> SavePostProcessFinalDrawing = force => PostProcessManager.Instance?.SavePostProcessFinalDrawing(force);
     public static Func<bool> IsCanvasClear = () => DrawerMain.IsCanvasClear;
-    public static Func<bool> IsBusyWithInterstitial = () => AdvertisingManager.Instance?.BusyWithInterstitial == true;
-    public static Func<WindowManager.ScreenType?> ActiveScreen = () => WindowManager.Instance?.ActiveScreen;
+    // Found, never made: a store without a shell (tests, tools) sees no screen and no ad.
+    public static Func<bool> IsBusyWithInterstitial = () => SceneManager.FindObjectOfType<AdvertisingManager>(true)?.BusyWithInterstitial == true;
+    public static Func<WindowManager.ScreenType?> ActiveScreen = () => SceneManager.FindObjectOfType<WindowManager>(true)?.ActiveScreen;
+    /// <summary>The canvas's centre and height in the world, for framing the saving camera; none leaves the camera where the scene put it.</summary>
+    public static Func<(System.Numerics.Vector2 centre, float height)?> CanvasWorldRect = () => null;
     /// <summary>Zooms the canvas out to the page's fitting scale.</summary>
     public static Action ResetZoom = () => WendlesGUI.ZoomController.Instance?.ResetZoom();
 }

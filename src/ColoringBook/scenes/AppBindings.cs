@@ -113,6 +113,13 @@ public static class AppBindings
         SaveHooks.SetZoom = f => ZoomController.Instance?.SetZoom(f);
         SaveHooks.StampContainer = () => CanvasBackground.Instance?.textAndStampContainer;
         SaveHooks.SetLineArtVisible = on => CanvasBackground.Instance?.SetVisibilityCleanColoringPage(on);
+        SaveHooks.CanvasWorldRect = () =>
+        {
+            if (CanvasBackground.Instance?.zoomContainer is not { } canvas) return null;
+            var corners = canvas.WorldCorners();
+            var centre = (corners[0] + corners[2]) / 2;
+            return (new Vector2(centre.X, centre.Y), canvas.WorldSize.Y);
+        };
         SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
         SaveHooks.EndStampAndTextEditing = () =>
         {

@@ -34,9 +34,15 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
-        var store = Obj("Save load");
-        store.AddComponent<SaveLoad>();
+        var store = Obj("Save load").AddComponent<SaveLoad>();
         store.AddComponent<ThumbnailLoaderEvents>();
+        // Renders the drawing without the interface for saves; on only while it renders.
+        var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
+        savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        savingCamera.BackgroundColor = CanvasGrab.Paper;
+        savingCamera.CullingMask = SaveLoad.SavingCameraMask;
+        savingCamera.AddComponent<SavingCameraControl>();
+        store.savingCamera = savingCamera;
         var catalogue = Obj("Catalogue");
         catalogue.AddComponent<InitColoringpageIndex>();
         catalogue.AddComponent<CategoryScreenEvents>();
