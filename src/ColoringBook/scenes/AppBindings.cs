@@ -33,6 +33,7 @@ public static class AppBindings
         BindDrawing();
         BindSaving();
         CategoryScreenEvents.BindHooks();
+        TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
     }
