@@ -8,7 +8,7 @@ namespace Window.Tests;
 
 /// <summary>
 /// The catalogue's screens in the real program: the category overview, a category's grid scrolled by wheel
-/// and drag, a page with a drawing offering the choice, the gallery with its tile and buttons, the
+/// and drag, a page with a drawing offering the choice and carried on, the gallery with its tile and buttons, the
 /// saved-or-new choice, and the gallery's delete. The screenshots stay in out/catalogue-run for a person to look at.
 /// </summary>
 public sealed class CatalogueRunTests
@@ -67,25 +67,25 @@ public sealed class CatalogueRunTests
             $"470 shot {S("5-dragged")}",
             Click(480, L.PageTile(0, pages)),                          // the page has a drawing: the choice
             $"510 shot {S("6-choice")}",
-            "520 key Escape",                                          // closes the popup
-            "530 key Escape",                                          // the overview
-            "560 key Escape",                                          // the index
-            Click(590, L.IndexGallery),
-            $"650 shot {S("7-gallery")}",
-            Click(660, L.TileButton(galleryTile, 1)),                   // share
-            $"680 shot {S("8-share")}",
-            "690 key Escape",
-            Click(700, L.TileButton(galleryTile, 0)),                   // delete
-            $"720 shot {S("9-delete")}",
-            Click(730, L.PopupPrimary),
-            $"800 shot {S("10-empty-gallery")}",
-            "810 key Escape",
-            $"840 shot {S("11-index")}",
-            "850 quit",
+            Click(520, L.ChoiceTile(1)),                               // carry on with the drawing
+            $"680 shot {S("7-carried-on")}",
+            Click(690, L.TopBarButton),                                // home
+            Click(760, L.IndexGallery),
+            $"820 shot {S("8-gallery")}",
+            Click(830, L.TileButton(galleryTile, 1)),                   // share
+            $"850 shot {S("9-share")}",
+            "860 key Escape",
+            Click(870, L.TileButton(galleryTile, 0)),                   // delete
+            $"890 shot {S("10-delete")}",
+            Click(900, L.PopupPrimary),
+            $"970 shot {S("11-empty-gallery")}",
+            "980 key Escape",
+            $"1010 shot {S("12-index")}",
+            "1020 quit",
         });
         try
         {
-            await Run(data, script, timeoutSeconds: 150);
+            await Run(data, script, timeoutSeconds: 180);
 
             var overview = Shot(S("1-overview"));
             AssertColor(UiStyle.Accents[1], overview, Inside(L.GridCard(1), 30, 10), "second category's band");
@@ -115,18 +115,20 @@ public sealed class CatalogueRunTests
             Assert.True(CountPixels(choice, L.ChoiceTile(0), Ink) > 50, "start anew shows the line art");
             Assert.True(CountPixels(choice, L.ChoiceTile(1), Red) > 100, "carry on shows the drawing");
 
-            var gallery = Shot(S("7-gallery"));
+            Assert.True(CountPixels(Shot(S("7-carried-on")), L.CanvasFrame, Red) > 2000, "the drawing opens on the canvas");
+
+            var gallery = Shot(S("8-gallery"));
             Assert.True(CountPixels(gallery, galleryTile, Red) > 100, "the gallery tile shows the drawing's colours");
             AssertColor(UiStyle.Coral, gallery, L.TileButton(galleryTile, 0).Center + new Vector2(0, 15), "delete button");
             AssertColor(UiStyle.Teal, gallery, L.TileButton(galleryTile, 1).Center + new Vector2(0, 15), "share button");
-            AssertColor(UiStyle.Teal, Shot(S("8-share")), new Vector2(L.PopupPrimary.X + 30, L.PopupPrimary.Center.Y), "share popup's share button");
-            AssertColor(UiStyle.Coral, Shot(S("9-delete")), new Vector2(L.PopupPrimary.X + 30, L.PopupPrimary.Center.Y), "delete confirmation");
+            AssertColor(UiStyle.Teal, Shot(S("9-share")), new Vector2(L.PopupPrimary.X + 30, L.PopupPrimary.Center.Y), "share popup's share button");
+            AssertColor(UiStyle.Coral, Shot(S("10-delete")), new Vector2(L.PopupPrimary.X + 30, L.PopupPrimary.Center.Y), "delete confirmation");
 
-            var empty = Shot(S("10-empty-gallery"));
+            var empty = Shot(S("11-empty-gallery"));
             AssertColor(UiStyle.Coral, empty, new Vector2(L.EmptyStateButton.X + 30, L.EmptyStateButton.Center.Y), "the emptied gallery");
             Assert.Empty(Directory.GetFiles(data, "*_share.*"));
             Assert.Empty(Directory.GetFiles(data, "*_clean.*"));
-            AssertColor(UiStyle.Teal, Shot(S("11-index")), new Vector2(L.IndexGallery.X + 12, L.IndexGallery.Center.Y), "back on the index");
+            AssertColor(UiStyle.Teal, Shot(S("12-index")), new Vector2(L.IndexGallery.X + 12, L.IndexGallery.Center.Y), "back on the index");
             Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "cache"), "*_thumb.raw"));
         }
         finally
