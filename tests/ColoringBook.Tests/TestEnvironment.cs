@@ -26,6 +26,8 @@ public sealed class TestEnvironment : IDisposable
         AnalyticsHandler.ResetStateForTests();
         RemoteSettings.ResetForTests();
         ABTest.ResetForTests();
+        // A shell test before this one leaves the popup manager's first-start second, which the ad rules read.
+        PopupManager.ResetStatics();
         AppSettings.AppVersion = "1.0.0";
     }
 

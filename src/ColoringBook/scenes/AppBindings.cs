@@ -36,6 +36,14 @@ public static class AppBindings
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
+        BindNeighbours();
+    }
+
+    /// <summary>Calls between subsystems that were built apart.</summary>
+    private static void BindNeighbours()
+    {
+        CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
+        TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
     }
 
     private static void BindEyeDropper()
@@ -60,6 +68,9 @@ public static class AppBindings
         CanvasHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
         CanvasHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
         CanvasHooks.SwitchToCanvasScreen = () => Windows?.SwitchToPage(ScreenType.canvas);
+        CanvasHooks.SetGUIContainerForBannerHeight = () => SceneManager.FindObjectOfType<AdvertisingManager>(includeInactive: false)?.SetGUIContainerForBannerHeight();
+        CanvasHooks.AskInAppReviewWhileDrawing = () => SceneManager.FindObjectOfType<ReviewRateManager>(includeInactive: false)
+            ?.TryInAppReview(ReviewRateManager.InAppReviewMoment.WhileDrawing, AppSettings.IsRunningAsBeta ? 12f : 120f, ScreenName.NormalColoring);
         CanvasHooks.SetCurrentScreenName = name =>
         {
             if (Windows is { } wm && Enum.TryParse<ScreenName>(name, out var n)) wm.CurrentScreenName = n;

@@ -87,7 +87,7 @@ public static class MainScene
         Obj("Performance").AddComponent<SetPerformance>();
         Obj("Drag threshold").AddComponent<SetDragTreshold>();
         Obj("Input keys").AddComponent<InputKeyManager>();
-        Obj("Canvas controls").AddComponent<DrawingCanvasUIMainController>();
+        CanvasControls.Build(Obj("Canvas controls"), popups);
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 
@@ -99,6 +99,10 @@ public static class MainScene
         var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
         questions.pUView = questionView;
         questions.YesNoPopupPanel = question;
+        var pickerPanel = SceneObject.CreateChild("Colour picker", questionView.PopupMainContainer.Transform);
+        questions.colorPickerView = pickerPanel.AddComponent<ColorPickerView>();
+        pickerPanel.SetActive(false);
+        questions.ColorPickerPopupPanel = pickerPanel;
 
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
@@ -113,6 +117,15 @@ public static class MainScene
         canvasRoot.AddComponent<CanvasScreenEvents>();
         canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
+
+        // The colouring screen's controls and the panels that show them.
+        var controls = Obj("Canvas control panels");
+        controls.AddComponent<UI2020.BottomBarColors>();
+        controls.AddComponent<UI2020.SwatchController>();
+        controls.AddComponent<ExtendBarView>();
+        controls.AddComponent<UI2020.StampController>();
+        controls.AddComponent<UI2020.TextController>();
+        controls.AddComponent<CanvasControlPanels>();
 
         var view = Obj("Shell view").AddComponent<ShellView>();
         view.PagePopup = pagePopup;

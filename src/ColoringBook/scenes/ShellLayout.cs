@@ -14,7 +14,15 @@ public readonly struct ShellLayout
 
     public ShellLayout(float width, float height) { W = width; H = height; S = UiStyle.Scale(width, height); }
 
-    public static ShellLayout Current => new(Screen.Width, Screen.Height);
+    public static ShellLayout Current => new(Screen.Width, Math.Max(1, Screen.Height - BottomInsetPixels));
+
+    /// <summary>Pixels kept free along the bottom edge for the banner; the shell lays itself out above them.</summary>
+    public static Func<float> BottomInset = () => 0f;
+
+    public static float BottomInsetPixels => Math.Clamp(BottomInset(), 0f, Screen.Height / 2f);
+
+    /// <summary>A window point in the lifted layout's coordinates.</summary>
+    public static Vector2 ToLayout(Vector2 windowPoint) => windowPoint - new Vector2(0, BottomInsetPixels);
 
     public float Margin => 48 * S;
     public float Gap => 24 * S;
@@ -112,13 +120,22 @@ public readonly struct ShellLayout
         return new Rect(c.X + 32 * S + i * (side + Gap), c.Y + 32 * S, side, side);
     }
 
-    // The colouring screen: the page between the top bar and a bar of colours, effects and patterns.
-    public Rect CanvasBar => new(0, 0, W, 96 * S);
-    public Rect CanvasFrame => new(0, CanvasBar.YMax, W, TopBar.Y - CanvasBar.YMax);
-    public const int SwatchCount = 8;
-    public Rect Swatch(int i) { float d = 52 * S; return new(Margin + i * 64 * S, (CanvasBar.Height - d) / 2f, d, d); }
-    public Rect PatternChooser { get { float w = 280 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
-    public Rect EffectChooser { get { var p = PatternChooser; return new(p.X - 16 * S - p.Width, p.Y, p.Width, p.Height); } }
+    // The colouring screen: the page between the top bar and the bottom bar (see CanvasControlsLayout).
+    public CanvasControlsLayout CanvasControls => new(this);
+    public Rect CanvasBar => CanvasControls.BottomBar;
+    public Rect CanvasFrame => CanvasControls.CanvasFrame;
+    public const int SwatchCount = CanvasControlsLayout.FallbackSwatchCount;
+    public Rect Swatch(int i) => CanvasControls.FallbackSwatch(i);
+    public Rect PatternChooser => CanvasControls.FallbackPatternChooser;
+    public Rect EffectChooser => CanvasControls.FallbackEffectChooser;
+
+    /// <summary>The index's settings button, top right.</summary>
+    public Rect IndexSettingsButton => new(W - Margin - 56 * S, H - 48 * S - 56 * S, 56 * S, 56 * S);
+
+    // The settings popups' card and its rows.
+    public Rect SettingsCard { get { float w = 560 * S, h = 416 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect SettingsClose { get { var c = SettingsCard; return new(c.XMax - 24 * S - 44 * S, c.YMax - 24 * S - 44 * S, 44 * S, 44 * S); } }
+    public Rect SettingsRow(int i) { var c = SettingsCard; return new(c.X + 32 * S, c.YMax - 112 * S - i * 68 * S - 52 * S, c.Width - 64 * S, 52 * S); }
 
     public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 

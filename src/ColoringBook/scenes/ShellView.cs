@@ -23,6 +23,7 @@ public sealed partial class ShellView : Component, IUiFrame
     private readonly List<(Rect rect, Action action)> _hits = new();
     private readonly List<(Rect rect, Action action)> _nextHits = new();
     private Rect? _pressed;
+    private readonly HashSet<Rect> _onPress = new(), _nextOnPress = new();
     private static readonly Dictionary<string, int> _categoryCounts = new();
 
     protected override void OnEnable() => RenderPipeline.Overlay += Draw;
@@ -34,10 +35,18 @@ public sealed partial class ShellView : Component, IUiFrame
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
-            if (t.Phase == TouchPhase.Began) _pressed = HitAt(t.Position)?.rect;
+            if (OverlayAt(t.Position)) { _pressed = null; continue; }
+            var at = ShellLayout.ToLayout(t.Position);
+            if (t.Phase == TouchPhase.Began)
+            {
+                var down = HitAt(at);
+                _pressed = down?.rect;
+                // A control that acts on the touch going down plays its own sound.
+                if (down is { } d && _onPress.Contains(d.rect)) { _pressed = null; d.action(); }
+            }
             else if (t.Phase is TouchPhase.Ended)
             {
-                var hit = HitAt(t.Position);
+                var hit = HitAt(at);
                 if (hit is { } h && _pressed is { } p && h.rect == p)
                 {
                     if (!_silentActions.Contains(h.action)) SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
@@ -49,6 +58,9 @@ public sealed partial class ShellView : Component, IUiFrame
         }
     }
 
+    /// <summary>A card drawn over the shell (a notification) takes the touches at this window point.</summary>
+    public static Func<Vector2, bool> OverlayAt = _ => false;
+
     private (Rect rect, Action action)? HitAt(Vector2 p)
     {
         for (int i = _hits.Count - 1; i >= 0; i--)
@@ -59,6 +71,13 @@ public sealed partial class ShellView : Component, IUiFrame
     public float Scale => ShellLayout.Current.S;
 
     public void Button(Rect r, Action a) => _nextHits.Add((r, a));
+
+    /// <summary>A control that acts when the touch goes down, not on the release.</summary>
+    public void ButtonOnPress(Rect r, Action a)
+    {
+        _nextHits.Add((r, a));
+        _nextOnPress.Add(r);
+    }
 
     /// <summary>A modal layer: the controls below it take no clicks.</summary>
     public void Modal()
@@ -74,6 +93,7 @@ public sealed partial class ShellView : Component, IUiFrame
         var L = ShellLayout.Current;
         _nextHits.Clear();
         _silentActions.Clear();
+        _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
         if (wm?.ActiveScreen != ScreenType.canvas) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
@@ -91,7 +111,7 @@ public sealed partial class ShellView : Component, IUiFrame
         }
         if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
         else if (PopupScreen.currentlyOpenPopup != PopupType.none) DrawLegacyPopup(L, PopupScreen.currentlyOpenPopup);
-        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { } q) DrawQuestion(L, Questions, q);
+        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { ActiveSelf: true } q) DrawQuestion(L, Questions, q);
         if (Privacy != null && Privacy.SceneObject.ActiveInHierarchy) DrawPrivacy(L, Privacy);
         if (wm != null && wm.IsUserInputBlocked) Modal();
         if (Splash != null && !Splash.IsDestroyed && Splash.SceneObject.ActiveInHierarchy) DrawSplash(L);
@@ -99,6 +119,8 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.EndLayer();
         _hits.Clear();
         _hits.AddRange(_nextHits);
+        _onPress.Clear();
+        _onPress.UnionWith(_nextOnPress);
     }
 
     // ---- Screens -----------------------------------------------------------------------
@@ -110,6 +132,7 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.Text("Coloring Book", new Vector2(L.Margin + 80 * s, L.H - 48 * s), UiStyle.TitleSize * s, UiStyle.Ink);
         UiDraw.Text("Pick a page and make it yours", new Vector2(L.Margin + 82 * s, L.H - 100 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
 
+        DrawIndexSettingsButton(L);
         Tile(L, L.IndexPages, "Coloring pages", PageCountCaption(), Icon.Palette, UiStyle.Coral, true, wm.BtnColoringPagesOverview);
         Tile(L, L.IndexGallery, "Gallery", "Your saved drawings", Icon.Gallery, UiStyle.Teal, true, wm.BtnSavedColoringPages);
         Tile(L, L.IndexBlank, "Blank page", "Draw freely", Icon.Pencil, UiStyle.Sky, false, wm.BtnClearCanvas);
@@ -202,11 +225,21 @@ public sealed partial class ShellView : Component, IUiFrame
     private void DrawLegacyPopup(ShellLayout L, PopupType type)
     {
         if (DrawCataloguePopup(L, type)) return;
+        if (DrawControlPopup(L, type)) return;
         float s = L.S;
         Modal();
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
         var card = L.PopupCard;
         UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
+        if (ServicePopup(type) is { } sp)
+        {
+            UiDraw.Text(sp.Title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+            UiDraw.Text(sp.Body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+            PillButton(L, L.PopupSecondary, sp.Secondary, UiStyle.Line, sp.OnSecondary);
+            PillButton(L, L.PopupPrimary, sp.Primary, UiStyle.Coral, sp.OnPrimary);
+            if (sp.Link is { } link) LinkButton(L, new Rect(card.X + 32 * s, card.Y + 96 * s, card.Width - 64 * s, 36 * s), link, sp.OnLink!);
+            return;
+        }
         var (title, body, confirm) = PopupText(type);
         UiDraw.Text(title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
         UiDraw.Text(body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
@@ -258,6 +291,12 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.RoundedRect(new Rect(0, L.H - 2 * h / 100, L.W, 2 * h / 100), 0, new Color(0, 0, 0.5f, 1));
         UiDraw.Text(SetPerformance.OverlayText(), new Vector2(0, L.H), 2 * h / 110, Color.White);
     }
+
+    /// <summary>A legacy popup whose texts and buttons its own service gives; none for the plain ones.</summary>
+    public sealed record ServicePopupContent(string Title, string Body, string Secondary, Action OnSecondary, string Primary, Action OnPrimary,
+        string? Link = null, Action? OnLink = null);
+
+    public static Func<PopupType, ServicePopupContent?> ServicePopup = _ => null;
 
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
     {
