@@ -32,6 +32,7 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        CategoryScreenEvents.BindHooks();
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();

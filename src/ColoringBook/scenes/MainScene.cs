@@ -35,6 +35,7 @@ public static class MainScene
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
         var store = Obj("Save load").AddComponent<SaveLoad>();
+        store.AddComponent<ThumbnailLoaderEvents>();
         // Renders the drawing without the interface for saves; on only while it renders.
         var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
         savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -42,7 +43,9 @@ public static class MainScene
         savingCamera.CullingMask = SaveLoad.SavingCameraMask;
         savingCamera.AddComponent<SavingCameraControl>();
         store.savingCamera = savingCamera;
-        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
+        var catalogue = Obj("Catalogue");
+        catalogue.AddComponent<InitColoringpageIndex>();
+        catalogue.AddComponent<CategoryScreenEvents>();
 
         var splashObj = Obj("Splash", active: false);
         var privacyObj = Obj("Privacy policy popup", active: false);
@@ -64,7 +67,8 @@ public static class MainScene
 
         // The legacy popups this build shows; each is registered under its type when the popup manager starts.
         var popupRoot = Obj("Popups");
-        foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.ClearDrawing })
+        foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.ClearDrawing,
+            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery })
         {
             var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
             p.Type = type;

@@ -31,6 +31,7 @@ public sealed partial class ShellView : Component, IUiFrame
 
     protected override void Update()
     {
+        UpdateScrolling();
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
@@ -48,7 +49,7 @@ public sealed partial class ShellView : Component, IUiFrame
                 var hit = HitAt(at);
                 if (hit is { } h && _pressed is { } p && h.rect == p)
                 {
-                    SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
+                    if (!_silentActions.Contains(h.action)) SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
                     h.action();
                 }
                 _pressed = null;
@@ -91,6 +92,7 @@ public sealed partial class ShellView : Component, IUiFrame
     {
         var L = ShellLayout.Current;
         _nextHits.Clear();
+        _silentActions.Clear();
         _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
@@ -186,47 +188,6 @@ public sealed partial class ShellView : Component, IUiFrame
         return words.Length == 0 ? id : char.ToUpperInvariant(words[0]) + words[1..];
     }
 
-    private void DrawPageSelection(ShellLayout L, WindowManager wm)
-    {
-        float s = L.S;
-        var catalogue = InitColoringpageIndex.instance;
-        if (InitColoringpageIndex.isCategoryOpen && catalogue?.CurrentCategory is { } open)
-        {
-            TopBar(L, Pretty(open.Name), Icon.Back, catalogue.GoToCategoryOverview);
-            DrawCategoryPages(L, catalogue, open);
-            return;
-        }
-        TopBar(L, "Coloring pages", Icon.Back, () => { wm.SwitchToPage(ScreenType.index); });
-        var cats = Categories();
-        for (int i = 0; i < cats.Count; i++)
-        {
-            var r = L.GridCard(i);
-            if (r.YMax < 0) break;
-            var accent = UiStyle.Accents[i % UiStyle.Accents.Length];
-            UiDraw.Card(r, UiStyle.Radius * s, UiStyle.Surface, s);
-            var band = new Rect(r.X, r.Y + r.Height * 0.38f, r.Width, r.Height * 0.62f);
-            UiDraw.RoundedRect(band, UiStyle.Radius * s, accent);
-            UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, accent);
-            UiIcons.Draw(Icon.Palette, band.Center, band.Height * 0.55f, new Color(1, 1, 1, 0.85f), accent);
-            UiDraw.Text(Pretty(cats[i].name), new Vector2(r.X + 18 * s, r.Y + r.Height * 0.36f - 10 * s), UiStyle.BodySize * s, UiStyle.Ink);
-            UiDraw.Text($"{cats[i].count} pages", new Vector2(r.XMax - 100 * s, r.Y + r.Height * 0.36f - 12 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
-            string name = cats[i].name;
-            Button(r, () => catalogue?.OpenCategory(catalogue.GetCategoryByName(name)));
-        }
-    }
-
-    private void DrawGallery(ShellLayout L, WindowManager wm)
-    {
-        float s = L.S;
-        TopBar(L, "Gallery", Icon.Back, () => wm.SwitchToPage(ScreenType.index));
-        var c = new Vector2(L.W / 2f, L.H * 0.62f);
-        UiDraw.Circle(c, 90 * s, UiStyle.Surface);
-        UiIcons.Draw(Icon.Gallery, c, 96 * s, UiStyle.Teal, UiStyle.Surface);
-        UiDraw.TextCentered("No drawings yet", new Vector2(L.W / 2f, L.H * 0.45f), UiStyle.HeadingSize * s, UiStyle.Ink);
-        UiDraw.TextCentered("Your coloured pages are kept here.", new Vector2(L.W / 2f, L.H * 0.40f), UiStyle.BodySize * s, UiStyle.InkSoft);
-        PillButton(L, L.EmptyStateButton, "Find a page", UiStyle.Coral, () => wm.SwitchToSelectColoringScreen(true));
-    }
-
     private void DrawSheet(ShellLayout L, WindowManager wm, string title, bool mandala)
     {
         float s = L.S;
@@ -263,6 +224,7 @@ public sealed partial class ShellView : Component, IUiFrame
 
     private void DrawLegacyPopup(ShellLayout L, PopupType type)
     {
+        if (DrawCataloguePopup(L, type)) return;
         if (DrawControlPopup(L, type)) return;
         float s = L.S;
         Modal();
