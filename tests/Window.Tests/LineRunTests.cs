@@ -38,25 +38,34 @@ public sealed class LineRunTests
             $"440 shot {S("1-before")}",
             $"450 drag {from.X:0} {from.Y:0} {to.X:0} {to.Y:0} 30",
             $"500 shot {S("2-stroke")}",
-            "510 quit",
+            $"510 drag {from.X:0} {from.Y - 40:0} {to.X:0} {from.Y - 40:0} 30",
+            $"560 shot {S("3-second-stroke")}",
+            "570 quit",
         });
         try { await Run(data, script, timeoutSeconds: 120); }
         finally { File.Delete(script); try { Directory.Delete(data, true); } catch (IOException) { } }
 
         var before = Shot(S("1-before"));
         var after = Shot(S("2-stroke"));
-        // Along the stroke (away from its ends), most pixels changed from what the page showed before it.
-        int changed = 0, total = 0;
-        for (float x = from.X + 20; x <= to.X - 20; x += 10)
+        var second = Shot(S("3-second-stroke"));
+        // Along a stroke (away from its ends), most pixels changed from what the page showed before it.
+        void AssertStroke(Texture2D a, Texture2D b, float y, string which)
         {
-            var p = new Vector2(x, from.Y);
-            var a = At(before, p); var b = At(after, p);
-            total++;
-            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) changed++;
+            int changed = 0, total = 0;
+            for (float x = from.X + 20; x <= to.X - 20; x += 10)
+            {
+                var p = new Vector2(x, y);
+                var ca = At(a, p); var cb = At(b, p);
+                total++;
+                if (Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B) > 60) changed++;
+            }
+            Assert.True(changed >= total * 3 / 4, $"the {which} stroke shows at only {changed} of {total} points along it");
         }
-        Assert.True(changed >= total * 3 / 4, $"the stroke shows at only {changed} of {total} points along it");
-        // Off the stroke the page is unchanged.
-        var off = new Vector2((from.X + to.X) / 2, from.Y - 60);
-        Assert.Equal(At(before, off), At(after, off));
+        AssertStroke(before, after, from.Y, "first");
+        AssertStroke(after, second, from.Y - 40, "second");
+        // Off the strokes the page is unchanged, and the first stroke stays.
+        var off = new Vector2((from.X + to.X) / 2, from.Y - 80);
+        Assert.Equal(At(before, off), At(second, off));
+        AssertStroke(before, second, from.Y, "first");
     }
 }
