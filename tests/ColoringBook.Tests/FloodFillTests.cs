@@ -417,4 +417,53 @@ public class FloodFillTests
         int a = 0, b = 0, c = 0, d = 0;
         Assert.Throws<InvalidOperationException>(() => fill.calculateFillArea(12, ref a, ref b, ref c, ref d));
     }
+
+    // A 12 x 9 canvas whose page is the 6 x 5 rectangle at (3, 2); the page has no frame and a wall
+    // splitting it. The margin and padding around the page are no part of it.
+    private static readonly string[] OpenPage =
+    [
+        "............",
+        "............",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "......#.....",
+        "............",
+        "............",
+    ];
+
+    [Theory]
+    [InlineData(4, 4, 3, 5, 2, 6)]   // the left part of the page: up to the page's edges, not into the margin
+    [InlineData(8, 3, 7, 8, 2, 6)]   // the right part
+    [InlineData(1, 4, -1, -1, -1, -1)] // the left margin: nothing
+    [InlineData(6, 0, -1, -1, -1, -1)] // the padding below: nothing
+    [InlineData(10, 8, -1, -1, -1, -1)] // the top right corner: nothing
+    public void A_fill_stays_on_the_page_and_a_seed_around_it_fills_nothing(int sx, int sy, int x0, int x1, int y0, int y1)
+    {
+        var pic = Parse(OpenPage);
+        var fill = new FloodFill();
+        fill.ResetFillArrays(pic.W, pic.H, pic.Mask, null);
+        fill.SetPageArea(3, 2, 6, 5);
+        fill.initProcessColor(true);
+        int seed = pic.Index(sx, sy);
+        int minX = sx, maxX = sx, minY = sy, maxY = sy;
+        if (x0 < 0)
+        {
+            Assert.True(fill.boolProcessColor![seed], "a seed off the page is blocked");
+            Assert.Equal(seed, fill.SeekStartPixel(seed));
+            return;
+        }
+        fill.calculateFillArea(seed, ref minX, ref maxX, ref minY, ref maxY);
+        Assert.Equal((x0, x1, y0, y1), (minX, maxX, minY, maxY));
+        for (int y = 0; y < pic.H; y++)
+            for (int x = 0; x < pic.W; x++)
+                Assert.Equal(x >= x0 && x <= x1 && y >= y0 && y <= y1, fill.currentFillActionPixelsToBeColored![pic.Index(x, y)]);
+
+        // Copying the mask back (an undone fill, a cleared page) keeps the page's limits.
+        fill.ResetFillArrays(pic.W, pic.H, pic.Mask, null);
+        fill.initProcessColor(true);
+        Assert.True(fill.boolProcessColor![pic.Index(1, 4)]);
+        Assert.False(fill.boolProcessColor[pic.Index(4, 4)]);
+    }
 }

@@ -158,8 +158,10 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
         _linePoints.Add(new List<Vector3>());
         var spline = new List<Vector3>(_maxNumberOffPointsPerLine);
         _splinePoints.Add(spline);
+        // In the tool's own scene, not the active one: the tool starts while the loading scene is active, and
+        // a line made there would go when that scene unloads, leaving the stroke undrawn.
         var line = LineRenderer.Create(LinePrefix + _lineCounter.ToString(CultureInfo.InvariantCulture), spline, _lineThickness,
-            LineType.Continuous, currentJoinType);
+            LineType.Continuous, currentJoinType, scene: SceneObject.Scene);
         line.DrawEnd = 0;
         _lines.Add(line);
         _currentLineObject = line.SceneObject;

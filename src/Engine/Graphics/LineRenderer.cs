@@ -66,15 +66,16 @@ public sealed class LineRenderer : Renderer
     // ---- making and destroying lines ----
 
     /// <summary>
-    /// Makes a line with its own scene object named <paramref name="name"/>. An empty point list with a
+    /// Makes a line with its own scene object named <paramref name="name"/>: a child of <paramref name="parent"/>,
+    /// else a root of <paramref name="scene"/> (the active scene when none is given). An empty point list with a
     /// capacity is filled to that capacity with zero points, which the caller then overwrites by index.
     /// </summary>
-    public static LineRenderer Create(string name, List<Vector3> points, float width, LineType type, LineJoins joins, Transform? parent = null)
+    public static LineRenderer Create(string name, List<Vector3> points, float width, LineType type, LineJoins joins, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(points);
         if (points.Count == 0)
             for (int i = points.Capacity; i > 0; i--) points.Add(Vector3.Zero);
-        var obj = parent == null ? new SceneObject(name) : SceneObject.CreateChild(name, parent);
+        var obj = parent == null ? new SceneObject(name, scene) : SceneObject.CreateChild(name, parent);
         var line = obj.AddComponent<LineRenderer>();
         line.Points = points;
         line.Width = width;

@@ -184,4 +184,22 @@ public class FillToolTests : IDisposable
         Assert.Equal(colours, Enumerable.Range(1, points.Length).Select(id => Area(id).LatestColor));
         Assert.Equal(points.Select((_, i) => (short)(i + 1)), points.Select(p => OwnerOfPage(p.Item1, p.Item2)));
     }
+
+    [Theory]
+    [InlineData(-5, 100)]    // the left margin, beside the page
+    [InlineData(100, -5)]    // the margin below
+    [InlineData(100, -40)]   // the padding that shapes the canvas to the viewport
+    [InlineData(205, 205)]   // beyond the top right corner
+    public void A_tap_around_the_page_fills_nothing_but_still_sounds(int x, int y)
+    {
+        TapPage(x, y);
+        Assert.Single(Fill.fillObjects);
+        Assert.Equal(0, _f.NewAreaFills);
+        Assert.Equal(1, _f.FillSounds);
+
+        // The page itself still fills, and only within its edges.
+        TapPage(50, 50);
+        Assert.Equal(2, Fill.fillObjects.Count);
+        Assert.Equal(0, OwnerOfPage(-1, 50));
+    }
 }
