@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -34,6 +34,20 @@ public static class AppBindings
         BindSaving();
         StampBindings.Bind();
         BindEyeDropper();
+        BindMandalaCreator();
+    }
+
+    private static void BindMandalaCreator()
+    {
+        CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
+        DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
+        DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
+        UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
+        UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
+        MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
+        MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
+        MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
+        MasterMandalaDrawer.PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
     }
 
     private static void BindEyeDropper()

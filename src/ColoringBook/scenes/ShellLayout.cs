@@ -85,6 +85,15 @@ public readonly struct ShellLayout
     public Rect PatternChooser { get { float w = 280 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
     public Rect EffectChooser { get { var p = PatternChooser; return new(p.X - 16 * S - p.Width, p.Y, p.Width, p.Height); } }
 
+    // The mandala creator: its tool bar takes the colouring bar's place, OK sits in the top bar.
+    public Rect MandalaSlider => new(Margin, 12 * S, 260 * S, CanvasBar.Height - 24 * S);
+    public Rect MandalaHelperLines { get { float d = 56 * S; return new(MandalaSlider.XMax + 24 * S, (CanvasBar.Height - d) / 2f, d, d); } }
+    public const int MandalaToolCount = 6;
+    public Rect MandalaTool(int i) { float d = 56 * S; return new(MandalaHelperLines.XMax + 40 * S + i * 68 * S, (CanvasBar.Height - d) / 2f, d, d); }
+    public Rect MandalaClear { get { float w = 128 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
+    public Rect MandalaUndo { get { var c = MandalaClear; return new(c.X - 16 * S - c.Width, c.Y, c.Width, c.Height); } }
+    public Rect MandalaOk { get { var b = TopBarButton; float w = 150 * S; return new(W - 20 * S - w, b.Y, w, b.Height); } }
+
     public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 
     public Rect Sheet
