@@ -148,7 +148,9 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
     /// <summary>Finds the prepared set's copies (making a new set when an undo hid them) and turns them into place.</summary>
     protected void PlaceCopies()
     {
-        if (SceneObject.Find(SetName(lineCounter) + "0") == null) InitObject();
+        // An undo of a cancelled stroke hides the prepared copies, which share its names.
+        var prepared = lineSets[lineCounter];
+        if (prepared.Count == 0 || prepared[0].IsDestroyed || !prepared[0].SceneObject.ActiveSelf) InitObject();
         var set = lineSets[lineCounter];
         currentLineObjects = set.ToArray();
         for (int i = 0; i < currentLineObjects.Length; i++) PutAtDefaultPosition(currentLineObjects[i], i, currentLineObjects.Length);
