@@ -73,11 +73,11 @@ public sealed class CreatorFixture : IDisposable
     /// <summary>Screen point of a point relative to the canvas centre.</summary>
     public Vector3 At(float x, float y) => new(Centre.X + x, Centre.Y + y, 0);
 
-    /// <summary>A stroke fed straight to a tool: begin at the first point, a move to every point, then the end.</summary>
+    /// <summary>A stroke fed straight to a tool: begin at the first point, a move to each further point, then the end.</summary>
     public void Stroke(IDrawer tool, params Vector2[] relative)
     {
         tool.DrawBegin(At(relative[0].X, relative[0].Y), 0);
-        foreach (var p in relative) tool.DrawMove(At(p.X, p.Y));
+        foreach (var p in relative.Skip(1)) tool.DrawMove(At(p.X, p.Y));
         tool.DrawEnd();
     }
 
