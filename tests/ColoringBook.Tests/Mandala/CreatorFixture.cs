@@ -45,6 +45,8 @@ public sealed class CreatorFixture : IDisposable
         DrawerHooks.IsCanvasScreenActive = () => false;
         MandalaCreator.OnCreatedMandalaReadyForColoring += Ready.Add;
 
+        // The managers start first (the screen manager starts on the index), then the creator screen is entered.
+        D.Frame();
         Windows.ActiveScreen = WindowManager.ScreenType.MandalCreator;
         D.Canvas.Background.handleBeforeScreenChange(true);
         Coloring.PrepareCreatorCanvas();
