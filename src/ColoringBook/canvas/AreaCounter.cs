@@ -32,7 +32,15 @@ public class AreaCounter : Component
 
     /// <summary>Takes the created-page table from its file bytes (null when there is no file: empty table).</summary>
     public static void LoadCreatedPagesTable(byte[]? fileBytes)
-        => _noOfAreasCreatedPages = fileBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(fileBytes);
+    {
+        _noOfAreasCreatedPages = fileBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(fileBytes);
+        _createdTableLoaded = true;
+    }
+
+    private static bool _createdTableLoaded;
+
+    // A fresh engine state is a new run, which reads the file again.
+    static AreaCounter() => Host.Resetting += () => { _createdTableLoaded = false; _noOfAreasCreatedPages = new Dictionary<string, int>(); };
 
     /// <summary>
     /// Counts the areas of a created page's line art (read from "createdMandala/" + name + ".png") and keeps the
@@ -45,6 +53,8 @@ public class AreaCounter : Component
         int count;
         try { count = CountAreasOfLineArt(art.GetRgba32Bytes(), art.Width, art.Height, true); }
         finally { art.Dispose(); }
+        // The file keeps the counts of earlier runs: read it before it is written again.
+        if (!_createdTableLoaded) LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE));
         var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [name] = count };
         _noOfAreasCreatedPages = table;
         WendleTools.BrisqoIO.WriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));

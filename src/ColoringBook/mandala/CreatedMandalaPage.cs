@@ -33,7 +33,11 @@ public static class CreatedMandalaPage
         if (image == null) return null;
         string name = NewName();
         bool written;
-        try { written = WendleTools.BrisqoIO.WriteBytes(Folder + name + ".png", image.EncodeToPNG()); }
+        try
+        {
+            SaveLoad.CreateFolders();
+            written = WendleTools.BrisqoIO.WriteBytes(Folder + name + ".png", image.EncodeToPNG());
+        }
         catch (Exception e) { Log.Warning("Created page not written: " + e.Message); written = false; }
         finally { image.Dispose(); }
         if (!written) return null;

@@ -184,6 +184,39 @@ public class CreatedPageTests
     }
 }
 
+[Collection("engine")]
+public class CreatedPageAreaCountTests
+{
+    [Fact]
+    public void A_new_page_count_joins_the_counts_of_earlier_runs_in_the_file()
+    {
+        using var f = new CreatorFixture(1);
+        WendleTools.BrisqoIO.WriteBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(new Dictionary<string, int> { ["mandala_1"] = 7 }));
+        // A ring: inside and outside.
+        var t = new Texture2D(64, 64);
+        var px = new Color32[64 * 64];
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float d = MathF.Sqrt((x - 32) * (x - 32) + (y - 32) * (y - 32));
+                px[y * 64 + x] = new Color32(0, 0, 0, (byte)(d > 20 && d < 24 ? 255 : 0));
+            }
+        t.SetPixels32(px);
+        SaveLoad.CreateFolders();
+        Assert.True(WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_2.png", t.EncodeToPNG()));
+        CanvasHooks.GetTextureFromDisk = path =>
+        {
+            var tex = new Texture2D(1, 1);
+            return tex.LoadImage(WendleTools.BrisqoIO.ReadBytes(path)!) ? tex : null;
+        };
+        AreaCounter.AddCreatedMandala("mandala_2");
+        var table = AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE)!);
+        Assert.Equal(7, table["mandala_1"]);
+        Assert.Equal(2, table["mandala_2"]);
+        Assert.Equal(2, AreaCounter.GetAreaCount("mandala_2"));
+    }
+}
+
 internal static class CanvasFixtureExtensions
 {
     /// <summary>Steps frames until the page loader reports the page ready on the canvas.</summary>
