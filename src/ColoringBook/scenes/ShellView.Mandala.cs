@@ -14,7 +14,6 @@ public sealed partial class ShellView
     public const int MandalaSegmentsMin = 1, MandalaSegmentsMax = 24;
 
     private bool _sliderHeld;
-    private bool _helperLinesShown = true;
 
     /// <summary>The tools in bar order: the pencils first, then the line and the shapes.</summary>
     private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] MandalaTools =
@@ -60,18 +59,16 @@ public sealed partial class ShellView
         UiDraw.Circle(knob, 6 * s, UiStyle.Surface);
 
         var hl = L.MandalaHelperLines;
-        RoundToggle(L, hl, _helperLinesShown, UiStyle.Teal, c =>
+        // The toggle shows what is on the canvas: every entry to the creator shows the helper lines again.
+        bool shown = creator.helperLinesParent?.ActiveSelf ?? false;
+        RoundToggle(L, hl, shown, UiStyle.Teal, c =>
         {
             for (int i = 0; i < 6; i++)
             {
                 float ang = i * MathF.PI / 3f;
                 UiDraw.Segment(hl.Center, hl.Center + 18 * s * new Vector2(MathF.Sin(ang), MathF.Cos(ang)), 2 * s, c);
             }
-        }, () =>
-        {
-            _helperLinesShown = !_helperLinesShown;
-            creator.ShowHelperLines(_helperLinesShown);
-        });
+        }, () => creator.ShowHelperLines(!shown));
 
         for (int i = 0; i < MandalaTools.Length && i < ShellLayout.MandalaToolCount; i++)
         {
