@@ -120,24 +120,36 @@ public static class CreatedMandalaPage
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         int y1 = Math.Min(H - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         float inv = 1f / area;
+        // The barycentric weights as linear functions of the point: w = A x + B y + C.
+        float A0 = (b.Y - c.Y) * inv, B0 = (c.X - b.X) * inv, C0 = (b.X * c.Y - b.Y * c.X) * inv;
+        float A1 = (c.Y - a.Y) * inv, B1 = (a.X - c.X) * inv, C1 = (c.X * a.Y - c.Y * a.X) * inv;
+        // How far a weight can change from the pixel's centre to any of its samples.
+        float r0 = 0.5f * (MathF.Abs(A0) + MathF.Abs(B0)), r1 = 0.5f * (MathF.Abs(A1) + MathF.Abs(B1));
+        float r2 = 0.5f * (MathF.Abs(A0 + A1) + MathF.Abs(B0 + B1));
+        bool textured = texels != null && tw > 0 && th > 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
+                float cx = x + 0.5f, cy = y + 0.5f;
+                float c0 = A0 * cx + B0 * cy + C0, c1 = A1 * cx + B1 * cy + C1, c2 = 1 - c0 - c1;
+                // Most of a thin triangle's box lies wholly outside it.
+                if (c0 < -r0 || c1 < -r1 || c2 < -r2) continue;
+                if (!textured && c0 > r0 && c1 > r1 && c2 > r2) { masks[y * W + x] = ushort.MaxValue; continue; }
                 ushort bits = 0;
                 for (int sy = 0; sy < Samples; sy++)
                     for (int sx = 0; sx < Samples; sx++)
                     {
                         float px = x + (sx + 0.5f) / Samples, py = y + (sy + 0.5f) / Samples;
-                        float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) * inv;
-                        float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
+                        float w0 = A0 * px + B0 * py + C0;
+                        float w1 = A1 * px + B1 * py + C1;
                         float w2 = 1 - w0 - w1;
                         if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                        if (texels != null && tw > 0 && th > 0)
+                        if (textured)
                         {
                             var uv = ua * w0 + ub * w1 + uc * w2;
                             float fu = wrapU ? uv.X - MathF.Floor(uv.X) : Math.Clamp(uv.X, 0f, 1f);
                             int tx = Math.Clamp((int)(fu * tw), 0, tw - 1), ty = Math.Clamp((int)(uv.Y * th), 0, th - 1);
-                            if (texels[ty * tw + tx].A < 128) continue;
+                            if (texels![ty * tw + tx].A < 128) continue;
                         }
                         bits |= (ushort)(1 << (sy * Samples + sx));
                     }
