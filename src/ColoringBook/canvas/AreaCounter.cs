@@ -57,7 +57,7 @@ public class AreaCounter : Component
         if (!_createdTableLoaded) LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE));
         var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [name] = count };
         _noOfAreasCreatedPages = table;
-        WendleTools.BrisqoIO.WriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));
+        WendleTools.BrisqoIO.SecureWriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));
     }
 
     /// <summary>The built-in count when the page is there, else the created-page count, else 0.</summary>
