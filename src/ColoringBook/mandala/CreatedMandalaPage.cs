@@ -31,12 +31,15 @@ public static class CreatedMandalaPage
         ZoomController.Instance?.ResetZoom();
         var image = Render(bg.MandalaCreatorCanvas?.SceneObject, bg.zoomContainer, drawing.DrawingSizeInt.X, drawing.DrawingSizeInt.Y);
         if (image == null) return null;
+        // A random name may repeat: an earlier page is never written over.
         string name = NewName();
+        for (int i = 0; i < 20 && WendleTools.BrisqoIO.Exists(Folder + name + ".png"); i++) name = NewName();
         bool written;
         try
         {
             SaveLoad.CreateFolders();
-            written = WendleTools.BrisqoIO.WriteBytes(Folder + name + ".png", image.EncodeToPNG());
+            written = !WendleTools.BrisqoIO.Exists(Folder + name + ".png")
+                && WendleTools.BrisqoIO.SecureWriteBytes(Folder + name + ".png", image.EncodeToPNG());
         }
         catch (Exception e) { Log.Warning("Created page not written: " + e.Message); written = false; }
         finally { image.Dispose(); }

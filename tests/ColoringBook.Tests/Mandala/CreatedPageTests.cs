@@ -167,6 +167,29 @@ public class CreatedPageTests
     }
 
     [Fact]
+    public void A_new_page_never_writes_over_an_earlier_one_of_the_same_name()
+    {
+        var opened = new List<string>();
+        using var f = Creator(3, opened);
+        DrawDiamond(f);
+        SaveLoad.CreateFolders();
+        var earlier = new byte[] { 1, 2, 3 };
+        WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_500000000.png", earlier);
+        var draws = new Queue<double>(new[] { 0.5, 0.25 });
+        CreatedMandalaPage.RandomFraction = () => draws.Count > 0 ? draws.Dequeue() : 0.5;
+        try
+        {
+            var page = CreatedMandalaPage.Save();
+            Assert.Equal("mandala_250000000", page!.Name);
+            Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
+            // Every name taken: no page rather than a lost one.
+            Assert.Null(CreatedMandalaPage.Save());
+            Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
+        }
+        finally { CreatedMandalaPage.RandomFraction = Random.Shared.NextDouble; }
+    }
+
+    [Fact]
     public void A_page_that_cannot_be_written_leaves_the_drawing_on_the_creator()
     {
         var opened = new List<string>();
