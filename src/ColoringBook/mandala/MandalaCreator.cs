@@ -20,6 +20,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
     public event onChangeNumberOfSegments? OnChangeNumberOfSegements;
 
     public const float LineThicknessFactorOfScreenHeight = 0.0035f;
+    public const int MinNumberOfSegments = 1, MaxNumberOfSegments = 24, DefaultNumberOfSegments = 12;
     public const string EndCapName = "RoundedEnd_Creator";
     public const string LineTexturePath = "LineTextures/thickline";
     public const string LineCapTexturePath = "LinecapTextures/thickLine";
@@ -107,8 +108,14 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
         if (isMandalaCreatorInitialized) return;
         Log.Info("MandalaCreator: InitializeMandalaEnvironment");
         isMandalaCreatorInitialized = true;
-        // Below one copy nothing could be drawn; the remote count is taken as at least 1.
-        numberOfSegments = Math.Max(1, (int)Math.Clamp(RemoteSettings.settings.defaultNoOfSegmentsForMandalaCreator, int.MinValue, int.MaxValue));
+        // Below one copy nothing could be drawn, and thousands would stall every stroke: such a remote count gets the default.
+        long remote = RemoteSettings.settings.defaultNoOfSegmentsForMandalaCreator;
+        if (remote < MinNumberOfSegments || remote > MaxNumberOfSegments)
+        {
+            Log.Warning($"MandalaCreator: remote segment count {remote} is outside {MinNumberOfSegments} .. {MaxNumberOfSegments}; {DefaultNumberOfSegments} is used.");
+            remote = DefaultNumberOfSegments;
+        }
+        numberOfSegments = (int)remote;
         helperLinesParent ??= CanvasBackground.Instance?.MandalaCreationHelperLines;
         BuildHelperLines();
         ColorHelperLines(false);

@@ -11,7 +11,7 @@ namespace ColoringBook;
 /// </summary>
 public sealed partial class ShellView
 {
-    public const int MandalaSegmentsMin = 1, MandalaSegmentsMax = 24;
+    public const int MandalaSegmentsMin = MandalaCreator.MinNumberOfSegments, MandalaSegmentsMax = MandalaCreator.MaxNumberOfSegments;
 
     private bool _sliderHeld;
 

@@ -103,6 +103,17 @@ public class SymmetricToolTests
         Assert.Equal(expected, m.ellipseMandalaDrawerHandle.LineSets[0].Count);
     }
 
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-3L)]
+    [InlineData(5000L)]
+    public void A_remote_segment_count_out_of_range_gives_the_default(long remote)
+    {
+        using var f = new CreatorFixture((int)Math.Clamp(remote, int.MinValue, int.MaxValue));
+        Assert.Equal(12, f.Creator.NumberOfSegments);
+        Assert.Equal(12, f.Creator.HelperLines.Count);
+    }
+
     [Fact]
     public void One_segment_shows_no_helper_lines_and_two_show_a_straight_line()
     {
