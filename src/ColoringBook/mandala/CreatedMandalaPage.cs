@@ -42,6 +42,8 @@ public static class CreatedMandalaPage
                 && WendleTools.BrisqoIO.SecureWriteBytes(Folder + name + ".png", image.EncodeToPNG());
         }
         catch (Exception e) { Log.Warning("Created page not written: " + e.Message); written = false; }
+        Texture2D? thumb = null;
+        try { if (written) thumb = Thumbnail(image, InitColoringpageIndex.ThumbnailSize); }
         finally { image.Dispose(); }
         if (!written) return null;
         var catalogue = InitColoringpageIndex.instance;
@@ -49,7 +51,30 @@ public static class CreatedMandalaPage
             ? catalogue.AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, true)
             : new ColoringPageModel(name, null, ColoringPageTypes.CleanLoadedMandala);
         page.ReleaseTime = Now();
+        if (thumb != null) page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
         return page;
+    }
+
+    /// <summary>The page scaled down to the given width by averaging, so its thin lines stay visible.</summary>
+    public static Texture2D Thumbnail(Texture2D page, int width)
+    {
+        int w = Math.Max(1, width), h = Math.Max(1, (int)MathF.Round((float)page.Height * w / page.Width));
+        var src = page.GetRgba32Bytes();
+        var px = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * page.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * page.Width / w);
+                int y0 = y * page.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * page.Height / h);
+                int sum = 0, n = 0;
+                for (int yy = y0; yy < y1; yy++)
+                    for (int xx = x0; xx < x1; xx++) { sum += src[(yy * page.Width + xx) * 4 + 3]; n++; }
+                px[y * w + x] = new Color32(0, 0, 0, (byte)Math.Min(255, sum * 2 / n));
+            }
+        var t = new Texture2D(w, h) { Name = "thumbnail", WrapMode = TextureWrapMode.Clamp };
+        t.SetPixels32(px);
+        t.Apply();
+        return t;
     }
 
     /// <summary>

@@ -95,6 +95,8 @@ public class CreatedPageTests
         Assert.Same(page, own.ThumbColoringPage);
         Assert.True(own.IsVisible);
         Assert.True(WendleTools.BrisqoIO.Exists("createdMandala/" + page.Name + ".png"));
+        Assert.Equal(InitColoringpageIndex.ThumbnailSize, page.Thumbnail!.Texture.Width);
+        Assert.Contains(page.Thumbnail.Texture is Texture2D tt ? tt.GetPixels32() : Array.Empty<Color32>(), p => p.A > 200);
         // Outside, four diamonds, the ellipse's rings and the spaces between them: many closed areas.
         Assert.True(AreaCounter.GetAreaCount(page.Name) >= 6, "areas: " + AreaCounter.GetAreaCount(page.Name));
 
