@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Installs the system packages the app and its tests need, when they are missing.
-# Usage: scripts/setup.sh [run|test]
+# Usage: scripts/setup.sh [run|test|bench]
 set -eu
 mode=${1:-test}
 pkgs="libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 xdg-utils"
-[ "$mode" = test ] && pkgs="$pkgs xvfb xauth"
+[ "$mode" != run ] && pkgs="$pkgs xvfb xauth"
+# OpenCV's native library, which the fill benchmarks compare against, links GTK.
+[ "$mode" = bench ] && pkgs="$pkgs libgtk-3-0"
 missing=""
 for p in $pkgs; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing="$missing $p"

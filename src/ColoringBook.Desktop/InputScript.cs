@@ -8,7 +8,7 @@ namespace ColoringBook.Desktop;
 /// Scripted input for unattended runs. One command per line, starting with a frame number;
 /// coordinates are window pixels from the top-left, as a screenshot is read:
 ///   30 click X Y | 40 drag X1 Y1 X2 Y2 N | 50 wheel X Y STEPS | 60 rightdrag X1 Y1 X2 Y2 N
-///   70 key NAME | 80 shot FILE.png | 90 quit
+///   70 key NAME | 75 type TEXT | 80 shot FILE.png | 90 quit
 /// Blank lines and lines starting with '#' are skipped; a bad line is logged and skipped.
 /// While a script runs it is the only input.
 /// </summary>
@@ -72,6 +72,12 @@ public sealed class InputScript : IInputSource
                 if (!Enum.TryParse<Key>(p[2], true, out var key) || key == Key.None) throw new FormatException($"unknown key \"{p[2]}\"");
                 At(f, _ => _keys.Add(key));
                 At(f + 1, _ => _keys.Remove(key));
+                break;
+            case "type":
+                // The rest of the line, as typed on the keyboard; a text box's keyboard takes it.
+                if (p.Length < 3) throw new FormatException("type takes a text");
+                string text = line[(line.IndexOf(p[1], line.IndexOf(p[0], StringComparison.Ordinal) + p[0].Length, StringComparison.Ordinal) + p[1].Length)..].TrimStart();
+                At(f, s => s.TypedText += text);
                 break;
             case "shot":
                 Need(1);

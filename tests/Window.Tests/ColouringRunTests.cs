@@ -7,7 +7,7 @@ namespace Window.Tests;
 
 /// <summary>
 /// The real program coloured end to end by a script: consent, a category, a page, areas clicked with several
-/// colours, an effect and a pattern, a recolour, a wheel zoom and a pan. The screenshots stay in
+/// colours, an effect and a pattern, a recolour, a wheel zoom, a pan and done, which saves it. The screenshots stay in
 /// out/colouring-run for a person to look at.
 /// </summary>
 public sealed class ColouringRunTests
@@ -53,10 +53,21 @@ public sealed class ColouringRunTests
             $"760 shot {S("5-zoomed")}",
             "770 drag 640 400 540 330 20",
             $"840 shot {S("6-panned")}",
-            "850 quit",
+            Click(850, L.CanvasControls.OkButton),                        // done: saved, then the finishing screen
+            $"900 shot {S("7-done")}",
+            "910 quit",
         });
-        try { await Run(data, script, timeoutSeconds: 120); }
+        string[] saved;
+        try
+        {
+            await Run(data, script, timeoutSeconds: 120);
+            saved = Directory.GetFiles(data).Select(Path.GetFileName).ToArray()!;
+        }
         finally { File.Delete(script); try { Directory.Delete(data, true); } catch (IOException) { } }
+
+        // Done saved the drawing: its colours, its picture and its record.
+        Assert.Contains(saved, f => f.EndsWith("_clean.raw") || f.EndsWith("_clean.png"));
+        Assert.Contains(saved, f => f.EndsWith("_data.zip"));
 
         var page = Shot(S("2-page"));
         var coloured = Shot(S("3-coloured"));

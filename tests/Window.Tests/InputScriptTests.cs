@@ -41,6 +41,16 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Typed_text_arrives_whole_in_its_frame_and_only_there()
+    {
+        var s = InputScript.Parse(new[] { "3 type Hello  wörld!", "4 type  x" });
+        Assert.Equal("", PollAt(s, 2).TypedText);
+        Assert.Equal("Hello  wörld!", PollAt(s, 3).TypedText);
+        Assert.Equal("x", PollAt(s, 4).TypedText);
+        Assert.Equal("", PollAt(s, 5).TypedText);
+    }
+
+    [Fact]
     public void Commands_turn_top_left_coordinates_into_screen_input_frame_by_frame()
     {
         var s = InputScript.Parse(new[] { "3 drag 100 50 300 150 2", "8 wheel 10 20 -2", "9 key escape" });

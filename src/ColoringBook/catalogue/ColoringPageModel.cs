@@ -63,6 +63,50 @@ public partial class CategoryModel
         var index = InitColoringpageIndex.instance;
         return index != null && index.CountColoringPagesInCategory(this, true) > 0;
     }
+
+    /// <summary>The title: the translation of the name, else of "SpecialCategory." + name, else the name itself.</summary>
+    public string GetTranslatedCategoryName()
+    {
+        if (LocalizationService.TryGetTranslation(Name, out var text)) return text;
+        if (LocalizationService.TryGetTranslation("SpecialCategory." + Name, out text)) return text;
+        return Name;
+    }
+
+    /// <summary>A category finished (more than 99.8 % of its visible pages saved) shows the user's colouring of it.</summary>
+    public const float FinishedSharePercent = 99.8f;
+
+    /// <summary>
+    /// Makes the page the category's thumbnail page: its line art, or with saved thumbnails on and the category
+    /// finished, the saved picture of its newest drawing.
+    /// </summary>
+    public void SetColoringPageAsThumbnail(ColoringPageModel? page)
+    {
+        if (page == null) return;
+        int size = InitColoringpageIndex.ThumbnailSize;
+        if (RemoteSettings.settings.showSavedThumbsInCategories)
+        {
+            float share = InitColoringpageIndex.GetPercentageUserFinishedCategory(this);
+            ThumbColoringPage = page;
+            IsCategoryFinished = share > FinishedSharePercent;
+            Thumbnail = CatalogueHooks.LoadThumbnailCategory(page, size, IsCategoryFinished);
+        }
+        else Thumbnail = CatalogueHooks.LoadThumbnailCategory(page, size, false);
+    }
+
+    /// <summary>After a save or a page change: a category that is now finished shows the newest saved picture.</summary>
+    public void UpdateOriginalCategoryThumbIfCategoryFinished(Texture2D? newThumb, ColoringPageModel? savedColoringpageModel)
+    {
+        if (ThumbColoringPage == null) return;
+        IsCategoryFinished = InitColoringpageIndex.GetPercentageUserFinishedCategory(this) > FinishedSharePercent;
+        if (!IsCategoryFinished) return;
+        if (newThumb == null)
+        {
+            Thumbnail = ThumbColoringPage.Thumbnail;
+            return;
+        }
+        ThumbColoringPage.SavedColoringPageThumbnail = savedColoringpageModel;
+        Thumbnail = Sprite.Create(newThumb, new Rect(0, 0, newThumb.Width, newThumb.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+    }
 }
 
 /// <summary>One catalogue page.</summary>
@@ -80,6 +124,12 @@ public partial class ColoringPageModel
     public ColoringPageTypes ColoringPageType;
     public List<SceneObject> UIInstances = new();
     public bool PopularPage;
+    /// <summary>A tile that stands for an action rather than a page: a tap runs the action, the title shows under the icon.</summary>
+    public bool IsSpecialIcon;
+    public Action? OnClickActionSpecialIcon;
+    public string? SpecialIconTitle;
+    /// <summary>How far the special icon is raised, in pixels.</summary>
+    public float YOffsetThumbail;
 
     public ColoringPageModel() { }
 
@@ -112,7 +162,7 @@ public partial class ColoringPageModel
             return true;
         var kind = Category?.IndexCatType;
         if (kind is ColoringPageCategoryType.Daily or ColoringPageCategoryType.New && releaseTime == DateTime.MinValue) return false;
-        return releaseTime <= DateTime.Now;
+        return releaseTime <= InitColoringpageIndex.Now();
     }
 
     public void SetAutoVisibilityStatus()
@@ -129,7 +179,7 @@ public partial class ColoringPageModel
             var kind = Category?.IndexCatType;
             if (kind is ColoringPageCategoryType.OwnDesign or ColoringPageCategoryType.Saved || releaseTime == DateTime.MinValue) return false;
             int days = kind == ColoringPageCategoryType.Daily ? InitColoringpageIndex.DAILY_PAGES_NEW_FOR_X_DAYS : InitColoringpageIndex.PAGES_NEW_FOR_X_DAYS;
-            return releaseTime >= DateTime.Now.AddDays(-days);
+            return releaseTime >= InitColoringpageIndex.Now().AddDays(-days);
         }
     }
 
@@ -137,6 +187,22 @@ public partial class ColoringPageModel
     {
         thumbnail = sprite;
         OnColoringPageDataChanged?.Invoke(sprite != null ? DataObjectChange.Update : DataObjectChange.ReloadOnNextView);
+    }
+
+    /// <summary>The thumbnail if loaded; otherwise the page is queued for the loader (new pages first) and none comes back yet.</summary>
+    public Sprite? GetThumbnailBatched()
+    {
+        if (thumbnail == null) LoadThumbnailBatched(IsNew);
+        return thumbnail;
+    }
+
+    public void LoadThumbnailBatched(bool prio) => CatalogueHooks.LoadThumbmailInBatch(this, prio);
+
+    /// <summary>The thumbnail, loaded at once when there is none or a reload is asked; the loader stores it here.</summary>
+    public Sprite? GetThumbnailImmediately(bool reload)
+    {
+        if (thumbnail != null && !reload) return thumbnail;
+        return CatalogueHooks.LoadThumbnail(this, InitColoringpageIndex.ThumbnailSize, reload);
     }
 
     public void MoveToTopOfPage() => OnColoringPageDataChanged?.Invoke(DataObjectChange.MoveToTopOfPage);

@@ -39,50 +39,90 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 
     private static readonly Random Random = new();
 
+    /// <summary>Tiles show the page name as their title; set in the scene, always on in beta builds.</summary>
+    public bool alwaysShowColoringPageFilename;
+    public bool BetaShowColoringNameAsTitle;
+
+    /// <summary>The local clock of release times, visibility and new badges; tests fix it.</summary>
+    public static Func<DateTime> Now = () => DateTime.Now;
+
+    private bool _subscribedToRemoteSettings;
+
     protected override void Awake()
     {
         ColoringPagesIndex = new List<ColoringPageModel>();
         float divisor = WendlesDeviceInfo.IsBadDevice ? 2.5f : 1.5f;
         ThumbnailSize = Math.Clamp((int)(Screen.Width / divisor), 350, 700);
+        BetaShowColoringNameAsTitle = alwaysShowColoringPageFilename;
     }
 
-    protected override void Start() => InitializeColoringPagesAtAppStart();
+    protected override void Start()
+    {
+        RemoteSettings.OnRemoteSettingsRetrieved += SetValuesAfterRemoteSettingsRetrieval;
+        _subscribedToRemoteSettings = true;
+        WindowManager.OnBeforeScreenChange += WindowManager_OnBeforeScreenChange;
+        InitializeColoringPagesAtAppStart();
+        if (AppSettings.IsRunningAsBeta) BetaShowColoringNameAsTitle = true;
+    }
 
     protected override void OnDestroy()
     {
+        UnsubscribeFromRemoteSettings();
+        WindowManager.OnBeforeScreenChange -= WindowManager_OnBeforeScreenChange;
         if (_instance == this) _instance = null;
         base.OnDestroy();
     }
 
+    /// <summary>Builds the whole catalogue, once and synchronously, then raises <see cref="OnInitialisationFinished"/>.</summary>
     public void InitializeColoringPagesAtAppStart()
     {
         var settings = RemoteSettings.settings;
         foreach (var (id, category) in SettingsTheme.ColoringPagesInCategory)
             AddColoringPageToIndex(id, ColoringPageCategoryType.NormalContent, category, ColoringPageTypes.None, false);
         PopulatePopularColoringPages();
-        SortAllCategoriesToSpecifiedSequence((int)settings.categorySequenceScenario);
-        SortColoringPagesToSpecifiedSequence((int)settings.coloringPagesInCatetorySequenceScenario);
+        SortAllCategoriesToSpecifiedSequence(ClampScenario(settings.categorySequenceScenario));
+        SortColoringPagesToSpecifiedSequence(ClampScenario(settings.coloringPagesInCatetorySequenceScenario));
 
         if (SettingsTheme.DailyPages.Length > 0)
         {
             CreateSpecialCategory(ColoringPageCategoryType.Daily);
             foreach (var id in SettingsTheme.DailyPages)
-                AddColoringPageToIndex(id, ColoringPageCategoryType.Daily, "", ColoringPageTypes.None, false).SetAutoVisibilityStatus();
+            {
+                var page = AddColoringPageToIndex(id, ColoringPageCategoryType.Daily, "", ColoringPageTypes.None, false);
+                GetExistingReleaseDateDailyPage(page);
+                page.SetAutoVisibilityStatus();
+            }
         }
 
         CreateAllSpecialCategories();
         LoadOwnCreatedMandalasIntoIndex();
+        CatalogueHooks.AddAllCategoriesToOverviewLayoutPanel();
+        CheckAndSetAllBatchedColoringPages();
         LoadAndUpdateSavedColoringPagesToIndex();
+        CheckForANewDailyPage();
+        HideDailyCategoryWithoutVisiblePages();
+        SetThumbnailOfAllNormalCategoriesToFirstVisibleColoringPage(true);
+        SetLayoutOwnDesignCategoryThumb(null);
         IsInitialised = true;
         OnInitialisationFinished?.Invoke();
     }
 
+    /// <summary>A remote scenario number far outside the int range counts as no scenario.</summary>
+    private static int ClampScenario(long value) => value is > int.MaxValue or < 0 ? 0 : (int)value;
+
     private void CreateAllSpecialCategories()
     {
+        var daily = GetCategoryByType(ColoringPageCategoryType.Daily);
+        if (daily != null && GetColoringPagesOfCategory(ColoringPageCategoryType.Daily).Count > 0)
+            daily.SetColoringPageAsThumbnail(GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Daily).FirstOrDefault());
         var own = CreateSpecialCategory(ColoringPageCategoryType.OwnDesign);
         own.Thumbnail = myDesignIcon;
         own.EnableDeleteButton = true;
-        if (ColoringPagesIndex.Any(p => p.PopularPage)) CreateSpecialCategory(ColoringPageCategoryType.Popular);
+        if (ColoringPagesIndex.Any(p => p.PopularPage))
+        {
+            var popular = CreateSpecialCategory(ColoringPageCategoryType.Popular);
+            popular.SetColoringPageAsThumbnail(GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Popular).FirstOrDefault());
+        }
         CreateSpecialCategory(ColoringPageCategoryType.EmptyPage);
     }
 
@@ -175,6 +215,26 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
     public int CountColoringPagesInCategory(CategoryModel category, bool onlyVisibleColoringPages) =>
         GetColoringPagesOfCategory(category, onlyVisibleColoringPages).Count;
 
+    /// <summary>The category's pages; with <paramref name="visiblePagesOnly"/> those whose stored visibility is on.</summary>
+    public int GetNumberOfColoringPagesInCategory(CategoryModel category, bool visiblePagesOnly)
+    {
+        var list = GetColoringPagesOfCategory(category, false);
+        return visiblePagesOnly ? list.Count(p => p.IsVisible) : list.Count;
+    }
+
+    public int GetNumberOfColoringPagesOfCategory(string categoryName, bool visiblePagesOnly)
+    {
+        if (string.IsNullOrEmpty(categoryName)) return 0;
+        var category = GetCategoryByName(categoryName);
+        return category == null ? 0 : GetNumberOfColoringPagesInCategory(category, visiblePagesOnly);
+    }
+
+    /// <summary>The given pages whose stored visibility is off.</summary>
+    public List<ColoringPageModel> ExcludeVisiblePages(List<ColoringPageModel> list) => list.Where(p => !p.IsVisible).ToList();
+
+    /// <summary>The given pages whose stored visibility is on.</summary>
+    public List<ColoringPageModel> ExcludeInVisiblePages(List<ColoringPageModel> list) => list.Where(p => p.IsVisible).ToList();
+
     /// <summary>Sorts in place by release time; a stable sort keeps the listing order of equal times.</summary>
     public List<ColoringPageModel> SortByStoredTime(List<ColoringPageModel> list, bool ascending)
     {
@@ -266,6 +326,7 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
             var page = GetColoringPageByName(id, category);
             if (page != null) SetColoringPageToTopOfIndex(page);
         }
+        SetThumbnailOfAllNormalCategoriesToFirstVisibleColoringPage(false);
     }
 
     public void SetColoringPageToTopOfIndex(ColoringPageModel? coloringPage)

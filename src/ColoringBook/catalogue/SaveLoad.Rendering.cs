@@ -38,6 +38,22 @@ public partial class SaveLoad
         _readRectangle = new Rect(0, 0, _canvasWidth, _canvasHeight);
     }
 
+    /// <summary>What the saving camera sees: every layer but the interface and the post-processing layers.</summary>
+    public static int SavingCameraMask => ~((1 << (int)CameraControl.Layer.UI) | (1 << (int)CameraControl.Layer.PostEffects)
+        | (1 << (int)CameraControl.Layer.PostEffectsFrame) | (1 << (int)CameraControl.Layer.FinalRenderedImage));
+
+    /// <summary>
+    /// Switches the saving camera on and frames the canvas exactly, wherever the canvas lies and however far it
+    /// is zoomed, so the target gets one canvas pixel per pixel.
+    /// </summary>
+    private void EnableSavingCamera(CurrentDrawingModel drawing)
+    {
+        SavingCameraController?.EnableSaveCamera(drawing);
+        if (savingCamera == null || SaveHooks.CanvasWorldRect() is not { } canvas) return;
+        savingCamera.Transform.Position = new System.Numerics.Vector3(canvas.centre, savingCamera.Transform.Position.Z);
+        savingCamera.OrthographicSize = canvas.height / 2f;
+    }
+
     /// <summary>The saving target is the active one only while it is read, so later screen reads are not misled.</summary>
     private void RenderIntoTexture(Texture2D texture)
     {
@@ -66,7 +82,7 @@ public partial class SaveLoad
         SaveHooks.EndStampAndTextEditing();
         SetCanvasSizeAndRectangles(drawing);
         if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
-        SavingCameraController?.EnableSaveCamera(drawing);
+        EnableSavingCamera(drawing);
         var container = SaveHooks.StampContainer();
         if (screenshotCleanImage)
         {
@@ -102,12 +118,64 @@ public partial class SaveLoad
         bool hidden = !includeStampsandTexts && container != null && container.ActiveSelf;
         if (hidden) container!.SetActive(false);
         var drawing = SaveHooks.CurrentDrawing();
-        if (drawing != null) SavingCameraController?.EnableSaveCamera(drawing);
+        if (drawing != null) EnableSavingCamera(drawing);
         RenderIntoTexture(targetTexture);
         SavingCameraController?.DisableSaveCamera();
         if (hidden) container!.SetActive(true);
         SaveHooks.RestorePreviousZoomStatus();
         return true;
     }
-}
 
+    // ---- Created pages
+
+    /// <summary>"mandala_" and a random whole number from 0 to 10^9: the name of a page the mandala creator makes.</summary>
+    public static string getNameForCreatedMandala() =>
+        "mandala_" + Math.Round(RandomFraction() * 1e9).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Stores the mandala creator's strokes as a new own page ("createdMandala/mandala_N.png", only the
+    /// creator's layer) and adds it to the catalogue with its thumbnail; none when it could not be written or
+    /// added. Shows the wait panel; the caller hides it.
+    /// </summary>
+    public ColoringPageModel? SaveCreatedMandala()
+    {
+        SaveHooks.ShowWait(true);
+        var drawing = SaveHooks.CurrentDrawing();
+        if (drawing == null || drawing.DrawingSizeInt.X < 1 || drawing.DrawingSizeInt.Y < 1)
+        {
+            Log.Warning("SaveLoad: no created page without a canvas.");
+            return null;
+        }
+        string name = SubDirectoryCreatedMandalaClean + "/" + getNameForCreatedMandala();
+        SetCanvasSizeAndRectangles(drawing);
+        SaveHooks.ResetZoom();
+        if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
+        var tex = new Texture2D(_canvasWidth, _canvasHeight, TextureFormat.ARGB32) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
+        int mask = savingCamera?.CullingMask ?? -1;
+        try
+        {
+            EnableSavingCamera(drawing);
+            if (savingCamera != null) savingCamera.CullingMask = 1 << (int)CameraControl.Layer.CreatedColoringPage;
+            RenderIntoTexture(tex);
+            byte[] png;
+            try { png = tex.EncodeToPNG(); }
+            catch (Exception e)
+            {
+                Log.Warning("SaveLoad: Error encoding the created page: " + e.Message);
+                return null;
+            }
+            if (!WendleTools.BrisqoIO.SecureWriteBytes(name + WendleTools.BrisqoIO.FILE_EXTENSION_PNG, png)) return null;
+            var page = InitColoringpageIndex.instance?.AddCreatedMandalaToIndex(name);
+            if (page == null) return null;
+            var thumb = CatalogueHooks.SaveImageAsThumbnail(tex, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
+            if (thumb != null) page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f));
+            page.ReleaseTime = InitColoringpageIndex.Now();
+            return page;
+        }
+        finally
+        {
+            SavingCameraController?.DisableSaveCamera();
+            if (savingCamera != null) savingCamera.CullingMask = mask;
+        }
+    }
+}

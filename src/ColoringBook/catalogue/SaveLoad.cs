@@ -13,6 +13,15 @@ using IO = WendleTools.BrisqoIO;
 /// The saved-drawing store: folders of the page kinds, drawing names, the save routine that turns the drawing
 /// on the canvas into its group of files, loading a saved drawing back, and the listings the catalogue reads.
 /// </summary>
+/// <remarks>
+/// A drawing is named at its first save (page name + "yy_MM_dd_HH_mm_ss", or "coloring_" + time for a blank
+/// sheet) and lies in the folder of its kind ("" for pages, "clear/", "mystery/", "coloredMandala/"). With file
+/// base B and name N its files are B + "_clean.raw|.png" (colours only), B + "_share.raw|.jpg" (the full
+/// picture), B + "_data.zip" (the save record) and "cache/" + N + "_thumb_saved.raw" (its thumbnail).
+/// Callers: the canvas's OK and post-processing's final render call <see cref="SaveTotalDrawing"/>; leaving the
+/// canvas and pausing on it save by themselves. <see cref="CreateAndGetFullPathSharedColoringImage"/> makes the
+/// copy handed to other apps, <see cref="SaveCreatedMandala"/> stores a page the mandala creator made.
+/// </remarks>
 public partial class SaveLoad : Singleton<SaveLoad>
 {
     public const string SubDirectoryBlank = "clear";
@@ -34,7 +43,49 @@ public partial class SaveLoad : Singleton<SaveLoad>
     public static Func<double> RandomFraction = Random.Shared.NextDouble;
     public static Func<DateTime> Now = () => DateTime.Now;
 
+    /// <summary>Shows a raw picture while it is converted for sharing; set in the scene.</summary>
+    public Engine.UI.Image? imageConversionHolder;
+
     protected override void Awake() => CreateFolders();
+
+    protected override void OnEnable() => WindowManager.OnBeforeScreenChange += WindowManager_OnBeforeScreenChange;
+
+    protected override void OnDisable() => WindowManager.OnBeforeScreenChange -= WindowManager_OnBeforeScreenChange;
+
+    /// <summary>Leaving the canvas saves the drawing; leaving post-processing for the index saves its final render.</summary>
+    public void WindowManager_OnBeforeScreenChange(WindowManager.ScreenType fromScreen, WindowManager.ScreenType toScreen)
+    {
+        if (fromScreen == WindowManager.ScreenType.canvas && toScreen != WindowManager.ScreenType.PostProcessing)
+            SaveTotalDrawing(SaveMode.Normal, true, true);
+        else if (fromScreen == WindowManager.ScreenType.PostProcessing && toScreen == WindowManager.ScreenType.index)
+            SaveHooks.SavePostProcessFinalDrawing(false);
+        if (toScreen == WindowManager.ScreenType.canvas) BusySaving = false;
+    }
+
+    /// <summary>A pause on the canvas or post-processing saves what is drawn; a resume clears the share copies.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveWhatIsDrawn();
+        else RemoveShareCopies();
+    }
+
+    /// <summary>
+    /// Closing the window is no pause here, yet the drawing must not be lost: it is saved as on a pause, and the
+    /// writes are waited for.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveWhatIsDrawn();
+        IO.WaitForAllPendingWrites();
+    }
+
+    private void SaveWhatIsDrawn()
+    {
+        if (SaveHooks.IsCanvasClear() || SaveHooks.IsBusyWithInterstitial()) return;
+        var screen = SaveHooks.ActiveScreen();
+        if (screen == WindowManager.ScreenType.PostProcessing) SaveHooks.SavePostProcessFinalDrawing(false);
+        else if (screen == WindowManager.ScreenType.canvas) SaveTotalDrawing(SaveMode.Normal, true, false);
+    }
 
     public static void CreateFolders()
     {
@@ -136,6 +187,61 @@ public partial class SaveLoad : Singleton<SaveLoad>
         if (IO.Exists(thumb)) IO.Delete(thumb);
     }
 
+    // ---- Share copies
+
+    public const string ShareFileCounterKey = "ShareFileCounter";
+
+    /// <summary>The album part of a share copy's name.</summary>
+    public static string ShareAlbum => SettingsTheme.IsSimpleTheme ? "MyTintoraArtwork" : "MyBrontelArtwork";
+
+    /// <summary>
+    /// A numbered JPG copy of the drawing's full picture in "cache", for handing to another app; its absolute
+    /// path, or none when the drawing has no full picture.
+    /// </summary>
+    public string? CreateAndGetFullPathSharedColoringImage(ColoringPageModel? coloringPageModel)
+    {
+        if (coloringPageModel == null) return null;
+        string source = FileBase(coloringPageModel) + "_share";
+        int n = Preferences.GetInt(ShareFileCounterKey, 1) + 1;
+        Preferences.SetInt(ShareFileCounterKey, n);
+        Preferences.Save();
+        string target = string.Format(CultureInfo.InvariantCulture, "{0}/{1}{2}-{3}{4}", SubDirectoryCache, ShareAlbum, n, SettingsTheme.PackageName, "_share");
+        if (IO.Exists(source + IO.FILE_EXTENSION_RAW))
+        {
+            if (ConvertRawToImageFormat(source + IO.FILE_EXTENSION_RAW, target + IO.FILE_EXTENSION_JPG) == null) return null;
+        }
+        else if (IO.Exists(source + IO.FILE_EXTENSION_JPG))
+        {
+            var bytes = IO.ReadBytes(source + IO.FILE_EXTENSION_JPG);
+            if (bytes == null || !IO.WriteBytes(target + IO.FILE_EXTENSION_JPG, bytes)) return null;
+        }
+        else return null;
+        if (!IO.Exists(target + IO.FILE_EXTENSION_JPG)) return null;
+        return IO.AppRootDevicePath.TrimEnd('/') + "/" + target + IO.FILE_EXTENSION_JPG;
+    }
+
+    /// <summary>
+    /// Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile. Read here rather
+    /// than by the file store's conversion, which removes a damaged raw file: this one is the user's picture.
+    /// </summary>
+    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath)
+    {
+        var record = IO.GetBinaryTexture(rawPath, deleteCorrupted: false);
+        var tex = record?.TextureRaw == null ? null : TextureFromRecord(record);
+        if (tex == null)
+        {
+            Log.Warning("SaveLoad: the picture " + rawPath + " cannot be read; no share copy is made.");
+            return null;
+        }
+        tex.FilterMode = FilterMode.Bilinear;
+        if (imageConversionHolder != null)
+            imageConversionHolder.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);
+        return IO.ExportTextureToImageFormat(tex, exportPath, IO.ImageEncoding.JPG, 100) ? tex : null;
+    }
+
+    /// <summary>Share copies live until the app comes back to the front.</summary>
+    public static void RemoveShareCopies() => IO.DeleteFiles(SubDirectoryCache, "*_share.jpg");
+
     /// <summary>Deletes the cached thumbnails; they are rebuilt on demand.</summary>
     public void RemoveAllCachedThumbnails() => IO.DeleteFiles(SubDirectoryCache, "*.raw");
 
@@ -174,7 +280,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
     {
         var tex = GetTextureOfOriginalColoringPage(GetOriginalFolderBasedOnColoringType(page.ColoringPageType) + page.Name, page.IsMysteryDrawing, page.IsSavedDrawing);
         if (tex == null || tex.Width < 10 || tex.Height < 10) return null;
-        return Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f));
+        return Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), 1f);
     }
 
     // ---- Loading a saved drawing
@@ -284,26 +390,39 @@ public partial class SaveLoad : Singleton<SaveLoad>
 
     // ---- Saving
 
+    /// <summary>
+    /// The saved thumbnail "cache/" + drawing name + "_thumb_saved", made from the full picture, which it may
+    /// scale in place; the thumbnail texture comes back.
+    /// </summary>
+    public static Texture2D? SaveThumbnail(CurrentDrawingModel drawing)
+    {
+        var full = drawing.ScreenshotFullColoring;
+        if (full == null || drawing.FullPathFilename == null) return null;
+        return CatalogueHooks.SaveImageAsThumbnail(full, InitColoringpageIndex.ThumbnailSize, IO.RemovePathFromFilePath(drawing.FullPathFilename) + "_thumb_saved", false);
+    }
+
     public static void SaveDrawingData(CurrentDrawingModel drawing, string fileBase) =>
         IO.WriteObjectToBinaryFile(fileBase + "_data", drawing.CurrentDrawinSaveData, true);
 
     private static bool SaveAsRaw => RemoteSettings.settings.save_as_raw && !AppSettings.IsRunningAsBeta;
     private static int RawLevel => WendlesDeviceInfo.IsBadDevice ? 1 : 6;
 
+    // Each picture is written before its twin of the other format is deleted: a crash in between leaves the
+    // old picture or both, never neither. Raw writes replace their file atomically on their own thread.
     public static void SaveCleanColoringPage(CurrentDrawingModel drawing, string fileBase)
     {
         var tex = drawing.ScreenshotCleanColoring;
         if (tex == null) return;
         if (SaveAsRaw)
         {
-            if (IO.Exists(fileBase + "_clean.png")) IO.Delete(fileBase + "_clean.png");
             IO.SaveTextureBinary(tex, fileBase + "_clean.raw", true, RawLevel);
+            if (IO.Exists(fileBase + "_clean.png")) IO.Delete(fileBase + "_clean.png");
             return;
         }
-        if (IO.Exists(fileBase + "_clean.raw")) IO.Delete(fileBase + "_clean.raw");
         try
         {
             if (!IO.SecureWriteBytes(fileBase + "_clean.png", tex.EncodeToPNG())) throw new IOException("The file store refused the write.");
+            if (IO.Exists(fileBase + "_clean.raw")) IO.Delete(fileBase + "_clean.raw");
         }
         catch (Exception e)
         {
@@ -317,12 +436,18 @@ public partial class SaveLoad : Singleton<SaveLoad>
         if (tex == null) return;
         if (SaveAsRaw)
         {
-            if (IO.Exists(fileBase + "_share.jpg")) IO.Delete(fileBase + "_share.jpg");
             IO.SaveTextureBinary(tex, fileBase + "_share.raw", true, RawLevel);
+            if (IO.Exists(fileBase + "_share.jpg")) IO.Delete(fileBase + "_share.jpg");
             return;
         }
-        if (IO.Exists(fileBase + "_share.raw")) IO.Delete(fileBase + "_share.raw");
-        IO.ExportTextureToImageFormat(tex, fileBase + "_share.jpg", IO.ImageEncoding.JPG, 100);
+        bool written;
+        try { written = IO.SecureWriteBytes(fileBase + "_share.jpg", tex.EncodeToJPG(100)); }
+        catch (Exception e)
+        {
+            Log.Warning("SaveLoad: Error while saving _share.jpg: " + e.Message);
+            written = false;
+        }
+        if (written && IO.Exists(fileBase + "_share.raw")) IO.Delete(fileBase + "_share.raw");
     }
 
     /// <summary>
@@ -377,6 +502,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
         }
         SetSavingAndPageTypeSettings(drawing);
         string b = drawing.FullPathFilename!;
+        Texture2D? newThumb = null;
         bool firstSave = !IO.Exists(b + "_clean.png") && !IO.Exists(b + "_clean.raw");
         if (!(SettingsTheme.IsSimpleTheme && (SaveHooks.IsCreatorScreenActive() || !SaveHooks.IsSaveNecessary())))
         {
@@ -384,7 +510,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
             SaveStampsAndTexts(drawing);
             SaveCleanColoringPage(drawing, b);
             SaveFullColoringPage(drawing, b);
-            SaveHooks.SaveThumbnail(drawing);
+            newThumb = SaveThumbnail(drawing);
             page.SetThumbnail(null);
             page.MoveToTopOfPage();
             page.ReleaseTime = Now();
@@ -399,13 +525,21 @@ public partial class SaveLoad : Singleton<SaveLoad>
             {
                 added.SetThumbnail(page.Thumbnail);
                 added.ReleaseTime = Now();
-                catalogue!.SetSavedColoringPageAsThumbnail(added, null);
+                catalogue!.SetSavedColoringPageAsThumbnail(added, newThumb);
             }
         }
         else
         {
             WendlesDebug.Log("999: second+ time save thumb");
-            catalogue?.SetSavedColoringPageAsThumbnail(page, null);
+            // A later save reaches the gallery's own record of the drawing, not the canvas's copy of it.
+            var own = catalogue?.GetColoringPageByName(page.Name, catalogue.GetCategoryByType(ColoringPageCategoryType.Saved));
+            if (own != null && own != page)
+            {
+                own.SetThumbnail(null);
+                own.MoveToTopOfPage();
+                own.ReleaseTime = Now();
+            }
+            catalogue?.SetSavedColoringPageAsThumbnail(own ?? page, newThumb);
         }
         if (showOverlay) SaveHooks.ShowWait(false);
         SaveHooks.SetIsSaveNecessary(false);
@@ -446,7 +580,15 @@ public static class SaveHooks
     public static Func<SceneObject, int, StampSaveObject?> StampRecordOf = (_, _) => null;
     /// <summary>The saved record of a text box on the canvas, given its drawing order; null for anything else.</summary>
     public static Func<SceneObject, int, TextSaveObject?> TextRecordOf = (_, _) => null;
-    /// <summary>Makes the saved thumbnail from the full picture.</summary>
-    public static Action<CurrentDrawingModel> SaveThumbnail = _ => { };
-    public static Action FinishedPaintingColoringPage = () => { };
+    public static Action FinishedPaintingColoringPage = Analytics.AnalyticsHandler.FinishedPaintingColoringPage;
+    /// <summary>The post-processing screen's save of its final render (forced or only when a save is pending).</summary>
+    public static Action<bool> SavePostProcessFinalDrawing = force => PostProcessManager.Instance?.SavePostProcessFinalDrawing(force);
+    public static Func<bool> IsCanvasClear = () => DrawerMain.IsCanvasClear;
+    // Found, never made: a store without a shell (tests, tools) sees no screen and no ad.
+    public static Func<bool> IsBusyWithInterstitial = () => SceneManager.FindObjectOfType<AdvertisingManager>(true)?.BusyWithInterstitial == true;
+    public static Func<WindowManager.ScreenType?> ActiveScreen = () => SceneManager.FindObjectOfType<WindowManager>(true)?.ActiveScreen;
+    /// <summary>The canvas's centre and height in the world, for framing the saving camera; none leaves the camera where the scene put it.</summary>
+    public static Func<(System.Numerics.Vector2 centre, float height)?> CanvasWorldRect = () => null;
+    /// <summary>Zooms the canvas out to the page's fitting scale.</summary>
+    public static Action ResetZoom = () => WendlesGUI.ZoomController.Instance?.ResetZoom();
 }

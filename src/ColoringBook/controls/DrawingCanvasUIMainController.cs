@@ -1,42 +1,301 @@
+using WendleTools;
+using Analytics;
+using System.Collections;
+using Engine;
+using WendlesGUI;
+using static WindowManager;
+
 /// <summary>
-/// The colouring screen's control layer, as far as the shell needs it: the back key on the canvas leaves
-/// the edit modes and goes home the way the home button does.
+/// The root of the colouring screen's control layer: keeps the GUI mode (colouring, mandala creation,
+/// finish screen), shows the layer only on the canvas and creator screens, picks the top-bar variant,
+/// blocks the controls while an ad covers them, and runs home, OK, the back key and the finish screen.
 /// </summary>
 public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainController>
 {
     public enum GUIMode { Coloring = 0, MandalaCreation = 1, ShareOnFinish = 2 }
 
-    public GUIMode ActiveGuiMode { get; private set; } = GUIMode.Coloring;
+    public static GUIMode ActiveGuiMode { get; private set; } = GUIMode.Coloring;
 
-    /// <summary>The colouring screen's controls were built, and then initialised, by the start-up jobs.</summary>
+    /// <summary>Raised at the end of every mode change, also when the mode stayed; listeners read <see cref="ActiveGuiMode"/>.</summary>
+    public static event Action? OnGuiModeChange;
+
+    /// <summary>The creator's OK: it turns the mandala into a page; bound by the mandala creator.</summary>
+    public static Action TryCreateColoringPageFromMandala = () => { };
+
+    // Template references.
+    public SceneObject? touchBlockerImage;
+    public SceneObject? MasterContainer;
+    public SceneObject? TopBar, TopBarWithProgress;
+    public BottomBarController? bottomBarController;
+    /// <summary>Parts of the layer that wake only once the layer is built: they must not hear the start-up's own work.</summary>
+    public SceneObject? builtLater;
+
+    private bool topBarHasBeenSet, useTopBarWithProgress;
+
+    /// <summary>The layer was built, and then initialised, by the start-up jobs (or at the first screen change).</summary>
     public bool IsBuilt { get; private set; }
     public bool IsInitialised { get; private set; }
 
+    public bool IsTouchBlocked => touchBlockerImage?.ActiveSelf ?? false;
+    public bool IsLayerVisible => MasterContainer?.ActiveSelf ?? IsOnControlScreen();
+
     protected override void Awake()
     {
-        WindowManager.OnBackToIndexByBackButton += HandleBackKey;
         // Building the controls waits for the first frames, so the splash shows at once.
-        AppStartDelayedMethodHandler.AddMethod(() => IsBuilt = true, null);
-        AppStartDelayedMethodHandler.AddMethod(() => IsInitialised = IsBuilt, null);
+        AppStartDelayedMethodHandler.AddMethod(InstantiateColoringUI, null);
+        AppStartDelayedMethodHandler.AddMethod(InitializeColoringUI, null);
+        OnBeforeScreenChange += HandleBeforeScreenChange;
+        OnAfterScreenChangeAnimation += HandleAfterScreenChangeAnimation;
+        OnBackToIndexByBackButton += HandleBackKey;
+        AdvertisingManager.BlockColoringUserInput = BlockColoringUserInput;
+    }
+
+    // After the scene is built, so the window manager and the canvas it looks at exist.
+    protected override void Start()
+    {
+        SetLayerVisibility();
+        SetGuiForMode(Windows?.CurrentScreenName == ScreenName.MandalaCreator ? GUIMode.MandalaCreation : GUIMode.Coloring, false);
     }
 
     protected override void OnDestroy()
     {
-        WindowManager.OnBackToIndexByBackButton -= HandleBackKey;
+        OnBeforeScreenChange -= HandleBeforeScreenChange;
+        OnAfterScreenChangeAnimation -= HandleAfterScreenChangeAnimation;
+        OnBackToIndexByBackButton -= HandleBackKey;
         base.OnDestroy();
     }
 
-    public void SetGuiForMode(GUIMode mode, bool animate)
+    // ---- creation ----
+
+    public void InstantiateColoringUI()
+    {
+        if (IsBuilt) return;
+        IsBuilt = true;
+        builtLater?.SetActive(true);
+    }
+
+    public void InitializeColoringUI()
+    {
+        if (!IsBuilt || IsInitialised) return;
+        Initialize();
+        IsInitialised = true;
+    }
+
+    public void loadUIIfNotPreviouslyLoaded()
+    {
+        if (IsBuilt && IsInitialised) return;
+        InstantiateColoringUI();
+        InitializeColoringUI();
+    }
+
+    /// <summary>One-time wiring once the layer exists.</summary>
+    public void Initialize() => Coloring.OnStartNewDrawing += BottomBarController.handleDrawingStart;
+
+    // ---- modes ----
+
+    public void SetGuiForMode(GUIMode mode, bool showAsAnimation)
     {
         DrawerMain.DrawingEnabled = mode != GUIMode.ShareOnFinish;
+        var zoom = ZoomController.Instance;
+        if (mode == GUIMode.ShareOnFinish)
+        {
+            if (zoom != null) zoom.AnimateToSmall(() => PictureFrameView.SetVisibility(true));
+            else PictureFrameView.SetVisibility(true);
+        }
+        else
+        {
+            if (showAsAnimation) zoom?.AnimateToZoomOut(false, null);
+            else zoom?.ZoomOut();
+            PictureFrameView.SetVisibility(false);
+        }
+        ChooseTopBar(mode);
+        StampManager.DeactivateStampEditMode(false, true);
+        TextManager.DeactivateTextEditMode(false, true);
         ActiveGuiMode = mode;
+        OnGuiModeChange?.Invoke();
+    }
+
+    private void ChooseTopBar(GUIMode mode)
+    {
+        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
+        bool withProgress;
+        if (mode != GUIMode.Coloring || page == null || page.IsClearColoringPage) withProgress = false;
+        else if (topBarHasBeenSet) withProgress = useTopBarWithProgress;
+        else
+        {
+            // Read once per run, at the first colouring of a page with areas to count.
+            withProgress = RemoteSettings.settings.UseProgressBar2;
+            if (withProgress) WendlesDebug.Log("[][][] first init of drawinf ui with progressbar");
+            useTopBarWithProgress = withProgress;
+            topBarHasBeenSet = true;
+        }
+        TopBar?.SetActive(!withProgress);
+        TopBarWithProgress?.SetActive(withProgress);
+    }
+
+    /// <summary>Whether the top bar shows the colouring progress.</summary>
+    public bool ShowsProgressBar => TopBarWithProgress?.ActiveSelf ?? false;
+
+    public void BlockColoringUserInput(bool coloringBlocked) => touchBlockerImage?.SetActive(coloringBlocked);
+
+    // ---- navigation ----
+
+    public void HandleGoHomeWhileColoring(string ButtonUsedForAnalytics)
+    {
+        if (PopupScreen.currentlyOpenPopup != PopupType.none) return;
+        var wm = Windows;
+        if (wm?.ActiveScreen == ScreenType.MandalCreator)
+        {
+            MandalaCreator.Instance?.handleHomeButtonWhenCreating();
+            return;
+        }
+        if (!DrawerMain.IsSaveNecessary)
+        {
+            wm?.CanvasToIndex();
+            return;
+        }
+        if (RemoteSettings.settings.showAskForSavePopup)
+        {
+            Popup2020.PopupController.Instance?.ShowQuestionYesNo("Popup_title_save_mandala", "Popup_description_ask_save_coloringpage",
+                () =>
+                {
+                    Popup2020.PopupController.Instance?.PUView?.tryCloseCurrentlyOpenPopupInstantly();
+                    Windows?.CanvasToIndex();
+                },
+                () =>
+                {
+                    DrawerMain.IsSaveNecessary = false;
+                    Windows?.CanvasToIndex();
+                },
+                null);
+            return;
+        }
+        wm?.CanvasToIndex();
+    }
+
+    public void GotoShareOnFinish()
+    {
+        ReviewRateManager.Instance?.TryInAppReview(ReviewRateManager.InAppReviewMoment.FinishScreen, 0f, ScreenName.Unknown);
+        StampManager.DeactivateStampEditMode(false, true);
+        TextManager.DeactivateTextEditMode(false, true);
+        SetGuiForMode(GUIMode.ShareOnFinish, true);
+    }
+
+    public void GoBackToDrawingFromShareOnFinish() => SetGuiForMode(GUIMode.Coloring, true);
+
+    public void GoHomeAfterFinish() => Windows?.CanvasToIndex();
+
+    public void GoHomeAfterFinish(string buttonClicked, string AnalyticsCategory) => GoHomeAfterFinish();
+
+    public void GoToPostProcessing()
+    {
+        StampManager.DeactivateStampEditMode(false, true);
+        TextManager.DeactivateTextEditMode(false, true);
+        Windows?.SwitchToPage(ScreenType.PostProcessing);
+    }
+
+    /// <summary>The OK routine: waits a frame between the press and the save.</summary>
+    internal IEnumerator OkRoutine()
+    {
+        if (PopupScreen.currentlyOpenPopup != PopupType.none) yield break;
+        AnalyticsHandler.SetFinishBtnUsed();
+        if (Windows?.ActiveScreen == ScreenType.MandalCreator)
+        {
+            TryCreateColoringPageFromMandala();
+            yield break;
+        }
+        if (ActiveGuiMode == GUIMode.ShareOnFinish)
+        {
+            GoHomeAfterFinish();
+            yield break;
+        }
+        yield return ShellWait.Frames(1);
+        SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        var ads = AdvertisingManager.Instance;
+        if (ads != null) ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforePostProcessing, GoToPostProcessing);
+        else GoToPostProcessing();
+    }
+
+    // ---- screen changes, focus, back key ----
+
+    /// <summary>The window manager when there is one; the layer never makes one.</summary>
+    private static WindowManager? Windows => SceneManager.FindObjectOfType<WindowManager>(includeInactive: true);
+
+    private static bool IsOnControlScreen() => Windows?.ActiveScreen is ScreenType.canvas or ScreenType.MandalCreator;
+
+    private void SetLayerVisibility() => MasterContainer?.SetActive(IsOnControlScreen());
+
+    private void HandleBeforeScreenChange(ScreenType from, ScreenType to)
+    {
+        loadUIIfNotPreviouslyLoaded();
+        // Leaving the canvas keeps the drawing; a save with nothing changed ends at once, so a second
+        // save by the store on the same switch costs nothing.
+        if (CanvasControls.SavesOnLeaving(from, to)) SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        if (to == ScreenType.index) return;
+        SetLayerVisibility();
+        switch (to)
+        {
+            case ScreenType.MandalCreator: SetGuiForMode(GUIMode.MandalaCreation, false); break;
+            case ScreenType.canvas:
+            case ScreenType.PostProcessing: SetGuiForMode(GUIMode.Coloring, false); break;
+        }
+    }
+
+    private void HandleAfterScreenChangeAnimation(ScreenName from, ScreenName to)
+    {
+        if (to == ScreenName.Index) SetLayerVisibility();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (ActiveGuiMode != GUIMode.ShareOnFinish) return;
+        ZoomController.Instance?.GoToSmallDirectly();
+        PictureFrameView.SetVisibility(true);
     }
 
     private void HandleBackKey()
     {
         StampManager.DeactivateStampEditMode(false, true);
         TextManager.DeactivateTextEditMode(false, true);
-        if (ActiveGuiMode == GUIMode.ShareOnFinish) SetGuiForMode(GUIMode.Coloring, true);
-        else WindowManager.Instance?.HandleHomeButtonWhileColoring();
+        if (Windows?.ActiveScreen == ScreenType.canvas && ActiveGuiMode == GUIMode.ShareOnFinish)
+        {
+            SetGuiForMode(GUIMode.Coloring, true);
+            ZoomController.Instance?.AnimateToZoomOut(false, null);
+            PictureFrameView.SetVisibility(false);
+        }
+        else HandleGoHomeWhileColoring("Native Back Button");
+    }
+
+    internal static void ResetStatics()
+    {
+        ActiveGuiMode = GUIMode.Coloring;
+        OnGuiModeChange = null;
+        TryCreateColoringPageFromMandala = () => { };
+    }
+}
+
+/// <summary>The top bar's home and OK buttons as navigation.</summary>
+public class TopBarController : Component
+{
+    public DrawingCanvasUIMainController? mainController;
+    public TopBarView? topBarView;
+
+    private DrawingCanvasUIMainController? Main => mainController ?? DrawingCanvasUIMainController.Instance;
+
+    public void HomeButtonClicked()
+    {
+        AnalyticsHandler.SetHomeBtnUsed();
+        Main?.HandleGoHomeWhileColoring("Home Button");
+    }
+
+    public void OKButtonClicked()
+    {
+        if (Main is { } m) StartRoutine(m.OkRoutine());
+    }
+
+    public void HandleBackButtonWhileInFinishScreen()
+    {
+        Main?.GoBackToDrawingFromShareOnFinish();
+        topBarView?.showOkButton(true);
     }
 }

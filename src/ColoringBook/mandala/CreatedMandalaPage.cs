@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using WendlesGUI;
@@ -15,11 +14,7 @@ public static class CreatedMandalaPage
     public const string Folder = "createdMandala/";
     private const int Samples = 4; // per axis
 
-    public static Func<double> RandomFraction = Random.Shared.NextDouble;
-    public static Func<DateTime> Now = () => DateTime.Now;
-
-    public static string NewName() =>
-        "mandala_" + Math.Round(RandomFraction() * 1e9).ToString(CultureInfo.InvariantCulture);
+    public static string NewName() => SaveLoad.getNameForCreatedMandala();
 
     /// <summary>Writes the page and adds it to the catalogue; none when the image cannot be made or written.</summary>
     public static ColoringPageModel? Save()
@@ -42,16 +37,22 @@ public static class CreatedMandalaPage
                 && WendleTools.BrisqoIO.SecureWriteBytes(Folder + name + ".png", image.EncodeToPNG());
         }
         catch (Exception e) { Log.Warning("Created page not written: " + e.Message); written = false; }
-        Texture2D? thumb = null;
-        try { if (written) thumb = Thumbnail(image, InitColoringpageIndex.ThumbnailSize); }
+        ColoringPageModel? page = null;
+        try
+        {
+            if (!written) return null;
+            var catalogue = InitColoringpageIndex.instance;
+            page = catalogue != null
+                ? catalogue.AddCreatedMandalaToIndex(Folder + name)
+                : new ColoringPageModel(name, null, ColoringPageTypes.CleanLoadedMandala);
+            if (page == null) return null;
+            // The thumbnail store scales and keeps it; without one the page still gets a scaled copy of its own.
+            var thumb = CatalogueHooks.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
+            if (thumb == null || thumb == image) thumb = Thumbnail(image, InitColoringpageIndex.ThumbnailSize);
+            page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
+            page.ReleaseTime = InitColoringpageIndex.Now();
+        }
         finally { image.Dispose(); }
-        if (!written) return null;
-        var catalogue = InitColoringpageIndex.instance;
-        var page = catalogue != null
-            ? catalogue.AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, true)
-            : new ColoringPageModel(name, null, ColoringPageTypes.CleanLoadedMandala);
-        page.ReleaseTime = Now();
-        if (thumb != null) page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
         return page;
     }
 

@@ -250,10 +250,11 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
         {
             AreaCounter.AddCreatedMandala(page.Name);
             var catalogue = InitColoringpageIndex.instance;
+            // The newest visible own page becomes the category's picture, and the category shows.
+            catalogue?.SetLayoutOwnDesignCategoryThumb(null);
             var own = catalogue?.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
             if (own != null)
             {
-                own.ThumbColoringPage = catalogue!.ColoringPagesIndex.FirstOrDefault(p => p.Category == own && p.IsVisible) ?? page;
                 own.SetPreferredVisibility(true);
                 own.CategoryContainer = null;
             }
@@ -297,7 +298,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
             else
             {
                 AreaCounter.AddCreatedMandala(page.Name);
-                if (own != null) own.ThumbColoringPage = page;
+                own?.SetColoringPageAsThumbnail(page);
                 own?.SetPreferredVisibility(true);
                 Coloring.StartNormalColoring(page, true, false);
                 if (own != null) own.CategoryContainer = null;

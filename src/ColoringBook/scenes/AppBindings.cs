@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -32,6 +32,7 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
         BindMandalaCreator();
@@ -126,6 +127,13 @@ public static class AppBindings
         SaveHooks.SetZoom = f => ZoomController.Instance?.SetZoom(f);
         SaveHooks.StampContainer = () => CanvasBackground.Instance?.textAndStampContainer;
         SaveHooks.SetLineArtVisible = on => CanvasBackground.Instance?.SetVisibilityCleanColoringPage(on);
+        SaveHooks.CanvasWorldRect = () =>
+        {
+            if (CanvasBackground.Instance?.zoomContainer is not { } canvas) return null;
+            var corners = canvas.WorldCorners();
+            var centre = (corners[0] + corners[2]) / 2;
+            return (new Vector2(centre.X, centre.Y), canvas.WorldSize.Y);
+        };
         SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
         SaveHooks.EndStampAndTextEditing = () =>
         {

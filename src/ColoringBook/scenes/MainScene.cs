@@ -34,7 +34,14 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
-        Obj("Save load").AddComponent<SaveLoad>();
+        var store = Obj("Save load").AddComponent<SaveLoad>();
+        // Renders the drawing without the interface for saves; on only while it renders.
+        var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
+        savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        savingCamera.BackgroundColor = CanvasGrab.Paper;
+        savingCamera.CullingMask = SaveLoad.SavingCameraMask;
+        savingCamera.AddComponent<SavingCameraControl>();
+        store.savingCamera = savingCamera;
         Obj("Catalogue").AddComponent<InitColoringpageIndex>();
 
         var splashObj = Obj("Splash", active: false);
@@ -76,7 +83,7 @@ public static class MainScene
         Obj("Performance").AddComponent<SetPerformance>();
         Obj("Drag threshold").AddComponent<SetDragTreshold>();
         Obj("Input keys").AddComponent<InputKeyManager>();
-        Obj("Canvas controls").AddComponent<DrawingCanvasUIMainController>();
+        CanvasControls.Build(Obj("Canvas controls"), popups);
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 
@@ -92,7 +99,11 @@ public static class MainScene
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
         var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
-        DrawingToolObjects.Build(canvas, canvasRoot.Transform, (root, drawer) => StampBindings.Build(root, drawer));
+        DrawingToolObjects.Build(canvas, canvasRoot.Transform, (root, drawer) =>
+        {
+            StampBindings.Build(root, drawer);
+            TextBindings.Build(root, drawer);
+        });
         SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
         SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
         canvasRoot.AddComponent<CanvasScreenEvents>();

@@ -77,22 +77,33 @@ public readonly struct ShellLayout
         return new Rect(Margin + (i % cols) * (side + Gap), top - (i / cols + 1) * side - (i / cols) * Gap, side, side);
     }
 
-    // The colouring screen: the page between the top bar and a bar of colours, effects and patterns.
-    public Rect CanvasBar => new(0, 0, W, 96 * S);
-    public Rect CanvasFrame => new(0, CanvasBar.YMax, W, TopBar.Y - CanvasBar.YMax);
-    public const int SwatchCount = 8;
-    public Rect Swatch(int i) { float d = 52 * S; return new(Margin + i * 64 * S, (CanvasBar.Height - d) / 2f, d, d); }
-    public Rect PatternChooser { get { float w = 280 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
-    public Rect EffectChooser { get { var p = PatternChooser; return new(p.X - 16 * S - p.Width, p.Y, p.Width, p.Height); } }
+    // The colouring screen: the page between the top bar and the bottom bar (see CanvasControlsLayout).
+    public CanvasControlsLayout CanvasControls => new(this);
+    public Rect CanvasBar => CanvasControls.BottomBar;
+    public Rect CanvasFrame => CanvasControls.CanvasFrame;
+    public const int SwatchCount = CanvasControlsLayout.FallbackSwatchCount;
+    public Rect Swatch(int i) => CanvasControls.FallbackSwatch(i);
+    public Rect PatternChooser => CanvasControls.FallbackPatternChooser;
+    public Rect EffectChooser => CanvasControls.FallbackEffectChooser;
 
-    // The mandala creator: its tool bar takes the colouring bar's place, OK sits in the top bar.
-    public Rect MandalaSlider => new(Margin, 12 * S, 260 * S, CanvasBar.Height - 24 * S);
-    public Rect MandalaHelperLines { get { float d = 56 * S; return new(MandalaSlider.XMax + 24 * S, (CanvasBar.Height - d) / 2f, d, d); } }
+    /// <summary>The index's settings button, top right.</summary>
+    public Rect IndexSettingsButton => new(W - Margin - 56 * S, H - 48 * S - 56 * S, 56 * S, 56 * S);
+
+    // The settings popups' card and its rows.
+    public Rect SettingsCard { get { float w = 560 * S, h = 416 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect SettingsClose { get { var c = SettingsCard; return new(c.XMax - 24 * S - 44 * S, c.YMax - 24 * S - 44 * S, 44 * S, 44 * S); } }
+    public Rect SettingsRow(int i) { var c = SettingsCard; return new(c.X + 32 * S, c.YMax - 112 * S - i * 68 * S - 52 * S, c.Width - 64 * S, 52 * S); }
+
+    // The mandala creator: its tool bar fills the colouring screen's bottom bar (the tools above, the segment
+    // slider, undo and clear below), OK sits where the colouring screen has its own.
+    public Rect MandalaToolBar => CanvasControls.BottomBar;
+    public Rect MandalaHelperLines => new(24 * S, 104 * S, 56 * S, 56 * S);
     public const int MandalaToolCount = 6;
-    public Rect MandalaTool(int i) { float d = 56 * S; return new(MandalaHelperLines.XMax + 40 * S + i * 68 * S, (CanvasBar.Height - d) / 2f, d, d); }
-    public Rect MandalaClear { get { float w = 128 * S, h = 52 * S; return new(W - Margin - w, (CanvasBar.Height - h) / 2f, w, h); } }
+    public Rect MandalaTool(int i) => new(MandalaHelperLines.XMax + 32 * S + i * 68 * S, 104 * S, 56 * S, 56 * S);
+    public Rect MandalaSlider => new(24 * S, 16 * S, 320 * S, 64 * S);
+    public Rect MandalaClear { get { float w = 128 * S, h = 52 * S; return new(W - 24 * S - w, 22 * S, w, h); } }
     public Rect MandalaUndo { get { var c = MandalaClear; return new(c.X - 16 * S - c.Width, c.Y, c.Width, c.Height); } }
-    public Rect MandalaOk { get { var b = TopBarButton; float w = 150 * S; return new(W - 20 * S - w, b.Y, w, b.Height); } }
+    public Rect MandalaOk => CanvasControls.OkButton;
 
     public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 

@@ -41,7 +41,7 @@ public sealed partial class ShellView
         UiDraw.TextCentered("OK", ok.Center, UiStyle.ButtonSize * s, ready ? UiStyle.Surface : UiStyle.InkSoft);
         Button(ok, () => { if (MandalaInputFree) creator?.TryCreateColoringPageFromMandala(); });
 
-        var bar = L.CanvasBar;
+        var bar = L.MandalaToolBar;
         UiDraw.RoundedRect(new Rect(bar.X, bar.YMax, bar.Width, 3 * s), 0, UiStyle.Shadow);
         UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
         if (creator == null) return;

@@ -23,6 +23,7 @@ public sealed partial class ShellView : Component, IUiFrame
     private readonly List<(Rect rect, Action action)> _hits = new();
     private readonly List<(Rect rect, Action action)> _nextHits = new();
     private Rect? _pressed;
+    private readonly HashSet<Rect> _onPress = new(), _nextOnPress = new();
     private static readonly Dictionary<string, int> _categoryCounts = new();
 
     protected override void OnEnable() => RenderPipeline.Overlay += Draw;
@@ -33,7 +34,13 @@ public sealed partial class ShellView : Component, IUiFrame
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0 || MandalaSliderTouch(t)) continue;
-            if (t.Phase == TouchPhase.Began) _pressed = HitAt(t.Position)?.rect;
+            if (t.Phase == TouchPhase.Began)
+            {
+                var down = HitAt(t.Position);
+                _pressed = down?.rect;
+                // A control that acts on the touch going down plays its own sound.
+                if (down is { } d && _onPress.Contains(d.rect)) { _pressed = null; d.action(); }
+            }
             else if (t.Phase is TouchPhase.Ended)
             {
                 var hit = HitAt(t.Position);
@@ -59,6 +66,13 @@ public sealed partial class ShellView : Component, IUiFrame
 
     public void Button(Rect r, Action a) => _nextHits.Add((r, a));
 
+    /// <summary>A control that acts when the touch goes down, not on the release.</summary>
+    public void ButtonOnPress(Rect r, Action a)
+    {
+        _nextHits.Add((r, a));
+        _nextOnPress.Add(r);
+    }
+
     /// <summary>A modal layer: the controls below it take no clicks.</summary>
     public void Modal()
     {
@@ -72,6 +86,7 @@ public sealed partial class ShellView : Component, IUiFrame
     {
         var L = ShellLayout.Current;
         _nextHits.Clear();
+        _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
         if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.MandalCreator)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
@@ -97,6 +112,8 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.EndLayer();
         _hits.Clear();
         _hits.AddRange(_nextHits);
+        _onPress.Clear();
+        _onPress.UnionWith(_nextOnPress);
     }
 
     // ---- Screens -----------------------------------------------------------------------
@@ -108,6 +125,7 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.Text("Coloring Book", new Vector2(L.Margin + 80 * s, L.H - 48 * s), UiStyle.TitleSize * s, UiStyle.Ink);
         UiDraw.Text("Pick a page and make it yours", new Vector2(L.Margin + 82 * s, L.H - 100 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
 
+        DrawIndexSettingsButton(L);
         Tile(L, L.IndexPages, "Coloring pages", PageCountCaption(), Icon.Palette, UiStyle.Coral, true, wm.BtnColoringPagesOverview);
         Tile(L, L.IndexGallery, "Gallery", "Your saved drawings", Icon.Gallery, UiStyle.Teal, true, wm.BtnSavedColoringPages);
         Tile(L, L.IndexBlank, "Blank page", "Draw freely", Icon.Pencil, UiStyle.Sky, false, wm.BtnClearCanvas);
@@ -240,6 +258,7 @@ public sealed partial class ShellView : Component, IUiFrame
 
     private void DrawLegacyPopup(ShellLayout L, PopupType type)
     {
+        if (DrawControlPopup(L, type)) return;
         float s = L.S;
         Modal();
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);

@@ -178,7 +178,7 @@ public class CreatedPageTests
         var earlier = new byte[] { 1, 2, 3 };
         WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_500000000.png", earlier);
         var draws = new Queue<double>(new[] { 0.5, 0.25 });
-        CreatedMandalaPage.RandomFraction = () => draws.Count > 0 ? draws.Dequeue() : 0.5;
+        SaveLoad.RandomFraction = () => draws.Count > 0 ? draws.Dequeue() : 0.5;
         try
         {
             var page = CreatedMandalaPage.Save();
@@ -188,7 +188,7 @@ public class CreatedPageTests
             Assert.Null(CreatedMandalaPage.Save());
             Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
         }
-        finally { CreatedMandalaPage.RandomFraction = Random.Shared.NextDouble; }
+        finally { SaveLoad.RandomFraction = Random.Shared.NextDouble; }
     }
 
     [Fact]

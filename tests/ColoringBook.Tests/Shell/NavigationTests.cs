@@ -124,7 +124,7 @@ public class NavigationTests
         var (wm, _, _) = Started();
         wm.SwitchToPage(ScreenType.canvas);
         ColoringBook.Tests.Stamps.StampKit.SelectOneStamp();
-        TextManager.IsInEditMode = true;
+        ColoringBook.Tests.Texts.TextKit.SelectOneText();
         Press();
         Assert.False(StampManager.IsInEditMode);
         Assert.True(TextManager.IsInEditMode);

@@ -50,7 +50,7 @@ public sealed class ShellKit
         Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;
         StampManager.ResetStaticsForTests();
-        TextManager.IsInEditMode = false;
+        TextManager.ResetStaticsForTests();
         DrawerMain.IsCanvasClear = true;
     }
 

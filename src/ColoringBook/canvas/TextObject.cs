@@ -1,0 +1,676 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using WendlesGUI;
+using WendleTools;
+
+/// <summary>
+/// One text box on the canvas: sets itself up from a new or a saved record, keeps its frame of handles and
+/// its touch area around the rendered text, stays within its size bounds, is dragged, turned and resized
+/// with one finger, and keeps its button bar inside the visible area. Its content side (typing, fonts,
+/// styles, undo) is in the other half of this class.
+/// </summary>
+public partial class TextObject : Component
+{
+    public SceneObject? textContainer;
+    public RectTransform? textContainerRect;
+    public StyledTextLabel? textField;
+    public SceneObject? toolset;
+    public RectTransform? ToolsetRect;
+    public RectTransform? raycastCatcher;
+    public RectTransform[] ToolsetHandles = Array.Empty<RectTransform>();
+    public RectTransform? ButtonTopLeft, ButtonTopRight, ButtonBottomLeft, ButtonBottomRight;
+    public RectTransform? ButtonsParent;
+    public Transform[] buttonBarBorderDetectors = Array.Empty<Transform>();
+    public Image? boldButtonImage, italicButtonImage, underlineButtonImage;
+    public Image? fontMotherBackgroundImage;
+
+    public Vector2 punchAmount = new(0.1f, 0.1f);
+    public float punchDuration = 0.5f;
+    public int punchVibrato = 8;
+    public float punchElasticity = 0.5f;
+    public float doubleClickLimitToOpenKeyboard = 0.3f;
+
+    public bool LoadedFromSave;
+    private Vector2 loadedSizeDelta;
+    private string loadedColor = "", loadedFont = "", loadedFontStyle = "", loadedText = "";
+    private Color _newColor = Color.Black;
+    private bool doneInitializing;
+    private FontSelectionMode fontMode;
+    public string previousLatinFontName = "";
+    public string textToShow = "";
+    public bool IsDragable;
+    private bool usingRotateResizeTool;
+    public bool AllowedToUseToolSet;
+    private Vector2 clickDifference, resizeDifference;
+    private Vector2 temporarySize;
+    public float toolBoxSizeRatio;
+    public float LineHeightText;
+    public bool textContainerIsDirty;
+    private Vector2 fingerAndTextContainerDifference;
+    private Vector3 previousContainerPosition;
+    private float timeWhenButtonBarAnimationBecomesExecutable;
+    private bool clickedOnceToOpenKeyboard;
+    private float firstClickTimeToOpenKeyboard;
+    private bool _holdSubscribed;
+    private Camera? _mainCamera;
+
+    private static TextManager? Manager => TextManager.Live;
+
+    public RectTransform TextContainerRect => textContainerRect!;
+    public StyledTextLabel TextField => textField!;
+    public bool DoneInitializing => doneInitializing;
+    public FontSelectionMode FontMode => fontMode;
+    public bool IsNonLatin { get => fontMode == FontSelectionMode.NonLatin; set => fontMode = value ? FontSelectionMode.NonLatin : FontSelectionMode.Latin; }
+    public bool UsingRotateResizeTool => usingRotateResizeTool;
+    public Vector2 FingerOffset => fingerAndTextContainerDifference;
+
+    // ---- properties the saving code reads ----
+
+    /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
+    public Vector2 GetTextObjectsRelativePosition
+    {
+        get
+        {
+            var bg = Manager?.Background;
+            if (bg == null) return Vector2.Zero;
+            var c = bg.WorldCorners();
+            var size = bg.WorldSize;
+            var p = TextContainerRect.Position;
+            return new Vector2((p.X - c[0].X) / size.X, (p.Y - c[0].Y) / size.Y);
+        }
+    }
+
+    /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
+    public Vector2 GetTextObjectRelativeSize
+    {
+        get
+        {
+            var bg = Manager?.Background;
+            if (bg == null) return Vector2.Zero;
+            var size = bg.WorldSize;
+            var zoom = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
+            var s = TextContainerRect.SizeDelta;
+            return new Vector2(zoom.X * s.X / size.X, zoom.Y * s.Y / size.Y);
+        }
+    }
+
+    public float ContainerRectRotationZ => TextContainerRect.LocalRotationZ;
+    public Color TextColor { get => TextField.Color; set => TextField.Color = value; }
+    public string Font => TextField.Font?.Name ?? "";
+    public Font? FontAsset { get => TextField.Font; set => TextField.Font = value; }
+    /// <summary>The style number, 0 to 7: bold 1, italic 2, underline 4.</summary>
+    public int StyleNumber { get => (int)TextField.Style & 7; set => TextField.Style = (FontStyles)(value & 7); }
+    public string FontStyle => StyleText(StyleNumber);
+    public string ParsedText => TextField.ShownText;
+    public string Text { get => TextField.Text; set => TextField.Text = value ?? ""; }
+    public Vector2 RenderedValues => TextField.RenderedValues;
+
+    /// <summary>The container's place in the shared container; setting it moves the box there.</summary>
+    public int SortingOrder
+    {
+        get => Transform.SiblingIndex;
+        set => Transform.SiblingIndex = value;
+    }
+
+    public bool mouseMovedWhileUsingRotateResizeTool => Vector2.DistanceSquared(resizeDifference, clickDifference) >= 1e-10f;
+
+    /// <summary>The style's name as saved drawings store it: a name for one bit or none, the number for combinations.</summary>
+    public static string StyleText(int style) => style switch
+    {
+        0 => "Normal", 1 => "Bold", 2 => "Italic", 4 => "Underline",
+        _ => style.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    public static int StyleFromText(string? text) => text switch
+    {
+        "Normal" => 0, "Bold" => 1, "Italic" => 2, "3" => 3, "Underline" => 4, "5" => 5, "6" => 6, "7" => 7,
+        _ => 0,
+    };
+
+    public TextSaveObject ToSaveObject(int sortingOrder)
+    {
+        var p = GetTextObjectsRelativePosition;
+        var s = GetTextObjectRelativeSize;
+        return new TextSaveObject(p.X, p.Y, s.X, s.Y, ContainerRectRotationZ, TextColor, Font, FontStyle, ParsedText, IsNonLatin, sortingOrder);
+    }
+
+    // ---- size bounds ----
+
+    private Vector2 zoomWorldSize => Manager?.ZoomContainer?.WorldSize ?? new Vector2(Screen.Width, Screen.Height);
+    private Vector2 ownWorldScale
+    {
+        get
+        {
+            var s = TextContainerRect.LossyScale;
+            return new Vector2(MathF.Abs(s.X) < 1e-6f ? 1f : MathF.Abs(s.X), MathF.Abs(s.Y) < 1e-6f ? 1f : MathF.Abs(s.Y));
+        }
+    }
+
+    public float GetMinBoundaryWidth() => TextManager.MIN_TEXT_SIZE_SCREENWIDTH_PERCENTAGE * zoomWorldSize.X / ownWorldScale.X;
+    public float GetMinBoundaryHeight() => TextManager.MIN_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE * zoomWorldSize.Y / ownWorldScale.Y;
+    public float GetMaxBoundaryWidth() => TextManager.MAX_TEXT_SIZE_SCREENWIDTH_PERCENTAGE * zoomWorldSize.X / ownWorldScale.X;
+    public float GetMaxBoundaryHeight() => TextManager.MAX_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE * zoomWorldSize.Y / ownWorldScale.Y;
+
+    // ---- set-up ----
+
+    public void SetDefaultValues(Vector3 position, Color color, string fontName, Image? fontBackground, bool dragable)
+    {
+        TextColor = color;
+        _newColor = color;
+        loadedFont = fontName ?? "";
+        LoadedFromSave = false;
+        IsDragable = dragable;
+        if (fontBackground != null) fontMotherBackgroundImage = fontBackground;
+        TextContainerRect.LocalScale = Vector3.One;
+        TextContainerRect.Position = position;
+    }
+
+    public void SetLoadedValues(float x, float y, float width, float height, float rotZ, string? color, string? font, string? fontStyle, string? text, bool nonLatin)
+    {
+        TextContainerRect.LocalScale = Vector3.One;
+        TextContainerRect.Position = new Vector3(x, y, -2);
+        TextContainerRect.LocalRotationZ = rotZ;
+        loadedSizeDelta = new Vector2(width, height);
+        loadedColor = color ?? "";
+        loadedFont = font ?? "";
+        loadedFontStyle = fontStyle ?? "";
+        loadedText = text ?? "";
+        LoadedFromSave = true;
+        fontMode = nonLatin ? FontSelectionMode.NonLatin : FontSelectionMode.Latin;
+    }
+
+    protected override void Start() => InitializeTextObject();
+
+    private void InitializeTextObject()
+    {
+        _mainCamera = CameraControl.MainCamera;
+        var m = Manager;
+        var rt = TextContainerRect;
+        if (!LoadedFromSave) SetFontMode((m?.LastTextFontMode ?? FontSelectionMode.Latin) == FontSelectionMode.Latin);
+        previousLatinFontName = m != null && m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
+        var z = zoomFactor;
+        temporarySize = LoadedFromSave ? loadedSizeDelta : new Vector2(0.75f * Screen.Width / z.X, 0.3f * Screen.Width / z.Y);
+        storeTextBoxContainerRatio();
+        if (!LoadedFromSave && toolBoxSizeRatio > 0)
+        {
+            float minH = GetMinBoundaryHeight(), maxW = GetMaxBoundaryWidth();
+            temporarySize = new Vector2(
+                MathF.Min(MathF.Max(temporarySize.X, minH / toolBoxSizeRatio), maxW),
+                MathF.Min(MathF.Max(temporarySize.Y, minH), maxW * toolBoxSizeRatio));
+        }
+        rt.SizeDelta = temporarySize;
+        SetToolContainerToFitTextBoxWithMargin(0.08f);
+        if (ToolsetRect != null) ToolsetRect.LocalScale = new Vector3(1f / z.X, 1f / z.X, 1);
+        if (ButtonsParent != null) ButtonsParent.AnchoredPosition = new Vector2(0, 0.99f * ButtonsParent.SizeDelta.Y);
+        FontAsset = m?.GetFont(loadedFont, IsNonLatin) ?? Engine.Font.Default;
+        if (LoadedFromSave)
+        {
+            fontMotherBackgroundImage = m?.GetFontTemplateBackground(Font);
+            SetLabelMaterial(m?.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
+        }
+        else SetLabelMaterial(FontMaterial.Outline);
+        if (LoadedFromSave)
+        {
+            var c = TextSaveObject.ColorFromText(loadedColor);
+            if (c == null) Log.Warning("Text: unreadable colour \"" + loadedColor + "\"; black is used");
+            TextColor = c ?? Color.Black;
+        }
+        else TextColor = DrawerMain.CurrentColor;
+        StyleNumber = StyleFromText(loadedFontStyle);
+        if (LoadedFromSave)
+        {
+            m?.SetFontStyle("None", this, StyleNumber);
+            Text = loadedText;
+        }
+        else Text = TextManager.ExampleText();
+        StartRoutine(SetTextAndToolRectToFitTextNextFrame());
+        doneInitializing = true;
+        if (!LoadedFromSave)
+        {
+            if (m?.TextInEditMode == this) ToggleToolset(true);
+            ToggleFontButtonBackground(true);
+            SetRaycastCatcherToFitToolBox();
+        }
+        else SetRaycastCatcherSizeDeltaToRenderedValues();
+        MakeSureToolButtonsAreSpacedApartCorrectly();
+        m?.ToggleFontPanelContent();
+        Analytics.AnalyticsHandler.SetTextToolUsed(true);
+    }
+
+    private static Vector3 zoomFactor
+    {
+        get
+        {
+            var z = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
+            return new Vector3(z.X == 0 ? 1 : z.X, z.Y == 0 ? 1 : z.Y, 1);
+        }
+    }
+
+    /// <summary>One frame after set-up: the container, the frame and the touch area take the rendered text's size.</summary>
+    public System.Collections.IEnumerator SetTextAndToolRectToFitTextNextFrame()
+    {
+        yield return null;
+        FitContainerToRenderedText();
+    }
+
+    /// <summary>The container takes the rendered size; the frame, the line height and the touch area follow.</summary>
+    internal void FitContainerToRenderedText()
+    {
+        SetTextContainerRectSizeDeltaToRenderValues();
+        storeTextBoxContainerRatio();
+        SetToolContainerToFitTextBoxWithMargin(0.08f);
+        StoreLineHeightOfText();
+        SetRaycastCatcherSizeDeltaToRenderedValues();
+        MakeSureToolButtonsAreSpacedApartCorrectly();
+    }
+
+    protected override void OnDestroy() => unsubscribeHold();
+
+    // ---- per frame ----
+
+    protected override void Update()
+    {
+        HandleRotatingAndResizing();
+        CheckButtonBarBorders(0.25f);
+    }
+
+    // ---- frame, touch area and container sizes ----
+
+    public void RecalculateToolsetBasedOnTextBoxSizeAndZoom()
+    {
+        if (ToolsetRect == null) return;
+        float z = zoomFactor.X;
+        ToolsetRect.LocalScale = new Vector3(1f / z, 1f / z, 1);
+    }
+
+    private Vector2 toolsetScale
+    {
+        get
+        {
+            var s = ToolsetRect?.LocalScale ?? Vector3.One;
+            return new Vector2(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y);
+        }
+    }
+
+    public void SetToolContainerToFitTextBoxWithMargin(float margin) => fitToolset(TextContainerRect.SizeDelta, margin);
+
+    public void SetToolContainerToFitRenderValuesSameFrame(float margin)
+    {
+        if (ToolsetRect != null) fitToolset(RenderedValues, margin);
+    }
+
+    private void fitToolset(Vector2 size, float margin)
+    {
+        if (ToolsetRect == null) return;
+        var k = toolsetScale;
+        ToolsetRect.SizeDelta = new Vector2(size.X / k.X + Screen.Width * margin, size.Y / k.Y + Screen.Width * margin);
+    }
+
+    public void SetRaycastCatcherToFitToolBox()
+    {
+        if (raycastCatcher == null || ToolsetRect == null) return;
+        raycastCatcher.SizeDelta = ToolsetRect.SizeDelta * toolsetScale.X;
+    }
+
+    public void SetRaycastCatcherSizeDeltaToRenderedValues()
+    {
+        if (raycastCatcher != null) raycastCatcher.SizeDelta = RenderedValues;
+    }
+
+    public void SetTextContainerRectSizeDeltaToRenderValues() => TextContainerRect.SizeDelta = RenderedValues;
+
+    public void SetTextContainerRectSizeDeltaToCustomSize(Vector2 size) => TextContainerRect.SizeDelta = size;
+
+    public void SetTextAndToolRectToCustomSize(Vector2 size, bool storeLineHeight)
+    {
+        TextContainerRect.SizeDelta = size;
+        if (storeLineHeight) StoreLineHeightOfText();
+        SetToolContainerToFitTextBoxWithMargin(0.08f);
+    }
+
+    public void storeTextBoxContainerRatio()
+    {
+        var s = TextContainerRect.SizeDelta;
+        if (s.X != 0) toolBoxSizeRatio = s.Y / s.X;
+    }
+
+    /// <summary>Pushes the corner buttons apart on a small box, so neighbouring centres are at least 1.05 button heights apart.</summary>
+    public void MakeSureToolButtonsAreSpacedApartCorrectly()
+    {
+        if (ButtonTopLeft == null || ButtonTopRight == null || ButtonBottomLeft == null || ButtonBottomRight == null) return;
+        foreach (var b in new[] { ButtonTopLeft, ButtonTopRight, ButtonBottomLeft, ButtonBottomRight }) b.AnchoredPosition = Vector2.Zero;
+        var corners = ButtonTopLeft.GetWorldCorners();
+        float b0 = Vector3.Distance(corners[0], corners[1]);
+        float h = Vector3.Distance(ButtonTopRight.Position, ButtonTopLeft.Position);
+        float v = Vector3.Distance(ButtonTopLeft.Position, ButtonBottomLeft.Position);
+        SpaceCornerButtons(b0, h, v);
+    }
+
+    /// <summary>The corner offsets for a button height and the centre distances across and down, in world units.</summary>
+    internal void SpaceCornerButtons(float buttonHeight, float across, float down)
+    {
+        float gx = MathF.Max(1.05f * buttonHeight - across, 0), gy = MathF.Max(1.05f * buttonHeight - down, 0);
+        // The offsets are local to the frame, whose scale undoes the zoom.
+        float kx = ToolsetRect?.LossyScale.X is float sx && sx != 0 ? MathF.Abs(sx) : 1f;
+        float ky = ToolsetRect?.LossyScale.Y is float sy && sy != 0 ? MathF.Abs(sy) : 1f;
+        gx /= kx;
+        gy /= ky;
+        ButtonTopLeft!.AnchoredPosition = new Vector2(-gx / 2, gy / 2);
+        ButtonTopRight!.AnchoredPosition = new Vector2(gx / 2, gy / 2);
+        ButtonBottomLeft!.AnchoredPosition = new Vector2(-gx / 2, -gy / 2);
+        ButtonBottomRight!.AnchoredPosition = new Vector2(gx / 2, -gy / 2);
+    }
+
+    public bool TouchAreaContains(Vector2 screen) => raycastCatcher?.ContainsScreenPoint(screen) ?? TextContainerRect.ContainsScreenPoint(screen);
+
+    // ---- showing ----
+
+    public void ToggleToolset(bool on)
+    {
+        if (!doneInitializing) return;
+        toolset?.SetActive(on);
+    }
+
+    public void ToggleFontButtonBackground(bool on)
+    {
+        if (fontMotherBackgroundImage is { IsDestroyed: false } image) image.Enabled = on;
+    }
+
+    public void SetNewFontButtonBackground(Image? image)
+    {
+        ToggleFontButtonBackground(false);
+        if (image == null) return;
+        fontMotherBackgroundImage = image;
+        ToggleFontButtonBackground(true);
+    }
+
+    internal void SetLabelMaterial(FontMaterial kind)
+    {
+        if (textField != null) textField.Material = Manager?.GetFontMaterial(textField.Font, kind);
+    }
+
+    public void DoDeselectAnimation()
+    {
+        WendlesDebug.Log("[][][] punch animation");
+        var t = TextField.Transform;
+        t.KillTweens(complete: true);
+        var s = t.LocalScale;
+        t.PunchScale(new Vector3(-punchAmount.X * s.X, -s.Y * punchAmount.Y, 0), punchDuration, punchVibrato, punchElasticity);
+    }
+
+    // ---- dragging ----
+
+    private Vector2 pointerWorld()
+    {
+        var m = Input.MousePosition;
+        var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : null;
+        var w = cam?.ScreenToWorldPoint(new Vector3(m.X, m.Y, 0)) ?? m;
+        return new Vector2(w.X, w.Y);
+    }
+
+    private Vector2 centre => new(TextContainerRect.Position.X, TextContainerRect.Position.Y);
+
+    public Vector2 GetVectorFromTextToMouse() => pointerWorld() - centre;
+
+    public void SetTouchOffsetFromText()
+    {
+        if (Input.TouchCount < 2)
+        {
+            IsDragable = true;
+            fingerAndTextContainerDifference = centre - pointerWorld();
+        }
+        else fingerAndTextContainerDifference = Vector2.Zero;
+    }
+
+    public void ResetTouchOffset() => fingerAndTextContainerDifference = Vector2.Zero;
+
+    public void SetTextContainerPosition(Vector3 position, bool usingFinger)
+    {
+        if (Input.TouchCount >= 2) return;
+        if (fingerAndTextContainerDifference.LengthSquared() < 1e-10f) SetTouchOffsetFromText();
+        previousContainerPosition = TextContainerRect.Position;
+        float x = position.X, y = position.Y;
+        if (usingFinger)
+        {
+            x += fingerAndTextContainerDifference.X;
+            y += fingerAndTextContainerDifference.Y;
+        }
+        var zoom = Manager?.ZoomContainer;
+        if (zoom != null)
+        {
+            var c = zoom.WorldCorners();
+            x = Math.Clamp(x, c[0].X, MathF.Max(c[0].X, c[3].X));
+            y = Math.Clamp(y, c[0].Y, MathF.Max(c[0].Y, 0.94f * c[1].Y));
+        }
+        TextContainerRect.Position = new Vector3(x, y, 0);
+    }
+
+    public void SetTextContainerLocalPositionOnUndo(Vector3 position) => TextContainerRect.LocalPosition = position;
+
+    // ---- rotate-resize handle ----
+
+    public void OnClickTextRotateResizeHandle(RectTransform? handle = null)
+    {
+        usingRotateResizeTool = true;
+        AllowedToUseToolSet = true;
+        clickDifference = pointerWorld() - centre;
+        resizeDifference = clickDifference;
+    }
+
+    public void OnReleaseTextRotateResizeHandle() => usingRotateResizeTool = false;
+
+    internal void ReleaseRotateResizeHandle() => usingRotateResizeTool = false;
+
+    private void HandleRotatingAndResizing()
+    {
+        if (!usingRotateResizeTool || Input.TouchCount >= 2) return;
+        StepRotateResize(pointerWorld(), Input.MousePosition);
+    }
+
+    /// <summary>One frame of the held handle with the pointer at a world point (and its screen point).</summary>
+    internal void StepRotateResize(Vector2 pointer, Vector3 screen)
+    {
+        var rt = TextContainerRect;
+        var r = pointer - centre;
+        resizeDifference = r;
+        var corners = rt.GetWorldCorners();
+        float m = Vector2.Distance(centre, new Vector2(corners[3].X, corners[3].Y));
+        if (r.Length() < 0.3f * m)
+        {
+            AllowedToUseToolSet = false;
+            return;
+        }
+        if (AllowedToUseToolSet)
+        {
+            float angle = MathF.Atan2(clickDifference.X * r.Y - clickDifference.Y * r.X, Vector2.Dot(clickDifference, r)) * 180f / MathF.PI;
+            rt.LocalRotationZ += angle;
+            if (Vector2.DistanceSquared(r, clickDifference) < 1e-10f)
+            {
+                if (textContainerIsDirty)
+                {
+                    SetTextContainerRectSizeDeltaToRenderValues();
+                    textContainerIsDirty = false;
+                }
+            }
+            else if (m > 0)
+            {
+                float k = (m + r.Length() - clickDifference.Length()) / m;
+                var proposal = rt.SizeDelta * k;
+                bool refused = toolBoxSizeRatio > 1
+                    ? proposal.Y > GetMaxBoundaryHeight() || (proposal.X < GetMinBoundaryWidth() && proposal.X < rt.SizeDelta.X)
+                    : proposal.X > GetMaxBoundaryWidth() || (proposal.Y < GetMinBoundaryHeight() && proposal.Y < rt.SizeDelta.Y);
+                if (refused)
+                {
+                    clickDifference = r;
+                    return;
+                }
+                temporarySize = proposal;
+                SetTextAndToolRectToCustomSize(proposal, true);
+                RecalculateToolsetBasedOnTextBoxSizeAndZoom();
+                MakeSureToolButtonsAreSpacedApartCorrectly();
+                SetRaycastCatcherToFitToolBox();
+                clickDifference = r;
+            }
+        }
+        if (ToolsetRect != null && !ToolsetRect.ContainsScreenPoint(new Vector2(screen.X, screen.Y))) AllowedToUseToolSet = true;
+        clickDifference = r;
+    }
+
+    // ---- the button bar at the screen's edges ----
+
+    private static bool outOfView(Vector3 p) =>
+        p.Y < 0.34f * Screen.Height || p.Y > 0.94f * Screen.Height || p.X < 0 || p.X > Screen.Width;
+
+    /// <summary>Whether the upper side (markers 0 and 1) and the lower side (exactly two of the others) are out of view.</summary>
+    internal (bool upper, bool lower) BorderTest()
+    {
+        var d = buttonBarBorderDetectors;
+        if (d.Length < 2) return (false, false);
+        bool upper = outOfView(d[0].Position) && outOfView(d[1].Position);
+        int outs = 0;
+        for (int i = 2; i < d.Length; i++) if (outOfView(d[i].Position)) outs++;
+        return (upper, outs == 2);
+    }
+
+    private void placeBar(Vector2 anchored, float anchorY)
+    {
+        var bar = ButtonsParent!;
+        bar.AnchoredPosition = anchored;
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, anchorY);
+    }
+
+    internal void CheckButtonBarBorders(float duration)
+    {
+        var bar = ButtonsParent;
+        if (bar == null || toolset == null || !toolset.ActiveSelf) return;
+        if (!IsDragable && !usingRotateResizeTool) return;
+        if (TextContainerRect.Position == previousContainerPosition) return;
+        if (Time.RealtimeSinceStartup < timeWhenButtonBarAnimationBecomesExecutable) return;
+        var (upper, lower) = BorderTest();
+        if (!upper && !lower) return;
+        var ap = bar.AnchoredPosition;
+        var aMin = bar.AnchorMin;
+        var aMax = bar.AnchorMax;
+        placeBar(-ap, -ap.Y < 0 ? 0f : 1f);
+        var (upper2, lower2) = BorderTest();
+        bar.AnchoredPosition = ap;
+        bar.AnchorMin = aMin;
+        bar.AnchorMax = aMax;
+        if (upper2 || lower2) return;
+        float target;
+        if (upper && !lower) target = 0f;
+        else if (lower && !upper) target = 1f;
+        else if (aMin.Y >= 1f) target = 0f;
+        else if (aMin.Y <= 0f) target = 1f;
+        else return;
+        bar.KillTweens(complete: true);
+        bar.AnchoredPosition = -ap;
+        bar.TweenAnchorMin(new Vector2(0.5f, target), duration).SetTarget(bar);
+        bar.TweenAnchorMax(new Vector2(0.5f, target), duration).SetTarget(bar);
+        timeWhenButtonBarAnimationBecomesExecutable = Time.RealtimeSinceStartup + duration;
+    }
+
+    // ---- selection by touch ----
+
+    public void OnTouchObject()
+    {
+        WendlesDebug.Log("text Touch started");
+        SetTouchOffsetFromText();
+        if (!DrawerMain.DrawingEnabled) return;
+        unsubscribeHold();
+        InputKeyManager.OnTouchHoldToSelect += OnTouchHoldStampToSelect;
+        _holdSubscribed = true;
+        ActivateEditMode(false);
+    }
+
+    public void OnReleaseObjectTouch()
+    {
+        WendlesDebug.Log("text Touch ended");
+        unsubscribeHold();
+    }
+
+    public void OnPointerUp()
+    {
+        WendlesDebug.Log("text on point up");
+        unsubscribeHold();
+        fingerAndTextContainerDifference = Vector2.Zero;
+    }
+
+    public void OnTouchHoldStampToSelect()
+    {
+        unsubscribeHold();
+        WendlesDebug.Log("[][][] text selected by holding the text [dragable]:" + (IsDragable ? "True" : "False"));
+        bool selected = Manager?.TextInEditMode == this;
+        ActivateEditMode(!(IsDragable && selected));
+    }
+
+    private void unsubscribeHold()
+    {
+        if (_holdSubscribed) InputKeyManager.OnTouchHoldToSelect -= OnTouchHoldStampToSelect;
+        _holdSubscribed = false;
+    }
+
+    public void ActivateEditMode(bool force)
+    {
+        if (Input.TouchCount >= 2) return;
+        if (DrawerMain.ActiveDrawingMode == DrawingModes.stamp || force)
+        {
+            var stamps = StampManager.Live;
+            if (stamps != null && stamps.IsStampUnderRaycast()) stamps.StampUnderRaycast?.ActivateEditMode(false);
+            else DrawerMain.ChangeDrawingModeToText(true);
+        }
+        if (DrawerMain.ActiveDrawingMode == DrawingModes.text)
+        {
+            Manager?.ActivateTextEditMode(this, false);
+            OnDoubleClickHandleKeyboard();
+        }
+    }
+
+    /// <summary>A second tap within the limit opens the keyboard; otherwise this tap waits for its second.</summary>
+    public void OnDoubleClickHandleKeyboard()
+    {
+        float now = Time.RealtimeSinceStartup;
+        if (clickedOnceToOpenKeyboard)
+        {
+            WendlesDebug.Log("zm[] time between clicks = " + (now - firstClickTimeToOpenKeyboard));
+            if (now - firstClickTimeToOpenKeyboard <= doubleClickLimitToOpenKeyboard)
+            {
+                Manager?.OpenKeyBoard();
+                clickedOnceToOpenKeyboard = false;
+                return;
+            }
+        }
+        clickedOnceToOpenKeyboard = true;
+        firstClickTimeToOpenKeyboard = now;
+    }
+
+    public void DeactivateEditMode()
+    {
+        IsDragable = false;
+        TextManager.DeactivateTextEditMode(false, true);
+        ShowSelectBar("fontbar");
+    }
+
+    public void ShowSelectBar(string bar) => Manager?.ShowSelectBar(bar);
+
+    // ---- buttons ----
+
+    public void BtnConfirm() => DeactivateEditMode();
+
+    public void OpenKeyboard() => Manager?.OpenKeyBoard();
+
+    public void OnClickColorButtonInButtonsBar()
+    {
+        ResetTouchOffset();
+        ShowSelectBar("colorbar");
+    }
+
+    public void OnClickFontButtonInButtonsBar()
+    {
+        ResetTouchOffset();
+        ShowSelectBar("fontbar");
+    }
+
+    public void SetFontOutlineWidth(float width) => TextField.OutlineWidth = width;
+}

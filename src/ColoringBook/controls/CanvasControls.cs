@@ -1,0 +1,202 @@
+using Engine;
+using static WindowManager;
+
+/// <summary>
+/// Builds the colouring screen's control layer: its root controller, the bars with their views, the
+/// tool buttons, the undo and sound buttons, the touch blocker and the two settings popups. The view
+/// components live on always-active objects, so they hear every event from the start; the master
+/// container only says whether the layer is on screen.
+/// </summary>
+public static class CanvasControls
+{
+    /// <summary>The tool buttons' modes, in the order the bar shows them.</summary>
+    public static readonly DrawingModes[] ToolOrder = { DrawingModes.fill, DrawingModes.line, DrawingModes.stamp, DrawingModes.text };
+
+    /// <summary>The music toggles of the sound popup, no music first.</summary>
+    public static readonly SoundType[] MusicTracks = { SoundType.None, SoundType.Music0, SoundType.Music1 };
+
+    public sealed class Parts
+    {
+        public DrawingCanvasUIMainController Main = null!;
+        public TopBarController TopBarButtons = null!;
+        public TopBarView TopBar = null!;
+        public BottomBarController Bottom = null!;
+        public BottomBarView BottomView = null!;
+        public UndoButtonView Undo = null!;
+        public OKButtonView OkIndicator = null!;
+        public ClearView Clear = null!;
+        public ProgressbarController Progress = null!;
+        public ProgressbarView ProgressView = null!;
+        public ToolBarSoundSettingsView SoundButton = null!;
+        public readonly List<BrontelToolButtonView> Tools = new();
+        public GeneralSettingsView GeneralSettings = null!;
+        public SoundSettingsView SoundSettings = null!;
+        public SoundSettingsEffectButtonView EffectsToggle = null!;
+        public readonly List<SoundSettingsMusicButtonView> MusicToggles = new();
+        public TutorialManager Tutorial = null!;
+        public HandManager Hand = null!;
+    }
+
+    /// <summary>Tool buttons that bump until first used, with their priorities.</summary>
+    public static readonly (DrawingModes mode, int priority)[] BumpingTools = { (DrawingModes.stamp, 1), (DrawingModes.text, 2) };
+
+    /// <summary>The layer built by the last <see cref="Build"/>; the shell draws it.</summary>
+    public static Parts? Current { get; private set; }
+
+    public static Parts Build(SceneObject root, PopupManager? popups)
+    {
+        SceneObject Child(string name, Transform parent, bool active = true)
+        {
+            var o = SceneObject.CreateChild(name, parent);
+            if (!active) o.SetActive(false);
+            return o;
+        }
+        var t = root.Transform;
+        var p = new Parts();
+
+        // Made before the controller wakes, which applies the first mode to them.
+        var master = Child("Master container", t, active: false);
+        var plainBar = Child("Top bar", t);
+        var progressBar = Child("Top bar with progress", t, active: false);
+        var blocker = Child("Touch blocker", t, active: false);
+
+        var bottomObj = Child("Bottom bar", t);
+        p.Bottom = bottomObj.AddComponent<BottomBarController>();
+        var coloringGui = Child("Colouring controls", bottomObj.Transform);
+        var creatorGui = Child("Creator controls", bottomObj.Transform, active: false);
+        p.Bottom.drawingTools = Child("Drawing tools", coloringGui.Transform);
+        p.Bottom.stamps = Child("Stamps", coloringGui.Transform, active: false);
+        p.Bottom.fonts = Child("Fonts", coloringGui.Transform, active: false);
+        p.Bottom.styleSettingsButton = Child("Style button", coloringGui.Transform);
+        p.Bottom.backButton = Child("Back to fill", coloringGui.Transform, active: false);
+        p.Bottom.eraserActiveIndicator = Child("Eraser on", coloringGui.Transform, active: false);
+        p.Bottom.BottomBarHeight = () => ColoringBook.ShellLayout.Current.CanvasBar.Height;
+        p.BottomView = bottomObj.AddComponent<BottomBarView>();
+        p.BottomView.ColoringGUI = coloringGui;
+        p.BottomView.CreateMandalaGUI = creatorGui;
+        foreach (var mode in ToolOrder)
+        {
+            var b = Child("Tool " + mode, coloringGui.Transform);
+            var view = b.AddComponent<BrontelToolButtonView>();
+            view.DrawingMode = mode;
+            view.activeIndicator = Child("Active", b.Transform, active: false);
+            foreach (var (m, priority) in BumpingTools)
+                if (m == mode) b.AddComponent<tutorialBumb>().priority = priority;
+            p.Tools.Add(view);
+        }
+
+        p.Main = root.AddComponent<DrawingCanvasUIMainController>();
+        p.Main.MasterContainer = master;
+        p.Main.TopBar = plainBar;
+        p.Main.TopBarWithProgress = progressBar;
+        p.Main.touchBlockerImage = blocker;
+        p.Main.bottomBarController = p.Bottom;
+        p.Bottom.mainController = p.Main;
+
+        var buttons = Child("Top bar buttons", t);
+        p.TopBar = buttons.AddComponent<TopBarView>();
+        p.TopBar.HomeButton = Child("Home", buttons.Transform);
+        p.TopBar.BackButton = Child("Back", buttons.Transform, active: false);
+        p.TopBar.OKButton = Child("OK", buttons.Transform, active: false);
+        p.OkIndicator = p.TopBar.OKButton.AddComponent<OKButtonView>();
+        p.OkIndicator.activeIndicator = Child("Active", p.TopBar.OKButton.Transform, active: false);
+        p.TopBarButtons = buttons.AddComponent<TopBarController>();
+        p.TopBarButtons.mainController = p.Main;
+        p.TopBarButtons.topBarView = p.TopBar;
+
+        p.ProgressView = progressBar.AddComponent<ProgressbarView>();
+        p.ProgressView.progressBarImages = Child("Bar", progressBar.Transform, active: false);
+        p.Progress = progressBar.AddComponent<ProgressbarController>();
+        p.Progress.progressbarView = p.ProgressView;
+
+        var undo = Child("Undo", t);
+        p.Undo = undo.AddComponent<UndoButtonView>();
+        p.Undo.undoButton = Child("Undo button", undo.Transform);
+        p.Undo.Arrow = Child("Arrow", p.Undo.undoButton.Transform).Transform;
+        p.Clear = undo.AddComponent<ClearView>();
+
+        var sound = Child("Sound button", t);
+        p.SoundButton = sound.AddComponent<ToolBarSoundSettingsView>();
+        p.SoundButton.icon = Child("Icon", sound.Transform).Transform;
+
+        // The settings popups wake when first opened, as popups do.
+        var general = Child("General settings popup", t, active: false);
+        p.GeneralSettings = general.AddComponent<GeneralSettingsView>();
+        var soundPopup = Child("Sound settings popup", t, active: false);
+        p.SoundSettings = soundPopup.AddComponent<SoundSettingsView>();
+        p.EffectsToggle = Child("Effects", soundPopup.Transform).AddComponent<SoundSettingsEffectButtonView>();
+        p.EffectsToggle.CheckMark = Child("Check", p.EffectsToggle.Transform, active: false);
+        var music = Child("Music", soundPopup.Transform);
+        foreach (var track in MusicTracks)
+        {
+            var m = Child("Music " + track, music.Transform).AddComponent<SoundSettingsMusicButtonView>();
+            m.myMusic = track;
+            m.isOn = track == SoundType.None;
+            p.MusicToggles.Add(m);
+        }
+        if (popups != null)
+        {
+            popups.popupGeneralSettings = general;
+            popups.popupSoundSettings = soundPopup;
+        }
+
+        // The hand and its targets, which follow the layout.
+        var handObj = Child("Tutorial", t);
+        var hand = Child("Hand", handObj.Transform, active: false);
+        handObj.AddComponent<Animator>();
+        p.Hand = handObj.AddComponent<HandManager>();
+        p.Hand.hand = hand;
+        var targets = handObj.AddComponent<TutorialTargets>();
+        targets.CenterOfCanvas = Child("Centre of canvas", handObj.Transform);
+        targets.SpecificColor = Child("Specific colour", handObj.Transform);
+        targets.Settings = Child("Settings button", handObj.Transform);
+        targets.LateUpdateNow();
+        // The line tool's warm-up stroke at start-up is no lesson learnt.
+        var later = Child("Tutorial manager", t, active: false);
+        p.Main.builtLater = later;
+        p.Tutorial = later.AddComponent<TutorialManager>();
+        p.Tutorial.handManager = p.Hand;
+        p.Tutorial.centerOfCanvas = targets.CenterOfCanvas;
+        p.Tutorial.SpecificColorButton = targets.SpecificColor;
+        p.Tutorial.SettingsButton = targets.Settings;
+
+        LoadAreaCounts();
+        Current = p;
+        return p;
+    }
+
+    /// <summary>The fill-area totals behind the progress bar: the built-in table and the created pages' file.</summary>
+    private static void LoadAreaCounts()
+    {
+        if (AreaCounter.AreaCountBakedPages.Count == 0)
+            AreaCounter.LoadBakedTable(Resources.Load<TextAsset>(AreaCounter.RESOURCES_PATH_FOR_FILL_AREA_COUNT)?.Bytes);
+        if (AreaCounter.AreaCountCreatedPages.Count == 0 && WendleTools.BrisqoIO.Exists(AreaCounter.FILE_FOR_CREATED_COUNTFILE))
+            AreaCounter.LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE));
+    }
+
+    /// <summary>Whether a saved drawing's or page's leaving the canvas for <paramref name="to"/> should save it.</summary>
+    internal static bool SavesOnLeaving(ScreenType from, ScreenType to) => from == ScreenType.canvas && to != ScreenType.canvas && to != ScreenType.PostProcessing;
+
+    internal static void ResetForTests() => Current = null;
+}
+
+/// <summary>Keeps the hand's targets on the controls they point at, wherever the layout puts them.</summary>
+public sealed class TutorialTargets : Component
+{
+    public SceneObject? CenterOfCanvas, SpecificColor, Settings;
+
+    protected override void LateUpdate() => LateUpdateNow();
+
+    public void LateUpdateNow()
+    {
+        var C = ColoringBook.ShellLayout.Current.CanvasControls;
+        Put(CenterOfCanvas, C.CanvasFrame.Center);
+        Put(SpecificColor, C.FallbackSwatch(0).Center);
+        Put(Settings, C.StyleButton.Center);
+    }
+
+    private static void Put(SceneObject? o, System.Numerics.Vector2 p)
+    {
+        if (o != null) o.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0);
+    }
+}

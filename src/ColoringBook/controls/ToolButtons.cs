@@ -1,0 +1,89 @@
+using Engine;
+
+/// <summary>
+/// One of the always-visible tool buttons: passes the ad moment of a tool switch, then changes the tool.
+/// A fill button is absent on clear pages, which have no areas to fill.
+/// </summary>
+public class BrontelToolButtonView : Component
+{
+    public DrawingModes DrawingMode;
+    public SceneObject? activeIndicator;
+
+    public bool IsActiveTool => activeIndicator?.ActiveSelf ?? DrawerMain.ActiveDrawingMode == DrawingMode;
+
+    protected override void Awake()
+    {
+        DrawerMain.OnChangeDrawingTool += SetIndicator;
+        Coloring.OnStartNewDrawing += HandleStartNewDrawing;
+    }
+
+    protected override void Start()
+    {
+        SetIndicator();
+        if (DrawingMode == DrawingModes.fill) ShowForPage(SaveHooks.CurrentDrawing()?.ColoringPage);
+    }
+
+    protected override void OnDestroy()
+    {
+        DrawerMain.OnChangeDrawingTool -= SetIndicator;
+        Coloring.OnStartNewDrawing -= HandleStartNewDrawing;
+    }
+
+    private void SetIndicator() => activeIndicator?.SetActive(DrawerMain.ActiveDrawingMode == DrawingMode);
+
+    private void HandleStartNewDrawing(ColoringPageModel page)
+    {
+        if (DrawingMode == DrawingModes.fill) ShowForPage(page);
+    }
+
+    private void ShowForPage(ColoringPageModel? page) => ActivateButton(page != null && !page.IsClearColoringPage);
+
+    public void ActivateButton(bool status) => SceneObject.SetActive(status);
+
+    public void ClickThisButton()
+    {
+        GetComponent<tutorialBumb>()?.endTutorial();
+        var ads = AdvertisingManager.Instance;
+        if (ads != null && ads.IsInterstitialMomentActivated(AdvertisingManager.InterstitialMoments.SwitchDrawingTool))
+            ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, SwitchDrawingTool);
+        else SwitchDrawingTool();
+    }
+
+    public void SwitchDrawingTool()
+    {
+        DrawingCanvasUIMainController.Instance?.BlockColoringUserInput(false);
+        ToolSelectorController.ChangeMode(DrawingMode);
+    }
+}
+
+/// <summary>The tool menu's buttons: each passes the ad moment of a tool switch first.</summary>
+public class ToolSelectorController : Component
+{
+    public void ChangeDrawingModeToFill() => Switch(DrawingModes.fill);
+    public void ChangeDrawingModeToLine() => Switch(DrawingModes.line);
+    public void ChangeDrawingModeToStamp() => Switch(DrawingModes.stamp);
+    public void ChangeDrawingModeText() => Switch(DrawingModes.text);
+
+    private static void Switch(DrawingModes mode)
+    {
+        var ads = AdvertisingManager.Instance;
+        if (ads != null && ads.IsInterstitialMomentActivated(AdvertisingManager.InterstitialMoments.SwitchDrawingTool))
+            ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, () => ChangeMode(mode));
+        else ChangeMode(mode);
+    }
+
+    internal static void ChangeMode(DrawingModes mode)
+    {
+        switch (mode)
+        {
+            case DrawingModes.fill: DrawerMain.ChangeDrawingModeToFill(true); break;
+            case DrawingModes.line: DrawerMain.ChangeDrawingModeToLine(true); break;
+            case DrawingModes.stamp:
+                // A chosen stamp tool wants its whole panel now, not a button a frame.
+                StampManager.EndSlowLoad();
+                DrawerMain.ChangeDrawingModeToStamp(true);
+                break;
+            case DrawingModes.text: DrawerMain.ChangeDrawingModeToText(true); break;
+        }
+    }
+}

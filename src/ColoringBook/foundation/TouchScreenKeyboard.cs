@@ -1,0 +1,61 @@
+using Engine;
+
+/// <summary>
+/// The on-screen keyboard of the desktop: a text entry fed by the keyboard. It opens with a starting text;
+/// typed characters are appended, Backspace removes the last character (both halves of a pair), Enter
+/// starts a new line when multi-line, and Escape ends the entry. Its owner reads the text, whether it is
+/// active and how it ended; <see cref="Close"/> ends it from outside (the entry lost its box).
+/// </summary>
+public sealed class TouchScreenKeyboard
+{
+    public enum Status { Visible, Done, Canceled, LostFocus }
+
+    private readonly System.Text.StringBuilder _text;
+    public bool Multiline { get; }
+    public Status status { get; private set; } = Status.Visible;
+    public bool active => status == Status.Visible;
+    public string text => _text.ToString();
+
+    private TouchScreenKeyboard(string start, bool multiline)
+    {
+        _text = new System.Text.StringBuilder(start ?? "");
+        Multiline = multiline;
+    }
+
+    /// <summary>Opens an entry; the keyboard type and autocorrection of a phone have no desktop meaning.</summary>
+    public static TouchScreenKeyboard Open(string text, bool autocorrection = false, bool multiline = true) => new(text, multiline);
+
+    /// <summary>Takes this frame's keys and typed characters.</summary>
+    public void Poll()
+    {
+        if (!active) return;
+        if (Input.GetKeyDown(Key.Escape)) { status = Status.Done; return; }
+        Type(Input.InputString);
+        if (Multiline && Input.GetKeyDown(Key.Enter)) _text.Append('\n');
+    }
+
+    /// <summary>Applies typed characters; '\b' removes the last one.</summary>
+    public void Type(string typed)
+    {
+        if (!active || string.IsNullOrEmpty(typed)) return;
+        foreach (char c in typed)
+        {
+            if (c == '\b')
+            {
+                if (_text.Length == 0) continue;
+                int n = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
+                _text.Remove(_text.Length - n, n);
+            }
+            else if (c == '\n' || c == '\r')
+            {
+                if (Multiline) _text.Append('\n');
+            }
+            else if (!char.IsControl(c)) _text.Append(c);
+        }
+    }
+
+    public void Close(Status how = Status.LostFocus)
+    {
+        if (active) status = how;
+    }
+}

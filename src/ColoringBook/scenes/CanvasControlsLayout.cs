@@ -1,0 +1,75 @@
+using Engine;
+
+namespace ColoringBook;
+
+/// <summary>
+/// Where the colouring screen's controls are for a window of a given size: the top bar's buttons and
+/// progress bar, the bottom bar's tool grid and its panel rows, the floating undo button, the extend bar
+/// above the bottom bar and the colour-picker card. Drawing, clicks, the canvas's touch test and
+/// scripted runs all ask here.
+/// </summary>
+public readonly struct CanvasControlsLayout
+{
+    private readonly float W, H, S;
+    private readonly Rect _top;
+
+    public CanvasControlsLayout(ShellLayout L) { W = L.W; H = L.H; S = L.S; _top = L.TopBar; }
+
+    public const float BottomBarHeight = 176f;
+    private const float Side = 24f, ToolSize = 56f, ToolPitch = 68f;
+
+    public Rect BottomBar => new(0, 0, W, BottomBarHeight * S);
+    public Rect TopBar => _top;
+
+    // ---- top bar: home or back at the left, then the title; done, sound and clear at the right ----
+    private float TopButtonY => _top.Y + 14 * S;
+    public Rect HomeButton => new(20 * S, TopButtonY, 48 * S, 48 * S);
+    public Rect BackButton => HomeButton;
+    public Rect OkButton { get { float w = 132 * S; return new(W - Side * S - w, TopButtonY, w, 48 * S); } }
+    public Rect SoundButton => new(OkButton.X - 16 * S - 48 * S, TopButtonY, 48 * S, 48 * S);
+    public Rect ClearButton => new(SoundButton.X - 16 * S - 48 * S, TopButtonY, 48 * S, 48 * S);
+    public Rect ProgressTrack
+    {
+        get
+        {
+            float w = Math.Min(320 * S, Math.Max(0, ClearButton.X - 24 * S - W * 0.38f)), h = 18 * S;
+            return new(ClearButton.X - 24 * S - w, _top.Y + (_top.Height - h) / 2f, w, h);
+        }
+    }
+
+    // ---- bottom bar: tools over eraser, style and back-to-fill; the panels to their right ----
+    /// <summary>Tool buttons in the order fill, line, stamp, text.</summary>
+    public Rect ToolButton(int i) => new((Side + i * ToolPitch) * S, 104 * S, ToolSize * S, ToolSize * S);
+    public Rect EraserButton => new(Side * S, 24 * S, ToolSize * S, ToolSize * S);
+    public Rect StyleButton => new((Side + ToolPitch) * S, 24 * S, ToolSize * S, ToolSize * S);
+    /// <summary>Back to the fill tool: in stamp and text mode, where the eraser is not shown.</summary>
+    public Rect BackToFillButton => EraserButton;
+    public float ToolGroupRight => (Side + 3 * ToolPitch + ToolSize) * S;
+
+    private float PanelX => ToolGroupRight + 32 * S;
+    private float PanelWidth => Math.Max(0, W - PanelX - Side * S);
+    /// <summary>The upper panel row: the palettes.</summary>
+    public Rect PaletteRow => new(PanelX, 96 * S, PanelWidth, 64 * S);
+    /// <summary>The lower panel row: the swatches.</summary>
+    public Rect SwatchRow => new(PanelX, 16 * S, PanelWidth, 64 * S);
+    /// <summary>Both rows as one: the stamp and font panels.</summary>
+    public Rect FullPanel => new(PanelX, 16 * S, PanelWidth, 144 * S);
+
+    /// <summary>The floating undo button over the page's lower right corner, lifted in stamp and text mode.</summary>
+    public Rect UndoButton(float lift) => new(W - Side * S - 64 * S, BottomBar.YMax + 16 * S + lift, 64 * S, 64 * S);
+
+    /// <summary>The extend bar, open above the bottom bar.</summary>
+    public Rect ExtendBar => new(Side * S, BottomBar.YMax + 12 * S, W - 2 * Side * S, 200 * S);
+
+    /// <summary>The colour-picker popup card.</summary>
+    public Rect ColorPickerCard { get { float w = 600 * S, h = 480 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+
+    /// <summary>The page's room: between the bars.</summary>
+    public Rect CanvasFrame => new(0, BottomBar.YMax, W, _top.Y - BottomBar.YMax);
+
+    // ---- what the bar shows while no palette or swatch panel is built in ----
+    public const int FallbackSwatchCount = 8;
+    public Rect FallbackSwatch(int i) { float d = 52 * S; var row = PaletteRow; return new(row.X + i * 64 * S, row.Y + (row.Height - d) / 2f, d, d); }
+    public Rect FallbackEffectChooser { get { var row = SwatchRow; float w = 280 * S, h = 52 * S; return new(row.X, row.Y + (row.Height - h) / 2f, w, h); } }
+    public Rect FallbackPatternChooser { get { var e = FallbackEffectChooser; return new(e.XMax + 16 * S, e.Y, e.Width, e.Height); } }
+}

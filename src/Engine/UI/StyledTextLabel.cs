@@ -1,0 +1,266 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Style bits of a label. Combinations have no name of their own, so their text is their number
+/// ("3" for bold and italic), as saved drawings store it.
+/// </summary>
+public enum FontStyles { Normal = 0, Bold = 1, Italic = 2, Underline = 4 }
+
+/// <summary>
+/// A label for text the user places and turns: drawn through its full transform (rotation included),
+/// with bold, italic and underline drawn from one regular face, an optional outline, a fallback font for
+/// characters its font lacks, and optional auto-sizing of the type to its rectangle.
+/// </summary>
+public class StyledTextLabel : TextLabel
+{
+    public const string OutlineWidthProperty = "_OutlineWidth";
+    public const string OutlineColorProperty = "_OutlineColor";
+
+    private const float ItalicSlant = 0.21f;
+    private const float BoldSpread = 0.035f;
+
+    public FontStyles Style { get; set; }
+    /// <summary>Outline thickness as a fraction of the type size; the material's outline width when it has one.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.White;
+    /// <summary>Drawn in place of characters the font has no glyph for; none draws them missing.</summary>
+    public Font? FallbackFont { get; set; } = Font.Default;
+    /// <summary>The type is as large as fits the rectangle, between the minimum and maximum sizes.</summary>
+    public bool EnableAutoSizing { get; set; }
+    public float FontSizeMin { get; set; } = 4f;
+    public float FontSizeMax { get; set; } = 400f;
+
+    private (string text, Vector2 rect, Font? font, float min, float max, FontStyles style) _fitKey;
+    private float _fitSize;
+
+    private float EffectiveOutline => Material != null && Material.HasProperty(OutlineWidthProperty) ? Material.GetFloat(OutlineWidthProperty) : OutlineWidth;
+    private Color EffectiveOutlineColor => Material != null && Material.HasProperty(OutlineColorProperty) ? Material.GetColor(OutlineColorProperty) : OutlineColor;
+
+    /// <summary>The type size drawn: <see cref="TextLabel.FontSize"/>, or the fitted size when auto-sizing.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            if (!EnableAutoSizing) return FontSize;
+            var rect = RectTransform.Rect.Size;
+            var key = (ShownText, rect, Font, FontSizeMin, FontSizeMax, Style);
+            if (key != _fitKey)
+            {
+                _fitKey = key;
+                _fitSize = Fit(ShownText, rect);
+            }
+            return _fitSize;
+        }
+    }
+
+    /// <summary>Size of the text as drawn (widest line by all lines) at the drawn type size, in the rectangle's units.</summary>
+    public Vector2 RenderedValues => MeasureStyled(ShownText, DrawnFontSize, WordWrap ? RectTransform.Rect.Width : 0);
+
+    private float Fit(string text, Vector2 rect)
+    {
+        if (string.IsNullOrEmpty(text) || rect.X <= 0 || rect.Y <= 0) return FontSizeMax;
+        bool Fits(float s)
+        {
+            var m = MeasureStyled(text, s, WordWrap ? rect.X : 0);
+            return m.X <= rect.X + 1e-3f && m.Y <= rect.Y + 1e-3f;
+        }
+        float lo = FontSizeMin, hi = FontSizeMax;
+        if (Fits(hi)) return hi;
+        if (!Fits(lo)) return lo;
+        for (int i = 0; i < 24 && hi - lo > 0.01f; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (Fits(mid)) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>
+    /// The pixel size glyphs are rasterised at: exact when small, in steps when large, so a zoom or a resize
+    /// that passes through many sizes does not fill the glyph atlas with one set per frame.
+    /// </summary>
+    public static int RasterSize(float pixels)
+    {
+        int p = Math.Clamp((int)MathF.Round(pixels), 1, 512);
+        if (p <= 24) return p;
+        int step = p <= 64 ? 2 : p <= 160 ? 8 : 16;
+        return Math.Clamp((p + step / 2) / step * step, 1, 512);
+    }
+
+    private Font? FontFor(int cp)
+    {
+        var f = Font;
+        if (f == null) return null;
+        if (f.HasGlyph(cp) || cp < 32) return f;
+        return FallbackFont != null && FallbackFont.HasGlyph(cp) ? FallbackFont : f;
+    }
+
+    private float Width(string line, float size)
+    {
+        float w = 0;
+        int prev = -1;
+        Font? prevFont = null;
+        foreach (var r in line.EnumerateRunes())
+        {
+            var f = FontFor(r.Value);
+            if (f == null) continue;
+            if (prev >= 0 && f == prevFont) w += f.Kerning(prev, r.Value, size);
+            w += f.Advance(r.Value, size);
+            prev = r.Value;
+            prevFont = f;
+        }
+        if (w > 0 && (Style & FontStyles.Bold) != 0) w += 2 * BoldSpread * size;
+        return w;
+    }
+
+    /// <summary>Lines at line feeds, and between words (or characters of a long word) at a positive break width.</summary>
+    public List<string> WrapStyled(string text, float size, float breakWidth)
+    {
+        var result = new List<string>();
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (breakWidth <= 0) { result.Add(para); continue; }
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (Width(candidate, size) <= breakWidth * 1.0001f + 0.01f) { line = candidate; continue; }
+                if (line.Length > 0) { result.Add(line); line = ""; }
+                var rest = word;
+                while (rest.Length > 1 && Width(rest, size) > breakWidth * 1.0001f + 0.01f)
+                {
+                    int n = 1;
+                    while (n < rest.Length && Width(rest[..(n + 1)], size) <= breakWidth) n++;
+                    if (char.IsHighSurrogate(rest[n - 1]) && n < rest.Length) n++;
+                    result.Add(rest[..n]);
+                    rest = rest[n..];
+                }
+                line = rest;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+
+    private float LineHeightAt(float size) => (Font ?? FallbackFont)?.LineHeight(size) ?? size;
+
+    public Vector2 MeasureStyled(string text, float size, float breakWidth)
+    {
+        if (string.IsNullOrEmpty(text) || Font == null) return Vector2.Zero;
+        var lines = WrapStyled(text, size, breakWidth);
+        float w = 0;
+        foreach (var l in lines) w = MathF.Max(w, Width(l, size));
+        return new Vector2(w, lines.Count * LineHeightAt(size));
+    }
+
+    protected internal override void Draw(UIDrawContext ctx, float alpha)
+    {
+        var font = Font;
+        string text = ShownText;
+        if (font == null || string.IsNullOrEmpty(text)) return;
+        var r = RectTransform.Rect;
+        var m = Transform.LocalToWorldMatrix;
+        Vector2 P(float x, float y) => ctx.ToScreen(Vector3.Transform(new Vector3(x, y, 0), m));
+        // Pixels per local unit on screen: the glyphs are rasterised at the size they appear.
+        var o = P(0, 0);
+        float k = MathF.Max((P(1, 0) - o).Length(), (P(0, 1) - o).Length());
+        if (k <= 0 || float.IsNaN(k)) return;
+        float size = DrawnFontSize;
+        int pixelSize = RasterSize(size * k);
+        float toLocal = size / pixelSize;
+        var lines = WrapStyled(text, size, WordWrap ? r.Width : 0);
+        float lineH = LineHeightAt(size), ascent = font.Ascent(size);
+        float blockH = lines.Count * lineH;
+        float top = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => r.YMax - (r.Height - blockH) / 2f,
+            VerticalAlignment.Bottom => r.YMin + blockH,
+            _ => r.YMax,
+        };
+        var fill = Color * Tint;
+        fill.A *= alpha;
+        var outline = EffectiveOutlineColor;
+        outline.A *= fill.A;
+        float outlineW = EffectiveOutline * size;
+        bool bold = (Style & FontStyles.Bold) != 0, italic = (Style & FontStyles.Italic) != 0, underline = (Style & FontStyles.Underline) != 0;
+
+        var glyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
+        var bars = new List<(float x0, float y0, float x1, float y1)>();
+        var used = new HashSet<Font>();
+        for (int li = 0; li < lines.Count; li++)
+        {
+            string line = lines[li];
+            float w = Width(line, size);
+            float x = r.XMin + Alignment switch
+            {
+                TextAlignment.Center => (r.Width - w) / 2f,
+                TextAlignment.Right => r.Width - w,
+                _ => 0,
+            };
+            if (bold) x += BoldSpread * size;
+            float lineStart = x;
+            float baseline = top - ascent - li * lineH;
+            int prev = -1;
+            Font? prevFont = null;
+            foreach (var rune in line.EnumerateRunes())
+            {
+                int cp = rune.Value;
+                var f = FontFor(cp)!;
+                if (prev >= 0 && f == prevFont) x += f.Kerning(prev, cp, size);
+                var g = f.GetGlyph(cp, pixelSize);
+                used.Add(f);
+                if (g.Page != null && g.Width > 0)
+                {
+                    float x0 = x + g.OffsetX * toLocal, y1 = baseline + g.OffsetY * toLocal;
+                    glyphs.Add((g.Page, x0, y1 - g.Height * toLocal, x0 + g.Width * toLocal, y1, baseline, g.Uv));
+                }
+                x += f.Advance(cp, size);
+                prev = cp;
+                prevFont = f;
+            }
+            if (underline && x > lineStart)
+            {
+                float uy = baseline - 0.11f * size;
+                bars.Add((lineStart - (bold ? BoldSpread * size : 0), uy - 0.035f * size, x + (bold ? BoldSpread * size : 0), uy + 0.035f * size));
+            }
+        }
+        foreach (var f in used) f.ApplyPages();
+
+        var byPage = new Dictionary<Texture2D, List<Vertex2D>>();
+        var q = new Vertex2D[6];
+        void Emit(Color color, float dx, float dy)
+        {
+            var c = (Color32)color;
+            float[] spread = bold ? new[] { -BoldSpread * size, 0f, BoldSpread * size } : new[] { 0f };
+            foreach (var s in spread)
+                foreach (var gl in glyphs)
+                {
+                    float Slant(float y) => italic ? (y - gl.baseline) * ItalicSlant : 0;
+                    float ax = gl.x0 + dx + s, bx = gl.x1 + dx + s, ay = gl.y0 + dy, by = gl.y1 + dy;
+                    if (!byPage.TryGetValue(gl.page, out var list)) byPage[gl.page] = list = new List<Vertex2D>();
+                    Draw2D.FillQuad(q, P(ax + Slant(ay), ay), P(ax + Slant(by), by), P(bx + Slant(by), by), P(bx + Slant(ay), ay), gl.uv, c);
+                    foreach (var v in q) list.Add(v);
+                }
+            foreach (var b in bars)
+                Draw2D.Quad(P(b.x0 + dx, b.y0 + dy), P(b.x0 + dx, b.y1 + dy), P(b.x1 + dx, b.y1 + dy), P(b.x1 + dx, b.y0 + dy), null, new Rect(0, 0, 1, 1), color);
+            foreach (var kv in byPage)
+            {
+                if (kv.Value.Count == 0) continue;
+                Graphics.DrawTriangles(kv.Value.ToArray(), kv.Key, null);
+                kv.Value.Clear();
+            }
+        }
+        if (outlineW > 0 && outline.A > 0)
+        {
+            const int steps = 8;
+            for (int i = 0; i < steps; i++)
+            {
+                float a = i * MathF.PI * 2 / steps;
+                Emit(outline, MathF.Cos(a) * outlineW, MathF.Sin(a) * outlineW);
+            }
+        }
+        Emit(fill, 0, 0);
+    }
+}
