@@ -58,7 +58,7 @@ public sealed class MandalaRunTests
             $"610 shot {S("4-ok")}",
             Click(620, L.PopupPrimary),
             $"740 shot {S("5-page")}",
-            Click(750, L.Swatch(0)), $"770 click {Pt(inner.X, inner.Y)}",
+            Click(750, L.CanvasControls.FallbackSwatch(0)), $"770 click {Pt(inner.X, inner.Y)}",
             $"800 shot {S("6-filled")}",
             "810 quit",
         });
@@ -81,7 +81,8 @@ public sealed class MandalaRunTests
             // The mirror stroke's start, drawn after the slider went to eight.
             Assert.True(Enumerable.Range(-2, 5).Any(d => IsInk(At(drawn, R(150 + d, 100)))), "mirror stroke start");
             // The helper lines show on the creator and not on the page.
-            bool HelperLine(Texture2D t) => Enumerable.Range(-2, 5).Any(d => !IsWhite(At(t, R(d, 280))));
+            // Eight helper lines after the slider: the one to the upper left, beyond every stroke there.
+            bool HelperLine(Texture2D t) => Enumerable.Range(-2, 5).Any(d => !IsWhite(At(t, R(-212 + d, -212))));
             Assert.True(HelperLine(drawn), "helper line on the creator");
             Assert.False(HelperLine(page), "helper line on the page");
 
