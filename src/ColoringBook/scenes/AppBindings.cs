@@ -45,6 +45,7 @@ public static class AppBindings
         DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
         UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
         UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
+        DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
         MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
         MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
