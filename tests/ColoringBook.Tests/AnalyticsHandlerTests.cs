@@ -47,4 +47,29 @@ public sealed class AnalyticsHandlerTests : IDisposable
         Assert.Equal(30, Preferences.GetInt("NumberOfBlankPagesCreated"));
         Assert.Equal(milestones, Sent().Count(e => e.name.EndsWith("BlankPagesCreated")));
     }
+
+    [Theory]
+    [InlineData(false)]   // the service answers only after the 120 s wait
+    [InlineData(true)]    // the app lost its focus before the service answered
+    public void A_service_ready_after_the_wait_sends_new_events_but_keeps_the_queue_and_raises_nothing(bool focusLost)
+    {
+        using var answer = new ManualResetEventSlim(false);
+        AnalyticsHandler.ServiceCheck = () => answer.Wait(TimeSpan.FromSeconds(20));
+        bool raised = false;
+        AnalyticsHandler.OnFirebaseInitialized += () => raised = true;
+        new SceneObject("analytics").AddComponent<AnalyticsHandler>();
+        AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "ShareApp", "Mail", AnalyticsHandler.NoValue);
+        if (focusLost) { _env.Frame(); Host.SetFocus(false); _env.Frame(1.5); }
+        else for (int i = 0; i < 500; i++) _env.Frame(0.25);
+
+        answer.Set();
+        Assert.True(_env.StepUntil(() => AnalyticsHandler.IsFirebaseInitialized, dt: 0.25, maxFrames: 40));
+        Host.SetFocus(true);
+        for (int i = 0; i < 8; i++) _env.Frame(0.25);
+        AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Printing, "PrintedFrom", "Gallery", AnalyticsHandler.NoValue);
+
+        Assert.False(raised);
+        Assert.Equal(new[] { "Printing" }, Sent().Select(e => e.name));
+        Assert.Single(AnalyticsHandler.QueuedEvents);
+    }
 }

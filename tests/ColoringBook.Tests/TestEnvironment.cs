@@ -26,10 +26,13 @@ public sealed class TestEnvironment : IDisposable
         AnalyticsHandler.ResetStateForTests();
         RemoteSettings.ResetForTests();
         ABTest.ResetForTests();
+        // A shell test before this one leaves the popup manager's first-start second, which the ad rules read.
+        PopupManager.ResetStatics();
         AppSettings.AppVersion = "1.0.0";
     }
 
     public void Frame(double dt = 1 / 60.0) { Clock.Advance(dt); Host.Step(); }
+    public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
 
     /// <summary>Steps frames until the condition holds; work on other threads gets real time to finish.</summary>
     public bool StepUntil(Func<bool> condition, double dt = 1 / 60.0, int maxFrames = 20000)

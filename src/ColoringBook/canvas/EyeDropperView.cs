@@ -1,21 +1,59 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using WendleTools;
 
-/// <summary>The loupe of a pick: a ring showing the picked colour, held above the finger so the finger does not hide it.</summary>
+/// <summary>
+/// The loupe of a pick: a ring showing the picked colour, held above the finger so the finger does not hide it.
+/// It pops in and shrinks away; a colour after the first glides in, and a pale colour gets a grey ring so it
+/// still shows against the white one.
+/// </summary>
 public class EyeDropperView : Component
 {
     public const float Size = 120f;
     public const float LiftAboveFinger = 110f;
+    public const float ShowSeconds = 0.13f, HideSeconds = 0.1f, ColorSeconds = 0.4f;
+    public static readonly Color PaleRing = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The ring behind the indicator (white, or grey for very light colours).</summary>
     public Image? ring;
+    /// <summary>The sampled colour; white means no colour was shown since the loupe was last shown.</summary>
     public Image? swatch;
 
-    public bool IsShown => SceneObject.ActiveSelf;
+    // A new loupe counts as hidden, so its first show pops it in.
+    private bool _shown;
+
+    /// <summary>The loupe is meant to be shown (it may still be shrinking away after a hide).</summary>
+    public bool IsShown => _shown;
     public Color ShownColor => swatch?.Color ?? Color.White;
     public Vector2 ShownPosition { get; private set; }
 
-    public void SetActive(bool on) => SceneObject.SetActive(on);
+    public void SetActive(bool on)
+    {
+        if (on == _shown) return;
+        _shown = on;
+        Transform.KillTweens();
+        if (on)
+        {
+            Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+            SceneObject.SetActive(true);
+            Transform.TweenScale(new Vector3(1, 1, 1), ShowSeconds);
+            SetIndicator(Color.White);
+        }
+        else
+            Transform.TweenScale(new Vector3(0.6f, 0.6f, 1), HideSeconds).OnComplete(() =>
+            {
+                if (_shown) return;
+                SceneObject.SetActive(false);
+                SetIndicator(Color.White);
+            });
+    }
+
+    private void SetIndicator(Color c)
+    {
+        Tweens.Kill(this);
+        if (swatch != null) swatch.Color = c;
+    }
 
     public void SetPosition(Vector3 screenPosition)
     {
@@ -25,7 +63,17 @@ public class EyeDropperView : Component
 
     public void SetColor(Color color)
     {
-        if (swatch != null) swatch.Color = color;
+        if (swatch == null || swatch.Color == color) return;
+        if (swatch.Color == Color.White) SetIndicator(color);
+        else
+        {
+            Tweens.Kill(this);
+            var image = swatch;
+            Tween.To(() => image.Color, c => image.Color = c, color, ColorSeconds).SetTarget(this);
+        }
+        Color.RGBToHSV(color, out float h, out float s, out float v);
+        if (ring != null) ring.Color = s < 0.3f && v > 0.9f ? PaleRing : Color.White;
+        if (AppSettings.IsRunningAsBeta) Log.Info(h + " - " + s + " - " + v);
     }
 
     /// <summary>A loupe on an overlay canvas of its own, for scenes that give no template.</summary>
@@ -37,11 +85,20 @@ public class EyeDropperView : Component
         var rt = RectTransform.Of(o);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.SizeDelta = new Vector2(Size, Size);
+        // A dark edge keeps the white ring visible on a white page.
+        var edge = o.AddComponent<Image>();
+        edge.Color = new Color(0.2f, 0.2f, 0.2f, 1f);
+        edge.RaycastTarget = false;
+        var ringObject = RectTransform.CreateObject("Ring", o.Transform);
+        var ringRect = RectTransform.Of(ringObject);
+        ringRect.AnchorMin = Vector2.Zero;
+        ringRect.AnchorMax = Vector2.One;
+        ringRect.SizeDelta = new Vector2(-6, -6);
         var view = o.AddComponent<EyeDropperView>();
-        view.ring = o.AddComponent<Image>();
-        view.ring.Color = new Color(0.2f, 0.2f, 0.2f, 1f);
+        view.ring = ringObject.AddComponent<Image>();
+        view.ring.Color = Color.White;
         view.ring.RaycastTarget = false;
-        var inner = RectTransform.CreateObject("Swatch", o.Transform);
+        var inner = RectTransform.CreateObject("Swatch", ringObject.Transform);
         var irt = RectTransform.Of(inner);
         irt.AnchorMin = Vector2.Zero;
         irt.AnchorMax = Vector2.One;

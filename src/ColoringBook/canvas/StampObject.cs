@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using UI2020;
 using Engine.UI;
 using WendlesGUI;
 

@@ -352,22 +352,4 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
         var popular = GetActivePopularPages().ToHashSet();
         foreach (var page in ColoringPagesIndex) page.PopularPage = popular.Contains(page.Name);
     }
-
-    // ---- Category panels
-
-    /// <summary>Opens a category's panel; the gallery reads the saved drawings again first. A missing category opens nothing.</summary>
-    public void OpenCategory(CategoryModel? category)
-    {
-        if (category == null) return;
-        if (category.IndexCatType == ColoringPageCategoryType.Saved) LoadAndUpdateSavedColoringPagesToIndex();
-        CurrentCategory = category;
-        isCategoryOpen = true;
-    }
-
-    public void GoToCategoryOverview()
-    {
-        if (!isCategoryOpen) return;
-        isCategoryOpen = false;
-        CurrentCategory = null;
-    }
 }

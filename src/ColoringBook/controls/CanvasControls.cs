@@ -174,9 +174,6 @@ public static class CanvasControls
             AreaCounter.LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE));
     }
 
-    /// <summary>Whether a saved drawing's or page's leaving the canvas for <paramref name="to"/> should save it.</summary>
-    internal static bool SavesOnLeaving(ScreenType from, ScreenType to) => from == ScreenType.canvas && to != ScreenType.canvas && to != ScreenType.PostProcessing;
-
     internal static void ResetForTests() => Current = null;
 }
 

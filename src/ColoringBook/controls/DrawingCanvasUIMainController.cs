@@ -228,9 +228,6 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     private void HandleBeforeScreenChange(ScreenType from, ScreenType to)
     {
         loadUIIfNotPreviouslyLoaded();
-        // Leaving the canvas keeps the drawing; a save with nothing changed ends at once, so a second
-        // save by the store on the same switch costs nothing.
-        if (CanvasControls.SavesOnLeaving(from, to)) SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
         if (to == ScreenType.index) return;
         SetLayerVisibility();
         switch (to)

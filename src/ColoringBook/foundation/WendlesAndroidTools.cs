@@ -70,20 +70,39 @@ public static class WendlesAndroidTools
 
     // ------------------------------------------------------------------ printing
 
-    public static void PrintImage(string fullPath, string? jobName, string? forcedPaperSize)
+    /// <summary>What the last share or print request did; the sharing dispatch reports it to the user.</summary>
+    public static HandOver LastHandOver { get; private set; } = HandOver.None;
+
+    /// <summary>The outcome of one request: the file made for the user (if any) and whether the desktop opened it.</summary>
+    public readonly record struct HandOver(bool Done, string? File, bool Opened, string Message)
+    {
+        public static readonly HandOver None = new(false, null, false, "");
+    }
+
+    private static bool Report(bool done, string? file, bool opened, string message)
+    {
+        LastHandOver = new HandOver(done, file, opened, message);
+        return done;
+    }
+
+    private static bool OpenForUser(string target) => DesktopServices.Opener.TryOpen(target);
+
+    public static bool PrintImage(string fullPath, string? jobName, string? forcedPaperSize)
     {
         Initialize();
         if (SdkLevel <= 22)
         {
             Log.Warning("WendlesPrintingPlugin: Device not capable of printing. Can not print below SDK 23");
-            return;
+            return Report(false, null, false, "This device cannot print.");
         }
         if (string.IsNullOrEmpty(jobName)) jobName = ProductName + " document";
         if (!string.IsNullOrEmpty(forcedPaperSize) && forcedPaperSize != "A4")
             Log.Info("Printing: paper size " + forcedPaperSize + " is not offered; the page is A4.");
         string? pdf = WritePrintPdf(fullPath, jobName);
-        if (pdf != null) DesktopServices.Opener.Open(pdf);
+        if (pdf == null) return Report(false, null, false, "The printable page could not be made.");
+        bool opened = OpenForUser(pdf);
         Log.Info("555: End...");
+        return Report(true, pdf, opened, opened ? "The printable page is open: " + pdf : "The printable page is saved in " + pdf + ", but no program could open it.");
     }
 
     /// <summary>The picture as a one-page PDF in the data folder's "Printed" folder; null (logged) when it cannot be made.</summary>
@@ -138,26 +157,31 @@ public static class WendlesAndroidTools
 
     // ------------------------------------------------------------------ sharing
 
-    public static void ShareToEmail(string? address, string? subject, string? message, string? imagePath, string? chooserTitle)
+    public static bool ShareToEmail(string? address, string? subject, string? message, string? imagePath, string? chooserTitle)
     {
         Initialize();
         var body = new StringBuilder(message ?? "");
+        string? exported = null;
         if (!string.IsNullOrEmpty(imagePath))
         {
-            string? exported = Export(imagePath);
+            exported = Export(imagePath);
             // A mail link cannot carry an attachment; the message names the exported picture instead.
             if (exported != null) body.Append(body.Length > 0 ? "\n\n" : "").Append(exported);
+            else return Report(false, null, false, "The picture could not be exported for the e-mail.");
         }
-        DesktopServices.Opener.Open(MailtoUri(address, subject, body.ToString()));
+        bool opened = OpenForUser(MailtoUri(address, subject, body.ToString()));
+        return Report(opened, exported, opened, opened ? "An e-mail is being written." : "No e-mail program could be opened.");
     }
 
-    public static void ShareImage(string imagePath, string? message, string? chooserTitle, string packageName)
+    public static bool ShareImage(string imagePath, string? message, string? chooserTitle, string packageName)
     {
         Initialize();
         if (!string.IsNullOrEmpty(packageName) && !DesktopServices.InstalledApps.Contains(packageName))
             Log.Info("Sharing: " + packageName + " is not configured; the picture is exported for the user.");
         string? exported = Export(imagePath);
-        if (exported != null) DesktopServices.Opener.Open(exported);
+        if (exported == null) return Report(false, null, false, "The picture could not be exported.");
+        bool opened = OpenForUser(exported);
+        return Report(true, exported, opened, opened ? "The picture is saved and open: " + exported : "The picture is saved in " + exported + ", but no program could open it.");
     }
 
     public static void ShareText(string? message, string? chooserTitle, string packageName)
@@ -217,7 +241,7 @@ public static class WendlesAndroidTools
         return false;
     }
 
-    private static string SafeFileName(string name)
+    internal static string SafeFileName(string name)
     {
         var sb = new StringBuilder();
         foreach (char c in name)
@@ -241,5 +265,6 @@ public static class WendlesAndroidTools
         pluginDeviceInfo = pluginPrinting = pluginSharing = null;
         InitiateCalls = 0;
         SdkLevel = DesktopSdkLevel;
+        LastHandOver = HandOver.None;
     }
 }

@@ -23,27 +23,27 @@ public static class WendlesNativeTools
     {
         public static bool IsPrintFunctionAvailable => WendlesAndroidTools.DeviceSDK() > 22;
 
-        public static void PrintImage(string fullImagePath, string? jobName = null, string? forcedPaperSize = null) =>
+        public static bool PrintImage(string fullImagePath, string? jobName = null, string? forcedPaperSize = null) =>
             WendlesAndroidTools.PrintImage(fullImagePath, jobName, forcedPaperSize);
     }
 
     public static class Sharing
     {
-        public static void ShareToEmail(string? address, string? subject, string? message, string? fullImagePath, string? chooserTitle)
+        public static bool ShareToEmail(string? address, string? subject, string? message, string? fullImagePath, string? chooserTitle)
         {
             Log.Info("SSSSSSSST... sharing to email");
-            WendlesAndroidTools.ShareToEmail(address, subject, message, fullImagePath, chooserTitle);
+            return WendlesAndroidTools.ShareToEmail(address, subject, message, fullImagePath, chooserTitle);
         }
 
-        public static void ShareImage(string fullImagePath, string? message, string? chooserTitle) =>
+        public static bool ShareImage(string fullImagePath, string? message, string? chooserTitle) =>
             WendlesAndroidTools.ShareImage(fullImagePath, message, chooserTitle, "");
 
-        public static void ShareImage(string fullImagePath, string? chooserTitle) => ShareImage(fullImagePath, "", chooserTitle);
+        public static bool ShareImage(string fullImagePath, string? chooserTitle) => ShareImage(fullImagePath, "", chooserTitle);
 
-        public static void ShareImageToPackageName(string fullImagePath, string? message, string packageName) =>
+        public static bool ShareImageToPackageName(string fullImagePath, string? message, string packageName) =>
             WendlesAndroidTools.ShareImage(fullImagePath, message, "", packageName);
 
-        public static void ShareImageToPackageName(string fullImagePath, string packageName) =>
+        public static bool ShareImageToPackageName(string fullImagePath, string packageName) =>
             ShareImageToPackageName(fullImagePath, "", packageName);
 
         public static void ShareText(string? message, string? chooserTitle) => WendlesAndroidTools.ShareText(message, chooserTitle, "");

@@ -1,9 +1,10 @@
+using System.Numerics;
 using Engine;
-using Engine.UI;
 
 /// <summary>
 /// Holds the finishing-effect record of the drawing being finished: loads it when post-processing starts,
-/// announces it, and puts it back into the save record.
+/// applies each option change, puts it back into the save record and announces the change. Owns the
+/// source images of the drawing and the working images the effects make from them.
 /// </summary>
 public class PostProcessManager : Singleton<PostProcessManager>
 {
@@ -15,6 +16,24 @@ public class PostProcessManager : Singleton<PostProcessManager>
     public Texture2D? originalColorsTexture;
     public Sprite? originalColorsSprite;
     public Sprite? originalOutlineSprite;
+    public Texture2D? adjustedColorsTexture;
+    public Sprite? adjustedColorsSprite;
+    public Texture2D? adjustedLinesTexture;
+    public Sprite? adjustedOutlineSprite;
+    public Texture2D? finalTexture;
+
+    private OverlayHelper? _overlayHelper;
+    private OutlineHelper? _outlineHelper;
+
+    public OverlayHelper OverlayHelper => _overlayHelper ??= GetComponent<OverlayHelper>() ?? AddComponent<OverlayHelper>();
+    public OutlineHelper OutlineHelper => _outlineHelper ??= GetComponent<OutlineHelper>() ?? AddComponent<OutlineHelper>();
+
+    protected override void Awake()
+    {
+        _ = OverlayHelper;
+        _ = OutlineHelper;
+        if (GetComponent<SpriteAndTextureHelper>() == null) AddComponent<SpriteAndTextureHelper>();
+    }
 
     public void InitializeData()
     {
@@ -34,8 +53,8 @@ public class PostProcessManager : Singleton<PostProcessManager>
         if (drawing == null) return;
         PostProcessHooks.TakeScreenshots(drawing);
         originalColorsTexture = drawing.ScreenshotCleanColoring;
-        originalColorsSprite = originalColorsTexture == null ? null
-            : Sprite.Create(originalColorsTexture, new Rect(0, 0, originalColorsTexture.Width, originalColorsTexture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
+        if (originalColorsTexture != null) originalColorsTexture.FilterMode = FilterMode.Bilinear;
+        originalColorsSprite = originalColorsTexture == null ? null : SpriteAndTextureHelper.CreateSpiteFromTexture(originalColorsTexture);
         originalOutlineSprite = drawing.ColoringPage?.IsClearColoringPage == true ? null : PostProcessHooks.CleanColoringPageSprite();
     }
 
@@ -47,13 +66,130 @@ public class PostProcessManager : Singleton<PostProcessManager>
 
     public void Deactivate() => HasBeenInitialized = false;
 
+    // ---- Changes
+
+    /// <summary>The option's own record becomes the current effect, moved on to its next crop position.</summary>
+    public void SetEffectPostProcess(EffectData data)
+    {
+        int next = HelperBase.GetNextCropTypeIndex(data.CropType, data.IsAllowedToRotate);
+        CurrentPostProcessData.CurrentEffectData = data;
+        data.CropType = next;
+        Changed(PostProcessView.PostProcessType.EFFECT);
+    }
+
+    /// <summary>Takes the colour only when it is visible and the style only when it is not NONE.</summary>
+    public void SetOutlinePostProcess(OutlineData data)
+    {
+        var current = CurrentPostProcessData.CurrentOutlineData;
+        var c = data.SerializableColor;
+        if (c != null && c.a > 0.1f) current.SerializableColor = new SerializableColor(c.r, c.g, c.b, c.a);
+        if (data.Effect != (int)OutlineHelper.OutlineEffectType.NONE) current.Effect = data.Effect;
+        Changed(PostProcessView.PostProcessType.OUTLINE);
+    }
+
+    public void SetColorFilterPostProcess(ColorFilterData data)
+    {
+        CurrentPostProcessData.CurrentColorFilterData = data;
+        Changed(PostProcessView.PostProcessType.COLORFILTER);
+    }
+
+    public void SetVignettePostProcess(VignetteData data)
+    {
+        CurrentPostProcessData.CurrentVignetteData = data;
+        Changed(PostProcessView.PostProcessType.VIGNETTE);
+    }
+
+    private void Changed(PostProcessView.PostProcessType type)
+    {
+        SaveEffects();
+        OnPostProcessSettingsChanged?.Invoke(CurrentPostProcessData, false, type);
+    }
+
+    /// <summary>Puts the record into the drawing's save record; it reaches the disk with the drawing's next save.</summary>
     public void SaveEffects()
     {
         var drawing = PostProcessHooks.CurrentDrawing();
         if (drawing != null) drawing.CurrentDrawinSaveData.CurrentPostProcessData = CurrentPostProcessData;
     }
 
-    /// <summary>Saves the finished drawing when a change is pending (or when forced).</summary>
+    // ---- Image operations
+
+    private static bool HasOverlay(EffectData e) => !string.IsNullOrEmpty(e.MaskId) || !string.IsNullOrEmpty(e.OverlayId);
+
+    /// <summary>The colour layer: the colours image, or the cached copy with the current overlay blended in.</summary>
+    public Sprite? GetFinalColorSprite()
+    {
+        if (!HasOverlay(CurrentPostProcessData.CurrentEffectData) || originalColorsTexture == null) return originalColorsSprite;
+        var src = originalColorsTexture;
+        if (adjustedColorsTexture == null || adjustedColorsTexture.Width != src.Width || adjustedColorsTexture.Height != src.Height)
+        {
+            adjustedColorsTexture?.Release();
+            adjustedColorsTexture = new Texture2D(src.Width, src.Height, TextureFormat.RGB24) { FilterMode = FilterMode.Bilinear, Name = "adjustedColors" };
+            adjustedColorsSprite = SpriteAndTextureHelper.CreateSpiteFromTexture(adjustedColorsTexture);
+        }
+        GetPreviewColorSpriteWithoutLUT();
+        return adjustedColorsSprite;
+    }
+
+    public void GetPreviewColorSpriteWithoutLUT()
+    {
+        if (originalColorsTexture == null || adjustedColorsTexture == null) return;
+        var e = CurrentPostProcessData.CurrentEffectData;
+        OverlayHelper.AddMaterialToTexture(originalColorsTexture, adjustedColorsTexture, e.OverlayId, e.CropType, e.BlendIntensity);
+    }
+
+    /// <summary>The line-art layer: none on a blank page, the line art itself in style DEFAULT, else the cached styled copy.</summary>
+    public Sprite? GetFinalOutlineSprite()
+    {
+        var lines = originalOutlineSprite?.Texture;
+        if (originalOutlineSprite == null || lines == null) return null;
+        var style = (OutlineHelper.OutlineEffectType)CurrentPostProcessData.CurrentOutlineData.Effect;
+        if (style == OutlineHelper.OutlineEffectType.DEFAULT) return originalOutlineSprite;
+        if (adjustedLinesTexture == null || adjustedLinesTexture.Width != lines.Width || adjustedLinesTexture.Height != lines.Height)
+        {
+            adjustedLinesTexture?.Release();
+            adjustedLinesTexture = new Texture2D(lines.Width, lines.Height, TextureFormat.RGBA32)
+            { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp, Name = "adjustedLines" };
+            adjustedOutlineSprite = SpriteAndTextureHelper.CreateSpiteFromTexture(adjustedLinesTexture);
+        }
+        OutlineHelper.ProcessOutlineTexture(lines, adjustedLinesTexture, style);
+        return adjustedOutlineSprite;
+    }
+
+    /// <summary>Puts the current overlay on the live line-art material, or switches its blend off.</summary>
+    public void SetBlendTextureOnOutlineMaterial(Material usedMaterial)
+    {
+        var e = CurrentPostProcessData.CurrentEffectData;
+        var lines = originalOutlineSprite?.Texture;
+        if (string.IsNullOrEmpty(e.OverlayId) || lines == null || originalColorsTexture == null)
+        {
+            OutlineHelper.DisableBlendOnMaterial(usedMaterial);
+            return;
+        }
+        OutlineHelper.AddBlendTextureToMaterial(usedMaterial, e.OverlayId, e.CropType, e.BlendIntensity,
+            new Vector2(lines.Width, lines.Height), new Vector2(originalColorsTexture.Width, originalColorsTexture.Height));
+    }
+
+    // ---- Final render
+
+    /// <summary>The preview through the look-up table with the vignette baked in, at the colours image's size.</summary>
+    public Texture2D? GetFinalDrawingWithRealtimeVignette()
+    {
+        var preview = PostProcessPreviewManager.Instance;
+        if (originalColorsTexture == null || preview == null) return null;
+        int w = originalColorsTexture.Width, h = originalColorsTexture.Height;
+        var rendered = new Texture2D(w, h, TextureFormat.RGBA32);
+        preview.GetFinalDrawingFromLutCamera(rendered, 0f);
+        finalTexture?.Release();
+        finalTexture = new Texture2D(w, h, TextureFormat.RGBA32) { Name = "finalTexture" };
+        var vignette = preview.vignetteHelper;
+        if (vignette != null) vignette.Apply(rendered, finalTexture);
+        else finalTexture.SetPixels32(rendered.GetPixels32());
+        rendered.Release();
+        return finalTexture;
+    }
+
+    /// <summary>Renders the framed picture into the drawing's full screenshot and saves the drawing; unless forced, only when a change is pending.</summary>
     public void SavePostProcessFinalDrawing(bool forceSaving)
     {
         if (!forceSaving && !SaveHooks.IsSaveNecessary()) return;
@@ -61,90 +197,25 @@ public class PostProcessManager : Singleton<PostProcessManager>
         PostProcessHooks.RenderFinalDrawing();
         SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
     }
-}
 
-/// <summary>The preview of the finishing effects; only its switch-off is needed before the screen exists.</summary>
-public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
-{
-    public SceneObject? postProcessPreviewCanvas;
-    public SceneObject? BackgroundImageCanvas, ClearColoringPage, LinesCanvas, FillObjectsCanvas;
-
-    protected override void Awake() => TogglePreviewCanvas(false);
-
-    public void TogglePreviewCanvas(bool turnOn)
+    /// <summary>The two passes: the preview with its vignette, then that picture inside the frame.</summary>
+    public void RenderFinalDrawing()
     {
-        CameraControl.LutCamera?.SceneObject.SetActive(turnOn);
-        postProcessPreviewCanvas?.SetActive(turnOn);
-        foreach (var o in new[] { BackgroundImageCanvas, ClearColoringPage, LinesCanvas, FillObjectsCanvas }) o?.SetActive(!turnOn);
-        var main = CameraControl.MainCamera;
-        var lut = CameraControl.LutCamera;
-        if (turnOn)
-        {
-            if (main != null) CameraControl.HideLayer(main, CameraControl.Layer.Stamp);
-            if (lut != null) CameraControl.ShowLayer(lut, CameraControl.Layer.Stamp);
-        }
-        else
-        {
-            if (main != null) CameraControl.ShowLayer(main, CameraControl.Layer.Stamp);
-            if (lut != null) CameraControl.HideLayer(lut, CameraControl.Layer.Stamp);
-        }
+        var drawing = PostProcessHooks.CurrentDrawing();
+        var preview = PostProcessPreviewManager.Instance;
+        if (drawing == null || preview == null) return;
+        var first = GetFinalDrawingWithRealtimeVignette();
+        if (first == null) return;
+        drawing.ScreenshotFullColoring = first;
+        var framed = preview.RenderFramed(first, PictureFrameView.PercentOutsideCanvas + 5f);
+        if (framed != null) drawing.ScreenshotFullColoring = framed;
     }
 
-    public void TurnOffAllPostProcessingPreviewObjects() => TogglePreviewCanvas(false);
-}
-
-/// <summary>The picture frame around a finished drawing.</summary>
-public class PictureFrameView : Component
-{
-    public Canvas? _canvasContainer;
-    private static Canvas? _canvasViewContainer;
-
-    protected override void Awake() => _canvasViewContainer = _canvasContainer ?? GetComponent<Canvas>();
-
-    protected override void OnDestroy()
+    /// <summary>Frees the working images (a new visit makes them again).</summary>
+    public void ReleaseWorkingImages()
     {
-        if (_canvasViewContainer == _canvasContainer) _canvasViewContainer = null;
-    }
-
-    /// <summary>Shows or hides the frame's canvas, which also takes it out of hit-testing; nothing before the frame exists.</summary>
-    public static void SetVisibility(bool enabled)
-    {
-        if (_canvasViewContainer == null || _canvasViewContainer.IsDestroyed) return;
-        _canvasViewContainer.Enabled = enabled;
-    }
-}
-
-/// <summary>The post-processing screen: its effects and share panels and the back step between them.</summary>
-public partial class PostProcessView : Singleton<PostProcessView>
-{
-    public static bool HasBeenInitialized;
-    public static bool ContinueButtonIsAllowedForUse = true;
-    public SceneObject? effectsPanel;
-    public SceneObject? sharePanel;
-    public SceneObject? nextButton;
-
-    public void GoBackToPreviousScreen()
-    {
-        bool effects = effectsPanel?.ActiveSelf ?? false;
-        bool share = sharePanel?.ActiveSelf ?? false;
-        if (effects && !share)
-        {
-            HasBeenInitialized = false;
-            PostProcessPreviewManager.Instance?.TogglePreviewCanvas(false);
-            PostProcessHooks.GoBackFromPostProcessing();
-        }
-        else if (share && !effects)
-        {
-            GoToPostProcessPanel();
-            PostProcessManager.Instance?.SavePostProcessFinalDrawing(false);
-        }
-    }
-
-    public void GoToPostProcessPanel()
-    {
-        effectsPanel?.SetActive(true);
-        nextButton?.SetActive(true);
-        sharePanel?.SetActive(false);
+        adjustedColorsTexture?.Release(); adjustedColorsTexture = null; adjustedColorsSprite = null;
+        adjustedLinesTexture?.Release(); adjustedLinesTexture = null; adjustedOutlineSprite = null;
     }
 }
 
@@ -157,6 +228,15 @@ public static class PostProcessHooks
     public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);
     public static Func<Sprite?> CleanColoringPageSprite = () => null;
     /// <summary>Renders the framed final picture into the drawing's full screenshot.</summary>
-    public static Action RenderFinalDrawing = () => { };
+    public static Action RenderFinalDrawing = () => PostProcessManager.Instance?.RenderFinalDrawing();
     public static Action GoBackFromPostProcessing = () => { };
+    /// <summary>Leaves the finished drawing for the index (Done).</summary>
+    public static Action CanvasToIndex = () => { };
+    /// <summary>Runs the step after the ad moment before the share panel.</summary>
+    public static Action<Action> BeforeShareScreen = next => next();
+    public static Action<SoundType> PlaySound = _ => { };
+    /// <summary>The page of the drawing on the canvas.</summary>
+    public static Func<ColoringPageModel?> CurrentPage = () => CurrentDrawing()?.ColoringPage;
+    /// <summary>Opens the colour picker at a colour; the callback gets the picked colour.</summary>
+    public static Action<Color, Action<Color>> ShowColorPicker = (_, _) => { };
 }

@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -32,10 +32,28 @@ public static class AppBindings
         BindCanvas();
         BindDrawing();
         BindSaving();
+        CategoryScreenEvents.BindHooks();
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
+        BindNeighbours();
         BindMandalaCreator();
+    }
+
+    /// <summary>Calls between subsystems that were built apart.</summary>
+    private static void BindNeighbours()
+    {
+        CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
+        TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
+        // The store numbers its share copies and clears them on resume.
+        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
+        var galleryFallback = GalleryShare.ShareColoringPage;
+        GalleryShare.ShareColoringPage = (page, method, source) =>
+        {
+            if (SocialManager.Instance is not { } social) { galleryFallback(page, method, source); return; }
+            var result = social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source);
+            if (!result.Success) Log.Warning("Share from the gallery: " + result.Message);
+        };
     }
 
     private static void BindMandalaCreator()
@@ -74,6 +92,9 @@ public static class AppBindings
         CanvasHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
         CanvasHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
         CanvasHooks.SwitchToCanvasScreen = () => Windows?.SwitchToPage(ScreenType.canvas);
+        CanvasHooks.SetGUIContainerForBannerHeight = () => SceneManager.FindObjectOfType<AdvertisingManager>(includeInactive: false)?.SetGUIContainerForBannerHeight();
+        CanvasHooks.AskInAppReviewWhileDrawing = () => SceneManager.FindObjectOfType<ReviewRateManager>(includeInactive: false)
+            ?.TryInAppReview(ReviewRateManager.InAppReviewMoment.WhileDrawing, AppSettings.IsRunningAsBeta ? 12f : 120f, ScreenName.NormalColoring);
         CanvasHooks.SetCurrentScreenName = name =>
         {
             if (Windows is { } wm && Enum.TryParse<ScreenName>(name, out var n)) wm.CurrentScreenName = n;

@@ -13,7 +13,11 @@ namespace ColoringBook;
 public sealed class CanvasWindowLayout : Component
 {
     /// <summary>The screen rectangle left for the page.</summary>
-    public Func<Rect> Frame = () => ShellLayout.Current.CanvasFrame;
+    public Func<Rect> Frame = () =>
+    {
+        var f = ShellLayout.Current.CanvasFrame;
+        return new Rect(f.X, f.Y + ShellLayout.BottomInsetPixels, f.Width, f.Height);
+    };
 
     private const float SameZoom = 1e-4f;
 

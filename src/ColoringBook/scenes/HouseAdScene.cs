@@ -12,13 +12,32 @@ public static class HouseAdScene
         var adsObj = new SceneObject("Advertising", scene);
         var ads = adsObj.AddComponent<AdvertisingManager>();
         adsObj.AddComponent<HouseAdView>().Ads = ads;
+        // The screens lay themselves out above the room the banner keeps.
+        ShellLayout.BottomInset = () => ads.IsDestroyed ? 0f : ads.BannerRoomPixels;
 
         new SceneObject("Review", scene).AddComponent<ReviewRateManager>();
+
+        new SceneObject("Local notifications", scene).AddComponent<LocalNotificationManager>();
+        var card = new SceneObject("Notification card", scene).AddComponent<NotificationCardView>();
+        DesktopNotificationPresenter.InApp = card.Show;
+        ShellView.OverlayAt = p => !card.IsDestroyed && card.Current != null && NotificationCardView.CardRect(ShellLayout.Current).Contains(ShellLayout.ToLayout(p));
 
         // The rating popups: the one the review entry opens, and the one promotions may offer.
         var popups = new SceneObject("Review popups", scene);
         Popup<PopupScreen>(popups, PopupType.ReviewClean);
         Popup<PromoPopupScreen>(popups, PopupType.Review);
+        var review = popups.AddComponent<ReviewView>();
+        var clean = popups.AddComponent<ReviewCleanView>();
+        ShellView.ServicePopup = type => type switch
+        {
+            PopupType.Review => new ShellView.ServicePopupContent("Enjoying the app?",
+                "If you like colouring here, a rating helps others find it.",
+                "Not now", review.BtnNotNow, "Rate", review.BtnRate, "Don't ask again", review.BtnDontAsk),
+            PopupType.ReviewClean => new ShellView.ServicePopupContent("Rate the app",
+                "Thank you for colouring with us! Would you give the app a rating?",
+                "Close", clean.BtnClose, "Rate", clean.BtnRate),
+            _ => null,
+        };
     }
 
     // Made inactive so that the popup knows its type when it is created.
@@ -48,6 +67,8 @@ public sealed class HouseAdView : Component
 
     private HouseAdNetwork? Network => Ads?.HouseAds;
 
+    private static ShellLayout WholeWindow => new(Screen.Width, Screen.Height);
+
     public static Rect CloseButton(ShellLayout L) =>
         new(L.W - L.Margin - 56 * L.S, L.H - L.Margin - 56 * L.S, 56 * L.S, 56 * L.S);
 
@@ -57,7 +78,7 @@ public sealed class HouseAdView : Component
         bool onScreen = net is { InterstitialOnScreen: true };
         HoldInput(onScreen);
         if (!onScreen) { _closePressed = false; return; }
-        var close = CloseButton(ShellLayout.Current);
+        var close = CloseButton(WholeWindow);
         foreach (var t in Input.Touches)
         {
             if (t.FingerId != 0) continue;
@@ -111,11 +132,12 @@ public sealed class HouseAdView : Component
     {
         var net = Network;
         if (net == null) return;
-        var L = ShellLayout.Current;
+        using var wholeWindow = UiDraw.WholeWindow();
+        var L = WholeWindow;
         float s = L.S;
         if (net.BannerVisible && net.BannerHeight > 0)
         {
-            var strip = new Rect(0, 0, L.W, net.BannerHeight);
+            var strip = new Rect(0, 0, L.W, Math.Max(net.BannerHeight, ShellLayout.BottomInsetPixels));
             UiDraw.RoundedRect(strip, 0, UiStyle.Surface);
             UiDraw.RoundedRect(new Rect(0, strip.YMax - 2 * s, L.W, 2 * s), 0, UiStyle.Line);
             UiDraw.TextCentered(net.Config.Title, strip.Center, UiStyle.CaptionSize * s, UiStyle.InkSoft);
@@ -141,6 +163,83 @@ public sealed class HouseAdView : Component
         var b = CloseButton(L);
         UiDraw.Circle(b.Center, b.Width / 2f, _closePressed ? UiStyle.Line : UiStyle.Surface);
         UiIcons.Draw(Icon.Close, b.Center, 26 * s, UiStyle.Ink, UiStyle.Surface);
+        UiDraw.EndLayer();
+    }
+}
+
+/// <summary>
+/// The app's own notification, for a desktop without a notification service: a card at the top-right
+/// corner; a click on it is a tap, its cross dismisses it, and it goes by itself after a while.
+/// </summary>
+public sealed class NotificationCardView : Component
+{
+    private const float SecondsShown = 12f;
+    private readonly Queue<(DesktopLocalNotifications.Pending n, Action onTap)> _waiting = new();
+    private (DesktopLocalNotifications.Pending n, Action onTap)? _current;
+    private float _shownSince;
+    private bool _pressed;
+
+    public DesktopLocalNotifications.Pending? Current => _current?.n;
+
+    public void Show(DesktopLocalNotifications.Pending n, Action onTap) => _waiting.Enqueue((n, onTap));
+
+    protected override void OnEnable() => RenderPipeline.Overlay += Draw;
+
+    protected override void OnDisable() => RenderPipeline.Overlay -= Draw;
+
+    public static Rect CardRect(ShellLayout L)
+    {
+        float w = Math.Min(420 * L.S, L.W - 2 * L.Margin), h = 104 * L.S;
+        return new Rect(L.W - w - 24 * L.S, L.H - h - 24 * L.S, w, h);
+    }
+
+    public static Rect DismissRect(ShellLayout L)
+    {
+        var c = CardRect(L);
+        return new Rect(c.XMax - 40 * L.S, c.YMax - 40 * L.S, 32 * L.S, 32 * L.S);
+    }
+
+    protected override void Update()
+    {
+        if (_current == null)
+        {
+            if (_waiting.Count == 0) return;
+            _current = _waiting.Dequeue();
+            _shownSince = Time.RealtimeSinceStartup;
+        }
+        if (Time.RealtimeSinceStartup - _shownSince > SecondsShown) { _current = null; return; }
+        var L = ShellLayout.Current;
+        var card = CardRect(L);
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId != 0) continue;
+            var at = ShellLayout.ToLayout(t.Position);
+            if (t.Phase == TouchPhase.Began) _pressed = card.Contains(at);
+            else if (t.Phase == TouchPhase.Ended && _pressed)
+            {
+                _pressed = false;
+                if (!card.Contains(at)) continue;
+                var (_, onTap) = _current.Value;
+                _current = null;
+                if (!DismissRect(L).Contains(at)) onTap();
+                return;
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        if (_current is not { } c) return;
+        var L = ShellLayout.Current;
+        float s = L.S;
+        var card = CardRect(L);
+        UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
+        UiDraw.Circle(new Vector2(card.X + 40 * s, card.Center.Y), 22 * s, UiStyle.Coral);
+        UiIcons.Draw(Icon.Palette, new Vector2(card.X + 40 * s, card.Center.Y), 26 * s, UiStyle.Surface, UiStyle.Coral);
+        float textX = card.X + 76 * s, wrap = card.XMax - textX - 48 * s;
+        UiDraw.Text(c.n.Title, new Vector2(textX, card.YMax - 20 * s), UiStyle.BodySize * s, UiStyle.Ink, wrap);
+        UiDraw.Text(c.n.Text, new Vector2(textX, card.YMax - 52 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft, wrap);
+        UiIcons.Draw(Icon.Close, DismissRect(L).Center, 16 * s, UiStyle.InkSoft, UiStyle.Surface);
         UiDraw.EndLayer();
     }
 }

@@ -27,7 +27,7 @@ public static class MainScene
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.BackgroundColor = Ui.UiStyle.Background;
         // One world unit per screen pixel, origin at the bottom-left: the canvas works in screen points.
-        camera.AddComponent<CameraControl>();
+        camera.SceneObject.AddComponent(new CameraControl { lutCamera = PostProcessScene.BuildCameras(camera) });
 
         Obj("Settings").AddComponent<SettingsTheme>();
         Obj("App settings").AddComponent<AppSettings>();
@@ -35,6 +35,7 @@ public static class MainScene
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
         var store = Obj("Save load").AddComponent<SaveLoad>();
+        store.AddComponent<ThumbnailLoaderEvents>();
         // Renders the drawing without the interface for saves; on only while it renders.
         var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
         savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -42,7 +43,9 @@ public static class MainScene
         savingCamera.CullingMask = SaveLoad.SavingCameraMask;
         savingCamera.AddComponent<SavingCameraControl>();
         store.savingCamera = savingCamera;
-        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
+        var catalogue = Obj("Catalogue");
+        catalogue.AddComponent<InitColoringpageIndex>();
+        catalogue.AddComponent<CategoryScreenEvents>();
 
         var splashObj = Obj("Splash", active: false);
         var privacyObj = Obj("Privacy policy popup", active: false);
@@ -64,7 +67,8 @@ public static class MainScene
 
         // The legacy popups this build shows; each is registered under its type when the popup manager starts.
         var popupRoot = Obj("Popups");
-        foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala, PopupType.ClearDrawing })
+        foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala, PopupType.ClearDrawing,
+            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery })
         {
             var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
             p.Type = type;
@@ -95,6 +99,10 @@ public static class MainScene
         var questions = Obj("Popup controller").AddComponent<Popup2020.PopupController>();
         questions.pUView = questionView;
         questions.YesNoPopupPanel = question;
+        var pickerPanel = SceneObject.CreateChild("Colour picker", questionView.PopupMainContainer.Transform);
+        questions.colorPickerView = pickerPanel.AddComponent<ColorPickerView>();
+        pickerPanel.SetActive(false);
+        questions.ColorPickerPopupPanel = pickerPanel;
 
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
@@ -109,6 +117,16 @@ public static class MainScene
         canvasRoot.AddComponent<CanvasScreenEvents>();
         canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
+        PostProcessScene.Build(canvas, windows, canvasRoot.Transform);
+
+        // The colouring screen's controls and the panels that show them.
+        var controls = Obj("Canvas control panels");
+        controls.AddComponent<UI2020.BottomBarColors>();
+        controls.AddComponent<UI2020.SwatchController>();
+        controls.AddComponent<ExtendBarView>();
+        controls.AddComponent<UI2020.StampController>();
+        controls.AddComponent<UI2020.TextController>();
+        controls.AddComponent<CanvasControlPanels>();
 
         var view = Obj("Shell view").AddComponent<ShellView>();
         view.PagePopup = pagePopup;

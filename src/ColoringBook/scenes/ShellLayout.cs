@@ -14,7 +14,15 @@ public readonly struct ShellLayout
 
     public ShellLayout(float width, float height) { W = width; H = height; S = UiStyle.Scale(width, height); }
 
-    public static ShellLayout Current => new(Screen.Width, Screen.Height);
+    public static ShellLayout Current => new(Screen.Width, Math.Max(1, Screen.Height - BottomInsetPixels));
+
+    /// <summary>Pixels kept free along the bottom edge for the banner; the shell lays itself out above them.</summary>
+    public static Func<float> BottomInset = () => 0f;
+
+    public static float BottomInsetPixels => Math.Clamp(BottomInset(), 0f, Screen.Height / 2f);
+
+    /// <summary>A window point in the lifted layout's coordinates.</summary>
+    public static Vector2 ToLayout(Vector2 windowPoint) => windowPoint - new Vector2(0, BottomInsetPixels);
 
     public float Margin => 48 * S;
     public float Gap => 24 * S;
@@ -61,20 +69,55 @@ public readonly struct ShellLayout
         return new Rect(Margin + (i % cols) * (w + Gap), top - (i / cols + 1) * h - (i / cols) * Gap, w, h);
     }
 
-    /// <summary>Square page tiles of an open category: as many columns as it takes for every page to fit.</summary>
+    /// <summary>Where the scrolling lists of the page-selection screens start: under the top bar.</summary>
+    public float ListTop => TopBar.Y - Gap;
+
+    /// <summary>How far a list of the given height (top to bottom, in pixels) can scroll, in layout pixels.</summary>
+    public float ScrollRange(float contentHeight) => Math.Max(0, (contentHeight + Margin - ListTop) / S);
+
+    /// <summary>Height of the category overview with this many tiles, in pixels.</summary>
+    public float GridHeight(int count)
+    {
+        int rows = (count + 3) / 4;
+        float h = GridCard(0).Height;
+        return rows == 0 ? 0 : rows * h + (rows - 1) * Gap;
+    }
+
+    /// <summary>Columns of a category's page grid: about 200 layout pixels each.</summary>
+    public int PageColumns => Math.Clamp((int)MathF.Round((W / S - 96) / 200f), 3, 10);
+
+    /// <summary>Square page tiles of an open category, unscrolled; the grid scrolls when it is longer than the window.</summary>
     public Rect PageTile(int i, int count)
     {
-        float top = TopBar.Y - Gap, height = top - Margin, width = W - 2 * Margin;
-        int cols = 6;
-        float side;
-        while (true)
-        {
-            side = (width - (cols - 1) * Gap) / cols;
-            int rows = (count + cols - 1) / cols;
-            if (rows * side + (rows - 1) * Gap <= height || cols >= 12) break;
-            cols++;
-        }
-        return new Rect(Margin + (i % cols) * (side + Gap), top - (i / cols + 1) * side - (i / cols) * Gap, side, side);
+        int cols = PageColumns;
+        float side = (W - 2 * Margin - (cols - 1) * Gap) / cols;
+        return new Rect(Margin + (i % cols) * (side + Gap), ListTop - (i / cols + 1) * side - (i / cols) * Gap, side, side);
+    }
+
+    public float PageGridHeight(int count)
+    {
+        int rows = (count + PageColumns - 1) / PageColumns;
+        float side = PageTile(0, count).Width;
+        return rows == 0 ? 0 : rows * side + (rows - 1) * Gap;
+    }
+
+    /// <summary>The round buttons along the bottom of a gallery tile, from the right.</summary>
+    public Rect TileButton(Rect tile, int fromRight)
+    {
+        float d = 40 * S, pad = 8 * S;
+        return new Rect(tile.XMax - pad - d - fromRight * (d + 6 * S), tile.Y + pad, d, d);
+    }
+
+    // The saved-or-new popup: a wide card with a row of tiles.
+    public Rect ChoiceCard { get { float w = Math.Min(W - 2 * Margin, 1000 * S), h = 440 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect ChoiceClose { get { var c = ChoiceCard; float d = 44 * S; return new(c.XMax - d - 16 * S, c.YMax - d - 16 * S, d, d); } }
+
+    /// <summary>The i-th tile of the saved-or-new popup, unscrolled.</summary>
+    public Rect ChoiceTile(int i)
+    {
+        var c = ChoiceCard;
+        float side = 275 * S;
+        return new Rect(c.X + 32 * S + i * (side + Gap), c.Y + 32 * S, side, side);
     }
 
     // The colouring screen: the page between the top bar and the bottom bar (see CanvasControlsLayout).

@@ -38,14 +38,16 @@ public sealed partial class ShellView
     private SceneObject? ControlAt(Vector2 p)
     {
         var L = ShellLayout.Current;
+        var q = ShellLayout.ToLayout(p);
+        if (q.Y < 0 || OverlayAt(p)) return SceneObject;
         var C = L.CanvasControls;
-        if (CanvasControls.Current is not { } parts) return C.BottomBar.Contains(p) || C.TopBar.Contains(p) ? SceneObject : null;
+        if (CanvasControls.Current is not { } parts) return C.BottomBar.Contains(q) || C.TopBar.Contains(q) ? SceneObject : null;
         if (parts.Main.IsTouchBlocked) return SceneObject;
-        if (C.TopBar.Contains(p)) return SceneObject;
+        if (C.TopBar.Contains(q)) return SceneObject;
         // The bottom bar is drawn only with the colouring controls; the finish screen and the creator leave it to the page.
-        if (parts.BottomView.ColoringGUI is { ActiveSelf: true } && C.BottomBar.Contains(p)) return SceneObject;
-        if (parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(p)) return SceneObject;
-        if (parts.Bottom.IsExtendBarOpen && C.ExtendBar.Contains(p)) return SceneObject;
+        if (parts.BottomView.ColoringGUI is { ActiveSelf: true } && C.BottomBar.Contains(q)) return SceneObject;
+        if (parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(q)) return SceneObject;
+        if (parts.Bottom.IsExtendBarOpen && C.ExtendBar.Contains(q)) return SceneObject;
         return null;
     }
 

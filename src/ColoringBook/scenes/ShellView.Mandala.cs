@@ -152,14 +152,15 @@ public sealed partial class ShellView
         var creator = MandalaCreator.Instance;
         if (creator == null) return false;
         var L = ShellLayout.Current;
+        var at = ShellLayout.ToLayout(t.Position);
         if (t.Phase == TouchPhase.Began)
         {
-            if (!L.MandalaSlider.Contains(t.Position)) return false;
+            if (!L.MandalaSlider.Contains(at)) return false;
             _sliderHeld = true;
         }
         if (!_sliderHeld) return false;
         var (a, b) = SliderTrack(L);
-        float f = Math.Clamp((t.Position.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
+        float f = Math.Clamp((at.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
         float value = MandalaSegmentsMin + f * (MandalaSegmentsMax - MandalaSegmentsMin);
         if (t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) creator.SetNumberOfSegmentsFromSlider(value);
         else

@@ -31,22 +31,26 @@ public sealed partial class ShellView : Component, IUiFrame
 
     protected override void Update()
     {
+        UpdateScrolling();
         foreach (var t in Input.Touches)
         {
-            if (t.FingerId != 0 || MandalaSliderTouch(t)) continue;
+            if (t.FingerId != 0) continue;
+            if (OverlayAt(t.Position)) { _pressed = null; continue; }
+            if (MandalaSliderTouch(t)) continue;
+            var at = ShellLayout.ToLayout(t.Position);
             if (t.Phase == TouchPhase.Began)
             {
-                var down = HitAt(t.Position);
+                var down = HitAt(at);
                 _pressed = down?.rect;
                 // A control that acts on the touch going down plays its own sound.
                 if (down is { } d && _onPress.Contains(d.rect)) { _pressed = null; d.action(); }
             }
             else if (t.Phase is TouchPhase.Ended)
             {
-                var hit = HitAt(t.Position);
+                var hit = HitAt(at);
                 if (hit is { } h && _pressed is { } p && h.rect == p)
                 {
-                    SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
+                    if (!_silentActions.Contains(h.action)) SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
                     h.action();
                 }
                 _pressed = null;
@@ -54,6 +58,9 @@ public sealed partial class ShellView : Component, IUiFrame
             else if (t.Phase == TouchPhase.Canceled) _pressed = null;
         }
     }
+
+    /// <summary>A card drawn over the shell (a notification) takes the touches at this window point.</summary>
+    public static Func<Vector2, bool> OverlayAt = _ => false;
 
     private (Rect rect, Action action)? HitAt(Vector2 p)
     {
@@ -86,10 +93,11 @@ public sealed partial class ShellView : Component, IUiFrame
     {
         var L = ShellLayout.Current;
         _nextHits.Clear();
+        _silentActions.Clear();
         _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
-        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.MandalCreator)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
+        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.MandalCreator or ScreenType.PostProcessing)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         if (wm != null)
         {
             switch (wm.ActiveScreen)
@@ -99,12 +107,12 @@ public sealed partial class ShellView : Component, IUiFrame
                 case ScreenType.selectsaveddrawingpage: DrawGallery(L, wm); break;
                 case ScreenType.canvas: DrawColouring(L, wm); break;
                 case ScreenType.MandalCreator: DrawMandalaCreator(L, wm); break;
-                case ScreenType.PostProcessing: DrawSheet(L, wm, "Finishing touches", false); break;
+                case ScreenType.PostProcessing: DrawPostProcess(L, wm); break;
             }
         }
         if (PagePopup != null && PagePopup.SceneObject.ActiveInHierarchy) DrawPagePopup(L, PagePopup);
         else if (PopupScreen.currentlyOpenPopup != PopupType.none) DrawLegacyPopup(L, PopupScreen.currentlyOpenPopup);
-        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { } q) DrawQuestion(L, Questions, q);
+        if (Questions?.PUView is { IsPopupShown: true } && Questions.YesNoPopupPanel is { ActiveSelf: true } q) DrawQuestion(L, Questions, q);
         if (Privacy != null && Privacy.SceneObject.ActiveInHierarchy) DrawPrivacy(L, Privacy);
         if (wm != null && wm.IsUserInputBlocked) Modal();
         if (Splash != null && !Splash.IsDestroyed && Splash.SceneObject.ActiveInHierarchy) DrawSplash(L);
@@ -181,47 +189,6 @@ public sealed partial class ShellView : Component, IUiFrame
         return words.Length == 0 ? id : char.ToUpperInvariant(words[0]) + words[1..];
     }
 
-    private void DrawPageSelection(ShellLayout L, WindowManager wm)
-    {
-        float s = L.S;
-        var catalogue = InitColoringpageIndex.instance;
-        if (InitColoringpageIndex.isCategoryOpen && catalogue?.CurrentCategory is { } open)
-        {
-            TopBar(L, Pretty(open.Name), Icon.Back, catalogue.GoToCategoryOverview);
-            DrawCategoryPages(L, catalogue, open);
-            return;
-        }
-        TopBar(L, "Coloring pages", Icon.Back, () => { wm.SwitchToPage(ScreenType.index); });
-        var cats = Categories();
-        for (int i = 0; i < cats.Count; i++)
-        {
-            var r = L.GridCard(i);
-            if (r.YMax < 0) break;
-            var accent = UiStyle.Accents[i % UiStyle.Accents.Length];
-            UiDraw.Card(r, UiStyle.Radius * s, UiStyle.Surface, s);
-            var band = new Rect(r.X, r.Y + r.Height * 0.38f, r.Width, r.Height * 0.62f);
-            UiDraw.RoundedRect(band, UiStyle.Radius * s, accent);
-            UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, accent);
-            UiIcons.Draw(Icon.Palette, band.Center, band.Height * 0.55f, new Color(1, 1, 1, 0.85f), accent);
-            UiDraw.Text(Pretty(cats[i].name), new Vector2(r.X + 18 * s, r.Y + r.Height * 0.36f - 10 * s), UiStyle.BodySize * s, UiStyle.Ink);
-            UiDraw.Text($"{cats[i].count} pages", new Vector2(r.XMax - 100 * s, r.Y + r.Height * 0.36f - 12 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
-            string name = cats[i].name;
-            Button(r, () => catalogue?.OpenCategory(catalogue.GetCategoryByName(name)));
-        }
-    }
-
-    private void DrawGallery(ShellLayout L, WindowManager wm)
-    {
-        float s = L.S;
-        TopBar(L, "Gallery", Icon.Back, () => wm.SwitchToPage(ScreenType.index));
-        var c = new Vector2(L.W / 2f, L.H * 0.62f);
-        UiDraw.Circle(c, 90 * s, UiStyle.Surface);
-        UiIcons.Draw(Icon.Gallery, c, 96 * s, UiStyle.Teal, UiStyle.Surface);
-        UiDraw.TextCentered("No drawings yet", new Vector2(L.W / 2f, L.H * 0.45f), UiStyle.HeadingSize * s, UiStyle.Ink);
-        UiDraw.TextCentered("Your coloured pages are kept here.", new Vector2(L.W / 2f, L.H * 0.40f), UiStyle.BodySize * s, UiStyle.InkSoft);
-        PillButton(L, L.EmptyStateButton, "Find a page", UiStyle.Coral, () => wm.SwitchToSelectColoringScreen(true));
-    }
-
     private void DrawSheet(ShellLayout L, WindowManager wm, string title, bool mandala)
     {
         float s = L.S;
@@ -258,12 +225,22 @@ public sealed partial class ShellView : Component, IUiFrame
 
     private void DrawLegacyPopup(ShellLayout L, PopupType type)
     {
+        if (DrawCataloguePopup(L, type)) return;
         if (DrawControlPopup(L, type)) return;
         float s = L.S;
         Modal();
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
         var card = L.PopupCard;
         UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
+        if (ServicePopup(type) is { } sp)
+        {
+            UiDraw.Text(sp.Title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+            UiDraw.Text(sp.Body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
+            PillButton(L, L.PopupSecondary, sp.Secondary, UiStyle.Line, sp.OnSecondary);
+            PillButton(L, L.PopupPrimary, sp.Primary, UiStyle.Coral, sp.OnPrimary);
+            if (sp.Link is { } link) LinkButton(L, new Rect(card.X + 32 * s, card.Y + 96 * s, card.Width - 64 * s, 36 * s), link, sp.OnLink!);
+            return;
+        }
         var (title, body, confirm) = PopupText(type);
         UiDraw.Text(title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
         UiDraw.Text(body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
@@ -317,12 +294,19 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.Text(SetPerformance.OverlayText(), new Vector2(0, L.H), 2 * h / 110, Color.White);
     }
 
+    /// <summary>A legacy popup whose texts and buttons its own service gives; none for the plain ones.</summary>
+    public sealed record ServicePopupContent(string Title, string Body, string Secondary, Action OnSecondary, string Primary, Action OnPrimary,
+        string? Link = null, Action? OnLink = null);
+
+    public static Func<PopupType, ServicePopupContent?> ServicePopup = _ => null;
+
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
     {
         PopupType.Notification => ("Note", Popups is { NotificationTextIsTerm: true } p ? LocalizationService.Translate(p.NotificationText) : Popups?.NotificationText ?? "", null),
         PopupType.SaveMandalaGoingHome => ("Keep your mandala?", "Save it as a new page of My designs before you leave.", "Save"),
         PopupType.MakeColoringpageOfMandala => ("Colour your mandala?", "It becomes a new page of My designs and opens for colouring.", "Colour it"),
         PopupType.ClearDrawing => ("Start over?", "This clears everything on the page.", "Clear"),
+        PopupType.PuzzleAskDownload => ("Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.", "Get the app"),
         _ => ("Coloring Book", "", null),
     };
 

@@ -36,28 +36,35 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     /// <summary>Blocks or frees the colouring screen's input while an ad of a drawing moment is on screen.</summary>
     public static Action<bool> BlockColoringUserInput = _ => { };
 
-    private IInterstitialAdNetwork _network;
-    private IAdNetworkSetup _setup;
+    private IInterstitialAdNetwork? _network;
+    private IAdNetworkSetup? _setup;
 
-    public AdvertisingManager()
-    {
-        var houseAds = HouseAdNetwork.FromDataFolder();
-        _network = houseAds;
-        _setup = houseAds;
-    }
+    /// <summary>The adapter around the ad SDK; found on this object or added to it when the scene set none.</summary>
+    public AdmobManager? admobManager;
 
-    /// <summary>The interstitial network; the house-ad network unless set.</summary>
+    public AdmobManager Adapter => admobManager ??= SceneObject.GetComponent<AdmobManager>() ?? SceneObject.AddComponent<AdmobManager>();
+
+    /// <summary>The interstitial network; the adapter unless set.</summary>
     public IInterstitialAdNetwork Network
     {
-        get => _network;
-        set { _network.Closed -= OnNetworkClosed; _network = value; _network.Closed += OnNetworkClosed; }
+        get => _network ??= Adapter;
+        set
+        {
+            if (_network != null) _network.Closed -= OnNetworkClosed;
+            _network = value;
+            _network.Closed -= OnNetworkClosed;
+            _network.Closed += OnNetworkClosed;
+        }
     }
 
-    /// <summary>The network's start, units and banner; the house-ad network unless set.</summary>
-    public IAdNetworkSetup Setup { get => _setup; set => _setup = value; }
+    /// <summary>The ad start, units and banner; the adapter unless set.</summary>
+    public IAdNetworkSetup Setup { get => _setup ??= Adapter; set => _setup = value; }
 
-    /// <summary>The house-ad network when it is the one in use, for its card.</summary>
-    public HouseAdNetwork? HouseAds => _network as HouseAdNetwork;
+    /// <summary>The SDK behind the adapter: the house-ad network of the data folder unless set.</summary>
+    public IAdSdk Sdk { get => Adapter.Sdk; set => Adapter.Sdk = value; }
+
+    /// <summary>The house-ad network when it is the SDK in use, for its card and strip.</summary>
+    public HouseAdNetwork? HouseAds => Adapter.Sdk as HouseAdNetwork;
 
     // Laid out by the banner height; set by the scene.
     public RectTransform? GUIContainer, indexScreen, popupContainer;
@@ -67,7 +74,11 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     public bool BusyWithInterstitial { get; private set; }
     public bool BannerTemporaryHidden { get; private set; }
     public bool IsBannerBeingShown { get; private set; }
-    public bool BannerShown => IsBannerBeingShown;
+    /// <summary>The banner is asked for and may show: ads are on and started and the GUI did not hide it.</summary>
+    public bool BannerShown => !BannerTemporaryHidden && ShowAds && _isAdsInitStarted && !_preventBannerThisSession;
+    /// <summary>Pixels the screens leave free at the bottom for the banner: none in the no-ads layout.</summary>
+    public float BannerRoomPixels => _boolGuiSetForNoAds || !ShowAds ? 0f : Setup.BannerHeight;
+
     /// <summary>The GUI's bottom offset in thousandths of the screen height, as last laid out.</summary>
     public float GuiBottomOffset { get; private set; }
 
@@ -85,8 +96,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     protected override void Awake()
     {
-        _network.Closed -= OnNetworkClosed;
-        _network.Closed += OnNetworkClosed;
+        Network = Network;
         BannerTemporaryHidden = false;
         InitializeAdvertising();
         RemoteSettings.OnRemoteSettingsRetrieved += AfterRemoteSettingsReceived;
@@ -103,6 +113,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         RemoteSettings.OnRemoteSettingsRetrieved -= AfterRemoteSettingsReceived;
         if (_popups != null) _popups.AfterClosePopup -= AfterClosePopups;
+        if (_setup != null) _setup.BannerAdOpened -= OnAdmobBannerShown;
         base.OnDestroy();
     }
 
@@ -141,13 +152,14 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     private void AdmobInitialization()
     {
-        _setup.InitializeSDK();
+        var setup = Setup;
+        setup.InitializeSDK();
         int n = Preferences.GetInt("SecondsBeforeAdmobMediation", (int)RemoteSettings.settings.secondsBeforeStartingAdmobMediation);
-        _setup.UseUnits(mediated: n <= 0);
+        setup.UseUnits(mediated: n <= 0);
         if (n > 0) Run(EnableAdmobMediationAfterSeconds(n));
-        _setup.InitBanner();
+        setup.InitBanner();
         SetGUIContainerForBannerHeight();
-        if (_setup.IsNetworkReachable)
+        if (setup.IsNetworkReachable)
         {
             _isInitDone = true;
             Run(LoadBanners());
@@ -160,9 +172,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         yield return new WaitForSeconds(seconds);
         if (IsInNoAdsPeriod) yield break;
-        _setup.UseUnits(mediated: true);
-        _setup.InitBanner();
-        if (!BannerTemporaryHidden) _setup.LoadBanner();
+        Setup.UseUnits(mediated: true);
+        Setup.InitBanner();
+        if (!BannerTemporaryHidden) Setup.LoadBanner();
+        Setup.InitInterstitial();
     }
 
     private IEnumerator KeepCheckingForInternet()
@@ -171,7 +184,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         while (!_isInitDone)
         {
             yield return new WaitForSeconds(NetworkRecheckSeconds);
-            if (_setup.IsNetworkReachable) AdmobInitialization();
+            if (Setup.IsNetworkReachable) AdmobInitialization();
         }
     }
 
@@ -180,17 +193,16 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (!ShowAds) yield break;
         while (Time.FrameCount < NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT) yield return null;
         // The network reports its close to OnNetworkClosed, held once since it was set.
-        _setup.InitInterstitial();
+        Setup.InitInterstitial();
     }
 
     private IEnumerator LoadBanners()
     {
         while (Time.FrameCount < FramesBeforeFirstBanner && !BannerTemporaryHidden) yield return null;
-        if (ShowAds && _isInitDone && !_preventBannerThisSession)
-        {
-            _setup.LoadBanner();
-            IsBannerBeingShown = !BannerTemporaryHidden;
-        }
+        // Subscribed before the load, so that a banner that opens its ad at once is seen.
+        Setup.BannerAdOpened -= OnAdmobBannerShown;
+        Setup.BannerAdOpened += OnAdmobBannerShown;
+        if (ShowAds && _isInitDone && !_preventBannerThisSession) Setup.LoadBanner();
         if (PopupManager.Instance is { } popups)
         {
             popups.AfterClosePopup -= AfterClosePopups;
@@ -200,6 +212,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     }
 
     private void AfterClosePopups() => ShowBanner(true);
+
+    private void OnAdmobBannerShown()
+    {
+        if (!ShowAds) ShowBanner(false);
+        else IsBannerBeingShown = true;
+    }
 
     public void AfterRemoteSettingsReceived(bool cachedSettingsRetrieved)
     {
@@ -213,7 +231,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
             backGround?.SetActive(true);
             _boolGuiSetForNoAds = false;
             ShowAds = true;
-            _setup.LiftPermanentBannerHide();
+            Setup.LiftPermanentBannerHide();
             InitializeAdvertising();
         }
     }
@@ -223,17 +241,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         BannerTemporaryHidden = !show;
         if (show)
         {
-            if (ShowAds && !IsBannerBeingShown && !_preventBannerThisSession)
-            {
-                _setup.ShowBanner();
-                // A banner opens its ad only once the network has started.
-                if (_isAdsInitStarted) IsBannerBeingShown = true;
-            }
+            if (ShowAds && !IsBannerBeingShown && !_preventBannerThisSession) Setup.ShowBanner();
         }
         else if (_isInitDone)
         {
             IsBannerBeingShown = false;
-            _setup.HideBanner();
+            Setup.HideBanner();
         }
     }
 
@@ -241,7 +254,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     public void SetGUIContainerForBannerHeight()
     {
         float screenHeight = Math.Max(1, Screen.Height);
-        GuiBottomOffset = _setup.BannerHeight / screenHeight * 1000f;
+        GuiBottomOffset = Setup.BannerHeight / screenHeight * 1000f;
         if (GUIContainer != null) GUIContainer.OffsetMin = new Vector2(0, GuiBottomOffset);
         if (!ShowAds) SetGuiForNoAds();
     }
@@ -262,9 +275,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (!_boolGuiSetForNoAds) SetGuiForNoAds();
         ShowBanner(false);
         IsBannerBeingShown = false;
-        _setup.DisableBannerPermanently();
-        // The canvas lays itself out again through the same call when it is next set up.
-        SetGUIContainerForBannerHeight();
+        Setup.DisableBannerPermanently();
+        // The canvas lays itself out again, which measures the GUI through the same call; while the
+        // scene is still being built the canvas does that at its own start.
+        var canvas = SceneManager.FindObjectOfType<CanvasBackground>(includeInactive: false);
+        if (canvas != null && Time.FrameCount > 0) canvas.SetupDefaultCanvas();
+        else SetGUIContainerForBannerHeight();
     }
 
     public bool IsInterstitialMomentActivated(InterstitialMoments moment)
@@ -293,12 +309,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
             return;
         }
         if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
-        if (_network.IsInterstitialAdReady())
+        if (Network.IsInterstitialAdReady())
         {
             if (BlocksColoringInput(moment)) BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
-            _network.ShowInterstitial();
+            Network.ShowInterstitial();
             _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
             AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.ShowInterstitial, "InterstitialMoment", moment.ToString(), AnalyticsHandler.NoValue);
         }
@@ -313,7 +329,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private bool RulesAllowAd(InterstitialMoments moment)
     {
         int nowSecond = (int)(Now() - SecondsEpoch).TotalSeconds;
-        int firstStartSecond = Preferences.GetInt("firstStartSecond", nowSecond);
+        // The popup manager takes the first start at its own start; before that the stored value is the same count.
+        int firstStartSecond = PopupManager.firstStartSecond > 0 ? PopupManager.firstStartSecond : Preferences.GetInt("firstStartSecond", nowSecond);
         var s = RemoteSettings.settings;
         float run = Time.RealtimeSinceStartup;
         if (!ShowAds || !_isInitDone) return false;

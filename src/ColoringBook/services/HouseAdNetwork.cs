@@ -10,14 +10,14 @@ public interface IInterstitialAdNetwork
     event Action? Closed;
 }
 
-/// <summary>What the ad start and the banner layout ask of the network besides interstitials.</summary>
+/// <summary>What the ad start and the banner layout ask of the ad adapter besides interstitials.</summary>
 public interface IAdNetworkSetup
 {
     void InitializeSDK();
     bool IsNetworkReachable { get; }
-    /// <summary>True: the mediated units; false: the direct units.</summary>
+    /// <summary>True: the mediated units; false: the direct units. The backfill units are set too.</summary>
     void UseUnits(bool mediated);
-    /// <summary>Asks for the first interstitial; the network keeps one ready from then on.</summary>
+    /// <summary>Asks for the first interstitial; the adapter keeps one loading from then on.</summary>
     void InitInterstitial();
     void InitBanner();
     void LoadBanner();
@@ -27,6 +27,57 @@ public interface IAdNetworkSetup
     void LiftPermanentBannerHide();
     /// <summary>Pixels kept free at the bottom for the banner; 0 while there is none.</summary>
     int BannerHeight { get; }
+    /// <summary>The banner reported that it opened its ad.</summary>
+    event Action? BannerAdOpened;
+}
+
+/// <summary>The ad units a network serves: the direct and mediated units of each kind, and their backfill units.</summary>
+public sealed class AdUnitIds
+{
+    public string BannerDirect = "", Banner = "", BannerBackfill = "";
+    public string InterstitialDirect = "", Interstitial = "", InterstitialBackfill = "";
+}
+
+/// <summary>One interstitial of an ad network; its callbacks may come on any thread.</summary>
+public interface IAdInterstitial
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+    event Action? Opening;
+    event Action? Closed;
+    void Load();
+    bool IsLoaded { get; }
+    void Show();
+    void Destroy();
+}
+
+/// <summary>One banner view of an ad network at the bottom of the screen; visible once loaded unless hidden.</summary>
+public interface IAdBannerView
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+    event Action? Opening;
+    event Action? Closed;
+    /// <summary>The view's height in pixels.</summary>
+    float HeightInPixels { get; }
+    void Load();
+    void Show();
+    void Hide();
+    void Destroy();
+}
+
+/// <summary>What the ad adapter asks of an advertising SDK.</summary>
+public interface IAdSdk
+{
+    AdUnitIds Units { get; }
+    /// <summary>Pixels per density-independent unit.</summary>
+    float DeviceScale { get; }
+    bool IsNetworkReachable { get; }
+    void SetChildDirectedTreatment(bool tagged);
+    /// <summary>Starts the SDK; the answer lists each mediation adapter's class name and whether it is ready.</summary>
+    void Initialize(Action<IReadOnlyList<(string adapter, bool ready)>> onComplete);
+    IAdInterstitial CreateInterstitial(string unitId);
+    IAdBannerView CreateBanner(string unitId, int widthUnits);
 }
 
 /// <summary>
@@ -43,6 +94,8 @@ public sealed class HouseAdConfig
     public bool NetworkReachable = true;
     public string Title = "Colour something new today";
     public string Text = "Hundreds of pages are waiting for you.";
+    /// <summary>Units that answer every request with no fill, to see the backfill units at work.</summary>
+    public List<string> NoFillUnits = new();
 
     public static HouseAdConfig Load(string folder)
     {
@@ -66,6 +119,11 @@ public sealed class HouseAdConfig
                         break;
                     case "title": config.Title = ReadText(p, config.Title); break;
                     case "text": config.Text = ReadText(p, config.Text); break;
+                    case "noFillUnits":
+                        if (p.Value.ValueKind == JsonValueKind.Array && p.Value.EnumerateArray().All(u => u.ValueKind == JsonValueKind.String))
+                            config.NoFillUnits = p.Value.EnumerateArray().Select(u => u.GetString()!).ToList();
+                        else Bad(p);
+                        break;
                     default: Log.Warning("Ads: unknown house-ad setting " + p.Name); break;
                 }
             }
@@ -96,10 +154,11 @@ public sealed class HouseAdConfig
 }
 
 /// <summary>
-/// The local house-ad network: the same load, show and close callbacks as an ad network, with the app's
-/// own card as the ad. With the settings off it never has an ad and keeps no banner space.
+/// The local house-ad network, the desktop's stand-in for an advertising SDK: it serves the app's own card
+/// as the interstitial and a strip along the bottom edge as the banner. With its settings off it has no ad
+/// units, so nothing is requested. Its callbacks come on the main thread.
 /// </summary>
-public sealed class HouseAdNetwork : IInterstitialAdNetwork, IAdNetworkSetup
+public sealed class HouseAdNetwork : IAdSdk
 {
     public HouseAdConfig Config { get; }
 
@@ -107,81 +166,133 @@ public sealed class HouseAdNetwork : IInterstitialAdNetwork, IAdNetworkSetup
 
     public static HouseAdNetwork FromDataFolder() => new(HouseAdConfig.Load(DesktopServices.DataFolder));
 
-    public event Action? Closed;
-
-    public bool SdkStarted { get; private set; }
-    public bool MediatedUnits { get; private set; }
-    public bool InterstitialOnScreen { get; private set; }
-    public bool BannerMade { get; private set; }
-    public bool BannerVisible { get; private set; }
-    public bool BannerPermanentlyHidden { get; private set; }
-
-    public void InitializeSDK() => SdkStarted = true;
-
-    public bool IsNetworkReachable => Config.NetworkReachable;
-
-    public void UseUnits(bool mediated) => MediatedUnits = mediated;
-
-    private bool _interstitialRequested;
-
-    public void InitInterstitial() => _interstitialRequested = true;
-
-    public bool IsInterstitialAdReady() => SdkStarted && _interstitialRequested && Config.Enabled && !InterstitialOnScreen;
-
-    public void ShowInterstitial()
-    {
-        if (IsInterstitialAdReady()) InterstitialOnScreen = true;
-        else
+    public AdUnitIds Units => Config.Enabled
+        ? new AdUnitIds
         {
-            // A show that cannot happen still reports a close, so the waiting step runs.
-            Log.Info("Ads: no house ad to show");
-            Closed?.Invoke();
+            BannerDirect = "house-banner-direct", Banner = "house-banner",
+            BannerBackfill = Config.Banner ? "house-banner-backfill" : "",
+            InterstitialDirect = "house-interstitial-direct", Interstitial = "house-interstitial",
+            InterstitialBackfill = "house-interstitial-backfill",
         }
+        : new AdUnitIds();
+
+    public float DeviceScale => Math.Max(0.5f, Screen.Scale);
+    public bool IsNetworkReachable => Config.NetworkReachable;
+    public bool SdkStarted { get; private set; }
+    public bool ChildDirected { get; private set; }
+    /// <summary>The banner in use was made for a mediated unit.</summary>
+    public bool MediatedUnits => _banner?.Unit == "house-banner" || (_banner == null && _interstitial?.Unit == "house-interstitial");
+    public string? BannerUnit => _banner?.Unit;
+    public string? InterstitialUnit => _interstitial?.Unit;
+    public int InterstitialsRequested { get; private set; }
+    public int BannersRequested { get; private set; }
+
+    public bool InterstitialOnScreen => _interstitial is { OnScreen: true };
+    public bool BannerVisible => _banner is { Visible: true };
+    /// <summary>The banner view's height in pixels; 0 while there is no view.</summary>
+    public int BannerHeight => _banner == null ? 0 : Config.BannerHeight;
+
+    private HouseInterstitial? _interstitial;
+    private HouseBanner? _banner;
+
+    public void SetChildDirectedTreatment(bool tagged) => ChildDirected = tagged;
+
+    public void Initialize(Action<IReadOnlyList<(string adapter, bool ready)>> onComplete)
+    {
+        SdkStarted = true;
+        onComplete(new[] { ("HouseAdsAdapter", true) });
     }
+
+    public IAdInterstitial CreateInterstitial(string unitId) => _interstitial = new HouseInterstitial(this, unitId);
+
+    public IAdBannerView CreateBanner(string unitId, int widthUnits) => _banner = new HouseBanner(this, unitId);
 
     /// <summary>The card's close button.</summary>
-    public void CloseInterstitial()
+    public void CloseInterstitial() => _interstitial?.Close();
+
+    private string? Fill(string unit) => Config.NoFillUnits.Contains(unit) ? "No fill" : null;
+
+    private sealed class HouseInterstitial : IAdInterstitial
     {
-        if (!InterstitialOnScreen) return;
-        InterstitialOnScreen = false;
-        Closed?.Invoke();
+        private readonly HouseAdNetwork _net;
+        public readonly string Unit;
+        public bool OnScreen;
+        private bool _destroyed;
+        public HouseInterstitial(HouseAdNetwork net, string unit) { _net = net; Unit = unit; }
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        public bool IsLoaded { get; private set; }
+
+        public void Load()
+        {
+            _net.InterstitialsRequested++;
+            if (_net.Fill(Unit) is { } error) { FailedToLoad?.Invoke(error); return; }
+            IsLoaded = true;
+            Loaded?.Invoke();
+        }
+
+        public void Show()
+        {
+            if (!IsLoaded || _destroyed) return;
+            IsLoaded = false;
+            OnScreen = true;
+            Opening?.Invoke();
+        }
+
+        public void Close()
+        {
+            if (!OnScreen) return;
+            OnScreen = false;
+            Closed?.Invoke();
+        }
+
+        public void Destroy() { _destroyed = true; IsLoaded = false; OnScreen = false; }
     }
 
-    private bool HasBanner => SdkStarted && Config.Enabled && Config.Banner && !BannerPermanentlyHidden;
-
-    public int BannerHeight => HasBanner && BannerMade ? Config.BannerHeight : 0;
-
-    public void InitBanner() { if (HasBanner) BannerMade = true; }
-
-    // A loaded banner is visible unless the GUI hid it.
-    private bool _hiddenByGui;
-
-    public void LoadBanner()
+    private sealed class HouseBanner : IAdBannerView
     {
-        if (!HasBanner) return;
-        BannerMade = true;
-        BannerVisible = !_hiddenByGui;
-    }
+        private readonly HouseAdNetwork _net;
+        public readonly string Unit;
+        private bool _hidden, _hasAd, _destroyed;
+        public HouseBanner(HouseAdNetwork net, string unit) { _net = net; Unit = unit; }
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        public float HeightInPixels => _net.Config.BannerHeight;
+        public bool Visible => _hasAd && !_hidden && !_destroyed;
 
-    public void ShowBanner()
-    {
-        if (BannerPermanentlyHidden) return;
-        _hiddenByGui = false;
-        if (!BannerMade) LoadBanner();
-        else if (HasBanner) BannerVisible = true;
-    }
+        public void Load()
+        {
+            if (_destroyed) return;
+            _net.BannersRequested++;
+            if (_net.Fill(Unit) is { } error) { FailedToLoad?.Invoke(error); return; }
+            bool first = !_hasAd;
+            _hasAd = true;
+            Loaded?.Invoke();
+            if (first && Visible) Opening?.Invoke();
+        }
 
-    public void HideBanner()
-    {
-        _hiddenByGui = true;
-        BannerVisible = false;
-    }
+        public void Show()
+        {
+            bool was = Visible;
+            _hidden = false;
+            if (!was && Visible) Opening?.Invoke();
+        }
 
-    public void DisableBannerPermanently()
-    {
-        BannerPermanentlyHidden = true;
-        BannerVisible = false;
-    }
+        public void Hide()
+        {
+            bool was = Visible;
+            _hidden = true;
+            if (was) Closed?.Invoke();
+        }
 
-    public void LiftPermanentBannerHide() => BannerPermanentlyHidden = false;
+        public void Destroy()
+        {
+            _destroyed = true;
+            if (_net._banner == this) _net._banner = null;
+        }
+    }
 }

@@ -11,9 +11,30 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
     public enum InAppReviewMoment { WhileDrawing = 0, FinishScreen = 1 }
 
     /// <summary>
-    /// The in-app review service: asked for a review, it shows the app's own rating dialog. Replaced in tests.
+    /// The desktop's in-app review: the flow shows the app's own rating dialog. Replaced in tests.
     /// </summary>
     public static Action LaunchReviewFlow = () => PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);
+
+    /// <summary>What a granted review request hands to the launch.</summary>
+    public sealed class ReviewInfo { }
+
+    /// <summary>The in-app review service: a request that gives review information or an error, then the launch.</summary>
+    public interface IInAppReviewService
+    {
+        void RequestReviewFlow(Action<ReviewInfo?, string?> completed);
+        void LaunchReviewFlow(ReviewInfo? info, Action completed);
+    }
+
+    /// <summary>The local service: every request is granted, and the launch shows the app's rating dialog.</summary>
+    private sealed class LocalReviewService : IInAppReviewService
+    {
+        public void RequestReviewFlow(Action<ReviewInfo?, string?> completed) => completed(new ReviewInfo(), null);
+        public void LaunchReviewFlow(ReviewInfo? info, Action completed) { ReviewRateManager.LaunchReviewFlow(); completed(); }
+    }
+
+    /// <summary>The review service's client, made when the component starts; none turns in-app reviews off.</summary>
+    public IInAppReviewService? _reviewManager = new LocalReviewService();
+    private ReviewInfo? _playReviewInfo;
 
     private bool _inAppReviewRequestInProgress;
 
@@ -27,7 +48,7 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
         if (Preferences.GetInt("InAppReviewTimesStarted", 0) >= s.inapp_review_maxtries) return;
         string moments = (s.inapp_review_moment ?? "").ToLowerInvariant().Trim();
         if (!moments.Contains(moment.ToString().ToLowerInvariant(), StringComparison.Ordinal)) return;
-        if (!IsActiveAndEnabled) return;
+        if (_reviewManager == null || !IsActiveAndEnabled) return;
         StartRoutine(ReviewAttempt(waitForSeconds, onlyAtScreen));
     }
 
@@ -39,9 +60,28 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
         // Left the screen meanwhile: the attempt stays pending, so no other one starts in this run.
         if (onlyAtScreen != WindowManager.ScreenName.Unknown && WindowManager.Instance?.CurrentScreenName != onlyAtScreen) yield break;
         Preferences.SetInt("InAppReviewTimesStarted", Preferences.GetInt("InAppReviewTimesStarted", 0) + 1);
+        StartRoutine(ReviewFlow());
         _inAppReviewRequestInProgress = false;
+    }
+
+    // The service answers whenever it likes; its answers are taken on the main thread.
+    private IEnumerator ReviewFlow()
+    {
+        var service = _reviewManager;
+        if (service == null) yield break;
+        bool requested = false;
+        service.RequestReviewFlow((info, error) => MainThread.Post(() =>
+        {
+            if (error == null) _playReviewInfo = info;
+            else Log.Info("Review: the review request failed: " + error);
+            requested = true;
+        }));
+        while (!requested) yield return null;
         yield return new WaitForSeconds(1f);
-        LaunchReviewFlow();
+        bool launched = false;
+        service.LaunchReviewFlow(_playReviewInfo, () => MainThread.Post(() => launched = true));
+        while (!launched) yield return null;
+        _playReviewInfo = null;
     }
 
     public static void AskForReview()
@@ -62,4 +102,30 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
         Preferences.SetInt("ReviewGooglePlayStoreOpened", 1);
         WindowManager.Instance?.SetIndexPromoButtons();
     }
+}
+
+// The shell plays the click sound for every button it hands a press to, so these do not play it again.
+
+/// <summary>The buttons of the "Review" promo popup.</summary>
+public class ReviewView : Component
+{
+    public void BtnClose() => PopupManager.Instance?.ShowReviewPopup(false);
+    public void BtnNotNow() => PopupManager.Instance?.ShowReviewPopup(false);
+    public void BtnDontAsk() => PopupManager.Instance?.DontAskReviewPopup();
+    /// <summary>The rate button: the app's store page.</summary>
+    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
+}
+
+/// <summary>The buttons of the plain rating popup "ReviewClean".</summary>
+public class ReviewCleanView : Component
+{
+    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
+    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
+}
+
+/// <summary>The buttons of the more-apps popup.</summary>
+public class MoreAppsView : Component
+{
+    public void BtnOpenApp(string packageName) => WindowManager.Instance?.OpenAppStore(packageName);
+    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
 }

@@ -129,6 +129,7 @@ public sealed class CanvasNavigationTests : IDisposable
             if (yes) _k.Questions.HandlePressYes(); else _k.Questions.HandlePressNo();
         }
         Assert.Equal(ScreenType.index, _k.Windows.ActiveScreen);
+        _k.Frames(2);                                  // the store saves behind its wait panel, a frame later
         Assert.False(DrawerMain.IsSaveNecessary);
         Assert.Equal(yes ? 1 : 0, _k.Saved.Count);
         Assert.Equal(yes ? 1 : 0, _k.Gallery().Count);

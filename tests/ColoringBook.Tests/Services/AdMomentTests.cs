@@ -86,6 +86,13 @@ public sealed class AdMomentTests : IDisposable
         { Moment.SwitchDrawingTool, "switchdrawing", true, true, 1000, 200, true, true },
         { Moment.ColorPickerClose, "colorpickerclose", true, true, 1000, 60, true, false },
         { Moment.BeforeStartingColoring, null, true, true, 1000, 2, false, false },
+        { Moment.ExtendBarCloseWhileColoring, "extendbarclosewhile", true, true, 1000, 200, true, true },
+        { Moment.ExtendBarCloseWhileColoring, null, true, true, 1000, 200, true, false },
+        { Moment.SwitchPrimaryColor, "SwitchPrimary", true, true, 1000, 200, true, true },
+        { Moment.SwitchSpecificColor, "switchspecific", true, true, 1000, 100, true, false },   // a drawing moment waits 120 s of run clock
+        { Moment.SwitchSpecificColor, "switchspecific", true, true, 1000, 130, true, true },
+        { Moment.AppOpenForCoppaApp, null, true, true, 1000, 200, true, true },
+        { Moment.AppOpenForCoppaApp, null, true, true, 300, 200, true, false },                // 360 s after the first start
     };
 
     [Theory]
@@ -217,8 +224,8 @@ public sealed class AdMomentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 165, 82.5f)]
-    [InlineData(false, 165, 0f)]
+    [InlineData(true, 150, 82.5f)]     // 150 pixels and a tenth above them: 165 of 2000
+    [InlineData(false, 150, 0f)]
     public void The_gui_sits_above_the_banner_in_thousandths_of_the_screen_height(bool houseAds, int bannerHeight, float offset)
     {
         Screen.SetSize(1280, 2000);
@@ -308,8 +315,7 @@ public sealed class AdMomentTests : IDisposable
         // The network comes back: the re-check, every 10 s, starts the ads.
         HouseAds(true);
         var net = new HouseAdNetwork(HouseAdConfig.Load(_env.DataFolder));
-        ads.Network = net;
-        ads.Setup = net;
+        ads.Sdk = net;
         Seconds(10.5);
         _env.Frame(30);
         ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
@@ -369,5 +375,104 @@ public sealed class AdMomentTests : IDisposable
         ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
         Assert.Equal(1, _runs);
         Assert.Equal(0, ads.HouseAds.BannerHeight);
+    }
+
+    [Fact]
+    public void A_first_install_build_before_twelve_never_shows_ads_even_after_acceptance()
+    {
+        HouseAds(true);
+        Preferences.SetInt("BuildVersionFirstInstall", 11);
+        var ads = Ads();
+        ads.InitializeAdvertising();
+        Frames(30);
+        ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
+        Assert.Equal(1, _runs);
+        Assert.False(ads.HouseAds!.SdkStarted);
+        Assert.Equal(0f, ads.BannerRoomPixels);
+    }
+
+    [Fact]
+    public void A_drawing_moment_waits_longer_after_the_first_start_than_the_screen_moments()
+    {
+        HouseAds(true);
+        RemoteSettings.settings.interstitial_mode_new = "beforePP,switchdrawing";
+        InstallAge(200);
+        var ads = Ads();
+        _env.Frame(200);
+        ads.ShowInterstitial(Moment.SwitchDrawingTool, Step);
+        Assert.False(ads.HouseAds!.InterstitialOnScreen);
+        ads.ShowInterstitial(Moment.BeforePostProcessing, Step);
+        Assert.True(ads.HouseAds.InterstitialOnScreen);
+        Assert.Equal(1, _runs);
+    }
+
+    [Fact]
+    public void A_step_dropped_while_the_ad_is_up_never_runs_but_the_ad_still_lets_go_of_the_screen()
+    {
+        HouseAds(true);
+        RemoteSettings.settings.interstitial_mode_new = "switchprimary";
+        var ads = Ads();
+        _env.Frame(200);
+        ads.ShowInterstitial(Moment.SwitchPrimaryColor, Step);
+        Assert.True(ads.BusyWithInterstitial);
+        ads.BlockActionAfterReturnFromInterstitial();          // a notification tap takes the user elsewhere
+        ads.HouseAds!.CloseInterstitial();
+        Frames(6);
+        Assert.Equal(0, _runs);
+        Assert.False(ads.BusyWithInterstitial);
+        Assert.Equal(new[] { true, false }, _blocks);
+    }
+
+    [Fact]
+    public void The_move_to_mediated_units_asks_for_a_new_interstitial_and_runs_once_per_ad_start()
+    {
+        HouseAds(true, reachable: false);
+        Preferences.SetInt("SecondsBeforeAdmobMediation", 5);
+        var ads = Ads();
+        Assert.Equal("house-banner-direct", ads.HouseAds!.BannerUnit);
+        var net = new HouseAdNetwork(new HouseAdConfig { Enabled = true });
+        ads.Sdk = net;
+        Seconds(10.5);                                     // the re-check finds the network and starts again
+        Assert.Equal("house-banner-direct", net.BannerUnit);
+        Seconds(5);
+        Assert.Equal("house-banner", net.BannerUnit);
+        Assert.Equal("house-interstitial", net.InterstitialUnit);
+    }
+
+    [Fact]
+    public void The_other_apps_popup_hides_the_banner_until_it_closes()
+    {
+        HouseAds(true);
+        var other = new SceneObject("other apps");
+        other.SetActive(false);
+        other.AddComponent<PromoPopupScreen>().Type = PopupType.OtherApps;
+        other.SetActive(true);
+        var pm = new SceneObject("popups").AddComponent<PopupManager>();
+        var ads = Ads();
+        Frames(80);
+        Assert.True(ads.HouseAds!.BannerVisible);
+        Assert.True(ads.IsBannerBeingShown);
+        pm.OpenPopup(PopupType.OtherApps, null, null);
+        Assert.False(ads.HouseAds.BannerVisible);
+        Assert.True(ads.BannerTemporaryHidden);
+        Assert.False(ads.IsBannerBeingShown);
+        pm.CloseAllPopups();
+        Assert.False(ads.BannerTemporaryHidden);
+        Assert.True(ads.HouseAds.BannerVisible);
+    }
+
+    [Fact]
+    public void Every_load_result_of_the_house_network_reaches_analytics()
+    {
+        HouseAds(true);
+        File.WriteAllText(Path.Combine(_env.DataFolder, HouseAdConfig.FileName),
+            "{ \"enabled\": true, \"noFillUnits\": [\"house-interstitial\"] }");
+        var ads = Ads();
+        Frames(80);
+        Seconds(7.5);
+        var results = Analytics.AnalyticsHandler.QueuedEvents
+            .Where(e => e.Activity == Analytics.AnalyticsHandler.LogType.AdLoad).Select(e => e.ParamStringValue).ToList();
+        Assert.Equal(new[] { "Inters-fail: No fill", "Banner-success: Standard", "Inters-success: Backfill" }, results);
+        Assert.True(ads.Network.IsInterstitialAdReady());
     }
 }

@@ -149,12 +149,11 @@ public sealed class AnalyticsEventTests : IDisposable
 
         var ads = new SceneObject("ads").AddComponent<AdvertisingManager>();
         var net = new HouseAdNetwork(new HouseAdConfig { Enabled = true });
-        ads.Network = net;
-        ads.Setup = net;
+        ads.Sdk = net;
         Preferences.SetInt("PrivacyPolicyAccepted", 1);
         Preferences.SetInt("firstStartSecond", 1);
         ads.InitializeAdvertising();
-        net.InitInterstitial();
+        ads.Adapter.InitInterstitial();
         ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, null);
         Assert.True(net.InterstitialOnScreen);
         Host.SetPaused(true);

@@ -46,6 +46,8 @@ public class NavigationTests
     {
         var (wm, _, _) = Started();
         wm.SwitchToPage(ScreenType.selectsaveddrawingpage);
+        _k.Seconds(0.6);                                // the gallery's panel has slid in and said so
+        Assert.Contains("anim Index>Gallery", _events);
         wm.SwitchToPage(ScreenType.index);
         _events.Clear();
         _k.Seconds(1.9);

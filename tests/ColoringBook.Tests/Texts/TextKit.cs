@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using TestHost;
+using UI2020;
 using ColoringBook.Tests.Canvas;
 
 namespace ColoringBook.Tests.Texts;

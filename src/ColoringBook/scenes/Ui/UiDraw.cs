@@ -7,7 +7,7 @@ namespace ColoringBook.Ui;
 public static class UiDraw
 {
     private static readonly List<Vertex2D> Buffer = new();
-    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align)> Texts = new();
+    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align, Font? font)> Texts = new();
 
     // Shapes are gathered into one triangle list and the texts of a layer are drawn after its shapes, so a
     // frame makes a handful of draw calls whatever it shows: the GL batch mishandles a flush forced by a
@@ -20,9 +20,31 @@ public static class UiDraw
     /// </summary>
     private static void SwitchTo(Texture? texture) => Draw2D.Triangles(Spare, texture);
 
+    /// <summary>Where the layout's origin sits in the window: lifted above the banner while one is kept.</summary>
+    private static Vector2 Origin => _wholeWindow ? Vector2.Zero : new Vector2(0, ShellLayout.BottomInsetPixels);
+    private static bool _wholeWindow;
+
+    /// <summary>Draws in window pixels for the span of the scope, below the banner's edge too (the banner and full-window ads).</summary>
+    public static IDisposable WholeWindow()
+    {
+        bool before = _wholeWindow;
+        _wholeWindow = true;
+        return new Scope(() => _wholeWindow = before);
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private Action? _end;
+        public Scope(Action end) => _end = end;
+        public void Dispose() { _end?.Invoke(); _end = null; }
+    }
+
     private static void Flush()
     {
         if (Buffer.Count == 0) return;
+        var o = Origin;
+        if (o != Vector2.Zero)
+            for (int i = 0; i < Buffer.Count; i++) { var v = Buffer[i]; v.Position += o; Buffer[i] = v; }
         SwitchTo(null);
         Draw2D.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Buffer), null);
         Buffer.Clear();
@@ -32,15 +54,15 @@ public static class UiDraw
     public static void EndLayer()
     {
         Flush();
-        var font = UiStyle.Font;
-        if (font != null)
-            foreach (var t in Texts)
-            {
-                var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
-                var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
-                if (page != null) SwitchTo(page);
-                Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
-            }
+        foreach (var t in Texts)
+        {
+            var font = t.font ?? UiStyle.Font;
+            if (font == null) continue;
+            var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
+            var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
+            if (page != null) SwitchTo(page);
+            Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
+        }
         Texts.Clear();
     }
 
@@ -49,7 +71,58 @@ public static class UiDraw
     {
         Flush();
         SwitchTo(texture);
-        Draw2D.Texture(r, texture, new Rect(0, 0, 1, 1), Color.White);
+        var o = Origin;
+        Draw2D.Texture(new Rect(r.X + o.X, r.Y + o.Y, r.Width, r.Height), texture, new Rect(0, 0, 1, 1), Color.White);
+    }
+
+    /// <summary>A part of a texture (uv in 0..1), tinted, over the shapes gathered so far; with a material, drawn through it.</summary>
+    public static void Image(Rect r, Texture texture, Rect uv, Color tint, Material? material = null)
+    {
+        Flush();
+        SwitchTo(texture);
+        var o = Origin;
+        Draw2D.Texture(new Rect(r.X + o.X, r.Y + o.Y, r.Width, r.Height), texture, uv, tint, material);
+    }
+
+    /// <summary>Limits the shapes drawn until <see cref="PopClip"/> to a rectangle (texts are not clipped).</summary>
+    public static void PushClip(Rect r)
+    {
+        Flush();
+        var o = Origin;
+        Graphics.PushClip(new Rect(r.X + o.X, r.Y + o.Y, r.Width, r.Height));
+    }
+
+    public static void PopClip()
+    {
+        Flush();
+        Graphics.PopClip();
+    }
+
+    /// <summary>A rectangle whose corner colours blend across it (bottom-left, top-left, top-right, bottom-right).</summary>
+    public static void GradientQuad(Rect r, Color bottomLeft, Color topLeft, Color topRight, Color bottomRight)
+    {
+        Vector2 a = new(r.XMin, r.YMin), b = new(r.XMin, r.YMax), c = new(r.XMax, r.YMax), d = new(r.XMax, r.YMin);
+        Color32 ca = (Color32)bottomLeft, cb = (Color32)topLeft, cc = (Color32)topRight, cd = (Color32)bottomRight;
+        Buffer.Add(new Vertex2D(a, Vector2.Zero, ca)); Buffer.Add(new Vertex2D(b, Vector2.Zero, cb)); Buffer.Add(new Vertex2D(c, Vector2.Zero, cc));
+        Buffer.Add(new Vertex2D(a, Vector2.Zero, ca)); Buffer.Add(new Vertex2D(c, Vector2.Zero, cc)); Buffer.Add(new Vertex2D(d, Vector2.Zero, cd));
+        Flush();
+    }
+
+    /// <summary>A ring whose colour runs round it: colorAt(t) for t from 0 (pointing right) anticlockwise to 1.</summary>
+    public static void GradientRing(Vector2 c, float r, float width, Func<float, Color> colorAt)
+    {
+        int n = 72;
+        float ri = Math.Max(0, r - width);
+        for (int i = 0; i < n; i++)
+        {
+            float t0 = i / (float)n, t1 = (i + 1) / (float)n;
+            var d0 = new Vector2(MathF.Cos(MathF.Tau * t0), MathF.Sin(MathF.Tau * t0));
+            var d1 = new Vector2(MathF.Cos(MathF.Tau * t1), MathF.Sin(MathF.Tau * t1));
+            Color32 c0 = (Color32)colorAt(t0), c1 = (Color32)colorAt(t1);
+            Buffer.Add(new Vertex2D(c + d0 * ri, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d0 * r, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d1 * r, Vector2.Zero, c1));
+            Buffer.Add(new Vertex2D(c + d0 * ri, Vector2.Zero, c0)); Buffer.Add(new Vertex2D(c + d1 * r, Vector2.Zero, c1)); Buffer.Add(new Vertex2D(c + d1 * ri, Vector2.Zero, c1));
+        }
+        Flush();
     }
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color32 col)
@@ -147,20 +220,20 @@ public static class UiDraw
     }
 
     /// <summary>Text with its box's centre at <paramref name="center"/>.</summary>
-    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0)
+    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0, Font? inFont = null)
     {
-        var font = UiStyle.Font;
+        var font = inFont ?? UiStyle.Font;
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f), size, color, wrapWidth, TextAlignment.Center));
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f) + Origin, size, color, wrapWidth, TextAlignment.Center, inFont));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft, size, color, wrapWidth, TextAlignment.Left));
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left, null));
     }
 
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;

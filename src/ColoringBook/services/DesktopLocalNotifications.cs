@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+using WendleTools;
+
+/// <summary>
+/// What the notification bridge asks of the platform's notification service: schedule one notification,
+/// cancel, and report the notification the user tapped last (an id below 0 when none).
+/// </summary>
+public interface ILocalNotificationsPlugin
+{
+    void InitiatePlugin(string pluginName, bool debug);
+    void SetScheduledLocalNotification(int delaySeconds, int id, string tag, string returnValue, string typeName,
+        string channelId, string channelName, string channelDescription, string title, string shortDescription,
+        string longDescription, string largeIconPath, int importance);
+    void RemoveAllNotifications();
+    void RemoveNotificationsWithTag(string tag);
+    int GetNotificationId();
+    string GetNotificationReturnValue();
+    void ClearReceivedNotificationData();
+}
+
+/// <summary>A notification service the app drives itself: it shows what is due when asked, and reports taps.</summary>
+public interface IShowsDueNotifications
+{
+    void ShowDue();
+    /// <summary>Raised on the main thread after a tap was recorded.</summary>
+    event Action? Tapped;
+}
+
+/// <summary>How a due notification reaches the user; a tap is reported back through the action given.</summary>
+public interface INotificationPresenter
+{
+    void Present(DesktopLocalNotifications.Pending notification, Action onTap);
+}
+
+/// <summary>
+/// The desktop's notification service: the schedule and the last tap are kept in "notifications.json"
+/// in the data folder, so they outlive the run. A notification is shown once it is due, while the app
+/// runs or at its next start.
+/// </summary>
+public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShowsDueNotifications
+{
+    public const string FileName = "notifications.json";
+
+    public sealed class Pending
+    {
+        public int Id { get; set; }
+        public string Tag { get; set; } = "";
+        public string ReturnValue { get; set; } = "";
+        public string Type { get; set; } = "";
+        /// <summary>When it is due, in whole seconds since 1970-01-01 UTC.</summary>
+        public long DueUnixSeconds { get; set; }
+        public string ChannelId { get; set; } = "";
+        public string Title { get; set; } = "";
+        public string Text { get; set; } = "";
+        public string Icon { get; set; } = "";
+        public int Importance { get; set; }
+    }
+
+    private sealed class Store
+    {
+        public List<Pending> Pending { get; set; } = new();
+        public int TappedId { get; set; } = -1;
+        public string TappedReturnValue { get; set; } = "";
+    }
+
+    private readonly string _path;
+    private Store _store;
+
+    /// <summary>The clock the schedule runs on; replaced in tests.</summary>
+    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.UtcNow;
+
+    public INotificationPresenter Presenter { get; set; }
+
+    public event Action? Tapped;
+
+    public DesktopLocalNotifications(string folder, INotificationPresenter? presenter = null)
+    {
+        _path = Path.Combine(folder, FileName);
+        _store = Load(_path);
+        Presenter = presenter ?? new DesktopNotificationPresenter();
+    }
+
+    public IReadOnlyList<Pending> PendingNotifications => _store.Pending;
+
+    public void InitiatePlugin(string pluginName, bool debug) { }
+
+    public void SetScheduledLocalNotification(int delaySeconds, int id, string tag, string returnValue, string typeName,
+        string channelId, string channelName, string channelDescription, string title, string shortDescription,
+        string longDescription, string largeIconPath, int importance)
+    {
+        // A new notification of the same id replaces the pending one, as a platform scheduler does.
+        _store.Pending.RemoveAll(p => p.Id == id);
+        _store.Pending.Add(new Pending
+        {
+            Id = id, Tag = tag, ReturnValue = returnValue, Type = typeName,
+            DueUnixSeconds = Now().ToUnixTimeSeconds() + Math.Max(0, delaySeconds),
+            ChannelId = channelId, Title = title, Text = longDescription.Length > 0 ? longDescription : shortDescription,
+            Icon = largeIconPath, Importance = importance,
+        });
+        Save();
+    }
+
+    public void RemoveAllNotifications()
+    {
+        if (_store.Pending.Count == 0) return;
+        _store.Pending.Clear();
+        Save();
+    }
+
+    public void RemoveNotificationsWithTag(string tag)
+    {
+        if (_store.Pending.RemoveAll(p => p.Tag == tag) > 0) Save();
+    }
+
+    public int GetNotificationId() => _store.TappedId;
+
+    public string GetNotificationReturnValue() => _store.TappedReturnValue;
+
+    public void ClearReceivedNotificationData()
+    {
+        if (_store.TappedId < 0 && _store.TappedReturnValue.Length == 0) return;
+        _store.TappedId = -1;
+        _store.TappedReturnValue = "";
+        Save();
+    }
+
+    /// <summary>Shows every notification that is due and takes it off the schedule.</summary>
+    public void ShowDue()
+    {
+        long now = Now().ToUnixTimeSeconds();
+        var due = _store.Pending.Where(p => p.DueUnixSeconds <= now).ToList();
+        if (due.Count == 0) return;
+        _store.Pending.RemoveAll(p => p.DueUnixSeconds <= now);
+        Save();
+        foreach (var n in due) Presenter.Present(n, () => RecordTap(n));
+    }
+
+    /// <summary>A tap on a shown notification: kept until the app asks for it, like the platform keeps it.</summary>
+    public void RecordTap(Pending n)
+    {
+        _store.TappedId = n.Id;
+        _store.TappedReturnValue = n.ReturnValue;
+        Save();
+        Tapped?.Invoke();
+    }
+
+    private static Store Load(string path)
+    {
+        if (!File.Exists(path)) return new Store();
+        try
+        {
+            var store = JsonSerializer.Deserialize<Store>(File.ReadAllText(path));
+            if (store?.Pending == null) throw new JsonException("no schedule");
+            store.Pending.RemoveAll(p => p == null);
+            store.TappedReturnValue ??= "";
+            return store;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Warning("Notifications: the schedule in " + FileName + " could not be read and starts empty: " + e.Message);
+            return new Store();
+        }
+    }
+
+    // Written beside and moved over, so a crash leaves the old or the new schedule whole.
+    private void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            string temp = _path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Notifications: the schedule could not be written: " + e.Message);
+        }
+    }
+}
+
+/// <summary>
+/// Shows a notification on the desktop through notify-send when it is installed, waiting on a worker
+/// thread for its "Open" action; without it, or when it fails, the app shows the notification itself.
+/// </summary>
+public sealed class DesktopNotificationPresenter : INotificationPresenter
+{
+    /// <summary>The app's own notification card; set by the scene.</summary>
+    public static Action<DesktopLocalNotifications.Pending, Action>? InApp;
+
+    /// <summary>The notify-send program, or none; looked up on the PATH once.</summary>
+    public static Func<string?> FindNotifySend = () => FindOnPath("notify-send");
+
+    public void Present(DesktopLocalNotifications.Pending n, Action onTap)
+    {
+        string? program = FindNotifySend();
+        if (program == null) { ShowInApp(n, onTap); return; }
+        var start = NotifySendStart(program, n);
+        // notify-send waits for the notification to close; the answer is its chosen action on the output.
+        Task.Run(() =>
+        {
+            try
+            {
+                using var process = Process.Start(start);
+                if (process == null) { MainThread.Post(() => ShowInApp(n, onTap)); return; }
+                int fellBack = 0;
+                void FallBack()
+                {
+                    if (Interlocked.Exchange(ref fellBack, 1) == 1) return;
+                    MainThread.Post(() => ShowInApp(n, onTap));
+                }
+                // Without a notification service it would wait for good: it says so at once, and the app shows it itself.
+                process.ErrorDataReceived += (_, e) =>
+                {
+                    if (e.Data is { } line && NoServiceMessages.Any(m => line.Contains(m, StringComparison.OrdinalIgnoreCase)))
+                    {
+                        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                        FallBack();
+                    }
+                };
+                process.BeginErrorReadLine();
+                string answer = process.StandardOutput.ReadToEnd().Trim();
+                process.WaitForExit();
+                if (process.ExitCode != 0) FallBack();
+                else if (answer == "open" && fellBack == 0) MainThread.Post(onTap);
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                MainThread.Post(() =>
+                {
+                    Log.Warning("Notifications: notify-send failed, shown in the app: " + e.Message);
+                    ShowInApp(n, onTap);
+                });
+            }
+        });
+    }
+
+    private static readonly string[] NoServiceMessages = { "Failed to connect", "Cannot autolaunch", "Unknown option", "ServiceUnknown" };
+
+    /// <summary>Every value is its own argument: nothing from the schedule is read by a shell.</summary>
+    public static ProcessStartInfo NotifySendStart(string program, DesktopLocalNotifications.Pending n)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--app-name=Coloring Book");
+        start.ArgumentList.Add("--urgency=" + (n.Importance >= 4 ? "critical" : n.Importance <= 2 ? "low" : "normal"));
+        if (n.Icon.Length > 0 && File.Exists(n.Icon)) start.ArgumentList.Add("--icon=" + n.Icon);
+        start.ArgumentList.Add("--action=open=Open");
+        start.ArgumentList.Add("--wait");
+        start.ArgumentList.Add("--");
+        start.ArgumentList.Add(n.Title);
+        start.ArgumentList.Add(n.Text);
+        return start;
+    }
+
+    private static void ShowInApp(DesktopLocalNotifications.Pending n, Action onTap)
+    {
+        if (InApp != null) InApp(n, onTap);
+        else Log.Info("Notifications: " + n.Title + " - " + n.Text);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
