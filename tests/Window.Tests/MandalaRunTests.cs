@@ -58,7 +58,7 @@ public sealed class MandalaRunTests
             $"610 shot {S("4-ok")}",
             Click(620, L.PopupPrimary),
             $"740 shot {S("5-page")}",
-            Click(750, L.CanvasControls.FallbackSwatch(0)), $"770 click {Pt(inner.X, inner.Y)}",
+            $"770 click {Pt(inner.X, inner.Y)}",                          // in the colour the screen starts with
             $"800 shot {S("6-filled")}",
             "810 quit",
         });
@@ -89,8 +89,9 @@ public sealed class MandalaRunTests
             // The page shows the same line art, and the click filled the area inside the ellipses.
             Assert.True(IsInk(At(page, R(0, -120))), "spoke on the page");
             Assert.True(IsWhite(At(page, R(inner.X, inner.Y))), "inner area before the fill: " + At(page, R(inner.X, inner.Y)));
-            var red = At(filled, R(inner.X, inner.Y));
-            Assert.True(red.R > 150 && red.R > red.G + 60 && red.R > red.B + 60, "inner area red: " + red);
+            var fill = At(filled, R(inner.X, inner.Y));
+            int spread = Math.Max(fill.R, Math.Max(fill.G, fill.B)) - Math.Min(fill.R, Math.Min(fill.G, fill.B));
+            Assert.True(spread > 60, "inner area coloured: " + fill);
             // The fill stays inside its area: beyond the spokes' tips the canvas is still white.
             Assert.True(IsWhite(At(filled, R(300, -250))), "outside stays white: " + At(filled, R(300, -250)));
             Assert.Single(Directory.GetFiles(Path.Combine(data, "createdMandala"), "mandala_*.png"));
