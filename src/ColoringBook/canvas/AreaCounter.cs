@@ -32,7 +32,33 @@ public class AreaCounter : Component
 
     /// <summary>Takes the created-page table from its file bytes (null when there is no file: empty table).</summary>
     public static void LoadCreatedPagesTable(byte[]? fileBytes)
-        => _noOfAreasCreatedPages = fileBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(fileBytes);
+    {
+        _noOfAreasCreatedPages = fileBytes == null ? new Dictionary<string, int>() : AreaCountTable.Read(fileBytes);
+        _createdTableLoaded = true;
+    }
+
+    private static bool _createdTableLoaded;
+
+    // A fresh engine state is a new run, which reads the file again.
+    static AreaCounter() => Host.Resetting += () => { _createdTableLoaded = false; _noOfAreasCreatedPages = new Dictionary<string, int>(); };
+
+    /// <summary>
+    /// Counts the areas of a created page's line art (read from "createdMandala/" + name + ".png") and keeps the
+    /// count under its name, in the table and in the file of created-page counts. A missing image counts nothing.
+    /// </summary>
+    public static void AddCreatedMandala(string name)
+    {
+        var art = CanvasHooks.GetTextureFromDisk("createdMandala/" + name + ".png");
+        if (art == null) { Log.Warning("areaCount: no line art for created page " + name); return; }
+        int count;
+        try { count = CountAreasOfLineArt(art.GetRgba32Bytes(), art.Width, art.Height, true); }
+        finally { art.Dispose(); }
+        // The file keeps the counts of earlier runs: read it before it is written again.
+        if (!_createdTableLoaded) LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE));
+        var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [name] = count };
+        _noOfAreasCreatedPages = table;
+        WendleTools.BrisqoIO.SecureWriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));
+    }
 
     /// <summary>The built-in count when the page is there, else the created-page count, else 0.</summary>
     public static int GetAreaCount(string ColoringpageName)

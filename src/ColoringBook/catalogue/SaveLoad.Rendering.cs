@@ -152,10 +152,16 @@ public partial class SaveLoad
         if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
         var tex = new Texture2D(_canvasWidth, _canvasHeight, TextureFormat.ARGB32) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
         int mask = savingCamera?.CullingMask ?? -1;
+        var paper = savingCamera?.BackgroundColor ?? Color.Clear;
         try
         {
             EnableSavingCamera(drawing);
-            if (savingCamera != null) savingCamera.CullingMask = 1 << (int)CameraControl.Layer.CreatedColoringPage;
+            if (savingCamera != null)
+            {
+                savingCamera.CullingMask = 1 << (int)CameraControl.Layer.CreatedColoringPage;
+                // The page is line art: only the strokes may be opaque, or the fill would find no area to fill.
+                savingCamera.BackgroundColor = Color.Clear;
+            }
             RenderIntoTexture(tex);
             byte[] png;
             try { png = tex.EncodeToPNG(); }
@@ -175,7 +181,7 @@ public partial class SaveLoad
         finally
         {
             SavingCameraController?.DisableSaveCamera();
-            if (savingCamera != null) savingCamera.CullingMask = mask;
+            if (savingCamera != null) { savingCamera.CullingMask = mask; savingCamera.BackgroundColor = paper; }
         }
     }
 }

@@ -1,61 +1,239 @@
 using System.Numerics;
 using Engine;
+using WendlesGUI;
 
 /// <summary>
-/// The mandala creator as far as the shell and the canvas need it: the OK-button state and its event, whether
-/// a mandala can be coloured, the home button's flow, and the grid of line points that strokes snap to.
+/// The mandala creator: owns the segment count and its helper lines, the stroke width and snap distance, the six
+/// drawing tools and the active one, the availability of OK, clearing, and the flows that leave the screen or
+/// turn the drawing into a page of its own. Also keeps the snap raster: every finished stroke with all its
+/// rotated copies is marked in a grid of the canvas size, so later line ends can snap onto it and close areas.
 /// </summary>
-public class MandalaCreator : Singleton<MandalaCreator>
+public partial class MandalaCreator : Singleton<MandalaCreator>
 {
-    public delegate void CreatedMandalaReady(bool ready);
+    public delegate void DelegateCreatedMandalaReadyForColoring(bool isready);
+    public delegate void onChangeNumberOfSegments(int numberOfSegments);
 
-    public static event CreatedMandalaReady? OnCreatedMandalaReadyForColoring;
+    /// <summary>Raised only when the availability of OK changes.</summary>
+    public static event DelegateCreatedMandalaReadyForColoring? OnCreatedMandalaReadyForColoring;
+
+    /// <summary>The segment count the tools adopt; only the active tool acts on it.</summary>
+    public event onChangeNumberOfSegments? OnChangeNumberOfSegements;
+
+    public const float LineThicknessFactorOfScreenHeight = 0.0035f;
+    public const int MinNumberOfSegments = 1, MaxNumberOfSegments = 24, DefaultNumberOfSegments = 12;
+    public const string EndCapName = "RoundedEnd_Creator";
+    public const string LineTexturePath = "LineTextures/thickline";
+    public const string LineCapTexturePath = "LinecapTextures/thickLine";
 
     /// <summary>Size of the drawing on the canvas; the page loader's drawing by default.</summary>
     public static Func<Vector2Int> DrawingSize = () => SaveHooks.CurrentDrawing()?.DrawingSizeInt ?? default;
+    /// <summary>The zoom container's position in screen pixels and its x scale: the origin and scale of stroke points.</summary>
+    public static Func<Vector3> ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
+    public static Func<float> ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+    /// <summary>Stores the drawing as a new own page; none on failure.</summary>
+    public static Func<ColoringPageModel?> SaveCreatedMandala = () => CreatedMandalaPage.Save();
 
+    // Set in the scene (made by the creator itself when the scene leaves them out).
+    public SceneObject? helperLinesParent;
+    public Color higlightedHelperlineColor = new(0.96f, 0.45f, 0.37f, 0.9f);
+    public Color passiveHelperLineColor = new(0.55f, 0.6f, 0.7f, 0.55f);
+    public FreehandMandalaDrawer? freehandMandalaDrawerHandle;
+    public StraightLineMandalaDrawer? straightLineMandalaDrawerHandle;
+    public EllipseMandalaDrawer? ellipseMandalaDrawerHandle;
+    public TriangleMandalaDrawer? triangleMandalaDrawerHandle;
+    public DiamondMandalaDrawer? diamondMandalaDrawerHandle;
+    public MirroredMandalaDrawer? mirroredMandalaDrawerHandle;
+
+    private bool isMandalaCreatorInitialized;
+    private int numberOfSegments = 12;
+    private float unzoomedLineThickness = 3f;
+    private int distanceForLineSnap = 15;
+    private Texture2D? lineTexture, lineCap;
+    private readonly List<LineRenderer> helperLines = new();
+    private IDrawer? activeCreatorDrawingTool;
+    private FreehandMandalaDrawer? mirrorPencil;
     private bool okButtonStatus;
+
+    public bool IsInitialized => isMandalaCreatorInitialized;
     public bool isMandalaAvailableForColoring => okButtonStatus;
+    public bool IsMandalaAvailableForColoring => okButtonStatus;
+    public IDrawer? ActiveCreatorDrawingTool => activeCreatorDrawingTool;
+    public float UnzoomedLineThickness => unzoomedLineThickness;
+    public int DistanceForLineSnap { get => distanceForLineSnap; set => distanceForLineSnap = value; }
+    public IReadOnlyList<LineRenderer> HelperLines => helperLines;
+    public Texture2D? LineTexture => lineTexture;
 
-    /// <summary>Pixels of the drawn lines, [x, y]; strokes snap their ends to them. None until the canvas is set up.</summary>
-    public bool[,]? PointsInLines { get; private set; }
-    /// <summary>The points each stroke marked in <see cref="PointsInLines"/>, by stroke number, so undo can clear them.</summary>
-    public readonly Dictionary<int, List<Vector2>> linePoints = new();
-    /// <summary>Names of the line objects drawn so far.</summary>
-    public readonly List<string> lineTable = new();
-    public int strokeCounter;
-
-    public void CreateAllPointsInLines()
+    /// <summary>The mirrored half of the mirror pencil; written once by it.</summary>
+    public FreehandMandalaDrawer? MirrorPencil
     {
+        get => mirrorPencil;
+        set { if (mirrorPencil == null) mirrorPencil = value; }
+    }
+
+    public int NumberOfSegments
+    {
+        get => numberOfSegments;
+        set { numberOfSegments = value; BuildHelperLines(); }
+    }
+
+    /// <summary>The six tools in their start order.</summary>
+    public IEnumerable<MasterMandalaDrawer> Tools => new MasterMandalaDrawer?[]
+    {
+        freehandMandalaDrawerHandle, straightLineMandalaDrawerHandle, ellipseMandalaDrawerHandle,
+        triangleMandalaDrawerHandle, diamondMandalaDrawerHandle, mirroredMandalaDrawerHandle,
+    }.Where(t => t != null)!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        WindowManager.OnBeforeScreenChange -= handleBeforeScreenChange;
+        WindowManager.OnBeforeScreenChange += handleBeforeScreenChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        WindowManager.OnBeforeScreenChange -= handleBeforeScreenChange;
+        base.OnDestroy();
+    }
+
+    private void handleBeforeScreenChange(WindowManager.ScreenType from, WindowManager.ScreenType to)
+    {
+        if (to == WindowManager.ScreenType.MandalCreator) InitializeMandalaEnvironment();
+    }
+
+    // ---- set-up ----
+
+    public void InitializeMandalaEnvironment()
+    {
+        if (isMandalaCreatorInitialized) return;
+        Log.Info("MandalaCreator: InitializeMandalaEnvironment");
+        isMandalaCreatorInitialized = true;
+        // Below one copy nothing could be drawn, and thousands would stall every stroke: such a remote count gets the default.
+        long remote = RemoteSettings.settings.defaultNoOfSegmentsForMandalaCreator;
+        if (remote < MinNumberOfSegments || remote > MaxNumberOfSegments)
+        {
+            Log.Warning($"MandalaCreator: remote segment count {remote} is outside {MinNumberOfSegments} .. {MaxNumberOfSegments}; {DefaultNumberOfSegments} is used.");
+            remote = DefaultNumberOfSegments;
+        }
+        numberOfSegments = (int)remote;
+        helperLinesParent ??= CanvasBackground.Instance?.MandalaCreationHelperLines;
+        BuildHelperLines();
+        ColorHelperLines(false);
+        unzoomedLineThickness = MathF.Max(LineThicknessFactorOfScreenHeight * Screen.Height, 3f);
+
+        lineTexture = Resources.Load<Texture2D>(LineTexturePath);
+        lineCap = Resources.Load<Texture2D>(LineCapTexturePath);
+        if (lineTexture != null) { lineTexture.WrapMode = TextureWrapMode.Repeat; lineTexture.FilterMode = FilterMode.Bilinear; }
+        if (lineCap != null) { lineCap.WrapMode = TextureWrapMode.Clamp; lineCap.FilterMode = FilterMode.Bilinear; }
+        LineRenderer.RegisterEndCap(EndCapName, lineTexture, lineCap);
+
+        freehandMandalaDrawerHandle ??= SceneObject.AddComponent<FreehandMandalaDrawer>();
+        straightLineMandalaDrawerHandle ??= SceneObject.AddComponent<StraightLineMandalaDrawer>();
+        ellipseMandalaDrawerHandle ??= SceneObject.AddComponent<EllipseMandalaDrawer>();
+        triangleMandalaDrawerHandle ??= SceneObject.AddComponent<TriangleMandalaDrawer>();
+        diamondMandalaDrawerHandle ??= SceneObject.AddComponent<DiamondMandalaDrawer>();
+        mirroredMandalaDrawerHandle ??= SceneObject.AddComponent<MirroredMandalaDrawer>();
+        activeCreatorDrawingTool = mirroredMandalaDrawerHandle;
+        foreach (var tool in Tools)
+        {
+            tool.AppStart();
+            tool.SortingLayer = DrawerMain.LayerBackground;
+        }
+        distanceForLineSnap = (int)MathF.Round(Screen.Height * 0.008f);
+    }
+
+    // ---- segment count and helper lines ----
+
+    private void BuildHelperLines()
+    {
+        foreach (var l in helperLines) LineRenderer.Destroy(l);
+        helperLines.Clear();
+        if (numberOfSegments < 2 || helperLinesParent == null) return;
         var size = DrawingSize();
-        PointsInLines = new bool[Math.Max(0, size.X), Math.Max(0, size.Y)];
+        // Long enough to reach every corner of the canvas from its centre.
+        float reach = MathF.Sqrt(size.X * size.X + size.Y * size.Y) / 2f + 4f;
+        for (int i = 0; i < numberOfSegments; i++)
+        {
+            var points = new List<Vector3> { Vector3.Zero, new(0, reach, 0) };
+            var line = LineRenderer.Create("HelperLine-" + i, points, 1.5f, LineType.Continuous, LineJoins.None, helperLinesParent.Transform);
+            line.Transform.LocalPosition = Vector3.Zero;
+            line.Transform.LocalScale = Vector3.One;
+            line.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.Tau / numberOfSegments);
+            line.SortingLayerName = "LineArt";
+            line.SortingOrder = -1;
+            line.Color = (Color32)passiveHelperLineColor;
+            line.Draw();
+            helperLines.Add(line);
+        }
+    }
+
+    private void ColorHelperLines(bool highlighted)
+    {
+        if (numberOfSegments < 2) return;
+        foreach (var l in helperLines) l.Color = (Color32)(highlighted ? higlightedHelperlineColor : passiveHelperLineColor);
+    }
+
+    /// <summary>While the slider is dragged: the helper lines follow at once, the tools only at the end of the drag.</summary>
+    public void SetNumberOfSegmentsFromSlider(float number)
+    {
+        NumberOfSegments = (int)MathF.Round(number, MidpointRounding.ToEven);
+        ColorHelperLines(true);
+    }
+
+    public void SetNumberOfSegmentsFromSliderEndDrag()
+    {
+        OnChangeNumberOfSegements?.Invoke(numberOfSegments);
+        ColorHelperLines(false);
+    }
+
+    public void ShowHelperLines(bool doshow) => helperLinesParent?.SetActive(doshow);
+
+    // ---- tool selection ----
+
+    public void setDrawerToSymmetry(bool toggleOn) => select(toggleOn, mirroredMandalaDrawerHandle);
+    public void setDrawerToFreehand(bool toggleOn) => select(toggleOn, freehandMandalaDrawerHandle);
+    public void setDrawerToStraight(bool toggleOn) => select(toggleOn, straightLineMandalaDrawerHandle);
+    public void setDrawerToEllipse(bool toggleOn) => select(toggleOn, ellipseMandalaDrawerHandle);
+    /// <summary>The diamond tool.</summary>
+    public void setDrawerToSquare(bool toggleOn) => select(toggleOn, diamondMandalaDrawerHandle);
+    public void setDrawerToTriangle(bool toggleOn) => select(toggleOn, triangleMandalaDrawerHandle);
+
+    private void select(bool toggleOn, IDrawer? tool)
+    {
+        if (!toggleOn || tool == null) return;
+        activeCreatorDrawingTool = tool;
+        OnChangeNumberOfSegements?.Invoke(numberOfSegments);
+        DrawerMain.ChangeDrawingModeToMandalaCreator(true);
+    }
+
+    // ---- OK and clearing ----
+
+    public void SetOkButtonStatus(bool active)
+    {
+        if (active != okButtonStatus) OnCreatedMandalaReadyForColoring?.Invoke(active);
+        okButtonStatus = active;
     }
 
     public void ClearObjects()
     {
-        if (PointsInLines == null || WindowManager.Instance?.ActiveScreen == WindowManager.ScreenType.canvas) return;
-        Array.Clear(PointsInLines);
+        if ((PointsInLines == null && !isMandalaCreatorInitialized) || WindowManager.Instance?.ActiveScreen == WindowManager.ScreenType.canvas) return;
+        Log.Info("ClearObject all Drawers mandala creator");
+        if (isMandalaCreatorInitialized)
+            foreach (var tool in new MasterMandalaDrawer?[] { freehandMandalaDrawerHandle, straightLineMandalaDrawerHandle, ellipseMandalaDrawerHandle, diamondMandalaDrawerHandle, triangleMandalaDrawerHandle, mirroredMandalaDrawerHandle })
+                tool?.ClearObjects();
+        if (PointsInLines != null) Array.Clear(PointsInLines);
         lineTable.Clear();
         linePoints.Clear();
         strokeCounter = 0;
         SetOkButtonStatus(false);
     }
 
-    public void undoLastLinePoints(int strokeNumber)
-    {
-        if (!linePoints.Remove(strokeNumber, out var points) || PointsInLines is not { } grid) return;
-        foreach (var p in points)
-        {
-            int x = (int)MathF.Round(p.X), y = (int)MathF.Round(p.Y);
-            // A point off the grid was never marked.
-            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = false;
-        }
-    }
+    // ---- leaving the screen ----
 
-    public void SetOkButtonStatus(bool status)
+    public void TrySaveCreatedMandala()
     {
-        if (status != okButtonStatus) OnCreatedMandalaReadyForColoring?.Invoke(status);
-        okButtonStatus = status;
+        ZoomController.Instance?.ZoomOut();
+        handleHomeButtonWhenCreating();
     }
 
     public void handleHomeButtonWhenCreating()
@@ -64,9 +242,77 @@ public class MandalaCreator : Singleton<MandalaCreator>
         else PopupManager.Instance?.OpenPopup(PopupType.SaveMandalaGoingHome, null, null);
     }
 
+    public void handleYesButtonOnSavePopup()
+    {
+        PopupManager.Instance?.CloseAllPopups();
+        var page = SaveCreatedMandala();
+        if (page != null)
+        {
+            AreaCounter.AddCreatedMandala(page.Name);
+            var catalogue = InitColoringpageIndex.instance;
+            // The newest visible own page becomes the category's picture, and the category shows.
+            catalogue?.SetLayoutOwnDesignCategoryThumb(null);
+            var own = catalogue?.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
+            if (own != null)
+            {
+                own.SetPreferredVisibility(true);
+                own.CategoryContainer = null;
+            }
+        }
+        // Without a page the drawing stays on the creator; the wait overlay must not stay either way.
+        if (page != null) WindowManager.Instance?.SwitchToPage(WindowManager.ScreenType.index);
+        if (page != null) DrawerMain.IsSaveNecessary = false;
+        PopupManager.Instance?.ShowWait(false);
+    }
+
+    public void handleNoButtonOnSavePopup()
+    {
+        PopupManager.Instance?.CloseAllPopups();
+        WindowManager.Instance?.SwitchToPage(WindowManager.ScreenType.index);
+    }
+
+    // ---- making a page ----
+
+    public void TryCreateColoringPageFromMandala()
+    {
+        ZoomController.Instance?.ZoomOut();
+        if (!okButtonStatus) return;
+        PopupManager.Instance?.ShowMakeColoringPageFromMandala(true);
+    }
+
+    public void BtnCreateMandalaColoringPage()
+    {
+        ZoomController.Instance?.ResetZoom();
+        var catalogue = InitColoringpageIndex.instance;
+        var own = catalogue?.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
+        own?.SetPreferredVisibility(true);
+        if (okButtonStatus)
+        {
+            var page = SaveCreatedMandala();
+            if (page == null)
+            {
+                // Nothing to open: the user stays with the drawing, and the wait overlay goes.
+                Log.Warning("MandalaCreator: the created page could not be written.");
+                PopupManager.Instance?.ShowWait(false);
+            }
+            else
+            {
+                AreaCounter.AddCreatedMandala(page.Name);
+                own?.SetColoringPageAsThumbnail(page);
+                own?.SetPreferredVisibility(true);
+                Coloring.StartNormalColoring(page, true, false);
+                if (own != null) own.CategoryContainer = null;
+            }
+        }
+        PopupManager.Instance?.CloseAllPopups();
+    }
+
     internal static void ResetStatics()
     {
         OnCreatedMandalaReadyForColoring = null;
         DrawingSize = () => SaveHooks.CurrentDrawing()?.DrawingSizeInt ?? default;
+        ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
+        ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+        SaveCreatedMandala = () => CreatedMandalaPage.Save();
     }
 }

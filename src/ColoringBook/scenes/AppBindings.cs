@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -37,6 +37,7 @@ public static class AppBindings
         StampBindings.Bind();
         BindEyeDropper();
         BindNeighbours();
+        BindMandalaCreator();
     }
 
     /// <summary>Calls between subsystems that were built apart.</summary>
@@ -53,6 +54,20 @@ public static class AppBindings
             var result = social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source);
             if (!result.Success) Log.Warning("Share from the gallery: " + result.Message);
         };
+    }
+
+    private static void BindMandalaCreator()
+    {
+        CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
+        DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
+        DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
+        UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
+        UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
+        DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
+        MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
+        MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
+        MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
+        MasterMandalaDrawer.PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
     }
 
     private static void BindEyeDropper()

@@ -137,6 +137,17 @@ public readonly struct ShellLayout
     public Rect SettingsClose { get { var c = SettingsCard; return new(c.XMax - 24 * S - 44 * S, c.YMax - 24 * S - 44 * S, 44 * S, 44 * S); } }
     public Rect SettingsRow(int i) { var c = SettingsCard; return new(c.X + 32 * S, c.YMax - 112 * S - i * 68 * S - 52 * S, c.Width - 64 * S, 52 * S); }
 
+    // The mandala creator: its tool bar fills the colouring screen's bottom bar (the tools above, the segment
+    // slider, undo and clear below), OK sits where the colouring screen has its own.
+    public Rect MandalaToolBar => CanvasControls.BottomBar;
+    public Rect MandalaHelperLines => new(24 * S, 104 * S, 56 * S, 56 * S);
+    public const int MandalaToolCount = 6;
+    public Rect MandalaTool(int i) => new(MandalaHelperLines.XMax + 32 * S + i * 68 * S, 104 * S, 56 * S, 56 * S);
+    public Rect MandalaSlider => new(24 * S, 16 * S, 320 * S, 64 * S);
+    public Rect MandalaClear { get { float w = 128 * S, h = 52 * S; return new(W - 24 * S - w, 22 * S, w, h); } }
+    public Rect MandalaUndo { get { var c = MandalaClear; return new(c.X - 16 * S - c.Width, c.Y, c.Width, c.Height); } }
+    public Rect MandalaOk => CanvasControls.OkButton;
+
     public Rect EmptyStateButton { get { float w = 260 * S; return new((W - w) / 2f, H * 0.25f, w, 56 * S); } }
 
     public Rect Sheet

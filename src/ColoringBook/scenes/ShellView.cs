@@ -36,6 +36,7 @@ public sealed partial class ShellView : Component, IUiFrame
         {
             if (t.FingerId != 0) continue;
             if (OverlayAt(t.Position)) { _pressed = null; continue; }
+            if (MandalaSliderTouch(t)) continue;
             var at = ShellLayout.ToLayout(t.Position);
             if (t.Phase == TouchPhase.Began)
             {
@@ -96,7 +97,7 @@ public sealed partial class ShellView : Component, IUiFrame
         _nextOnPress.Clear();
         var wm = Windows;
         // The colouring screen shows the canvas through; every other screen covers it.
-        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.PostProcessing)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
+        if (wm?.ActiveScreen is not (ScreenType.canvas or ScreenType.MandalCreator or ScreenType.PostProcessing)) UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Background);
         if (wm != null)
         {
             switch (wm.ActiveScreen)
@@ -105,7 +106,7 @@ public sealed partial class ShellView : Component, IUiFrame
                 case ScreenType.selectcoloringpage: DrawPageSelection(L, wm); break;
                 case ScreenType.selectsaveddrawingpage: DrawGallery(L, wm); break;
                 case ScreenType.canvas: DrawColouring(L, wm); break;
-                case ScreenType.MandalCreator: DrawSheet(L, wm, "Mandala creator", true); break;
+                case ScreenType.MandalCreator: DrawMandalaCreator(L, wm); break;
                 case ScreenType.PostProcessing: DrawPostProcess(L, wm); break;
             }
         }
@@ -245,6 +246,7 @@ public sealed partial class ShellView : Component, IUiFrame
         UiDraw.Text(body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
         var pm = Popups;
         if (pm == null) return;
+        if (MandalaPopupButtons(L, type)) return;
         if (confirm != null)
         {
             PillButton(L, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups);
@@ -301,7 +303,8 @@ public sealed partial class ShellView : Component, IUiFrame
     private (string title, string body, string? confirm) PopupText(PopupType type) => type switch
     {
         PopupType.Notification => ("Note", Popups is { NotificationTextIsTerm: true } p ? LocalizationService.Translate(p.NotificationText) : Popups?.NotificationText ?? "", null),
-        PopupType.SaveMandalaGoingHome => ("Leave the mandala?", "Your mandala is not saved yet.", "Leave"),
+        PopupType.SaveMandalaGoingHome => ("Keep your mandala?", "Save it as a new page of My designs before you leave.", "Save"),
+        PopupType.MakeColoringpageOfMandala => ("Colour your mandala?", "It becomes a new page of My designs and opens for colouring.", "Colour it"),
         PopupType.ClearDrawing => ("Start over?", "This clears everything on the page.", "Clear"),
         PopupType.PuzzleAskDownload => ("Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.", "Get the app"),
         _ => ("Coloring Book", "", null),

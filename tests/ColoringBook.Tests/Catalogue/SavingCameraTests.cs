@@ -182,6 +182,7 @@ public class SavingCameraTests : IDisposable
             Assert.True(png.LoadImage(File.ReadAllBytes(Path.Combine(_env.DataFolder, "createdMandala", "mandala_123.png"))));
             Assert.Equal((20, 10), (png.Width, png.Height));
             Assert.True(Has(png, new Color32(255, 255, 0, 255)));
+            Assert.Equal(0, png.GetPixel32(0, 0).A);                        // no paper behind the strokes
             Assert.False(Has(png, new Color32(255, 0, 0, 255)) || Has(png, new Color32(0, 0, 255, 255)));
 
             // The page's line art is read back from the data folder by its folder and name.
