@@ -116,8 +116,10 @@ public class BottomBarController : Singleton<BottomBarController>
     /// <summary>How far the undo button sits above its recorded place.</summary>
     public float UndoLift { get; private set; }
 
-    /// <summary>The extend bar (style selectors) is open above the bar.</summary>
-    public bool IsExtendBarOpen { get; private set; }
+    private bool _extendBarOpen;
+
+    /// <summary>The extend bar (style selectors) is open above the bar: the extend bar's own state when it is built.</summary>
+    public bool IsExtendBarOpen => ExtendBarView.Live is { } bar ? bar.IsShown : _extendBarOpen;
 
     public bool EraserActivated => eraserActiveIndicator?.ActiveSelf ?? false;
 
@@ -132,6 +134,8 @@ public class BottomBarController : Singleton<BottomBarController>
         EyeDropper.OnEyeDropperActivated += DisableEraserRestoring;
         OnBeforeScreenChange += HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange += CloseExtendBar;
+        ExtendBarView.OnExtendBarShow += HandleExtendBarShow;
+        DrawerMain.OnColorChange += HandleColorChosen;
     }
 
     protected override void OnDestroy()
@@ -143,6 +147,8 @@ public class BottomBarController : Singleton<BottomBarController>
         EyeDropper.OnEyeDropperActivated -= DisableEraserRestoring;
         OnBeforeScreenChange -= HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange -= CloseExtendBar;
+        ExtendBarView.OnExtendBarShow -= HandleExtendBarShow;
+        DrawerMain.OnColorChange -= HandleColorChosen;
         base.OnDestroy();
     }
 
@@ -189,16 +195,31 @@ public class BottomBarController : Singleton<BottomBarController>
     /// <summary>The style button: opens the extend bar, or closes it when open.</summary>
     public void ToggleExtendBar()
     {
-        IsExtendBarOpen = !IsExtendBarOpen;
-        if (IsExtendBarOpen) DisableEraserIfEnabled(true);
-        OnExtendBarShow?.Invoke(IsExtendBarOpen);
+        if (ExtendBarView.Live is { } bar)
+        {
+            if (DrawerMain.ActiveDrawingMode == DrawingModes.line) bar.ToggleLinestyleSelector();
+            else bar.ToggleGradientSelector();
+            return;
+        }
+        _extendBarOpen = !_extendBarOpen;
+        if (_extendBarOpen) DisableEraserIfEnabled(true);
+        OnExtendBarShow?.Invoke(_extendBarOpen);
     }
 
     public void CloseExtendBar()
     {
-        if (!IsExtendBarOpen) return;
-        IsExtendBarOpen = false;
+        if (ExtendBarView.Live is { } bar) { bar.HideAll(); return; }
+        if (!_extendBarOpen) return;
+        _extendBarOpen = false;
         OnExtendBarShow?.Invoke(false);
+    }
+
+    // The extend bar's own show and hide reach the bar's listeners (the tutorial) as open or closed.
+    private void HandleExtendBarShow(ExtendBarView.extendBarCurrentStatus status)
+    {
+        bool open = status != ExtendBarView.extendBarCurrentStatus.Closed;
+        if (open) DisableEraserIfEnabled(true);
+        OnExtendBarShow?.Invoke(open);
     }
 
     public void HandleClickHomeOkButton()
@@ -244,6 +265,9 @@ public class BottomBarController : Singleton<BottomBarController>
     }
 
     private void DisableEraserRestoring() => DisableEraserIfEnabled(true);
+
+    // Every colour choice (palette, specific button, swatch, picker) ends the eraser without bringing the old swatch back.
+    private void HandleColorChosen() => DisableEraserIfEnabled(false);
 
     private void HandleBeforeScreenChange(ScreenType from, ScreenType to)
     {

@@ -43,6 +43,52 @@ public static class AppBindings
     {
         CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
         TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
+        BindColourControls();
+        BindFontPanel();
+    }
+
+    /// <summary>The bottom bar's eraser and the colour buttons, swatches and tutorial it works with.</summary>
+    private static void BindColourControls()
+    {
+        BottomBarController.CurrentlyActiveSwatch = () => UI2020.SwatchColorButtonView.CurrentlyActiveSwatchButtonView;
+        BottomBarController.ShowSwatchInactive = o => (o as UI2020.SwatchColorButtonView)?.ShowInactive();
+        BottomBarController.MakeSwatchActive = o => (o as UI2020.SwatchColorButtonView)?.MakeActive();
+        BottomBarController.DeactivateAllSpecificButtons = UI2020.ColorSelector.SpecificColorButtonController.DeactivateAllSpecificButtons;
+        BottomBarController.PaletteSetUp = page => UI2020.BottomBarColors.Live?.handleDrawingStart(page);
+        // Static events outlive a scene: off first, so a second build does not call twice.
+        BottomBarController.OnEraserDisabled -= EraserDisabled;
+        BottomBarController.OnEraserDisabled += EraserDisabled;
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= TutorialManager.SpecificColorButtonClicked;
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += TutorialManager.SpecificColorButtonClicked;
+    }
+
+    private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
+
+    /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
+    private static void BindFontPanel()
+    {
+        UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
+        UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
+        UI2020.FontPanelHooks.CreateTextBox = () =>
+        {
+            if (TextManager.Live is not { } m) return;
+            m.activeFont = m.GetFont(UI2020.TextController.ActiveFontName, false);
+            (DrawerMain.Live?.textDrawer as TextDrawer)?.DrawBegin(Vector3.Zero, 0);
+            if (m.TextInEditMode is { } box) box.StartRoutine(box.CreateUndoStackObject());
+        };
+        UI2020.FontPanelHooks.SetFont = (name, _) =>
+        {
+            if (TextManager.Live is not { } m) return;
+            m.activeFont = m.GetFont(name, false);
+            m.SetFont(name);
+        };
+        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Live?.OpenKeyBoardAfterInstantiated();
+        UI2020.FontPanelHooks.DroppedFromPanel = () =>
+        {
+            if (TextManager.Live is not { TextInEditMode: { } box } m) return;
+            m.OpenKeyBoardAfterInstantiated();
+            box.StartRoutine(box.CreateUndoStackObject());
+        };
     }
 
     private static void BindEyeDropper()

@@ -68,6 +68,9 @@ public sealed class FontPanelView : ICanvasPanel
         if (buttons.Count == 0) return;
         float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
         if (h < 8) return;
+        // A few fonts share the row out, so their names need not shrink.
+        float share = (area.Width - 24 * s - (buttons.Count - 1) * gap) / buttons.Count;
+        if (share > w) w = Math.Min(share, 260 * s);
         float content = buttons.Count * (w + gap) - gap + 24 * s;
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, content, s);
@@ -87,7 +90,11 @@ public sealed class FontPanelView : ICanvasPanel
             bool on = b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);
-            UiDraw.TextCentered(Label(b.FontName), r.Center, UiStyle.ButtonSize * s, on ? UiStyle.Surface : UiStyle.Ink, 0, b.Font);
+            string label = Label(b.FontName);
+            float size = UiStyle.ButtonSize * s, room = r.Width - 28 * s;
+            // A long name is drawn smaller rather than running into its neighbour.
+            if ((b.Font ?? UiStyle.Font) is { } face && face.Measure(label, size, 0).X is var tw && tw > room && tw > 0) size *= room / tw;
+            UiDraw.TextCentered(label, r.Center, size, on ? UiStyle.Surface : UiStyle.Ink, 0, b.Font);
             if (!_scroll.Dragging) ui.Button(r, () => { });
         }
         UiDraw.PopClip();
