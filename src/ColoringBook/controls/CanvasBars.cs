@@ -119,7 +119,9 @@ public class BottomBarController : Singleton<BottomBarController>
     private bool _extendBarOpen;
 
     /// <summary>The extend bar (style selectors) is open above the bar: the extend bar's own state when it is built.</summary>
-    public bool IsExtendBarOpen => ExtendBarView.Live is { } bar ? bar.IsShown : _extendBarOpen;
+    public bool IsExtendBarOpen => LiveExtendBar is { } bar ? bar.IsShown : _extendBarOpen;
+
+    private static ExtendBarView? LiveExtendBar => ExtendBarView.Live is { IsDestroyed: false, IsActiveAndEnabled: true } bar ? bar : null;
 
     public bool EraserActivated => eraserActiveIndicator?.ActiveSelf ?? false;
 
@@ -135,7 +137,6 @@ public class BottomBarController : Singleton<BottomBarController>
         OnBeforeScreenChange += HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange += CloseExtendBar;
         ExtendBarView.OnExtendBarShow += HandleExtendBarShow;
-        DrawerMain.OnColorChange += HandleColorChosen;
     }
 
     protected override void OnDestroy()
@@ -148,7 +149,6 @@ public class BottomBarController : Singleton<BottomBarController>
         OnBeforeScreenChange -= HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange -= CloseExtendBar;
         ExtendBarView.OnExtendBarShow -= HandleExtendBarShow;
-        DrawerMain.OnColorChange -= HandleColorChosen;
         base.OnDestroy();
     }
 
@@ -195,7 +195,7 @@ public class BottomBarController : Singleton<BottomBarController>
     /// <summary>The style button: opens the extend bar, or closes it when open.</summary>
     public void ToggleExtendBar()
     {
-        if (ExtendBarView.Live is { } bar)
+        if (LiveExtendBar is { } bar)
         {
             if (DrawerMain.ActiveDrawingMode == DrawingModes.line) bar.ToggleLinestyleSelector();
             else bar.ToggleGradientSelector();
@@ -208,7 +208,7 @@ public class BottomBarController : Singleton<BottomBarController>
 
     public void CloseExtendBar()
     {
-        if (ExtendBarView.Live is { } bar) { bar.HideAll(); return; }
+        if (LiveExtendBar is { } bar) { bar.HideAll(); return; }
         if (!_extendBarOpen) return;
         _extendBarOpen = false;
         OnExtendBarShow?.Invoke(false);
@@ -265,9 +265,6 @@ public class BottomBarController : Singleton<BottomBarController>
     }
 
     private void DisableEraserRestoring() => DisableEraserIfEnabled(true);
-
-    // Every colour choice (palette, specific button, swatch, picker) ends the eraser without bringing the old swatch back.
-    private void HandleColorChosen() => DisableEraserIfEnabled(false);
 
     private void HandleBeforeScreenChange(ScreenType from, ScreenType to)
     {

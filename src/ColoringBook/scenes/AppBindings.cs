@@ -60,9 +60,21 @@ public static class AppBindings
         BottomBarController.OnEraserDisabled += EraserDisabled;
         UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= TutorialManager.SpecificColorButtonClicked;
         UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += TutorialManager.SpecificColorButtonClicked;
+        // A colour the user picks ends the eraser without bringing the old swatch back.
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= ColourPicked;
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += ColourPicked;
+        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor -= PaletteChosen;
+        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor += PaletteChosen;
+        UI2020.SwatchColorButtonView.OnSwatchButtonActivated -= SwatchChosen;
+        UI2020.SwatchColorButtonView.OnSwatchButtonActivated += SwatchChosen;
+        ColorPickerView.OnColorPickedFromPicker -= ColourPicked;
+        ColorPickerView.OnColorPickedFromPicker += ColourPicked;
     }
 
     private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
+    private static void ColourPicked() => BottomBarController.Instance?.DisableEraserIfEnabled(false);
+    private static void PaletteChosen(UI2020.ColorSelector.PrimaryColorModel _, bool __) => ColourPicked();
+    private static void SwatchChosen(UI2020.SwatchColorButtonView _) => ColourPicked();
 
     /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
     private static void BindFontPanel()
