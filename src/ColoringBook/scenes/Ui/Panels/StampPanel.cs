@@ -66,11 +66,8 @@ public sealed class FontPanelView : ICanvasPanel
         float s = ui.Scale;
         var buttons = _controller.Buttons;
         if (buttons.Count == 0) return;
-        float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
+        var (w, h, gap) = ButtonSize(area, s, buttons.Count);
         if (h < 8) return;
-        // A few fonts share the row out, so their names need not shrink.
-        float share = (area.Width - 24 * s - (buttons.Count - 1) * gap) / buttons.Count;
-        if (share > w) w = Math.Min(share, 260 * s);
         float content = buttons.Count * (w + gap) - gap + 24 * s;
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, content, s);
@@ -99,6 +96,24 @@ public sealed class FontPanelView : ICanvasPanel
         }
         UiDraw.PopClip();
         _pressed = pressedNow;
+    }
+
+    private static (float w, float h, float gap) ButtonSize(Rect area, float s, int count)
+    {
+        float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
+        // A few fonts share the row out, so their names need not shrink.
+        float share = (area.Width - 24 * s - (count - 1) * gap) / Math.Max(1, count);
+        if (share > w) w = Math.Min(share, 260 * s);
+        return (w, h, gap);
+    }
+
+    /// <summary>The i-th of <paramref name="count"/> font buttons at rest (not scrolled).</summary>
+    public static Rect ButtonRect(Rect area, float s, int count, int i)
+    {
+        var (w, h, gap) = ButtonSize(area, s, count);
+        float content = count * (w + gap) - gap + 24 * s;
+        float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
+        return new Rect(left + 12 * s + i * (w + gap), area.Center.Y - h / 2f, w, h);
     }
 
     /// <summary>"Comic-Neue_Bold" reads as "Comic Neue Bold".</summary>
