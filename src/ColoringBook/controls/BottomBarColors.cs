@@ -213,7 +213,7 @@ public sealed class BottomBarColors : Component
     public static void HandleRainbowColorClick(Color color) =>
         CanvasControlHooks.PassAdMoment(AdvertisingManager.InterstitialMoments.SwitchSpecificColor, () =>
         {
-            BottomBarController.Instance?.DisableEraserIfEnabled(false);
+            SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
             SpecificColorButtonController.DeactivateAllSpecificButtons();
             DrawerMain.ChangeCurColor(color);
         });

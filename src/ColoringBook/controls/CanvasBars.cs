@@ -137,6 +137,7 @@ public class BottomBarController : Singleton<BottomBarController>
         OnBeforeScreenChange += HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange += CloseExtendBar;
         ExtendBarView.OnExtendBarShow += HandleExtendBarShow;
+        Coloring.OnStartNewDrawing += HandleDrawingStart;
     }
 
     protected override void OnDestroy()
@@ -149,10 +150,14 @@ public class BottomBarController : Singleton<BottomBarController>
         OnBeforeScreenChange -= HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange -= CloseExtendBar;
         ExtendBarView.OnExtendBarShow -= HandleExtendBarShow;
+        Coloring.OnStartNewDrawing -= HandleDrawingStart;
         base.OnDestroy();
     }
 
     public static void handleDrawingStart(ColoringPageModel page) => PaletteSetUp(page);
+
+    // A drawing starts without the back-to-fill button; the drawing mode shows it again where it belongs.
+    private void HandleDrawingStart(ColoringPageModel _) => backButton?.SetActive(false);
 
     // ---- sub-panels ----
 

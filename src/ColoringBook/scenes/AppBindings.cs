@@ -48,13 +48,12 @@ public static class AppBindings
     }
 
     /// <summary>The bottom bar's eraser and the colour buttons, swatches and tutorial it works with.</summary>
-    private static void BindColourControls()
+    internal static void BindColourControls()
     {
         BottomBarController.CurrentlyActiveSwatch = () => UI2020.SwatchColorButtonView.CurrentlyActiveSwatchButtonView;
         BottomBarController.ShowSwatchInactive = o => (o as UI2020.SwatchColorButtonView)?.ShowInactive();
         BottomBarController.MakeSwatchActive = o => (o as UI2020.SwatchColorButtonView)?.MakeActive();
         BottomBarController.DeactivateAllSpecificButtons = UI2020.ColorSelector.SpecificColorButtonController.DeactivateAllSpecificButtons;
-        BottomBarController.PaletteSetUp = page => UI2020.BottomBarColors.Live?.handleDrawingStart(page);
         // Static events outlive a scene: off first, so a second build does not call twice.
         BottomBarController.OnEraserDisabled -= EraserDisabled;
         BottomBarController.OnEraserDisabled += EraserDisabled;
@@ -72,12 +71,13 @@ public static class AppBindings
     }
 
     private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
-    private static void ColourPicked() => BottomBarController.Instance?.DisableEraserIfEnabled(false);
+    // Found, not made: a scene without the bottom bar has no eraser to end.
+    private static void ColourPicked() => SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
     private static void PaletteChosen(UI2020.ColorSelector.PrimaryColorModel _, bool __) => ColourPicked();
     private static void SwatchChosen(UI2020.SwatchColorButtonView _) => ColourPicked();
 
     /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
-    private static void BindFontPanel()
+    internal static void BindFontPanel()
     {
         UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
         UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
