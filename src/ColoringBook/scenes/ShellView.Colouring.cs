@@ -41,6 +41,8 @@ public sealed partial class ShellView
         var L = ShellLayout.Current;
         var q = ShellLayout.ToLayout(p);
         if (q.Y < 0 || OverlayAt(p)) return SceneObject;
+        // A newer popup (the colour picker, a question) covers the whole window.
+        if (Questions?.PUView is { IsPopupShown: true }) return SceneObject;
         var C = L.CanvasControls;
         if (CanvasControls.Current is not { } parts) return C.BottomBar.Contains(q) || C.TopBar.Contains(q) ? SceneObject : null;
         if (parts.Main.IsTouchBlocked) return SceneObject;
