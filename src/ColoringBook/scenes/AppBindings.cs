@@ -95,6 +95,7 @@ public static class AppBindings
             m.SetFont(name);
         };
         UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Live?.OpenKeyBoardAfterInstantiated();
+        UI2020.FontPanelHooks.EditedFont = () => TextManager.Live?.TextInEditMode?.Font;
         UI2020.FontPanelHooks.DroppedFromPanel = () =>
         {
             if (TextManager.Live is not { TextInEditMode: { } box } m) return;

@@ -65,11 +65,13 @@ public sealed class FontPanelWiringTests : IDisposable
         Assert.Same(box, _k.Manager.TextInEditMode);
         Assert.Equal(TextManager.LatinFontNames[2], box.Font);
         Assert.Equal(2, _panel.HighlightedIndex);
+        Assert.Equal(TextManager.LatinFontNames[2], FontPanelHooks.EditedFont());
         Assert.Equal(1, _k.Entries(UndoAction.CreateText));
 
         // Leaving the box ends the edit as one step; undo puts the font and text back, a second undo the box.
         TextKit.Deselect();
         _k.Canvas.Frames(2);
+        Assert.Null(FontPanelHooks.EditedFont());
         DrawerMain.UndoLastDraw();
         _k.Canvas.Frames(3);
         Assert.Equal(TextManager.LatinFontNames[1], box.Font);

@@ -73,6 +73,8 @@ public sealed class FontPanelView : ICanvasPanel
         _scroll.Update(area, content, s);
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
         TextSelectionButton? pressedNow = null;
+        // A selected box shows its own font.
+        string? edited = FontPanelHooks.EditedFont();
         UiDraw.PushClip(area);
         foreach (var b in buttons)
         {
@@ -84,7 +86,7 @@ public sealed class FontPanelView : ICanvasPanel
                 pressedNow = b;
                 if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
             }
-            bool on = b.Index == _controller.HighlightedIndex;
+            bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);
             string label = Label(b.FontName);
