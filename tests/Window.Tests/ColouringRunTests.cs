@@ -13,6 +13,9 @@ namespace Window.Tests;
 public sealed class ColouringRunTests
 {
     private static readonly ShellLayout L = new(1280, 800);
+    private static readonly CanvasControlsLayout C = L.CanvasControls;
+    // The palette strip's specific colours of the starting palette, in their order.
+    private const int Yellow = 2, Green = 3, Blue = 4, Purple = 5, Red = 6;
 
     // Points of the first page of the first category, in script coordinates (top-left origin).
     private static readonly Vector2 Ground = new(500, 520), Sky = new(520, 240), Cloud = new(510, 188);
@@ -42,12 +45,13 @@ public sealed class ColouringRunTests
             $"240 shot {S("1-category")}",
             Click(270, L.PageTile(0, pages)),
             $"420 shot {S("2-page")}",
-            Click(430, L.Swatch(0)), Click(450, Ground),                 // red, plain
-            Click(470, L.Swatch(2)), Click(490, Sky),                    // yellow
-            Click(510, L.EffectChooser), Click(520, L.Swatch(4)), Click(540, Cloud),   // blue with the next effect
-            Click(560, L.PatternChooser), Click(570, L.PatternChooser), Click(580, L.Swatch(3)),
+            Click(430, L.Swatch(Red)), Click(450, Ground),               // red, in the starting effect
+            Click(470, L.Swatch(Yellow)), Click(490, Sky),               // yellow
+            // Blue with another effect: the style button opens the fill-style bar, OK closes it.
+            Click(500, C.StyleButton), Click(520, C.EffectButton(2)), Click(530, C.FillStyleOk), Click(545, L.Swatch(Blue)), Click(555, Cloud),
+            Click(565, C.StyleButton), Click(585, C.PatternButton(2)), Click(590, C.FillStyleOk), Click(595, L.Swatch(Green)),
             $"600 shot {S("3-coloured")}",
-            Click(610, L.Swatch(5)), Click(630, Ground),                 // recolour the ground purple
+            Click(610, L.Swatch(Purple)), Click(630, Ground),            // recolour the ground purple
             $"700 shot {S("4-recoloured")}",
             "710 wheel 640 400 3",
             $"760 shot {S("5-zoomed")}",

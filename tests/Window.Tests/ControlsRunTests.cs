@@ -37,7 +37,7 @@ public sealed class ControlsRunTests
             Click(210, L.GridCard(0)),
             Click(270, L.PageTile(0, pages)),
             $"420 shot {S("1-page")}",
-            Click(430, L.Swatch(0)), Click(440, Ground),
+            Click(430, L.Swatch(6)), Click(440, Ground),           // the palette strip's red
             $"470 shot {S("2-filled")}",
             Click(480, C.UndoButton(0)),
             $"510 shot {S("3-undone")}",

@@ -25,7 +25,7 @@ public sealed class SaveRunTests
             Click(170, L.IndexPages),
             Click(210, L.GridCard(0)),
             Click(270, L.PageTile(0, pages)),
-            Click(430, L.Swatch(0)),
+            Click(430, L.Swatch(6)),                  // the palette strip's red
             "450 click 500 520",                  // the ground of the first page, red
             leave,
             "600 quit",

@@ -19,7 +19,7 @@ public sealed class BottomBarColors : Component
     public const string PaletteOnly = "PaletteOnly", PaletteRainbow = "PaletteRainbow", RainbowPalette = "RainbowPalette", RainbowOnly = "RainbowOnly";
 
     /// <summary>The 2021 layout of the canvas controls (no growth of the marked buttons).</summary>
-    public static bool IsUI2021;
+    public static bool IsUI2021 { get => BottomBarController.IsUI2021; set => BottomBarController.IsUI2021 = value; }
     public static event Action? OnAfterPrimaryColorSetChanged;
     /// <summary>The order and the default palette are settled once a run.</summary>
     public static bool isColorPickingMethodSet;
@@ -213,6 +213,7 @@ public sealed class BottomBarColors : Component
     public static void HandleRainbowColorClick(Color color) =>
         CanvasControlHooks.PassAdMoment(AdvertisingManager.InterstitialMoments.SwitchSpecificColor, () =>
         {
+            SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
             SpecificColorButtonController.DeactivateAllSpecificButtons();
             DrawerMain.ChangeCurColor(color);
         });

@@ -116,8 +116,12 @@ public class BottomBarController : Singleton<BottomBarController>
     /// <summary>How far the undo button sits above its recorded place.</summary>
     public float UndoLift { get; private set; }
 
-    /// <summary>The extend bar (style selectors) is open above the bar.</summary>
-    public bool IsExtendBarOpen { get; private set; }
+    private bool _extendBarOpen;
+
+    /// <summary>The extend bar (style selectors) is open above the bar: the extend bar's own state when it is built.</summary>
+    public bool IsExtendBarOpen => LiveExtendBar is { } bar ? bar.IsShown : _extendBarOpen;
+
+    private static ExtendBarView? LiveExtendBar => ExtendBarView.Live is { IsDestroyed: false, IsActiveAndEnabled: true } bar ? bar : null;
 
     public bool EraserActivated => eraserActiveIndicator?.ActiveSelf ?? false;
 
@@ -132,6 +136,8 @@ public class BottomBarController : Singleton<BottomBarController>
         EyeDropper.OnEyeDropperActivated += DisableEraserRestoring;
         OnBeforeScreenChange += HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange += CloseExtendBar;
+        ExtendBarView.OnExtendBarShow += HandleExtendBarShow;
+        Coloring.OnStartNewDrawing += HandleDrawingStart;
     }
 
     protected override void OnDestroy()
@@ -143,10 +149,15 @@ public class BottomBarController : Singleton<BottomBarController>
         EyeDropper.OnEyeDropperActivated -= DisableEraserRestoring;
         OnBeforeScreenChange -= HandleBeforeScreenChange;
         DrawingCanvasUIMainController.OnGuiModeChange -= CloseExtendBar;
+        ExtendBarView.OnExtendBarShow -= HandleExtendBarShow;
+        Coloring.OnStartNewDrawing -= HandleDrawingStart;
         base.OnDestroy();
     }
 
     public static void handleDrawingStart(ColoringPageModel page) => PaletteSetUp(page);
+
+    // A drawing starts without the back-to-fill button; the drawing mode shows it again where it belongs.
+    private void HandleDrawingStart(ColoringPageModel _) => backButton?.SetActive(false);
 
     // ---- sub-panels ----
 
@@ -189,16 +200,31 @@ public class BottomBarController : Singleton<BottomBarController>
     /// <summary>The style button: opens the extend bar, or closes it when open.</summary>
     public void ToggleExtendBar()
     {
-        IsExtendBarOpen = !IsExtendBarOpen;
-        if (IsExtendBarOpen) DisableEraserIfEnabled(true);
-        OnExtendBarShow?.Invoke(IsExtendBarOpen);
+        if (LiveExtendBar is { } bar)
+        {
+            if (DrawerMain.ActiveDrawingMode == DrawingModes.line) bar.ToggleLinestyleSelector();
+            else bar.ToggleGradientSelector();
+            return;
+        }
+        _extendBarOpen = !_extendBarOpen;
+        if (_extendBarOpen) DisableEraserIfEnabled(true);
+        OnExtendBarShow?.Invoke(_extendBarOpen);
     }
 
     public void CloseExtendBar()
     {
-        if (!IsExtendBarOpen) return;
-        IsExtendBarOpen = false;
+        if (LiveExtendBar is { } bar) { bar.HideAll(); return; }
+        if (!_extendBarOpen) return;
+        _extendBarOpen = false;
         OnExtendBarShow?.Invoke(false);
+    }
+
+    // The extend bar's own show and hide reach the bar's listeners (the tutorial) as open or closed.
+    private void HandleExtendBarShow(ExtendBarView.extendBarCurrentStatus status)
+    {
+        bool open = status != ExtendBarView.extendBarCurrentStatus.Closed;
+        if (open) DisableEraserIfEnabled(true);
+        OnExtendBarShow?.Invoke(open);
     }
 
     public void HandleClickHomeOkButton()

@@ -188,7 +188,7 @@ public sealed class TutorialTargets : Component
     {
         var C = ColoringBook.ShellLayout.Current.CanvasControls;
         Put(CenterOfCanvas, C.CanvasFrame.Center);
-        Put(SpecificColor, C.FallbackSwatch(0).Center);
+        Put(SpecificColor, C.SpecificColour(0).Center);
         Put(Settings, C.StyleButton.Center);
     }
 

@@ -30,6 +30,8 @@ public sealed class ExtendBarView : Component
     }
 
     public extendBarCurrentStatus CurrentStatus { get; private set; } = extendBarCurrentStatus.Closed;
+    /// <summary>A panel is out or sliding: the bar takes the screen room above the bottom bar.</summary>
+    public bool IsShown => gradientSelector.Active || linestyleSelector.Active;
     public readonly Panel gradientSelector = new(), linestyleSelector = new();
     public Vector2 GradientBoxOutPosition = new(0, 110);
     public Vector3 hiddenPosition = new(0, -250, 0);
@@ -60,6 +62,8 @@ public sealed class ExtendBarView : Component
         DrawerMain.OnUndoDrawingAction += HideAll;
         DrawerMain.OnDrawingModeChange += HideOnModeChange;
         Popup2020.PopupView.OnOpenPopup += HideAll;
+        BottomBarController.OnEraserEnabled += HideAll;
+        DrawingCanvasUIMainController.OnGuiModeChange += HideAll;
         HideAll();
     }
 
@@ -76,6 +80,8 @@ public sealed class ExtendBarView : Component
         DrawerMain.OnUndoDrawingAction -= HideAll;
         DrawerMain.OnDrawingModeChange -= HideOnModeChange;
         Popup2020.PopupView.OnOpenPopup -= HideAll;
+        BottomBarController.OnEraserEnabled -= HideAll;
+        DrawingCanvasUIMainController.OnGuiModeChange -= HideAll;
     }
 
     private void HideOnModeChange(DrawingModes _) => HideAll();

@@ -19,9 +19,12 @@ public static class FontPanelHooks
     public static Action OpenKeyBoardAfterInstantiated = () => { };
     /// <summary>A box dragged out of the panel: its keyboard (when it may still open) and its undo snapshot.</summary>
     public static Action DroppedFromPanel = () => { };
+    /// <summary>The font of the text box in edit mode, which the panel shows highlighted; none while no box is.</summary>
+    public static Func<string?> EditedFont = () => null;
 
     internal static void ResetForTests()
     {
+        EditedFont = () => null;
         IsTextInEditMode = () => TextManager.IsInEditMode;
         CreateTextBox = () => { };
         SetFont = (_, _) => { };

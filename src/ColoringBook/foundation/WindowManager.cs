@@ -191,6 +191,12 @@ public class WindowManager : Singleton<WindowManager>
     {
         if (!Host.HasFocus) return;
         if (popupPrivacyPolicy != null && popupPrivacyPolicy.SceneObject.ActiveInHierarchy) return;
+        // The colour picker is a newer popup: the back key closes it as its Cancel does.
+        if (Popup2020.PopupController.Instance is { ColorPickerPopupPanel: { } picker, PUView: { IsPopupShown: true } view } && view.currentlyOpenPopup == picker)
+        {
+            picker.GetComponent<ColorPickerView>()?.BtnClose();
+            return;
+        }
         var popups = PopupManager.Instance;
         if (PopupScreen.currentlyOpenPopup != PopupType.none)
         {

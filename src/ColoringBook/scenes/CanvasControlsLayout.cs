@@ -67,6 +67,25 @@ public readonly struct CanvasControlsLayout
     /// <summary>The page's room: between the bars.</summary>
     public Rect CanvasFrame => new(0, BottomBar.YMax, W, _top.Y - BottomBar.YMax);
 
+    // ---- inside the panels, at rest (not scrolled), with the default colour set on show ----
+    /// <summary>Round buttons before the specific colours: the set toggle, the palettes and the custom colour.</summary>
+    public static int PaletteStripButtons => UI2020.BottomBarColors.PalettesShown + 2;
+    public static int SpecificColourCount => UI2020.PaletteTable.SpecificButtons().Count();
+    /// <summary>The i-th specific colour of the palette strip.</summary>
+    public Rect SpecificColour(int i) => Square(Ui.Panels.PalettePanel.OneRowCellCenter(PaletteRow, S, PaletteStripButtons, SpecificColourCount, PaletteStripButtons + i), 44 * S);
+    /// <summary>The i-th palette button (0 is the set toggle, then the palettes, then the custom colour).</summary>
+    public Rect PaletteStripButton(int i) => Square(Ui.Panels.PalettePanel.OneRowCellCenter(PaletteRow, S, PaletteStripButtons, SpecificColourCount, i), 52 * S);
+    /// <summary>The custom-colour button, last of the palette strip's buttons.</summary>
+    public Rect CustomColourButton => PaletteStripButton(PaletteStripButtons - 1);
+    /// <summary>The fill-style selector's effect and pattern buttons and its OK, once the bar is out.</summary>
+    public Rect EffectButton(int i) => Square(Ui.Panels.ExtendPanel.RowButtonCenter(Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Effects, S, i), 56 * S);
+    public Rect PatternButton(int i) => Square(Ui.Panels.ExtendPanel.RowButtonCenter(Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Patterns, S, i), 56 * S);
+    public Rect FillStyleOk => Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Ok;
+    /// <summary>The i-th of the font panel's buttons.</summary>
+    public Rect FontButton(int i) => Ui.Panels.FontPanelView.ButtonRect(FullPanel, S, TextManager.LatinFontNames.Length, i);
+
+    private static Rect Square(System.Numerics.Vector2 c, float side) => new(c.X - side / 2f, c.Y - side / 2f, side, side);
+
     // ---- what the bar shows while no palette or swatch panel is built in ----
     public const int FallbackSwatchCount = 8;
     public Rect FallbackSwatch(int i) { float d = 52 * S; var row = PaletteRow; return new(row.X + i * 64 * S, row.Y + (row.Height - d) / 2f, d, d); }

@@ -124,10 +124,8 @@ public readonly struct ShellLayout
     public CanvasControlsLayout CanvasControls => new(this);
     public Rect CanvasBar => CanvasControls.BottomBar;
     public Rect CanvasFrame => CanvasControls.CanvasFrame;
-    public const int SwatchCount = CanvasControlsLayout.FallbackSwatchCount;
-    public Rect Swatch(int i) => CanvasControls.FallbackSwatch(i);
-    public Rect PatternChooser => CanvasControls.FallbackPatternChooser;
-    public Rect EffectChooser => CanvasControls.FallbackEffectChooser;
+    /// <summary>The specific colours of the palette strip (see <see cref="CanvasControlsLayout.SpecificColour"/>).</summary>
+    public Rect Swatch(int i) => CanvasControls.SpecificColour(i);
 
     /// <summary>The index's settings button, top right.</summary>
     public Rect IndexSettingsButton => new(W - Margin - 56 * S, H - 48 * S - 56 * S, 56 * S, 56 * S);

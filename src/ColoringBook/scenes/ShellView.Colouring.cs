@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Settings;
 using ColoringBook.Ui;
+using ColoringBook.Ui.Panels;
 using static WindowManager;
 
 namespace ColoringBook;
@@ -40,6 +41,8 @@ public sealed partial class ShellView
         var L = ShellLayout.Current;
         var q = ShellLayout.ToLayout(p);
         if (q.Y < 0 || OverlayAt(p)) return SceneObject;
+        // A newer popup (the colour picker, a question) covers the whole window.
+        if (Questions?.PUView is { IsPopupShown: true }) return SceneObject;
         var C = L.CanvasControls;
         if (CanvasControls.Current is not { } parts) return C.BottomBar.Contains(q) || C.TopBar.Contains(q) ? SceneObject : null;
         if (parts.Main.IsTouchBlocked) return SceneObject;
@@ -168,7 +171,15 @@ public sealed partial class ShellView
         bool tools = bottom.drawingTools is { ActiveSelf: true };
         if (tools) RoundButton(L, C.EraserButton, ControlIcon.Eraser, bottom.EraserActivated, bottom.ToggleEraser, UiStyle.Violet);
         if (bottom.styleSettingsButton is { ActiveSelf: true })
-            RoundButton(L, C.StyleButton, ControlIcon.Style, bottom.IsExtendBarOpen, bottom.ToggleExtendBar, UiStyle.Teal);
+        {
+            // The extend bar's panel draws the button with the look of the next fill or line.
+            if (CanvasPanels.Get(CanvasPanels.Extend) is ExtendPanel extend)
+            {
+                if (bottom.IsExtendBarOpen) UiDraw.Circle(C.StyleButton.Center, C.StyleButton.Width / 2f + 4 * s, UiStyle.Teal);
+                extend.DrawStyleButton(this, C.StyleButton);
+            }
+            else RoundButton(L, C.StyleButton, ControlIcon.Style, bottom.IsExtendBarOpen, bottom.ToggleExtendBar, UiStyle.Teal);
+        }
         if (bottom.backButton is { ActiveSelf: true }) RoundButton(L, C.BackToFillButton, ControlIcon.Fill, false, bottom.GoBackToFillTool, UiStyle.Sky);
 
         if (tools)
@@ -257,8 +268,9 @@ public sealed partial class ShellView
     {
         float s = L.S;
         var r = C.ExtendBar;
-        UiDraw.Card(r, UiStyle.Radius * s, UiStyle.Surface, s);
+        // The panel draws its own card, sliding out of the bottom bar.
         if (!Slot(CanvasPanels.Extend, r)) return;
+        UiDraw.Card(r, UiStyle.Radius * s, UiStyle.Surface, s);
         float w = Math.Min(280 * s, (r.Width - 64 * s) / 2f), h = 52 * s;
         DrawChoosers(L, new Rect(r.X + 24 * s, r.Center.Y - h / 2f, w, h), new Rect(r.X + 40 * s + w, r.Center.Y - h / 2f, w, h));
     }
@@ -266,11 +278,11 @@ public sealed partial class ShellView
     private void DrawColorPicker(ShellLayout L, CanvasControlsLayout C)
     {
         float s = L.S;
+        // The picker's panel takes the whole window: its own backdrop, card and modal layer.
+        if (!Slot(CanvasPanels.ColorPicker, new Rect(0, 0, L.W, L.H))) return;
         Modal();
         UiDraw.RoundedRect(new Rect(0, 0, L.W, L.H), 0, UiStyle.Backdrop);
-        var card = C.ColorPickerCard;
-        UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
-        Slot(CanvasPanels.ColorPicker, card);
+        UiDraw.Card(C.ColorPickerCard, UiStyle.Radius * s, UiStyle.Surface, s);
     }
 
     private void Chooser(ShellLayout L, Rect r, string label, string value, Action next)

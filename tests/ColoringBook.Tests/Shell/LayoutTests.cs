@@ -65,8 +65,10 @@ public class CanvasControlsLayoutTests
             Assert.True(Inside(window, r), $"{r} leaves the {w}x{h} window");
             Assert.False(r.Overlaps(C.BottomBar) || r.Overlaps(C.TopBar), $"{r} covers a bar at {w}x{h}");
         }
-        // The plain colours and choosers fill their rows and the script points land on them.
-        Assert.True(Inside(C.PaletteRow, L.Swatch(0)) && Inside(C.SwatchRow, L.EffectChooser));
+        // The panels' controls that scripts click lie in their rows.
+        Assert.True(Inside(C.PaletteRow, C.PaletteStripButton(0)) && Inside(C.PaletteRow, C.CustomColourButton));
+        Assert.True(Inside(C.ExtendBar, C.EffectButton(0)) && Inside(C.ExtendBar, C.PatternButton(0)) && Inside(C.ExtendBar, C.FillStyleOk));
+        Assert.True(Inside(C.FullPanel, C.FontButton(0)));
         Assert.True(window.Contains(L.ScriptPoint(C.OkButton)));
     }
 }

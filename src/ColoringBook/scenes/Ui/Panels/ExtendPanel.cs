@@ -63,19 +63,31 @@ public sealed class ExtendPanel : ICanvasPanel
         UiDraw.PopClip();
     }
 
-    private void DrawFillStyles(IUiFrame ui, Rect r, float s)
+    /// <summary>The fill-style selector fully out in <paramref name="r"/>: its OK button, the effects row and the patterns row.</summary>
+    public static (Rect Ok, Rect Effects, Rect Patterns) FillStyleLayout(Rect r, float s)
     {
         float pad = 12 * s;
         float okW = Math.Min(96 * s, r.Width * 0.2f);
         var ok = new Rect(r.XMax - pad - okW, r.Center.Y - 22 * s, okW, 44 * s);
+        float rowsW = ok.X - pad - (r.X + pad);
+        float rowH = (r.Height - 3 * pad) / 2f;
+        return (ok, new Rect(r.X + pad, r.Y + 2 * pad + rowH, rowsW, rowH), new Rect(r.X + pad, r.Y + pad, rowsW, rowH));
+    }
+
+    /// <summary>Centre of the i-th round button of a selector row at rest (not scrolled).</summary>
+    public static Vector2 RowButtonCenter(Rect row, float s, int i)
+    {
+        float d = Math.Min(row.Height - 10 * s, 56 * s);
+        return new Vector2(row.X + 5 * s + d / 2 + i * (d + 14 * s), row.Center.Y);
+    }
+
+    private void DrawFillStyles(IUiFrame ui, Rect r, float s)
+    {
+        var (ok, effects, patterns) = FillStyleLayout(r, s);
         UiDraw.RoundedRect(ok, ok.Height / 2, ui.IsPressed(ok) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral);
         UiDraw.TextCentered("OK", ok.Center, UiStyle.ButtonSize * s, UiStyle.Surface);
         ui.Button(ok, _bar.BtnGradientSelectorOkay);
 
-        float rowsW = ok.X - pad - (r.X + pad);
-        float rowH = (r.Height - 3 * pad) / 2f;
-        var effects = new Rect(r.X + pad, r.Y + 2 * pad + rowH, rowsW, rowH);
-        var patterns = new Rect(r.X + pad, r.Y + pad, rowsW, rowH);
         RefreshPreviews();
         Row(ui, effects, _effectScroll, _bar.EffectButtons.Count, s, (i, c, rad, down) =>
         {

@@ -17,6 +17,21 @@ public sealed class PalettePanel : ICanvasPanel
 
     public PalettePanel(BottomBarColors bar) => _bar = bar;
 
+    /// <summary>
+    /// Centre of a cell of the one-row strip at rest (not scrolled): <paramref name="leading"/> round buttons
+    /// (toggle, palettes, custom colour) come first, then <paramref name="colours"/> specific colours; index
+    /// i below leading is a button, from leading on a colour.
+    /// </summary>
+    public static Vector2 OneRowCellCenter(Rect area, float s, int leading, int colours, int i)
+    {
+        float d = Math.Min(area.Height - 16 * s, 44 * s), pd = Math.Min(area.Height - 20 * s, 52 * s), gap = 10 * s;
+        float buttons = 16 * s + leading * (pd + gap);
+        float content = buttons + 14 * s + colours * (d + gap) - gap + 16 * s;
+        float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
+        float x = i < leading ? 16 * s + i * (pd + gap) + pd / 2f : buttons + 14 * s + (i - leading) * (d + gap) + d / 2f;
+        return new Vector2(left + x, area.Center.Y);
+    }
+
     private readonly record struct Cell(float X, float Y, float R, Action<Vector2, float, bool> Draw, Action Click);
 
     public void Draw(IUiFrame ui, Rect area)

@@ -66,13 +66,15 @@ public sealed class FontPanelView : ICanvasPanel
         float s = ui.Scale;
         var buttons = _controller.Buttons;
         if (buttons.Count == 0) return;
-        float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
+        var (w, h, gap) = ButtonSize(area, s, buttons.Count);
         if (h < 8) return;
         float content = buttons.Count * (w + gap) - gap + 24 * s;
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, content, s);
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
         TextSelectionButton? pressedNow = null;
+        // A selected box shows its own font.
+        string? edited = FontPanelHooks.EditedFont();
         UiDraw.PushClip(area);
         foreach (var b in buttons)
         {
@@ -84,14 +86,36 @@ public sealed class FontPanelView : ICanvasPanel
                 pressedNow = b;
                 if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
             }
-            bool on = b.Index == _controller.HighlightedIndex;
+            bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);
-            UiDraw.TextCentered(Label(b.FontName), r.Center, UiStyle.ButtonSize * s, on ? UiStyle.Surface : UiStyle.Ink, 0, b.Font);
+            string label = Label(b.FontName);
+            float size = UiStyle.ButtonSize * s, room = r.Width - 28 * s;
+            // A long name is drawn smaller rather than running into its neighbour.
+            if ((b.Font ?? UiStyle.Font) is { } face && face.Measure(label, size, 0).X is var tw && tw > room && tw > 0) size *= room / tw;
+            UiDraw.TextCentered(label, r.Center, size, on ? UiStyle.Surface : UiStyle.Ink, 0, b.Font);
             if (!_scroll.Dragging) ui.Button(r, () => { });
         }
         UiDraw.PopClip();
         _pressed = pressedNow;
+    }
+
+    private static (float w, float h, float gap) ButtonSize(Rect area, float s, int count)
+    {
+        float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
+        // A few fonts share the row out, so their names need not shrink.
+        float share = (area.Width - 24 * s - (count - 1) * gap) / Math.Max(1, count);
+        if (share > w) w = Math.Min(share, 260 * s);
+        return (w, h, gap);
+    }
+
+    /// <summary>The i-th of <paramref name="count"/> font buttons at rest (not scrolled).</summary>
+    public static Rect ButtonRect(Rect area, float s, int count, int i)
+    {
+        var (w, h, gap) = ButtonSize(area, s, count);
+        float content = count * (w + gap) - gap + 24 * s;
+        float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
+        return new Rect(left + 12 * s + i * (w + gap), area.Center.Y - h / 2f, w, h);
     }
 
     /// <summary>"Comic-Neue_Bold" reads as "Comic Neue Bold".</summary>
