@@ -418,52 +418,52 @@ public class FloodFillTests
         Assert.Throws<InvalidOperationException>(() => fill.calculateFillArea(12, ref a, ref b, ref c, ref d));
     }
 
-    // A 12 x 9 canvas whose page is the 6 x 5 rectangle at (3, 2); the page has no frame and a wall
-    // splitting it. The margin and padding around the page are no part of it.
-    private static readonly string[] OpenPage =
+    // A 12 x 9 canvas: the page's frame (6 x 5 at (3, 2)) with a wall inside, in the margin and padding that
+    // the canvas adds around the line art. The margin is free paper like any other area.
+    private static readonly string[] FramedPage =
     [
         "............",
         "............",
-        "......#.....",
-        "......#.....",
-        "......#.....",
-        "......#.....",
-        "......#.....",
+        "...######...",
+        "...#..#.#...",
+        "...#..#.#...",
+        "...#..#.#...",
+        "...######...",
         "............",
         "............",
     ];
 
     [Theory]
-    [InlineData(4, 4, 3, 5, 2, 6)]   // the left part of the page: up to the page's edges, not into the margin
-    [InlineData(8, 3, 7, 8, 2, 6)]   // the right part
-    [InlineData(1, 4, -1, -1, -1, -1)] // the left margin: nothing
-    [InlineData(6, 0, -1, -1, -1, -1)] // the padding below: nothing
-    [InlineData(10, 8, -1, -1, -1, -1)] // the top right corner: nothing
-    public void A_fill_stays_on_the_page_and_a_seed_around_it_fills_nothing(int sx, int sy, int x0, int x1, int y0, int y1)
+    [InlineData(1, 4)]   // the left margin, beside the frame
+    [InlineData(6, 0)]   // the padding below, on the bottom row
+    [InlineData(11, 8)]  // the top right corner, a border column
+    [InlineData(5, 7)]   // just above the frame
+    public void A_seed_around_the_page_fills_the_whole_margin_and_nothing_within_the_frame(int sx, int sy)
     {
-        var pic = Parse(OpenPage);
+        var pic = Parse(FramedPage);
         var fill = new FloodFill();
         fill.ResetFillArrays(pic.W, pic.H, pic.Mask, null);
-        fill.SetPageArea(3, 2, 6, 5);
         fill.initProcessColor(true);
-        int seed = pic.Index(sx, sy);
-        int minX = sx, maxX = sx, minY = sy, maxY = sy;
-        if (x0 < 0)
+        bool InFrame(int x, int y) => x >= 3 && x <= 8 && y >= 2 && y <= 6;
+        var margin = Enumerable.Range(0, pic.W * pic.H).Select(p => !InFrame(p % pic.W, p / pic.W)).ToArray();
+        for (int round = 0; round < 2; round++)
         {
-            Assert.True(fill.boolProcessColor![seed], "a seed off the page is blocked");
-            Assert.Equal(seed, fill.SeekStartPixel(seed));
-            return;
-        }
-        fill.calculateFillArea(seed, ref minX, ref maxX, ref minY, ref maxY);
-        Assert.Equal((x0, x1, y0, y1), (minX, maxX, minY, maxY));
-        for (int y = 0; y < pic.H; y++)
-            for (int x = 0; x < pic.W; x++)
-                Assert.Equal(x >= x0 && x <= x1 && y >= y0 && y <= y1, fill.currentFillActionPixelsToBeColored![pic.Index(x, y)]);
+            int minX = sx, maxX = sx, minY = sy, maxY = sy;
+            fill.calculateFillArea(pic.Index(sx, sy), ref minX, ref maxX, ref minY, ref maxY);
+            Assert.Equal(Draw(margin, pic.W, pic.H), Draw(fill.currentFillActionPixelsToBeColored!, pic.W, pic.H));
+            Assert.Equal((0, pic.W - 1, 0, pic.H - 1), (minX, maxX, minY, maxY));
 
-        // Copying the mask back (an undone fill, a cleared page) keeps the page's limits.
-        fill.ResetFillArrays(pic.W, pic.H, pic.Mask, null);
-        fill.initProcessColor(true);
-        Assert.True(fill.boolProcessColor![pic.Index(1, 4)]);
-        Assert.False(fill.boolProcessColor[pic.Index(4, 4)]);
+            // The page's own areas still fill within their walls, beside the filled margin.
+            Array.Clear(fill.currentFillActionPixelsToBeColored!);
+            int inside = pic.Index(4, 4);
+            minX = maxX = 4; minY = maxY = 4;
+            fill.calculateFillArea(inside, ref minX, ref maxX, ref minY, ref maxY);
+            Assert.Equal((4, 5, 3, 5), (minX, maxX, minY, maxY));
+            Assert.False(fill.currentFillActionPixelsToBeColored![pic.Index(1, 4)]);
+
+            // Copying the mask back (an undone fill) frees the margin again.
+            Array.Clear(fill.currentFillActionPixelsToBeColored!);
+            fill.initProcessColor(false);
+        }
     }
 }

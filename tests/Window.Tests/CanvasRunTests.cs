@@ -16,6 +16,8 @@ public sealed class CanvasRunTests
     // The page's part of the screen: between a 60 px bottom bar and a 40 px top bar.
     private static readonly Rect GuiFrame = new(0, 60, W, 700);
     private static readonly Color32 Paper = new(235, 235, 228, 255);
+    // The canvas's own paper, which covers the whole canvas, margin included.
+    private static readonly Color32 Sheet = new(255, 255, 255, 255);
 
     private readonly WindowFixture _window;
     private readonly ManualClock _clock = new();
@@ -250,7 +252,9 @@ public sealed class CanvasRunTests
                 int left = (int)MathF.Round(GuiFrame.Center.X - 512 * k), inside = (int)MathF.Round(GuiFrame.Center.X - 490 * k);
                 int row = (int)GuiFrame.Center.Y;
                 Assert.True(IsInk(opened.GetPixel32(left + 1, row)), $"{name}: the page's frame at x {left + 1}");
-                AssertNear(Paper, opened.GetPixel32(left - 6, row), name + ": the margin left of the page");
+                AssertNear(Sheet, opened.GetPixel32(left - 6, row), name + ": the margin left of the page");
+                // The paper ends with the canvas: below the viewport the screen's own background shows.
+                AssertNear(Paper, opened.GetPixel32(left - 6, (int)GuiFrame.Y - 10), name + ": below the viewport");
                 Assert.False(IsInk(opened.GetPixel32(inside, row)), name + ": inside the page's frame");
             }
 

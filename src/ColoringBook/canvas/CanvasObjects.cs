@@ -55,13 +55,13 @@ public static class CanvasObjects
         var lineArtRenderer = lineArt.AddComponent<SpriteRenderer>();
         lineArtRenderer.SortingOrder = 10;
 
-        // White paper under everything on the page, so unpainted areas and a blank sheet read as paper.
+        // White paper under everything on the canvas, so unpainted areas, the margin and a blank sheet read as paper.
         var paper = SceneObject.CreateChild("Paper", zoomObject.Transform);
         paper.Transform.SiblingIndex = 0;
         var paperRenderer = paper.AddComponent<SpriteRenderer>();
         paperRenderer.Sprite = Sprite.Create(Texture2D.WhiteTexture, new Rect(0, 0, Texture2D.WhiteTexture.Width, Texture2D.WhiteTexture.Height), new Vector2(0.5f, 0.5f), Texture2D.WhiteTexture.Width);
         paperRenderer.SortingOrder = -100;
-        paper.AddComponent<CanvasPaper>().Page = lineArt.Transform;
+        paper.AddComponent<CanvasPaper>();
 
         var creator = CanvasRect.Of(SceneObject.CreateChild("MandalaCreatorCanvas", zoomObject.Transform));
         var stamps = SceneObject.CreateChild("TextAndStampContainer", zoomObject.Transform);
@@ -109,28 +109,17 @@ public static class CanvasObjects
         frame.SizeDelta == new Vector2(guiFrame.Width, guiFrame.Height) && frame.AnchoredPosition == guiFrame.Center;
 }
 
-/// <summary>Keeps the paper sprite under the page's line art (or under a blank sheet's canvas).</summary>
+/// <summary>
+/// Keeps the paper sprite over the whole canvas, the zoom container's rectangle: the margin and padding around
+/// the line art are paper too, as in the saved pictures, and a fill there shows on paper, not on the app's backdrop.
+/// </summary>
 public sealed class CanvasPaper : Component
 {
-    public Transform? Page;
-
     protected override void LateUpdate()
     {
-        if (Page == null || Page.SceneObject.IsDestroyed || Transform.Parent == null) return;
-        var art = Page.SceneObject.GetComponent<SpriteRenderer>();
-        var parent = Transform.Parent;
-        if (art?.Sprite != null)
-        {
-            // The line art sits inside the canvas's margin; the paper covers the page only.
-            var b = art.Bounds;
-            var ps = parent.LossyScale;
-            Transform.LocalPosition = parent.InverseTransformPoint(new Vector3(b.Center.X, b.Center.Y, 0)) with { Z = 0 };
-            Transform.LocalScale = new Vector3(b.Width / (ps.X == 0 ? 1 : ps.X), b.Height / (ps.Y == 0 ? 1 : ps.Y), 1);
-            return;
-        }
-        var size = CanvasRect.Of(Page.SceneObject).Size;
-        var s = Page.LocalScale;
-        Transform.LocalPosition = Page.LocalPosition with { Z = 0 };
-        Transform.LocalScale = new Vector3(size.X * s.X, size.Y * s.Y, 1);
+        var canvas = Transform.Parent?.SceneObject.GetComponent<CanvasRect>();
+        if (canvas == null) return;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalScale = new Vector3(canvas.Size.X, canvas.Size.Y, 1);
     }
 }

@@ -437,11 +437,6 @@ public class Coloring : Singleton<Coloring>
         int lowestRow = (int)Background.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
         if (fill != null) record.AreasMarkedAsColoredPixelIDs = fill.ResetFillArrays(W, H, BoolReadingColor, savedMarkers, lowestRow);
         CanvasSizing.ScanBarriers(LineArtPixels(lineArt), lineArt.Width, lineArt.Height, BoolReadingColor, W, H);
-        // The page is the line art's rectangle: the margin and padding of the canvas around it take no fill.
-        var (x0, y0) = CanvasSizing.LineArtOffset(W, H, lineArt.Width, lineArt.Height);
-        int xa = Math.Max(0, x0), ya = Math.Max(0, y0);
-        int pw = Math.Min(W, x0 + lineArt.Width) - xa, ph = Math.Min(H, y0 + lineArt.Height) - ya;
-        if (pw > 0 && ph > 0) fill?.SetPageArea(xa, ya, pw, ph);
         fill?.initProcessColor(true);
         CanvasHooks.ActivateFillDrawer();
         CanvasHooks.SetDrawingEnabled(true);

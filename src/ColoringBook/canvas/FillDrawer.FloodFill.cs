@@ -49,9 +49,6 @@ public partial class FillDrawer : Singleton<FillDrawer>
 
     public void initProcessColor(bool alsoInitBorderPixels) => CanvasFill.initProcessColor(alsoInitBorderPixels);
 
-    /// <summary>Keeps fills on the page's rectangle of the canvas; see <see cref="FloodFill.SetPageArea"/>.</summary>
-    public void SetPageArea(int x0, int y0, int w, int h) => CanvasFill.SetPageArea(x0, y0, w, h);
-
     public void SetFillArraysForCounting(bool[] BoolReadingColor, int width, int height)
         => CountingFill.SetFillArraysForCounting(BoolReadingColor, width, height);
 

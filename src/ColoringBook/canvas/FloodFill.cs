@@ -21,9 +21,6 @@ public sealed class FloodFill
     private bool[]? _barrierMask;
     private bool _borderPixelsSet;
 
-    // The page's rectangle on the canvas (x0, y0, w, h); the canvas around it is walled off. Null: the whole canvas.
-    private (int X0, int Y0, int W, int H)? _pageArea;
-
     public bool[]? boolProcessColor;
     public bool[]? isCanvasBorderPixel;
     public bool[]? currentFillActionPixelsToBeColored;
@@ -91,7 +88,6 @@ public sealed class FloodFill
         _canvasMinY = canvasMinY;
         _barrierMask = barrierMask;
         _borderPixelsSet = false;
-        if (_pageArea is var (px, py, pw, ph) && (px + pw > width || py + ph > height)) _pageArea = null;
 
         currentFillActionPixelsToBeColored = ClearedOrNew(currentFillActionPixelsToBeColored, length);
         boolProcessColor = ClearedOrNew(boolProcessColor, length);
@@ -118,39 +114,11 @@ public sealed class FloodFill
     public void initProcessColor(bool alsoInitBorderPixels)
     {
         if (_barrierMask != null && boolProcessColor != null)
-        {
             Array.Copy(_barrierMask, boolProcessColor, _barrierMask.Length);
-            WallOffAroundPage(boolProcessColor);
-        }
         if (!alsoInitBorderPixels) return;
         if (_barrierMask == null || isCanvasBorderPixel == null)
             throw new InvalidOperationException("The border columns need the page's barrier mask.");
         SetBorderColumns();
-    }
-
-    /// <summary>
-    /// Limits fills to the page's rectangle on the canvas (the line art's place): the margin and padding around it
-    /// are not the page, so they count as blocked from the next <see cref="initProcessColor"/> on. A tap there
-    /// fills nothing, and a fill inside the page cannot run out into them. Kept while the canvas size holds it.
-    /// </summary>
-    public void SetPageArea(int x0, int y0, int w, int h)
-    {
-        if (x0 < 0 || y0 < 0 || w < 1 || h < 1 || x0 + w > _canvasWidth || y0 + h > _canvasHeight)
-            throw new ArgumentOutOfRangeException(nameof(w), $"Page {w} x {h} at ({x0}, {y0}) is not within the {_canvasWidth} x {_canvasHeight} canvas.");
-        _pageArea = (x0, y0, w, h);
-    }
-
-    private void WallOffAroundPage(bool[] blocked)
-    {
-        if (_pageArea is not var (x0, y0, w, h)) return;
-        int W = _canvasWidth, H = _canvasHeight;
-        Array.Fill(blocked, true, 0, y0 * W);
-        Array.Fill(blocked, true, (y0 + h) * W, (H - y0 - h) * W);
-        for (int y = y0; y < y0 + h; y++)
-        {
-            Array.Fill(blocked, true, y * W, x0);
-            Array.Fill(blocked, true, y * W + x0 + w, W - x0 - w);
-        }
     }
 
     /// <summary>Sets this instance up to count the areas of <paramref name="BoolReadingColor"/>; the mask itself is not kept.</summary>
@@ -164,7 +132,6 @@ public sealed class FloodFill
         _canvasHeight = height;
         _canvasMinY = 1;
         _barrierMask = null;
-        _pageArea = null;
         boolProcessColor = ClearedOrNew(boolProcessColor, length);
         isCanvasBorderPixel = ClearedOrNew(isCanvasBorderPixel, length);
         _markers = ClearedOrNew(_markers, length);

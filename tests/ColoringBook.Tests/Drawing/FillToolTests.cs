@@ -185,21 +185,59 @@ public class FillToolTests : IDisposable
         Assert.Equal(points.Select((_, i) => (short)(i + 1)), points.Select(p => OwnerOfPage(p.Item1, p.Item2)));
     }
 
-    [Theory]
-    [InlineData(-5, 100)]    // the left margin, beside the page
-    [InlineData(100, -5)]    // the margin below
-    [InlineData(100, -40)]   // the padding that shapes the canvas to the viewport
-    [InlineData(205, 205)]   // beyond the top right corner
-    public void A_tap_around_the_page_fills_nothing_but_still_sounds(int x, int y)
+    [Fact]
+    public void A_tap_beside_the_page_fills_the_margin_of_the_canvas_and_nothing_within_the_frame()
     {
-        TapPage(x, y);
-        Assert.Single(Fill.fillObjects);
-        Assert.Equal(0, _f.NewAreaFills);
-        Assert.Equal(1, _f.FillSounds);
-
-        // The page itself still fills, and only within its edges.
-        TapPage(50, 50);
+        var d = _f.Canvas.Coloring.CurrentDrawing!.DrawingSizeInt;
+        DrawerMain.ChangeCurColor(new Color(1, 0, 0, 1));
+        TapPage(-5, 100);
         Assert.Equal(2, Fill.fillObjects.Count);
-        Assert.Equal(0, OwnerOfPage(-1, 50));
+        Assert.Equal(1, _f.FillSounds);
+        // The margin and the padding up to the canvas's edges, corners and border columns too.
+        foreach (var (x, y) in new[] { (-1, 100), (100, -1), (100, Size), (Size, 100), (-10, -10), (Size + 9, Size + 9) })
+            Assert.Equal(1, OwnerOfPage(x, y));
+        var cornerPixels = new[] { (0, 0), (d.X - 1, 0), (0, d.Y - 1), (d.X - 1, d.Y - 1) };
+        Assert.All(cornerPixels, c => Assert.Equal(1, FillDrawer.fillObjectIDForPixel![c.Item2 * d.X + c.Item1]));
+        // The frame and the page inside it are untouched.
+        foreach (var (x, y) in new[] { (0, 0), (0, 100), (1, 1), (50, 50), (150, 150), (Size - 2, Size - 2) })
+            Assert.Equal(0, OwnerOfPage(x, y));
+        // One picture over exactly the canvas: full canvas size, centred on it.
+        var area = Area(1);
+        Assert.Equal((d.X, d.Y), (area.spriteRend1!.Sprite!.Texture.Width, area.spriteRend1.Sprite.Texture.Height));
+        Assert.Equal(Vector3.Zero, area.Transform.LocalPosition);
+
+        // Another tap in the margin, in the padding below the page, recolours the same area.
+        DrawerMain.ChangeCurColor(new Color(0, 0, 1, 1));
+        TapPage(100, -40);
+        Assert.Equal(2, Fill.fillObjects.Count);
+        Assert.Equal(2, area.HistoryCount);
+        // The page's own areas still fill on their own.
+        TapPage(50, 50);
+        Assert.Equal(3, Fill.fillObjects.Count);
+        Assert.Equal(2, OwnerOfPage(50, 50));
+        Assert.Equal(1, OwnerOfPage(-1, 50));
+    }
+
+    // Canvas pixels given from the canvas's edges: (x, y, from the right, from the top).
+    [Theory]
+    [InlineData(0, 100, false, false)]    // the left border column
+    [InlineData(0, 100, true, false)]     // the right border column
+    [InlineData(60, 0, false, false)]     // the bottom row
+    [InlineData(60, 0, false, true)]      // the top row
+    [InlineData(-1, 100, false, false)]   // left of the canvas
+    [InlineData(-1, 100, true, false)]    // right of the canvas
+    [InlineData(60, -1, false, true)]     // above the canvas
+    public void Taps_on_the_canvas_edges_or_off_it_fill_nothing(int x, int y, bool fromRight, bool fromTop)
+    {
+        var d = _f.Canvas.Coloring.CurrentDrawing!.DrawingSizeInt;
+        int cx = fromRight ? d.X - 1 - x : x, cy = fromTop ? d.Y - 1 - y : y;
+        _f.Seconds(0.4);
+        _f.Tap(_f.ScreenOf(cx, cy));
+        Assert.Single(Fill.fillObjects);
+        Assert.DoesNotContain(FillDrawer.fillObjectIDForPixel!, id => id != 0);
+
+        // The margin next to it still fills.
+        TapPage(-5, 100);
+        Assert.Equal(2, Fill.fillObjects.Count);
     }
 }
