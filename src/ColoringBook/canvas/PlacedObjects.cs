@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using WendlesGUI;
+using WendleTools;
 
 /// <summary>
 /// What stamps and text boxes do alike on the canvas: where they lie as fractions of the page, where the
@@ -88,4 +89,72 @@ public static class PlacedObjects
 
     /// <summary>The size factor for the pointer moving from one offset to another with the centre-to-corner distance m.</summary>
     public static float ResizeFactor(Vector2 from, Vector2 to, float m) => (m + to.Length() - from.Length()) / m;
+    // ---- the managers' share ----
+
+    /// <summary>A handle's side as a fraction of the screen height, from the screen's diagonal in inches: larger on small screens.</summary>
+    public static float HandleFraction(float dpi)
+    {
+        float diagonal = MathF.Sqrt((float)Screen.Height * Screen.Height + (float)Screen.Width * Screen.Width) / dpi;
+        return Math.Clamp((10f - diagonal) * 0.03f / 6.4f + 0.04f, 0.04f, 0.07f);
+    }
+
+    /// <summary>How much the toolset shrinks on short screens: 1 from 900 pixels up, never below a half.</summary>
+    public static float ToolsetScaleDown => Screen.Height <= 900 ? Math.Clamp(Screen.Height / 900f, 0.5f, 1f) : 1f;
+
+    /// <summary>The first hit on <paramref name="layer"/> whose parent carries a <typeparamref name="T"/>.</summary>
+    public static T? FirstUnderPointer<T>(List<RaycastResult> hits, int layer) where T : Component
+    {
+        var m = Input.MousePosition;
+        EventSystem.RaycastAll(new Vector2(m.X, m.Y), hits);
+        foreach (var hit in hits)
+        {
+            if (hit.Object.Layer != layer) continue;
+            var found = hit.Object.Transform.Parent?.SceneObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static bool onPage(Vector3[] c, Vector3 p) => c[0].X <= p.X && p.X <= c[3].X && c[0].Y <= p.Y && p.Y <= c[1].Y;
+
+    /// <summary>
+    /// Where a saved object goes: records keep fractions of the background (with a width under 1, the size too,
+    /// turned here into world units). An older record off the page or at the origin kept a screen point; at the
+    /// origin one near the middle is drawn at random.
+    /// </summary>
+    public static Vector3 SavedPlace(CanvasRect background, Camera? camera, Random random, float relX, float relY,
+        ref float width, ref float height, string? logAs = null)
+    {
+        var c = background.WorldCorners();
+        var size = background.WorldSize;
+        var p = new Vector3(relX * size.X + c[0].X, relY * size.Y + c[0].Y, 0);
+        if (width < 1)
+        {
+            if (logAs != null) WendlesDebug.Log(logAs + " new relative position");
+            width *= size.X;
+            height *= size.Y;
+        }
+        else if (!onPage(c, p) || (relX == 0 && relY == 0))
+        {
+            if (logAs != null) WendlesDebug.Log(logAs + " old saving/loading method");
+            float x = relX, y = relY;
+            if (relX == 0)
+            {
+                x = 0.3f + 0.4f * (float)random.NextDouble();
+                y = 0.3f + 0.4f * (float)random.NextDouble();
+            }
+            var cam = camera is { IsDestroyed: false } ? camera : CameraControl.MainCamera;
+            var screen = new Vector3(x, y, 0);
+            p = cam?.ScreenToWorldPoint(screen) ?? screen;
+        }
+        return p;
+    }
+
+    /// <summary>An object loaded at a point off the page goes near the page's middle instead.</summary>
+    public static void ReturnToPage(CanvasRect background, Vector3 p, RectTransform rt, Random random)
+    {
+        if (onPage(background.WorldCorners(), p)) return;
+        int d = random.Next(-200, 200);
+        rt.LocalPosition = new Vector3(d / 3f, d, 0);
+    }
 }
