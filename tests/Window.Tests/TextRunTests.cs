@@ -112,19 +112,8 @@ public sealed class TextRunTests : IDisposable
     [Fact]
     public void A_typed_styled_and_turned_text_box_is_drawn_where_it_is()
     {
-        bool canvasScreen = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            canvasScreen = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
-        var camObject = new SceneObject("Main Camera");
-        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.OrthographicSize = H / 2f;
-        cam.TargetTexture = _target;
-        cam.BackgroundColor = new Color32(235, 235, 228, 255);
+        _ = new FakeCanvasScreen();
+        FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(GuiFrame);
         DrawingToolObjects.Build(bg, null, (root, drawer) =>
         {

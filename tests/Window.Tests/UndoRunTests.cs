@@ -148,22 +148,11 @@ public sealed class UndoRunTests : IDisposable
             c.Apply();
             return c;
         };
-        bool canvasScreen = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            canvasScreen = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
-        DrawerHooks.IsDrawingScreenActive = () => canvasScreen;
-        DrawerHooks.IsCanvasScreenActive = () => canvasScreen;
+        var canvasScreen = new FakeCanvasScreen();
+        DrawerHooks.IsDrawingScreenActive = () => canvasScreen.Active;
+        DrawerHooks.IsCanvasScreenActive = () => canvasScreen.Active;
 
-        var camObject = new SceneObject("Main Camera");
-        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.OrthographicSize = H / 2f;
-        cam.TargetTexture = _target;
-        cam.BackgroundColor = Color.White;
+        FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
         var bg = CanvasObjects.Build(GuiFrame);
         DrawingToolObjects.Build(bg);
         new SceneObject("EyeDropper").AddComponent<EyeDropper>();
