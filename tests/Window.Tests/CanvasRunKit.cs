@@ -18,6 +18,26 @@ internal sealed class FakeCanvasScreen
         };
     }
 
+    /// <summary>
+    /// The canvas's managers and hooks back to their first state, so a run's canvas does not reach the window
+    /// tests after it in this process; each run adds the tools it used.
+    /// </summary>
+    public static void ResetCanvasState()
+    {
+        Singleton<Coloring>.ResetForTests();
+        Singleton<CanvasBackground>.ResetForTests();
+        Singleton<WendlesGUI.ZoomController>.ResetForTests();
+        Singleton<DrawerMain>.ResetForTests();
+        Singleton<FillDrawer>.ResetForTests();
+        Singleton<FillMaterialFactory>.ResetForTests();
+        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        CanvasHooks.ResetForTests();
+        DrawerHooks.ResetForTests();
+        UndoHooks.ResetForTests();
+        Coloring.ResetStaticsForTests();
+        DrawerMain.ResetStaticsForTests();
+    }
+
     /// <summary>The main camera looking at a <paramref name="width"/> by <paramref name="height"/> world, drawing into a target.</summary>
     public static Camera MainCamera(int width, int height, RenderTexture target, Color background)
     {

@@ -53,20 +53,9 @@ public sealed class TextRunTests : IDisposable
 
     private static void ResetEngineState()
     {
-        Singleton<Coloring>.ResetForTests();
-        Singleton<CanvasBackground>.ResetForTests();
-        Singleton<ZoomController>.ResetForTests();
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<FillDrawer>.ResetForTests();
-        Singleton<FillMaterialFactory>.ResetForTests();
-        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        FakeCanvasScreen.ResetCanvasState();
         Singleton<StampManager>.ResetForTests();
         Singleton<TextManager>.ResetForTests();
-        CanvasHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        Coloring.ResetStaticsForTests();
-        DrawerMain.ResetStaticsForTests();
         StampManager.ResetStaticsForTests();
         TextManager.ResetStaticsForTests();
     }

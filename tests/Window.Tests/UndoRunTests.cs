@@ -38,21 +38,10 @@ public sealed class UndoRunTests : IDisposable
     /// <summary>Managers and hooks of this run must not reach the window tests that run after it in this process.</summary>
     private static void ResetEngineState()
     {
-        Singleton<Coloring>.ResetForTests();
-        Singleton<CanvasBackground>.ResetForTests();
-        Singleton<WendlesGUI.ZoomController>.ResetForTests();
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<FillDrawer>.ResetForTests();
-        Singleton<FillMaterialFactory>.ResetForTests();
-        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        FakeCanvasScreen.ResetCanvasState();
         Singleton<EyeDropper>.ResetForTests();
         Singleton<ColoringCombiner>.ResetForTests();
-        CanvasHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
         EyeDropperHooks.ResetForTests();
-        Coloring.ResetStaticsForTests();
-        DrawerMain.ResetStaticsForTests();
         EyeDropper.ResetStaticsForTests();
         ColoringCombiner.IsColoringCombined = false;
     }
