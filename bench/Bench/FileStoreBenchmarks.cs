@@ -22,10 +22,7 @@ public class FileStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        _root = Path.Combine(Path.GetTempPath(), "cb-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        Store.AppRootDevicePath = _root;
+        _root = BenchData.OpenTempStore();
         _record = BenchData.SaveRecord();
         _image = BenchData.RawImage(2048, 2048);
         Store.WriteObjectToBinaryFile("drawing_data", _record, zip: true);
@@ -34,11 +31,7 @@ public class FileStoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Store.WaitForAllPendingWrites();
-        Directory.Delete(_root, true);
-    }
+    public void Cleanup() => BenchData.CloseTempStore(_root);
 
     [Benchmark]
     public void SaveRecord_WriteComplete()
@@ -81,6 +74,23 @@ public class FileStoreBenchmarks
 
 internal static class BenchData
 {
+    /// <summary>A fresh, empty data folder under the temporary folder as the file store's root, with quiet logging.</summary>
+    public static string OpenTempStore()
+    {
+        Log.ToConsole = false;
+        var root = Path.Combine(Path.GetTempPath(), "cb-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        Store.AppRootDevicePath = root;
+        return root;
+    }
+
+    /// <summary>Lets the pending writes land, then removes the folder.</summary>
+    public static void CloseTempStore(string root)
+    {
+        Store.WaitForAllPendingWrites();
+        Directory.Delete(root, true);
+    }
+
     public static CurrentDrawinSaveDataClass SaveRecord()
     {
         var rng = new Random(1);

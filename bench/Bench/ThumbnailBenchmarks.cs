@@ -20,10 +20,7 @@ public class ThumbnailBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        _root = Path.Combine(Path.GetTempPath(), "cb-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        Store.AppRootDevicePath = _root;
+        _root = BenchData.OpenTempStore();
         Directory.CreateDirectory(Path.Combine(_root, "cache"));
         _store = new SceneObject("Store").AddComponent<SaveLoad>();
         var rgba = GeneratedPages.LineArt(1024, 3);
@@ -36,11 +33,7 @@ public class ThumbnailBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Store.WaitForAllPendingWrites();
-        Directory.Delete(_root, true);
-    }
+    public void Cleanup() => BenchData.CloseTempStore(_root);
 
     private readonly Dictionary<(Color32[], TextureFormat), byte[]> _bytes = new();
 

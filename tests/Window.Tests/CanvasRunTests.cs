@@ -192,20 +192,9 @@ public sealed class CanvasRunTests
             d.SetCurrentDrawingSize(new Vector2(img.Width, img.Height));
             return img;
         };
-        bool canvasScreen = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            canvasScreen = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
+        var canvasScreen = new FakeCanvasScreen();
 
-        var camObject = new SceneObject("Main Camera");
-        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.OrthographicSize = H / 2f;
-        cam.TargetTexture = _target;
-        cam.BackgroundColor = Paper;
+        FakeCanvasScreen.MainCamera(W, H, _target, Paper);
         var bg = CanvasObjects.Build(GuiFrame);
         new SceneObject("Gestures").AddComponent<Gestures>();
         Frame();
@@ -225,7 +214,7 @@ public sealed class CanvasRunTests
         var coloring = Coloring.Instance!;
         foreach (var (name, open) in openings)
         {
-            canvasScreen = false;
+            canvasScreen.Active = false;
             open();
             Frame(); Frame(); Frame();
             var drawing = coloring.CurrentDrawing!;
@@ -302,7 +291,7 @@ public sealed class CanvasRunTests
         Assert.Equal(15, firstOfCategory.Count);
         foreach (var (category, id) in firstOfCategory)
         {
-            canvasScreen = false;
+            canvasScreen.Active = false;
             Coloring.StartNormalColoring(Page(id, ColoringPageTypes.CleanColoringPage), true, true);
             Frame(); Frame(); Frame();
             Assert.True(coloring.CurrentDrawing?.DrawingSizeInt.X > 0, id + " did not open");
@@ -327,7 +316,7 @@ public sealed class CanvasRunTests
 
         // A slow device bakes the line art through its material into a texture of the page's size.
         CanvasHooks.MaxFPS = () => 30;
-        canvasScreen = false;
+        canvasScreen.Active = false;
         Coloring.StartNormalColoring(Page(firstOfCategory[0].page, ColoringPageTypes.CleanColoringPage), true, true);
         Frame(); Frame(); Frame();
         Seconds(1.2);

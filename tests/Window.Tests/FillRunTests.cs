@@ -75,17 +75,10 @@ public sealed class FillRunTests
     {
         var art = Rings(512);
         CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) => { var c = new Texture2D(art.Width, art.Height); c.SetPixels32(art.GetPixels32()); c.Apply(); return c; };
-        bool canvas = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvas;
-        CanvasHooks.SwitchToCanvasScreen = () => { canvas = true; CanvasBackground.Instance!.handleBeforeScreenChange(true); };
-        DrawerHooks.IsDrawingScreenActive = () => canvas;
+        var canvas = new FakeCanvasScreen();
+        DrawerHooks.IsDrawingScreenActive = () => canvas.Active;
 
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.OrthographicSize = H / 2f;
-        camera.TargetTexture = _target;
-        camera.BackgroundColor = new Color32(235, 235, 228, 255);
+        FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(new Rect(0, 60, W, 700));
         DrawingToolObjects.Build(bg);
         Frame();

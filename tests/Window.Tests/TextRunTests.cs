@@ -53,20 +53,9 @@ public sealed class TextRunTests : IDisposable
 
     private static void ResetEngineState()
     {
-        Singleton<Coloring>.ResetForTests();
-        Singleton<CanvasBackground>.ResetForTests();
-        Singleton<ZoomController>.ResetForTests();
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<FillDrawer>.ResetForTests();
-        Singleton<FillMaterialFactory>.ResetForTests();
-        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        FakeCanvasScreen.ResetCanvasState();
         Singleton<StampManager>.ResetForTests();
         Singleton<TextManager>.ResetForTests();
-        CanvasHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        Coloring.ResetStaticsForTests();
-        DrawerMain.ResetStaticsForTests();
         StampManager.ResetStaticsForTests();
         TextManager.ResetStaticsForTests();
     }
@@ -112,19 +101,8 @@ public sealed class TextRunTests : IDisposable
     [Fact]
     public void A_typed_styled_and_turned_text_box_is_drawn_where_it_is()
     {
-        bool canvasScreen = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            canvasScreen = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
-        var camObject = new SceneObject("Main Camera");
-        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.OrthographicSize = H / 2f;
-        cam.TargetTexture = _target;
-        cam.BackgroundColor = new Color32(235, 235, 228, 255);
+        _ = new FakeCanvasScreen();
+        FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(GuiFrame);
         DrawingToolObjects.Build(bg, null, (root, drawer) =>
         {

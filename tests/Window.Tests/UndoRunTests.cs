@@ -38,21 +38,10 @@ public sealed class UndoRunTests : IDisposable
     /// <summary>Managers and hooks of this run must not reach the window tests that run after it in this process.</summary>
     private static void ResetEngineState()
     {
-        Singleton<Coloring>.ResetForTests();
-        Singleton<CanvasBackground>.ResetForTests();
-        Singleton<WendlesGUI.ZoomController>.ResetForTests();
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<FillDrawer>.ResetForTests();
-        Singleton<FillMaterialFactory>.ResetForTests();
-        Singleton<FillGradientPatternBaseTextures>.ResetForTests();
+        FakeCanvasScreen.ResetCanvasState();
         Singleton<EyeDropper>.ResetForTests();
         Singleton<ColoringCombiner>.ResetForTests();
-        CanvasHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
         EyeDropperHooks.ResetForTests();
-        Coloring.ResetStaticsForTests();
-        DrawerMain.ResetStaticsForTests();
         EyeDropper.ResetStaticsForTests();
         ColoringCombiner.IsColoringCombined = false;
     }
@@ -148,22 +137,11 @@ public sealed class UndoRunTests : IDisposable
             c.Apply();
             return c;
         };
-        bool canvasScreen = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvasScreen;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            canvasScreen = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
-        DrawerHooks.IsDrawingScreenActive = () => canvasScreen;
-        DrawerHooks.IsCanvasScreenActive = () => canvasScreen;
+        var canvasScreen = new FakeCanvasScreen();
+        DrawerHooks.IsDrawingScreenActive = () => canvasScreen.Active;
+        DrawerHooks.IsCanvasScreenActive = () => canvasScreen.Active;
 
-        var camObject = new SceneObject("Main Camera");
-        camObject.Transform.Position = new Vector3(W / 2f, H / 2f, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.OrthographicSize = H / 2f;
-        cam.TargetTexture = _target;
-        cam.BackgroundColor = Color.White;
+        FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
         var bg = CanvasObjects.Build(GuiFrame);
         DrawingToolObjects.Build(bg);
         new SceneObject("EyeDropper").AddComponent<EyeDropper>();

@@ -120,42 +120,15 @@ public class StampManager : Singleton<StampManager>
         var bg = Background;
         var container = StampContainerParent;
         if (bg == null || container == null) return null;
-        var c = bg.WorldCorners();
-        var size = bg.WorldSize;
-        var p = new Vector3(record.relPosX * size.X + c[0].X, record.relPosY * size.Y + c[0].Y, 0);
         float width = record.width, height = record.height;
-        if (width < 1)
-        {
-            WendlesDebug.Log("Stamp new relative position");
-            width *= size.X;
-            height *= size.Y;
-        }
-        else if (!inside(c, p) || (record.relPosX == 0 && record.relPosY == 0))
-        {
-            WendlesDebug.Log("Stamp old saving/loading method");
-            float x = record.relPosX, y = record.relPosY;
-            if (record.relPosX == 0)
-            {
-                x = 0.3f + 0.4f * (float)Random.NextDouble();
-                y = 0.3f + 0.4f * (float)Random.NextDouble();
-            }
-            var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : CameraControl.MainCamera;
-            var screen = new Vector3(x, y, 0);
-            p = cam?.ScreenToWorldPoint(screen) ?? screen;
-        }
+        var p = PlacedObjects.SavedPlace(bg, _mainCamera, Random, record.relPosX, record.relPosY, ref width, ref height, "Stamp");
         var sprite = GetSprite(record.spriteName);
         if (sprite == null) return null;
         var stamp = stampTemplate.Make(container.Transform);
         stamp.SetLoadedValues(sprite, p.X, p.Y, width, height, record.rotZ, record.flipX, record.flipY, record.spriteName, record.sortingOrder);
-        if (!inside(c, p))
-        {
-            int d = Random.Next(-200, 200);
-            stamp.StampContainerRect.LocalPosition = new Vector3(d / 3f, d, 0);
-        }
+        PlacedObjects.ReturnToPage(bg, p, stamp.StampContainerRect, Random);
         return stamp;
     }
-
-    private static bool inside(Vector3[] c, Vector3 p) => c[0].X <= p.X && p.X <= c[3].X && c[0].Y <= p.Y && p.Y <= c[1].Y;
 
     // ---- selection ----
 
@@ -203,17 +176,10 @@ public class StampManager : Singleton<StampManager>
     public bool IsStampUnderRaycast()
     {
         WendlesDebug.Log("Stamp IsStampUnderRaycast");
-        var m = Input.MousePosition;
-        EventSystem.RaycastAll(new Vector2(m.X, m.Y), _hits);
-        foreach (var hit in _hits)
-        {
-            if (hit.Object.Layer != (int)CameraControl.Layer.Stamp) continue;
-            var stamp = hit.Object.Transform.Parent?.SceneObject.GetComponent<StampObject>();
-            if (stamp == null) continue;
-            stampUnderRaycast = stamp;
-            return true;
-        }
-        return false;
+        var stamp = PlacedObjects.FirstUnderPointer<StampObject>(_hits, (int)CameraControl.Layer.Stamp);
+        if (stamp == null) return false;
+        stampUnderRaycast = stamp;
+        return true;
     }
 
     // ---- pictures ----
@@ -255,9 +221,8 @@ public class StampManager : Singleton<StampManager>
     /// <summary>Handle sizes from the screen's diagonal, on the template so that every stamp has them.</summary>
     public static void SizeHandles(StampTemplate template)
     {
-        float diagonal = MathF.Sqrt((float)Screen.Height * Screen.Height + (float)Screen.Width * Screen.Width) / Screen.Dpi;
-        float f = Math.Clamp((10f - diagonal) * 0.03f / 6.4f + 0.04f, 0.04f, 0.07f);
-        float scaleDown = Screen.Height <= 900 ? Math.Clamp(Screen.Height / 900f, 0.5f, 1f) : 1f;
+        float f = PlacedObjects.HandleFraction(Screen.Dpi);
+        float scaleDown = PlacedObjects.ToolsetScaleDown;
         template.ToolsetScaleDownValue = scaleDown;
         template.HandleSide = f * Screen.Height / scaleDown;
     }

@@ -70,32 +70,10 @@ public class StampObject : Component
     }
 
     /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
-    public Vector2 GetTextObjectsRelativePosition
-    {
-        get
-        {
-            var bg = StampManager.Live?.Background;
-            if (bg == null) return Vector2.Zero;
-            var c = bg.WorldCorners();
-            var size = bg.WorldSize;
-            var p = StampContainerRect.Position;
-            return new Vector2((p.X - c[0].X) / size.X, (p.Y - c[0].Y) / size.Y);
-        }
-    }
+    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(StampManager.Live?.Background, StampContainerRect);
 
     /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
-    public Vector2 GetTextObjectRelativeSize
-    {
-        get
-        {
-            var bg = StampManager.Live?.Background;
-            if (bg == null) return Vector2.Zero;
-            var size = bg.WorldSize;
-            var zoom = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
-            var s = StampContainerRect.SizeDelta;
-            return new Vector2(zoom.X * s.X / size.X, zoom.Y * s.Y / size.Y);
-        }
-    }
+    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(StampManager.Live?.Background, StampContainerRect);
 
     /// <summary>The saved record of this stamp at a place of the drawing order.</summary>
     public StampSaveObject ToSaveObject(int sortingOrder)
@@ -324,17 +302,10 @@ public class StampObject : Component
             previousMousePosition = point;
             return;
         }
-        var zoom = StampManager.Live?.ZoomContainer;
         var p = StampContainerRect.Position;
         float x = p.X + (point.X - previousMousePosition.X), y = p.Y + (point.Y - previousMousePosition.Y);
-        if (zoom != null)
-        {
-            var c = zoom.WorldCorners();
-            x = Math.Clamp(x, c[0].X, c[3].X);
-            y = Math.Clamp(y, c[0].Y, MathF.Max(c[0].Y, 0.94f * c[1].Y));
-        }
         previousMousePosition = point;
-        StampContainerRect.Position = new Vector3(x, y, 0);
+        StampContainerRect.Position = PlacedObjects.ClampToZoom(StampManager.Live?.ZoomContainer, x, y);
     }
 
     // ---- touches on the picture ----
@@ -391,13 +362,7 @@ public class StampObject : Component
 
     // ---- rotate-resize handle ----
 
-    private Vector2 pointerWorld()
-    {
-        var m = Input.MousePosition;
-        var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : null;
-        var w = cam?.ScreenToWorldPoint(new Vector3(m.X, m.Y, 0)) ?? m;
-        return new Vector2(w.X, w.Y);
-    }
+    private Vector2 pointerWorld() => PlacedObjects.PointerWorld(_mainCamera);
 
     private Vector2 centre => new(StampContainerRect.Position.X, StampContainerRect.Position.Y);
 
@@ -426,37 +391,22 @@ public class StampObject : Component
     /// <summary>One frame of the held handle with the pointer at a world point (and its screen point).</summary>
     internal void StepRotateResize(Vector2 pointer, Vector3 screen)
     {
+        resizeDifference = pointer - centre;
+        PlacedObjects.StepRotateResize(StampContainerRect, ToolsetRect, pointer, screen, ref clickDifference, ref AllowedToUseToolSet, resizeBy);
+    }
+
+    /// <summary>A stamp keeps its ratio; a step past the width bounds is refused.</summary>
+    private bool resizeBy(Vector2 from, Vector2 to, float m)
+    {
+        if (!PlacedObjects.Moved(from, to) || m <= 0) return true;
         var rt = StampContainerRect;
-        var r = pointer - centre;
-        resizeDifference = r;
-        var corners = rt.GetWorldCorners();
-        float m = Vector2.Distance(centre, new Vector2(corners[3].X, corners[3].Y));
-        if (r.Length() < 0.3f * m)
-        {
-            AllowedToUseToolSet = false;
-            return;
-        }
-        if (AllowedToUseToolSet)
-        {
-            float angle = MathF.Atan2(clickDifference.X * r.Y - clickDifference.Y * r.X, Vector2.Dot(clickDifference, r)) * 180f / MathF.PI;
-            rt.LocalRotationZ += angle;
-            if (Vector2.DistanceSquared(r, clickDifference) >= 1e-10f && m > 0)
-            {
-                float factor = (m + r.Length() - clickDifference.Length()) / m;
-                temporarySizeDelta = rt.SizeDelta * factor;
-                if (temporarySizeDelta.X > GetMaxBoundaryWidth() || (temporarySizeDelta.X < GetMinBoundaryWidth() && temporarySizeDelta.X < rt.SizeDelta.X))
-                {
-                    clickDifference = r;
-                    return;
-                }
-                rt.SizeDelta = temporarySizeDelta;
-                CheckSizeBoundaries();
-                sizeToolset();
-                clickDifference = r;
-            }
-        }
-        if (ToolsetRect != null && !ToolsetRect.ContainsScreenPoint(new Vector2(screen.X, screen.Y))) AllowedToUseToolSet = true;
-        clickDifference = r;
+        temporarySizeDelta = rt.SizeDelta * PlacedObjects.ResizeFactor(from, to, m);
+        if (temporarySizeDelta.X > GetMaxBoundaryWidth() || (temporarySizeDelta.X < GetMinBoundaryWidth() && temporarySizeDelta.X < rt.SizeDelta.X))
+            return false;
+        rt.SizeDelta = temporarySizeDelta;
+        CheckSizeBoundaries();
+        sizeToolset();
+        return true;
     }
 
     // ---- buttons ----

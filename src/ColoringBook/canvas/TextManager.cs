@@ -283,49 +283,23 @@ public class TextManager : Singleton<TextManager>
         var bg = Background;
         var container = TextContainerParent;
         if (bg == null || container == null) return null;
-        var c = bg.WorldCorners();
-        var size = bg.WorldSize;
-        var p = new Vector3(record.relPosX * size.X + c[0].X, record.relPosY * size.Y + c[0].Y, 0);
         float width = record.width, height = record.height;
-        if (width < 1)
-        {
-            width *= size.X;
-            height *= size.Y;
-            record.width = width;
-            record.height = height;
-        }
-        else if (!inside(c, p) || (record.relPosX == 0 && record.relPosY == 0))
-        {
-            float x = record.relPosX, y = record.relPosY;
-            if (record.relPosX == 0)
-            {
-                x = 0.3f + 0.4f * (float)Random.NextDouble();
-                y = 0.3f + 0.4f * (float)Random.NextDouble();
-            }
-            var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : CameraControl.MainCamera;
-            var screen = new Vector3(x, y, 0);
-            p = cam?.ScreenToWorldPoint(screen) ?? screen;
-        }
+        var p = PlacedObjects.SavedPlace(bg, _mainCamera, Random, record.relPosX, record.relPosY, ref width, ref height);
+        // A relative size is kept on the record in world units (only then does it change).
+        record.width = width;
+        record.height = height;
         var box = textTemplate.Make(container.Transform);
         box.SetLoadedValues(p.X, p.Y, width, height, record.rotZ, record.color, record.font, record.fontStyle, record.text, record.isNonLatin);
         box.IsDragable = false;
-        if (!inside(c, p))
-        {
-            int n = Random.Next(-200, 200);
-            box.TextContainerRect.LocalPosition = new Vector3(n / 3f, n, 0);
-        }
+        PlacedObjects.ReturnToPage(bg, p, box.TextContainerRect, Random);
         return box;
     }
-
-    private static bool inside(Vector3[] c, Vector3 p) => c[0].X <= p.X && p.X <= c[3].X && c[0].Y <= p.Y && p.Y <= c[1].Y;
 
     /// <summary>Handle sizes from the screen's diagonal, on the template so that every box has them.</summary>
     public static void InitializeTextContainerTemplate(TextTemplate template)
     {
-        float diagonal = MathF.Sqrt((float)Screen.Height * Screen.Height + (float)Screen.Width * Screen.Width) / MathF.Max(1f, Screen.Dpi);
-        float f = Math.Clamp((10f - diagonal) * 0.03f / 6.4f + 0.04f, 0.04f, 0.07f);
-        float handle = f * Screen.Height;
-        float s = Screen.Height > 900 ? 1f : Math.Clamp(Screen.Height / 900f, 0.5f, 1f);
+        float handle = PlacedObjects.HandleFraction(MathF.Max(1f, Screen.Dpi)) * Screen.Height;
+        float s = PlacedObjects.ToolsetScaleDown;
         template.HandleSide = handle / s;
         template.BarButtonSide = handle * 0.66f / s;
         template.BarSize = new Vector2(handle * (TextTemplate.BarButtonCount + 1) * 0.75f / s, handle / s);
@@ -406,17 +380,10 @@ public class TextManager : Singleton<TextManager>
     /// <summary>True when the first hit under the pointer on the layer "TextArea" belongs to a text box; remembers that box.</summary>
     public bool IsTextUnderRaycast()
     {
-        var m = Input.MousePosition;
-        EventSystem.RaycastAll(new Vector2(m.X, m.Y), _hits);
-        foreach (var hit in _hits)
-        {
-            if (hit.Object.Layer != TextAreaLayer) continue;
-            var box = hit.Object.Transform.Parent?.SceneObject.GetComponent<TextObject>();
-            if (box == null) continue;
-            textUnderRaycast = box;
-            return true;
-        }
-        return false;
+        var box = PlacedObjects.FirstUnderPointer<TextObject>(_hits, TextAreaLayer);
+        if (box == null) return false;
+        textUnderRaycast = box;
+        return true;
     }
 
     public void ShowSelectBar(string bar) => ShowBarForTextTool(bar);

@@ -68,32 +68,10 @@ public partial class TextObject : Component
     // ---- properties the saving code reads ----
 
     /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
-    public Vector2 GetTextObjectsRelativePosition
-    {
-        get
-        {
-            var bg = Manager?.Background;
-            if (bg == null) return Vector2.Zero;
-            var c = bg.WorldCorners();
-            var size = bg.WorldSize;
-            var p = TextContainerRect.Position;
-            return new Vector2((p.X - c[0].X) / size.X, (p.Y - c[0].Y) / size.Y);
-        }
-    }
+    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(Manager?.Background, TextContainerRect);
 
     /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
-    public Vector2 GetTextObjectRelativeSize
-    {
-        get
-        {
-            var bg = Manager?.Background;
-            if (bg == null) return Vector2.Zero;
-            var size = bg.WorldSize;
-            var zoom = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
-            var s = TextContainerRect.SizeDelta;
-            return new Vector2(zoom.X * s.X / size.X, zoom.Y * s.Y / size.Y);
-        }
-    }
+    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(Manager?.Background, TextContainerRect);
 
     public float ContainerRectRotationZ => TextContainerRect.LocalRotationZ;
     public Color TextColor { get => TextField.Color; set => TextField.Color = value; }
@@ -401,13 +379,7 @@ public partial class TextObject : Component
 
     // ---- dragging ----
 
-    private Vector2 pointerWorld()
-    {
-        var m = Input.MousePosition;
-        var cam = _mainCamera is { IsDestroyed: false } ? _mainCamera : null;
-        var w = cam?.ScreenToWorldPoint(new Vector3(m.X, m.Y, 0)) ?? m;
-        return new Vector2(w.X, w.Y);
-    }
+    private Vector2 pointerWorld() => PlacedObjects.PointerWorld(_mainCamera);
 
     private Vector2 centre => new(TextContainerRect.Position.X, TextContainerRect.Position.Y);
 
@@ -436,14 +408,7 @@ public partial class TextObject : Component
             x += fingerAndTextContainerDifference.X;
             y += fingerAndTextContainerDifference.Y;
         }
-        var zoom = Manager?.ZoomContainer;
-        if (zoom != null)
-        {
-            var c = zoom.WorldCorners();
-            x = Math.Clamp(x, c[0].X, MathF.Max(c[0].X, c[3].X));
-            y = Math.Clamp(y, c[0].Y, MathF.Max(c[0].Y, 0.94f * c[1].Y));
-        }
-        TextContainerRect.Position = new Vector3(x, y, 0);
+        TextContainerRect.Position = PlacedObjects.ClampToZoom(Manager?.ZoomContainer, x, y);
     }
 
     public void SetTextContainerLocalPositionOnUndo(Vector3 position) => TextContainerRect.LocalPosition = position;
@@ -471,50 +436,38 @@ public partial class TextObject : Component
     /// <summary>One frame of the held handle with the pointer at a world point (and its screen point).</summary>
     internal void StepRotateResize(Vector2 pointer, Vector3 screen)
     {
+        resizeDifference = pointer - centre;
+        PlacedObjects.StepRotateResize(TextContainerRect, ToolsetRect, pointer, screen, ref clickDifference, ref AllowedToUseToolSet, resizeBy);
+    }
+
+    /// <summary>
+    /// A held still handle fits a box whose text changed; a moving one scales the box, refused past the
+    /// bounds of its long side's height or its short side's width.
+    /// </summary>
+    private bool resizeBy(Vector2 from, Vector2 to, float m)
+    {
         var rt = TextContainerRect;
-        var r = pointer - centre;
-        resizeDifference = r;
-        var corners = rt.GetWorldCorners();
-        float m = Vector2.Distance(centre, new Vector2(corners[3].X, corners[3].Y));
-        if (r.Length() < 0.3f * m)
+        if (!PlacedObjects.Moved(from, to))
         {
-            AllowedToUseToolSet = false;
-            return;
-        }
-        if (AllowedToUseToolSet)
-        {
-            float angle = MathF.Atan2(clickDifference.X * r.Y - clickDifference.Y * r.X, Vector2.Dot(clickDifference, r)) * 180f / MathF.PI;
-            rt.LocalRotationZ += angle;
-            if (Vector2.DistanceSquared(r, clickDifference) < 1e-10f)
+            if (textContainerIsDirty)
             {
-                if (textContainerIsDirty)
-                {
-                    SetTextContainerRectSizeDeltaToRenderValues();
-                    textContainerIsDirty = false;
-                }
+                SetTextContainerRectSizeDeltaToRenderValues();
+                textContainerIsDirty = false;
             }
-            else if (m > 0)
-            {
-                float k = (m + r.Length() - clickDifference.Length()) / m;
-                var proposal = rt.SizeDelta * k;
-                bool refused = toolBoxSizeRatio > 1
-                    ? proposal.Y > GetMaxBoundaryHeight() || (proposal.X < GetMinBoundaryWidth() && proposal.X < rt.SizeDelta.X)
-                    : proposal.X > GetMaxBoundaryWidth() || (proposal.Y < GetMinBoundaryHeight() && proposal.Y < rt.SizeDelta.Y);
-                if (refused)
-                {
-                    clickDifference = r;
-                    return;
-                }
-                temporarySize = proposal;
-                SetTextAndToolRectToCustomSize(proposal, true);
-                RecalculateToolsetBasedOnTextBoxSizeAndZoom();
-                MakeSureToolButtonsAreSpacedApartCorrectly();
-                SetRaycastCatcherToFitToolBox();
-                clickDifference = r;
-            }
+            return true;
         }
-        if (ToolsetRect != null && !ToolsetRect.ContainsScreenPoint(new Vector2(screen.X, screen.Y))) AllowedToUseToolSet = true;
-        clickDifference = r;
+        if (m <= 0) return true;
+        var proposal = rt.SizeDelta * PlacedObjects.ResizeFactor(from, to, m);
+        bool refused = toolBoxSizeRatio > 1
+            ? proposal.Y > GetMaxBoundaryHeight() || (proposal.X < GetMinBoundaryWidth() && proposal.X < rt.SizeDelta.X)
+            : proposal.X > GetMaxBoundaryWidth() || (proposal.Y < GetMinBoundaryHeight() && proposal.Y < rt.SizeDelta.Y);
+        if (refused) return false;
+        temporarySize = proposal;
+        SetTextAndToolRectToCustomSize(proposal, true);
+        RecalculateToolsetBasedOnTextBoxSizeAndZoom();
+        MakeSureToolButtonsAreSpacedApartCorrectly();
+        SetRaycastCatcherToFitToolBox();
+        return true;
     }
 
     // ---- the button bar at the screen's edges ----

@@ -32,14 +32,7 @@ public sealed class TextTemplate
     /// <summary>A new text box as the last child of <paramref name="parent"/>.</summary>
     public TextObject Make(Transform parent)
     {
-        var root = RectTransform.CreateObject("Text", parent);
-        root.SetActive(false);
-        root.Tag = TextManager.TextTag;
-        root.Layer = (int)CameraControl.Layer.Stamp;
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.WorldSpace;
-        // Texts and stamps draw in one order: their places in the shared container.
-        canvas.SortingLayerName = StampManager.SortingLayerName;
+        var root = ToolsetParts.WorldRoot("Text", parent, TextManager.TextTag);
         var rootRect = RectTransform.Of(root);
         rootRect.SizeDelta = ContainerSize;
         var box = root.AddComponent<TextObject>();
@@ -53,7 +46,7 @@ public sealed class TextTemplate
 
         var labelObject = RectTransform.CreateObject("TextField", root.Transform);
         labelObject.Layer = (int)CameraControl.Layer.Stamp;
-        stretch(RectTransform.Of(labelObject));
+        ToolsetParts.Stretch(RectTransform.Of(labelObject));
         var label = labelObject.AddComponent<StyledTextLabel>();
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalAlignment.Middle;
@@ -79,7 +72,8 @@ public sealed class TextTemplate
         box.toolset = toolset;
         var frame = RectTransform.Of(toolset);
         box.ToolsetRect = frame;
-        edges(frame);
+        // Dark and see-through: the frame must show on white paper too.
+        ToolsetParts.Edges(frame, new Color(0.3f, 0.3f, 0.36f, 0.55f));
 
         var confirm = cornerButton(frame, "Confirm", new Vector2(0, 1), new Color(0.30f, 0.72f, 0.36f), "\u2713");
         confirm.SceneObject.GetComponent<EventTrigger>()!.PointerClick.AddListener(_ => box.BtnConfirm());
@@ -108,7 +102,7 @@ public sealed class TextTemplate
         box.ButtonsParent = bar;
         var row = RectTransform.CreateObject("Buttons", barObject.Transform);
         row.Layer = (int)CameraControl.Layer.UI;
-        stretch(RectTransform.Of(row));
+        ToolsetParts.Stretch(RectTransform.Of(row));
         var names = new[] { ("Colour", "\u25CF"), ("Font", "Aa"), ("Bold", "B"), ("Italic", "I"), ("Underline", "U") };
         var buttons = new Image[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -119,7 +113,7 @@ public sealed class TextTemplate
             rt.AnchorMin = rt.AnchorMax = new Vector2((i + 0.5f) / names.Length, 0.5f);
             rt.SizeDelta = new Vector2(BarButtonSide, BarButtonSide);
             var img = b.AddComponent<Image>();
-            img.Texture = StampTemplate.Disc();
+            img.Texture = ToolsetParts.Disc();
             img.Color = Color.White;
             b.AddComponent<EventTrigger>();
             glyph(rt, names[i].Item2, i == 0 ? new Color(0.96f, 0.45f, 0.38f) : Ink, i switch { 2 => FontStyles.Bold, 3 => FontStyles.Italic, 4 => FontStyles.Underline, _ => FontStyles.Normal });
@@ -151,48 +145,9 @@ public sealed class TextTemplate
         return box;
     }
 
-    private static void stretch(RectTransform rt)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
-    }
-
-    private static void edges(RectTransform frame)
-    {
-        var sides = new (Vector2 min, Vector2 max, Vector2 size)[]
-        {
-            (new(0, 0), new(1, 0), new(0, 3)), (new(0, 1), new(1, 1), new(0, 3)),
-            (new(0, 0), new(0, 1), new(3, 0)), (new(1, 0), new(1, 1), new(3, 0)),
-        };
-        foreach (var (min, max, size) in sides)
-        {
-            var o = RectTransform.CreateObject("Edge", frame.Transform);
-            o.Layer = (int)CameraControl.Layer.UI;
-            var rt = RectTransform.Of(o);
-            rt.AnchorMin = min;
-            rt.AnchorMax = max;
-            rt.SizeDelta = size;
-            var img = o.AddComponent<Image>();
-            // Dark and see-through: the frame must show on white paper too.
-            img.Color = new Color(0.3f, 0.3f, 0.36f, 0.55f);
-            img.RaycastTarget = false;
-        }
-    }
-
     private RectTransform cornerButton(RectTransform frame, string name, Vector2 corner, Color color, string icon)
     {
-        var o = RectTransform.CreateObject(name, frame.Transform);
-        o.Layer = (int)CameraControl.Layer.UI;
-        var rt = RectTransform.Of(o);
-        rt.AnchorMin = rt.AnchorMax = corner;
-        rt.SizeDelta = new Vector2(HandleSide, HandleSide);
-        rt.AnchoredPosition = Vector2.Zero;
-        var img = o.AddComponent<Image>();
-        img.Texture = StampTemplate.Disc();
-        img.Color = color;
-        o.AddComponent<EventTrigger>();
+        var rt = ToolsetParts.Handle(frame, name, corner, HandleSide, color);
         glyph(rt, icon, Color.White, FontStyles.Normal);
         return rt;
     }
@@ -202,7 +157,7 @@ public sealed class TextTemplate
     {
         var o = RectTransform.CreateObject("Icon", button.Transform);
         o.Layer = (int)CameraControl.Layer.UI;
-        stretch(RectTransform.Of(o));
+        ToolsetParts.Stretch(RectTransform.Of(o));
         var label = o.AddComponent<StyledTextLabel>();
         label.Text = text;
         label.RichText = false;

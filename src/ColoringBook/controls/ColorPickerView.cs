@@ -85,7 +85,7 @@ public class ColorPickerView : Component
 }
 
 /// <summary>The sound settings popup's view: tells the sound manager when it opens and closes.</summary>
-public partial class SoundSettingsView : Component
+public partial class SoundSettingsView : ClosingPopupView
 {
     public enum soundSettingsPopupStatus { Closed = 0, Open = 1 }
 

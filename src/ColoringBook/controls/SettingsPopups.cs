@@ -3,19 +3,8 @@ using Engine;
 using Settings;
 
 /// <summary>The general settings popup: sound settings, a support e-mail, the privacy and terms pages.</summary>
-public class GeneralSettingsView : Component
+public class GeneralSettingsView : ClosingPopupView
 {
-    private bool _subscribed;
-
-    protected override void Awake()
-    {
-        if (_subscribed) return;
-        _subscribed = true;
-        PopupManager.OnCloseAllPopups += ClosePopup;
-    }
-
-    protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
-
     public void BtnOpenSoundSettings() => PopupManager.Instance?.OpenSoundSettingsPopup();
 
     public void BtnContactUs() =>
@@ -24,9 +13,7 @@ public class GeneralSettingsView : Component
     public void BtnOpenPrivacyPolicy() => ShellPlatform.OpenUrl(SettingsTheme.PrivacyPolicyLink);
     public void BtnOpenTermAndConditions() => ShellPlatform.OpenUrl(SettingsTheme.TermsAndConditionsLink);
 
-    public void BtnClose() => ClosePopup();
-
-    public void ClosePopup()
+    public override void ClosePopup()
     {
         // The mark goes first: listeners of the close may open what comes next.
         if (PopupScreen.currentlyOpenPopup == PopupType.GeneralSettingsPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
@@ -48,20 +35,8 @@ public class GeneralSettingsView : Component
 public partial class SoundSettingsView
 {
     public Sprite?[] volumeIcons = Array.Empty<Sprite?>();
-    private bool _subscribed;
 
-    protected override void Awake()
-    {
-        if (_subscribed) return;
-        _subscribed = true;
-        PopupManager.OnCloseAllPopups += ClosePopup;
-    }
-
-    protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
-
-    public void BtnClose() => ClosePopup();
-
-    public void ClosePopup()
+    public override void ClosePopup()
     {
         // The mark goes first: listeners of the close may open what comes next.
         if (PopupScreen.currentlyOpenPopup == PopupType.SoundSettingsPopup) PopupScreen.currentlyOpenPopup = PopupType.none;

@@ -98,26 +98,14 @@ public class NotificationPopupView : Component
 }
 
 /// <summary>The information panel.</summary>
-public class IosInfoPopupView : Component
+public class IosInfoPopupView : ClosingPopupView
 {
     public SceneObject? BackGroundOpacity;
-    private bool _subscribed;
-
-    protected override void Awake()
-    {
-        if (_subscribed) return;
-        _subscribed = true;
-        PopupManager.OnCloseAllPopups += ClosePopup;
-    }
-
-    protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
 
     protected override void OnEnable() => BackGroundOpacity?.SetActive(true);
     protected override void OnDisable() => BackGroundOpacity?.SetActive(false);
 
-    public void BtnClose() => ClosePopup();
-
-    public void ClosePopup()
+    public override void ClosePopup()
     {
         SceneObject.SetActive(false);
         if (PopupScreen.currentlyOpenPopup == PopupType.IosInfoPopup) PopupScreen.currentlyOpenPopup = PopupType.none;

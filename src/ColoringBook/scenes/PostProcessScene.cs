@@ -95,18 +95,21 @@ public static class PostProcessScene
         managers.AddComponent<SocialManager>();
         managers.SetActive(true);
 
-        windows.postProcessingTemplate = () =>
-        {
-            var screen = new SceneObject("Post-processing screen");
-            screen.SetActive(false);
-            var view = screen.AddComponent<PostProcessView>();
-            view.effectsPanel = SceneObject.CreateChild("Effects panel", screen.Transform);
-            view.sharePanel = SceneObject.CreateChild("Share panel", screen.Transform);
-            view.nextButton = SceneObject.CreateChild("Next", screen.Transform);
-            screen.SetActive(true);
-            return screen;
-        };
+        windows.postProcessingTemplate = () => BuildScreen().SceneObject;
         Bind(windows);
+    }
+
+    /// <summary>The post-processing screen: its view with the effects and share panels and the next button.</summary>
+    public static PostProcessView BuildScreen()
+    {
+        var screen = new SceneObject("Post-processing screen");
+        screen.SetActive(false);
+        var view = screen.AddComponent<PostProcessView>();
+        view.effectsPanel = SceneObject.CreateChild("Effects panel", screen.Transform);
+        view.sharePanel = SceneObject.CreateChild("Share panel", screen.Transform);
+        view.nextButton = SceneObject.CreateChild("Next", screen.Transform);
+        screen.SetActive(true);
+        return view;
     }
 
     /// <summary>

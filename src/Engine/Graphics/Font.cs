@@ -104,33 +104,8 @@ public sealed unsafe class Font
     /// Splits text into lines: at line breaks, and with a positive wrap width also between words so no
     /// line is wider than the width; a word wider than the width alone is broken between characters.
     /// </summary>
-    public List<string> Wrap(string text, float size, float wrapWidth)
-    {
-        var result = new List<string>();
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (wrapWidth <= 0) { result.Add(para); continue; }
-            var line = "";
-            foreach (var word in para.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (MeasureWidth(candidate, size) <= wrapWidth) { line = candidate; continue; }
-                if (line.Length > 0) { result.Add(line); line = ""; }
-                var rest = word;
-                while (rest.Length > 0 && MeasureWidth(rest, size) > wrapWidth)
-                {
-                    int n = 1;
-                    while (n < rest.Length && MeasureWidth(rest[..(n + 1)], size) <= wrapWidth) n++;
-                    if (char.IsHighSurrogate(rest[n - 1]) && n < rest.Length) n++;
-                    result.Add(rest[..n]);
-                    rest = rest[n..];
-                }
-                line = rest;
-            }
-            result.Add(line);
-        }
-        return result;
-    }
+    public List<string> Wrap(string text, float size, float wrapWidth) =>
+        WordWrap.Lines(text, wrapWidth, l => MeasureWidth(l, size));
 
     /// <summary>A glyph at a pixel size, rasterised into an atlas page the first time it is asked for.</summary>
     public Glyph GetGlyph(int codepoint, int pixelSize)

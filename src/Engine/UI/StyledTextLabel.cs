@@ -116,33 +116,9 @@ public class StyledTextLabel : TextLabel
     }
 
     /// <summary>Lines at line feeds, and between words (or characters of a long word) at a positive break width.</summary>
-    public List<string> WrapStyled(string text, float size, float breakWidth)
-    {
-        var result = new List<string>();
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (breakWidth <= 0) { result.Add(para); continue; }
-            var line = "";
-            foreach (var word in para.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (Width(candidate, size) <= breakWidth * 1.0001f + 0.01f) { line = candidate; continue; }
-                if (line.Length > 0) { result.Add(line); line = ""; }
-                var rest = word;
-                while (rest.Length > 1 && Width(rest, size) > breakWidth * 1.0001f + 0.01f)
-                {
-                    int n = 1;
-                    while (n < rest.Length && Width(rest[..(n + 1)], size) <= breakWidth) n++;
-                    if (char.IsHighSurrogate(rest[n - 1]) && n < rest.Length) n++;
-                    result.Add(rest[..n]);
-                    rest = rest[n..];
-                }
-                line = rest;
-            }
-            result.Add(line);
-        }
-        return result;
-    }
+    public List<string> WrapStyled(string text, float size, float breakWidth) =>
+        // A hair of slack against rounding in the measure; a single character is never broken.
+        Engine.WordWrap.Lines(text, breakWidth, l => Width(l, size), 1.0001f, 0.01f, keepWhole: 1);
 
     private float LineHeightAt(float size) => (Font ?? FallbackFont)?.LineHeight(size) ?? size;
 

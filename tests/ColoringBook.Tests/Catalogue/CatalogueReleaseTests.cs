@@ -40,14 +40,7 @@ public class CatalogueReleaseTests : IDisposable
         _env.Dispose();
     }
 
-    private InitColoringpageIndex Build()
-    {
-        var obj = new SceneObject("Catalogue");
-        obj.AddComponent<SaveLoad>();
-        var index = obj.AddComponent<InitColoringpageIndex>();
-        _env.Frame();
-        return index;
-    }
+    private InitColoringpageIndex Build() => CatalogueKit.Started(_env);
 
     private static string Stored(string page) => Preferences.GetString(InitColoringpageIndex.DailyDatePrefix + page, "");
 

@@ -14,12 +14,7 @@ public class CatalogueTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    private static InitColoringpageIndex Build()
-    {
-        var obj = new SceneObject("Catalogue");
-        obj.AddComponent<SaveLoad>();
-        return obj.AddComponent<InitColoringpageIndex>();
-    }
+    private static InitColoringpageIndex Build() => CatalogueKit.Catalogue();
 
     private static string FirstPageOf(string category) => SettingsTheme.ColoringPagesInCategory.First(e => e.Value == category).Key;
 

@@ -27,14 +27,7 @@ public class OwnContentTests : IDisposable
         _env.Dispose();
     }
 
-    private InitColoringpageIndex Build()
-    {
-        var obj = new SceneObject("Catalogue");
-        obj.AddComponent<SaveLoad>();
-        var index = obj.AddComponent<InitColoringpageIndex>();
-        _env.Frame();
-        return index;
-    }
+    private InitColoringpageIndex Build() => CatalogueKit.Started(_env);
 
     private string Touch(string relative, DateTime time)
     {

@@ -7,35 +7,20 @@ namespace ColoringBook.Tests;
 [Collection("engine")]
 public class SaveLoadTests : IDisposable
 {
-    private static readonly DateTime SaveMoment = new(2025, 3, 7, 14, 5, 9);
+    private static readonly DateTime SaveMoment = SaveKit.SaveMoment;
     private readonly TestEnvironment _env = new();
-    private readonly List<(string file, ColoringPageTypes kind)> _saved = new();
-    private readonly SaveLoad.ColoringSaved _onSaved;
-    private bool _saveNecessary = true;
-    private CurrentDrawingModel? _drawing;
+    private readonly SaveKit _save = new();
     private readonly SaveLoad _store;
 
     public SaveLoadTests()
     {
-        _onSaved = (file, kind, _) => _saved.Add((file, kind));
-        SaveLoad.OnColoringSaved += _onSaved;
-        SaveLoad.Now = () => SaveMoment;
-        SaveLoad.BusySaving = false;
-        SaveHooks.CurrentDrawing = () => _drawing;
-        SaveHooks.IsSaveNecessary = () => _saveNecessary;
-        SaveHooks.SetIsSaveNecessary = v => _saveNecessary = v;
         _store = new SceneObject("Store").AddComponent<SaveLoad>();
     }
 
     public void Dispose()
     {
-        Store.WaitForAllPendingWrites();
-        SaveLoad.OnColoringSaved -= _onSaved;
-        SaveLoad.Now = () => DateTime.Now;
+        _save.Dispose();
         SaveLoad.RandomFraction = Random.Shared.NextDouble;
-        SaveHooks.CurrentDrawing = () => null;
-        SaveHooks.IsSaveNecessary = () => false;
-        SaveHooks.SetIsSaveNecessary = _ => { };
         _env.Dispose();
     }
 
@@ -108,9 +93,9 @@ public class SaveLoadTests : IDisposable
     {
         RemoteSettings.settings.save_as_raw = raw;
         var page = new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage);
-        _drawing = NewDrawing(page);
-        var cleanBytes = _drawing.ScreenshotCleanColoring!.GetRawTextureData().ToArray();
-        var recordBytes = Store.ObjectToByteArray(_drawing.CurrentDrawinSaveData)!;
+        _save.Drawing = NewDrawing(page);
+        var cleanBytes = _save.Drawing.ScreenshotCleanColoring!.GetRawTextureData().ToArray();
+        var recordBytes = Store.ObjectToByteArray(_save.Drawing.CurrentDrawinSaveData)!;
         string b = "owl_tree_0725_03_07_14_05_09";
         // A twin of the other format from an earlier setting is replaced.
         File.WriteAllBytes(Path.Combine(_env.DataFolder, b + cleanTwin), new byte[] { 1 });
@@ -120,9 +105,9 @@ public class SaveLoadTests : IDisposable
         Store.WaitForAllPendingWrites();
 
         Assert.False(SaveLoad.BusySaving);
-        Assert.False(_saveNecessary);
-        Assert.Equal([(b, ColoringPageTypes.LoadedColoringPage)], _saved);
-        Assert.Null(_drawing.ScreenshotFullColoring);
+        Assert.False(_save.SaveNecessary);
+        Assert.Equal([(b, ColoringPageTypes.LoadedColoringPage)], _save.Saved);
+        Assert.Null(_save.Drawing.ScreenshotFullColoring);
         foreach (var f in new[] { clean, full, "_data.zip" }) Assert.True(Store.Exists(b + f), f);
         Assert.False(Store.Exists(b + cleanTwin));
         Assert.False(Store.Exists(b + fullTwin));
@@ -136,12 +121,12 @@ public class SaveLoadTests : IDisposable
         Assert.Equal(recordBytes, Store.ObjectToByteArray(reopened.CurrentDrawinSaveData));
 
         // A later save keeps the name and counts as such; with nothing pending nothing is written.
-        _saveNecessary = true;
+        _save.SaveNecessary = true;
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-        Assert.Equal(b, _drawing.FullPathFilename);
+        Assert.Equal(b, _save.Drawing.FullPathFilename);
         Assert.Contains(_env.Logged(), l => l.Contains("999: second+ time save thumb"));
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-        Assert.Equal(2, _saved.Count);
+        Assert.Equal(2, _save.Saved.Count);
         Assert.Contains(_env.Logged(), l => l.Contains("SaveLoad: Saving users work NOT NEEDED saveMode: Normal"));
     }
 
@@ -152,7 +137,7 @@ public class SaveLoadTests : IDisposable
         SaveHooks.ShowWait = shown.Add;
         try
         {
-            _drawing = NewDrawing(new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage));
+            _save.Drawing = NewDrawing(new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage));
             _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, true);
             Assert.True(SaveLoad.BusySaving);
             _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
@@ -160,7 +145,7 @@ public class SaveLoadTests : IDisposable
             _env.Frame();
             Assert.False(SaveLoad.BusySaving);
             Assert.Equal([true, false], shown);
-            Assert.Single(_saved);
+            Assert.Single(_save.Saved);
         }
         finally { SaveHooks.ShowWait = _ => { }; }
     }

@@ -9,27 +9,17 @@ namespace ColoringBook.Tests;
 [Collection("engine")]
 public class SaveStoreTests : IDisposable
 {
-    private static readonly DateTime SaveMoment = new(2025, 3, 7, 14, 5, 9);
+    private static readonly DateTime SaveMoment = SaveKit.SaveMoment;
     private const string SaveTime = "25_03_07_14_05_09";
     private readonly TestEnvironment _env = new();
-    private readonly List<(string file, ColoringPageTypes kind)> _saved = new();
+    private readonly SaveKit _save = new();
     private readonly List<string> _thumbNames = new();
-    private readonly SaveLoad.ColoringSaved _onSaved;
-    private bool _saveNecessary = true;
-    private CurrentDrawingModel? _drawing;
     private readonly SaveLoad _store;
     private readonly InitColoringpageIndex _index;
     private readonly string _page = SettingsTheme.ColoringPagesInCategory.First(e => e.Value == "Owls").Key;
 
     public SaveStoreTests()
     {
-        _onSaved = (file, kind, _) => _saved.Add((file, kind));
-        SaveLoad.OnColoringSaved += _onSaved;
-        SaveLoad.Now = () => SaveMoment;
-        SaveLoad.BusySaving = false;
-        SaveHooks.CurrentDrawing = () => _drawing;
-        SaveHooks.IsSaveNecessary = () => _saveNecessary;
-        SaveHooks.SetIsSaveNecessary = v => _saveNecessary = v;
         CatalogueHooks.SaveImageAsThumbnail = (img, width, name, bake) =>
         {
             _thumbNames.Add(name);
@@ -43,12 +33,7 @@ public class SaveStoreTests : IDisposable
 
     public void Dispose()
     {
-        Store.WaitForAllPendingWrites();
-        SaveLoad.OnColoringSaved -= _onSaved;
-        SaveLoad.Now = () => DateTime.Now;
-        SaveHooks.CurrentDrawing = () => null;
-        SaveHooks.IsSaveNecessary = () => false;
-        SaveHooks.SetIsSaveNecessary = _ => { };
+        _save.Dispose();
         CatalogueHooks.SaveImageAsThumbnail = (img, _, _, _) => img;
         _env.Dispose();
     }
@@ -78,9 +63,9 @@ public class SaveStoreTests : IDisposable
     public void A_page_copy_saved_joins_the_gallery_renamed_reopens_and_deletes_with_its_files()
     {
         var source = _index.GetColoringPageByName(_page)!;
-        _drawing = Colour(_index.CopyCleanColoringPageForSaving(source), 3);
-        var clean = _drawing.ScreenshotCleanColoring!.GetRawTextureData().ToArray();
-        var record = Store.ObjectToByteArray(_drawing.CurrentDrawinSaveData)!;
+        _save.Drawing = Colour(_index.CopyCleanColoringPageForSaving(source), 3);
+        var clean = _save.Drawing.ScreenshotCleanColoring!.GetRawTextureData().ToArray();
+        var record = Store.ObjectToByteArray(_save.Drawing.CurrentDrawinSaveData)!;
         string b = _page + SaveTime;
 
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
@@ -92,20 +77,20 @@ public class SaveStoreTests : IDisposable
         var entry = Assert.Single(_index.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved));
         Assert.Equal((b, ColoringPageTypes.LoadedColoringPage, SaveMoment), (entry.Name, entry.ColoringPageType, entry.ReleaseTime));
         Assert.Same(entry, source.SavedColoringPageThumbnail);
-        Assert.Equal([(b, ColoringPageTypes.LoadedColoringPage)], _saved);
+        Assert.Equal([(b, ColoringPageTypes.LoadedColoringPage)], _save.Saved);
         Assert.Equal([b + "_thumb_saved"], _thumbNames);
         foreach (var f in new[] { "_clean.raw", "_share.raw", "_data.zip" }) Assert.True(OnDisk(b + f), f);
 
         // A later save in the same run rewrites the same files and brings the gallery's page to the top.
         var moves = new List<DataObjectChange>();
         entry.OnColoringPageDataChanged += moves.Add;
-        _saveNecessary = true;
-        _drawing.ScreenshotFullColoring = Picture(40, 30, 9);
+        _save.SaveNecessary = true;
+        _save.Drawing.ScreenshotFullColoring = Picture(40, 30, 9);
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
         Assert.Single(_index.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved));
         Assert.Contains(DataObjectChange.MoveToTopOfPage, moves);
         Assert.Contains(DataObjectChange.ReloadOnNextView, moves);
-        Assert.Equal(2, _saved.Count);
+        Assert.Equal(2, _save.Saved.Count);
 
         // Reopened from the gallery: its own record, its colours image and its data.
         Store.WaitForAllPendingWrites();
@@ -126,11 +111,11 @@ public class SaveStoreTests : IDisposable
     [InlineData(ColoringPageTypes.CleanLoadedMandala, "mandala_42", "coloredMandala/mandala_42" + SaveTime, ColoringPageTypes.ColoredLoadedMandala)]
     public void Blank_mystery_and_own_pages_are_saved_in_their_folders_and_listed_at_the_next_start(ColoringPageTypes kind, string? name, string expected, ColoringPageTypes after)
     {
-        _drawing = Colour(new ColoringPageModel(name ?? _page, null, kind), 2);
+        _save.Drawing = Colour(new ColoringPageModel(name ?? _page, null, kind), 2);
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
         Store.WaitForAllPendingWrites();
         string b = string.Format(expected, _page);
-        Assert.Equal([(b, after)], _saved);
+        Assert.Equal([(b, after)], _save.Saved);
         Assert.True(OnDisk(b + "_share.raw"));
         var entry = Assert.Single(_index.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved));
         Assert.Equal(after, entry.ColoringPageType);
@@ -150,20 +135,20 @@ public class SaveStoreTests : IDisposable
     public void Only_pending_drawings_are_saved_except_the_creators_own_kind_and_beta_builds_write_png(ColoringPageTypes kind, bool pending, string version, string? clean)
     {
         AppSettings.AppVersion = version;
-        _saveNecessary = pending;
-        _drawing = Colour(new ColoringPageModel(_page, null, kind), 4);
+        _save.SaveNecessary = pending;
+        _save.Drawing = Colour(new ColoringPageModel(_page, null, kind), 4);
         _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
         Store.WaitForAllPendingWrites();
         if (clean == null)
         {
-            Assert.Empty(_saved);
-            Assert.Null(_drawing.FullPathFilename);
+            Assert.Empty(_save.Saved);
+            Assert.Null(_save.Drawing.FullPathFilename);
             return;
         }
-        string b = Assert.Single(_saved).file;
+        string b = Assert.Single(_save.Saved).file;
         Assert.True(OnDisk(b + clean));
         Assert.True(OnDisk(b + (clean.EndsWith(".png") ? "_share.jpg" : "_share.raw")));
-        Assert.False(_saveNecessary);
+        Assert.False(_save.SaveNecessary);
     }
 
     [Fact]
@@ -234,14 +219,14 @@ public class SaveStoreTests : IDisposable
         SaveHooks.ShowWait = wait.Add;
         try
         {
-            _drawing = Colour(new ColoringPageModel(_page, null, ColoringPageTypes.CleanColoringPage), 1);
+            _save.Drawing = Colour(new ColoringPageModel(_page, null, ColoringPageTypes.CleanColoringPage), 1);
             _store.WindowManager_OnBeforeScreenChange(WindowManager.ScreenType.canvas, WindowManager.ScreenType.PostProcessing);
-            Assert.Empty(_saved);
+            Assert.Empty(_save.Saved);
             _store.WindowManager_OnBeforeScreenChange(WindowManager.ScreenType.canvas, WindowManager.ScreenType.index);
             Assert.True(SaveLoad.BusySaving);
             _env.Frame();
             _env.Frame();
-            Assert.Single(_saved);
+            Assert.Single(_save.Saved);
             Assert.Equal([true, false], wait);
 
             _store.WindowManager_OnBeforeScreenChange(WindowManager.ScreenType.PostProcessing, WindowManager.ScreenType.index);
@@ -275,9 +260,9 @@ public class SaveStoreTests : IDisposable
         SaveHooks.ActiveScreen = () => screen;
         try
         {
-            _drawing = Colour(new ColoringPageModel(_page, null, ColoringPageTypes.CleanColoringPage), 1);
+            _save.Drawing = Colour(new ColoringPageModel(_page, null, ColoringPageTypes.CleanColoringPage), 1);
             Host.SetPaused(true);
-            string happened = _saved.Count == 1 ? "save" : finals.SequenceEqual([false]) ? "final" : "";
+            string happened = _save.Saved.Count == 1 ? "save" : finals.SequenceEqual([false]) ? "final" : "";
             Assert.Equal(expected, happened);
             Host.SetPaused(false);
         }

@@ -37,17 +37,7 @@ public sealed class PostProcessScreenTests : IDisposable
         _env.Dispose();
     }
 
-    private PostProcessView View()
-    {
-        var o = new SceneObject("Screen");
-        o.SetActive(false);
-        var view = o.AddComponent<PostProcessView>();
-        view.effectsPanel = SceneObject.CreateChild("Effects", o.Transform);
-        view.sharePanel = SceneObject.CreateChild("Share", o.Transform);
-        view.nextButton = SceneObject.CreateChild("Next", o.Transform);
-        o.SetActive(true);
-        return view;
-    }
+    private static PostProcessView View() => PostProcessScene.BuildScreen();
 
     private void Enter(PostProcessView view)
     {

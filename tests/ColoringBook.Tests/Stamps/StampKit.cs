@@ -16,17 +16,7 @@ public sealed class StampKit : IDisposable
 
     public StampKit(int width = 1080, int height = 1920)
     {
-        DrawerMain.ResetStaticsForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        StampManager.ResetStaticsForTests();
-        Canvas = new CanvasFixture(new Rect(0, 100, width, height - 200));
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<StampManager>.ResetForTests();
-        Screen.SetSize(width, height);
-        StampController.LastStampSizeDelta = Vector2.Zero;
-        ColoringCombiner.IsColoringCombined = false;
-        UndoHooks.PersistImageExceptLastUndoSteps = () => { };
+        Canvas = FreshCanvas(width, height);
         var root = new SceneObject("Tools");
         root.SetActive(false);
         Drawer = root.AddComponent<DrawerMain>();
@@ -35,10 +25,33 @@ public sealed class StampKit : IDisposable
         root.SetActive(true);
         StampBindings.Bind();
         StampManager.PlayEffect = Sounds.Add;
+        OpenCanvas(Canvas);
+    }
+
+    /// <summary>The canvas of a <paramref name="width"/> by <paramref name="height"/> screen, with the drawing tools' and stamps' state reset.</summary>
+    internal static CanvasFixture FreshCanvas(int width, int height, Action? resetMore = null)
+    {
+        DrawerMain.ResetStaticsForTests();
+        DrawerHooks.ResetForTests();
+        UndoHooks.ResetForTests();
+        StampManager.ResetStaticsForTests();
+        resetMore?.Invoke();
+        var canvas = new CanvasFixture(new Rect(0, 100, width, height - 200));
+        Singleton<DrawerMain>.ResetForTests();
+        Singleton<StampManager>.ResetForTests();
+        Screen.SetSize(width, height);
+        StampController.LastStampSizeDelta = Vector2.Zero;
+        ColoringCombiner.IsColoringCombined = false;
+        UndoHooks.PersistImageExceptLastUndoSteps = () => { };
+        return canvas;
+    }
+
+    /// <summary>Drawing on, and the canvas awake as while a page is open (stamps and texts live on it), one frame on.</summary>
+    internal static void OpenCanvas(CanvasFixture canvas)
+    {
         DrawerMain.DrawingEnabled = true;
-        // Stamps live on the canvas, which is awake only while a page is open.
-        foreach (var o in Canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
-        Canvas.Frame();
+        foreach (var o in canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
+        canvas.Frame();
     }
 
     public static Sprite Picture(string name = "star_1") => Singleton<StampManager>.Instance!.GetSprite(name)!;

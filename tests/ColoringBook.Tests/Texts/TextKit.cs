@@ -25,19 +25,8 @@ public sealed class TextKit : IDisposable
 
     public TextKit(int width = 1080, int height = 1920)
     {
-        DrawerMain.ResetStaticsForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        StampManager.ResetStaticsForTests();
-        TextManager.ResetStaticsForTests();
-        Canvas = new CanvasFixture(new Rect(0, 100, width, height - 200));
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<StampManager>.ResetForTests();
+        Canvas = ColoringBook.Tests.Stamps.StampKit.FreshCanvas(width, height, TextManager.ResetStaticsForTests);
         Singleton<TextManager>.ResetForTests();
-        Screen.SetSize(width, height);
-        StampController.LastStampSizeDelta = Vector2.Zero;
-        ColoringCombiner.IsColoringCombined = false;
-        UndoHooks.PersistImageExceptLastUndoSteps = () => { };
         Input.SetSource(In);
         var root = new SceneObject("Tools");
         root.SetActive(false);
@@ -52,9 +41,7 @@ public sealed class TextKit : IDisposable
         TextManager.PlayEffect = Sounds.Add;
         TextManager.ShowBarForTextTool = Bars.Add;
         TextManager.ExampleText = () => Example;
-        DrawerMain.DrawingEnabled = true;
-        foreach (var o in Canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
-        Canvas.Frame();
+        ColoringBook.Tests.Stamps.StampKit.OpenCanvas(Canvas);
         DrawerMain.ChangeDrawingModeToText(true);
     }
 
