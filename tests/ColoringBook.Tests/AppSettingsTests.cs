@@ -88,6 +88,7 @@ public class AppSettingsTests : IDisposable
     }
 }
 
+[Collection("engine")]
 public class TextColourTests
 {
     [Theory]
