@@ -1,6 +1,7 @@
 namespace ColoringBook.Tests;
 
 /// <summary>Counting shares the counting arrays and the scratch mask of <see cref="AreaCounter"/>; one class runs them in turn.</summary>
+[Collection("engine")]
 public class AreaCountingTests
 {
     public static TheoryData<string, string[], int> PageCases => new()
