@@ -61,12 +61,13 @@ public readonly struct ShellLayout
     /// <summary>The gallery's share popup: the popup card grown upwards for rows of share buttons over Cancel and Share.</summary>
     public Rect GalleryShareCard { get { var c = PopupCard; return new(c.X, c.Y, c.Width, 400 * S); } }
     public const int GalleryShareColumns = 3, GalleryShareRows = 2;
-    /// <summary>The i-th button above the bottom row, left to right, then upwards.</summary>
-    public Rect GalleryShareButton(int i)
+    /// <summary>The i-th of count buttons above the bottom row, left to right, then downwards; fewer rows sit lower.</summary>
+    public Rect GalleryShareButton(int i, int count)
     {
+        int rows = Math.Clamp((count + GalleryShareColumns - 1) / GalleryShareColumns, 1, GalleryShareRows);
         var c = GalleryShareCard;
         float w = (c.Width - 64 * S - 2 * 16 * S) / GalleryShareColumns, h = 48 * S;
-        return new(c.X + 32 * S + (i % GalleryShareColumns) * (w + 16 * S), PopupPrimary.YMax + 24 * S + (GalleryShareRows - 1 - i / GalleryShareColumns) * (h + 16 * S), w, h);
+        return new(c.X + 32 * S + (i % GalleryShareColumns) * (w + 16 * S), PopupPrimary.YMax + 24 * S + (rows - 1 - i / GalleryShareColumns) * (h + 16 * S), w, h);
     }
     /// <summary>What the last share from the catalogue did, under the top bar.</summary>
     public Rect ShareStatus { get { float w = Math.Min(W - 2 * Margin, 720 * S); return new((W - w) / 2f, TopBar.Y - 16 * S - 48 * S, w, 48 * S); } }

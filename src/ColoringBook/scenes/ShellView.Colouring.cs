@@ -50,7 +50,8 @@ public sealed partial class ShellView
         // The bottom bar is drawn only with the colouring controls; the finish screen and the creator leave it to the page.
         if (parts.BottomView.ColoringGUI is { ActiveSelf: true } && C.BottomBar.Contains(q)) return SceneObject;
         if (parts.FinishShare.SceneObject.ActiveSelf && C.FinishBar.Contains(q)) return SceneObject;
-        if (parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(q)) return SceneObject;
+        if (DrawingCanvasUIMainController.ActiveGuiMode != DrawingCanvasUIMainController.GUIMode.ShareOnFinish
+            && parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(q)) return SceneObject;
         if (parts.Bottom.IsExtendBarOpen && C.ExtendBar.Contains(q)) return SceneObject;
         return null;
     }
@@ -67,7 +68,9 @@ public sealed partial class ShellView
         DrawControlsTopBar(L, C, wm, parts);
         if (parts.BottomView.ColoringGUI is { ActiveSelf: true }) DrawBottomBar(L, C, parts);
         if (parts.FinishShare.SceneObject.ActiveSelf) DrawFinishPanel(L, C, parts);
-        if (parts.Undo.undoButton is { ActiveSelf: true } undo) DrawUndo(L, C, parts, undo);
+        // Nothing is drawn on the finish screen, so there is nothing to undo there.
+        bool finishing = DrawingCanvasUIMainController.ActiveGuiMode == DrawingCanvasUIMainController.GUIMode.ShareOnFinish;
+        if (!finishing && parts.Undo.undoButton is { ActiveSelf: true } undo) DrawUndo(L, C, parts, undo);
         if (parts.Bottom.IsExtendBarOpen && parts.Bottom.styleSettingsButton is { ActiveSelf: true }) DrawExtendBar(L, C);
         if (parts.Hand.IsShown && parts.Hand.hand is { } hand)
         {

@@ -373,7 +373,7 @@ public sealed partial class ShellView
         for (int i = 0; i < methods.Count && i < cells; i++)
         {
             var m = methods[i];
-            var r = L.GalleryShareButton(i);
+            var r = L.GalleryShareButton(i, Math.Min(methods.Count, cells));
             var colour = UiStyle.Accents[(i + 1) % UiStyle.Accents.Length];
             UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(colour) : colour);
             UiDraw.TextCentered(ShareLabel(m), r.Center, UiStyle.BodySize * L.S, UiStyle.Surface);
