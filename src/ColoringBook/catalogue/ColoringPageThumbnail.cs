@@ -304,8 +304,9 @@ public static class DeleteCreatedMandalaView
 }
 
 /// <summary>
-/// Sharing and printing a drawing from the gallery. Until the share dispatch is wired in, a share copy of
-/// the drawing's full picture goes to the platform's share or print bridge.
+/// Sharing and printing a drawing from the gallery. Without the share dispatch, a share copy of the
+/// drawing's full picture goes to the platform's share or print bridge. The last result stays for the
+/// screen to show.
 /// </summary>
 public static class GalleryShare
 {
@@ -316,15 +317,30 @@ public static class GalleryShare
     /// <summary>(page, method, source): hands the drawing to the bridge.</summary>
     public static Action<ColoringPageModel, string, string> ShareColoringPage = DefaultShare;
 
+    /// <summary>What the last share from the catalogue did, and when (real seconds since start).</summary>
+    public static SocialManager.ShareResult? LastResult { get; private set; }
+    public static float LastResultTime { get; private set; }
+
+    public static void Report(SocialManager.ShareResult result)
+    {
+        LastResult = result;
+        LastResultTime = Time.RealtimeSinceStartup;
+        if (!result.Success) Log.Warning("Share from the gallery: " + result.Message);
+    }
+
+    public static void ClearResult() => LastResult = null;
+
     private static void DefaultShare(ColoringPageModel page, string method, string source)
     {
+        var m = method == Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General;
         string? path = SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
         if (path == null)
         {
-            Log.Warning("Share: " + page.Name + " has no picture to share.");
+            Report(SocialManager.ShareResult.Failed(m, "The drawing has no finished picture yet."));
             return;
         }
-        if (method == Print) WendlesNativeTools.Printing.PrintImage(path, "");
-        else WendlesNativeTools.Sharing.ShareImage(path, "", "");
+        bool done = method == Print ? WendlesNativeTools.Printing.PrintImage(path, "") : WendlesNativeTools.Sharing.ShareImage(path, "", "");
+        var native = WendlesAndroidTools.LastHandOver;
+        Report(new SocialManager.ShareResult(m, done, native.Message.Length > 0 ? native.Message : done ? "Shared." : "The share did not go through.", native.File, done && native.Opened));
     }
 }

@@ -24,6 +24,10 @@ public static class CanvasControls
         public BottomBarView BottomView = null!;
         public UndoButtonView Undo = null!;
         public OKButtonView OkIndicator = null!;
+        /// <summary>The bottom bar's finish button, part of the colouring controls, with its own indicator.</summary>
+        public SceneObject FinishButton = null!;
+        public OKButtonView FinishIndicator = null!;
+        public ShareOnFinishController FinishShare = null!;
         public ClearView Clear = null!;
         public ProgressbarController Progress = null!;
         public ProgressbarView ProgressView = null!;
@@ -71,6 +75,14 @@ public static class CanvasControls
         p.Bottom.backButton = Child("Back to fill", coloringGui.Transform, active: false);
         p.Bottom.eraserActiveIndicator = Child("Eraser on", coloringGui.Transform, active: false);
         p.Bottom.BottomBarHeight = () => ColoringBook.ShellLayout.Current.CanvasBar.Height;
+        p.FinishButton = Child("Finish button", coloringGui.Transform);
+        p.FinishIndicator = p.FinishButton.AddComponent<OKButtonView>();
+        p.FinishIndicator.activeIndicator = Child("Active", p.FinishButton.Transform, active: false);
+        var finishPanel = Child("Share on finish", bottomObj.Transform, active: false);
+        p.FinishShare = finishPanel.AddComponent<ShareOnFinishController>();
+        p.FinishShare.FBButton = Child("Facebook", finishPanel.Transform, active: false);
+        p.FinishShare.WhatsAppButton = Child("WhatsApp", finishPanel.Transform, active: false);
+        bottomObj.AddComponent<ShareOnFinishPanelView>().Panel = finishPanel;
         p.BottomView = bottomObj.AddComponent<BottomBarView>();
         p.BottomView.ColoringGUI = coloringGui;
         p.BottomView.CreateMandalaGUI = creatorGui;

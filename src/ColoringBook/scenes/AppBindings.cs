@@ -51,8 +51,7 @@ public static class AppBindings
         GalleryShare.ShareColoringPage = (page, method, source) =>
         {
             if (SocialManager.Instance is not { } social) { galleryFallback(page, method, source); return; }
-            var result = social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source);
-            if (!result.Success) Log.Warning("Share from the gallery: " + result.Message);
+            GalleryShare.Report(social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source));
         };
         BindColourControls();
         BindFontPanel();

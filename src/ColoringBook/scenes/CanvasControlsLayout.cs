@@ -45,6 +45,14 @@ public readonly struct CanvasControlsLayout
     /// <summary>Back to the fill tool: in stamp and text mode, where the eraser is not shown.</summary>
     public Rect BackToFillButton => EraserButton;
     public float ToolGroupRight => (Side + 3 * ToolPitch + ToolSize) * S;
+    /// <summary>The finish button, under the stamp and text tools.</summary>
+    public Rect FinishButton => new((Side + 2 * ToolPitch) * S, 24 * S, (ToolPitch + ToolSize) * S, ToolSize * S);
+
+    // ---- the finish screen: share buttons and home in a low bar; what the last share did in the top bar ----
+    public Rect FinishBar => new(0, 0, W, 96 * S);
+    public Rect FinishShareButton(int i) => new((Side + i * 162) * S, 22 * S, 150 * S, 52 * S);
+    public Rect FinishHomeButton => new(W - (Side + 180) * S, 22 * S, 180 * S, 52 * S);
+    public Rect FinishStatus => new(280 * S, _top.Y + 16 * S, Math.Max(0, W - 304 * S), 44 * S);
 
     private float PanelX => ToolGroupRight + 32 * S;
     private float PanelWidth => Math.Max(0, W - PanelX - Side * S);

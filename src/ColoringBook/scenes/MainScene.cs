@@ -60,6 +60,7 @@ public static class MainScene
         windows.popupPrivacyPolicy = privacy;
         windows.BlockAllUserInputPanel = blocker;
         windows.designButton = design;
+        windows.ShareThisAppButton = Obj("Share this app button");
         windowsObj.SetActive(true);
 
         var splash = splashObj.AddComponent<SplashLoader>();
@@ -81,6 +82,10 @@ public static class MainScene
         popups.popupPrivacyPolicy = privacy;
         popups.waitPanel = wait;
         popups.popupNotificationReceived = pagePopup.SceneObject;
+        var shareApp = Obj("Share this app popup").AddComponent<ShareAppPopupView>();
+        shareApp.BackGroundOpacity = Obj("Share this app dimmer", active: false);
+        shareApp.SceneObject.SetActive(false);
+        popups.popupShareThisApp = shareApp.SceneObject;
         popupsObj.SetActive(true);
 
         Obj("Start-up jobs").AddComponent<AppStartDelayedMethodHandler>();

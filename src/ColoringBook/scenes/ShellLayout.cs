@@ -58,6 +58,19 @@ public readonly struct ShellLayout
     // A legacy popup's card and its buttons.
     public Rect PopupCard { get { float w = 520 * S, h = 300 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
     public Rect PopupPrimary { get { var c = PopupCard; float w = 200 * S; return new(c.XMax - w - 32 * S, c.Y + 28 * S, w, 52 * S); } }
+    /// <summary>The gallery's share popup: the popup card grown upwards for rows of share buttons over Cancel and Share.</summary>
+    public Rect GalleryShareCard { get { var c = PopupCard; return new(c.X, c.Y, c.Width, 400 * S); } }
+    public const int GalleryShareColumns = 3, GalleryShareRows = 2;
+    /// <summary>The i-th of count buttons above the bottom row, left to right, then downwards; fewer rows sit lower.</summary>
+    public Rect GalleryShareButton(int i, int count)
+    {
+        int rows = Math.Clamp((count + GalleryShareColumns - 1) / GalleryShareColumns, 1, GalleryShareRows);
+        var c = GalleryShareCard;
+        float w = (c.Width - 64 * S - 2 * 16 * S) / GalleryShareColumns, h = 48 * S;
+        return new(c.X + 32 * S + (i % GalleryShareColumns) * (w + 16 * S), PopupPrimary.YMax + 24 * S + (rows - 1 - i / GalleryShareColumns) * (h + 16 * S), w, h);
+    }
+    /// <summary>What the last share from the catalogue did, under the top bar.</summary>
+    public Rect ShareStatus { get { float w = Math.Min(W - 2 * Margin, 720 * S); return new((W - w) / 2f, TopBar.Y - 16 * S - 48 * S, w, 48 * S); } }
     public Rect PopupSecondary { get { var c = PopupCard; float w = 200 * S; return new(c.X + 32 * S, c.Y + 28 * S, w, 52 * S); } }
 
     /// <summary>Cards of the page-selection grid: four columns under the top bar.</summary>
@@ -129,6 +142,8 @@ public readonly struct ShellLayout
 
     /// <summary>The index's settings button, top right.</summary>
     public Rect IndexSettingsButton => new(W - Margin - 56 * S, H - 48 * S - 56 * S, 56 * S, 56 * S);
+    /// <summary>The index's share-this-app button, left of settings.</summary>
+    public Rect IndexShareAppButton => new(IndexSettingsButton.X - 16 * S - 56 * S, IndexSettingsButton.Y, 56 * S, 56 * S);
 
     // The settings popups' card and its rows.
     public Rect SettingsCard { get { float w = 560 * S, h = 416 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }

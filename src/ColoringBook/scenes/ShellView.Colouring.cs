@@ -49,7 +49,9 @@ public sealed partial class ShellView
         if (C.TopBar.Contains(q)) return SceneObject;
         // The bottom bar is drawn only with the colouring controls; the finish screen and the creator leave it to the page.
         if (parts.BottomView.ColoringGUI is { ActiveSelf: true } && C.BottomBar.Contains(q)) return SceneObject;
-        if (parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(q)) return SceneObject;
+        if (parts.FinishShare.SceneObject.ActiveSelf && C.FinishBar.Contains(q)) return SceneObject;
+        if (DrawingCanvasUIMainController.ActiveGuiMode != DrawingCanvasUIMainController.GUIMode.ShareOnFinish
+            && parts.Undo.undoButton is { ActiveSelf: true } && C.UndoButton(parts.Bottom.UndoLift).Contains(q)) return SceneObject;
         if (parts.Bottom.IsExtendBarOpen && C.ExtendBar.Contains(q)) return SceneObject;
         return null;
     }
@@ -65,7 +67,10 @@ public sealed partial class ShellView
         var C = L.CanvasControls;
         DrawControlsTopBar(L, C, wm, parts);
         if (parts.BottomView.ColoringGUI is { ActiveSelf: true }) DrawBottomBar(L, C, parts);
-        if (parts.Undo.undoButton is { ActiveSelf: true } undo) DrawUndo(L, C, parts, undo);
+        if (parts.FinishShare.SceneObject.ActiveSelf) DrawFinishPanel(L, C, parts);
+        // Nothing is drawn on the finish screen, so there is nothing to undo there.
+        bool finishing = DrawingCanvasUIMainController.ActiveGuiMode == DrawingCanvasUIMainController.GUIMode.ShareOnFinish;
+        if (!finishing && parts.Undo.undoButton is { ActiveSelf: true } undo) DrawUndo(L, C, parts, undo);
         if (parts.Bottom.IsExtendBarOpen && parts.Bottom.styleSettingsButton is { ActiveSelf: true }) DrawExtendBar(L, C);
         if (parts.Hand.IsShown && parts.Hand.hand is { } hand)
         {
@@ -181,6 +186,7 @@ public sealed partial class ShellView
             else RoundButton(L, C.StyleButton, ControlIcon.Style, bottom.IsExtendBarOpen, bottom.ToggleExtendBar, UiStyle.Teal);
         }
         if (bottom.backButton is { ActiveSelf: true }) RoundButton(L, C.BackToFillButton, ControlIcon.Fill, false, bottom.GoBackToFillTool, UiStyle.Sky);
+        if (parts.FinishButton.ActiveSelf) DrawFinishButton(L, C.FinishButton, parts.FinishIndicator.isActive, bottom.HandleClickHomeOkButton);
 
         if (tools)
         {
@@ -192,6 +198,54 @@ public sealed partial class ShellView
             UiDraw.Text("Stamps", new Vector2(C.FullPanel.X, C.FullPanel.Center.Y + 10 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
         if (bottom.fonts is { ActiveSelf: true } && Slot(CanvasPanels.Fonts, C.FullPanel))
             UiDraw.Text("Fonts", new Vector2(C.FullPanel.X, C.FullPanel.Center.Y + 10 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
+    }
+
+    /// <summary>Finish: coral once something is drawn; on an empty page it only leads home.</summary>
+    private void DrawFinishButton(ShellLayout L, Rect r, bool drawn, Action onClick)
+    {
+        float s = L.S;
+        var color = drawn ? UiStyle.Coral : UiStyle.Background;
+        var ink = drawn ? UiStyle.Surface : UiStyle.Ink;
+        UiDraw.RoundedRect(new Rect(r.X, r.Y - 3 * s, r.Width, r.Height), r.Height / 2f, UiStyle.Shadow);
+        UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(color) : color);
+        ControlIcons.Draw(ControlIcon.Check, new Vector2(r.X + 26 * s, r.Center.Y), 22 * s, ink, color);
+        UiDraw.TextCentered("Finish", new Vector2(r.Center.X + 14 * s, r.Center.Y), UiStyle.BodySize * s, ink);
+        Button(r, onClick);
+    }
+
+    /// <summary>The finish screen: the share buttons and home under the framed drawing, the last share's result in the top bar.</summary>
+    private void DrawFinishPanel(ShellLayout L, CanvasControlsLayout C, CanvasControls.Parts parts)
+    {
+        float s = L.S;
+        var bar = C.FinishBar;
+        UiDraw.RoundedRect(new Rect(bar.X, bar.YMax, bar.Width, 3 * s), 0, UiStyle.Shadow);
+        UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
+        var finish = parts.FinishShare;
+        if (finish.LastShareResult is { } result)
+        {
+            // Teal only when the picture reached the user and opened; coral for anything less.
+            var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
+            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            var card = C.FinishStatus;
+            UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
+        }
+        var home = C.FinishHomeButton;
+        int i = 0;
+        foreach (var (word, method) in finish.ShownButtons())
+        {
+            var r = C.FinishShareButton(i);
+            if (r.XMax > home.X - 8 * s) break;
+            var colour = UiStyle.Accents[i % UiStyle.Accents.Length];
+            UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(colour) : colour);
+            UiDraw.TextCentered(ShareLabel(method), r.Center, UiStyle.BodySize * s, UiStyle.Surface);
+            var w = word;
+            Button(r, () => finish.Press(w));
+            i++;
+        }
+        UiDraw.RoundedRect(home, home.Height / 2f, IsPressed(home) ? UiStyle.Pressed(UiStyle.Ink) : UiStyle.Ink);
+        UiIcons.Draw(Icon.Home, new Vector2(home.X + 30 * s, home.Center.Y), 20 * s, UiStyle.Surface, UiStyle.Ink);
+        UiDraw.TextCentered("Home", new Vector2(home.Center.X + 12 * s, home.Center.Y), UiStyle.ButtonSize * s, UiStyle.Surface);
+        Button(home, () => parts.Main.GoHomeAfterFinish("Home", "FinishScreen"));
     }
 
     /// <summary>Draws the slot's panel into its rectangle; true when the slot has none, so the caller draws the plain content.</summary>

@@ -100,6 +100,7 @@ public sealed partial class ShellView
         foreach (var panel in catalogue.CategoryPanels().ToList())
             if (panel.CanvasEnabled) DrawCategoryPanel(L, wm, catalogue, panel);
         TopBar(L, Title(catalogue.titleLocalize), Icon.Back, catalogue.PressBackButton);
+        DrawShareStatus(L);
     }
 
     /// <summary>Titles of the special categories while the language data has none.</summary>
@@ -344,6 +345,45 @@ public sealed partial class ShellView
     {
         var pm = Popups;
         var page = InitColoringpageIndex.instance?.CurrentActiveThumbnail;
+        if (SocialManager.Instance is not { } social)
+        {
+            DrawPlainShareFromGallery(L, pm, page);
+            return;
+        }
+        // The buttons the share list lays out; the system share sheet takes the primary place when listed.
+        var methods = social.GalleryButtons.ToList();
+        BeginCard(L, L.GalleryShareCard, "Share your drawing", methods.Count > 0 ? "Send it to another app, or print it." : "There is no way to share here.");
+        if (pm == null) return;
+        void Done(SocialManager.SharingMethod method)
+        {
+            pm.CloseAllPopups();
+            if (page == null) { GalleryShare.Report(SocialManager.ShareResult.Failed(method, "There is no drawing to share.")); return; }
+            GalleryShare.Report(social.ShareColoringPage(method, page, "Gallery"));
+        }
+        Pill(L, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups, silent: false);
+        int primary = methods.IndexOf(SocialManager.SharingMethod.General);
+        if (primary < 0 && methods.Count > 0) primary = 0;
+        if (primary >= 0)
+        {
+            var m = methods[primary];
+            Pill(L, L.PopupPrimary, m == SocialManager.SharingMethod.General ? "Share" : ShareLabel(m), UiStyle.Teal, () => Done(m), silent: false);
+            methods.RemoveAt(primary);
+        }
+        int cells = ShellLayout.GalleryShareColumns * ShellLayout.GalleryShareRows;
+        for (int i = 0; i < methods.Count && i < cells; i++)
+        {
+            var m = methods[i];
+            var r = L.GalleryShareButton(i, Math.Min(methods.Count, cells));
+            var colour = UiStyle.Accents[(i + 1) % UiStyle.Accents.Length];
+            UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(colour) : colour);
+            UiDraw.TextCentered(ShareLabel(m), r.Center, UiStyle.BodySize * L.S, UiStyle.Surface);
+            Button(r, () => Done(m));
+        }
+    }
+
+    /// <summary>Without the share dispatch: share or print through the bridge.</summary>
+    private void DrawPlainShareFromGallery(ShellLayout L, PopupManager? pm, ColoringPageModel? page)
+    {
         BeginCard(L, L.PopupCard, "Share your drawing", "Send it to another app, or print it.");
         if (pm == null) return;
         void Done(string method)
@@ -359,6 +399,21 @@ public sealed partial class ShellView
         }
         Pill(L, L.PopupPrimary, "Share", UiStyle.Teal, () => Done(GalleryShare.Share), silent: false);
     }
+
+    /// <summary>What the last share from these screens did: teal when it reached the user and opened, coral otherwise; it fades after a while.</summary>
+    private void DrawShareStatus(ShellLayout L)
+    {
+        if (GalleryShare.LastResult is not { } result) return;
+        if (Time.RealtimeSinceStartup - GalleryShare.LastResultTime > ShareStatusSeconds) { GalleryShare.ClearResult(); return; }
+        float s = L.S;
+        var r = L.ShareStatus;
+        UiDraw.Card(r, r.Height / 2f, UiStyle.Surface, s);
+        var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
+        UiDraw.TextCentered((result.Success ? "" : "Not shared: ") + result.Message, r.Center, UiStyle.CaptionSize * s, colour, r.Width - 32 * s);
+        SilentButton(r, GalleryShare.ClearResult);
+    }
+
+    public const float ShareStatusSeconds = 10f;
 
     private void DrawSavedOrNew(ShellLayout L)
     {

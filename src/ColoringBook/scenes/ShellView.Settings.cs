@@ -15,6 +15,21 @@ public sealed partial class ShellView
         UiDraw.Circle(r.Center, r.Width / 2f, fill);
         ControlIcons.Draw(ControlIcon.Gear, r.Center, r.Width * 0.5f, UiStyle.Ink, fill);
         Button(r, () => Popups?.OpenGeneralSettingsPopup());
+        if (Windows?.ShareThisAppButton is not { ActiveSelf: true }) return;
+        var a = L.IndexShareAppButton;
+        var shareFill = IsPressed(a) ? UiStyle.Line : UiStyle.Surface;
+        UiDraw.Circle(a.Center - new Vector2(0, 3 * L.S), a.Width / 2f, UiStyle.Shadow);
+        UiDraw.Circle(a.Center, a.Width / 2f, shareFill);
+        UiIcons.Draw(Icon.Share, a.Center, a.Width * 0.45f, UiStyle.Ink, shareFill);
+        Button(a, () => Popups?.OpenShareThisAppPopup());
+    }
+
+    /// <summary>The share-this-app popup: the app's link goes to the share sheet, or the popup closes.</summary>
+    private void DrawShareThisApp(ShellLayout L)
+    {
+        if (Popups?.popupShareThisApp?.GetComponent<ShareAppPopupView>() is not { } view) return;
+        DrawQuestionCard(L, "Share this app", "Send a friend the link to this app.",
+            ("Close", UiStyle.Line, view.BtnClose), ("Share link", UiStyle.Teal, view.BtnShareApp));
     }
 
     /// <summary>Draws the popups of the canvas controls; false for any other popup.</summary>
@@ -28,6 +43,9 @@ public sealed partial class ShellView
                 return true;
             case PopupType.SoundSettingsPopup when parts != null:
                 DrawSoundSettings(L, parts);
+                return true;
+            case PopupType.ShareThisApp:
+                DrawShareThisApp(L);
                 return true;
             case PopupType.ClearDrawing when parts != null:
                 DrawClearQuestion(L, parts.Clear);

@@ -3,7 +3,7 @@ using Engine;
 
 namespace ColoringBook.Ui;
 
-public enum Icon { Palette, Gallery, Pencil, Mystery, Mandala, Back, Home, Shield, Close }
+public enum Icon { Palette, Gallery, Pencil, Mystery, Mandala, Back, Home, Shield, Close, Share }
 
 /// <summary>The app's icons, drawn from simple shapes so they stay sharp at every window size.</summary>
 public static class UiIcons
@@ -82,6 +82,15 @@ public static class UiIcons
                 UiDraw.Segment(c + new Vector2(-u * 0.32f, 0), c + new Vector2(-u * 0.06f, -u * 0.28f), stroke, background);
                 UiDraw.Segment(c + new Vector2(-u * 0.06f, -u * 0.28f), c + new Vector2(u * 0.36f, u * 0.3f), stroke, background);
                 break;
+            case Icon.Share:
+            {
+                // Three dots joined: one to the left, two to the right.
+                Vector2 a = c + new Vector2(-u * 0.55f, 0), b = c + new Vector2(u * 0.5f, u * 0.55f), d = c + new Vector2(u * 0.5f, -u * 0.55f);
+                UiDraw.Segment(a, b, stroke, color);
+                UiDraw.Segment(a, d, stroke, color);
+                foreach (var dot in new[] { a, b, d }) UiDraw.Circle(dot, u * 0.26f, color);
+                break;
+            }
             case Icon.Close:
                 UiDraw.Segment(c + new Vector2(-u * 0.5f, -u * 0.5f), c + new Vector2(u * 0.5f, u * 0.5f), stroke, color);
                 UiDraw.Segment(c + new Vector2(-u * 0.5f, u * 0.5f), c + new Vector2(u * 0.5f, -u * 0.5f), stroke, color);
