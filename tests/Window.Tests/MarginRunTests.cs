@@ -31,6 +31,8 @@ public sealed class MarginRunTests
         // Script coordinates (top-left origin). Every page, however wide, leaves its margin at the window's
         // left edge; the window's centre is on the page.
         Vector2 beside = new(24, 400), onPage = new(640, 350);
+        // A mystery page is drawn at random and one tap can land on its line art: three taps near the middle.
+        Vector2[] onPageTaps = { onPage, new(600, 300), new(680, 410) };
         var script = Path.Combine(Path.GetTempPath(), "margin-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllLines(script, new[]
         {
@@ -39,7 +41,9 @@ public sealed class MarginRunTests
             $"400 shot {S("1-page")}",
             $"410 click {beside.X:0} {beside.Y:0}",
             $"460 shot {S("2-tap-beside")}",
-            $"470 click {onPage.X:0} {onPage.Y:0}",
+            $"470 click {onPageTaps[0].X:0} {onPageTaps[0].Y:0}",
+            $"480 click {onPageTaps[1].X:0} {onPageTaps[1].Y:0}",
+            $"490 click {onPageTaps[2].X:0} {onPageTaps[2].Y:0}",
             $"520 shot {S("3-tap-on-page")}",
             "530 quit",
         });
@@ -76,15 +80,15 @@ public sealed class MarginRunTests
                 Assert.True(Diff(At(page, p), At(beside1, p)) <= 24, $"the page changed at {p}: {At(page, p)} -> {At(beside1, p)}");
             }
 
-        // A tap on the page itself still fills (the page's centre may be line art, so look around it), and the
-        // margin keeps its colour.
+        // A tap on the page itself still fills (look around each tap), and the margin keeps its colour.
         int changed = 0;
-        for (int dy = -20; dy <= 20; dy += 10)
-            for (int dx = -20; dx <= 20; dx += 10)
-            {
-                var p = onPage + new Vector2(dx, dy);
-                if (Diff(At(beside1, p), At(onPage1, p)) > 60) changed++;
-            }
+        foreach (var tap in onPageTaps)
+            for (int dy = -20; dy <= 20; dy += 10)
+                for (int dx = -20; dx <= 20; dx += 10)
+                {
+                    var p = tap + new Vector2(dx, dy);
+                    if (Diff(At(beside1, p), At(onPage1, p)) > 60) changed++;
+                }
         Assert.True(changed > 0, "a tap on the page filled nothing");
         Assert.True(Diff(At(beside1, beside), At(onPage1, beside)) <= 24, "the margin changed with the page's fill");
     }
