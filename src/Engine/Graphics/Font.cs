@@ -14,6 +14,7 @@ public sealed unsafe class Font
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly int _ascent, _descent, _lineGap;
     private readonly Dictionary<(int cp, int px), Glyph> _glyphs = new();
+    private readonly Dictionary<(int cp, int px, int radius), Glyph> _outlines = new();
     private readonly List<Texture2D> _pages = new();
     private readonly HashSet<Texture2D> _dirty = new();
     private int _penX, _penY, _rowH;
@@ -162,6 +163,50 @@ public sealed unsafe class Font
             g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
         }
         _glyphs[(codepoint, pixelSize)] = g;
+        return g;
+    }
+
+    /// <summary>
+    /// A glyph grown by an outline of <paramref name="radius"/> pixels, rasterised from its distance field
+    /// so the outline's edge is as smooth as the glyph's own at any width.
+    /// </summary>
+    public Glyph GetOutlineGlyph(int codepoint, int pixelSize, int radius)
+    {
+        if (radius <= 0) return GetGlyph(codepoint, pixelSize);
+        var key = (codepoint, pixelSize, radius);
+        if (_outlines.TryGetValue(key, out var g)) return g;
+        float scale = Scale(pixelSize);
+        int adv, lsb, w, h, xoff, yoff;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
+        const byte onEdge = 200;
+        float perPixel = onEdge / (radius + 1.5f);
+        byte* sdf = StbTrueType.stbtt_GetCodepointSDF(_info, scale, codepoint, radius + 2, onEdge, perPixel, &w, &h, &xoff, &yoff);
+        g = new Glyph { Advance = adv * scale, OffsetX = xoff, OffsetY = -yoff, Width = sdf == null ? 0 : w, Height = sdf == null ? 0 : h };
+        if (sdf != null)
+        {
+            if (w > 0 && h > 0 && w <= PageSize - 2 && h <= PageSize - 2)
+            {
+                var (page, px, py) = Allocate(w, h);
+                var data = page.GetRawTextureData();
+                for (int r = 0; r < h; r++)
+                {
+                    int row = py + h - 1 - r;
+                    for (int c = 0; c < w; c++)
+                    {
+                        // Distance outside the glyph's edge in pixels; covered up to the radius, smoothed over one pixel.
+                        float d = (onEdge - sdf[r * w + c]) / perPixel;
+                        float a = Math.Clamp(radius + 0.5f - d, 0f, 1f);
+                        int i = (row * PageSize + px + c) * 4;
+                        data[i] = data[i + 1] = data[i + 2] = 255;
+                        data[i + 3] = (byte)MathF.Round(a * 255f);
+                    }
+                }
+                _dirty.Add(page);
+                g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
+            }
+            StbTrueType.stbtt_FreeSDF(sdf, null);
+        }
+        _outlines[key] = g;
         return g;
     }
 
