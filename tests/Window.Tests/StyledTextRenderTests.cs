@@ -11,7 +11,7 @@ namespace Window.Tests;
 [Collection("window")]
 public sealed class StyledTextRenderTests
 {
-    private const int W = 640, H = 400;
+    private const int W = 640, H = 600;
     private static readonly Color32 Back = new(20, 20, 60, 255);
     private readonly WindowFixture _window;
     private readonly ManualClock _clock = new();
@@ -24,7 +24,7 @@ public sealed class StyledTextRenderTests
 
     private void Frame() { _clock.Advance(1 / 60.0); _window.Backend.RunFrame(); }
 
-    private Texture2D Render(string name, Font font, float outline, float unitsPerPixel, string text)
+    private Texture2D Render(string name, Font font, float outline, float unitsPerPixel, string text, float screenSize = 300f)
     {
         var rt = new RenderTexture(W, H) { Name = name };
         var camObj = new SceneObject("cam");
@@ -41,7 +41,7 @@ public sealed class StyledTextRenderTests
         var label = obj.AddComponent<StyledTextLabel>();
         label.Font = font;
         label.Text = text;
-        label.FontSize = 300 * unitsPerPixel;
+        label.FontSize = screenSize * unitsPerPixel;
         label.Color = new Color(0.5f, 0.7f, 1f, 1f);
         label.OutlineWidth = outline;
         label.OutlineColor = Color.White;
@@ -99,5 +99,25 @@ public sealed class StyledTextRenderTests
             }
         Assert.True(covered > 20000, "the outlined text is drawn: " + covered);
         Assert.True(wrong < 40, $"{wrong} pixels lie off the outline's true edge");
+    }
+
+    [Fact]
+    public void A_glyph_whose_outline_outgrows_an_atlas_page_is_still_drawn()
+    {
+        // At the largest raster size a bar and its outline are taller than a glyph page.
+        const float outline = 0.07f, screenSize = 560f;
+        var plain = Render("bar-plain", Font.Default!, 0f, 2f, "|", screenSize);
+        var outlined = Render("bar-outlined", Font.Default!, outline, 2f, "|", screenSize);
+        int ink = 0, drawn = 0, top = 0, bottom = H;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                if (!IsBack(plain.GetPixel32(x, y))) { ink++; top = Math.Max(top, y); bottom = Math.Min(bottom, y); }
+                if (!IsBack(outlined.GetPixel32(x, y))) drawn++;
+            }
+        Assert.True(ink > 5000, "the bar is drawn: " + ink);
+        // The outline adds a band of its width along both long sides at least.
+        float r = outline * 512f * screenSize / 512f;
+        Assert.True(drawn - ink > 2 * r * (top - bottom) * 0.8f, $"outline pixels {drawn - ink}, bar {top - bottom} high");
     }
 }

@@ -16,6 +16,7 @@ public sealed unsafe class Font
     private readonly Dictionary<(int cp, int px), Glyph> _glyphs = new();
     private readonly Dictionary<(int cp, int px, int radius), Glyph> _outlines = new();
     private readonly List<Texture2D> _pages = new();
+    private readonly List<Texture2D> _largePages = new();
     private readonly HashSet<Texture2D> _dirty = new();
     private int _penX, _penY, _rowH;
 
@@ -143,24 +144,12 @@ public sealed unsafe class Font
         StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
         int w = x1 - x0, h = y1 - y0;
         g = new Glyph { Advance = adv * scale, OffsetX = x0, OffsetY = -y0, Width = Math.Max(0, w), Height = Math.Max(0, h) };
-        if (w > 0 && h > 0 && w <= PageSize - 2 && h <= PageSize - 2)
+        if (w > 0 && h > 0)
         {
             var bitmap = new byte[w * h];
             fixed (byte* p = bitmap) StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
-            var (page, px, py) = Allocate(w, h);
-            var data = page.GetRawTextureData();
-            for (int r = 0; r < h; r++)
-            {
-                int row = py + h - 1 - r; // bitmap rows are top first, pages bottom first
-                for (int c = 0; c < w; c++)
-                {
-                    int i = (row * PageSize + px + c) * 4;
-                    data[i] = data[i + 1] = data[i + 2] = 255;
-                    data[i + 3] = bitmap[r * w + c];
-                }
-            }
-            _dirty.Add(page);
-            g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
+            var (page, uv) = Store(w, h, (c, r) => bitmap[r * w + c]);
+            g = g with { Page = page, Uv = uv };
         }
         _glyphs[(codepoint, pixelSize)] = g;
         return g;
@@ -184,30 +173,50 @@ public sealed unsafe class Font
         g = new Glyph { Advance = adv * scale, OffsetX = xoff, OffsetY = -yoff, Width = sdf == null ? 0 : w, Height = sdf == null ? 0 : h };
         if (sdf != null)
         {
-            if (w > 0 && h > 0 && w <= PageSize - 2 && h <= PageSize - 2)
+            if (w > 0 && h > 0)
             {
-                var (page, px, py) = Allocate(w, h);
-                var data = page.GetRawTextureData();
-                for (int r = 0; r < h; r++)
+                int fw = w;
+                var field = new ReadOnlySpan<byte>(sdf, w * h).ToArray();
+                var (page, uv) = Store(w, h, (c, r) =>
                 {
-                    int row = py + h - 1 - r;
-                    for (int c = 0; c < w; c++)
-                    {
-                        // Distance outside the glyph's edge in pixels; covered up to the radius, smoothed over one pixel.
-                        float d = (onEdge - sdf[r * w + c]) / perPixel;
-                        float a = Math.Clamp(radius + 0.5f - d, 0f, 1f);
-                        int i = (row * PageSize + px + c) * 4;
-                        data[i] = data[i + 1] = data[i + 2] = 255;
-                        data[i + 3] = (byte)MathF.Round(a * 255f);
-                    }
-                }
-                _dirty.Add(page);
-                g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
+                    // Distance outside the glyph's edge in pixels; covered up to the radius, smoothed over one pixel.
+                    float d = (onEdge - field[r * fw + c]) / perPixel;
+                    return (byte)MathF.Round(Math.Clamp(radius + 0.5f - d, 0f, 1f) * 255f);
+                });
+                g = g with { Page = page, Uv = uv };
             }
             StbTrueType.stbtt_FreeSDF(sdf, null);
         }
         _outlines[key] = g;
         return g;
+    }
+
+    /// <summary>Writes a glyph's coverage (columns left to right, rows top first) into an atlas page; a glyph too large for a page gets one of its own.</summary>
+    private (Texture2D page, Rect uv) Store(int w, int h, Func<int, int, byte> alphaAt)
+    {
+        Texture2D page;
+        int px, py;
+        if (w > PageSize - 2 || h > PageSize - 2)
+        {
+            page = BlankPage(w + 2, h + 2, Name + " large glyph " + _largePages.Count);
+            _largePages.Add(page);
+            px = py = 1;
+        }
+        else (page, px, py) = Allocate(w, h);
+        int pw = page.Width;
+        var data = page.GetRawTextureData();
+        for (int r = 0; r < h; r++)
+        {
+            int row = py + h - 1 - r; // bitmap rows are top first, pages bottom first
+            for (int c = 0; c < w; c++)
+            {
+                int i = (row * pw + px + c) * 4;
+                data[i] = data[i + 1] = data[i + 2] = 255;
+                data[i + 3] = alphaAt(c, r);
+            }
+        }
+        _dirty.Add(page);
+        return (page, new Rect((float)px / pw, (float)py / page.Height, (float)w / pw, (float)h / page.Height));
     }
 
     private (Texture2D page, int x, int y) Allocate(int w, int h)
@@ -222,12 +231,17 @@ public sealed unsafe class Font
         return (page, x, y);
     }
 
-    private void NewPage()
+    private static Texture2D BlankPage(int w, int h, string name)
     {
-        var t = new Texture2D(PageSize, PageSize) { Name = Name + " glyphs " + _pages.Count, FilterMode = FilterMode.Bilinear };
+        var t = new Texture2D(w, h) { Name = name, FilterMode = FilterMode.Bilinear };
         var d = t.GetRawTextureData();
         for (int i = 0; i < d.Length; i += 4) { d[i] = d[i + 1] = d[i + 2] = 255; }
-        _pages.Add(t);
+        return t;
+    }
+
+    private void NewPage()
+    {
+        _pages.Add(BlankPage(PageSize, PageSize, Name + " glyphs " + _pages.Count));
         _penX = 1; _penY = 1; _rowH = 0;
     }
 
