@@ -156,8 +156,8 @@ public sealed unsafe class Font
     }
 
     /// <summary>
-    /// A glyph grown by an outline of <paramref name="radius"/> pixels, rasterised from its distance field
-    /// so the outline's edge is as smooth as the glyph's own at any width.
+    /// A glyph grown by an outline of <paramref name="radius"/> pixels: its coverage dilated through a
+    /// Euclidean distance transform, so the outline's edge is round and as smooth as the glyph's own.
     /// </summary>
     public Glyph GetOutlineGlyph(int codepoint, int pixelSize, int radius)
     {
@@ -165,30 +165,79 @@ public sealed unsafe class Font
         var key = (codepoint, pixelSize, radius);
         if (_outlines.TryGetValue(key, out var g)) return g;
         float scale = Scale(pixelSize);
-        int adv, lsb, w, h, xoff, yoff;
+        int adv, lsb, x0, y0, x1, y1;
         StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
-        const byte onEdge = 200;
-        float perPixel = onEdge / (radius + 1.5f);
-        byte* sdf = StbTrueType.stbtt_GetCodepointSDF(_info, scale, codepoint, radius + 2, onEdge, perPixel, &w, &h, &xoff, &yoff);
-        g = new Glyph { Advance = adv * scale, OffsetX = xoff, OffsetY = -yoff, Width = sdf == null ? 0 : w, Height = sdf == null ? 0 : h };
-        if (sdf != null)
+        StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        int gw = x1 - x0, gh = y1 - y0, pad = radius + 2;
+        g = new Glyph { Advance = adv * scale };
+        if (gw > 0 && gh > 0)
         {
-            if (w > 0 && h > 0)
+            int w = gw + 2 * pad, h = gh + 2 * pad;
+            var cover = new byte[w * h];
+            fixed (byte* p = cover) StbTrueType.stbtt_MakeCodepointBitmap(_info, p + pad * w + pad, gw, gh, w, scale, scale, codepoint);
+            var dist = SquaredDistanceToInk(cover, w, h);
+            var (page, uv) = Store(w, h, (c, r) =>
             {
-                int fw = w;
-                var field = new ReadOnlySpan<byte>(sdf, w * h).ToArray();
-                var (page, uv) = Store(w, h, (c, r) =>
-                {
-                    // Distance outside the glyph's edge in pixels; covered up to the radius, smoothed over one pixel.
-                    float d = (onEdge - field[r * fw + c]) / perPixel;
-                    return (byte)MathF.Round(Math.Clamp(radius + 0.5f - d, 0f, 1f) * 255f);
-                });
-                g = g with { Page = page, Uv = uv };
-            }
-            StbTrueType.stbtt_FreeSDF(sdf, null);
+                int i = r * w + c;
+                // The edge lies about half a pixel beyond the centre of the last inked pixel.
+                float a = Math.Clamp(radius + 1f - MathF.Sqrt((float)dist[i]), 0f, 1f);
+                return Math.Max(cover[i], (byte)MathF.Round(a * 255f));
+            });
+            g = g with { Page = page, Uv = uv, Width = w, Height = h, OffsetX = x0 - pad, OffsetY = pad - y0 };
         }
         _outlines[key] = g;
         return g;
+    }
+
+    /// <summary>Squared distance of each pixel to the nearest pixel at least half covered (two passes of the 1-D transform).</summary>
+    private static double[] SquaredDistanceToInk(byte[] cover, int w, int h)
+    {
+        const double Far = 1e10;
+        var d = new double[w * h];
+        for (int i = 0; i < d.Length; i++) d[i] = cover[i] >= 128 ? 0 : Far;
+        int n = Math.Max(w, h);
+        var f = new double[n];
+        var o = new double[n];
+        var v = new int[n];
+        var z = new double[n + 1];
+        for (int c = 0; c < w; c++)
+        {
+            for (int r = 0; r < h; r++) f[r] = d[r * w + c];
+            Transform1D(f, h, o, v, z);
+            for (int r = 0; r < h; r++) d[r * w + c] = o[r];
+        }
+        for (int r = 0; r < h; r++)
+        {
+            Array.Copy(d, r * w, f, 0, w);
+            Transform1D(f, w, o, v, z);
+            Array.Copy(o, 0, d, r * w, w);
+        }
+        return d;
+    }
+
+    // The lower envelope of parabolas (Felzenszwalb and Huttenlocher).
+    private static void Transform1D(double[] f, int n, double[] o, int[] v, double[] z)
+    {
+        int k = 0;
+        v[0] = 0; z[0] = double.NegativeInfinity; z[1] = double.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            double s = ((f[q] + (double)q * q) - (f[v[k]] + (double)v[k] * v[k])) / (2.0 * q - 2.0 * v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = ((f[q] + (double)q * q) - (f[v[k]] + (double)v[k] * v[k])) / (2.0 * q - 2.0 * v[k]);
+            }
+            k++;
+            v[k] = q; z[k] = s; z[k + 1] = double.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            double dq = q - v[k];
+            o[q] = dq * dq + f[v[k]];
+        }
     }
 
     /// <summary>Writes a glyph's coverage (columns left to right, rows top first) into an atlas page; a glyph too large for a page gets one of its own.</summary>
