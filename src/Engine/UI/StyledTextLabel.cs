@@ -186,7 +186,7 @@ public class StyledTextLabel : TextLabel
         float outlineW = EffectiveOutline * size;
         bool bold = (Style & FontStyles.Bold) != 0, italic = (Style & FontStyles.Italic) != 0, underline = (Style & FontStyles.Underline) != 0;
         bool outlined = outlineW > 0 && outline.A > 0;
-        // The outline is a glyph of its own grown from the distance field, at a width in whole raster pixels.
+        // The outline is a glyph of its own, the glyph grown by its width in whole raster pixels: one draw, a round edge.
         int outlinePx = outlined ? Math.Max(1, (int)MathF.Round(EffectiveOutline * pixelSize)) : 0;
 
         var glyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
