@@ -196,19 +196,28 @@ public class StampManager : Singleton<StampManager>
 
     // ---- placement grid ----
 
+    // The grid lies over the visible page (the screen when no page is open), so on a wide window a tapped
+    // stamp lands on the page rather than beside it.
+    private Rect _gridArea;
+
     public void InitializeSpawnGrid()
     {
-        _gridLeft = spawnGridEdges.X * Screen.Width;
-        _gridRight = spawnGridEdges.Y * Screen.Width;
-        maxStampsOnEachAxis = new Vector2((int)((_gridRight - _gridLeft) / (0.1f * Screen.Height)), 2);
+        _gridArea = PageViewport.Visible;
+        _gridLeft = _gridArea.X + spawnGridEdges.X * _gridArea.Width;
+        _gridRight = _gridArea.X + spawnGridEdges.Y * _gridArea.Width;
+        maxStampsOnEachAxis = new Vector2(Math.Max(1, (int)((_gridRight - _gridLeft) / (0.1f * _gridArea.Height))), 2);
     }
 
     public Vector3 GetNextPositionOnSpawnGrid()
     {
-        float cell = 0.1f * Screen.Height;
+        // The page and the window may have changed since the last stamp.
+        if (PageViewport.Visible != _gridArea) InitializeSpawnGrid();
+        var a = _gridArea;
+        float cell = 0.1f * a.Height;
         float cols = maxStampsOnEachAxis.X;
-        float x = Screen.Width / 2f - cols * cell / 2f + cell * stampSpawnIndex.X + cell / 2f;
-        float y = 2 * (int)(Screen.Height / 3f) + cell * (1 - stampSpawnIndex.Y);
+        if (stampSpawnIndex.X >= cols) stampSpawnIndex = new Vector2(0, stampSpawnIndex.Y);
+        float x = a.Center.X - cols * cell / 2f + cell * stampSpawnIndex.X + cell / 2f;
+        float y = a.Y + 2 * (int)(a.Height / 3f) + cell * (1 - stampSpawnIndex.Y);
         var next = stampSpawnIndex with { X = stampSpawnIndex.X + 1 };
         if (next.X >= cols) next = new Vector2(0, next.Y + 1);
         if (next.Y > 2) next = Vector2.Zero;

@@ -168,7 +168,9 @@ public partial class TextObject : Component
         if (!LoadedFromSave) SetFontMode((m?.LastTextFontMode ?? FontSelectionMode.Latin) == FontSelectionMode.Latin);
         previousLatinFontName = m != null && m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
         var z = zoomFactor;
-        temporarySize = LoadedFromSave ? loadedSizeDelta : new Vector2(0.75f * Screen.Width / z.X, 0.3f * Screen.Width / z.Y);
+        // Shares of the page's zoomed-out width: the screen's on a tall window, much less on a wide one.
+        float across = PageViewport.ZoomedOutWidth;
+        temporarySize = LoadedFromSave ? loadedSizeDelta : new Vector2(0.75f * across / z.X, 0.3f * across / z.Y);
         storeTextBoxContainerRatio();
         if (!LoadedFromSave && toolBoxSizeRatio > 0)
         {

@@ -14,7 +14,9 @@ public sealed unsafe class Font
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly int _ascent, _descent, _lineGap;
     private readonly Dictionary<(int cp, int px), Glyph> _glyphs = new();
+    private readonly Dictionary<(int cp, int px, int radius), Glyph> _outlines = new();
     private readonly List<Texture2D> _pages = new();
+    private readonly List<Texture2D> _largePages = new();
     private readonly HashSet<Texture2D> _dirty = new();
     private int _penX, _penY, _rowH;
 
@@ -117,27 +119,128 @@ public sealed unsafe class Font
         StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
         int w = x1 - x0, h = y1 - y0;
         g = new Glyph { Advance = adv * scale, OffsetX = x0, OffsetY = -y0, Width = Math.Max(0, w), Height = Math.Max(0, h) };
-        if (w > 0 && h > 0 && w <= PageSize - 2 && h <= PageSize - 2)
+        if (w > 0 && h > 0)
         {
             var bitmap = new byte[w * h];
             fixed (byte* p = bitmap) StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
-            var (page, px, py) = Allocate(w, h);
-            var data = page.GetRawTextureData();
-            for (int r = 0; r < h; r++)
-            {
-                int row = py + h - 1 - r; // bitmap rows are top first, pages bottom first
-                for (int c = 0; c < w; c++)
-                {
-                    int i = (row * PageSize + px + c) * 4;
-                    data[i] = data[i + 1] = data[i + 2] = 255;
-                    data[i + 3] = bitmap[r * w + c];
-                }
-            }
-            _dirty.Add(page);
-            g = g with { Page = page, Uv = new Rect((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize) };
+            var (page, uv) = Store(w, h, (c, r) => bitmap[r * w + c]);
+            g = g with { Page = page, Uv = uv };
         }
         _glyphs[(codepoint, pixelSize)] = g;
         return g;
+    }
+
+    /// <summary>
+    /// A glyph grown by an outline of <paramref name="radius"/> pixels: its coverage dilated through a
+    /// Euclidean distance transform, so the outline's edge is round and as smooth as the glyph's own.
+    /// </summary>
+    public Glyph GetOutlineGlyph(int codepoint, int pixelSize, int radius)
+    {
+        if (radius <= 0) return GetGlyph(codepoint, pixelSize);
+        var key = (codepoint, pixelSize, radius);
+        if (_outlines.TryGetValue(key, out var g)) return g;
+        float scale = Scale(pixelSize);
+        int adv, lsb, x0, y0, x1, y1;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
+        StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        int gw = x1 - x0, gh = y1 - y0, pad = radius + 2;
+        g = new Glyph { Advance = adv * scale };
+        if (gw > 0 && gh > 0)
+        {
+            int w = gw + 2 * pad, h = gh + 2 * pad;
+            var cover = new byte[w * h];
+            fixed (byte* p = cover) StbTrueType.stbtt_MakeCodepointBitmap(_info, p + pad * w + pad, gw, gh, w, scale, scale, codepoint);
+            var dist = SquaredDistanceToInk(cover, w, h);
+            var (page, uv) = Store(w, h, (c, r) =>
+            {
+                int i = r * w + c;
+                // The edge lies about half a pixel beyond the centre of the last inked pixel.
+                float a = Math.Clamp(radius + 1f - MathF.Sqrt((float)dist[i]), 0f, 1f);
+                return Math.Max(cover[i], (byte)MathF.Round(a * 255f));
+            });
+            g = g with { Page = page, Uv = uv, Width = w, Height = h, OffsetX = x0 - pad, OffsetY = pad - y0 };
+        }
+        _outlines[key] = g;
+        return g;
+    }
+
+    /// <summary>Squared distance of each pixel to the nearest pixel at least half covered (two passes of the 1-D transform).</summary>
+    private static double[] SquaredDistanceToInk(byte[] cover, int w, int h)
+    {
+        const double Far = 1e10;
+        var d = new double[w * h];
+        for (int i = 0; i < d.Length; i++) d[i] = cover[i] >= 128 ? 0 : Far;
+        int n = Math.Max(w, h);
+        var f = new double[n];
+        var o = new double[n];
+        var v = new int[n];
+        var z = new double[n + 1];
+        for (int c = 0; c < w; c++)
+        {
+            for (int r = 0; r < h; r++) f[r] = d[r * w + c];
+            Transform1D(f, h, o, v, z);
+            for (int r = 0; r < h; r++) d[r * w + c] = o[r];
+        }
+        for (int r = 0; r < h; r++)
+        {
+            Array.Copy(d, r * w, f, 0, w);
+            Transform1D(f, w, o, v, z);
+            Array.Copy(o, 0, d, r * w, w);
+        }
+        return d;
+    }
+
+    // The lower envelope of parabolas (Felzenszwalb and Huttenlocher).
+    private static void Transform1D(double[] f, int n, double[] o, int[] v, double[] z)
+    {
+        int k = 0;
+        v[0] = 0; z[0] = double.NegativeInfinity; z[1] = double.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            double s = ((f[q] + (double)q * q) - (f[v[k]] + (double)v[k] * v[k])) / (2.0 * q - 2.0 * v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = ((f[q] + (double)q * q) - (f[v[k]] + (double)v[k] * v[k])) / (2.0 * q - 2.0 * v[k]);
+            }
+            k++;
+            v[k] = q; z[k] = s; z[k + 1] = double.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            double dq = q - v[k];
+            o[q] = dq * dq + f[v[k]];
+        }
+    }
+
+    /// <summary>Writes a glyph's coverage (columns left to right, rows top first) into an atlas page; a glyph too large for a page gets one of its own.</summary>
+    private (Texture2D page, Rect uv) Store(int w, int h, Func<int, int, byte> alphaAt)
+    {
+        Texture2D page;
+        int px, py;
+        if (w > PageSize - 2 || h > PageSize - 2)
+        {
+            page = BlankPage(w + 2, h + 2, Name + " large glyph " + _largePages.Count);
+            _largePages.Add(page);
+            px = py = 1;
+        }
+        else (page, px, py) = Allocate(w, h);
+        int pw = page.Width;
+        var data = page.GetRawTextureData();
+        for (int r = 0; r < h; r++)
+        {
+            int row = py + h - 1 - r; // bitmap rows are top first, pages bottom first
+            for (int c = 0; c < w; c++)
+            {
+                int i = (row * pw + px + c) * 4;
+                data[i] = data[i + 1] = data[i + 2] = 255;
+                data[i + 3] = alphaAt(c, r);
+            }
+        }
+        _dirty.Add(page);
+        return (page, new Rect((float)px / pw, (float)py / page.Height, (float)w / pw, (float)h / page.Height));
     }
 
     private (Texture2D page, int x, int y) Allocate(int w, int h)
@@ -152,12 +255,17 @@ public sealed unsafe class Font
         return (page, x, y);
     }
 
-    private void NewPage()
+    private static Texture2D BlankPage(int w, int h, string name)
     {
-        var t = new Texture2D(PageSize, PageSize) { Name = Name + " glyphs " + _pages.Count, FilterMode = FilterMode.Bilinear };
+        var t = new Texture2D(w, h) { Name = name, FilterMode = FilterMode.Bilinear };
         var d = t.GetRawTextureData();
         for (int i = 0; i < d.Length; i += 4) { d[i] = d[i + 1] = d[i + 2] = 255; }
-        _pages.Add(t);
+        return t;
+    }
+
+    private void NewPage()
+    {
+        _pages.Add(BlankPage(PageSize, PageSize, Name + " glyphs " + _pages.Count));
         _penX = 1; _penY = 1; _rowH = 0;
     }
 

@@ -161,8 +161,12 @@ public class StyledTextLabel : TextLabel
         outline.A *= fill.A;
         float outlineW = EffectiveOutline * size;
         bool bold = (Style & FontStyles.Bold) != 0, italic = (Style & FontStyles.Italic) != 0, underline = (Style & FontStyles.Underline) != 0;
+        bool outlined = outlineW > 0 && outline.A > 0;
+        // The outline is a glyph of its own, the glyph grown by its width in whole raster pixels: one draw, a round edge.
+        int outlinePx = outlined ? Math.Max(1, (int)MathF.Round(EffectiveOutline * pixelSize)) : 0;
 
         var glyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
+        var outlineGlyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
         var bars = new List<(float x0, float y0, float x1, float y1)>();
         var used = new HashSet<Font>();
         for (int li = 0; li < lines.Count; li++)
@@ -192,6 +196,15 @@ public class StyledTextLabel : TextLabel
                     float x0 = x + g.OffsetX * toLocal, y1 = baseline + g.OffsetY * toLocal;
                     glyphs.Add((g.Page, x0, y1 - g.Height * toLocal, x0 + g.Width * toLocal, y1, baseline, g.Uv));
                 }
+                if (outlined)
+                {
+                    var og = f.GetOutlineGlyph(cp, pixelSize, outlinePx);
+                    if (og.Page != null && og.Width > 0)
+                    {
+                        float x0 = x + og.OffsetX * toLocal, y1 = baseline + og.OffsetY * toLocal;
+                        outlineGlyphs.Add((og.Page, x0, y1 - og.Height * toLocal, x0 + og.Width * toLocal, y1, baseline, og.Uv));
+                    }
+                }
                 x += f.Advance(cp, size);
                 prev = cp;
                 prevFont = f;
@@ -206,21 +219,21 @@ public class StyledTextLabel : TextLabel
 
         var byPage = new Dictionary<Texture2D, List<Vertex2D>>();
         var q = new Vertex2D[6];
-        void Emit(Color color, float dx, float dy)
+        void Emit(Color color, List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)> quads, float grow)
         {
             var c = (Color32)color;
             float[] spread = bold ? new[] { -BoldSpread * size, 0f, BoldSpread * size } : new[] { 0f };
             foreach (var s in spread)
-                foreach (var gl in glyphs)
+                foreach (var gl in quads)
                 {
                     float Slant(float y) => italic ? (y - gl.baseline) * ItalicSlant : 0;
-                    float ax = gl.x0 + dx + s, bx = gl.x1 + dx + s, ay = gl.y0 + dy, by = gl.y1 + dy;
+                    float ax = gl.x0 + s, bx = gl.x1 + s, ay = gl.y0, by = gl.y1;
                     if (!byPage.TryGetValue(gl.page, out var list)) byPage[gl.page] = list = new List<Vertex2D>();
                     Draw2D.FillQuad(q, P(ax + Slant(ay), ay), P(ax + Slant(by), by), P(bx + Slant(by), by), P(bx + Slant(ay), ay), gl.uv, c);
                     foreach (var v in q) list.Add(v);
                 }
             foreach (var b in bars)
-                Draw2D.Quad(P(b.x0 + dx, b.y0 + dy), P(b.x0 + dx, b.y1 + dy), P(b.x1 + dx, b.y1 + dy), P(b.x1 + dx, b.y0 + dy), null, new Rect(0, 0, 1, 1), color);
+                Draw2D.Quad(P(b.x0 - grow, b.y0 - grow), P(b.x0 - grow, b.y1 + grow), P(b.x1 + grow, b.y1 + grow), P(b.x1 + grow, b.y0 - grow), null, new Rect(0, 0, 1, 1), color);
             foreach (var kv in byPage)
             {
                 if (kv.Value.Count == 0) continue;
@@ -228,15 +241,7 @@ public class StyledTextLabel : TextLabel
                 kv.Value.Clear();
             }
         }
-        if (outlineW > 0 && outline.A > 0)
-        {
-            const int steps = 8;
-            for (int i = 0; i < steps; i++)
-            {
-                float a = i * MathF.PI * 2 / steps;
-                Emit(outline, MathF.Cos(a) * outlineW, MathF.Sin(a) * outlineW);
-            }
-        }
-        Emit(fill, 0, 0);
+        if (outlined) Emit(outline, outlineGlyphs, outlinePx * toLocal);
+        Emit(fill, glyphs, 0);
     }
 }
