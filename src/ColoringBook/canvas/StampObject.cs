@@ -120,7 +120,7 @@ public class StampObject : Component
         if (stampImage != null) stampImage.AlphaHitTestMinimumThreshold = 0.5f;
         if (flipXOnLoad) FlipOnXAxis(true);
         if (flipYOnLoad) FlipOnYAxis();
-        StampContainerRect.SizeDelta = LoadedFromSave ? loadedSizeDelta : Vector2.One * (0.2f * Screen.Height / zoomScale);
+        StampContainerRect.SizeDelta = LoadedFromSave ? loadedSizeDelta : Vector2.One * (0.2f * NewStampReferenceHeight / zoomScale);
         CheckSizeBoundaries();
         sizeToolset();
         Analytics.AnalyticsHandler.SetStampToolUsed(true);
@@ -142,7 +142,22 @@ public class StampObject : Component
 
     // ---- size ----
 
-    private float zoomWorldWidth => StampManager.Live?.ZoomContainer?.WorldSize.X ?? Screen.Width;
+    // The screen sizes stand for a portrait phone's, whose page spans its width. On a wide window the page is a
+    // narrow band, so there they are taken from the page: a phone's height is 16/9 of its page's width.
+    private static bool WideWindow => Screen.Width > Screen.Height;
+    private static float NewStampReferenceHeight =>
+        WideWindow ? MathF.Min(Screen.Height, PageViewport.ZoomedOutWidth * 16f / 9f) : Screen.Height;
+    private static float zoomWorldWidth
+    {
+        get
+        {
+            float container = StampManager.Live?.ZoomContainer?.WorldSize.X ?? Screen.Width;
+            if (!WideWindow) return container;
+            float zoom = ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+            float page = PageViewport.ZoomedOutWidth * zoom / ZoomController.MinZoomFactor;
+            return page >= 1 && float.IsFinite(page) ? MathF.Min(container, page) : container;
+        }
+    }
     private float ownWorldScaleX
     {
         get { float s = MathF.Abs(StampContainerRect.LossyScale.X); return s == 0 ? 1f : s; }

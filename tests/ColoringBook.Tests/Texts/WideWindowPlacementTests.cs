@@ -65,4 +65,31 @@ public sealed class WideWindowPlacementTests
             Assert.Equal(new Vector3(width / 2f - cols * cell / 2f + cell / 2f, 2 * (int)(height / 3f) + cell, -2), first);
         }
     }
+    // On a phone 1080 x 1920 whose page spans the width, a new stamp is 0.2 x 1920 = 384 across: 0.356 of the page.
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 700)]
+    [InlineData(1080, 1920)]
+    public void A_new_stamp_is_the_same_share_of_the_page_on_wide_and_tall_windows(int width, int height)
+    {
+        using var k = new TextKit(width, height);
+        var page = OpenPage(k, 1024);
+        var stamp = k.Stamps.InstantiateStamp(k.Stamps.GetSprite("star_1"), new Vector3(page.Center.X, page.Center.Y, 0))!;
+        k.Canvas.Frame();
+        float across = stamp.StampContainerRect.SizeDelta.X * stamp.StampContainerRect.LossyScale.X;
+        if (height > width)
+        {
+            // A tall window keeps the screen's sizes.
+            Assert.Equal(Math.Max(0.2f * height, 0.2f * k.Stamps.ZoomContainer!.WorldSize.X), across, 1f);
+            return;
+        }
+        Assert.True(page.Width < 0.6f * width, "the page is a band: " + page);
+        // About a third of the page, never more than the screen height gives.
+        Assert.InRange(across / page.Width, 0.25f, 0.36f);
+        Assert.True(across <= 0.2f * height + 1, "no larger than before: " + across);
+        // The size bounds follow the page too: a fifth to four fifths of its width.
+        float scale = stamp.StampContainerRect.LossyScale.X;
+        Assert.Equal(0.2f * page.Width, stamp.GetMinBoundaryWidth() * scale, 1f);
+        Assert.Equal(0.8f * page.Width, stamp.GetMaxBoundaryWidth() * scale, 1f);
+    }
 }
