@@ -90,6 +90,22 @@ public class PostProcessServicesTests : IDisposable
     }
 
     [Fact]
+    public void Showing_the_frame_outside_the_preview_turns_its_camera_back_on()
+    {
+        var preview = new SceneObject("Preview").AddComponent<PostProcessPreviewManager>();
+        var cameraObject = new SceneObject("Frame camera");
+        preview.frameCamera = cameraObject.AddComponent<Camera>();
+        var frame = new SceneObject("Frame");
+        frame.AddComponent<Engine.UI.Canvas>();
+        frame.AddComponent<PictureFrameView>();
+        // Leaving post-processing switches the preview off, and the frame's camera with it.
+        preview.TogglePreviewCanvas(false);
+        Assert.False(cameraObject.ActiveSelf);
+        PictureFrameView.SetVisibility(true);
+        Assert.True(cameraObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Preview_switch_off_hides_the_preview_and_gives_the_stamps_back_to_the_main_camera()
     {
         var main = new SceneObject("Main");

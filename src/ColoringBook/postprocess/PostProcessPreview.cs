@@ -307,6 +307,10 @@ public class PictureFrameView : Component
         if (_canvasViewContainer == null || _canvasViewContainer.IsDestroyed) return;
         _canvasViewContainer.Enabled = enabled;
         if (Current?.frameImage is { } image) image.Enabled = enabled;
+        // The frame is drawn by a camera of its own, which the preview switches off when post-processing is left:
+        // the finish screen shows the frame without the preview.
+        if (enabled && SceneManager.FindObjectOfType<PostProcessPreviewManager>(includeInactive: true)?.frameCamera is { IsDestroyed: false } camera)
+            camera.SceneObject.SetActive(true);
     }
 
     /// <summary>Moves on by step designs, wrapping past the last, and lays the design's image around the canvas.</summary>
