@@ -22,7 +22,7 @@ public sealed class PanelsRunTests
     private static readonly Vector2 Ground = new(500, 520), Sky = new(520, 240), Cloud = new(510, 188);
     private static readonly Vector2 StampDrop = new(560, 480), StampMoved = new(700, 300);
     // Below the first stamp's face, on its body, from where it was dropped.
-    private static readonly Vector2 StampBody = new(-8, 60);
+    private static readonly Vector2 StampBody = new(-8, 30);
 
     private static Color32 At(Texture2D shot, Vector2 p) => shot.GetPixel32((int)p.X, shot.Height - 1 - (int)p.Y);
     private static bool IsWhitish(Color32 c) => c.R > 215 && c.G > 215 && c.B > 215;
