@@ -39,6 +39,14 @@ public class AreaCounter : Component
 
     private static bool _createdTableLoaded;
 
+    /// <summary>Reads the created-page counts of earlier runs once per run.</summary>
+    public static void EnsureCreatedPagesTable()
+    {
+        if (_createdTableLoaded) return;
+        // No file yet is the usual first run, not a read error.
+        LoadCreatedPagesTable(WendleTools.BrisqoIO.Exists(FILE_FOR_CREATED_COUNTFILE) ? WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE) : null);
+    }
+
     // A fresh engine state is a new run, which reads the file again.
     static AreaCounter() => Host.Resetting += () => { _createdTableLoaded = false; _noOfAreasCreatedPages = new Dictionary<string, int>(); };
 
@@ -54,7 +62,7 @@ public class AreaCounter : Component
         try { count = CountAreasOfLineArt(art.GetRgba32Bytes(), art.Width, art.Height, true); }
         finally { art.Dispose(); }
         // The file keeps the counts of earlier runs: read it before it is written again.
-        if (!_createdTableLoaded) LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE));
+        EnsureCreatedPagesTable();
         var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [name] = count };
         _noOfAreasCreatedPages = table;
         WendleTools.BrisqoIO.SecureWriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));

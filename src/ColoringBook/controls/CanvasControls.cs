@@ -182,8 +182,7 @@ public static class CanvasControls
     {
         if (AreaCounter.AreaCountBakedPages.Count == 0)
             AreaCounter.LoadBakedTable(Resources.Load<TextAsset>(AreaCounter.RESOURCES_PATH_FOR_FILL_AREA_COUNT)?.Bytes);
-        if (AreaCounter.AreaCountCreatedPages.Count == 0 && WendleTools.BrisqoIO.Exists(AreaCounter.FILE_FOR_CREATED_COUNTFILE))
-            AreaCounter.LoadCreatedPagesTable(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE));
+        AreaCounter.EnsureCreatedPagesTable();
     }
 
     internal static void ResetForTests() => Current = null;

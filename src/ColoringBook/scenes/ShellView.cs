@@ -189,20 +189,6 @@ public sealed partial class ShellView : Component, IUiFrame
         return words.Length == 0 ? id : char.ToUpperInvariant(words[0]) + words[1..];
     }
 
-    private void DrawSheet(ShellLayout L, WindowManager wm, string title, bool mandala)
-    {
-        float s = L.S;
-        TopBar(L, title, Icon.Home, () =>
-        {
-            if (mandala) MandalaCreator.Instance?.handleHomeButtonWhenCreating();
-            else wm.CanvasToIndex();
-        });
-        var sheet = L.Sheet;
-        UiDraw.Card(sheet, 8 * s, UiStyle.Surface, s);
-        if (mandala)
-            for (int i = 1; i <= 4; i++) UiDraw.Ring(sheet.Center, sheet.Height * 0.11f * i, 1.5f * s, UiStyle.Line);
-    }
-
     private void PillButton(ShellLayout L, Rect r, string label, Color color, Action onClick)
     {
         float s = L.S;
