@@ -31,6 +31,7 @@ public static class Program
         }
 
         Host.Reset();
+        AppPlatform.Current = new DesktopPlatform();
         var dataDir = o.DataDir ?? DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }

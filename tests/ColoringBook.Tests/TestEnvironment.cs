@@ -8,6 +8,7 @@ namespace ColoringBook.Tests;
 public sealed class TestEnvironment : IDisposable
 {
     public readonly ManualClock Clock = new();
+    public readonly FakePlatform Platform = new();
     public readonly string DataFolder;
     public readonly List<string> LogLines = new();
     private readonly Action<LogLevel, string> _sink;
@@ -18,6 +19,7 @@ public sealed class TestEnvironment : IDisposable
         _sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
         Log.AddSink(_sink);
         Host.Reset(Clock);
+        AppPlatform.Current = Platform;
         Preferences.Open(null);
         DataFolder = Path.Combine(Path.GetTempPath(), "cb-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);

@@ -20,6 +20,9 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     private BlendMode _blend = BlendMode.Alpha;
 
     public List<DrawCall> DrawCalls { get; } = new();
+    /// <summary>False records what is drawn to the screen without filling its pixels: whole-app tests that
+    /// read no screen pixels run many times faster. Render targets are always filled.</summary>
+    public bool RasteriseScreen { get; set; } = true;
     public int Uploads { get; private set; }
 
     public int ScreenWidth => Screen.Width;
@@ -76,6 +79,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void Clear(Color color)
     {
+        if (_target == null && !RasteriseScreen) return;
         var (buf, _, _) = Current();
         var c = (Color32)color;
         for (int i = 0; i < buf.Length; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
@@ -88,6 +92,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     {
         DrawCalls.Add(new DrawCall(_target, texture, material, vertices.ToArray()));
         if (material != null && material.Shader.FragmentSource != null) return;
+        if (_target == null && !RasteriseScreen) return;
         for (int q = 0; q + 6 <= vertices.Length; q += 6) DrawQuad(vertices.Slice(q, 6), texture);
     }
 

@@ -12,6 +12,7 @@ public sealed class WindowFixture : IDisposable
     {
         Log.ToConsole = false;
         Host.Reset(new ManualClock());
+        AppPlatform.Current = new DesktopPlatform();
         Backend = RaylibBackend.Open(320, 240, "window tests", audio: false);
     }
 

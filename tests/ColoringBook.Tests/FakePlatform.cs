@@ -1,0 +1,40 @@
+using WendleTools;
+
+namespace ColoringBook.Tests;
+
+/// <summary>A machine for tests: a fixed clock, a seeded random source, an opener and notifier that record.</summary>
+public sealed class FakePlatform : AppPlatform
+{
+    public DateTime Time = new(2026, 1, 1, 12, 0, 0);
+    public readonly List<string> Opened = new();
+    public readonly List<DesktopLocalNotifications.Pending> Notified = new();
+    /// <summary>Whether the desktop takes what is opened; false plays a machine without a viewer.</summary>
+    public bool OpenerTakes = true;
+    /// <summary>Whether the desktop has a notification service; without one the app shows its own card.</summary>
+    public bool HasNotifier;
+    public Action? LastNotificationTap;
+    public long Memory = 8000;
+    public bool? KeptAwake;
+
+    public override DateTime Now => Time;
+    public override Random Random { get; } = new(1);
+    public override IDesktopOpener Opener => new RecordingOpener(this);
+    public override long MemoryMB => Memory;
+    public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
+
+    public override bool TryNotify(DesktopLocalNotifications.Pending n, Action onTap, Action onFailed)
+    {
+        if (!HasNotifier) return false;
+        Notified.Add(n);
+        LastNotificationTap = onTap;
+        return true;
+    }
+
+    public void Advance(TimeSpan by) => Time += by;
+
+    private sealed class RecordingOpener(FakePlatform p) : IDesktopOpener
+    {
+        public void Open(string pathOrUri) => p.Opened.Add(pathOrUri);
+        public bool TryOpen(string pathOrUri) { p.Opened.Add(pathOrUri); return p.OpenerTakes; }
+    }
+}
