@@ -1,3 +1,5 @@
+using ColoringBook.Tests.Canvas;
+
 namespace ColoringBook.Tests;
 
 /// <summary>Counting shares the counting arrays and the scratch mask of <see cref="AreaCounter"/>; one class runs them in turn.</summary>

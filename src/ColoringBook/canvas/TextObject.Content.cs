@@ -18,7 +18,7 @@ public partial class TextObject
     public void SetFontMode(bool latin)
     {
         fontMode = latin ? FontSelectionMode.Latin : FontSelectionMode.NonLatin;
-        if (Manager is { } m) m.LastTextFontMode = fontMode;
+        Manager.LastTextFontMode = fontMode;
     }
 
     public int GetNumberOfLinesOfText() => Text.Count(c => c == '\n') + 1;
@@ -55,20 +55,20 @@ public partial class TextObject
             Text = text;
             var m = Manager;
             bool wasNonLatin = IsNonLatin;
-            SetFontMode(m?.IsLatin(Text, FontAsset) ?? true);
+            SetFontMode(m.IsLatin(Text, FontAsset));
             bool nonLatin = IsNonLatin;
             if (!wasNonLatin && nonLatin)
             {
                 previousLatinFontName = Font;
                 ToggleFontButtonBackground(false);
-                yield return OnFontChangeTextAdjustment(m?.NonLatinFont?.Name ?? "");
-                m?.ToggleFontPanelContent();
+                yield return OnFontChangeTextAdjustment(m.NonLatinFont?.Name ?? "");
+                m.ToggleFontPanelContent();
             }
             else if (wasNonLatin && !nonLatin)
             {
                 yield return OnFontChangeTextAdjustment(previousLatinFontName);
-                m?.ToggleFontPanelContent();
-                SetNewFontButtonBackground(m?.GetFontTemplateBackground(previousLatinFontName));
+                m.ToggleFontPanelContent();
+                SetNewFontButtonBackground(m.GetFontTemplateBackground(previousLatinFontName));
             }
             if (IsDestroyed) yield break;
             int lines = GetNumberOfLinesOfText();
@@ -99,7 +99,7 @@ public partial class TextObject
     public IEnumerator OnFontChangeTextAdjustment(string fontName)
     {
         var m = Manager;
-        FontAsset = m?.GetFont(fontName, IsNonLatin) ?? FontAsset;
+        FontAsset = m.GetFont(fontName, IsNonLatin) ?? FontAsset;
         SetLabelMaterial(FontMaterial.Outline);
         textContainerIsDirty = true;
         yield return null;
@@ -124,7 +124,7 @@ public partial class TextObject
             yield return null;
             yield break;
         }
-        Manager?.SetFontStyle(buttonName, this, previous);
+        Manager.SetFontStyle(buttonName, this, previous);
         textContainerIsDirty = true;
         yield return null;
         SetToolContainerToFitRenderValuesSameFrame(0.08f);
@@ -225,13 +225,12 @@ public partial class TextObject
         SetFontMode(e.isNonLatin != 1);
         UndoFontMotherBackground(e.chosenFontMotherBackgroundImage);
         TextColor = e.prevColor;
-        FontAsset = Manager?.GetFont(e.font, IsNonLatin) ?? FontAsset;
-        SetLabelMaterial(Manager?.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
+        FontAsset = Manager.GetFont(e.font, IsNonLatin) ?? FontAsset;
+        SetLabelMaterial(Manager.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
         UndoFontStyle("Previous", e.fontStyle);
         Text = e.text;
         textToShow = e.text;
-        var owner = (Component?)DrawerMain.Live ?? this;
-        owner.StartRoutine(OnUndoTextAdjustment());
+        DrawerMain.Instance!.StartRoutine(OnUndoTextAdjustment());
     }
 
     /// <summary>Keeps the container's size through one layout after an undo, then fits the frame and the touch area.</summary>

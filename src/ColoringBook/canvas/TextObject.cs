@@ -55,7 +55,7 @@ public partial class TextObject : Component
     private bool _holdSubscribed;
     private Camera? _mainCamera;
 
-    private static TextManager? Manager => TextManager.Live;
+    private static TextManager Manager => TextManager.Instance!;
 
     public RectTransform TextContainerRect => textContainerRect!;
     public StyledTextLabel TextField => textField!;
@@ -68,10 +68,10 @@ public partial class TextObject : Component
     // ---- properties the saving code reads ----
 
     /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
-    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(Manager?.Background, TextContainerRect);
+    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(Manager.Background, TextContainerRect);
 
     /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
-    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(Manager?.Background, TextContainerRect);
+    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(Manager.Background, TextContainerRect);
 
     public float ContainerRectRotationZ => TextContainerRect.LocalRotationZ;
     public Color TextColor { get => TextField.Color; set => TextField.Color = value; }
@@ -115,7 +115,7 @@ public partial class TextObject : Component
 
     // ---- size bounds ----
 
-    private Vector2 zoomWorldSize => Manager?.ZoomContainer?.WorldSize ?? new Vector2(Screen.Width, Screen.Height);
+    private Vector2 zoomWorldSize => Manager.ZoomContainer!.WorldSize;
     private Vector2 ownWorldScale
     {
         get
@@ -165,8 +165,8 @@ public partial class TextObject : Component
         _mainCamera = CameraControl.MainCamera;
         var m = Manager;
         var rt = TextContainerRect;
-        if (!LoadedFromSave) SetFontMode((m?.LastTextFontMode ?? FontSelectionMode.Latin) == FontSelectionMode.Latin);
-        previousLatinFontName = m != null && m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
+        if (!LoadedFromSave) SetFontMode(m.LastTextFontMode == FontSelectionMode.Latin);
+        previousLatinFontName = m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
         var z = zoomFactor;
         // Shares of the page's zoomed-out width: the screen's on a tall window, much less on a wide one.
         float across = PageViewport.ZoomedOutWidth;
@@ -183,11 +183,11 @@ public partial class TextObject : Component
         SetToolContainerToFitTextBoxWithMargin(0.08f);
         if (ToolsetRect != null) ToolsetRect.LocalScale = new Vector3(1f / z.X, 1f / z.X, 1);
         if (ButtonsParent != null) ButtonsParent.AnchoredPosition = new Vector2(0, 0.99f * ButtonsParent.SizeDelta.Y);
-        FontAsset = m?.GetFont(loadedFont, IsNonLatin) ?? Engine.Font.Default;
+        FontAsset = m.GetFont(loadedFont, IsNonLatin) ?? Engine.Font.Default;
         if (LoadedFromSave)
         {
-            fontMotherBackgroundImage = m?.GetFontTemplateBackground(Font);
-            SetLabelMaterial(m?.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
+            fontMotherBackgroundImage = m.GetFontTemplateBackground(Font);
+            SetLabelMaterial(m.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
         }
         else SetLabelMaterial(FontMaterial.Outline);
         if (LoadedFromSave)
@@ -200,7 +200,7 @@ public partial class TextObject : Component
         StyleNumber = StyleFromText(loadedFontStyle);
         if (LoadedFromSave)
         {
-            m?.SetFontStyle("None", this, StyleNumber);
+            m.SetFontStyle("None", this, StyleNumber);
             Text = loadedText;
         }
         else Text = TextManager.ExampleText();
@@ -208,13 +208,13 @@ public partial class TextObject : Component
         doneInitializing = true;
         if (!LoadedFromSave)
         {
-            if (m?.TextInEditMode == this) ToggleToolset(true);
+            if (m.TextInEditMode == this) ToggleToolset(true);
             ToggleFontButtonBackground(true);
             SetRaycastCatcherToFitToolBox();
         }
         else SetRaycastCatcherSizeDeltaToRenderedValues();
         MakeSureToolButtonsAreSpacedApartCorrectly();
-        m?.ToggleFontPanelContent();
+        m.ToggleFontPanelContent();
         Analytics.AnalyticsHandler.SetTextToolUsed(true);
     }
 
@@ -222,7 +222,7 @@ public partial class TextObject : Component
     {
         get
         {
-            var z = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
+            var z = ZoomController.Instance!.CurrentZoomFactor;
             return new Vector3(z.X == 0 ? 1 : z.X, z.Y == 0 ? 1 : z.Y, 1);
         }
     }
@@ -367,7 +367,7 @@ public partial class TextObject : Component
 
     internal void SetLabelMaterial(FontMaterial kind)
     {
-        if (textField != null) textField.Material = Manager?.GetFontMaterial(textField.Font, kind);
+        if (textField != null) textField.Material = Manager.GetFontMaterial(textField.Font, kind);
     }
 
     public void DoDeselectAnimation()
@@ -410,7 +410,7 @@ public partial class TextObject : Component
             x += fingerAndTextContainerDifference.X;
             y += fingerAndTextContainerDifference.Y;
         }
-        TextContainerRect.Position = PlacedObjects.ClampToZoom(Manager?.ZoomContainer, x, y);
+        TextContainerRect.Position = PlacedObjects.ClampToZoom(Manager.ZoomContainer, x, y);
     }
 
     public void SetTextContainerLocalPositionOnUndo(Vector3 position) => TextContainerRect.LocalPosition = position;
@@ -556,7 +556,7 @@ public partial class TextObject : Component
     {
         unsubscribeHold();
         WendlesDebug.Log("[][][] text selected by holding the text [dragable]:" + (IsDragable ? "True" : "False"));
-        bool selected = Manager?.TextInEditMode == this;
+        bool selected = Manager.TextInEditMode == this;
         ActivateEditMode(!(IsDragable && selected));
     }
 
@@ -571,13 +571,13 @@ public partial class TextObject : Component
         if (Input.TouchCount >= 2) return;
         if (DrawerMain.ActiveDrawingMode == DrawingModes.stamp || force)
         {
-            var stamps = StampManager.Live;
-            if (stamps != null && stamps.IsStampUnderRaycast()) stamps.StampUnderRaycast?.ActivateEditMode(false);
+            var stamps = StampManager.Instance!;
+            if (stamps.IsStampUnderRaycast()) stamps.StampUnderRaycast?.ActivateEditMode(false);
             else DrawerMain.ChangeDrawingModeToText(true);
         }
         if (DrawerMain.ActiveDrawingMode == DrawingModes.text)
         {
-            Manager?.ActivateTextEditMode(this, false);
+            Manager.ActivateTextEditMode(this, false);
             OnDoubleClickHandleKeyboard();
         }
     }
@@ -591,7 +591,7 @@ public partial class TextObject : Component
             WendlesDebug.Log("zm[] time between clicks = " + (now - firstClickTimeToOpenKeyboard));
             if (now - firstClickTimeToOpenKeyboard <= doubleClickLimitToOpenKeyboard)
             {
-                Manager?.OpenKeyBoard();
+                Manager.OpenKeyBoard();
                 clickedOnceToOpenKeyboard = false;
                 return;
             }
@@ -607,13 +607,13 @@ public partial class TextObject : Component
         ShowSelectBar("fontbar");
     }
 
-    public void ShowSelectBar(string bar) => Manager?.ShowSelectBar(bar);
+    public void ShowSelectBar(string bar) => Manager.ShowSelectBar(bar);
 
     // ---- buttons ----
 
     public void BtnConfirm() => DeactivateEditMode();
 
-    public void OpenKeyboard() => Manager?.OpenKeyBoard();
+    public void OpenKeyboard() => Manager.OpenKeyBoard();
 
     public void OnClickColorButtonInButtonsBar()
     {

@@ -49,7 +49,6 @@ public sealed class StampController : Component
     protected override void OnEnable()
     {
         Live = this;
-        StampManager.EndSlowLoad = () => SetSlowLoad(false);
         DrawerMain.OnDrawingModeChange += HandleDrawingModeChange;
         if (!_stampsLoaded) LoadStampTemplates();
         // A build cut short by the panel's object going inactive goes on where it stopped.

@@ -79,8 +79,6 @@ public class ToolSelectorController : Component
             case DrawingModes.fill: DrawerMain.ChangeDrawingModeToFill(true); break;
             case DrawingModes.line: DrawerMain.ChangeDrawingModeToLine(true); break;
             case DrawingModes.stamp:
-                // A chosen stamp tool wants its whole panel now, not a button a frame.
-                StampManager.EndSlowLoad();
                 DrawerMain.ChangeDrawingModeToStamp(true);
                 break;
             case DrawingModes.text: DrawerMain.ChangeDrawingModeToText(true); break;

@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -33,9 +33,6 @@ public static class AppBindings
         BindDrawing();
         BindSaving();
         CategoryScreenEvents.BindHooks();
-        TextBindings.Bind();
-        StampBindings.Bind();
-        BindEyeDropper();
         BindNeighbours();
         BindMandalaCreator();
     }
@@ -44,7 +41,6 @@ public static class AppBindings
     private static void BindNeighbours()
     {
         CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
-        TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
         // The store numbers its share copies and clears them on resume.
         SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
         var galleryFallback = GalleryShare.ShareColoringPage;
@@ -60,10 +56,6 @@ public static class AppBindings
     private static void BindMandalaCreator()
     {
         CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
-        DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
-        DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
-        UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
-        UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
         DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
         MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
@@ -105,36 +97,11 @@ public static class AppBindings
     {
         UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
         UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
-        UI2020.FontPanelHooks.CreateTextBox = () =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(UI2020.TextController.ActiveFontName, false);
-            (DrawerMain.Live?.textDrawer as TextDrawer)?.DrawBegin(Vector3.Zero, 0);
-            if (m.TextInEditMode is { } box) box.StartRoutine(box.CreateUndoStackObject());
-        };
-        UI2020.FontPanelHooks.SetFont = (name, _) =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(name, false);
-            m.SetFont(name);
-        };
-        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Live?.OpenKeyBoardAfterInstantiated();
-        UI2020.FontPanelHooks.EditedFont = () => TextManager.Live?.TextInEditMode?.Font;
-        UI2020.FontPanelHooks.DroppedFromPanel = () =>
-        {
-            if (TextManager.Live is not { TextInEditMode: { } box } m) return;
-            m.OpenKeyBoardAfterInstantiated();
-            box.StartRoutine(box.CreateUndoStackObject());
-        };
-    }
-
-    private static void BindEyeDropper()
-    {
-        EyeDropperHooks.PlayColorPickerIn = () => SoundManager.Instance?.PlayEffect(SoundType.ColorPickerIn);
-        EyeDropperHooks.PlayColorPickerOut = () => SoundManager.Instance?.PlayEffect(SoundType.ColorPickerOut);
-        EyeDropperHooks.PlayColorPickerMoveSound = () => SoundManager.Instance?.PlayDrawingToolSound(SoundType.ColorPickerMove);
-        EyeDropperHooks.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
-        EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
+        UI2020.FontPanelHooks.CreateTextBox = () => TextManager.Instance!.CreateTextBoxFromPanel(UI2020.TextController.ActiveFontName);
+        UI2020.FontPanelHooks.SetFont = (name, _) => TextManager.Instance!.SetFontFromPanel(name);
+        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Instance!.OpenKeyBoardAfterInstantiated();
+        UI2020.FontPanelHooks.EditedFont = () => TextManager.Instance!.TextInEditMode?.Font;
+        UI2020.FontPanelHooks.DroppedFromPanel = () => TextManager.Instance!.DroppedFromPanel();
     }
 
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
@@ -167,32 +134,12 @@ public static class AppBindings
         CanvasHooks.MaxFPS = () => SetPerformance.MaxFPS > 0 ? SetPerformance.MaxFPS : 60f;
         CanvasHooks.IsDeviceSlow = () => SetPerformance.IsDeviceSlow;
         CanvasHooks.SetStampAndTextParentsActive = on => CanvasBackground.Instance?.SetVisibilityStampTextContainer(on);
+        CanvasHooks.InitialiseEyeDropper = (w, h) => EyeDropper.Instance!.InitialiseEyeDropper(w, h);
+        CanvasHooks.DrawStampFromObject = r => StampManager.Instance!.StampDrawer!.DrawFromObject(r);
+        CanvasHooks.DrawTextFromObject = r => TextManager.Instance!.TextDrawer!.DrawFromObject(r);
     }
 
-    private static void BindDrawing()
-    {
-        DrawingToolObjects.BindCanvasHooks();
-        DrawerHooks.IsDrawingScreenActive = () => On(ScreenType.canvas) || On(ScreenType.MandalCreator);
-        DrawerHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
-        DrawerHooks.IsLegacyPopupOpen = LegacyPopupOpen;
-        DrawerHooks.OpenClearDrawingPopup = confirmed => PopupManager.Instance?.OpenPopup(PopupType.ClearDrawing, null, confirmed);
-        DrawerHooks.IsBusySaving = () => SaveLoad.BusySaving;
-        DrawerHooks.DeactivateStampEditMode = StampManager.DeactivateStampEditMode;
-        DrawerHooks.DeactivateTextEditMode = TextManager.DeactivateTextEditMode;
-        DrawerHooks.RegisterAfterScreenChangeAnimation = handler =>
-        {
-            ScreenChangeAnimation? once = null;
-            once = (from, to) => { OnAfterScreenChangeAnimation -= once; handler(from.ToString(), to.ToString()); };
-            OnAfterScreenChangeAnimation += once;
-        };
-        // The shell's bars are drawn over the canvas: a touch on them is not a touch on the page.
-        var ui = DrawerHooks.TopmostInterfaceObject;
-        DrawerHooks.TopmostInterfaceObject = p => ShellControlAt(p) ?? ui(p);
-        FillDrawer.PlayFillSound = _ => SoundManager.Instance?.PlayEffect(SoundType.FloodFill);
-        LineDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
-        LineDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
-        LineDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-    }
+    private static void BindDrawing() => DrawingToolObjects.BindCanvasHooks();
 
     private static void BindSaving()
     {
@@ -215,6 +162,8 @@ public static class AppBindings
             return (new Vector2(centre.X, centre.Y), canvas.WorldSize.Y);
         };
         SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
+        SaveHooks.StampRecordOf = (o, order) => o.GetComponent<StampObject>()?.ToSaveObject(order);
+        SaveHooks.TextRecordOf = (o, order) => o.GetComponent<TextObject>()?.ToSaveObject(order);
         SaveHooks.EndStampAndTextEditing = () =>
         {
             StampManager.DeactivateStampEditMode(false, false);

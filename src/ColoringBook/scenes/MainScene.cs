@@ -112,11 +112,7 @@ public static class MainScene
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
         var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
-        DrawingToolObjects.Build(canvas, canvasRoot.Transform, (root, drawer) =>
-        {
-            StampBindings.Build(root, drawer);
-            TextBindings.Build(root, drawer);
-        });
+        DrawingToolObjects.Build(canvas, canvasRoot.Transform);
         SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
         SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
         canvasRoot.AddComponent<CanvasScreenEvents>();

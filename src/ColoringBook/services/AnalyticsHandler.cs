@@ -80,10 +80,10 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     internal static IReadOnlyDictionary<string, int> FillsPerPatternName => FillsPerPattern;
 
     /// <summary>The name of the current primary colour; the palette buttons answer it once they exist.</summary>
-    public static Func<string?> CurrentPrimaryColorName = () => null;
+    public static Func<string?> CurrentPrimaryColorName = () => UI2020.ColorSelector.PrimaryColorButtonController.CurrentPrimaryColorName;
 
     /// <summary>The fill tool's current pattern; the fill tool answers it once it exists.</summary>
-    public static Func<FloodFillPatternModel?> CurrentFillPattern = () => null;
+    public static Func<FloodFillPatternModel?> CurrentFillPattern = () => FillDrawer.Instance!.CurrentFloodFillPatternValues;
 
     protected override void Awake()
     {
@@ -433,8 +433,8 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
         FillsPerColor.Clear();
         FillsPerPattern.Clear();
-        CurrentPrimaryColorName = () => null;
-        CurrentFillPattern = () => null;
+        CurrentPrimaryColorName = () => UI2020.ColorSelector.PrimaryColorButtonController.CurrentPrimaryColorName;
+        CurrentFillPattern = () => FillDrawer.Instance!.CurrentFloodFillPatternValues;
         Now = () => DateTime.Now;
         Singleton<AnalyticsHandler>.ResetForTests();
     }

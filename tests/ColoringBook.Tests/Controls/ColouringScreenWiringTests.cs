@@ -1,5 +1,5 @@
 using System.Numerics;
-using ColoringBook.Tests.Drawing;
+using ColoringBook.Tests.Canvas;
 using ColoringBook.Ui;
 using ColoringBook.Ui.Panels;
 using Engine;
@@ -48,7 +48,7 @@ public sealed class ColouringScreenWiringTests : IDisposable
         BottomBarColors.ResetStatics();
         SwatchController.ResetStatics();
         ExtendBarView.ResetStatics();
-        _f = new DrawingFixture(realFill: true);
+        _f = new DrawingFixture();
         _c = CanvasControls.Build(new SceneObject("canvas controls"), null);
         CanvasControlHooks.PassAdMoment = (_, next) => next();
         var panels = new SceneObject("panels");

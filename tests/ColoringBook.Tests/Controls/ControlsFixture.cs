@@ -16,7 +16,6 @@ public sealed class ControlsFixture : IDisposable
 
     public ControlsFixture()
     {
-        DrawerMain.ResetStaticsForTests();
         BottomBarColors.ResetStatics();
         ColorPickerView.ResetStatics();
         Popup2020.PopupView.ResetStatics();
@@ -41,7 +40,6 @@ public sealed class ControlsFixture : IDisposable
         CanvasControlHooks.ResetForTests();
         BottomBarColors.ResetStatics();
         ColorPickerView.ResetStatics();
-        DrawerMain.ResetStaticsForTests();
         Env.Dispose();
     }
 }

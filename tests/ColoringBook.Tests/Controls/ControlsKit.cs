@@ -53,8 +53,6 @@ public sealed class ControlsKit : IDisposable
 
     public static void ResetStatics()
     {
-        DrawerMain.ResetStaticsForTests();
-        DrawerHooks.ResetForTests();
         DrawingCanvasUIMainController.ResetStatics();
         BottomBarController.ResetStatics();
         Singleton<BottomBarController>.ResetForTests();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ColoringBook.Tests.Stamps;
+using ColoringBook.Tests.Canvas;
 using Engine;
 using Settings;
 using UI2020;
@@ -89,7 +89,7 @@ public sealed class StampAndFontPanelTests : IDisposable
         _kit.Canvas.Frame();
         _kit.Canvas.Frame();
         if (byToolChoice) DrawerMain.ActiveDrawingMode = DrawingModes.stamp;
-        else StampManager.EndSlowLoad();
+        else StampController.Live!.SetSlowLoad(false);
         _kit.Canvas.Frame();
         Assert.Equal(7, StampController.Buttons.Count);
         var positions = StampController.Buttons.Select(b => b.Item!.Position.X).ToArray();

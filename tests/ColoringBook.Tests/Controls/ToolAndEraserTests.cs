@@ -1,6 +1,5 @@
 using Engine;
 using ColoringBook.Tests.Canvas;
-using ColoringBook.Tests.Drawing;
 
 namespace ColoringBook.Tests.Controls;
 
@@ -25,7 +24,7 @@ public sealed class ToolAndEraserTests : IDisposable
     public ToolAndEraserTests()
     {
         ControlsKit.ResetStatics();
-        _f = new DrawingFixture(realFill: true);
+        _f = new DrawingFixture();
         _c = CanvasControls.Build(new SceneObject("canvas controls"), null);
         SaveHooks.CurrentDrawing = () => _f.Canvas.Coloring.CurrentDrawing;
         BottomBarController.CurrentlyActiveSwatch = () => _red;

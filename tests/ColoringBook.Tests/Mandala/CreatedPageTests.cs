@@ -152,7 +152,7 @@ public class CreatedPageTests
         Assert.Equal(WindowManager.ScreenType.MandalCreator, f.Windows.ActiveScreen);
         Assert.Equal(0, f.Marked());
         Assert.False(m.IsMandalaAvailableForColoring);
-        Assert.Same(m.ActiveCreatorDrawingTool, DrawerHooks.ActiveCreatorDrawingTool());
+        Assert.Same(m.ActiveCreatorDrawingTool, DrawerMain.Instance!.ActiveDrawer);
     }
 
     [Fact]

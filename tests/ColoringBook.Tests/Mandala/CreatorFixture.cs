@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using WendleTools;
-using ColoringBook.Tests.Drawing;
+using ColoringBook.Tests.Canvas;
 
 namespace ColoringBook.Tests.Mandala;
 
@@ -20,11 +20,9 @@ public sealed class CreatorFixture : IDisposable
 
     public CreatorFixture(int segments = 12)
     {
-        UndoHooks.ResetForTests();
         MandalaCreator.ResetStatics();
         D = new DrawingFixture();
         Singleton<MandalaCreator>.ResetForTests();
-        Singleton<WindowManager>.ResetForTests();
         Singleton<PopupManager>.ResetForTests();
         Singleton<InitColoringpageIndex>.ResetForTests();
         RemoteSettings.ResetForTests();
@@ -33,16 +31,11 @@ public sealed class CreatorFixture : IDisposable
         Directory.CreateDirectory(DataFolder);
         DesktopServices.DataFolder = DataFolder;
 
-        Windows = new SceneObject("windows").AddComponent<WindowManager>();
+        Windows = D.Windows;
         Creator = new SceneObject("creator").AddComponent<MandalaCreator>();
         MandalaCreator.DrawingSize = () => Coloring.Instance?.CurrentDrawing?.DrawingSizeInt ?? default;
         SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
         CanvasHooks.CreateAllPointsInLines = () => Creator.CreateAllPointsInLines();
-        DrawerHooks.ActiveCreatorDrawingTool = () => Creator.ActiveCreatorDrawingTool;
-        DrawerHooks.MandalaClearObjects = () => Creator.ClearObjects();
-        UndoHooks.MandalaUndoLastLinePoints = n => Creator.undoLastLinePoints(n);
-        UndoHooks.MandalaSetOkButtonStatus = on => Creator.SetOkButtonStatus(on);
-        DrawerHooks.IsCanvasScreenActive = () => false;
         MandalaCreator.OnCreatedMandalaReadyForColoring += Ready.Add;
 
         // The managers start first (the screen manager starts on the index), then the creator screen is entered.
@@ -58,7 +51,6 @@ public sealed class CreatorFixture : IDisposable
     public void Dispose()
     {
         SaveHooks.CurrentDrawing = () => null;
-        UndoHooks.ResetForTests();
         MandalaCreator.ResetStatics();
         D.Dispose();
         DesktopServices.ResetForTests();

@@ -125,8 +125,8 @@ public class NavigationTests
     {
         var (wm, _, _) = Started();
         wm.SwitchToPage(ScreenType.canvas);
-        ColoringBook.Tests.Stamps.StampKit.SelectOneStamp();
-        ColoringBook.Tests.Texts.TextKit.SelectOneText();
+        ColoringBook.Tests.Canvas.StampKit.SelectOneStamp();
+        ColoringBook.Tests.Canvas.TextKit.SelectOneText();
         Press();
         Assert.False(StampManager.IsInEditMode);
         Assert.True(TextManager.IsInEditMode);

@@ -252,7 +252,6 @@ public class PopupTests
         {
             ColoringBook.AppBindings.ResetForTests();
             CanvasHooks.ResetForTests();
-            DrawerHooks.ResetForTests();
         }
     }
 

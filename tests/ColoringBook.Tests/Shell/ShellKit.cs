@@ -49,8 +49,6 @@ public sealed class ShellKit
         PromoPopupScreen.ResetPromoStatics();
         Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;
-        StampManager.ResetStaticsForTests();
-        TextManager.ResetStaticsForTests();
         DrawerMain.IsCanvasClear = true;
     }
 

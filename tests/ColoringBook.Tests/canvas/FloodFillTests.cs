@@ -1,4 +1,4 @@
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Canvas;
 
 /// <summary>
 /// Masks are drawn top row first (row 0 of the canvas is the last line). '#' line art, '.' free,

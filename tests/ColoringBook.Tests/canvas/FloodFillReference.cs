@@ -1,4 +1,4 @@
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Canvas;
 
 /// <summary>
 /// The fill written pixel by pixel, step for step as the fill is defined, on its own copies of the arrays.

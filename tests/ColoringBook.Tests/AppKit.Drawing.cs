@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using static WindowManager;
+
+namespace ColoringBook.Tests;
+
+/// <summary>The colouring screen of the running app: open a page, tap and drag at canvas pixels, pick a tool.</summary>
+public sealed partial class AppKit
+{
+    public CanvasControlsLayout Controls => Layout.CanvasControls;
+
+    /// <summary>A page of the catalogue by name, or the first page of the normal content.</summary>
+    public static ColoringPageModel CataloguePage(string? name = null)
+    {
+        var index = InitColoringpageIndex.instance!;
+        return name != null
+            ? index.GetColoringPageByName(name)!
+            : index.ColoringPagesIndex.First(p => p.ColoringPageType == ColoringPageTypes.CleanColoringPage);
+    }
+
+    /// <summary>Opens a page for colouring as a page tile does, and waits until it can be drawn on.</summary>
+    public ColoringPageModel OpenPage(ColoringPageModel? page = null)
+    {
+        page ??= CataloguePage();
+        Coloring.StartNormalColoring(page, false, false);
+        Assert.True(StepUntil(() => WindowManager.Instance!.ActiveScreen == ScreenType.canvas
+            && !Coloring.BusyLoadingCanvasScreen && DrawerMain.DrawingEnabled), "the page did not open for colouring");
+        Frames(2);
+        return page;
+    }
+
+    /// <summary>The window point that shows canvas pixel (x, y).</summary>
+    public static Vector2 ScreenOfCanvasPixel(int x, int y)
+    {
+        var size = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        var zoom = CanvasBackground.Instance!.zoomContainer!;
+        var c0 = zoom.WorldCorners()[0];
+        var world = zoom.WorldSize;
+        return new Vector2(c0.X + (x + 0.5f) / size.X * world.X, c0.Y + (y + 0.5f) / size.Y * world.Y);
+    }
+
+    /// <summary>The layout point of canvas pixel (x, y), for <see cref="Tap(Vector2, int)"/> and <see cref="Drag"/>.</summary>
+    public static Vector2 CanvasPoint(int x, int y) => ShellLayout.ToLayout(ScreenOfCanvasPixel(x, y));
+
+    /// <summary>
+    /// A canvas pixel not yet filled and off the line art, with 3 free pixels on every side, nearest to the page's
+    /// middle; <paramref name="skip"/> passes over that many such pixels first.
+    /// </summary>
+    public static (int x, int y) FreePixel(int skip = 0)
+    {
+        var blocked = FillDrawer.Instance!.boolProcessColor!;
+        var size = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        int w = size.X, h = size.Y;
+        int found = 0;
+        for (int r = 0; r < Math.Max(w, h) / 2; r += 4)
+            for (int dy = -r; dy <= r; dy += 4)
+                for (int dx = -r; dx <= r; dx += 4)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != r) continue;
+                    int x = w / 2 + dx, y = h / 2 + dy;
+                    if (x < 8 || y < 8 || x >= w - 8 || y >= h - 8) continue;
+                    bool free = true;
+                    for (int k = -3; k <= 3 && free; k++)
+                        free = !blocked[y * w + x + k] && !blocked[(y + k) * w + x];
+                    if (free && found++ == skip) return (x, y);
+                }
+        throw new InvalidOperationException("no free pixel on the page");
+    }
+
+    /// <summary>A tap on canvas pixel (x, y) after a pause, so it counts as a tap and not the second of a quick pair.</summary>
+    public void TapCanvas(int x, int y)
+    {
+        Seconds(0.4);
+        Tap(CanvasPoint(x, y));
+    }
+
+    /// <summary>Leaves the colouring screen for the index through the home button, without saving when asked.</summary>
+    public void GoHome()
+    {
+        Tap(Controls.HomeButton);
+        bool Question() => Popup2020.PopupController.Instance!.YesNoPopupPanel is { ActiveSelf: true };
+        Assert.True(StepUntil(() => Question() || WindowManager.Instance!.ActiveScreen == ScreenType.index, 120), "home did nothing");
+        if (Question())
+        {
+            Seconds(0.5);
+            Tap(Layout.PopupSecondary);
+        }
+        Assert.True(StepUntil(() => WindowManager.Instance!.ActiveScreen == ScreenType.index), "home did not reach the index");
+    }
+}
+
+public sealed partial class AppKit
+{
+    public const string OwnPageName = "mandala_test";
+
+    /// <summary>
+    /// The app on a data folder that holds one own page, <see cref="OwnPageName"/>, of the given line art (alpha above
+    /// 150 is line), and the page open for colouring.
+    /// </summary>
+    public static AppKit StartedOnOwnPage(Texture2D lineArt, int width = 1280, int height = 800)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "cb-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "createdMandala"));
+        File.WriteAllBytes(Path.Combine(folder, "createdMandala", OwnPageName + ".png"), lineArt.EncodeToPNG());
+        var app = Started(width: width, height: height, dataFolder: folder);
+        app._ownsFolder = true;
+        app.OpenPage(CataloguePage(OwnPageName));
+        return app;
+    }
+
+    /// <summary>A square page: a frame of full alpha, a middle cross of alpha 151 (line) and everything else 150 (not line).</summary>
+    public static Texture2D CrossPage(int size)
+    {
+        var t = new Texture2D(size, size);
+        var px = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                byte a = x == 0 || y == 0 || x == size - 1 || y == size - 1 ? (byte)255 : x == size / 2 || y == size / 2 ? (byte)151 : (byte)150;
+                px[y * size + x] = new Color32(0, 0, 0, a);
+            }
+        t.SetPixels32(px);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The canvas pixel of a page pixel of the open page (the canvas may frame the page with a margin).</summary>
+    public static (int x, int y) PagePixel(int pageWidth, int pageHeight, int px, int py)
+    {
+        var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        return ((d.X - pageWidth) / 2 + px, (d.Y - pageHeight) / 2 + py);
+    }
+}
