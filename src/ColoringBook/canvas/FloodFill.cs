@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
-using System.Text;
 
 /// <summary>
 /// The per-pixel state of one canvas and the scanline flood fill over it. Pixel p = y * W + x with
@@ -540,42 +537,9 @@ public sealed class FloodFill
     }
 
     /// <summary>
-    /// Counts the areas of the page set up by <see cref="SetFillArraysForCounting"/>: every free pixel off the outer
-    /// rows and columns seeds a fill, and a fill counts when its box covers more than
-    /// <see cref="AreaCounter.MIN_AREA_SIZE_FOR_COUNTING"/> pixels.
+    /// Counts the areas of the page set up by <see cref="SetFillArraysForCounting"/> (see <see cref="PageAreaCount"/>).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int CountAreasBasedOnColoringPage(bool putAreasToClipboard)
-    {
-        int w = _canvasWidth;
-        int h = _canvasHeight;
-        int length = Length;
-        var text = putAreasToClipboard ? new StringBuilder("touchPositionOnCanvas.x;touchPositionOnCanvas.y;minX;maxX;minY;maxY\r\n") : null;
-        int count = 0;
-        for (int y = 1; y < h - 1; y++)
-        {
-            int x = 1;
-            while (x < w - 1)
-            {
-                int p = y * w + x;
-                if (p >= length) break;
-                int free = AsBytes(boolProcessColor!).Slice(p, w - 1 - x).IndexOf((byte)0);
-                if (free < 0) break;
-                x += free;
-                p += free;
-                int minX = x, maxX = x, minY = y, maxY = y;
-                calculateFillArea(p, ref minX, ref maxX, ref minY, ref maxY);
-                if ((maxX - minX + 1) * (maxY - minY + 1) > AreaCounter.MIN_AREA_SIZE_FOR_COUNTING)
-                {
-                    count++;
-                    text?.AppendFormat(CultureInfo.InvariantCulture, "{0};{1};{2};{3};{4};{5}\r\n", x, y, minX, maxX, minY, maxY);
-                }
-                x++;
-            }
-        }
-        if (text != null) Clipboard?.Invoke(text.ToString());
-        return count;
-    }
+    public int CountAreasBasedOnColoringPage(bool putAreasToClipboard) => PageAreaCount.Count(this, putAreasToClipboard);
 
     private void RecountMarkers()
     {

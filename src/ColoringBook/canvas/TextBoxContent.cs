@@ -4,29 +4,38 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-/// <summary>The content side of a text box: typing, the script switch, fonts, styles, the undo snapshot and removal.</summary>
-public partial class TextObject
+/// <summary>
+/// The content side of a text box (<see cref="TextObject"/>): typing, the script switch, fonts, styles, the undo
+/// snapshot and its change test, removal, and putting the box back as a change entry remembers it.
+/// </summary>
+internal sealed class TextBoxContent
 {
+    private readonly TextObject b;
     private TextUndoStackObject temporaryUndoStackObject;
     // A box deselected before any snapshot was taken has nothing to compare with: reverting to an empty
     // snapshot would shrink it to nothing and blank its text.
     private bool _hasSnapshot;
 
+    public TextBoxContent(TextObject box) => b = box;
+
+    private static TextManager Manager => TextManager.Instance!;
+
     public TextUndoStackObject Snapshot => temporaryUndoStackObject;
     public bool HasSnapshot => _hasSnapshot;
 
+
     public void SetFontMode(bool latin)
     {
-        fontMode = latin ? FontSelectionMode.Latin : FontSelectionMode.NonLatin;
-        Manager.LastTextFontMode = fontMode;
+        b.IsNonLatin = !latin;
+        Manager.LastTextFontMode = b.FontMode;
     }
 
-    public int GetNumberOfLinesOfText() => Text.Count(c => c == '\n') + 1;
+    public int GetNumberOfLinesOfText() => b.Text.Count(c => c == '\n') + 1;
 
-    public void StoreLineHeightOfText() => LineHeightText = TextContainerRect.SizeDelta.Y / GetNumberOfLinesOfText();
+    public void StoreLineHeightOfText() => b.LineHeightText = b.TextContainerRect.SizeDelta.Y / GetNumberOfLinesOfText();
 
     /// <summary>The displayed text is spaces only, or empty.</summary>
-    public bool ContainsOnlySpaces => ParsedText.All(c => c == ' ');
+    public bool ContainsOnlySpaces => b.ParsedText.All(c => c == ' ');
 
     /// <summary>Removes emoji, pictographs and both halves of characters outside the basic plane; the rest keeps its order.</summary>
     public static string StripSymbols(string text)
@@ -43,55 +52,55 @@ public partial class TextObject
 
     // ---- typing ----
 
-    /// <summary>Takes the keyboard's text (already in <see cref="textToShow"/>): cleaned, in the script's font, the box as tall as its lines.</summary>
+    /// <summary>Takes the keyboard's text (already in <see cref="TextObject.textToShow"/>): cleaned, in the script's font, the box as tall as its lines.</summary>
     public IEnumerator OnTypeText()
     {
-        float h = LineHeightText > 0 ? LineHeightText : TextContainerRect.SizeDelta.Y;
-        string text = (textToShow ?? "").Trim();
-        Text = text;
+        float h = b.LineHeightText > 0 ? b.LineHeightText : b.TextContainerRect.SizeDelta.Y;
+        string text = (b.textToShow ?? "").Trim();
+        b.Text = text;
         if (text.Length > 0)
         {
             text = StripSymbols(text);
-            Text = text;
+            b.Text = text;
             var m = Manager;
-            bool wasNonLatin = IsNonLatin;
-            SetFontMode(m.IsLatin(Text, FontAsset));
-            bool nonLatin = IsNonLatin;
+            bool wasNonLatin = b.IsNonLatin;
+            SetFontMode(m.IsLatin(b.Text, b.FontAsset));
+            bool nonLatin = b.IsNonLatin;
             if (!wasNonLatin && nonLatin)
             {
-                previousLatinFontName = Font;
-                ToggleFontButtonBackground(false);
+                b.previousLatinFontName = b.Font;
+                b.ToggleFontButtonBackground(false);
                 yield return OnFontChangeTextAdjustment(m.NonLatinFont?.Name ?? "");
                 m.ToggleFontPanelContent();
             }
             else if (wasNonLatin && !nonLatin)
             {
-                yield return OnFontChangeTextAdjustment(previousLatinFontName);
+                yield return OnFontChangeTextAdjustment(b.previousLatinFontName);
                 m.ToggleFontPanelContent();
-                SetNewFontButtonBackground(m.GetFontTemplateBackground(previousLatinFontName));
+                b.SetNewFontButtonBackground(m.GetFontTemplateBackground(b.previousLatinFontName));
             }
-            if (IsDestroyed) yield break;
+            if (b.IsDestroyed) yield break;
             int lines = GetNumberOfLinesOfText();
-            if (Text.Length > 0)
-                TextContainerRect.SizeDelta = new Vector2(GetMaxBoundaryWidth(), MathF.Min(MathF.Max(h * lines, h), GetMaxBoundaryHeight()));
+            if (b.Text.Length > 0)
+                b.TextContainerRect.SizeDelta = new Vector2(b.GetMaxBoundaryWidth(), MathF.Min(MathF.Max(h * lines, h), b.GetMaxBoundaryHeight()));
         }
         yield return null;
-        if (IsDestroyed) yield break;
-        if (Text.Length > 0)
+        if (b.IsDestroyed) yield break;
+        if (b.Text.Length > 0)
         {
-            SetToolContainerToFitRenderValuesSameFrame(0.08f);
-            storeTextBoxContainerRatio();
-            SetRaycastCatcherToFitToolBox();
+            b.SetToolContainerToFitRenderValuesSameFrame(0.08f);
+            b.storeTextBoxContainerRatio();
+            b.SetRaycastCatcherToFitToolBox();
         }
-        MakeSureToolButtonsAreSpacedApartCorrectly();
+        b.MakeSureToolButtonsAreSpacedApartCorrectly();
     }
 
     /// <summary>The keyboard closed on a text that is not blank: the box takes the rendered text's size.</summary>
     public IEnumerator OnCloseKeyboard()
     {
         yield return null;
-        if (IsDestroyed) yield break;
-        FitContainerToRenderedText();
+        if (b.IsDestroyed) yield break;
+        b.FitContainerToRenderedText();
     }
 
     // ---- fonts and styles ----
@@ -99,44 +108,44 @@ public partial class TextObject
     public IEnumerator OnFontChangeTextAdjustment(string fontName)
     {
         var m = Manager;
-        FontAsset = m.GetFont(fontName, IsNonLatin) ?? FontAsset;
-        SetLabelMaterial(FontMaterial.Outline);
-        textContainerIsDirty = true;
+        b.FontAsset = m.GetFont(fontName, b.IsNonLatin) ?? b.FontAsset;
+        b.SetLabelMaterial(FontMaterial.Outline);
+        b.textContainerIsDirty = true;
         yield return null;
-        if (IsDestroyed) yield break;
-        SetToolContainerToFitRenderValuesSameFrame(0.08f);
-        SetRaycastCatcherToFitToolBox();
+        if (b.IsDestroyed) yield break;
+        b.SetToolContainerToFitRenderValuesSameFrame(0.08f);
+        b.SetRaycastCatcherToFitToolBox();
     }
 
     /// <summary>A style button of the bar: toggles its style, with at most one touch down.</summary>
     public void SetFontStyleFromButton(string buttonName)
     {
         if (Input.TouchCount > 1) return;
-        ResetTouchOffset();
-        StartRoutine(SetFontStyleRoutine(buttonName, -1));
+        b.ResetTouchOffset();
+        b.StartRoutine(SetFontStyleRoutine(buttonName, -1));
     }
 
     /// <summary>Ignored while the rotate-resize handle has just moved; a style change is recorded when the box is deselected.</summary>
     public IEnumerator SetFontStyleRoutine(string buttonName, int previous)
     {
-        if (mouseMovedWhileUsingRotateResizeTool)
+        if (b.mouseMovedWhileUsingRotateResizeTool)
         {
             yield return null;
             yield break;
         }
-        Manager.SetFontStyle(buttonName, this, previous);
-        textContainerIsDirty = true;
+        Manager.SetFontStyle(buttonName, b, previous);
+        b.textContainerIsDirty = true;
         yield return null;
-        SetToolContainerToFitRenderValuesSameFrame(0.08f);
-        SetRaycastCatcherToFitToolBox();
+        b.SetToolContainerToFitRenderValuesSameFrame(0.08f);
+        b.SetRaycastCatcherToFitToolBox();
     }
 
-    public void UndoFontStyle(string buttonName, int previous) => StartRoutine(SetFontStyleRoutine(buttonName, previous));
+    public void UndoFontStyle(string buttonName, int previous) => b.StartRoutine(SetFontStyleRoutine(buttonName, previous));
 
     public void UndoFontMotherBackground(Image? image)
     {
-        ToggleFontButtonBackground(false);
-        fontMotherBackgroundImage = image;
+        b.ToggleFontButtonBackground(false);
+        b.fontMotherBackgroundImage = image;
     }
 
     // ---- undo ----
@@ -144,29 +153,29 @@ public partial class TextObject
     /// <summary>Run by the font panel after it made a box: the snapshot two frames later.</summary>
     public IEnumerator CreateUndoStackObject()
     {
-        var lp = TextContainerRect.LocalPosition;
+        var lp = b.TextContainerRect.LocalPosition;
         yield return null;
         yield return null;
-        if (IsDestroyed) yield break;
+        if (b.IsDestroyed) yield break;
         takeSnapshot(lp);
     }
 
     /// <summary>Run on selection: two frames later the snapshot (not for a box just made), then the box comes to the front.</summary>
     public IEnumerator CreateUndoStackObjectAndSetAsLastSibling(bool instantiating)
     {
-        var lp = TextContainerRect.LocalPosition;
+        var lp = b.TextContainerRect.LocalPosition;
         yield return null;
         yield return null;
-        if (IsDestroyed) yield break;
+        if (b.IsDestroyed) yield break;
         if (!instantiating) takeSnapshot(lp);
-        Transform.SetAsLastSibling();
+        b.Transform.SetAsLastSibling();
     }
 
     private void takeSnapshot(Vector3 position)
     {
-        var rt = TextContainerRect;
-        temporaryUndoStackObject = new TextUndoStackObject(position, ToolsetRect?.LocalScale ?? Vector3.One, rt.SizeDelta, rt.LocalRotationZ,
-            TextColor, Font, StyleNumber, ParsedText, IsNonLatin, fontMotherBackgroundImage, SortingOrder);
+        var rt = b.TextContainerRect;
+        temporaryUndoStackObject = new TextUndoStackObject(position, b.ToolsetRect?.LocalScale ?? Vector3.One, rt.SizeDelta, rt.LocalRotationZ,
+            b.TextColor, b.Font, b.StyleNumber, b.ParsedText, b.IsNonLatin, b.fontMotherBackgroundImage, b.SortingOrder);
         _hasSnapshot = true;
     }
 
@@ -179,36 +188,36 @@ public partial class TextObject
     public bool DiffersFromSnapshot()
     {
         var s = temporaryUndoStackObject;
-        var rt = TextContainerRect;
+        var rt = b.TextContainerRect;
         var lp = rt.LocalPosition;
         return lp.X != s.position.X || lp.Y != s.position.Y
-            || !near(ToolsetRect?.LocalScale ?? Vector3.One, s.containerScale)
+            || !near(b.ToolsetRect?.LocalScale ?? Vector3.One, s.containerScale)
             || Vector2.DistanceSquared(rt.SizeDelta, s.containerSize) >= 1e-10f
             || rt.LocalRotationZ != s.prevRotationZ
-            || !near(TextColor, s.prevColor)
-            || !string.Equals(Font, s.font, StringComparison.Ordinal)
-            || StyleNumber != s.fontStyle
-            || !string.Equals(ParsedText, s.text, StringComparison.Ordinal)
-            || (s.isNonLatin == 1) != IsNonLatin
-            || SortingOrder != s.sortingOrder;
+            || !near(b.TextColor, s.prevColor)
+            || !string.Equals(b.Font, s.font, StringComparison.Ordinal)
+            || b.StyleNumber != s.fontStyle
+            || !string.Equals(b.ParsedText, s.text, StringComparison.Ordinal)
+            || (s.isNonLatin == 1) != b.IsNonLatin
+            || b.SortingOrder != s.sortingOrder;
     }
 
     /// <summary>The change test on deselection: a change entry when the box differs from its snapshot.</summary>
     public void KeepUndoStackObject()
     {
         if (!_hasSnapshot || !DiffersFromSnapshot()) return;
-        DrawerMain.addToUndoStack(temporaryUndoStackObject.ToUndoEntry(textContainer ?? SceneObject), true);
+        DrawerMain.addToUndoStack(temporaryUndoStackObject.ToUndoEntry(b.textContainer ?? b.SceneObject), true);
     }
 
     /// <summary>The delete button, or a keyboard closed on a blank text: an undoable removal (the box is hidden, not destroyed).</summary>
     public void DeleteActiveText()
     {
-        var root = textContainer ?? SceneObject;
+        var root = b.textContainer ?? b.SceneObject;
         if (!root.ActiveSelf) return;
         TextManager.DeactivateTextEditMode(false, true);
         // Ending the edit with the keyboard open on a blank text removes the box already.
         if (!root.ActiveSelf) return;
-        ShowSelectBar("fontbar");
+        b.ShowSelectBar("fontbar");
         DrawerMain.addToUndoStack(new UndoStackObject(root, UndoAction.RemoveText), true);
         root.SetActive(false);
     }
@@ -216,33 +225,33 @@ public partial class TextObject
     /// <summary>Puts the box back as a change entry remembers it.</summary>
     public void RevertChange(UndoStackObject e)
     {
-        TextField.Transform.KillTweens(complete: true);
-        SetTextContainerLocalPositionOnUndo(e.prevPosition);
-        if (ToolsetRect != null) ToolsetRect.LocalScale = e.containerScale;
-        TextContainerRect.SizeDelta = e.containerSize;
-        TextContainerRect.LocalRotationZ = e.prevRotationZ;
-        SortingOrder = e.sortingOrder;
+        b.TextField.Transform.KillTweens(complete: true);
+        b.SetTextContainerLocalPositionOnUndo(e.prevPosition);
+        if (b.ToolsetRect != null) b.ToolsetRect.LocalScale = e.containerScale;
+        b.TextContainerRect.SizeDelta = e.containerSize;
+        b.TextContainerRect.LocalRotationZ = e.prevRotationZ;
+        b.SortingOrder = e.sortingOrder;
         SetFontMode(e.isNonLatin != 1);
         UndoFontMotherBackground(e.chosenFontMotherBackgroundImage);
-        TextColor = e.prevColor;
-        FontAsset = Manager.GetFont(e.font, IsNonLatin) ?? FontAsset;
-        SetLabelMaterial(Manager.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
+        b.TextColor = e.prevColor;
+        b.FontAsset = Manager.GetFont(e.font, b.IsNonLatin) ?? b.FontAsset;
+        b.SetLabelMaterial(Manager.TextInEditMode == b ? FontMaterial.Outline : FontMaterial.Normal);
         UndoFontStyle("Previous", e.fontStyle);
-        Text = e.text;
-        textToShow = e.text;
+        b.Text = e.text;
+        b.textToShow = e.text;
         DrawerMain.Instance!.StartRoutine(OnUndoTextAdjustment());
     }
 
     /// <summary>Keeps the container's size through one layout after an undo, then fits the frame and the touch area.</summary>
     public IEnumerator OnUndoTextAdjustment()
     {
-        var size = TextContainerRect.SizeDelta;
+        var size = b.TextContainerRect.SizeDelta;
         yield return null;
-        if (IsDestroyed) yield break;
-        TextContainerRect.SizeDelta = size;
+        if (b.IsDestroyed) yield break;
+        b.TextContainerRect.SizeDelta = size;
         yield return null;
-        if (IsDestroyed) yield break;
-        SetToolContainerToFitTextBoxWithMargin(0.08f);
-        SetRaycastCatcherSizeDeltaToRenderedValues();
+        if (b.IsDestroyed) yield break;
+        b.SetToolContainerToFitTextBoxWithMargin(0.08f);
+        b.SetRaycastCatcherSizeDeltaToRenderedValues();
     }
 }
