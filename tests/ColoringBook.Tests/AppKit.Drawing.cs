@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using TestHost;
 using static WindowManager;
 
 namespace ColoringBook.Tests;
@@ -29,14 +30,14 @@ public sealed partial class AppKit
         return page;
     }
 
-    /// <summary>The window point that shows canvas pixel (x, y).</summary>
+    /// <summary>The window point that shows canvas pixel (x, y) (the mapping rounds to the nearest pixel).</summary>
     public static Vector2 ScreenOfCanvasPixel(int x, int y)
     {
         var size = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
         var zoom = CanvasBackground.Instance!.zoomContainer!;
         var c0 = zoom.WorldCorners()[0];
         var world = zoom.WorldSize;
-        return new Vector2(c0.X + (x + 0.5f) / size.X * world.X, c0.Y + (y + 0.5f) / size.Y * world.Y);
+        return new Vector2(c0.X + (float)x / size.X * world.X, c0.Y + (float)y / size.Y * world.Y);
     }
 
     /// <summary>The layout point of canvas pixel (x, y), for <see cref="Tap(Vector2, int)"/> and <see cref="Drag"/>.</summary>
@@ -66,6 +67,39 @@ public sealed partial class AppKit
                 }
         throw new InvalidOperationException("no free pixel on the page");
     }
+
+    /// <summary>Finger down at a layout point, held for the frame.</summary>
+    public void Down(Vector2 layoutPoint)
+    {
+        Input.MousePosition = Window(layoutPoint);
+        Input.SetButton(MouseButton.Left, true);
+        Host.Step();
+    }
+
+    /// <summary>The held finger to a layout point, one frame.</summary>
+    public void Move(Vector2 layoutPoint)
+    {
+        Input.MousePosition = Window(layoutPoint);
+        Host.Step();
+    }
+
+    /// <summary>The finger lifts; two frames, so the lift is handled and the touch has ended.</summary>
+    public void Up()
+    {
+        Input.SetButton(MouseButton.Left, false);
+        Host.Step(2);
+    }
+
+    /// <summary>The touches reported from the next frame on, at layout points (none: the mouse again); the pointer follows the first.</summary>
+    public void Touches(params Vector2[] layoutPoints)
+    {
+        Input.Touches = layoutPoints.Length == 0 ? null
+            : layoutPoints.Select((p, i) => new Touch(i, Window(p), Vector2.Zero, TouchPhase.Moved)).ToList();
+        if (layoutPoints.Length > 0) Input.MousePosition = Window(layoutPoints[0]);
+    }
+
+    /// <summary>The sound effects played so far, by clip name.</summary>
+    public string[] Sounds() => Host.Audio.OneShots.Select(s => s.clip.Name).ToArray();
 
     /// <summary>A tap on canvas pixel (x, y) after a pause, so it counts as a tap and not the second of a quick pair.</summary>
     public void TapCanvas(int x, int y)

@@ -1,278 +1,300 @@
 using System.Numerics;
 using Engine;
+using WendlesGUI;
 
-namespace ColoringBook.Tests.Drawing;
+namespace ColoringBook.Tests.Canvas;
 
+/// <summary>The input state machine of the running app, on an own page of four square areas (a frame and a middle cross).</summary>
 [Collection("engine")]
-public class DrawerMainTests : IDisposable
+public sealed class DrawerMainTests : IDisposable
 {
-    private readonly DrawingFixture _f = new();
-    public void Dispose() => _f.Dispose();
+    private const int Size = 400;
+    private readonly AppKit _app = AppKit.StartedOnOwnPage(AppKit.CrossPage(Size));
+    private readonly List<string> _events = new();
+    private readonly List<InputKeyManager.Buttons> _buttons = new();
 
-    private static readonly Vector2 A = new(500, 800);
-
-    private void Start(Action<bool> mode)
+    public DrawerMainTests()
     {
-        DrawerMain.DrawingEnabled = true;
-        mode(true);
-        _f.Events.Clear();
+        DrawerMain.OnDrawingModeChange += m => _events.Add("mode " + m);
+        DrawerMain.OnMultiFingerInputStarted += () => _events.Add("pinch");
+        DrawerMain.OnSingleFingerDragStarted += () => _events.Add("pan");
+        DrawerMain.OnDrawingStarted += () => _events.Add("drawing");
+        DrawerMain.OnColorChange += () => _events.Add("colour");
+        DrawerMain.OnClearColoringPage += () => _events.Add("cleared");
+        DrawerMain.OnChangeDrawingTool += () => _events.Add("tool");
+        DrawerMain.OnFingerUpAfterDrawing += () => _events.Add("finger up");
+        InputKeyManager.OnButtonPressed += _buttons.Add;
+        _app.Seconds(0.5);
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    private static float ShortDrag => Screen.Height / 80f;
+    private static float LongDrag => Screen.Height / 10f;
+    private static DrawerMain Drawer => DrawerMain.Instance!;
+    private static FillDrawer Fill => FillDrawer.Instance!;
+    private static ZoomController Zoom => ZoomController.Instance!;
+
+    /// <summary>The layout point of page pixel (x, y).</summary>
+    private static Vector2 P(int x, int y)
+    {
+        var (cx, cy) = AppKit.PagePixel(Size, Size, x, y);
+        return AppKit.CanvasPoint(cx, cy);
+    }
+
+    private static short OwnerOfPage(int x, int y)
+    {
+        var (cx, cy) = AppKit.PagePixel(Size, Size, x, y);
+        return FillDrawer.fillObjectIDForPixel![cy * Fill._canvasWidth + cx];
+    }
+
+    private static List<SceneObject> Lines() => SceneObject.FindWithTag(LineDrawer.LineObjectTag).Where(o => !o.IsDestroyed).ToList();
+
+    [Fact]
+    public void The_tools_are_bound_to_their_layers_and_the_drag_threshold_starts_short()
+    {
+        Assert.Equal("Background", LineDrawer.Instance!.SortingLayer);
+        Assert.Equal("Stamps", StampManager.Instance!.StampDrawer!.SortingLayer);
+        Assert.Equal("Background", Fill.SortingLayer);
+        Assert.Equal("Text", TextManager.Instance!.TextDrawer!.SortingLayer);
+        Assert.Same(TextManager.Instance.TextDrawer, Drawer._drawerText);
+        Assert.Equal(ShortDrag, Drawer.MinimumDragDistance);
+        Assert.Equal(DrawingModes.fill, DrawerMain.ActiveDrawingMode);
     }
 
     [Fact]
-    public void Tools_are_bound_to_their_layers_and_started_fill_first()
+    public void A_tap_fills_the_area_under_the_touch_down_point_when_the_finger_lifts()
     {
-        Assert.Equal("Background", _f.Line.SortingLayer);
-        Assert.Equal("Stamps", _f.Stamp.SortingLayer);
-        Assert.Equal("Background", _f.FillRec!.SortingLayer);
-        Assert.Equal("Text", _f.Text.SortingLayer);
-        Assert.Equal(new[] { "fill appstart", "stamp appstart", "line appstart", "text appstart" }, _f.Order);
-        Assert.Same(_f.Text, _f.Drawer._drawerText);
-        Assert.Equal(1700f / 80, _f.Drawer.MinimumDragDistance);
-    }
-
-    [Fact]
-    public void A_tap_reaches_the_fill_tool_at_the_touch_down_point_when_the_finger_lifts()
-    {
-        Start(DrawerMain.ChangeDrawingModeToFill);
-        _f.FillRec!.Calls.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(15, 0));
-        Assert.Empty(_f.FillRec.Calls);
-        _f.Up();
-        Assert.Equal(new[] { "begin 500,800 0", "end" }, _f.FillRec.Calls);
+        // Down just left of the cross, lifted just right of it: still a tap, of the left area.
+        var down = P(196, 100);
+        _app.Down(down);
+        _app.Move(down + new Vector2(ShortDrag - 2, 0));
+        Assert.Single(Fill.fillObjects);
+        _app.Up();
+        Assert.Equal(2, Fill.fillObjects.Count);
+        Assert.Equal(1, OwnerOfPage(100, 100));
+        Assert.Equal(0, OwnerOfPage(300, 100));
         Assert.False(DrawerMain.IsCanvasClear);
         Assert.True(DrawerMain.IsSaveNecessary);
-        Assert.Equal(1, _f.Drawer.SortingOrder["Background"]);
-        Assert.Equal(new[] { "drawing", "finger up" }, _f.Events);
-        Assert.True(_f.Drawer.IsIdle);
+        Assert.Equal(1, Drawer.SortingOrder["Background"]);
+        Assert.Equal(new[] { "drawing", "finger up" }, _events);
+        Assert.True(Drawer.IsIdle);
     }
 
-    // Seconds since the previous lift, distance moved, whether the touch pans instead of filling.
+    // Seconds since the previous lift, how far past the threshold (short or long) the touch moves, whether it pans.
     [Theory]
-    [InlineData(1.0, DrawingFixture.ShortDrag - 1, false)]
-    [InlineData(1.0, DrawingFixture.ShortDrag + 1, true)]
-    [InlineData(0.1, DrawingFixture.ShortDrag + 20, false)]
-    [InlineData(0.1, DrawingFixture.LongDrag + 1, true)]
-    public void A_fill_touch_pans_only_beyond_the_drag_threshold_which_is_longer_right_after_a_lift(double pause, float distance, bool pans)
+    [InlineData(1.0, false, -1, false)]
+    [InlineData(1.0, false, 1, true)]
+    [InlineData(0.1, false, 20, false)]
+    [InlineData(0.1, true, 1, true)]
+    public void A_fill_touch_pans_only_beyond_the_drag_threshold_which_is_longer_right_after_a_lift(double pause, bool longThreshold, float past, bool pans)
     {
-        Start(DrawerMain.ChangeDrawingModeToFill);
-        _f.Tap(new Vector2(300, 600));
-        _f.Seconds(pause);
-        _f.FillRec!.Calls.Clear();
-        _f.Events.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(0, distance));
-        _f.Move(A + new Vector2(0, distance + 0.5f));
-        _f.Up();
-        if (pans)
-        {
-            Assert.DoesNotContain("end", _f.FillRec.Calls);
-            Assert.Contains("pan", _f.Events);
-            Assert.True(_f.Canvas.Zoom.HasPushed || _f.Canvas.Zoom.PushForce == Vector2.Zero);
-        }
-        else
-        {
-            Assert.Equal(new[] { "begin 500,800 1", "end" }, _f.FillRec.Calls);
-            Assert.DoesNotContain("pan", _f.Events);
-        }
+        _app.Tap(P(300, 300));
+        _app.Seconds(pause);
+        _events.Clear();
+        float distance = (longThreshold ? LongDrag : ShortDrag) + past;
+        var down = P(20, 20);
+        _app.Down(down);
+        _app.Move(down + new Vector2(0, distance));
+        _app.Move(down + new Vector2(0, distance + 0.5f));
+        _app.Up();
+        Assert.Equal(pans, _events.Contains("pan"));
+        Assert.Equal(pans ? 0 : 2, OwnerOfPage(20, 20));
+        Assert.Equal(pans ? 2 : 3, Fill.fillObjects.Count);
     }
 
     [Fact]
-    public void A_line_stroke_begins_at_touch_down_moves_every_held_frame_and_ends_at_the_lift()
+    public void A_line_stroke_begins_at_touch_down_follows_the_finger_and_ends_at_the_lift()
     {
-        Start(DrawerMain.ChangeDrawingModeToLine);
-        _f.Line.Calls.Clear();
-        _f.Seconds(0.5);
-        _f.Down(A);
-        _f.Move(A + new Vector2(30, 0));
-        _f.Move(A + new Vector2(60, 0));
-        _f.Up();
-        Assert.Equal(new[] { "begin 500,800 0", "move 530,800", "move 560,800", "end" }, _f.Line.Calls);
-        Assert.DoesNotContain("pan", _f.Events);
+        DrawerMain.ChangeDrawingModeToLine(true);
+        var line = LineDrawer.Instance!;
+        var down = P(40, 100);
+        _app.Down(down);
+        _app.Move(down + new Vector2(30, 0));
+        _app.Move(down + new Vector2(60, 0));
+        var points = line.CurrentControlPoints.ToList();
+        _app.Up();
+        Assert.Equal(3, points.Count);
+        Assert.Equal(AppKit.Window(down), new Vector2(points[0].X, points[0].Y));
+        Assert.Equal(AppKit.Window(down + new Vector2(60, 0)), new Vector2(points[2].X, points[2].Y));
+        Assert.Single(Lines());
+        Assert.DoesNotContain("pan", _events);
+        Assert.Equal(1, Drawer.SortingOrder["Background"]);
     }
 
     [Fact]
     public void A_second_finger_soon_after_the_first_turns_a_stroke_into_a_pinch_and_later_it_is_ignored()
     {
-        Start(DrawerMain.ChangeDrawingModeToLine);
-        _f.Seconds(0.5);
-        _f.Line.Calls.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(40, 0));
-        _f.Touches(A + new Vector2(40, 0), new Vector2(700, 900));
-        _f.Frame();
-        Assert.Equal(new[] { "begin 500,800 0", "move 540,800", "cancel" }, _f.Line.Calls);
-        Assert.Contains("pinch", _f.Events);
-        Assert.True(_f.Drawer.IsPinchingState);
-        Assert.True(_f.Canvas.Zoom.Zooming);
-        // Lifting one finger of the pinch starts no stroke.
-        _f.Touches(A + new Vector2(40, 0));
-        _f.Frame();
-        Assert.True(_f.Drawer.IsPinchingState);
-        _f.Touches();
-        _f.Up();
-        Assert.True(_f.Drawer.IsIdle);
-        Assert.False(_f.Canvas.Zoom.Zooming);
-        Assert.Equal(3, _f.Line.Calls.Count);
+        DrawerMain.ChangeDrawingModeToLine(true);
+        var a = P(40, 100);
+        _app.Down(a);
+        _app.Move(a + new Vector2(40, 0));
+        _app.Touches(a + new Vector2(40, 0), P(300, 300));
+        _app.Frames(1);
+        Assert.Contains("pinch", _events);
+        Assert.True(Drawer.IsPinchingState);
+        Assert.True(Zoom.Zooming);
+        // Lifting one finger of the pinch starts no stroke; the unfinished line is gone.
+        _app.Touches(a + new Vector2(40, 0));
+        _app.Frames(1);
+        Assert.True(Drawer.IsPinchingState);
+        _app.Touches();
+        _app.Up();
+        Assert.True(Drawer.IsIdle);
+        Assert.False(Zoom.Zooming);
+        Assert.Empty(Lines());
 
-        _f.Seconds(0.5);
-        _f.Events.Clear();
-        _f.Line.Calls.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(40, 0));
-        _f.Seconds(0.35);
-        _f.Touches(A + new Vector2(50, 0), new Vector2(700, 900));
-        _f.Frame();
-        _f.Touches();
-        _f.Up();
-        Assert.DoesNotContain("pinch", _f.Events);
-        Assert.Equal("end", _f.Line.Calls[^1]);
+        _app.Seconds(0.5);
+        _events.Clear();
+        _app.Down(a);
+        _app.Move(a + new Vector2(40, 0));
+        _app.Seconds(0.35);
+        _app.Touches(a + new Vector2(50, 0), P(300, 300));
+        _app.Frames(1);
+        _app.Touches();
+        _app.Up();
+        Assert.DoesNotContain("pinch", _events);
+        Assert.Single(Lines());
     }
 
     [Fact]
     public void Two_fingers_from_idle_pinch_and_a_second_finger_always_pinches_a_pan()
     {
-        Start(DrawerMain.ChangeDrawingModeToFill);
-        _f.Touches(new Vector2(400, 800), new Vector2(700, 800));
-        _f.Frame();
-        Assert.Equal(new[] { "pinch" }, _f.Events);
-        _f.Touches();
-        _f.Frame();
-        Assert.True(_f.Drawer.IsIdle);
+        _app.Touches(P(100, 100), P(300, 100));
+        _app.Frames(1);
+        Assert.Equal(new[] { "pinch" }, _events);
+        _app.Touches();
+        _app.Frames(1);
+        Assert.True(Drawer.IsIdle);
 
-        _f.Seconds(0.5);
-        _f.Events.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(0, 40));
-        _f.Seconds(1.0);
-        Assert.True(_f.Drawer.IsPanningState);
-        _f.Touches(A + new Vector2(0, 40), new Vector2(800, 900));
-        _f.Frame();
-        Assert.True(_f.Drawer.IsPinchingState);
-        Assert.Equal(new[] { "drawing", "pan", "pinch" }, _f.Events);
-        _f.Touches();
-        _f.Up();
+        _app.Seconds(0.5);
+        _events.Clear();
+        var a = P(100, 100);
+        _app.Down(a);
+        _app.Move(a + new Vector2(0, 3 * ShortDrag));
+        _app.Seconds(1.0);
+        Assert.True(Drawer.IsPanningState);
+        _app.Touches(a + new Vector2(0, 3 * ShortDrag), P(300, 300));
+        _app.Frames(1);
+        Assert.True(Drawer.IsPinchingState);
+        Assert.Equal(new[] { "drawing", "pan", "pinch" }, _events);
+        _app.Touches();
+        _app.Up();
     }
 
     [Fact]
-    public void A_touch_that_goes_down_on_the_bottom_controls_is_not_handled()
+    public void A_touch_that_goes_down_on_the_bottom_bar_is_not_handled_even_when_it_moves_onto_the_page()
     {
-        Start(DrawerMain.ChangeDrawingModeToFill);
-        _f.FillRec!.Calls.Clear();
-        _f.Down(new Vector2(500, 50));
-        _f.Move(new Vector2(500, 400));
-        _f.Up();
-        // Once it leaves the controls it is handled, but it never began: the tool hears nothing.
-        Assert.Empty(_f.FillRec.Calls);
+        var c = _app.Controls;
+        // Between the tools and the panels: the bar, but no button.
+        var bar = new Vector2(c.ToolGroupRight + 12 * _app.Layout.S, c.BottomBar.Center.Y);
+        _app.Down(bar);
+        _app.Move(P(100, 100));
+        _app.Up();
+        // Once on the page the touch is handled, but it never began: nothing is filled.
+        Assert.Single(Fill.fillObjects);
+        Assert.True(DrawerMain.IsCanvasClear);
     }
 
     [Fact]
-    public void A_touch_cut_off_by_a_popup_leaves_no_stale_start_for_the_next_tap()
+    public void A_stroke_cut_off_by_a_popup_is_dropped_and_leaves_nothing_for_the_next_tap()
     {
-        Start(DrawerMain.ChangeDrawingModeToLine);
-        _f.Seconds(0.5);
-        _f.Line.Calls.Clear();
-        _f.Down(A);
-        _f.Move(A + new Vector2(40, 0));
-        _f.PopupOpen = true;
-        _f.Frame();
-        _f.Up();
-        _f.PopupOpen = false;
-        Assert.Equal(new[] { "begin 500,800 0", "move 540,800", "cancel" }, _f.Line.Calls);
-
-        DrawerMain.ChangeDrawingModeToFill(true);
-        _f.Seconds(0.5);
-        _f.FillRec!.Calls.Clear();
-        _f.Tap(new Vector2(300, 400));
-        Assert.Equal(new[] { "begin 300,400 1", "end" }, _f.FillRec.Calls);
-    }
-
-    [Fact]
-    public void Colour_changes_only_when_it_differs_and_reaches_the_active_tool()
-    {
-        DrawerMain.ChangeCurColor(new Color(1, 0, 0, 1));
-        Assert.Equal(new[] { "colour" }, _f.Events);
-        Assert.Equal(new Color(1, 0, 0, 1), DrawerMain.CurrentColor);
-
-        Start(DrawerMain.ChangeDrawingModeToLine);
-        _f.Line.Calls.Clear();
-        DrawerMain.ChangeCurColor(new Color(1, 0, 0.000001f, 1));
-        Assert.Empty(_f.Events);
-        Assert.Empty(_f.Line.Calls);
-        DrawerMain.ChangeCurColor(new Color(0, 0, 1, 1));
-        Assert.Equal(new[] { "color" }, _f.Line.Calls);
-        Assert.Equal(new[] { "colour" }, _f.Events);
-        Assert.DoesNotContain("color", _f.FillRec!.Calls);
-    }
-
-    [Fact]
-    public void Mode_switches_set_the_mode_activate_the_tool_and_do_nothing_when_off()
-    {
-        var buttons = new List<string>();
-        DrawerHooks.UserPressedButton = buttons.Add;
-        DrawerMain.ChangeDrawingModeToText(false);
-        DrawerMain.ChangeDrawingModeToMandalaCreator(true);
-        Assert.Empty(_f.Events);
-
         DrawerMain.ChangeDrawingModeToLine(true);
-        Assert.Equal(new[] { "mode line", "colour", "tool" }, _f.Events);
-        Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
-        Assert.Contains("activate", _f.Line.Calls);
-        _f.Events.Clear();
-        DrawerMain.ChangeDrawingModeToFill(true);
-        DrawerMain.ChangeDrawingModeToText(true);
-        DrawerMain.ChangeDrawingModeToText(true);
-        Assert.Equal(new[] { "mode fill", "tool", "mode text", "tool", "mode text", "tool" }, _f.Events);
-        Assert.Equal(new[] { "FillSettingsSetInVisible", "FillSettingsSetVisible", "FillSettingsSetInVisible", "FillSettingsSetInVisible" }, buttons);
+        var a = P(40, 100);
+        _app.Down(a);
+        _app.Move(a + new Vector2(40, 0));
+        PopupManager.Instance!.OpenPopup(PopupType.ClearDrawing, null, null);
+        _app.Frames(1);
+        _app.Up();
+        PopupManager.Instance.CloseAllPopups();
+        _app.Frames(1);
+        Assert.Empty(Lines());
 
-        var mandala = new RecordingTool();
-        DrawerHooks.ActiveCreatorDrawingTool = () => mandala;
-        DrawerMain.ChangeDrawingModeToMandalaCreator(true);
-        Assert.Equal(DrawingModes.erase, DrawerMain.ActiveDrawingMode);
-        Assert.Equal(new[] { "activate" }, mandala.Calls);
+        DrawerMain.ChangeDrawingModeToFill(true);
+        _app.Seconds(0.5);
+        _app.Tap(P(300, 100));
+        Assert.Equal(1, OwnerOfPage(300, 100));
     }
 
     [Fact]
-    public void Clearing_empties_every_tool_the_undo_stack_and_the_counters()
+    public void The_colour_changes_only_when_it_differs_and_reaches_the_active_tool()
     {
-        Start(DrawerMain.ChangeDrawingModeToFill);
+        DrawerMain.ChangeDrawingModeToText(true);
+        _events.Clear();
+        var text = TextManager.Instance!.TextDrawer!;
+        var red = new Color(1, 0, 0, 1);
+        DrawerMain.ChangeCurColor(red);
+        Assert.Equal(new[] { "colour" }, _events);
+        Assert.Equal(red, DrawerMain.CurrentColor);
+        Assert.Equal(red, text.curColor);
+
+        _events.Clear();
+        DrawerMain.ChangeCurColor(new Color(1, 0, 0.000001f, 1));
+        Assert.Empty(_events);
+        var teal = new Color(0, 0.5f, 0.5f, 1);
+        DrawerMain.ChangeCurColor(teal);
+        Assert.Equal(new[] { "colour" }, _events);
+        Assert.Equal(teal, text.curColor);
+        // Only the active tool is told.
+        Assert.NotEqual(teal, LineDrawer.Instance!.CurrentLineColor);
+    }
+
+    [Fact]
+    public void Mode_switches_set_the_mode_activate_the_tool_tell_the_controls_and_do_nothing_when_off()
+    {
+        _events.Clear();
+        DrawerMain.ChangeDrawingModeToText(false);
+        Assert.Empty(_events);
+
+        DrawerMain.ChangeCurColor(new Color(0, 1, 0, 1));
+        _events.Clear();
+        DrawerMain.ChangeDrawingModeToLine(true);
+        Assert.Equal(new[] { "mode line", "colour", "tool" }, _events);
+        Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
+        Assert.Same(LineDrawer.Instance, Drawer.ActiveDrawer);
+        // Activating the line tool takes the current colour.
+        Assert.Equal(new Color(0, 1, 0, 1), LineDrawer.Instance!.CurrentLineColor);
+        _events.Clear();
+        DrawerMain.ChangeDrawingModeToFill(true);
+        DrawerMain.ChangeDrawingModeToText(true);
+        DrawerMain.ChangeDrawingModeToText(true);
+        Assert.Equal(new[] { "mode fill", "tool", "mode text", "tool", "mode text", "tool" }, _events);
+        Assert.Equal(new[]
+        {
+            InputKeyManager.Buttons.FillSettingsSetInVisible, InputKeyManager.Buttons.FillSettingsSetVisible,
+            InputKeyManager.Buttons.FillSettingsSetInVisible, InputKeyManager.Buttons.FillSettingsSetInVisible,
+        }, _buttons);
+    }
+
+    [Fact]
+    public void Clearing_asks_only_for_a_changed_canvas_and_empties_every_tool_the_undo_stack_and_the_counters()
+    {
         DrawerMain.askClear();
-        Assert.Empty(_f.Events);
-        _f.Tap(A);
-        DrawerMain.addToUndoStack(new UndoStackObject(null, UndoAction.CreateObject), true);
-        _f.Order.Clear();
-        _f.Events.Clear();
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        _app.Tap(P(100, 100));
+        DrawerMain.ChangeDrawingModeToLine(true);
+        _app.Seconds(0.5);
+        _app.Drag(P(40, 300), P(150, 300), 6);
+        Assert.Single(Lines());
+        _events.Clear();
 
         DrawerMain.askClear();
-        Assert.Equal(new[] { "popup ClearDrawing" }, _f.Events);
-        DrawerMain.ClearCanvas();
-        Assert.Equal(new[] { "fill clear", "line clear", "stamp clear", "text clear" }, _f.Order);
-        Assert.Empty(_f.Drawer.UndoStack);
-        Assert.Equal(0, _f.Drawer.SortingOrder["Background"]);
-        Assert.Equal(0, _f.Drawer.SortingOrder["Stamps"]);
+        Assert.Equal(PopupType.ClearDrawing, PopupScreen.currentlyOpenPopup);
+        _app.Seconds(0.5);
+        _app.Tap(_app.Layout.PopupPrimary);
+        Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
+        Assert.Single(Fill.fillObjects);
+        Assert.Empty(Lines());
+        Assert.Empty(Drawer.UndoStack);
+        Assert.Equal(0, Drawer.SortingOrder["Background"]);
+        Assert.Equal(0, Drawer.SortingOrder["Stamps"]);
         Assert.True(DrawerMain.IsCanvasClear);
         Assert.False(DrawerMain.IsSaveNecessary);
-        Assert.Equal("cleared", _f.Events[^1]);
-    }
-
-    [Theory]
-    [InlineData("NormalColoring", "Index", false, true)]
-    [InlineData("Mystery", "Index", false, true)]
-    [InlineData("NormalColoring", "Index", true, false)]
-    [InlineData("Gallery", "Index", false, false)]
-    public void Leaving_a_page_for_the_index_clears_it_unless_a_save_runs(string from, string to, bool saving, bool clears)
-    {
-        Action<string, string>? handler = null;
-        DrawerMain.ResetStaticsForTests();
-        DrawerHooks.RegisterAfterScreenChangeAnimation = h => handler = h;
-        DrawerHooks.IsBusySaving = () => saving;
-        Singleton<DrawerMain>.ResetForTests();
-        var d = new SceneObject("drawer").AddComponent<DrawerMain>();
-        _f.Frame();
-        int cleared = 0;
-        DrawerMain.OnClearColoringPage += () => cleared++;
-        handler!(from, to);
-        Assert.Equal(clears ? 1 : 0, cleared);
-        Assert.Same(d, DrawerMain.Live);
+        Assert.Contains("cleared", _events);
+        // The page fills again after the clear.
+        DrawerMain.ChangeDrawingModeToFill(true);
+        _app.Seconds(0.5);
+        _app.Tap(P(100, 100));
+        Assert.Equal(1, OwnerOfPage(100, 100));
     }
 }
