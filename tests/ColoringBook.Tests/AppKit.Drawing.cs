@@ -108,6 +108,33 @@ public sealed partial class AppKit
         Tap(CanvasPoint(x, y));
     }
 
+    /// <summary>A stamp placed as a tap on a stamp-panel button places it: armed, on the next grid cell, its snapshot a frame on.</summary>
+    public StampObject PlaceStamp(string picture = "star_1")
+    {
+        DrawerMain.ChangeDrawingModeToStamp(true);
+        var stamps = StampManager.Instance!;
+        var button = new SceneObject("Stamp button").AddComponent<Engine.UI.Image>();
+        button.Sprite = stamps.GetSprite(picture);
+        stamps.StampDrawer!.StampTemplate = button;
+        stamps.StampDrawer.DrawBegin(Vector3.Zero, 0);
+        var stamp = stamps.StampInEditMode!;
+        stamps.StartRoutine(stamp.CreateUndoStackObject());
+        Frames(2);
+        SceneObject.Destroy(button.SceneObject);
+        return stamp;
+    }
+
+    /// <summary>A text box made as a tap on a font-panel button makes it, with no box selected.</summary>
+    public TextObject PlaceText()
+    {
+        DrawerMain.ChangeDrawingModeToText(true);
+        var texts = TextManager.Instance!;
+        texts.CreateTextBoxFromPanel(TextManager.LatinFontNames[0]);
+        var box = texts.TextInEditMode!;
+        Frames(3);
+        return box;
+    }
+
     /// <summary>Leaves the colouring screen for the index through the home button, without saving when asked.</summary>
     public void GoHome()
     {
@@ -156,6 +183,37 @@ public sealed partial class AppKit
         t.SetPixels32(px);
         t.Apply();
         return t;
+    }
+
+    /// <summary>A square page of <paramref name="cells"/> x <paramref name="cells"/> square areas of <paramref name="cell"/> pixels, parted by one-pixel lines.</summary>
+    public static Texture2D GridPage(int cells, int cell)
+    {
+        int size = cells * (cell + 1) + 1;
+        var t = new Texture2D(size, size);
+        var px = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                px[y * size + x] = new Color32(0, 0, 0, x % (cell + 1) == 0 || y % (cell + 1) == 0 ? (byte)255 : (byte)0);
+        t.SetPixels32(px);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A fill of the area under canvas pixel (x, y) as the input state machine hands a tap to the fill tool, without
+    /// the pause a second tap by hand needs.
+    /// </summary>
+    public void FillAt(int x, int y)
+    {
+        var fill = FillDrawer.Instance!;
+        var drawer = DrawerMain.Instance!;
+        var p = ScreenOfCanvasPixel(x, y);
+        int order = drawer.SortingOrder.GetValueOrDefault(DrawerMain.LayerBackground);
+        fill.DrawBegin(new Vector3(p, 0), order);
+        drawer.SortingOrder[DrawerMain.LayerBackground] = order + 1;
+        fill.DrawEnd();
+        DrawerMain.IsCanvasClear = false;
+        DrawerMain.IsSaveNecessary = true;
     }
 
     /// <summary>The canvas pixel of a page pixel of the open page (the canvas may frame the page with a margin).</summary>

@@ -1,19 +1,40 @@
 using System.Numerics;
 using Engine;
+using WendlesGUI;
 
-namespace ColoringBook.Tests.Undo;
+namespace ColoringBook.Tests.Canvas;
 
+/// <summary>The undo stack of the running app, reverting what the real tools made on an own page of four areas.</summary>
 [Collection("engine")]
 public sealed class UndoHistoryTests : IDisposable
 {
-    private readonly UndoFixture _f = new();
-    public void Dispose() => _f.Dispose();
+    private const int Size = 200;
+    private readonly AppKit _app = AppKit.StartedOnOwnPage(AppKit.CrossPage(Size));
+    public void Dispose() => _app.Dispose();
+
+    private static DrawerMain Drawer => DrawerMain.Instance!;
+
+    private void TapPage(int x, int y)
+    {
+        var (cx, cy) = AppKit.PagePixel(Size, Size, x, y);
+        _app.TapCanvas(cx, cy);
+    }
+
+    private void Stroke()
+    {
+        DrawerMain.ChangeDrawingModeToLine(true);
+        var (cx, cy) = AppKit.PagePixel(Size, Size, 20, 150);
+        _app.Seconds(0.5);
+        _app.Drag(AppKit.CanvasPoint(cx, cy), AppKit.CanvasPoint(cx + 60, cy), 6);
+    }
 
     [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
-    public void Undo_on_an_empty_stack_resets_the_flags_only_without_flattened_steps(bool combined, bool clearAfter, bool saveAfter)
+    public void Undo_on_an_empty_stack_ends_the_edits_and_resets_the_flags_only_without_flattened_steps(bool combined, bool clearAfter, bool saveAfter)
     {
+        var stamp = _app.PlaceStamp();
+        Drawer.clearUndoStack();
         int undos = 0;
         DrawerMain.OnUndoDrawingAction += () => undos++;
         ColoringCombiner.IsColoringCombined = combined;
@@ -23,45 +44,68 @@ public sealed class UndoHistoryTests : IDisposable
         DrawerMain.UndoLastDraw();
 
         Assert.Equal(1, undos);
+        Assert.False(StampManager.IsInEditMode);
+        Assert.False(stamp.IsDestroyed);
         Assert.Equal(clearAfter, DrawerMain.IsCanvasClear);
         Assert.Equal(saveAfter, DrawerMain.IsSaveNecessary);
-        Assert.Equal(new[] { "end stamp edit", "end text edit" }, _f.Calls);
     }
 
-    public static TheoryData<UndoAction, bool, string> Reverts => new()
+    [Fact]
+    public void Undo_takes_back_a_line_a_fill_its_recolour_and_a_stamp_newest_first()
     {
-        // action, object destroyed after the frame, calls after the two edit ends
-        { UndoAction.CreateObject, true, "" },
-        { UndoAction.CreateFloodfillObject, true, "fill o" },
-        { UndoAction.ChangeFloodFill, false, "fill o" },
-        { UndoAction.MoveObject, false, "" },
-        { UndoAction.CreateStamp, true, "end stamp edit|zoom off o" },
-        { UndoAction.ChangeStamp, false, "stamp back o <1, 2, 3>" },
-        { UndoAction.CreateText, true, "end text edit" },
-        { UndoAction.ChangeText, false, "text back o before" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Reverts))]
-    public void Each_action_reverts_its_object(UndoAction action, bool destroyed, string calls)
-    {
-        var o = new SceneObject("o");
-        var fill = o.AddComponent<FakeFill>();
-        fill.Colourings = action == UndoAction.ChangeFloodFill ? 2 : 1;
-        var entry = new UndoStackObject(o, action) { prevPosition = new Vector3(1, 2, 3), text = "before" };
-        DrawerMain.addToUndoStack(entry, false);
-        DrawerMain.IsCanvasClear = false;
-        _f.Calls.Clear();
+        Stroke();
+        var line = SceneObject.FindWithTag(LineDrawer.LineObjectTag).Single();
+        DrawerMain.ChangeDrawingModeToFill(true);
+        DrawerMain.ChangeCurColor(new Color(1, 0, 0, 1));
+        TapPage(50, 50);
+        DrawerMain.ChangeCurColor(new Color(0, 0, 1, 1));
+        TapPage(50, 50);
+        var fill = FillDrawer.Instance!.fillObjects[1]!;
+        var stamp = _app.PlaceStamp();
+        Assert.Equal(new[] { UndoAction.CreateStamp, UndoAction.ChangeFloodFill, UndoAction.CreateFloodfillObject, UndoAction.CreateObject },
+            Drawer.UndoStack.Select(e => e.action));
 
         DrawerMain.UndoLastDraw();
-        _f.Canvas.Frame();
-
-        Assert.Equal(destroyed, o.IsDestroyed);
-        var expected = new List<string> { "end stamp edit", "end text edit" };
-        if (calls != "") expected.AddRange(calls.Split('|'));
-        expected.Add("ok False");
-        Assert.Equal(expected, _f.Calls);
+        _app.Frames(1);
+        Assert.True(stamp.IsDestroyed);
+        Assert.DoesNotContain(ZoomController.Instance!.OnZoomChanged?.GetInvocationList() ?? [], d => d.Target == stamp);
+        DrawerMain.UndoLastDraw();
+        _app.Frames(1);
+        Assert.False(fill.IsDestroyed);
+        Assert.Equal(new Color(1, 0, 0, 1), fill.LatestColor);
+        DrawerMain.UndoLastDraw();
+        _app.Frames(1);
+        Assert.True(fill.IsDestroyed);
+        Assert.False(DrawerMain.IsCanvasClear);
+        DrawerMain.UndoLastDraw();
+        _app.Frames(1);
+        Assert.True(line.IsDestroyed);
+        Assert.Empty(Drawer.UndoStack);
         Assert.True(DrawerMain.IsCanvasClear);
+        Assert.False(DrawerMain.IsSaveNecessary);
+    }
+
+    [Fact]
+    public void A_moved_stamp_and_a_retyped_text_box_go_back_to_their_selection_snapshots()
+    {
+        var stamp = _app.PlaceStamp();
+        var before = stamp.StampContainerRect.LocalPosition;
+        stamp.SetStampContainerLocalPositionOnUndo(before + new Vector3(40, 30, 0));
+        var text = _app.PlaceText();
+        string first = text.Text;
+        text.Text = "after";
+        TextManager.DeactivateTextEditMode(false, false);
+        Assert.Equal(UndoAction.ChangeText, Drawer.UndoStack.Peek().action);
+
+        DrawerMain.UndoLastDraw();
+        _app.Frames(3);
+        Assert.Equal(first, text.Text);
+        // Selecting the box deselected the moved stamp, which pushed its change below the box's creation.
+        DrawerMain.UndoLastDraw();
+        DrawerMain.UndoLastDraw();
+        _app.Frames(1);
+        Assert.True(text.IsDestroyed);
+        Assert.Equal(new Vector2(before.X, before.Y), new Vector2(stamp.StampContainerRect.LocalPosition.X, stamp.StampContainerRect.LocalPosition.Y));
     }
 
     [Theory]
@@ -69,44 +113,56 @@ public sealed class UndoHistoryTests : IDisposable
     [InlineData(UndoAction.RemoveText)]
     public void A_removed_stamp_or_text_comes_back_with_one_undo(UndoAction action)
     {
-        var o = new SceneObject("removed");
-        o.SetActive(false);
-        DrawerMain.addToUndoStack(new UndoStackObject(o, action), false);
+        SceneObject root;
+        if (action == UndoAction.RemoveStamp)
+        {
+            var stamp = _app.PlaceStamp();
+            stamp.DeleteActiveStamp();
+            root = stamp.SceneObject;
+        }
+        else
+        {
+            var text = _app.PlaceText();
+            text.DeleteActiveText();
+            root = text.SceneObject;
+        }
+        Assert.False(root.ActiveSelf);
+        Assert.Equal(action, Drawer.UndoStack.Peek().action);
         DrawerMain.UndoLastDraw();
-        Assert.True(o.ActiveSelf);
-        Assert.False(o.IsDestroyed);
+        Assert.True(root.ActiveSelf);
+        Assert.False(root.IsDestroyed);
     }
 
     [Fact]
     public void Entries_of_destroyed_objects_revert_as_nothing_and_undo_goes_on()
     {
-        var kept = new SceneObject("kept");
-        var gone = new SceneObject("gone");
-        DrawerMain.addToUndoStack(new UndoStackObject(kept, UndoAction.CreateObject), false);
-        DrawerMain.addToUndoStack(new UndoStackObject(gone, UndoAction.ChangeFloodFill), false);
-        SceneObject.DestroyImmediate(gone);
-        _f.Calls.Clear();
+        TapPage(50, 50);
+        TapPage(150, 50);
+        var gone = FillDrawer.Instance!.fillObjects[2]!;
+        var kept = FillDrawer.Instance.fillObjects[1]!;
+        SceneObject.DestroyImmediate(gone.SceneObject);
 
         DrawerMain.UndoLastDraw();
-        Assert.DoesNotContain(_f.Calls, c => c.StartsWith("fill"));
-        Assert.Single(_f.Drawer.UndoStack);
+        Assert.Single(Drawer.UndoStack);
+        Assert.False(kept.IsDestroyed);
         DrawerMain.UndoLastDraw();
-        _f.Canvas.Frame();
+        _app.Frames(1);
         Assert.True(kept.IsDestroyed);
     }
 
     [Fact]
-    public void A_symmetry_stroke_hides_its_lines_and_drops_its_snapping_points()
+    public void A_symmetry_stroke_hides_its_lines_and_the_last_one_turns_the_creators_ok_off()
     {
         var lines = Enumerable.Range(0, 3).Select(i => new SceneObject("stroke7_" + i)).ToArray();
         var other = new SceneObject("stroke7_3");
+        MandalaCreator.Instance!.SetOkButtonStatus(true);
         DrawerMain.addToUndoStack(new UndoStackObject(UndoAction.RemoveSymmetryLines, "stroke7_", 3, 42, false), false);
 
         DrawerMain.UndoLastDraw();
 
         Assert.All(lines, l => Assert.False(l.ActiveSelf));
         Assert.True(other.ActiveSelf);
-        Assert.Contains("points 42", _f.Calls);
+        Assert.False(MandalaCreator.Instance.IsMandalaAvailableForColoring);
     }
 
     [Fact]
@@ -124,23 +180,20 @@ public sealed class UndoHistoryTests : IDisposable
         DrawerMain.OnUndoDrawingAction += () => undos++;
 
         DrawerMain.UndoLastDraw();
-        _f.Canvas.Frame();
+        _app.Frames(1);
 
         Assert.Equal(chain + 1, undos);
         Assert.True(first.IsDestroyed);
         Assert.False(below.IsDestroyed);
-        Assert.Single(_f.Drawer.UndoStack);
-        Assert.DoesNotContain(_f.Calls, c => c.StartsWith("points"));
+        Assert.Single(Drawer.UndoStack);
     }
 
     [Fact]
     public void Undoing_every_step_returns_the_flags_of_an_untouched_canvas_unless_steps_were_flattened()
     {
-        var a = _f.NewFill("a");
-        _f.Fill(a);
-        _f.Fill(a);
-        DrawerMain.IsCanvasClear = false;
-        DrawerMain.IsSaveNecessary = true;
+        TapPage(50, 50);
+        TapPage(50, 50);
+        Assert.False(DrawerMain.IsCanvasClear);
 
         DrawerMain.UndoLastDraw();
         Assert.False(DrawerMain.IsCanvasClear);
@@ -150,10 +203,9 @@ public sealed class UndoHistoryTests : IDisposable
         Assert.True(DrawerMain.IsSaveNecessary);
 
         ColoringCombiner.IsColoringCombined = false;
-        _f.Fill(_f.NewFill("b"));
+        TapPage(150, 50);
         DrawerMain.UndoLastDraw();
         Assert.True(DrawerMain.IsCanvasClear);
         Assert.False(DrawerMain.IsSaveNecessary);
-        Assert.Equal(2, _f.Calls.Count(c => c == "ok False"));
     }
 }
