@@ -1,76 +1,43 @@
 using System.Numerics;
 using Engine;
 
-namespace ColoringBook.Tests.Lines;
+namespace ColoringBook.Tests.Canvas;
 
-/// <summary>A fresh engine with the input state machine and the real line tool bound as its line tool.</summary>
-public sealed class LineFixture : IDisposable
+/// <summary>The line tool of the running app on a window 800 x 1000 (width 8 px at the defaults), driven as the input state machine drives it.</summary>
+[Collection("engine")]
+public sealed class LineDrawerTests : IDisposable
 {
-    public readonly ManualClock Clock = new();
-    public readonly DrawerMain Drawer;
-    public readonly LineDrawer Line;
-    public readonly SceneObject Container;
-    public readonly List<string> Sounds = new();
+    private readonly AppKit _app = AppKit.Started(width: 800, height: 1000);
+    private readonly int _warmUpEntries, _warmUpEntriesOfLiveLines;
 
-    public LineFixture(int screenHeight = 1000)
+    public LineDrawerTests()
     {
-        Log.ToConsole = false;
-        Host.Reset(Clock);
-        DrawerMain.ResetStaticsForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        Singleton<DrawerMain>.ResetForTests();
-        Singleton<LineDrawer>.ResetForTests();
-        ColoringCombiner.IsColoringCombined = false;
-        Screen.SetSize(800, screenHeight);
-        LineDrawer.PlayDrawingToolSound = t => Sounds.Add("play " + t);
-        LineDrawer.SetVolumeDrawingToolSound = v => Sounds.Add("volume " + v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
-        LineDrawer.StopDrawingToolSound = () => Sounds.Add("stop");
-
-        var root = new SceneObject("Tools");
-        root.SetActive(false);
-        Container = new SceneObject("LineObjects");
-        Line = root.AddComponent<LineDrawer>();
-        Line.parentTransform = Container.Transform;
-        Drawer = root.AddComponent<DrawerMain>();
-        Drawer.lineDrawer = Line;
-        root.SetActive(true);
-        Frame();
-        Sounds.Clear();
+        SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
+        _warmUpEntries = Undo.Count;
+        _warmUpEntriesOfLiveLines = Undo.UndoStack.Count(e => !e.ObjectMissing);
+        // Lines are drawn on an open page.
+        _app.OpenPage();
     }
 
-    public void Frame() { Clock.Advance(1 / 60.0); Host.Step(); }
+    public void Dispose() => _app.Dispose();
 
-    public void Dispose()
-    {
-        LineDrawer.PlayDrawingToolSound = _ => { };
-        LineDrawer.SetVolumeDrawingToolSound = _ => { };
-        LineDrawer.StopDrawingToolSound = () => { };
-        DrawerMain.ResetStaticsForTests();
-        UndoHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-    }
+    private static LineDrawer Line => LineDrawer.Instance!;
+    private static UndoHistory Undo => DrawerMain.Instance!.Undo;
+    private static Transform Container => Line.parentTransform!;
 
-    public static List<SceneObject> LineObjects() =>
+    private static List<SceneObject> LineObjects() =>
         SceneManager.FindObjectsOfType<LineRenderer>().Where(l => !l.IsDestroyed && !l.SceneObject.IsDestroyed)
             .Select(l => l.SceneObject).ToList();
 
     /// <summary>A stroke along the points, each a frame apart as the input state machine sends them.</summary>
-    public void Stroke(int order, params Vector2[] pts)
+    private void Stroke(int order, params Vector2[] pts)
     {
         Line.DrawBegin(new Vector3(pts[0], 0), order);
-        foreach (var p in pts.Skip(1)) Line.DrawMove(new Vector3(p, 0));
+        foreach (var p in pts.Skip(1)) { Line.DrawMove(new Vector3(p, 0)); _app.Frames(1); }
         Line.DrawEnd();
     }
-}
 
-[Collection("engine")]
-public sealed class LineDrawerTests : IDisposable
-{
-    private readonly LineFixture _f = new();
-    public void Dispose() => _f.Dispose();
-
-    private LineDrawer Line => _f.Line;
+    private static float ToolVolume => SoundManager.Instance!._audioSourceDrawingTool.Volume;
 
     [Theory]
     [InlineData(1000, 10, 100, 8f)]   // 7.5 rounds to even
@@ -92,14 +59,16 @@ public sealed class LineDrawerTests : IDisposable
     public void After_start_up_one_prepared_glow_line_exists_and_the_warm_up_left_no_lines()
     {
         Assert.Equal(0, Line.LineCounter);
-        var only = Assert.Single(LineFixture.LineObjects());
+        var only = Assert.Single(LineObjects());
         Assert.Equal("MyLine-0", only.Name);
         Assert.Equal("RoundedEnd_glow", Line.CurrentLine!.EndCap);
         Assert.Equal(LineJoins.Weld, Line.CurrentLine.Joins);
         Assert.NotNull(Line.CurrentLine.BodyTexture);
         Assert.Equal(new Color32(0, 0, 255, 255), Line.CurrentLine.Color);
-        // The warm-up's undo entries point at destroyed lines.
-        Assert.All(_f.Drawer.Undo.UndoStack, e => Assert.True(e.ObjectMissing));
+        // The warm-up's undo entries pointed at destroyed lines; opening the page cleared them.
+        Assert.True(_warmUpEntries >= 5);
+        Assert.Equal(0, _warmUpEntriesOfLiveLines);
+        Assert.Empty(Undo.UndoStack);
     }
 
     [Fact]
@@ -109,10 +78,10 @@ public sealed class LineDrawerTests : IDisposable
         Line.DrawBegin(new Vector3(100, 100, 0), 1);
         Line.DrawMove(new Vector3(102, 101, 0));
         Assert.Single(Line.CurrentControlPoints);
+        Assert.Equal(MathF.Sqrt(5) / 15f, ToolVolume / SoundManager.Instance!.VolumeMaster, 3);
         Line.DrawMove(new Vector3(103, 100, 0));
         Assert.Equal(2, Line.CurrentControlPoints.Count);
-        Assert.Contains("volume 0.15", _f.Sounds);
-        Assert.Equal("play Drawing", _f.Sounds[0]);
+        Assert.StartsWith("Sounds/drawing", SoundManager.Instance._audioSourceDrawingTool.Clip!.Path);
     }
 
     [Fact]
@@ -148,15 +117,15 @@ public sealed class LineDrawerTests : IDisposable
         Assert.Equal(12, line.CapVertices.Count);
         Assert.Equal(4, line.SortingOrder);
         Assert.Equal("LineObject", line.SceneObject.Tag);
-        Assert.Same(_f.Container.Transform, line.Transform.Parent);
-        Assert.Equal(UndoAction.CreateObject, _f.Drawer.Undo.UndoStack.Peek().action);
-        Assert.Same(line.SceneObject, _f.Drawer.Undo.UndoStack.Peek().undoObject);
+        Assert.Same(Container, line.Transform.Parent);
+        Assert.Equal(UndoAction.CreateObject, Undo.UndoStack.Peek().action);
+        Assert.Same(line.SceneObject, Undo.UndoStack.Peek().undoObject);
     }
 
     [Fact]
     public void A_long_stroke_continues_as_new_lines_with_the_same_order_each_its_own_undo_step()
     {
-        _f.Drawer.Undo.clearUndoStack();
+        Undo.clearUndoStack();
         var pts = Enumerable.Range(0, 150).Select(i => new Vector2(50 + i * 4, 400 + 30 * MathF.Sin(i / 6f))).ToArray();
         Line.DrawBegin(new Vector3(pts[0], 0), 7);
         var first = Line.CurrentLine!;
@@ -166,9 +135,9 @@ public sealed class LineDrawerTests : IDisposable
             Assert.InRange(Line.CurrentLine!.DrawEnd, 0, Line.MaxNumberOfPointsPerLine - 1);
         }
         var lastControl = first.Points[first.DrawEnd];
-        var second = _f.Drawer.Undo.UndoStack.ToArray()[^2].undoObject!.GetComponent<LineRenderer>()!;
+        var second = Undo.UndoStack.ToArray()[^2].undoObject!.GetComponent<LineRenderer>()!;
         Line.DrawEnd();
-        var parts = _f.Drawer.Undo.UndoStack.Select(e => e.undoObject!).Reverse().ToList();
+        var parts = Undo.UndoStack.Select(e => e.undoObject!).Reverse().ToList();
         Assert.True(parts.Count >= 3, $"{parts.Count} parts");
         Assert.All(parts, o => Assert.Equal(7, o.GetComponent<LineRenderer>()!.SortingOrder));
         Assert.All(parts, o => Assert.Equal("LineObject", o.Tag));
@@ -178,7 +147,7 @@ public sealed class LineDrawerTests : IDisposable
         for (int k = parts.Count - 1; k >= 0; k--)
         {
             DrawerMain.UndoLastDraw();
-            _f.Frame();
+            _app.Frames(1);
             Assert.True(parts[k].IsDestroyed);
             Assert.All(parts.Take(k), o => Assert.False(o.IsDestroyed));
         }
@@ -202,8 +171,8 @@ public sealed class LineDrawerTests : IDisposable
         DrawerMain.ChangeDrawingModeToLine(true);
         DrawerMain.ChangeCurColor(new Color(1, 0, 0, 1));
         Assert.Equal(new Color32(255, 255, 255, 255), Line.CurrentLine!.Color);
-        _f.Stroke(3, new(100, 100), new(140, 100), new(180, 120), new(220, 100));
-        Assert.Contains("play Erase", _f.Sounds);
+        Stroke(3, new(100, 100), new(140, 100), new(180, 120), new(220, 100));
+        Assert.Contains("erase", _app.Sounds());
         Line.EraserActivated = false;
         Assert.Equal(new Color32(255, 0, 0, 255), Line.CurrentLine!.Color);
         Line.EraserActivated = false;
@@ -213,16 +182,16 @@ public sealed class LineDrawerTests : IDisposable
     [Fact]
     public void The_eraser_line_is_drawn_after_earlier_fills_and_lines_of_its_layer()
     {
-        SortingLayer.SetLayers(DrawingToolObjects.CanvasSortingLayers);
-        var fill = new SceneObject("fill") { Tag = "FillObject" }.AddComponent<SpriteRenderer>();
-        fill.Sprite = Sprite.Create(new Texture2D(4, 4), 1f);
-        fill.SortingLayerName = "Background"; fill.SortingOrder = 0;
-        _f.Stroke(1, new(100, 100), new(160, 100), new(220, 100));
+        _app.Dispose();
+        using var app = AppKit.StartedOnOwnPage(AppKit.CrossPage(200));
+        app.FillAt(AppKit.PagePixel(200, 200, 50, 50).x, AppKit.PagePixel(200, 200, 50, 50).y);
+        var fill = FillDrawer.Instance!.fillObjects[1]!.spriteRend1!;
+        Stroke(1, new(100, 100), new(160, 100), new(220, 100));
         Line.EraserActivated = true;
-        _f.Stroke(2, new(100, 100), new(160, 100), new(220, 100));
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        var order = RenderPipeline.VisibleRenderers(cam).Where(r => r.SortingLayerName == "Background").ToList();
-        Assert.Equal(3, order.Count(r => r is LineRenderer lr && lr.DrawEnd > 0) + 1);
+        Stroke(2, new(100, 100), new(160, 100), new(220, 100));
+        var cam = CameraControl.MainCamera!;
+        var order = RenderPipeline.VisibleRenderers(cam).Where(r => r.SortingLayerName == "Background" && (r == fill || r is LineRenderer { DrawEnd: > 0 })).ToList();
+        Assert.Equal(3, order.Count);
         Assert.Same(fill, order[0]);
         Assert.Equal(new Color32(255, 255, 255, 255), ((LineRenderer)order[^1]).Color);
         Assert.Equal(new Color32(0, 0, 255, 255), ((LineRenderer)order[1]).Color);
@@ -239,20 +208,20 @@ public sealed class LineDrawerTests : IDisposable
         Assert.Equal("RoundedEnd_stripes", Line.CurrentLine!.EndCap);
         Line.SetMaterial("ThickLine");
         Assert.Equal(LineJoins.Fill, Line.CurrentLine!.Joins);
-        Assert.Single(LineFixture.LineObjects());
+        Assert.Single(LineObjects());
     }
 
     [Fact]
     public void Clearing_removes_every_line_restarts_numbering_and_a_second_clear_does_nothing()
     {
-        _f.Stroke(1, new(100, 100), new(150, 100), new(200, 140));
-        _f.Stroke(2, new(100, 300), new(150, 300));
-        Assert.Equal(3, LineFixture.LineObjects().Count);
+        Stroke(1, new(100, 100), new(150, 100), new(200, 140));
+        Stroke(2, new(100, 300), new(150, 300));
+        Assert.Equal(3, LineObjects().Count);
         Line.ClearObjects();
-        var prepared = Assert.Single(LineFixture.LineObjects());
+        var prepared = Assert.Single(LineObjects());
         Assert.Equal("MyLine-0", prepared.Name);
         Line.ClearObjects();
-        Assert.Same(prepared, Assert.Single(LineFixture.LineObjects()));
+        Assert.Same(prepared, Assert.Single(LineObjects()));
     }
 
     [Fact]
@@ -263,10 +232,10 @@ public sealed class LineDrawerTests : IDisposable
         var drawing = Line.CurrentLine!;
         Line.CancelCurrentDrawingAction();
         Assert.True(drawing.IsDestroyed);
-        Assert.Single(LineFixture.LineObjects());
+        Assert.Single(LineObjects());
         Assert.Empty(Line.CurrentControlPoints);
         // Its undo entry now reverts as nothing.
-        Assert.True(_f.Drawer.Undo.UndoStack.Peek().ObjectMissing);
+        Assert.True(Undo.UndoStack.Peek().ObjectMissing);
     }
 
     [Theory]
@@ -293,12 +262,12 @@ public sealed class LineDrawerTests : IDisposable
     [Fact]
     public void A_finished_line_keeps_its_place_and_then_follows_the_zoom_of_its_container()
     {
-        _f.Container.Transform.LocalScale = new Vector3(2, 2, 1);
-        _f.Container.Transform.Position = new Vector3(50, 0, 0);
-        _f.Stroke(1, new(100, 100), new(200, 100));
-        var line = _f.Container.Transform.GetChild(0).SceneObject.GetComponent<LineRenderer>()!;
+        Container.LocalScale = new Vector3(2, 2, 1);
+        Container.Position = new Vector3(50, 0, 0);
+        Stroke(1, new(100, 100), new(200, 100));
+        var line = Container.GetChild(0).SceneObject.GetComponent<LineRenderer>()!;
         Assert.Equal(new Vector3(100, 100, 0), line.Transform.TransformPoint(line.Points[0]));
-        _f.Container.Transform.LocalScale = new Vector3(4, 4, 1);
+        Container.LocalScale = new Vector3(4, 4, 1);
         Assert.Equal(new Vector3(150, 200, 0), line.Transform.TransformPoint(line.Points[0]));
     }
 
@@ -308,5 +277,22 @@ public sealed class LineDrawerTests : IDisposable
         DrawerMain.ChangeCurColor(new Color(0, 1, 0, 1));
         Line.ActivateDrawer();
         Assert.Equal(new Color32(0, 255, 0, 255), Line.CurrentLine!.Color);
+    }
+
+    [Fact]
+    public void A_stroke_after_the_loading_scene_has_gone_is_drawn_among_the_finished_lines()
+    {
+        // The canvas is built while the loading scene is the active one, which goes once the app runs.
+        Assert.Null(SceneManager.GetSceneByName(AppScenes.Loading));
+        Line.DrawBegin(new Vector3(100, 100, 0), 1);
+        for (int k = 1; k <= 20; k++) Line.DrawMove(new Vector3(100 + k * 10, 100, 0));
+        var drawn = Line.CurrentLine!;
+        Line.DrawEnd();
+
+        Assert.False(drawn.SceneObject.IsDestroyed);
+        Assert.True(drawn.IsActiveAndEnabled);
+        Assert.Same(Container, drawn.Transform.Parent);
+        Assert.NotEmpty(drawn.BodyVertices);
+        Assert.Same(SceneManager.GetSceneByName(AppScenes.Main), drawn.SceneObject.Scene);
     }
 }
