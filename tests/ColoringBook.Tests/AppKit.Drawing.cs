@@ -26,7 +26,16 @@ public sealed partial class AppKit
         Coloring.StartNormalColoring(page, false, false);
         Assert.True(StepUntil(() => WindowManager.Instance!.ActiveScreen == ScreenType.canvas
             && !Coloring.BusyLoadingCanvasScreen && DrawerMain.DrawingEnabled), "the page did not open for colouring");
-        Frames(2);
+        // The page's start animation may still grow or shrink it: wait until it holds still.
+        var last = PageViewport.Visible;
+        int still = 0;
+        Assert.True(StepUntil(() =>
+        {
+            var now = PageViewport.Visible;
+            still = now == last ? still + 1 : 0;
+            last = now;
+            return still >= 10;
+        }, 600), "the page did not come to rest");
         return page;
     }
 

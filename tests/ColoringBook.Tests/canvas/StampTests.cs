@@ -2,42 +2,71 @@ using UI2020;
 using System.Numerics;
 using Engine;
 
-namespace ColoringBook.Tests.Stamps;
+namespace ColoringBook.Tests.Canvas;
 
+/// <summary>Stamps in the running app, on a page of the catalogue in a portrait window of 1080 x 1920.</summary>
 [Collection("engine")]
-public class StampTests
+public sealed class StampTests : IDisposable
 {
-    [Fact]
-    public void Taps_fill_the_grid_row_by_row_and_the_tenth_starts_again()
+    private readonly AppKit _app = AppKit.Started(width: 1080, height: 1920);
+    private readonly StampManager _manager;
+    private readonly StampDrawer _tool;
+
+    public StampTests()
     {
-        using var k = new StampKit(1080, 1920);
-        var expected = new List<Vector2>();
-        foreach (float y in new[] { 1472f, 1280f, 1088f })
-            foreach (float x in new[] { 348f, 540f, 732f }) expected.Add(new(x, y));
-        expected.Add(new(348, 1472));
-        foreach (var e in expected)
+        _app.OpenPage();
+        SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
+        StampController.LastStampSizeDelta = Vector2.Zero;
+        _manager = StampManager.Instance!;
+        _tool = _manager.StampDrawer!;
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    private static Stack<UndoStackObject> Undo => DrawerMain.Instance!.UndoStack;
+    private StampObject Tap(string picture = "star_1") => _app.PlaceStamp(picture);
+    private int PlaceSounds() => _app.Sounds().Count(n => n == "place");
+
+    /// <summary>Cell i of the placement grid: up to three rows of centred cells over the visible page, from one cell above two thirds of its height down.</summary>
+    private static Vector2 GridCell(int i)
+    {
+        var a = PageViewport.Visible;
+        float cell = 0.1f * a.Height;
+        int columns = (int)((0.8f - 0.2f) * a.Width / cell);
+        int column = i % columns, row = i / columns % 3;
+        return new Vector2(a.Center.X - columns * cell / 2f + cell * column + cell / 2f, a.Y + 2 * (int)(a.Height / 3f) + cell * (1 - row));
+    }
+
+    [Fact]
+    public void Taps_fill_the_grid_row_by_row_and_the_one_after_the_third_row_starts_again()
+    {
+        int columns = (int)(0.6f * PageViewport.Visible.Width / (0.1f * PageViewport.Visible.Height));
+        Assert.InRange(columns, 3, 6);
+        int n = 3 * columns + 1;
+        for (int i = 0; i < n; i++)
         {
-            var s = k.Tap();
-            Assert.Equal(e, new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y));
+            var s = Tap();
+            var at = new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y);
+            Assert.True(Vector2.Distance(GridCell(i), at) < 0.01f, $"stamp {i} at {at}, cell {GridCell(i)}");
         }
-        Assert.Equal(10, k.Drawer.UndoStack.Count(u => u.action == UndoAction.CreateStamp));
-        Assert.Contains(SoundType.PlaceObject, k.Sounds);
+        Assert.Equal(GridCell(0), GridCell(n - 1));
+        Assert.Equal(n, Undo.Count(u => u.action == UndoAction.CreateStamp));
+        Assert.Equal(n, PlaceSounds());
     }
 
     [Fact]
     public void A_placed_stamp_is_sized_selected_on_top_and_the_tool_disarms()
     {
-        using var k = new StampKit();
-        var first = k.Tap();
-        var second = k.Tap("heart_2");
-        Assert.Equal(new Vector2(0.2f * 1920), first.StampContainerRect.SizeDelta);
-        Assert.Same(second, k.Manager.StampInEditMode);
-        Assert.True(k.Manager.IsStampDragable);
+        var first = Tap();
+        var second = Tap("heart_2");
+        Assert.Equal(new Vector2(0.2f * 1920 / first.zoomScale), first.StampContainerRect.SizeDelta);
+        Assert.Same(second, _manager.StampInEditMode);
+        Assert.True(_manager.IsStampDragable);
         Assert.Equal(1, second.SortingOrder);
-        Assert.Null(k.Tool.StampTemplate);
-        int n = k.Drawer.UndoStack.Count;
-        k.Tool.DrawBegin(new Vector3(300, 300, 0), 1);
-        Assert.Equal(n, k.Drawer.UndoStack.Count);
+        Assert.Null(_tool.StampTemplate);
+        int n = Undo.Count;
+        _tool.DrawBegin(new Vector3(300, 300, 0), 1);
+        Assert.Equal(n, Undo.Count);
     }
 
     [Theory]
@@ -47,8 +76,7 @@ public class StampTests
     [InlineData(184f, 180f)]
     public void Deselection_snaps_rotation_within_five_degrees(float turned, float expected)
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         s.StampContainerRect.LocalRotationZ = turned;
         StampManager.DeactivateStampEditMode(false, false);
         Assert.Equal(expected, s.StampContainerRect.LocalRotationZ % 360f, 2);
@@ -59,8 +87,7 @@ public class StampTests
     [InlineData(20f, false)]
     public void Deselection_takes_the_last_stamp_size_when_within_twenty(float difference, bool snaps)
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         var last = new Vector2(500, 400);
         StampController.LastStampSizeDelta = last;
         s.StampContainerRect.SizeDelta = new Vector2(500 + difference, 420);
@@ -72,25 +99,23 @@ public class StampTests
     [Fact]
     public void Drags_stop_at_the_zoom_container_edges_and_below_the_top()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
-        var c = k.Manager.ZoomContainer!.WorldCorners();
-        k.Manager.SetPosition(new Vector3(500, 500, 0));
-        k.Manager.SetPosition(new Vector3(-5000, -5000, 0));
-        Assert.Equal(new Vector2(c[0].X, c[0].Y), new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y));
-        k.Manager.SetPosition(new Vector3(50000, 50000, 0));
-        Assert.Equal(new Vector2(c[3].X, 0.94f * c[1].Y), new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y));
+        var s = Tap();
+        var c = _manager.ZoomContainer!.WorldCorners();
+        _manager.SetPosition(new Vector3(500, 500, 0));
+        _manager.SetPosition(new Vector3(-5000, -5000, 0));
+        Assert.True(Vector2.Distance(new Vector2(c[0].X, c[0].Y), new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y)) < 0.01f);
+        _manager.SetPosition(new Vector3(50000, 50000, 0));
+        Assert.True(Vector2.Distance(new Vector2(c[3].X, 0.94f * c[1].Y), new Vector2(s.StampContainerRect.Position.X, s.StampContainerRect.Position.Y)) < 0.01f);
     }
 
     [Fact]
     public void Holding_the_flip_button_neither_drags_nor_turns()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         var at = s.StampContainerRect.Position;
         s.OnPointerDownFlipButton();
-        k.Manager.SetPosition(new Vector3(100, 100, 0));
-        k.Manager.SetPosition(new Vector3(300, 300, 0));
+        _manager.SetPosition(new Vector3(100, 100, 0));
+        _manager.SetPosition(new Vector3(300, 300, 0));
         s.OnClickStampRotateResizeHandle();
         s.StepRotateResizeIfHeld();
         Assert.Equal(at, s.StampContainerRect.Position);
@@ -102,8 +127,7 @@ public class StampTests
     [Fact]
     public void The_handle_turns_and_grows_and_freezes_near_the_centre_until_it_leaves_the_frame()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         var rt = s.StampContainerRect;
         var centre = new Vector2(rt.Position.X, rt.Position.Y);
         var size = rt.SizeDelta;
@@ -133,40 +157,38 @@ public class StampTests
     [Fact]
     public void A_move_is_undone_in_one_step_even_while_selected_and_unchanged_reselection_pushes_nothing()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         StampManager.DeactivateStampEditMode(false, false);
-        int n = k.Drawer.UndoStack.Count;
-        k.Manager.ActivateStampEditMode(s, false);
-        k.Canvas.Frames(2);
+        int n = Undo.Count;
+        _manager.ActivateStampEditMode(s, false);
+        _app.Frames(2);
         StampManager.DeactivateStampEditMode(false, false);
-        Assert.Equal(n, k.Drawer.UndoStack.Count);
+        Assert.Equal(n, Undo.Count);
 
-        k.Manager.ActivateStampEditMode(s, false);
-        k.Canvas.Frames(2);
+        _manager.ActivateStampEditMode(s, false);
+        _app.Frames(2);
         var before = s.StampContainerRect.LocalPosition;
-        k.Manager.SetPosition(new Vector3(500, 500, 0));
-        k.Manager.SetPosition(new Vector3(560, 530, 0));
+        _manager.SetPosition(new Vector3(500, 500, 0));
+        _manager.SetPosition(new Vector3(560, 530, 0));
         Assert.NotEqual(before, s.StampContainerRect.LocalPosition);
         DrawerMain.UndoLastDraw();
         Assert.Equal(before.X, s.StampContainerRect.LocalPosition.X);
         Assert.Equal(before.Y, s.StampContainerRect.LocalPosition.Y);
-        Assert.Equal(n, k.Drawer.UndoStack.Count);
+        Assert.Equal(n, Undo.Count);
     }
 
     [Fact]
     public void Flip_turn_and_resize_come_back_with_undo_and_snapping_alone_makes_no_entry()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
-        int n = k.Drawer.UndoStack.Count;
+        var s = Tap();
+        int n = Undo.Count;
         var size = s.StampContainerRect.SizeDelta;
         s.FlipOnXAxis(false);
         s.StampContainerRect.LocalRotationZ = 40;
         s.StampContainerRect.SizeDelta = size * 1.5f;
         StampManager.DeactivateStampEditMode(false, false);
-        Assert.Equal(n + 1, k.Drawer.UndoStack.Count);
-        Assert.Equal(UndoAction.ChangeStamp, k.Drawer.UndoStack.Peek().action);
+        Assert.Equal(n + 1, Undo.Count);
+        Assert.Equal(UndoAction.ChangeStamp, Undo.Peek().action);
         DrawerMain.UndoLastDraw();
         Assert.Equal(1f, s.FlipX);
         Assert.Equal(0f, s.StampContainerRect.LocalRotationZ % 360f, 2);
@@ -176,16 +198,15 @@ public class StampTests
     [Fact]
     public void Delete_hides_and_undo_shows_it_again_and_undoing_the_creation_destroys_it()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         s.DeleteActiveStamp();
         Assert.False(s.SceneObject.ActiveSelf);
-        Assert.False(k.Manager.IsStampInEditMode);
-        Assert.Equal(UndoAction.RemoveStamp, k.Drawer.UndoStack.Peek().action);
+        Assert.False(_manager.IsStampInEditMode);
+        Assert.Equal(UndoAction.RemoveStamp, Undo.Peek().action);
         DrawerMain.UndoLastDraw();
         Assert.True(s.SceneObject.ActiveSelf);
         DrawerMain.UndoLastDraw();
-        k.Canvas.Frame();
+        _app.Frames(1);
         Assert.True(s.IsDestroyed);
         Assert.True(DrawerMain.IsCanvasClear);
     }
@@ -193,39 +214,36 @@ public class StampTests
     [Fact]
     public void A_tap_outside_the_selected_stamp_deselects_it_with_the_place_sound_and_inside_keeps_it()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         var p = s.StampContainerRect.Position;
-        k.Sounds.Clear();
-        k.Manager.DeactivateEditModeIfClickedOnNonUIObject(new Vector2(p.X, p.Y));
-        Assert.True(k.Manager.IsStampInEditMode);
-        Assert.Empty(k.Sounds);
-        k.Manager.DeactivateEditModeIfClickedOnNonUIObject(new Vector2(5, 5));
-        Assert.False(k.Manager.IsStampInEditMode);
-        Assert.Equal(new[] { SoundType.PlaceObject }, k.Sounds);
+        int sounds = PlaceSounds();
+        _manager.DeactivateEditModeIfClickedOnNonUIObject(new Vector2(p.X, p.Y));
+        Assert.True(_manager.IsStampInEditMode);
+        Assert.Equal(sounds, PlaceSounds());
+        _manager.DeactivateEditModeIfClickedOnNonUIObject(new Vector2(5, 5));
+        Assert.False(_manager.IsStampInEditMode);
+        Assert.Equal(sounds + 1, PlaceSounds());
     }
 
     [Fact]
     public void In_fill_mode_only_a_hold_selects_a_stamp_and_switches_to_stamps()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         StampManager.DeactivateStampEditMode(false, false);
         DrawerMain.ChangeDrawingModeToFill(true);
         s.OnTouchObject();
-        Assert.False(k.Manager.IsStampInEditMode);
+        Assert.False(_manager.IsStampInEditMode);
         s.OnTouchHoldStampToSelect();
         Assert.Equal(DrawingModes.stamp, DrawerMain.ActiveDrawingMode);
-        Assert.Same(s, k.Manager.StampInEditMode);
+        Assert.Same(s, _manager.StampInEditMode);
     }
 
     [Fact]
     public void Losing_focus_deselects_without_the_squeeze()
     {
-        using var k = new StampKit();
-        var s = k.Tap();
+        var s = Tap();
         Host.SetFocus(false);
-        Assert.False(k.Manager.IsStampInEditMode);
+        Assert.False(_manager.IsStampInEditMode);
         Assert.False(Tweens.IsTweening(s.SpriteHolder!.Transform));
         Host.SetFocus(true);
     }
@@ -233,31 +251,29 @@ public class StampTests
     [Fact]
     public void Saved_records_come_back_sized_flipped_and_in_drawing_order_and_unknown_pictures_are_dropped()
     {
-        using var k = new StampKit();
-        var bg = k.Manager.Background!.WorldSize;
+        var bg = _manager.Background!.WorldSize;
         var records = new List<StampSaveObject>
         {
             new(0.5f, 0.5f, 0.3f, 0.2f, 0f, -1f, 1f, "heart_1", 0),
             new(0.25f, 0.75f, 120f, 90f, 30f, 1f, 1f, "owl_2", 2),
             new(0.5f, 0.5f, 0.3f, 0.3f, 0f, 1f, 1f, "no_such_picture", 1),
         };
-        k.Canvas.Coloring.AddStampsAndTextsToTheScene(new List<TextSaveObject>(), records);
-        k.Canvas.Frame();
-        var stamps = k.Manager.StampContainerParent!.Transform.Children.Select(c => c.SceneObject.GetComponent<StampObject>()!).ToList();
+        Coloring.Instance!.AddStampsAndTextsToTheScene(new List<TextSaveObject>(), records);
+        _app.Frames(1);
+        var stamps = _manager.StampContainerParent!.Transform.Children.Select(c => c.SceneObject.GetComponent<StampObject>()!).ToList();
         Assert.Equal(new[] { "heart_1", "owl_2" }, stamps.Select(x => x.SpriteName));
         Assert.Equal(-1f, stamps[0].FlipX);
         Assert.Equal(new Vector2(0.3f * bg.X, 0.2f * bg.Y).X, stamps[0].StampContainerRect.SizeDelta.X, 1);
-        Assert.Empty(k.Drawer.UndoStack);
-        Assert.False(k.Manager.IsStampInEditMode);
+        Assert.DoesNotContain(Undo, u => u.action == UndoAction.CreateStamp);
+        Assert.False(_manager.IsStampInEditMode);
     }
 
     [Fact]
     public void Oldest_records_without_rotation_are_enlarged_and_absolute_sizes_are_kept()
     {
-        using var k = new StampKit();
-        var withTurn = k.Manager.InstantiateStamp(new StampSaveObject(0.5f, 0.5f, 600f, 450f, 10f, 1f, 1f, "sun_1", 0))!;
-        var oldest = k.Manager.InstantiateStamp(new StampSaveObject { relPosX = 0.5f, relPosY = 0.5f, width = 300f, height = 225f, spriteName = "sun_1" })!;
-        k.Canvas.Frame();
+        var withTurn = _manager.InstantiateStamp(new StampSaveObject(0.5f, 0.5f, 600f, 450f, 10f, 1f, 1f, "sun_1", 0))!;
+        var oldest = _manager.InstantiateStamp(new StampSaveObject { relPosX = 0.5f, relPosY = 0.5f, width = 300f, height = 225f, spriteName = "sun_1" })!;
+        _app.Frames(1);
         Assert.Equal(new Vector2(600, 450), withTurn.StampContainerRect.SizeDelta);
         float f = (1920 / 2000f + 1) * 2;
         Assert.Equal(Math.Min(300f * f, withTurn.GetMaxBoundaryWidth()), oldest.StampContainerRect.SizeDelta.X, 1);
@@ -268,18 +284,14 @@ public class StampTests
     [Fact]
     public void Saving_numbers_active_stamps_and_texts_together_in_container_order()
     {
-        using var k = new StampKit();
-        var a = k.Tap("star_1");
-        var text = new SceneObject("Text");
-        text.Transform.SetParent(k.Manager.StampContainerParent!.Transform, false);
-        var b = k.Tap("moon_1");
-        var hidden = k.Tap("gem_1");
+        Tap("star_1");
+        _app.PlaceText();
+        TextManager.DeactivateTextEditMode(false, false);
+        Tap("moon_1");
+        var hidden = Tap("gem_1");
         hidden.DeleteActiveStamp();
-        SaveHooks.StampContainer = () => k.Manager.StampContainerParent;
-        SaveHooks.TextRecordOf = (o, order) => o == text ? new TextSaveObject { sortingOrder = order } : null;
         var drawing = new CurrentDrawingModel();
-        try { SaveLoad.SaveStampsAndTexts(drawing); }
-        finally { SaveHooks.StampContainer = () => null; SaveHooks.TextRecordOf = (_, _) => null; }
+        SaveLoad.SaveStampsAndTexts(drawing);
         var stamps = drawing.CurrentDrawinSaveData.Stamps!;
         Assert.Equal(new[] { ("star_1", 0), ("moon_1", 2) }, stamps.Select(s => (s.spriteName!, s.sortingOrder)));
         Assert.Equal(1, Assert.Single(drawing.CurrentDrawinSaveData.Texts!).sortingOrder);
@@ -288,14 +300,13 @@ public class StampTests
     [Fact]
     public void Clearing_destroys_the_stamps_and_resets_the_grid()
     {
-        using var k = new StampKit();
-        var first = k.Tap();
-        k.Tap();
+        var first = Tap();
+        Tap();
         DrawerMain.ClearCanvas();
-        k.Canvas.Frame();
+        _app.Frames(1);
         Assert.True(first.IsDestroyed);
-        Assert.False(k.Manager.IsStampInEditMode);
-        var next = k.Tap().StampContainerRect.Position;
-        Assert.Equal(new Vector2(348, 1472), new Vector2(next.X, next.Y));
+        Assert.False(_manager.IsStampInEditMode);
+        var next = Tap().StampContainerRect.Position;
+        Assert.True(Vector2.Distance(GridCell(0), new Vector2(next.X, next.Y)) < 0.01f);
     }
 }
