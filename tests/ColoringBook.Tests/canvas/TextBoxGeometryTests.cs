@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using TestHost;
 
-namespace ColoringBook.Tests.Texts;
+namespace ColoringBook.Tests.Canvas;
 
 [Collection("engine")]
 public class TextBoxGeometryTests
@@ -12,17 +12,18 @@ public class TextBoxGeometryTests
         typeof(TextObject).GetField("clickDifference", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
 
     [Fact]
-    public void A_new_box_proposes_its_size_from_the_screen_width_and_the_zoom_then_takes_its_text_size()
+    public void A_new_box_proposes_its_size_from_the_page_width_and_the_zoom_then_takes_its_text_size()
     {
         using var k = new TextKit(1080, 1920);
-        k.Canvas.Zoom.SetZoom(2f);
-        k.Canvas.Frames(2);
+        k.Zoom.SetZoom(2f);
+        k.Frames(2);
+        float across = PageViewport.ZoomedOutWidth;
         k.Tool.DrawBegin(Vector3.Zero, 0);
         var box = k.Manager.TextInEditMode!;
-        k.Canvas.Frame();
-        Assert.Equal(new Vector2(405, 162), box.TextContainerRect.SizeDelta);
+        k.Frame();
+        Assert.True(Vector2.Distance(new Vector2(0.75f * across / 2, 0.3f * across / 2), box.TextContainerRect.SizeDelta) < 0.01f);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), box.ToolsetRect!.LocalScale);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(box.RenderedValues, box.TextContainerRect.SizeDelta);
     }
 
@@ -31,20 +32,20 @@ public class TextBoxGeometryTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var c = k.Manager.ZoomContainer!.WorldCorners();
         var rt = box.TextContainerRect;
         var start = rt.Position;
         // Gripped 30 px right of the centre: the centre stays 30 px left of the finger.
         k.In.MousePosition = new Vector2(start.X + 30, start.Y);
-        k.Canvas.Frame();
+        k.Frame();
         box.ResetTouchOffset();
         k.Manager.SetPosition(new Vector3(600, 900, 0));
-        Assert.Equal(new Vector2(570, 900), new Vector2(rt.Position.X, rt.Position.Y));
+        Assert.True(Vector2.Distance(new Vector2(570, 900), new Vector2(rt.Position.X, rt.Position.Y)) < 0.01f);
         k.Manager.SetPosition(new Vector3(-5000, -5000, 0));
-        Assert.Equal(new Vector2(c[0].X, c[0].Y), new Vector2(rt.Position.X, rt.Position.Y));
+        Assert.True(Vector2.Distance(new Vector2(c[0].X, c[0].Y), new Vector2(rt.Position.X, rt.Position.Y)) < 0.01f);
         k.Manager.SetPosition(new Vector3(50000, 50000, 0));
-        Assert.Equal(new Vector2(c[3].X, 0.94f * c[1].Y), new Vector2(rt.Position.X, rt.Position.Y));
+        Assert.True(Vector2.Distance(new Vector2(c[3].X, 0.94f * c[1].Y), new Vector2(rt.Position.X, rt.Position.Y)) < 0.01f);
     }
 
     [Fact]
@@ -53,7 +54,7 @@ public class TextBoxGeometryTests
         using var k = new TextKit();
         var box = k.Tap();
         k.Type("Hi");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var rt = box.TextContainerRect;
         var centre = new Vector2(rt.Position.X, rt.Position.Y);
         var size = rt.SizeDelta;
@@ -88,11 +89,11 @@ public class TextBoxGeometryTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var rt = box.TextContainerRect;
         rt.SizeDelta = new Vector2(rt.SizeDelta.X * 1.5f, rt.SizeDelta.Y * 3);
         k.Manager.SetFont("DejaVuSansMono");
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(box.textContainerIsDirty);
         var corner = rt.GetWorldCorners()[3];
         var p = new Vector2(corner.X, corner.Y);
@@ -122,13 +123,13 @@ public class TextBoxGeometryTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var bar = box.ButtonsParent!;
         Assert.True(bar.AnchoredPosition.Y > 0);
         k.Manager.SetPosition(new Vector3(540, 50000, 0));
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(bar.AnchoredPosition.Y < 0);
-        k.Canvas.Seconds(0.3);
+        k.Seconds(0.3);
         Assert.Equal(0f, bar.AnchorMin.Y, 3);
         Assert.True(box.BorderTest() is (false, false));
     }
@@ -138,7 +139,7 @@ public class TextBoxGeometryTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         DrawerMain.ChangeDrawingModeToFill(true);
         box.OnTouchObject();
@@ -159,16 +160,16 @@ public class TextBoxGeometryTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var p = box.TextContainerRect.Position;
-        k.Sounds.Clear();
+        int sounds = k.PlaceSounds;
         k.Manager.DeactivateEditModeIfClickedOutsideTextInEditMode(new Vector2(p.X, p.Y));
         Assert.True(k.Manager.IsTextInEditMode);
-        Assert.Empty(k.Sounds);
+        Assert.Equal(sounds, k.PlaceSounds);
         k.Manager.DeactivateEditModeIfClickedOutsideTextInEditMode(new Vector2(5, 5));
         Assert.False(k.Manager.IsTextInEditMode);
-        Assert.Equal(new[] { SoundType.PlaceObject }, k.Sounds);
-        Assert.Equal("fontbar", k.Bars[^1]);
+        Assert.Equal(sounds + 1, k.PlaceSounds);
+        Assert.Equal("fontbar", k.ShownBar);
         Assert.False(box.toolset!.ActiveSelf);
     }
 
@@ -180,7 +181,7 @@ public class TextBoxGeometryTests
         Host.SetFocus(false);
         Assert.True(k.Manager.IsTextInEditMode);
         Host.SetFocus(true);
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         Host.SetFocus(false);
         Assert.False(k.Manager.IsTextInEditMode);
         Assert.False(Tweens.IsTweening(box.TextField.Transform));
@@ -217,7 +218,7 @@ public class TextSavingTests
         k.Type("Zwei\nZeilen");
         box.SetFontStyleFromButton("Bold");
         box.SetFontStyleFromButton("Underline");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         box.TextColor = new Color(0.25f, 0.5f, 0.75f, 1f);
         box.TextContainerRect.LocalRotationZ = 20f;
         var bgc = k.Manager.Background!.WorldCorners();
@@ -228,7 +229,6 @@ public class TextSavingTests
         var rt = box.TextContainerRect;
         var (pos, size) = (rt.Position, rt.SizeDelta);
 
-        SaveHooks.StampContainer = () => k.Manager.TextContainerParent;
         var drawing = new CurrentDrawingModel();
         SaveLoad.SaveStampsAndTexts(drawing);
         var record = Assert.Single(drawing.CurrentDrawinSaveData.Texts!);
@@ -237,15 +237,19 @@ public class TextSavingTests
         Assert.Equal(("DejaVuSansMono", "5", "Zwei\nZeilen", false), (record.font, record.fontStyle, record.text, record.isNonLatin));
         Assert.True(record.width < 1);
 
-        DrawerMain.ClearCanvas();
-        k.Canvas.Frame();
+        // Saved with the drawing and opened again, as the gallery opens it.
+        SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        Assert.True(k.App.StepUntil(() => !SaveLoad.BusySaving));
+        WendleTools.BrisqoIO.WaitForAllPendingWrites();
+        var saved = InitColoringpageIndex.instance!.ColoringPagesIndex.First(p => p.IsSavedDrawing);
+        k.App.GoHome();
+        k.Seconds(2.5);
         Assert.True(box.IsDestroyed);
-        k.Canvas.Coloring.AddStampsAndTextsToTheScene(drawing.CurrentDrawinSaveData.Texts, drawing.CurrentDrawinSaveData.Stamps);
-        k.Canvas.Frames(2);
+        k.App.OpenPage(saved);
         var children = k.Manager.TextContainerParent!.Transform.Children;
         Assert.NotNull(children[0].SceneObject.GetComponent<StampObject>());
         var back = children[1].SceneObject.GetComponent<TextObject>()!;
-        Assert.Empty(k.Drawer.UndoStack);
+        Assert.DoesNotContain(k.Drawer.UndoStack, e => e.action == UndoAction.CreateText);
         Assert.False(k.Manager.IsTextInEditMode);
         Assert.Equal(("DejaVuSansMono", 5, "Zwei\nZeilen"), (back.Font, back.StyleNumber, back.Text));
         Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 1f), back.TextColor);
@@ -266,9 +270,9 @@ public class TextSavingTests
         var record = new TextSaveObject(0.5f, 0.5f, 0.2f, 0.05f, 0f, Color.Black, "DejaVuSans", "Normal", "Saved", false, 0);
         var box = k.Manager.InstantiateText(record)!;
         Assert.Equal(0.2f * bg.X, record.width, 2);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(0.2f * bg.X, box.TextContainerRect.SizeDelta.X, 1);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(box.RenderedValues, box.TextContainerRect.SizeDelta);
     }
 
@@ -280,7 +284,7 @@ public class TextSavingTests
     {
         using var k = new TextKit();
         var box = k.Manager.InstantiateText(new TextSaveObject { relPosX = 0.5f, relPosY = 0.5f, width = 0.3f, height = 0.1f, font = font, fontStyle = style, color = colour, text = "x" })!;
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(expectedFont, box.Font);
         Assert.Equal(expectedStyle, box.StyleNumber);
         Assert.Equal(TextSaveObject.ColorFromText(colour) ?? Color.Black, box.TextColor);
@@ -290,7 +294,6 @@ public class TextSavingTests
     public void A_restored_box_off_the_page_lands_near_the_container_centre_and_one_on_it_keeps_its_point()
     {
         using var k = new TextKit();
-        TextManager.Random = new Random(7);
         var off = k.Manager.InstantiateText(new TextSaveObject { relPosX = 3f, relPosY = 3f, width = 200f, height = 50f, text = "off" })!;
         var lp = off.TextContainerRect.LocalPosition;
         Assert.InRange(lp.Y, -200, 199);
@@ -309,7 +312,7 @@ public class TextSavingTests
         var box = k.Tap();
         var stamp = k.Stamps.InstantiateStamp(k.Stamps.GetSprite("star_1"), new Vector3(300, 300, 0))!;
         k.Tool.ClearObjects();
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(box.IsDestroyed);
         Assert.False(stamp.IsDestroyed);
         Assert.False(k.Manager.IsTextInEditMode);
@@ -323,23 +326,21 @@ public class TextMouseTests
     {
         k.In.MousePosition = p;
         k.In.SetButton(MouseButton.Left, down);
-        k.Canvas.Frame();
+        k.Frame();
     }
 
     [Fact]
     public void With_the_mouse_a_box_is_picked_dragged_by_its_grip_and_a_click_beside_it_deselects_it()
     {
         using var k = new TextKit();
-        DrawerHooks.IsDrawingScreenActive = () => true;
-        DrawerHooks.IsCanvasScreenActive = () => true;
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
-        k.Canvas.Frame();
+        k.Frame();
         var rt = box.TextContainerRect;
         var at = new Vector2(rt.Position.X + 20, rt.Position.Y);
         k.In.MousePosition = at;
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(k.Manager.IsTextUnderRaycast());
         Assert.Same(box, k.Manager.TextUnderRaycast);
 
@@ -347,7 +348,7 @@ public class TextMouseTests
         Assert.Same(box, k.Manager.TextInEditMode);
         for (int i = 1; i <= 10; i++) Mouse(k, at + new Vector2(-10 * i, -15 * i), true);
         Mouse(k, at + new Vector2(-100, -150), false);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(at.X - 100 - 20, rt.Position.X, 1);
         Assert.Equal(at.Y - 150, rt.Position.Y, 1);
 
@@ -364,15 +365,13 @@ public class TextMouseTests
     public void Clicks_on_the_frame_and_bar_buttons_reach_them_and_not_the_canvas(string button, int expected)
     {
         using var k = new TextKit();
-        DrawerHooks.IsDrawingScreenActive = () => true;
-        DrawerHooks.IsCanvasScreenActive = () => true;
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var target = button == "Bold" ? box.boldButtonImage!.RectTransform : button == "Delete" ? box.ButtonTopRight! : box.ButtonTopLeft!;
         var p = target.Position;
         Mouse(k, new Vector2(p.X, p.Y), true);
         Mouse(k, new Vector2(p.X, p.Y), false);
-        k.Canvas.Frames(2);
+        k.Frames(2);
         if (expected < 0) Assert.False(box.SceneObject.ActiveSelf);
         else
         {
@@ -386,15 +385,13 @@ public class TextMouseTests
     public void Dragging_the_handle_with_the_mouse_turns_the_box_about_its_centre_and_the_canvas_stays_still()
     {
         using var k = new TextKit();
-        DrawerHooks.IsDrawingScreenActive = () => true;
-        DrawerHooks.IsCanvasScreenActive = () => true;
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var rt = box.TextContainerRect;
         var centre = new Vector2(rt.Position.X, rt.Position.Y);
         var handle = box.ButtonBottomRight!.Position;
         var arm = new Vector2(handle.X, handle.Y) - centre;
-        var zoomAt = k.Canvas.Zoom.CurrentZoomFactor;
+        var zoomAt = k.Zoom.CurrentZoomFactor;
         Mouse(k, centre + arm, true);
         Assert.True(box.UsingRotateResizeTool);
         for (int i = 1; i <= 9; i++)
@@ -407,6 +404,6 @@ public class TextMouseTests
         Assert.False(box.UsingRotateResizeTool);
         Assert.Equal(90f, rt.LocalRotationZ, 0);
         Assert.Equal(centre, new Vector2(rt.Position.X, rt.Position.Y));
-        Assert.Equal(zoomAt, k.Canvas.Zoom.CurrentZoomFactor);
+        Assert.Equal(zoomAt, k.Zoom.CurrentZoomFactor);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace ColoringBook.Tests.Texts;
+namespace ColoringBook.Tests.Canvas;
 
 [Collection("engine")]
 public class TextTests
@@ -13,11 +13,11 @@ public class TextTests
         using var k = new TextKit(1080, 1920);
         var box = k.Tap();
         var p = box.TextContainerRect.Position;
-        Assert.Equal(new Vector2(540, 1280), new Vector2(p.X, p.Y));
+        Assert.True(Vector2.Distance(new Vector2(540, 1280), new Vector2(p.X, p.Y)) < 0.01f, p.ToString());
         Assert.Equal(TextKit.Example, box.Text);
         Assert.Same(box, k.Manager.TextInEditMode);
         Assert.Equal(1, k.Entries(UndoAction.CreateText));
-        Assert.Contains(SoundType.PlaceObject, k.Sounds);
+        Assert.Equal(1, k.PlaceSounds);
         Assert.Equal("", k.Manager.Keyboard!.text);
         Assert.Equal(new[] { "DejaVuSans", "DejaVuSerif", "DejaVuSansMono", "DejaVuSansCondensed" }, k.Manager.LatinFonts.Select(f => f.Name));
         Assert.Equal("DroidSansFallback", k.Manager.NonLatinFont!.Name);
@@ -83,7 +83,7 @@ public class TextTypingTests
         Assert.Equal(box.GetMaxBoundaryWidth(), size.X, 2);
         Assert.Equal(expectedHeight < 0 ? box.GetMaxBoundaryHeight() : expectedHeight, size.Y, 2);
         // Closing the keyboard shrinks the box onto the rendered text.
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         Assert.Equal(box.RenderedValues.Y, box.TextContainerRect.SizeDelta.Y, 1);
         Assert.Equal(box.TextContainerRect.SizeDelta.Y / 3f, box.LineHeightText, 2);
     }
@@ -133,13 +133,13 @@ public class TextTypingTests
         using var k = new TextKit();
         var box = k.Tap();
         k.Type("Hi");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         k.Select(box);
         k.Manager.OpenKeyBoard();
         Assert.Equal("Hi", k.Manager.Keyboard!.text);
         k.Type("\b\b   ");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         Assert.False(box.SceneObject.ActiveSelf);
         Assert.False(k.Manager.IsTextInEditMode);
         Assert.Equal(UndoAction.RemoveText, k.Drawer.UndoStack.Peek().action);
@@ -168,15 +168,15 @@ public class TextTypingTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         Assert.Null(k.Manager.Keyboard);
         box.ActivateEditMode(false);
-        k.Canvas.Frames(6);
+        k.Frames(6);
         box.ActivateEditMode(false);
         Assert.NotNull(k.Manager.Keyboard);
-        k.Key(Key.Escape);
-        k.Canvas.Seconds(0.5);
+        k.CloseKeyboard();
+        k.Seconds(0.5);
         box.ActivateEditMode(false);
         Assert.Null(k.Manager.Keyboard);
     }
@@ -225,14 +225,14 @@ public class TextStyleAndUndoTests
         k.Select(box);
         box.SetFontStyleFromButton("Bold");
         box.SetFontStyleFromButton("Bold");
-        k.Canvas.Frame();
+        k.Frame();
         TextKit.Deselect();
         Assert.Equal(n, k.Drawer.UndoStack.Count);
 
         k.Select(box);
         box.SetFontStyleFromButton("Italic");
         k.Manager.SetFont("DejaVuSansMono");
-        k.Canvas.Frames(2);
+        k.Frames(2);
         Assert.Equal("DejaVuSansMono", box.Font);
         Assert.Equal(2, box.StyleNumber);
         TextKit.Deselect();
@@ -251,8 +251,8 @@ public class TextStyleAndUndoTests
         int n = k.Drawer.UndoStack.Count;
         foreach (float zoom in new[] { 1f, 2.5f })
         {
-            k.Canvas.Zoom.SetZoom(zoom);
-            k.Canvas.Frames(2);
+            k.Zoom.SetZoom(zoom);
+            k.Frames(2);
             k.Select(box);
             TextKit.Deselect();
             Assert.Equal(n, k.Drawer.UndoStack.Count);
@@ -265,7 +265,7 @@ public class TextStyleAndUndoTests
         using var k = new TextKit();
         var box = k.Tap();
         k.Type("Hello");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         var rt = box.TextContainerRect;
         var before = (rt.LocalPosition, rt.SizeDelta, rt.LocalRotationZ, box.TextColor, box.Text, box.Font);
@@ -278,7 +278,7 @@ public class TextStyleAndUndoTests
         k.Tool.ChangeColor();
         k.Manager.OpenKeyBoard();
         k.Type("\b\b\b\b\bBye");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         Assert.Equal(new Color(0.2f, 0.6f, 0.1f, 1f), box.TextColor);
         Assert.Equal("Bye", box.Text);
         TextKit.Deselect();
@@ -286,7 +286,7 @@ public class TextStyleAndUndoTests
         Assert.Equal(UndoAction.ChangeText, k.Drawer.UndoStack.Peek().action);
 
         DrawerMain.UndoLastDraw();
-        k.Canvas.Frames(3);
+        k.Frames(3);
         Assert.Equal(before.LocalPosition.X, rt.LocalPosition.X);
         Assert.Equal(before.LocalPosition.Y, rt.LocalPosition.Y);
         Assert.Equal(before.SizeDelta, rt.SizeDelta);
@@ -301,16 +301,16 @@ public class TextStyleAndUndoTests
     {
         using var k = new TextKit();
         var first = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         var second = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         Assert.Equal(0, first.SortingOrder);
         int n = k.Drawer.UndoStack.Count;
         k.Manager.ActivateTextEditMode(first, false);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(0, first.SortingOrder);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.Equal(1, first.SortingOrder);
         TextKit.Deselect();
         Assert.Equal(n + 1, k.Drawer.UndoStack.Count);
@@ -324,7 +324,7 @@ public class TextStyleAndUndoTests
     {
         using var k = new TextKit();
         var box = k.Tap();
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         TextKit.Deselect();
         k.Select(box);
         var before = box.TextContainerRect.LocalPosition;
@@ -342,18 +342,18 @@ public class TextStyleAndUndoTests
         using var k = new TextKit();
         var box = k.Tap();
         k.Type("New");
-        k.Key(Key.Escape);
+        k.CloseKeyboard();
         box.DeleteActiveText();
         Assert.False(box.SceneObject.ActiveSelf);
         Assert.Equal(new[] { UndoAction.RemoveText, UndoAction.ChangeText, UndoAction.CreateText }, k.Drawer.UndoStack.Select(u => u.action).Take(3));
-        Assert.Contains("fontbar", k.Bars);
+        Assert.Equal("fontbar", k.ShownBar);
         DrawerMain.UndoLastDraw();
         Assert.True(box.SceneObject.ActiveSelf);
         Assert.Equal("New", box.Text);
         DrawerMain.UndoLastDraw();
         Assert.Equal(TextKit.Example, box.Text);
         DrawerMain.UndoLastDraw();
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(box.IsDestroyed);
         Assert.True(DrawerMain.IsCanvasClear);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace ColoringBook.Tests.Texts;
+namespace ColoringBook.Tests.Canvas;
 
 /// <summary>
 /// On a wide window the page is a narrow band in the middle: a new text box and tapped stamps take their
@@ -10,30 +10,27 @@ namespace ColoringBook.Tests.Texts;
 [Collection("engine")]
 public sealed class WideWindowPlacementTests
 {
-    private static Rect OpenPage(TextKit k, int size)
+    private static Rect OpenPage(TextKit k)
     {
-        k.Canvas.LineArt["page"] = Canvas.CanvasFixture.Page(size);
-        Coloring.StartNormalColoring(Canvas.CanvasFixture.Model("page", ColoringPageTypes.CleanColoringPage), false, false);
-        k.Canvas.CanvasActive = true;
-        k.Canvas.Frames(2);
-        k.Canvas.Seconds(1.0);
+        k.App.OpenPage();
+        DrawerMain.ChangeDrawingModeToText(true);
         // The line art's picture: the canvas around it is padded out to the viewport's shape.
-        return k.Canvas.Background.cleanColoringPageRenderer!.Bounds;
+        return CanvasBackground.Instance!.cleanColoringPageRenderer!.Bounds;
     }
 
     [Fact]
     public void A_new_text_box_on_a_wide_window_starts_at_three_quarters_of_the_page_width()
     {
-        using var k = new TextKit(1280, 800);
-        var page = OpenPage(k, 1024);
+        using var k = new TextKit(1280, 800, openPage: false);
+        var page = OpenPage(k);
         Assert.True(page.Width < 0.6f * 1280, "the page is a band: " + page);
         k.Tool.DrawBegin(Vector3.Zero, 0);
         var box = k.Manager.TextInEditMode!;
-        k.Canvas.Frame();
+        k.Frame();
         float scale = box.TextContainerRect.LossyScale.X;
         Assert.Equal(0.75f * page.Width, box.TextContainerRect.SizeDelta.X * scale, 1f);
         Assert.Equal(0.3f * page.Width, box.TextContainerRect.SizeDelta.Y * scale, 1f);
-        k.Canvas.Frame();
+        k.Frame();
         Assert.True(box.TextContainerRect.SizeDelta.X * scale <= page.Width, "the example text fits the page");
     }
 
@@ -44,8 +41,8 @@ public sealed class WideWindowPlacementTests
     [InlineData(1280, 800, false)]
     public void Every_cell_of_the_stamp_grid_lies_on_the_page(int width, int height, bool pageOpen)
     {
-        using var k = new TextKit(width, height);
-        var area = pageOpen ? OpenPage(k, 1024) : new Rect(0, 0, width, height);
+        using var k = new TextKit(width, height, openPage: false);
+        var area = pageOpen ? OpenPage(k) : new Rect(0, 0, width, height);
         k.Stamps.ResetStampSpawnGrid();
         var first = k.Stamps.GetNextPositionOnSpawnGrid();
         int cells = (int)k.Stamps.maxStampsOnEachAxis.X * 3;
@@ -72,10 +69,10 @@ public sealed class WideWindowPlacementTests
     [InlineData(1080, 1920)]
     public void A_new_stamp_is_the_same_share_of_the_page_on_wide_and_tall_windows(int width, int height)
     {
-        using var k = new TextKit(width, height);
-        var page = OpenPage(k, 1024);
+        using var k = new TextKit(width, height, openPage: false);
+        var page = OpenPage(k);
         var stamp = k.Stamps.InstantiateStamp(k.Stamps.GetSprite("star_1"), new Vector3(page.Center.X, page.Center.Y, 0))!;
-        k.Canvas.Frame();
+        k.Frame();
         float across = stamp.StampContainerRect.SizeDelta.X * stamp.StampContainerRect.LossyScale.X;
         if (height > width)
         {
