@@ -2,31 +2,17 @@ using System.Numerics;
 using Engine;
 using Settings;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Canvas;
 
 [Collection("engine")]
 public sealed class FillMaterialFactoryTests : IDisposable
 {
-    private readonly TestEnvironment _env = new();
-    private readonly FillMaterialFactory _factory;
+    // Fills are made on a drawing: a page of 600 px, its canvas padded out at the sides.
+    private readonly AppKit _app = AppKit.StartedOnOwnPage(AppKit.CrossPage(600));
+    private readonly FillMaterialFactory _factory = FillMaterialFactory.Instance!;
     private static readonly FloodFillPatternModel NoPattern = new(FloodFillPatternType.none, 1, 0, true);
 
-    public FillMaterialFactoryTests()
-    {
-        FillMaterialFactory.ResetForTests();
-        FillGradientPatternBaseTextures.ResetForTests();
-        _factory = FillMaterialFactory.Instance!;
-        FillMaterialFactory.CanvasWidthInPixels = () => 1000f;
-        FillMaterialFactory.CanvasPixelOfScreenPosition = p => p;
-    }
-
-    public void Dispose()
-    {
-        _env.Dispose();
-        FillMaterialFactory.ResetForTests();
-        FillGradientPatternBaseTextures.ResetForTests();
-        FillMaterialFactory.CanvasWidthInPixels = () => 1024f;
-    }
+    public void Dispose() => _app.Dispose();
 
     private Material Fill(FloodFillEffectModel effect, FloodFillPatternModel? pattern = null, float scale = 1, Vector2? size = null, Vector2? position = null, Vector2? focus = null) =>
         _factory.GetFillMaterial(effect, pattern ?? NoPattern, Color.Red, scale, size ?? new Vector2(100, 100), position ?? Vector2.Zero, focus ?? Vector2.Zero, false);
@@ -171,16 +157,20 @@ public sealed class FillMaterialFactoryTests : IDisposable
     [Fact]
     public void Pattern_tiles_count_across_the_box_and_seamless_offsets_start_at_its_lower_left_corner()
     {
+        var factory = _factory;
+        float w = Coloring.Instance!.CurrentDrawing!.DrawingSize.X;
         var pattern = new FloodFillPatternModel(FloodFillPatternType.linnen, 4, 0.3f, true);
-        // Canvas 1000 px wide, 4 tiles: a tile is 250 px. Box 50 x 100 texture pixels at scale 2, centred on canvas pixel (300, 400).
-        var m = Fill(SettingsTheme.FillEffects[0], pattern, scale: 2, size: new Vector2(50, 100), position: new Vector2(300, 400));
+        // 4 tiles across the canvas: a tile is w / 4. Box 50 x 100 texture pixels at scale 2, centred on canvas pixel (300, 400).
+        Material At(int x) => factory.GetFillMaterial(SettingsTheme.FillEffects[0], pattern, Color.Red, 2, new Vector2(50, 100), AppKit.ScreenOfCanvasPixel(x, 400), Vector2.Zero, false);
+        var m = At(300);
+        float t = w / 4;
         Assert.Equal(0.3f, m.GetFloat("_PatternIntensity"));
         Assert.Same(FillGradientPatternBaseTextures.Instance!.linnen_Texture!.Texture, m.GetTexture("_PatternTex"));
-        AssertNear(new Vector2(0.4f, 0.8f), m.GetTextureScale("_PatternTex"));
-        AssertNear(new Vector2(1.0f, 1.2f), m.GetTextureOffset("_PatternTex"));
+        AssertNear(new Vector2(100 / t, 200 / t), m.GetTextureScale("_PatternTex"));
+        AssertNear(new Vector2((300 - 50) / t, (400 - 100) / t), m.GetTextureOffset("_PatternTex"));
 
         // The neighbour box to the right continues where this one ends.
-        var right = Fill(SettingsTheme.FillEffects[0], pattern, scale: 2, size: new Vector2(50, 100), position: new Vector2(400, 400));
+        var right = At(400);
         var o1 = m.GetTextureOffset("_PatternTex"); var s1 = m.GetTextureScale("_PatternTex");
         Assert.Equal(o1.X + s1.X, right.GetTextureOffset("_PatternTex").X, 5);
     }
@@ -194,8 +184,9 @@ public sealed class FillMaterialFactoryTests : IDisposable
     [Fact]
     public void Without_seamless_offsets_each_area_starts_at_a_random_offset()
     {
-        FillMaterialFactory.rand = new Random(5);
-        var expect = new Random(5);
+        // The platform's random source, a fresh seeded one for this test.
+        AppPlatform.Current = new FakePlatform();
+        var expect = new Random(1);
         var pattern = new FloodFillPatternModel(FloodFillPatternType.Fur2, 6, 0.4f, false);
         var m = Fill(SettingsTheme.FillEffects[0], pattern, position: new Vector2(300, 400));
         float x = (float)expect.NextDouble(), y = (float)expect.NextDouble();

@@ -1,53 +1,36 @@
-using System.Numerics;
-using Engine;
 using UI2020;
 
-namespace ColoringBook.Tests.Texts;
+namespace ColoringBook.Tests.Canvas;
 
-/// <summary>The font panel's buttons as the app binds them to the text tool: a tap makes a box, a later tap restyles it.</summary>
+/// <summary>The font panel's buttons of the running app, clicked: a tap makes a box, a later tap restyles it.</summary>
 [Collection("engine")]
 public sealed class FontPanelWiringTests : IDisposable
 {
-    private readonly TextKit _k = new();
-    private readonly TextController _panel;
-    private bool _released;
+    private readonly TextKit _k = new(1280, 800);
 
     public FontPanelWiringTests()
     {
-        TextController.ResetStatics();
-        FontPanelHooks.ResetForTests();
-        AppBindings.BindFontPanel();
-        StampPanelHooks.PointerPosition = () => new Vector2(500, 100);
-        StampPanelHooks.PointerReleased = () => _released;
-        // The pointer stays on the panel, which is the interface's.
-        var bar = new SceneObject("Bottom bar") { Layer = (int)CameraControl.Layer.UI };
-        DrawerHooks.TopmostInterfaceObject = _ => bar;
-        _panel = new SceneObject("Font panel").AddComponent<TextController>();
-        _panel.loadTextTemplates();
+        _k.App.Tap(_k.App.Controls.ToolButton(3));
+        _k.Frames(3);
     }
 
-    public void Dispose()
-    {
-        TextController.ResetStatics();
-        FontPanelHooks.ResetForTests();
-        StampPanelHooks.ResetForTests();
-        _k.Dispose();
-    }
+    public void Dispose() => _k.Dispose();
+
+    private static TextController Panel => Engine.SceneManager.FindObjectOfType<TextController>(includeInactive: true)!;
 
     private void Tap(int font)
     {
-        _released = false;
-        _panel.Buttons[font].OnPointerDown(new Vector2(500, 100));
-        _k.Canvas.Frame();
-        _released = true;
-        _k.Canvas.Frames(3);
+        _k.App.Tap(_k.App.Controls.FontButton(font));
+        _k.Frames(3);
     }
 
     [Fact]
-    public void The_panel_lists_the_text_tools_fonts_in_their_order()
+    public void The_text_tool_shows_the_panel_with_the_text_tools_fonts_in_their_order()
     {
-        Assert.Equal(TextManager.LatinFontNames, _panel.Buttons.Select(b => b.FontName));
-        Assert.Equal(_k.Manager.LatinFonts.Select(f => f.Name), _panel.Buttons.Select(b => b.FontName));
+        Assert.Equal(DrawingModes.text, DrawerMain.ActiveDrawingMode);
+        Assert.Equal("fontbar", _k.ShownBar);
+        Assert.Equal(TextManager.LatinFontNames, Panel.Buttons.Select(b => b.FontName));
+        Assert.Equal(_k.Manager.LatinFonts.Select(f => f.Name), Panel.Buttons.Select(b => b.FontName));
     }
 
     [Fact]
@@ -64,19 +47,17 @@ public sealed class FontPanelWiringTests : IDisposable
         Tap(2);
         Assert.Same(box, _k.Manager.TextInEditMode);
         Assert.Equal(TextManager.LatinFontNames[2], box.Font);
-        Assert.Equal(2, _panel.HighlightedIndex);
-        Assert.Equal(TextManager.LatinFontNames[2], FontPanelHooks.EditedFont());
+        Assert.Equal(2, Panel.HighlightedIndex);
         Assert.Equal(1, _k.Entries(UndoAction.CreateText));
 
         // Leaving the box ends the edit as one step; undo puts the font and text back, a second undo the box.
         TextKit.Deselect();
-        _k.Canvas.Frames(2);
-        Assert.Null(FontPanelHooks.EditedFont());
+        _k.Frames(2);
         DrawerMain.UndoLastDraw();
-        _k.Canvas.Frames(3);
+        _k.Frames(3);
         Assert.Equal(TextManager.LatinFontNames[1], box.Font);
         DrawerMain.UndoLastDraw();
-        _k.Canvas.Frames(2);
+        _k.Frames(2);
         Assert.False(box.SceneObject.ActiveSelf && !box.IsDestroyed);
     }
 }
