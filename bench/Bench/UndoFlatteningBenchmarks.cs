@@ -34,6 +34,7 @@ public class UndoFlatteningBenchmarks
     {
         Log.ToConsole = false;
         Host.Reset(_clock);
+        AppPlatform.Current = new DesktopPlatform();
         _backend = RaylibBackend.Open(564, 784, "undo flattening", audio: false);
         var page = new Texture2D(PageSize, PageSize);
         var px = new Color32[PageSize * PageSize];
@@ -53,8 +54,7 @@ public class UndoFlatteningBenchmarks
         bool canvas = false;
         CanvasHooks.IsCanvasScreenActive = () => canvas;
         CanvasHooks.SwitchToCanvasScreen = () => { canvas = true; CanvasBackground.Instance!.handleBeforeScreenChange(true); };
-        DrawerHooks.IsDrawingScreenActive = () => canvas;
-        DrawerHooks.IsCanvasScreenActive = () => canvas;
+        new SceneObject("windows").AddComponent<WindowManager>().ActiveScreen = WindowManager.ScreenType.canvas;
 
         var camObject = new SceneObject("Main Camera");
         camObject.Transform.Position = new Vector3(GuiFrame.Width / 2, GuiFrame.Height / 2, -10);

@@ -14,6 +14,7 @@ internal sealed class FakeCanvasScreen
         CanvasHooks.SwitchToCanvasScreen = () =>
         {
             Active = true;
+            WindowManager.Instance!.ActiveScreen = WindowManager.ScreenType.canvas;
             CanvasBackground.Instance!.handleBeforeScreenChange(true);
         };
     }
@@ -32,10 +33,7 @@ internal sealed class FakeCanvasScreen
         Singleton<FillMaterialFactory>.ResetForTests();
         Singleton<FillGradientPatternBaseTextures>.ResetForTests();
         CanvasHooks.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
         Coloring.ResetStaticsForTests();
-        DrawerMain.ResetStaticsForTests();
     }
 
     /// <summary>The main camera looking at a <paramref name="width"/> by <paramref name="height"/> world, drawing into a target.</summary>

@@ -31,7 +31,6 @@ public sealed class PanelRenderTests : IDisposable
     {
         _window = window;
         Host.Reset(_clock);
-        DrawerMain.ResetStaticsForTests();
         BottomBarColors.ResetStatics();
         SwatchController.ResetStatics();
         ExtendBarView.ResetStatics();
@@ -50,7 +49,6 @@ public sealed class PanelRenderTests : IDisposable
         BottomBarColors.ResetStatics();
         SwatchController.ResetStatics();
         ExtendBarView.ResetStatics();
-        DrawerMain.ResetStaticsForTests();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
         Host.Reset(new ManualClock());

@@ -41,8 +41,6 @@ public sealed class UndoRunTests : IDisposable
         FakeCanvasScreen.ResetCanvasState();
         Singleton<EyeDropper>.ResetForTests();
         Singleton<ColoringCombiner>.ResetForTests();
-        EyeDropperHooks.ResetForTests();
-        EyeDropper.ResetStaticsForTests();
         ColoringCombiner.IsColoringCombined = false;
     }
 
@@ -137,9 +135,7 @@ public sealed class UndoRunTests : IDisposable
             c.Apply();
             return c;
         };
-        var canvasScreen = new FakeCanvasScreen();
-        DrawerHooks.IsDrawingScreenActive = () => canvasScreen.Active;
-        DrawerHooks.IsCanvasScreenActive = () => canvasScreen.Active;
+        _ = new FakeCanvasScreen();
 
         FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
         var bg = CanvasObjects.Build(GuiFrame);
@@ -154,9 +150,9 @@ public sealed class UndoRunTests : IDisposable
         }, false, false);
         Seconds(2.5);
         Assert.False(Coloring.BusyLoadingCanvasScreen);
-        var dropper = EyeDropper.Live!;
+        var dropper = EyeDropper.Instance!;
         Assert.False(dropper.EyeDropperDisabled);
-        var history = DrawerMain.Live!.Undo;
+        var history = DrawerMain.Instance!.Undo;
 
         // Step k fills cell k (row by row); every 9th step from 80 on recolours an older cell instead.
         var shots = new Dictionary<int, byte[]>();

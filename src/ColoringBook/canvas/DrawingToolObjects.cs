@@ -50,5 +50,8 @@ public static class DrawingToolObjects
         CanvasHooks.ChangeDrawingModeToLine = () => DrawerMain.ChangeDrawingModeToLine(true);
         CanvasHooks.ChangeDrawingModeToFill = () => DrawerMain.ChangeDrawingModeToFill(true);
         CanvasHooks.ActivateFillDrawer = () => FillDrawer.Instance!.ActivateDrawer();
+        CanvasHooks.InitialiseEyeDropper = (w, h) => EyeDropper.Instance!.InitialiseEyeDropper(w, h);
+        CanvasHooks.DrawStampFromObject = r => StampManager.Instance!.StampDrawer!.DrawFromObject(r);
+        CanvasHooks.DrawTextFromObject = r => TextManager.Instance!.TextDrawer!.DrawFromObject(r);
     }
 }

@@ -134,9 +134,6 @@ public static class AppBindings
         CanvasHooks.MaxFPS = () => SetPerformance.MaxFPS > 0 ? SetPerformance.MaxFPS : 60f;
         CanvasHooks.IsDeviceSlow = () => SetPerformance.IsDeviceSlow;
         CanvasHooks.SetStampAndTextParentsActive = on => CanvasBackground.Instance?.SetVisibilityStampTextContainer(on);
-        CanvasHooks.InitialiseEyeDropper = (w, h) => EyeDropper.Instance!.InitialiseEyeDropper(w, h);
-        CanvasHooks.DrawStampFromObject = r => StampManager.Instance!.StampDrawer!.DrawFromObject(r);
-        CanvasHooks.DrawTextFromObject = r => TextManager.Instance!.TextDrawer!.DrawFromObject(r);
     }
 
     private static void BindDrawing() => DrawingToolObjects.BindCanvasHooks();

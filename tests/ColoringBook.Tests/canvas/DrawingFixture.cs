@@ -23,9 +23,10 @@ public sealed class DrawingFixture : IDisposable
         Screen.SetSize(1080, 1700);
         Input.SetSource(In);
         Windows = new SceneObject("windows").AddComponent<WindowManager>();
-        Windows.ActiveScreen = WindowManager.ScreenType.canvas;
         Drawer = DrawingToolObjects.Build(Canvas.Background);
         Frame();
+        // The screen manager starts on the index.
+        Windows.ActiveScreen = WindowManager.ScreenType.canvas;
     }
 
     public void Dispose()

@@ -17,13 +17,15 @@ public sealed class StampKit : IDisposable
         Canvas = new CanvasFixture(new Rect(0, 100, width, height - 200));
         Screen.SetSize(width, height);
         StampController.LastStampSizeDelta = Vector2.Zero;
-        new SceneObject("windows").AddComponent<WindowManager>().ActiveScreen = WindowManager.ScreenType.canvas;
+        var windows = new SceneObject("windows").AddComponent<WindowManager>();
         Drawer = DrawingToolObjects.Build(Canvas.Background);
         Manager = StampManager.Instance!;
         Tool = Manager.StampDrawer!;
         DrawerMain.DrawingEnabled = true;
         foreach (var o in Canvas.Background.CanvasObjectsToBeDeactivatedWhenNotInUse) o.SetActive(true);
         Canvas.Frame();
+        // The screen manager starts on the index.
+        windows.ActiveScreen = WindowManager.ScreenType.canvas;
     }
 
     public static Sprite Picture(string name = "star_1") => StampManager.Instance!.GetSprite(name)!;
