@@ -57,7 +57,7 @@ public class StampObject : Component
     {
         get
         {
-            float s = StampManager.Instance!.ZoomContainer?.Transform.LocalScale.X ?? 1f;
+            float s = StampManager.Instance!.ZoomContainer!.Transform.LocalScale.X;
             return s == 0 ? 1f : s;
         }
     }
@@ -151,7 +151,7 @@ public class StampObject : Component
     {
         get
         {
-            float container = StampManager.Instance!.ZoomContainer?.WorldSize.X ?? Screen.Width;
+            float container = StampManager.Instance!.ZoomContainer!.WorldSize.X;
             if (!WideWindow) return container;
             float zoom = ZoomController.Instance!.CurrentZoomFactor.X;
             float page = PageViewport.ZoomedOutWidth * zoom / ZoomController.MinZoomFactor;
