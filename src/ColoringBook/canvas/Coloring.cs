@@ -175,7 +175,7 @@ public class Coloring : Singleton<Coloring>
         CanvasHooks.SetDrawingEnabled(true);
 
         CanvasHooks.LoadDrawingData(drawing);
-        var image = CanvasHooks.LoadSavedColoringPage(drawing);
+        var image = SaveLoad.Instance!.LoadSavedColoringPage(drawing);
         BusyLoadingCanvasScreen = false;
         if (image == null)
         {
@@ -234,7 +234,7 @@ public class Coloring : Singleton<Coloring>
         Texture2D? saved = null;
         if (page.IsSavedDrawing)
         {
-            saved = CanvasHooks.LoadSavedColoringPage(drawing);
+            saved = SaveLoad.Instance!.LoadSavedColoringPage(drawing);
             if (saved == null) { failLoading("Load: no kleurplaat texture..... break.."); yield break; }
         }
         Background.SetVisibilityStampTextContainer(false);

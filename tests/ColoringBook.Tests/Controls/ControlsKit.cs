@@ -39,10 +39,6 @@ public sealed class ControlsKit : IDisposable
         Questions.YesNoPopupPanel = new SceneObject("question");
         Questions.YesNoPopupPanel.SetActive(false);
 
-        SaveHooks.CurrentDrawing = () => Drawing;
-        SaveHooks.IsSaveNecessary = () => DrawerMain.IsSaveNecessary;
-        SaveHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        SaveHooks.TakeScreenshots = _ => { };
         SaveLoad.BusySaving = false;
         _onSaved = (file, _, _) => Saved.Add(file);
         SaveLoad.OnColoringSaved += _onSaved;
@@ -69,10 +65,6 @@ public sealed class ControlsKit : IDisposable
     {
         Store.WaitForAllPendingWrites();
         SaveLoad.OnColoringSaved -= _onSaved;
-        SaveHooks.CurrentDrawing = () => null;
-        SaveHooks.IsSaveNecessary = () => false;
-        SaveHooks.SetIsSaveNecessary = _ => { };
-        SaveHooks.TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.Normal, true, true);
         ResetStatics();
         Env.Dispose();
     }
