@@ -175,7 +175,7 @@ public class Coloring : Singleton<Coloring>
         CanvasHooks.SetDrawingEnabled(true);
 
         CanvasHooks.LoadDrawingData(drawing);
-        var image = SaveLoad.Instance!.LoadSavedColoringPage(drawing);
+        var image = CanvasHooks.LoadSavedColoringPage(drawing);
         BusyLoadingCanvasScreen = false;
         if (image == null)
         {
@@ -234,7 +234,7 @@ public class Coloring : Singleton<Coloring>
         Texture2D? saved = null;
         if (page.IsSavedDrawing)
         {
-            saved = SaveLoad.Instance!.LoadSavedColoringPage(drawing);
+            saved = CanvasHooks.LoadSavedColoringPage(drawing);
             if (saved == null) { failLoading("Load: no kleurplaat texture..... break.."); yield break; }
         }
         Background.SetVisibilityStampTextContainer(false);

@@ -152,6 +152,7 @@ public static class AppBindings
         CanvasHooks.IsLegacyPopupOpen = LegacyPopupOpen;
         CanvasHooks.PlayOpenColoringPageSound = () => SoundManager.Instance?.PlayEffect(SoundType.OpenColoringPage);
         CanvasHooks.IsBusySaving = () => SaveLoad.BusySaving;
+        CanvasHooks.LoadSavedColoringPage = d => SaveLoad.Instance!.LoadSavedColoringPage(d);
         CanvasHooks.CopyCleanColoringPageForSaving = p => InitColoringpageIndex.instance?.CopyCleanColoringPageForSaving(p)
             ?? new ColoringPageModel { Name = p.Name, Category = p.Category, ColoringPageType = p.ColoringPageType };
         CanvasHooks.GetRandomCleanColoringPage = () =>

@@ -39,6 +39,8 @@ public sealed class ControlsKit : IDisposable
         Questions.YesNoPopupPanel = new SceneObject("question");
         Questions.YesNoPopupPanel.SetActive(false);
 
+        // The canvas's objects as the main scene builds them: the store saves what the page loader holds.
+        CanvasObjects.Build(new Rect(0, 100, 1080, 1500));
         SaveLoad.BusySaving = false;
         _onSaved = (file, _, _) => Saved.Add(file);
         SaveLoad.OnColoringSaved += _onSaved;
@@ -89,6 +91,7 @@ public sealed class ControlsKit : IDisposable
         Drawing = new CurrentDrawingModel { ColoringPage = page, CurrentDrawinSaveData = new CurrentDrawinSaveDataClass() };
         Drawing.ScreenshotCleanColoring = Picture(40, 30);
         Drawing.ScreenshotFullColoring = Picture(40, 30);
+        typeof(Coloring).GetProperty(nameof(Coloring.CurrentDrawing))!.SetValue(Coloring.Instance, Drawing);
         Windows.CurrentScreenName = name;
         Windows.SwitchToPage(ScreenType.canvas);
         DrawerMain.IsSaveNecessary = changed;

@@ -9,6 +9,7 @@ public sealed partial class AppKit
 {
     public InitColoringpageIndex Catalogue => InitColoringpageIndex.instance!;
     public WindowManager Windows => WindowManager.Instance!;
+    public SaveLoad SaveStore => SaveLoad.Instance!;
     public CurrentDrawingModel Drawing => Coloring.Instance!.CurrentDrawing!;
 
     /// <summary>
@@ -114,7 +115,12 @@ public sealed partial class AppKit
     public void GoHomeSaving()
     {
         Tap(Layout.CanvasControls.HomeButton);
-        if (StepUntil(() => Popup2020.PopupController.Instance!.PUView!.IsPopupShown, 30)) Tap(Layout.PopupPrimary);
+        if (StepUntil(() => Popup2020.PopupController.Instance!.PUView!.IsPopupShown, 30))
+        {
+            // The question grows into place before its buttons sit where the layout says.
+            Seconds(0.5);
+            Tap(Layout.PopupPrimary);
+        }
         WaitForScreen(ScreenType.index);
         Assert.True(StepUntil(() => !SaveLoad.BusySaving));
         WendleTools.BrisqoIO.WaitForAllPendingWrites();
