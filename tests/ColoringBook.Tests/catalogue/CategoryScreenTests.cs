@@ -321,10 +321,19 @@ public class CategoryScreenTests
     }
 
     [Fact]
-    public void The_gallery_share_makes_a_numbered_copy_of_the_full_picture_and_says_it_was_shared()
+    public void The_gallery_share_and_print_make_numbered_copies_of_the_full_picture_and_say_what_they_did()
     {
         string drawing = "";
+        bool print = RemoteSettings.settings.enable_printbtn_coloringpage;
+        RemoteSettings.settings.enable_printbtn_coloringpage = true;
         using var app = AppKit.StartedWith(a => drawing = SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)));
+        try { ShareAndPrint(app, drawing); }
+        finally { RemoteSettings.settings.enable_printbtn_coloringpage = print; }
+    }
+
+    private static void ShareAndPrint(AppKit app, string drawing)
+    {
+        WendleTools.DesktopServices.Opener = app.Platform.Opener;
         app.OpenGallery();
         app.Tap(app.Layout.TileButton(app.GridTile(drawing), 1));
         Assert.True(app.StepUntil(() => PopupScreen.currentlyOpenPopup == PopupType.ShareFromGallery));
@@ -333,6 +342,16 @@ public class CategoryScreenTests
         Assert.True(app.StepUntil(() => GalleryShare.LastResult != null));
         Assert.True(GalleryShare.LastResult!.Success, GalleryShare.LastResult.Message);
         Assert.True(Store.Exists("cache/MyBrontelArtwork2-" + SettingsTheme.PackageName + "_share.jpg"), "the share copy, numbered from 2");
+        Assert.Single(app.Platform.Opened);
+
+        // The print button, the third on the tile, prints the next copy.
+        GalleryShare.ClearResult();
+        app.Tap(app.Layout.TileButton(app.GridTile(drawing), 2));
+        Assert.True(app.StepUntil(() => GalleryShare.LastResult != null));
+        Assert.Equal(SocialManager.SharingMethod.Print, GalleryShare.LastResult!.Method);
+        Assert.True(Store.Exists("cache/MyBrontelArtwork3-" + SettingsTheme.PackageName + "_share.jpg"));
+        Assert.Equal(2, app.Platform.Opened.Count);
+        Assert.EndsWith(".pdf", app.Platform.Opened[1]);
     }
 
     [Fact]

@@ -42,4 +42,28 @@ public class SavingCameraTests
         Assert.True(lines.ActiveSelf);
         Assert.NotNull(app.Drawing.ScreenshotFullColoring);
     }
+
+    [Fact]
+    public void The_pictures_are_the_page_at_its_own_size_whatever_the_zoom_and_the_zoom_is_given_back()
+    {
+        using var app = AppKit.Started();
+        app.OpenPageSelection();
+        app.OpenCategory("Princess");
+        app.OpenPage(Princess1);
+        app.ColourPage();
+        var store = SaveLoad.Instance!;
+        store.GetScreenshotSavingCamera(app.Drawing, SaveLoad.SaveMode.Normal, true, true);
+        var unzoomed = app.Drawing.ScreenshotFullColoring!.GetPixels32();
+
+        app.Wheel(app.PageCentre + new System.Numerics.Vector2(60, 40), 4);
+        app.Frames(10);
+        var zoom = WendlesGUI.ZoomController.Instance!;
+        var (scale, place) = (zoom.CurrentZoomFactor, zoom.Transform.Position);
+        Assert.True(scale.X > WendlesGUI.ZoomController.MinZoomFactor * 1.2f, "the page is zoomed in");
+        store.GetScreenshotSavingCamera(app.Drawing, SaveLoad.SaveMode.Normal, true, true);
+        Assert.Equal((scale, place), (zoom.CurrentZoomFactor, zoom.Transform.Position));
+        var zoomed = app.Drawing.ScreenshotFullColoring!.GetPixels32();
+        Assert.Equal(unzoomed.Length, zoomed.Length);
+        Assert.True(unzoomed.Zip(zoomed).Count(p => !p.First.Equals(p.Second)) < unzoomed.Length / 200, "the same picture at either zoom");
+    }
 }

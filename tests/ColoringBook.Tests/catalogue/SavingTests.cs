@@ -194,4 +194,71 @@ public class SavingTests
         }
         finally { AppSettings.AppVersion = version; }
     }
+
+    [Fact]
+    public void Leaving_the_canvas_saves_behind_the_wait_panel_once_and_a_second_save_meanwhile_is_refused()
+    {
+        using var app = AppKit.Started();
+        OpenFirstPrincessPage(app);
+        app.ColourPage();
+        var saves = new List<string>();
+        SaveLoad.ColoringSaved saved = (file, _, _) => saves.Add(file);
+        SaveLoad.OnColoringSaved += saved;
+        try
+        {
+            app.Tap(app.Layout.CanvasControls.HomeButton);
+            Assert.True(app.StepUntil(() => Popup2020.PopupController.Instance!.PUView!.IsPopupShown));
+            app.Seconds(0.5);
+            app.Tap(app.Layout.PopupPrimary);
+            var wait = PopupManager.Instance!.waitPanel!;
+            Assert.True(app.StepUntil(() => SaveLoad.BusySaving || saves.Count > 0, 5));
+            Assert.True(SaveLoad.BusySaving && wait.ActiveSelf, "the save waits a frame behind the wait panel");
+            app.SaveStore.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
+            Assert.True(app.StepUntil(() => !SaveLoad.BusySaving));
+            Assert.Equal([Princess1 + SaveTime(app)], saves);
+            Assert.True(app.StepUntil(() => !wait.ActiveSelf, 60));
+
+            // A save left busy is freed when the canvas is entered again.
+            SaveLoad.BusySaving = true;
+            app.OpenPageSelection();
+            app.OpenCategory("Princess");
+            app.Tap(app.GridTile(Princess1));
+            Assert.True(app.StepUntil(() => PopupScreen.currentlyOpenPopup == PopupType.SelectSavedOrNew));
+            app.Tap(app.Layout.ChoiceTile(1));
+            app.WaitForCanvas();
+            Assert.False(SaveLoad.BusySaving);
+        }
+        finally { SaveLoad.OnColoringSaved -= saved; }
+    }
+
+    [Fact]
+    public void An_own_page_is_coloured_into_the_coloured_designs_and_all_kinds_are_listed_at_the_next_start()
+    {
+        var art = new Texture2D(300, 300);
+        var px = new Color32[300 * 300];
+        for (int y = 0; y < 300; y++)
+            for (int x = 0; x < 300; x++)
+                px[y * 300 + x] = x is > 145 and < 155 || y is > 145 and < 155 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
+        art.SetPixels32(px);
+        art.Apply();
+        var app = AppKit.StartedWith(a => a.WriteFile("createdMandala/mandala_42.png", new DateTime(2025, 1, 1), art.EncodeToPNG()));
+        app.OpenPageSelection();
+        app.OpenCategory("OwnDesign");
+        app.OpenPage("mandala_42");
+        app.ColourPage();
+        app.GoHomeSaving();
+        string own = "coloredMandala/mandala_42" + SaveTime(app);
+        Assert.True(app.OnDisk(own + "_clean.raw") && app.OnDisk(own + "_share.raw"), own);
+        // The own page itself stays an own page.
+        Assert.Equal(ColoringPageTypes.CleanLoadedMandala, app.Catalogue.GetColoringPageByName("mandala_42")!.ColoringPageType);
+
+        app.Platform.Advance(TimeSpan.FromMinutes(1));
+        app.Tap(app.Layout.IndexBlank);
+        app.WaitForCanvas();
+        app.ColourPage();
+        app.GoHomeSaving();
+        using (app = app.Restart())
+            Assert.Equal(new[] { ColoringPageTypes.LoadedClearPage, ColoringPageTypes.ColoredLoadedMandala }.OrderBy(k => k),
+                app.Catalogue.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Select(p => p.ColoringPageType).OrderBy(k => k));
+    }
 }
