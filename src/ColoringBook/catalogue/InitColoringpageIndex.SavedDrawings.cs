@@ -18,21 +18,11 @@ public partial class InitColoringpageIndex
 
     public void SetLayoutOwnDesignCategoryThumb(ColoringPageModel? coloringPage) => OwnContent.SetOwnDesignThumbnail(coloringPage);
 
-    public void RemoveColoringPage(ColoringPageModel? coloringPage) => OwnContent.RemovePage(coloringPage);
-
-    public void RemoveColoringPagesOfCategoryFromIndex(CategoryModel? category) => OwnContent.RemovePagesOfCategory(category);
-
     public void DeleteSavedDrawingFromGallery(ColoringPageModel? coloringPage) => OwnContent.DeleteSavedDrawing(coloringPage);
 
     public void RemoveCreatedMandalaFromGallery(ColoringPageModel? coloringPage) => OwnContent.RemoveOwnPage(coloringPage);
 
     public void RemoveAllSavedColoringPagesThumbnails() => OwnContent.RemoveAllLinks();
 
-    public void ReplaceThumbnailsBySavedColoringPagesThumbnails() => OwnContent.FillLinks();
-
     public void SetSavedColoringPageAsThumbnail(ColoringPageModel? savedColoringPage, Texture2D? newThumb) => OwnContent.LinkAfterSave(savedColoringPage, newThumb);
-
-    public void AddColoringPageToDeletedItems(string fileName) => OwnContent.AddToDeleted(fileName);
-
-    public bool IsColoringPageDeleted(string fileName) => OwnContent.IsDeleted(fileName);
 }

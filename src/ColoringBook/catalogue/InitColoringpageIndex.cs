@@ -228,19 +228,6 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
         return visiblePagesOnly ? list.Count(p => p.IsVisible) : list.Count;
     }
 
-    public int GetNumberOfColoringPagesOfCategory(string categoryName, bool visiblePagesOnly)
-    {
-        if (string.IsNullOrEmpty(categoryName)) return 0;
-        var category = GetCategoryByName(categoryName);
-        return category == null ? 0 : GetNumberOfColoringPagesInCategory(category, visiblePagesOnly);
-    }
-
-    /// <summary>The given pages whose stored visibility is off.</summary>
-    public List<ColoringPageModel> ExcludeVisiblePages(List<ColoringPageModel> list) => list.Where(p => !p.IsVisible).ToList();
-
-    /// <summary>The given pages whose stored visibility is on.</summary>
-    public List<ColoringPageModel> ExcludeInVisiblePages(List<ColoringPageModel> list) => list.Where(p => p.IsVisible).ToList();
-
     /// <summary>Sorts in place by release time; a stable sort keeps the listing order of equal times.</summary>
     public List<ColoringPageModel> SortByStoredTime(List<ColoringPageModel> list, bool ascending)
     {

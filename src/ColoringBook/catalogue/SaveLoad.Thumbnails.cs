@@ -28,8 +28,6 @@ public partial class SaveLoad
 
     public Sprite? LoadOriginalThumbnail(ColoringPageModel? coloringPage, int width) => Thumbnails.LoadOriginal(coloringPage, width);
 
-    public Sprite? LoadSavedColoringThumbnail(ColoringPageModel? coloringPage) => Thumbnails.LoadSaved(coloringPage);
-
     /// <summary>Makes the texture itself a thumbnail of the given width and caches it; baking lays line art on white.</summary>
     public Texture2D SaveImageAsThumbnail(Texture2D img, int width, string fileName, bool invertColors) =>
         Thumbnails.Make(img, width, fileName, invertColors);

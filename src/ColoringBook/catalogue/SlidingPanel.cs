@@ -16,8 +16,6 @@ public abstract class SlidingPanel : Component
 
     public bool IsInsideViewPort => _isInsideViewPort;
 
-    public void SetSlider(bool shown) => slider = shown;
-
     protected Tween TweenMin(Vector2 to) =>
         Tween.To(() => AnchorMin, v => AnchorMin = v, to, SlideSeconds).SetTarget(this);
 

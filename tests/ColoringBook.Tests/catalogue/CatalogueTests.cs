@@ -28,7 +28,7 @@ public class CatalogueTests
             Assert.All(index.ColoringPagesIndex, p => Assert.Equal(ColoringPageTypes.CleanColoringPage, p.ColoringPageType));
             Assert.Equal(SettingsTheme.ColoringPagesInCategory.Keys, index.ColoringPagesIndex.Select(p => p.Name));
             Assert.Equal(32, index.CountColoringPagesInCategory(index.GetCategoryByName("Princess")!, false));
-            Assert.Equal(38, index.GetNumberOfColoringPagesOfCategory("Horses", true));
+            Assert.Equal(38, index.GetNumberOfColoringPagesInCategory(index.GetCategoryByName("Horses")!, true));
 
             // Popular pages come from scenario 1 while the remote scenario is 0.
             var popular = index.GetColoringPagesOfCategory(ColoringPageCategoryType.Popular);
@@ -95,7 +95,6 @@ public class CatalogueTests
         Assert.Equal(389, index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.All).Count);
         Assert.Empty(index.GetColoringPagesOfCategory(ColoringPageCategoryType.All));
         Assert.Empty(index.GetColoringPagesOfCategory(ColoringPageCategoryType.New));
-        Assert.Equal(0, index.GetNumberOfColoringPagesOfCategory("No such category", false));
         Assert.Null(index.GetColoringPageByName("owl", null));
         index.SetCategoryToTopOfList(null);
         index.SetColoringPageToTopOfIndex(null);

@@ -115,7 +115,7 @@ public class ThumbnailCacheTests : IDisposable
         }
         else WritePicture("clear/coloring_25_03_07_14_05_09_share.jpg", 500, 400, new Color32(200, 30, 30, 255), jpg: true);
 
-        var sprite = _store.LoadSavedColoringThumbnail(page)!;
+        var sprite = Cache.LoadSaved(page)!;
         Assert.Equal((350, 280), (sprite.Texture.Width, sprite.Texture.Height));
         var c = Centre(sprite);
         Assert.True(c.R > 170 && c.G < 70, "the drawing's colours: " + c);
@@ -136,7 +136,7 @@ public class ThumbnailCacheTests : IDisposable
         foreach (var f in new[] { "_share.jpg", "_clean.png", "_data.zip" })
             Assert.True(Store.WriteBytes("coloredMandala/mandala_925_03_07_14_05_09" + f, new byte[] { 9, 9, 9 }));
 
-        var sprite = _store.LoadSavedColoringThumbnail(saved)!;
+        var sprite = Cache.LoadSaved(saved)!;
         Assert.Equal(350, sprite.Texture.Width);
         Assert.Contains(_env.Logged(), l => l.Contains("SaveLoad: empty texture:") && l.Contains("mandala_925_03_07_14_05_09"));
         foreach (var f in new[] { "_share.jpg", "_clean.png", "_data.zip" })
@@ -144,7 +144,7 @@ public class ThumbnailCacheTests : IDisposable
 
         // Without a source page an empty picture stands in.
         var orphan = new ColoringPageModel("coloring_25_03_07_14_05_10", _saved, ColoringPageTypes.LoadedClearPage);
-        var empty = _store.LoadSavedColoringThumbnail(orphan)!;
+        var empty = Cache.LoadSaved(orphan)!;
         Assert.Equal((ThumbnailCache.EmptyThumbnailSide, ThumbnailCache.EmptyThumbnailSide), (empty.Texture.Width, empty.Texture.Height));
     }
 
