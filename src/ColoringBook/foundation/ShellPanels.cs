@@ -19,8 +19,8 @@ public class PopupPrivacyPolicy : Component
         OnPrivacyPolicyAccepted?.Invoke();
     }
 
-    public void Btn_PrivacyPolicy() => ShellPlatform.OpenUrl(SettingsTheme.PrivacyPolicyLink);
-    public void Btn_TermsOfService() => ShellPlatform.OpenUrl(SettingsTheme.TermsAndConditionsLink);
+    public void Btn_PrivacyPolicy() => WindowManager.OpenLink(SettingsTheme.PrivacyPolicyLink);
+    public void Btn_TermsOfService() => WindowManager.OpenLink(SettingsTheme.TermsAndConditionsLink);
 
     public void ClosePopup()
     {

@@ -68,7 +68,7 @@ public class RichTextUrlOpener : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         var link = GetComponent<TextLabel>()?.LinkAt(e.Position);
-        if (link != null) ShellPlatform.OpenUrl(link);
+        if (link != null) WindowManager.OpenLink(link);
     }
 }
 

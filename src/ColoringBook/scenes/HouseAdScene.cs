@@ -61,7 +61,6 @@ public sealed class HouseAdView : Component
     public AdvertisingManager? Ads;
 
     private bool _blockedInput, _inputWasBlocked, _closePressed;
-    private Func<bool>? _backKey;
 
     protected override void OnEnable() => RenderPipeline.Overlay += Draw;
 
@@ -97,7 +96,7 @@ public sealed class HouseAdView : Component
     }
 
     // The shell's controls stay still under the card; the state from before the ad comes back after it.
-    // The back key closes the card, as it closes a full-screen ad, and never reaches the screens below.
+    // The back key is the ad service's while the card is up (WindowManager asks it first).
     private void HoldInput(bool hold)
     {
         if (hold == _blockedInput) return;
@@ -107,19 +106,8 @@ public sealed class HouseAdView : Component
         {
             _inputWasBlocked = wm?.IsUserInputBlocked ?? false;
             wm?.BlockAllUserInput(true);
-            var back = _backKey = ShellPlatform.BackKeyDown;
-            ShellPlatform.BackKeyDown = () =>
-            {
-                if (back()) Network?.CloseInterstitial();
-                return false;
-            };
         }
-        else
-        {
-            wm?.BlockAllUserInput(_inputWasBlocked);
-            if (_backKey != null) ShellPlatform.BackKeyDown = _backKey;
-            _backKey = null;
-        }
+        else wm?.BlockAllUserInput(_inputWasBlocked);
     }
 
     protected override void OnDisable()

@@ -103,7 +103,7 @@ public class PopupOurAppsCrossPromotion : Component
 
     public void OpenGooglePlayStoreUrl(string packageName)
     {
-        ShellPlatform.OpenUrl(WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
+        WindowManager.OpenLink(WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
         string clicked = Clicked;
         if (!clicked.Contains(packageName, StringComparison.Ordinal)) Preferences.SetString("AppCrossPromoClicked", clicked + "," + packageName);
         var pm = PopupManager.Instance;
