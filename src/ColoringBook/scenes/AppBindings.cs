@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -220,9 +220,6 @@ public static class AppBindings
             StampManager.DeactivateStampEditMode(false, false);
             TextManager.DeactivateTextEditMode(false, false);
         };
-        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
-        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
-        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
     }
 
 }

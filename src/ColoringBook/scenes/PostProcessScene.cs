@@ -96,7 +96,6 @@ public static class PostProcessScene
         managers.SetActive(true);
 
         windows.postProcessingTemplate = () => BuildScreen().SceneObject;
-        Bind(windows);
     }
 
     /// <summary>The post-processing screen: its view with the effects and share panels and the next button.</summary>
@@ -164,31 +163,6 @@ public static class PostProcessScene
         view.percentOutsideCanvas = designs.Select(d => d.percent).ToArray();
         root.SetActive(true);
         return root;
-    }
-
-    private static void Bind(WindowManager windows)
-    {
-        PostProcessHooks.CanvasToIndex = windows.CanvasToIndex;
-        PostProcessHooks.BeforeShareScreen = next =>
-        {
-            if (AdvertisingManager.Instance is { } ads) ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeShareScreen, next);
-            else next();
-        };
-        PostProcessHooks.PlaySound = t => SoundManager.Instance?.PlayEffect(t);
-        PostProcessHooks.ShowColorPicker = NextLineColour;
-    }
-
-    private static readonly Color[] LineColours =
-    {
-        new(0.12f, 0.35f, 0.85f, 1), new(0.80f, 0.15f, 0.20f, 1), new(0.10f, 0.55f, 0.30f, 1), new(0.55f, 0.20f, 0.70f, 1), new(0.90f, 0.45f, 0.10f, 1),
-    };
-    private static int _lineColour;
-
-    /// <summary>Without a colour-picker panel on this screen, each press gives the next colour of a small set.</summary>
-    private static void NextLineColour(Color start, Action<Color> picked)
-    {
-        SaveHooks.SetIsSaveNecessary(true);
-        picked(LineColours[_lineColour++ % LineColours.Length]);
     }
 }
 
