@@ -38,8 +38,6 @@ public class NotificationPopupView : Component
     public ColoringPageModel? _coloringPage;
     /// <summary>The offered page's uncoloured line art; none when it cannot be loaded.</summary>
     public Sprite? _coloringPageImage;
-    /// <summary>Loads a page's uncoloured line art; replaced in tests.</summary>
-    public static Func<ColoringPageModel, Sprite?> LoadLineArt = page => SaveLoad.Instance?.LoadSpriteOfOriginalColoringPage(page);
     /// <summary>The localisation term shown as header.</summary>
     public string _txtHeader = "";
     private bool _subscribed;
@@ -67,7 +65,7 @@ public class NotificationPopupView : Component
     {
         Awake();
         _coloringPage = coloringPage;
-        _coloringPageImage = LoadLineArt(coloringPage);
+        _coloringPageImage = SaveLoad.Instance!.LoadSpriteOfOriginalColoringPage(coloringPage);
         _txtHeader = headerTerm;
         _background?.SetActive(true);
     }

@@ -9,7 +9,6 @@ public class ShareAppPopupView : Component
 {
     /// <summary>The dimmer behind the popup, shown and hidden with it.</summary>
     public SceneObject? BackGroundOpacity;
-    public static Action<SoundType> PlaySound = t => SoundManager.Instance?.PlayEffect(t);
 
     protected override void Awake() => PopupManager.OnCloseAllPopups += ClosePopup;
     protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
@@ -17,7 +16,7 @@ public class ShareAppPopupView : Component
 
     public void BtnShareApp()
     {
-        PlaySound(SoundType.ButtonClick);
+        SoundManager.Instance!.PlayEffect(SoundType.ButtonClick);
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "ShareApp", "SharedAppAppstoreLink", AnalyticsHandler.NoValue);
         string link = string.IsNullOrEmpty(SettingsTheme.UniformAppStoreLink) ? SettingsTheme.AppMarketUrl : SettingsTheme.UniformAppStoreLink;
         WendlesNativeTools.Sharing.ShareText(link, LanguageManager.GetTranslatedText("Sharing_ChooserAppTitle"));
@@ -26,7 +25,7 @@ public class ShareAppPopupView : Component
 
     public void BtnClose()
     {
-        PlaySound(SoundType.ButtonClick);
+        SoundManager.Instance!.PlayEffect(SoundType.ButtonClick);
         ClosePopup();
     }
 

@@ -19,7 +19,6 @@ public static class HouseAdScene
 
         new SceneObject("Local notifications", scene).AddComponent<LocalNotificationManager>();
         var card = new SceneObject("Notification card", scene).AddComponent<NotificationCardView>();
-        DesktopNotificationPresenter.InApp = card.Show;
         ShellView.OverlayAt = p => !card.IsDestroyed && card.Current != null && NotificationCardView.CardRect(ShellLayout.Current).Contains(ShellLayout.ToLayout(p));
 
         // The rating popups: the one the review entry opens, and the one promotions may offer.
@@ -169,11 +168,22 @@ public sealed class NotificationCardView : Component
 
     public DesktopLocalNotifications.Pending? Current => _current?.n;
 
+    /// <summary>The card of the main scene, while it is there.</summary>
+    public static NotificationCardView? Live { get; private set; }
+
     public void Show(DesktopLocalNotifications.Pending n, Action onTap) => _waiting.Enqueue((n, onTap));
 
-    protected override void OnEnable() => RenderPipeline.Overlay += Draw;
+    protected override void OnEnable()
+    {
+        Live = this;
+        RenderPipeline.Overlay += Draw;
+    }
 
-    protected override void OnDisable() => RenderPipeline.Overlay -= Draw;
+    protected override void OnDisable()
+    {
+        if (Live == this) Live = null;
+        RenderPipeline.Overlay -= Draw;
+    }
 
     public static Rect CardRect(ShellLayout L)
     {

@@ -43,9 +43,6 @@ public static class WendlesLocalNotifications
         set => pluginLocalNotifications = value;
     }
 
-    /// <summary>The clock the moments are taken on; replaced in tests.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
     // A fresh engine state is a new run, possibly on another data folder.
     static WendlesLocalNotifications() => Host.Resetting += ResetForTests;
 
@@ -60,7 +57,7 @@ public static class WendlesLocalNotifications
     public static void ScheduleNotification(NotificationItem item)
     {
         Initialize();
-        double seconds = (item.NotificationMoment - Now()).TotalSeconds;
+        double seconds = (item.NotificationMoment - AppPlatform.Current.Now).TotalSeconds;
         if (seconds < 0) return;
         int delay = (int)Math.Min(int.MaxValue, seconds);
         Plugin.SetScheduledLocalNotification(delay, item.NotificationId, item.NotificationTag ?? "", item.NotificationReturnValue ?? "",
@@ -88,7 +85,6 @@ public static class WendlesLocalNotifications
         IsInitialized = false;
         pluginLocalNotifications = null;
         OnReceivedUserNotificationClick = null;
-        Now = () => DateTime.Now;
     }
 }
 
@@ -199,7 +195,7 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
 
     public void ScheduleNotifications()
     {
-        var now = WendlesLocalNotifications.Now();
+        var now = AppPlatform.Current.Now;
         int days;
         try { days = (int)(now - AppSettings.AppInstallDateTime).TotalDays; }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
@@ -271,7 +267,7 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
     public static int GetSecondsIntervalToAddForKey(int key)
     {
         if (key <= 0) return 0;
-        if (WendlesLocalNotifications.Now() < SettingsTheme.DateBeforeWhichNoAdsAreShownNewUsersOnly
+        if (AppPlatform.Current.Now < SettingsTheme.DateBeforeWhichNoAdsAreShownNewUsersOnly
             && !RemoteSettings.settings.disable_DateBeforeNoAdsShownNewUsers
             && AppSettings.BuildVersionFirstInstall == 90)
             return 0;

@@ -10,11 +10,6 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
 {
     public enum InAppReviewMoment { WhileDrawing = 0, FinishScreen = 1 }
 
-    /// <summary>
-    /// The desktop's in-app review: the flow shows the app's own rating dialog. Replaced in tests.
-    /// </summary>
-    public static Action LaunchReviewFlow = () => PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);
-
     /// <summary>What a granted review request hands to the launch.</summary>
     public sealed class ReviewInfo { }
 
@@ -29,7 +24,11 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
     private sealed class LocalReviewService : IInAppReviewService
     {
         public void RequestReviewFlow(Action<ReviewInfo?, string?> completed) => completed(new ReviewInfo(), null);
-        public void LaunchReviewFlow(ReviewInfo? info, Action completed) { ReviewRateManager.LaunchReviewFlow(); completed(); }
+        public void LaunchReviewFlow(ReviewInfo? info, Action completed)
+        {
+            PopupManager.Instance!.OpenPopup(PopupType.ReviewClean, null, null);
+            completed();
+        }
     }
 
     /// <summary>The review service's client, made when the component starts; none turns in-app reviews off.</summary>

@@ -80,16 +80,14 @@ public class PopupController : Singleton<PopupController>
     public SceneObject? YesNoPopupPanel, ColorPickerPopupPanel;
     public ColorPickerView? colorPickerView;
     public string TitleTerm = "", DescriptionTerm = "";
-    /// <summary>Whether a term has a translation; the language service answers here.</summary>
-    public static Func<string, bool> HasTranslation = LocalizationService.HasTranslation;
     private Action? OnPressedYes, OnPressedNo, OnPressedX;
 
     public void ShowQuestionYesNo(string title, string description, Action? onPressedYes, Action? onPressedNo, Action? onPressedX)
     {
         if (pUView == null || YesNoPopupPanel == null) return;
         if (pUView.IsPopupShown || PopupScreen.currentlyOpenPopup != PopupType.none) return;
-        if (HasTranslation(title)) TitleTerm = title;
-        if (HasTranslation(description)) DescriptionTerm = description;
+        if (LocalizationService.HasTranslation(title)) TitleTerm = title;
+        if (LocalizationService.HasTranslation(description)) DescriptionTerm = description;
         OnPressedYes = onPressedYes; OnPressedNo = onPressedNo; OnPressedX = onPressedX;
         pUView.tryOpenPopup(YesNoPopupPanel);
     }
