@@ -165,17 +165,3 @@ public static class PostProcessScene
         return root;
     }
 }
-
-/// <summary>Keeps a helper camera on the main camera's view as the window changes.</summary>
-public sealed class MatchMainCamera : Component
-{
-    public Camera? Main;
-
-    protected override void LateUpdate()
-    {
-        var cam = GetComponent<Camera>();
-        if (Main == null || cam == null) return;
-        cam.OrthographicSize = Main.OrthographicSize;
-        cam.Transform.LocalPosition = Vector3.Zero;
-    }
-}

@@ -4,37 +4,6 @@ using Engine;
 using WendleTools;
 
 /// <summary>
-/// What the notification bridge asks of the platform's notification service: schedule one notification,
-/// cancel, and report the notification the user tapped last (an id below 0 when none).
-/// </summary>
-public interface ILocalNotificationsPlugin
-{
-    void InitiatePlugin(string pluginName, bool debug);
-    void SetScheduledLocalNotification(int delaySeconds, int id, string tag, string returnValue, string typeName,
-        string channelId, string channelName, string channelDescription, string title, string shortDescription,
-        string longDescription, string largeIconPath, int importance);
-    void RemoveAllNotifications();
-    void RemoveNotificationsWithTag(string tag);
-    int GetNotificationId();
-    string GetNotificationReturnValue();
-    void ClearReceivedNotificationData();
-}
-
-/// <summary>A notification service the app drives itself: it shows what is due when asked, and reports taps.</summary>
-public interface IShowsDueNotifications
-{
-    void ShowDue();
-    /// <summary>Raised on the main thread after a tap was recorded.</summary>
-    event Action? Tapped;
-}
-
-/// <summary>How a due notification reaches the user; a tap is reported back through the action given.</summary>
-public interface INotificationPresenter
-{
-    void Present(DesktopLocalNotifications.Pending notification, Action onTap);
-}
-
-/// <summary>
 /// The desktop's notification service: the schedule and the last tap are kept in "notifications.json"
 /// in the data folder, so they outlive the run. A notification is shown once it is due, while the app
 /// runs or at its next start.
@@ -178,20 +147,4 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
             Log.Warning("Notifications: the schedule could not be written: " + e.Message);
         }
     }
-}
-
-/// <summary>
-/// Shows a due notification through the desktop's notification service; without one, or when it fails,
-/// the app shows the notification itself on its card.
-/// </summary>
-public sealed class DesktopNotificationPresenter : INotificationPresenter
-{
-    public void Present(DesktopLocalNotifications.Pending n, Action onTap)
-    {
-        if (!AppPlatform.Current.TryNotify(n, onTap, () => ShowInApp(n, onTap))) ShowInApp(n, onTap);
-    }
-
-    private static void ShowInApp(DesktopLocalNotifications.Pending n, Action onTap) =>
-        (ColoringBook.NotificationCardView.Live ?? throw new InvalidOperationException("Notifications: the main scene has no notification card."))
-            .Show(n, onTap);
 }

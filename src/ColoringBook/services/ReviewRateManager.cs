@@ -102,29 +102,3 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
         WindowManager.Instance?.SetIndexPromoButtons();
     }
 }
-
-// The shell plays the click sound for every button it hands a press to, so these do not play it again.
-
-/// <summary>The buttons of the "Review" promo popup.</summary>
-public class ReviewView : Component
-{
-    public void BtnClose() => PopupManager.Instance?.ShowReviewPopup(false);
-    public void BtnNotNow() => PopupManager.Instance?.ShowReviewPopup(false);
-    public void BtnDontAsk() => PopupManager.Instance?.DontAskReviewPopup();
-    /// <summary>The rate button: the app's store page.</summary>
-    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
-}
-
-/// <summary>The buttons of the plain rating popup "ReviewClean".</summary>
-public class ReviewCleanView : Component
-{
-    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
-}
-
-/// <summary>The buttons of the more-apps popup.</summary>
-public class MoreAppsView : Component
-{
-    public void BtnOpenApp(string packageName) => WindowManager.Instance?.OpenAppStore(packageName);
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
-}

@@ -1,36 +1,6 @@
 using Settings;
 using Engine;
 
-/// <summary>The privacy consent panel of the first start. Until it is accepted no ad service starts.</summary>
-public class PopupPrivacyPolicy : Component
-{
-    public static event Action? OnPrivacyPolicyAccepted;
-
-    public void Open() => SceneObject.SetActive(true);
-
-    protected override void OnEnable() => AdvertisingManager.Instance?.ShowBanner(false);
-
-    public void Btn_Accept()
-    {
-        Preferences.SetInt("PrivacyPolicyAccepted", 1);
-        Preferences.Save();
-        ClosePopup();
-        AdvertisingManager.Instance?.InitializeAdvertising();
-        OnPrivacyPolicyAccepted?.Invoke();
-    }
-
-    public void Btn_PrivacyPolicy() => WindowManager.OpenLink(SettingsTheme.PrivacyPolicyLink);
-    public void Btn_TermsOfService() => WindowManager.OpenLink(SettingsTheme.TermsAndConditionsLink);
-
-    public void ClosePopup()
-    {
-        AdvertisingManager.Instance?.ShowBanner(true);
-        SceneObject.SetActive(false);
-    }
-
-    internal static void ResetStatics() => OnPrivacyPolicyAccepted = null;
-}
-
 /// <summary>The page popup: one colouring page offered after a notification, or as a welcome after consent.</summary>
 public class NotificationPopupView : Component
 {
@@ -93,21 +63,4 @@ public class NotificationPopupView : Component
         SceneObject.SetActive(false);
         if (PopupScreen.currentlyOpenPopup == PopupType.LocalNotification) PopupScreen.currentlyOpenPopup = PopupType.none;
     }
-}
-
-/// <summary>The information panel.</summary>
-public class IosInfoPopupView : ClosingPopupView
-{
-    public SceneObject? BackGroundOpacity;
-
-    protected override void OnEnable() => BackGroundOpacity?.SetActive(true);
-    protected override void OnDisable() => BackGroundOpacity?.SetActive(false);
-
-    public override void ClosePopup()
-    {
-        SceneObject.SetActive(false);
-        if (PopupScreen.currentlyOpenPopup == PopupType.IosInfoPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
-    }
-
-    public void BtnRequestSupport() { }
 }

@@ -2,88 +2,6 @@ using Analytics;
 using Settings;
 using Engine;
 
-public enum SoundType
-{
-    None = 0, ButtonClick = 1, Drawing = 2, FloodFill = 3, Music0 = 4, Music1 = 5, Music2 = 6, Music3 = 7, Music4 = 8, Undo = 9,
-    Erase = 10, Delete = 11, FinishColoringPage = 12, OpenColoringPage = 13, ModalIn = 14, ModalOut = 15, PlaceObject = 16,
-    ColorPickerIn = 17, ColorPickerOut = 18, ColorPickerMove = 19, EraseTap = 20, SelectFX = 21, SlideToColoringBook = 22,
-    SlideToColoringPage = 23, ChoosePallete = 24,
-}
-
-public enum SoundProfile { Minimum = 0, Moderate = 1, Maximum = 2 }
-
-/// <summary>A sound clip by its resource path ("Sounds/..."); the audio backend loads it.</summary>
-public sealed class SoundClip
-{
-    public string Path { get; }
-    public SoundClip(string path) { Path = path; }
-    public override string ToString() => Path;
-}
-
-/// <summary>One audio source: a clip, a volume, looping, play and stop. The audio backend implements it; without a device nothing sounds.</summary>
-public class SoundChannel
-{
-    public virtual float Volume { get; set; } = 1f;
-    public virtual bool Loop { get; set; }
-    public virtual SoundClip? Clip { get; set; }
-    public virtual bool IsPlaying { get; protected set; }
-    public virtual void Play() => IsPlaying = Clip != null;
-    public virtual void Stop() => IsPlaying = false;
-    /// <summary>Plays the clip once on top of what the channel plays.</summary>
-    public virtual void PlayOneShot(SoundClip clip, float volume) { }
-    /// <summary>Frees the clip's audio data.</summary>
-    public virtual void Unload(SoundClip clip) { }
-}
-
-public struct SoundDefinition
-{
-    public SoundType Type;
-    public SoundClip Sound;
-    public SoundDefinition(SoundType type, SoundClip sound) { Type = type; Sound = sound; }
-}
-
-/// <summary>The clips by sound type; the drawing, fill and palette sounds rotate through lists.</summary>
-public class SoundBank : Component
-{
-    public List<SoundDefinition> sounds = new();
-    public readonly Dictionary<SoundType, SoundClip> allSounds = new();
-    public List<SoundClip> drawingSounds = new(), floodFillSounds = new(), flipSounds = new();
-    private int currentDrawingIndex, currentFloodFillIndex, currentFlipSoundIndex;
-
-    protected override void Awake()
-    {
-        foreach (var d in sounds) allSounds.TryAdd(d.Type, d.Sound);
-        sounds.Clear();
-    }
-
-    public SoundClip? GetAudioClip(SoundType type)
-    {
-        switch (type)
-        {
-            case SoundType.ChoosePallete: return SelectFLipSound();
-            case SoundType.FloodFill: return SelectFloodFillSound();
-            case SoundType.Drawing: return SelectDrawingSound();
-        }
-        if (allSounds.TryGetValue(type, out var clip)) return clip;
-        // None stands for "no track" and has no clip by design.
-        if (type != SoundType.None) Log.Warning("SoundBank: no clip for " + type);
-        return null;
-    }
-
-    public SoundClip? SelectDrawingSound() => Next(drawingSounds, ref currentDrawingIndex);
-    public SoundClip? SelectFloodFillSound() => Next(floodFillSounds, ref currentFloodFillIndex);
-    public SoundClip? SelectFLipSound() => Next(flipSounds, ref currentFlipSoundIndex);
-
-    private static SoundClip? Next(List<SoundClip> list, ref int cursor)
-    {
-        if (list.Count == 0) return null;
-        if (cursor >= list.Count) cursor = 0;
-        var clip = list[cursor];
-        cursor = (cursor + 1) % list.Count;
-        return clip;
-    }
-}
-
 /// <summary>Plays the app's effects by profile, the looped music with its fade and the drawing-tool loop; keeps the user's sound settings.</summary>
 public class SoundManager : Singleton<SoundManager>
 {
@@ -252,17 +170,5 @@ public class SoundManager : Singleton<SoundManager>
         AnalyticsHandler.SoundSettingsChanged(previousEffectProfile.ToString(), effective.ToString(), previousSavedMusic.ToString(), currentMusic.ToString());
         previousSavedMusic = currentMusic;
         previousEffectProfile = effective;
-    }
-}
-
-/// <summary>Plays its sound when its UI element is pressed.</summary>
-public class GuiSoundPlayer : Component
-{
-    public SoundType guiSound = SoundType.ButtonClick;
-
-    public void OnPointerDown()
-    {
-        Log.Info("[][][] play sound : " + guiSound);
-        SoundManager.Instance?.PlayEffect(guiSound);
     }
 }
