@@ -52,5 +52,8 @@ public class AppStartDelayedMethodHandler : Component
         }
     }
 
+    // The start-up queues belong to one run.
+    static AppStartDelayedMethodHandler() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() { methodsAtStart = new(); methodsAfterSplash = new(); }
 }

@@ -24,7 +24,6 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     /// <summary>Fetches closer together than this are refused as throttled; zero never throttles.</summary>
     public TimeSpan ThrottleInterval { get; set; } = TimeSpan.Zero;
 
-    internal Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
     public LocalRemoteConfig(string sourceFile, string activeFile)
     {
@@ -144,7 +143,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
 
     private TaskOutcome FetchNow(TimeSpan cacheExpiration)
     {
-        DateTime now = UtcNow();
+        DateTime now = AppPlatform.Current.Now.ToUniversalTime();
         lock (_gate)
         {
             if (_fetched != null && now - _fetchedAt < cacheExpiration)

@@ -28,5 +28,8 @@ public class PopupPrivacyPolicy : Component
         SceneObject.SetActive(false);
     }
 
+    // The acceptance event belongs to one run.
+    static PopupPrivacyPolicy() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() => OnPrivacyPolicyAccepted = null;
 }

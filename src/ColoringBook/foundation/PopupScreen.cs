@@ -39,5 +39,8 @@ public class PopupScreen : Component
         currentlyOpenPopup = PopupType.none;
     }
 
+    // No popup is open when a run starts.
+    static PopupScreen() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() { currentlyOpenPopup = PopupType.none; PopupAnimator = null; }
 }

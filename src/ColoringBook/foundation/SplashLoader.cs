@@ -62,5 +62,8 @@ public class SplashLoader : Component
         SceneObject.Destroy(SceneObject);
     }
 
+    // The splash event belongs to one run.
+    static SplashLoader() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() => OnSplashLoaderHide = null;
 }

@@ -50,6 +50,9 @@ public static class EffectAssets
         if (!string.IsNullOrEmpty(data.CurrentColorFilterData.LUTId)) yield return LutHelper.LUT_TEXTURES_PATH + data.CurrentColorFilterData.LUTId;
     }
 
+    // The loaded effect textures belong to one run.
+    static EffectAssets() => Host.Resetting += ResetForTests;
+
     internal static void ResetForTests()
     {
         foreach (var t in Loaded.Values) t?.Release();

@@ -22,6 +22,9 @@ public class PictureFrameView : Component
     public static int _currentSpriteIndex;
     public static float PercentOutsideCanvas;
 
+    // A new run starts on the first design.
+    static PictureFrameView() => Host.Resetting += () => { _currentSpriteIndex = 0; PercentOutsideCanvas = 0; };
+
     public int DesignCount => frameSprites.Length;
 
     protected override void Awake()

@@ -16,6 +16,15 @@ public class PostProcessView : Singleton<PostProcessView>
     public static bool DoUpdatePostEffectScrollRects = true;
     public static Color DefaultOutlineColor = new(0, 0, 0, 1);
 
+    // A new run has not been on this screen yet.
+    static PostProcessView() => Host.Resetting += () =>
+    {
+        HasBeenInitialized = false;
+        ContinueButtonIsAllowedForUse = true;
+        DoUpdatePostEffectScrollRects = true;
+        DefaultOutlineColor = new Color(0, 0, 0, 1);
+    };
+
     public delegate void PostProcessTypeButtonPressed(PostProcessType type);
     public static event PostProcessTypeButtonPressed? OnPostProcessTypeButtonPressed;
     public delegate void CreatingPostProcessPreviewImage(PostProcessData data, bool isFirst, PostProcessType type, bool updateScrollRect);

@@ -33,6 +33,9 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
     /// <summary>This run was started, or brought back, by a tap on one of the app's notifications.</summary>
     public static bool StartedViaNotificationClick;
 
+    // A new run was not started by a tap until one is reported.
+    static LocalNotificationManager() => Host.Resetting += () => StartedViaNotificationClick = false;
+
     private bool _initialized;
     private bool _notificationsDisabled;
     private bool _subscribed;

@@ -69,5 +69,8 @@ public class PopupView : Component
         tryCloseCurrentlyOpenPopup();
     }
 
+    // The open-panel event belongs to one run.
+    static PopupView() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() => OnOpenPopup = null;
 }
