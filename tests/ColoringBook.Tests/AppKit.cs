@@ -31,7 +31,6 @@ public sealed partial class AppKit : IDisposable
         _sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
         Log.AddSink(_sink);
         AppPlatform.Current = Platform;
-        ShellPlatform.Reset();
         Preferences.Open(Path.Combine(DataFolder, "preferences.txt"));
         if (acceptPrivacy && Preferences.GetInt("PrivacyPolicyAccepted", 0) == 0) Preferences.SetInt("PrivacyPolicyAccepted", 1);
         AppScenes.Start();

@@ -17,7 +17,9 @@ public sealed class FakePlatform : AppPlatform
     public bool? KeptAwake;
 
     public override DateTime Now => Time;
-    public override Random Random { get; } = new(1);
+    /// <summary>The random source the app draws from; seeded, and replaceable to count or fix the draws.</summary>
+    public Random RandomSource = new(1);
+    public override Random Random => RandomSource;
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;

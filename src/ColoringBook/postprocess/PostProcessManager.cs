@@ -197,16 +197,16 @@ public class PostProcessManager : Singleton<PostProcessManager>
     {
         if (!forceSaving && !DrawerMain.IsSaveNecessary) return;
         DrawerMain.IsSaveNecessary = true;
-        RenderFinalDrawing();
+        // Nothing to render without a drawing (none opened yet); the store then has nothing to save either.
+        if (CurrentDrawing is { } drawing) RenderFinalDrawing(drawing);
         SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
     }
 
-    /// <summary>The two passes: the preview with its vignette, then that picture inside the frame.</summary>
-    public void RenderFinalDrawing()
+    /// <summary>The two passes: the preview with its vignette, then that picture inside the frame, as the drawing's full picture.</summary>
+    public void RenderFinalDrawing(CurrentDrawingModel drawing)
     {
-        var drawing = CurrentDrawing;
         var preview = PostProcessPreviewManager.Instance;
-        if (drawing == null || preview == null) return;
+        if (preview == null) return;
         var first = GetFinalDrawingWithRealtimeVignette();
         if (first == null) return;
         drawing.ScreenshotFullColoring = first;

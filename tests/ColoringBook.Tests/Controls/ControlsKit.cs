@@ -62,7 +62,6 @@ public sealed class ControlsKit : IDisposable
         Coloring.ResetStaticsForTests();
         TutorialManager.ResetStatics();
         tutorialBumb.ResetStatics();
-        AdvertisingManager.BlockColoringUserInput = _ => { };
     }
 
     public void Dispose()
