@@ -16,7 +16,7 @@ public sealed class FakePlatform : AppPlatform
     public long Memory = 8000;
     public bool? KeptAwake;
 
-    public override DateTime Now => Time;
+    public override DateTime Now => DateTime.SpecifyKind(Time, DateTimeKind.Local);
     /// <summary>The random source the app draws from; seeded, and replaceable to count or fix the draws.</summary>
     public Random RandomSource = new(1);
     public override Random Random => RandomSource;
@@ -33,6 +33,13 @@ public sealed class FakePlatform : AppPlatform
     }
 
     public void Advance(TimeSpan by) => Time += by;
+
+    /// <summary>Every test runs on a fake machine, also one that does not install its own.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void InstallForEveryTest()
+    {
+        if (!IsInstalled) Current = new FakePlatform();
+    }
 
     private sealed class RecordingOpener(FakePlatform p) : IDesktopOpener
     {

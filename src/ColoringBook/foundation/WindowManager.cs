@@ -23,6 +23,15 @@ public class WindowManager : Singleton<WindowManager>
     public static event ScreenNameChange? OnScreenNameChange;
     public static event Action? OnBackToIndexByBackButton;
 
+    // The listeners of the screen events are the components of one run.
+    static WindowManager() => Host.Resetting += () =>
+    {
+        OnBeforeScreenChange = OnAfterScreenChange = null;
+        OnAfterScreenChangeAnimation = null;
+        OnScreenNameChange = null;
+        OnBackToIndexByBackButton = null;
+    };
+
     public const string TRG_SHOW_INDEX = "trgShowIndex", TRG_SHOW_CANVAS = "trgShowCanvas", TRG_SHOW_COLORINGPAGES = "trgShowColoringpages";
 
     // Set by the scene.

@@ -8,6 +8,9 @@ public abstract class PostProcessButtonBase
     public delegate void PostProcessSelected(bool focusOnItem, PostProcessButtonBase? postProcessButton, PostProcessView.PostProcessType postProcessType);
     public static event PostProcessSelected? OnPostProcessSelected;
 
+    // The screen of one run listens.
+    static PostProcessButtonBase() => Host.Resetting += () => OnPostProcessSelected = null;
+
     public bool Highlighted { get; private set; }
     public PostProcessView.PostProcessType currentPostProcessType;
     public string Label = "";

@@ -11,6 +11,9 @@ public class PostProcessManager : Singleton<PostProcessManager>
     public delegate void PostProcessSettingsChanged(PostProcessData currentPostProcessData, bool isFirst, PostProcessView.PostProcessType postProcessType);
     public static event PostProcessSettingsChanged? OnPostProcessSettingsChanged;
 
+    // The preview of one run listens.
+    static PostProcessManager() => Host.Resetting += () => OnPostProcessSettingsChanged = null;
+
     public PostProcessData CurrentPostProcessData = new();
     public bool HasBeenInitialized;
     public Texture2D? originalColorsTexture;

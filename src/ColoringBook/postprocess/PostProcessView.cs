@@ -19,6 +19,8 @@ public class PostProcessView : Singleton<PostProcessView>
     // A new run has not been on this screen yet.
     static PostProcessView() => Host.Resetting += () =>
     {
+        OnPostProcessTypeButtonPressed = null;
+        OnCreatingPostProcessPreviewImage = null;
         HasBeenInitialized = false;
         ContinueButtonIsAllowedForUse = true;
         DoUpdatePostEffectScrollRects = true;

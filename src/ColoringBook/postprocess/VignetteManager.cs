@@ -8,6 +8,8 @@ public sealed class VignetteManager
     public readonly VignetteView vignetteView = new();
     public static event Action<Color, bool>? OnVignetteColorChange;
 
+    static VignetteManager() => Host.Resetting += () => OnVignetteColorChange = null;
+
     public void LoadVignetteFromSettings(VignetteData data, bool isFirst)
     {
         if (!isFirst) return;

@@ -32,6 +32,9 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     public static event Action? OnBeforeShowingInterstitial;
 
+    // The analytics of one run listens.
+    static AdvertisingManager() => Host.Resetting += () => OnBeforeShowingInterstitial = null;
+
     private IInterstitialAdNetwork? _network;
     private IAdNetworkSetup? _setup;
 

@@ -11,6 +11,7 @@ public sealed class FinishScreenTests : IDisposable
 {
     private readonly ControlsKit _k = new();
     private readonly SocialManager _social;
+    private static FakePlatform Machine => (FakePlatform)AppPlatform.Current;
 
     public FinishScreenTests()
     {
@@ -64,14 +65,14 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(success ? PopupType.none : PopupType.PuzzleAskDownload, PopupScreen.currentlyOpenPopup);
         if (method is Method.General or Method.Print or Method.Facebook or Method.Whatsapp)
             Assert.StartsWith(DesktopServices.DataFolder, result.File);
-        Assert.Equal(success, _k.Env.Platform.Opened.Count == 1);
+        Assert.Equal(success, Machine.Opened.Count == 1);
     }
 
     [Fact]
     public void A_failed_share_is_kept_as_a_failure_and_a_reopened_panel_starts_without_a_result()
     {
         var finish = OpenFinishScreen();
-        _k.Env.Platform.OpenerTakes = false;
+        Machine.OpenerTakes = false;
         var unopened = finish.Press("all");
         Assert.True(unopened.Success);                              // exported for the user...
         Assert.False(unopened.Opened);                              // ...but not opened: the screen shows it in coral

@@ -13,7 +13,7 @@ public sealed class ShellKit
     public readonly ManualClock Clock = new();
     public readonly FakePlatform Platform = new();
     public readonly ScriptedInput Input = new();
-    private bool _backPressed;
+    private bool _backPressed, _escapeSampledDown;
 
     /// <summary>What the desktop was asked to open.</summary>
     public List<string> Launched => Platform.Opened;
@@ -24,6 +24,8 @@ public sealed class ShellKit
         get => _backPressed;
         set
         {
+            // A key pressed in the frame before is still down: it must come up for a frame to go down again.
+            if (value && _escapeSampledDown) { Host.Step(); _escapeSampledDown = false; }
             _backPressed = value;
             if (value) Input.Press(Key.Escape); else Input.Release(Key.Escape);
         }
@@ -50,7 +52,8 @@ public sealed class ShellKit
     {
         Clock.Advance(dt);
         Host.Step();
-        if (_backPressed) Back = false;
+        _escapeSampledDown = _backPressed;
+        if (_backPressed) { _backPressed = false; Input.Release(Key.Escape); }
     }
     public void Frames(int n, double dt = 1 / 60.0) { for (int i = 0; i < n; i++) Frame(dt); }
 

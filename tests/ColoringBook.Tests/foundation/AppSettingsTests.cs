@@ -44,7 +44,7 @@ public class AppSettingsTests : IDisposable
         Assert.False(File.Exists(_dir.PathOf("cache/t.raw")));
         string first = AppSettings.TimeFirstStartUpDateFormat;
         Assert.StartsWith("-", first); // a local binary date
-        Assert.True(Math.Abs((AppSettings.AppInstallDateTime - DateTime.Now).TotalMinutes) < 5);
+        Assert.True(Math.Abs((AppSettings.AppInstallDateTime - AppPlatform.Current.Now).TotalMinutes) < 5);
         Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d:\d\d$", AppSettings.AppInstallDate);
 
         Preferences.SetInt("UsePostProcessing", 0);

@@ -43,10 +43,8 @@ public sealed class DateTimeTests : IDisposable
         Assert.Equal(new DateTime(2024, 3, 4), WendlesDateTime.Convert8DateStringIntoDateTime("20240304"));
         Assert.Equal("1:02:05", WendlesDateTime.TimeToString(3725.5f));
 
-        var before = DateTime.Now;
         var today = WendlesDateTime.GetFormattedCurrentDateString();
-        var after = DateTime.Now;
-        Assert.Contains(today, new[] { before.ToString("yyyyMMdd", CultureInfo.InvariantCulture), after.ToString("yyyyMMdd", CultureInfo.InvariantCulture) });
+        Assert.Equal(_env.Platform.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), today);
         Assert.Equal(int.Parse(today, CultureInfo.InvariantCulture), WendlesDateTime.GetFormattedCurrentDate());
     }
 
@@ -118,9 +116,7 @@ public sealed class DateTimeTests : IDisposable
     [InlineData("")]
     public void A_stored_date_that_does_not_parse_gives_now(string text)
     {
-        var before = DateTime.Now;
-        var date = WendlesDateTime.StringToDateTimePreferences(text);
-        Assert.InRange(date, before, DateTime.Now);
+        Assert.Equal(_env.Platform.Now, WendlesDateTime.StringToDateTimePreferences(text));
     }
 
     [Theory]

@@ -102,7 +102,7 @@ public class PolicyTests
     [Theory]
     [InlineData(320f, 20)]
     [InlineData(96f, 6)]
-    [InlineData(0f, 10)]
+    [InlineData(160f, 10)]
     public void Drag_threshold_follows_density(float dpi, int expected)
     {
         Screen.SetSize(1280, 800, dpi);

@@ -141,7 +141,7 @@ public sealed class RemoteSettingsTests : IDisposable
         service.Fetch(TimeSpan.Zero, o => outcome = o);
         Assert.True(_env.StepUntil(() => outcome != null));
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (service.Info!.LastFetchStatus, service.Info.LastFetchFailureReason));
-        Assert.True(service.Info.ThrottledEndTime > DateTime.UtcNow.AddMinutes(50));
+        Assert.True(service.Info.ThrottledEndTime > _env.Platform.Now.ToUniversalTime().AddMinutes(50));
         Assert.Empty(service.Keys);
     }
 

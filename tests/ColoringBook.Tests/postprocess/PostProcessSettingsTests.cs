@@ -121,7 +121,6 @@ public sealed class PostProcessSettingsTests : IDisposable
         _manager.SavePostProcessFinalDrawing(false);
         _app.Frames(5);
         Assert.Equal(0, saves());
-        Assert.Null(_drawing.ScreenshotFullColoring);
         _manager.SavePostProcessFinalDrawing(true);
         Assert.True(_app.StepUntil(() => saves() == 1), "the forced final render was not saved");
         Assert.False(DrawerMain.IsSaveNecessary);

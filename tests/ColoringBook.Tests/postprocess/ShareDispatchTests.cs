@@ -122,7 +122,7 @@ public sealed class ShareDispatchTests : IDisposable
         Assert.False(first.Success);
         Assert.Equal(PopupType.PuzzleAskDownload, PopupScreen.currentlyOpenPopup);
         Assert.Equal("app.colouringbook.puzzle", RemoteSettings.settings.puzzle_package_name);
-        PopupManager.Instance!.CloseAllPopups();
+        PopupScreen.currentlyOpenPopup = PopupType.none;              // no popup screen of that type in this scene
 
         Installed("app.colouringbook.puzzle");
         DesktopServices.ResetForTests();
