@@ -135,6 +135,9 @@ public static class AppBindings
         EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
     }
 
+    // The hooks bound for one run of the app are unbound with its engine.
+    static AppBindings() => Host.Resetting += ResetForTests;
+
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
     public static void ResetForTests()
     {
