@@ -1,40 +1,46 @@
-using ColoringBook.Tests.Shell;
-using Engine;
+using Settings;
 
 namespace ColoringBook.Tests.Services;
 
-/// <summary>A tap on a page notification: the page's popup opens on the index, and a step waiting behind an ad is dropped.</summary>
+/// <summary>
+/// A due notification in the running app: shown by the desktop's service or on the app's own card, and a tap on it
+/// reported as the platform reports it; a page notification opens its page on the index.
+/// </summary>
 [Collection("engine")]
-public sealed class NotificationTapTests : IDisposable
+public sealed class NotificationTapTests
 {
-    private readonly ShellKit _k = new();
+    /// <summary>A notification of the desktop's schedule, due now.</summary>
+    private static void DueNow(int id, string returnValue) =>
+        WendlesLocalNotifications.Plugin.SetScheduledLocalNotification(0, id, "General", returnValue, "General", "New", "", "", "Colour time", "A page waits", "A page waits", "", 3);
 
-    private sealed class TappedPlugin : ILocalNotificationsPlugin
+    [Fact]
+    public void Without_a_desktop_service_a_due_notification_shows_on_the_card_and_a_click_on_it_is_a_tap()
     {
-        public int Id = -1;
-        public string Value = "";
-        public void InitiatePlugin(string pluginName, bool debug) { }
-        public void SetScheduledLocalNotification(int delaySeconds, int id, string tag, string returnValue, string typeName, string channelId,
-            string channelName, string channelDescription, string title, string shortDescription, string longDescription, string largeIconPath, int importance) { }
-        public void RemoveAllNotifications() { }
-        public void RemoveNotificationsWithTag(string tag) { }
-        public int GetNotificationId() => Id;
-        public string GetNotificationReturnValue() => Value;
-        public void ClearReceivedNotificationData() { Id = -1; Value = ""; }
+        using var app = AppKit.Started();
+        DueNow(1, "HOUR0-ACTIONINFO-General");
+        Assert.True(app.StepUntil(() => NotificationCardView.Live?.Current != null), "the card did not show");
+        Assert.Equal("Colour time", NotificationCardView.Live!.Current!.Title);
+
+        app.Tap(NotificationCardView.CardRect(app.Layout).Center - new System.Numerics.Vector2(60, 0));
+
+        Assert.Null(NotificationCardView.Live.Current);
+        Assert.True(LocalNotificationManager.StartedViaNotificationClick);
+        Assert.True(app.StepUntil(() => Analytics.AnalyticsHandler.IsFirebaseInitialized));
+        Assert.Contains(app.AnalyticsEvents(), e => e.name == "NotificationClicks" && e.parameters.Contains(("NotificationClickId", "1")));
     }
 
-    public NotificationTapTests()
+    [Fact]
+    public void With_a_desktop_service_the_notification_goes_there_and_its_open_action_is_a_tap()
     {
-        Singleton<LocalNotificationManager>.ResetForTests();
-        WendlesLocalNotifications.ResetForTests();
-        LocalNotificationManager.StartedViaNotificationClick = false;
-    }
+        using var app = AppKit.Started();
+        app.Platform.HasNotifier = true;
+        DueNow(1, "HOUR0-ACTIONINFO-General");
+        Assert.True(app.StepUntil(() => app.Platform.Notified.Count == 1), "the desktop was not asked");
+        Assert.Null(NotificationCardView.Live!.Current);
 
-    public void Dispose()
-    {
-        WendlesLocalNotifications.ResetForTests();
-        LocalNotificationManager.StartedViaNotificationClick = false;
-        Settings.SettingsTheme.InitializeNotifications();
+        app.Platform.LastNotificationTap!();
+
+        Assert.True(LocalNotificationManager.StartedViaNotificationClick);
     }
 
     [Theory]
@@ -42,28 +48,29 @@ public sealed class NotificationTapTests : IDisposable
     [InlineData(WendlesLocalNotifications.NotificationType.General, false)]
     public void A_tapped_page_notification_opens_its_page_on_the_index(WendlesLocalNotifications.NotificationType type, bool opens)
     {
-        var (wm, pm, _) = _k.Shell();
-        InitColoringpageIndex.instance!.ColoringPagesIndex.Add(new ColoringPageModel { Name = "bird" });
-        var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
-        pm.popupNotificationReceived = view.SceneObject;
+        using var app = AppKit.Started();
+        string page = SettingsTheme.ColoringPagesInCategory.Keys.First();
         LocalNotificationManager.NotificationItems = new()
         {
             new LocalNotificationManager.NotificationItem
             {
                 NotificationId = 5, NotificationTitleId = "Notification.general.title.color", NotificationTextId = "Notification.general.text.relax",
-                NotificationActionInfo = "bird", NotificationType = type, NotificationImportance = WendlesLocalNotifications.NotificationImportance.Default,
+                NotificationActionInfo = page, NotificationType = type, NotificationImportance = WendlesLocalNotifications.NotificationImportance.Default,
             },
         };
-        var plugin = new TappedPlugin { Id = 5, Value = "HOUR0-ACTIONINFO-bird" };
-        WendlesLocalNotifications.Plugin = plugin;
-        ShellKit.Make<LocalNotificationManager>("notifications");
-        _k.Frames(3);
+        app.Windows.SwitchToPage(WindowManager.ScreenType.selectcoloringpage);
+        app.Platform.HasNotifier = true;
+        DueNow(5, "HOUR0-ACTIONINFO-" + page);
+        Assert.True(app.StepUntil(() => app.Platform.Notified.Count == 1));
 
-        WendlesLocalNotifications.GetLocalNotificationClick();
+        app.Platform.LastNotificationTap!();
+
+        var view = AppKit.Find<NotificationPopupView>();
         Assert.True(LocalNotificationManager.StartedViaNotificationClick);
         Assert.Equal(opens, view.SceneObject.ActiveSelf);
         Assert.Equal(opens ? PopupType.LocalNotification : PopupType.none, PopupScreen.currentlyOpenPopup);
-        if (opens) Assert.Equal(WindowManager.ScreenType.index, wm.ActiveScreen);
-        Assert.Equal(-1, plugin.Id);
+        Assert.Equal(opens ? WindowManager.ScreenType.index : WindowManager.ScreenType.selectcoloringpage, app.Windows.ActiveScreen);
+        if (opens) Assert.Equal(page, view._coloringPage!.Name);
+        SettingsTheme.InitializeNotifications();
     }
 }
