@@ -101,7 +101,7 @@ public class PictureFrameView : Component
         NextFrame(1);
         var manager = PostProcessManager.Instance;
         if (manager != null) manager.CurrentPostProcessData.FrameIndex = _currentSpriteIndex;
-        SaveHooks.SetIsSaveNecessary(true);
+        DrawerMain.IsSaveNecessary = true;
         manager?.SaveEffects();
     }
 

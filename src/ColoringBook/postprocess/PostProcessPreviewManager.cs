@@ -164,8 +164,9 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
         if (cam == null || textureWidth < 1 || textureHeight < 1) return savingTexture;
         bool wasOn = IsPreviewOn;
         if (!wasOn) TogglePreviewCanvas(true);
-        SaveHooks.RegisterCurrentZoomStatus();
-        SaveHooks.SetZoom(1f);
+        var zoom = WendlesGUI.ZoomController.Instance!;
+        zoom.RegisterCurrentZoomStatus();
+        zoom.SetZoom(1f);
         float size = cam.OrthographicSize;
         var position = cam.Transform.Position;
         cam.OrthographicSize = textureHeight / (2f - cameraSizeDiffPercentage / 50f);
@@ -188,7 +189,7 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
             rt.Dispose();
             cam.OrthographicSize = size;
             cam.Transform.Position = position;
-            SaveHooks.RestorePreviousZoomStatus();
+            zoom.RestorePreviousZoomStatus();
             if (!wasOn) TogglePreviewCanvas(false);
         }
         return savingTexture;

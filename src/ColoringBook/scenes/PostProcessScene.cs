@@ -7,7 +7,7 @@ namespace ColoringBook;
 /// <summary>
 /// Builds post-processing into the main scene: the LUT and frame cameras beside the main camera, the
 /// preview layers, the save point and the final image inside the zoom container, the picture frame, the
-/// managers, the screen's template and the share manager, and binds their hooks to the app.
+/// managers, the screen's template and the share manager.
 /// </summary>
 public static class PostProcessScene
 {
