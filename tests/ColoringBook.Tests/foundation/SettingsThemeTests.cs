@@ -2,6 +2,7 @@ using Settings;
 
 namespace ColoringBook.Tests.Foundation;
 
+[Collection("engine")]
 public class SettingsThemeTests
 {
     private static readonly (string name, int pages)[] Categories =

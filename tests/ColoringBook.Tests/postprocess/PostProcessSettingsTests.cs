@@ -157,6 +157,7 @@ public sealed class PostProcessSettingsTests : IDisposable
 }
 
 /// <summary>The overlay window and the line art's share of it.</summary>
+[Collection("engine")]
 public sealed class OverlayWindowTests
 {
     [Theory]
