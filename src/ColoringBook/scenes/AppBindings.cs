@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -31,7 +31,6 @@ public static class AppBindings
             .ToDictionary(f => f, f => f.GetValue(null));
         BindCanvas();
         BindDrawing();
-        BindPostProcessing();
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
@@ -43,8 +42,6 @@ public static class AppBindings
     private static void BindNeighbours()
     {
         TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
-        // The store numbers its share copies and clears them on resume.
-        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
         BindColourControls();
         BindFontPanel();
     }
@@ -129,6 +126,9 @@ public static class AppBindings
         EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
     }
 
+    // The hooks bound for one run of the app are unbound with its engine.
+    static AppBindings() => Host.Resetting += ResetForTests;
+
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
     public static void ResetForTests()
     {
@@ -185,13 +185,6 @@ public static class AppBindings
         LineDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         LineDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
         LineDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-    }
-
-    private static void BindPostProcessing()
-    {
-        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
-        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
-        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
     }
 
 }

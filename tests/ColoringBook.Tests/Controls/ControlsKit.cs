@@ -60,7 +60,6 @@ public sealed class ControlsKit : IDisposable
         Coloring.ResetStaticsForTests();
         TutorialManager.ResetStatics();
         tutorialBumb.ResetStatics();
-        AdvertisingManager.BlockColoringUserInput = _ => { };
     }
 
     public void Dispose()

@@ -41,7 +41,6 @@ public sealed class ToolAndEraserTests : IDisposable
     public void Dispose()
     {
         ControlsKit.ResetStatics();
-        AdvertisingManager.Now = () => DateTime.Now;
         _f.Dispose();
     }
 
@@ -136,7 +135,7 @@ public sealed class ToolAndEraserTests : IDisposable
     public void With_the_tool_moment_on_the_ad_blocks_the_controls_and_the_switch_follows_the_close()
     {
         var now = new DateTime(2024, 6, 1, 12, 0, 0);
-        AdvertisingManager.Now = () => now;
+        _f.Canvas.Platform.Time = now;
         Preferences.SetInt("PrivacyPolicyAccepted", 1);
         Preferences.SetInt("firstStartSecond", (int)(now - new DateTime(2015, 1, 1)).TotalSeconds - 100000);
         var s = RemoteSettings.settings;

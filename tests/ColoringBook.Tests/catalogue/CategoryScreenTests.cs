@@ -236,7 +236,8 @@ public class CategoryScreenTests
         RemoteSettings.settings.enable_printbtn_coloringpage = print;
         try
         {
-            using var app = AppKit.StartedWith(a => SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)));
+            // Set after the fresh engine the kit starts, which puts every remote value back to its default.
+            using var app = AppKit.StartedWith(a => { RemoteSettings.settings.enable_printbtn_coloringpage = print; SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)); });
             app.OpenGallery();
             var tile = app.GridTiles().Single();
             Assert.True(tile.deleteShareButton.Visible);
@@ -326,14 +327,13 @@ public class CategoryScreenTests
         string drawing = "";
         bool print = RemoteSettings.settings.enable_printbtn_coloringpage;
         RemoteSettings.settings.enable_printbtn_coloringpage = true;
-        using var app = AppKit.StartedWith(a => drawing = SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)));
+        using var app = AppKit.StartedWith(a => { RemoteSettings.settings.enable_printbtn_coloringpage = true; drawing = SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)); });
         try { ShareAndPrint(app, drawing); }
         finally { RemoteSettings.settings.enable_printbtn_coloringpage = print; }
     }
 
     private static void ShareAndPrint(AppKit app, string drawing)
     {
-        WendleTools.DesktopServices.Opener = app.Platform.Opener;
         app.OpenGallery();
         app.Tap(app.Layout.TileButton(app.GridTile(drawing), 1));
         Assert.True(app.StepUntil(() => PopupScreen.currentlyOpenPopup == PopupType.ShareFromGallery));
