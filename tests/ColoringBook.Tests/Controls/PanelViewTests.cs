@@ -20,7 +20,7 @@ public sealed class PanelViewTests : IDisposable
         public void Button(Rect r, Action onClick) => Buttons.Add((r, onClick));
         public bool IsPressed(Rect r) => Pressed == r;
         public void Modal() { }
-        public void Draw(ICanvasPanel p, Rect area) { Buttons.Clear(); p.Draw(this, area); UiDraw.EndLayer(); }
+        public void Draw(ICanvasPanel p, Rect area) { p.Update(this, area); Buttons.Clear(); p.Draw(this, area); UiDraw.EndLayer(); }
     }
 
     public PanelViewTests()

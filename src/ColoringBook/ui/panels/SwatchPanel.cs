@@ -13,12 +13,30 @@ public sealed class SwatchPanel : ICanvasPanel
     private readonly SwatchController _bar;
     private SwatchColorButtonView? _pressed;
 
+    // The swatches as drawn last, where they take the finger.
+    private readonly List<(SwatchColorButtonView swatch, Rect hit)> _drawn = new();
+
     public SwatchPanel(SwatchController bar) => _bar = bar;
+
+    /// <summary>A press that lands on a swatch starts its long-press timing.</summary>
+    public void Update(IUiFrame ui, Rect area)
+    {
+        if (!_bar.swatchView.currentStatus) { _pressed = null; return; }
+        SwatchColorButtonView? pressedNow = null;
+        foreach (var (sw, hit) in _drawn)
+            if (ui.IsPressed(hit))
+            {
+                pressedNow = sw;
+                if (_pressed != sw) sw.OnPressButton();
+            }
+        _pressed = pressedNow;
+    }
 
     public void Draw(IUiFrame ui, Rect area)
     {
         var view = _bar.swatchView;
-        if (!view.currentStatus) { _pressed = null; return; }
+        _drawn.Clear();
+        if (!view.currentStatus) return;
         float s = ui.Scale;
         // One layout unit of the bar in pixels: eight slots of 45 and a swatch of 38 fit the strip.
         float u = Math.Min((area.Height - 8 * s) / 42f, area.Width / 362f);
@@ -41,23 +59,17 @@ public sealed class SwatchPanel : ICanvasPanel
             ui.Button(hit, _bar.HandlePlusButtonClick);
         }
 
-        SwatchColorButtonView? pressedNow = null;
         foreach (var sw in _bar.Swatches)
         {
             var c = At(sw.X);
             var hit = PanelDraw.Square(c, 2 * r);
             bool down = ui.IsPressed(hit);
-            if (down)
-            {
-                pressedNow = sw;
-                if (_pressed != sw) sw.OnPressButton();
-            }
+            _drawn.Add((sw, hit));
             float sr = r * sw.Scale * (down ? 0.92f : 1f);
             PanelDraw.Ellipse(c, sr + 1.5f, (sr + 1.5f) * ky, UiStyle.Line);
             PanelDraw.Ellipse(c, sr, sr * ky, sw.colorCircle);
             if (sw.isThisOneActive && ky > 0.99f) UiDraw.Ring(c, sr * 0.7f, Math.Max(2, 3 * s), sw.activeIndicator);
             ui.Button(hit, sw.OnReleaseButton);
         }
-        _pressed = pressedNow;
     }
 }

@@ -48,12 +48,21 @@ public sealed class ColorPickerPanel : ICanvasPanel
         return new Layout(card, wc, outer, inner, square, before, after, cancel, apply);
     }
 
-    public void Draw(IUiFrame ui, Rect area)
+    /// <summary>
+    /// Every frame, open or not: on opening it keeps the colour the picker starts from; while the card is out a
+    /// drag on the ring or the square sets the picker's colour.
+    /// </summary>
+    public void Update(IUiFrame ui, Rect area)
     {
         bool open = IsOpen;
         if (open && !_wasOpen) { _before = DrawerMain.CurrentColor; _drag = Drag.None; }
         _wasOpen = open;
-        if (!open) return;
+        if (open && _popups.ColorPickerPopupPanel!.Transform.LocalScale.X >= 0.999f) Follow(LayoutFor(area, ui.Scale));
+    }
+
+    public void Draw(IUiFrame ui, Rect area)
+    {
+        if (!IsOpen) return;
         float s = ui.Scale;
         ui.Modal();
         UiDraw.RoundedRect(area, 0, UiStyle.Backdrop);
@@ -66,7 +75,6 @@ public sealed class ColorPickerPanel : ICanvasPanel
             UiDraw.Card(new Rect(c.Center.X - c.Width * grow / 2, c.Center.Y - c.Height * grow / 2, c.Width * grow, c.Height * grow), UiStyle.Radius * s * grow, UiStyle.Surface, s);
             return;
         }
-        Follow(L);
         var picker = _view.picker;
         UiDraw.Card(L.Card, UiStyle.Radius * s, UiStyle.Surface, s);
         // The whole card takes the touch, so a drag on the wheel does not reach what lies under the popup.

@@ -16,10 +16,11 @@ public readonly struct ShellLayout
 
     public static ShellLayout Current => new(Screen.Width, Math.Max(1, Screen.Height - BottomInsetPixels));
 
-    /// <summary>Pixels kept free along the bottom edge for the banner; the shell lays itself out above them.</summary>
-    public static Func<float> BottomInset = () => 0f;
-
-    public static float BottomInsetPixels => Math.Clamp(BottomInset(), 0f, Screen.Height / 2f);
+    /// <summary>
+    /// Pixels kept free along the bottom edge for the banner, as the ad service lays it out; the shell lays
+    /// itself out above them. Without the shell on screen (before the app runs) nothing is kept.
+    /// </summary>
+    public static float BottomInsetPixels => Math.Clamp(ShellFrame.Live?.BannerRoomPixels ?? 0f, 0f, Screen.Height / 2f);
 
     /// <summary>A window point in the lifted layout's coordinates.</summary>
     public static Vector2 ToLayout(Vector2 windowPoint) => windowPoint - new Vector2(0, BottomInsetPixels);
@@ -57,7 +58,15 @@ public readonly struct ShellLayout
 
     // A legacy popup's card and its buttons.
     public Rect PopupCard { get { float w = 520 * S, h = 300 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
-    public Rect PopupPrimary { get { var c = PopupCard; float w = 200 * S; return new(c.XMax - w - 32 * S, c.Y + 28 * S, w, 52 * S); } }
+    public Rect PopupPrimary => PrimaryButton(PopupCard);
+    /// <summary>A card's answer button, at its bottom right.</summary>
+    public Rect PrimaryButton(Rect card) { float w = 200 * S; return new(card.XMax - w - 32 * S, card.Y + 28 * S, w, 52 * S); }
+    /// <summary>A card's other button, at its bottom left.</summary>
+    public Rect SecondaryButton(Rect card) { float w = 200 * S; return new(card.X + 32 * S, card.Y + 28 * S, w, 52 * S); }
+    /// <summary>The page popup: the popup card grown for the offered page's line art between its text and its buttons.</summary>
+    public Rect PagePopupCard { get { var c = PopupCard; float h = 480 * S; return new(c.X, (H - h) / 2f, c.Width, h); } }
+    /// <summary>Where the page popup shows the line art: under its two lines of text, over its buttons.</summary>
+    public Rect PagePopupImage { get { var c = PagePopupCard; return new(c.X + 32 * S, c.Y + 100 * S, c.Width - 64 * S, c.Height - 100 * S - 124 * S); } }
     /// <summary>The gallery's share popup: the popup card grown upwards for rows of share buttons over Cancel and Share.</summary>
     public Rect GalleryShareCard { get { var c = PopupCard; return new(c.X, c.Y, c.Width, 400 * S); } }
     public const int GalleryShareColumns = 3, GalleryShareRows = 2;
@@ -71,7 +80,7 @@ public readonly struct ShellLayout
     }
     /// <summary>What the last share from the catalogue did, under the top bar.</summary>
     public Rect ShareStatus { get { float w = Math.Min(W - 2 * Margin, 720 * S); return new((W - w) / 2f, TopBar.Y - 16 * S - 48 * S, w, 48 * S); } }
-    public Rect PopupSecondary { get { var c = PopupCard; float w = 200 * S; return new(c.X + 32 * S, c.Y + 28 * S, w, 52 * S); } }
+    public Rect PopupSecondary => SecondaryButton(PopupCard);
 
     /// <summary>Cards of the page-selection grid: four columns under the top bar.</summary>
     public Rect GridCard(int i)
@@ -106,6 +115,17 @@ public readonly struct ShellLayout
         float side = (W - 2 * Margin - (cols - 1) * Gap) / cols;
         return new Rect(Margin + (i % cols) * (side + Gap), ListTop - (i / cols + 1) * side - (i / cols) * Gap, side, side);
     }
+
+    /// <summary>The part of a tile that lies in the list area, under the top bar; none when it is out of view.</summary>
+    public Rect? InList(Rect r)
+    {
+        float top = Math.Min(r.YMax, TopBar.Y), bottom = Math.Max(r.Y, 0);
+        float left = Math.Max(r.X, 0), right = Math.Min(r.XMax, W);
+        return top - bottom < 4 || right - left < 4 ? null : new Rect(left, bottom, right - left, top - bottom);
+    }
+
+    /// <summary>A tile wholly outside the window or under the top bar.</summary>
+    public bool OutOfView(Rect r) => r.Y > TopBar.Y || r.YMax < 0 || r.X > W || r.XMax < 0;
 
     public float PageGridHeight(int count)
     {

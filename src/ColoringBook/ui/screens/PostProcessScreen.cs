@@ -1,16 +1,14 @@
 using System.Numerics;
 using Engine;
-using ColoringBook.Ui;
-using static WindowManager;
 
-namespace ColoringBook;
+namespace ColoringBook.Ui;
 
 /// <summary>
 /// The post-processing screen: the preview shows through between the bars; the top bar holds back, the
 /// effect tabs and Next; the bottom bar the options of the open tab and the frame button, or, after Next,
 /// the share methods and Done.
 /// </summary>
-public sealed partial class ShellView
+public sealed class PostProcessScreen
 {
     private static readonly (PostProcessView.PostProcessType type, string label)[] Tabs =
     {
@@ -18,24 +16,21 @@ public sealed partial class ShellView
         (PostProcessView.PostProcessType.COLORFILTER, "Filters"), (PostProcessView.PostProcessType.VIGNETTE, "Vignette"),
     };
 
-    private void DrawPostProcess(ShellLayout L, WindowManager wm)
-    {
-        float s = L.S;
-        var view = PostProcessView.Instance;
-        bool share = view?.IsSharePanelShown == true;
-        var bar = L.TopBar;
-        UiDraw.RoundedRect(new Rect(bar.X, bar.Y - 3 * s, bar.Width, 3 * s), 0, UiStyle.Shadow);
-        UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
-        var back = L.TopBarButton;
-        UiDraw.Circle(back.Center, back.Width / 2f, IsPressed(back) ? UiStyle.Line : UiStyle.Background);
-        UiIcons.Draw(Icon.Back, back.Center, 26 * s, UiStyle.Ink, UiStyle.Background);
-        Button(back, () => view?.BtnBack());
-        UiDraw.Text(share ? "Share" : "Finish", new Vector2(back.XMax + 20 * s, bar.YMax - 20 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+    private readonly ShellFrame _frame;
 
-        var bottom = PostProcessLayout.BottomBar(L);
-        UiDraw.RoundedRect(new Rect(bottom.X, bottom.YMax, bottom.Width, 3 * s), 0, UiStyle.Shadow);
-        UiDraw.RoundedRect(bottom, 0, UiStyle.Surface);
-        if (view == null) return;
+    public PostProcessScreen(ShellFrame frame) => _frame = frame;
+
+    /// <summary>The screen's view: made on the first way into post-processing, which this screen follows.</summary>
+    private PostProcessView View() =>
+        _frame.Windows.currentPostProcessing?.GetComponent<PostProcessView>()
+        ?? throw new InvalidOperationException("The post-processing screen is shown, but its view was never made.");
+
+    public void Draw(ShellLayout L)
+    {
+        var view = View();
+        bool share = view.IsSharePanelShown;
+        TopBar.Draw(_frame, L, share ? "Share" : "Finish", Icon.Back, view.BtnBack);
+        Bar.Bottom(_frame, PostProcessLayout.BottomBar(L));
         if (share) DrawSharePanel(L, view);
         else DrawEffectsPanel(L, view);
     }
@@ -50,19 +45,13 @@ public sealed partial class ShellView
             var (type, label) = tabs[slot];
             var r = PostProcessLayout.Tab(L, slot, tabs.Count);
             bool on = view.CurrentTab == type;
-            UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : IsPressed(r) ? UiStyle.Line : UiStyle.Background);
+            UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
             UiDraw.TextCentered(label, r.Center, UiStyle.BodySize * s, on ? UiStyle.Surface : UiStyle.Ink);
             var t = type;
-            Button(r, () => view.BtnHandlePostProcessTypeTab(t));
+            _frame.Button(r, () => view.BtnHandlePostProcessTypeTab(t));
         }
 
-        var next = PostProcessLayout.Next(L);
-        bool ready = PostProcessView.ContinueButtonIsAllowedForUse;
-        var colour = ready ? UiStyle.Coral : UiStyle.Line;
-        UiDraw.RoundedRect(new Rect(next.X, next.Y - 3 * s, next.Width, next.Height), next.Height / 2f, UiStyle.Shadow);
-        UiDraw.RoundedRect(next, next.Height / 2f, IsPressed(next) && ready ? UiStyle.Pressed(colour) : colour);
-        UiDraw.TextCentered("Next", next.Center, UiStyle.ButtonSize * s, ready ? UiStyle.Surface : UiStyle.InkSoft);
-        Button(next, view.BtnNext);
+        PillButton.Draw(_frame, PostProcessLayout.Next(L), "Next", UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
 
         if (view.CurrentTab == PostProcessView.PostProcessType.VIGNETTE) DrawVignetteRow(L, view);
         else
@@ -81,13 +70,15 @@ public sealed partial class ShellView
         int design = PictureFrameView._currentSpriteIndex;
         var designs = PostProcessOptions.Frames;
         string name = design >= 0 && design < designs.Length ? designs[design].label : "Frame";
-        Chip(L, frame, "Frame: " + name, false, null, () => PictureFrameView.Current?.BtnNextFrame());
+        Chip(L, frame, "Frame: " + name, false, null,
+            () => (PictureFrameView.Current ?? throw new InvalidOperationException("The post-processing screen has no picture frame.")).BtnNextFrame());
     }
 
+    /// <summary>An option: a pill, coral while chosen; a line colour shows its colour in a dot.</summary>
     private void Chip(ShellLayout L, Rect r, string label, bool chosen, Color? dot, Action onClick)
     {
         float s = L.S;
-        var fill = chosen ? UiStyle.Coral : IsPressed(r) ? UiStyle.Line : UiStyle.Background;
+        var fill = chosen ? UiStyle.Coral : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background;
         UiDraw.RoundedRect(r, r.Height / 2f, fill);
         var centre = r.Center;
         if (dot is { } c)
@@ -96,16 +87,15 @@ public sealed partial class ShellView
             centre.X += 10 * s;
         }
         UiDraw.TextCentered(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink);
-        Button(r, onClick);
+        _frame.Button(r, onClick);
     }
 
     /// <summary>The vignette: an off switch and a track from a white vignette through none to a black one; a click sets the strength.</summary>
     private void DrawVignetteRow(ShellLayout L, PostProcessView view)
     {
         float s = L.S;
-        var off = PostProcessLayout.Option(L, 0);
         var vignette = view.Vignette;
-        Chip(L, off, "Off", vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
+        Chip(L, PostProcessLayout.Option(L, 0), "Off", vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
         var track = PostProcessLayout.VignetteTrack(L);
         UiDraw.Text("White", new Vector2(track.X, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         UiDraw.Text("Black", new Vector2(track.XMax - 44 * s, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
@@ -121,7 +111,7 @@ public sealed partial class ShellView
         {
             float value = min + (max - min) * i / (steps - 1);
             var hit = new Rect(track.X + track.Width * (i - 0.5f) / (steps - 1), track.Y, track.Width / (steps - 1), track.Height);
-            Button(hit, () =>
+            _frame.Button(hit, () =>
             {
                 vignette.SliderSetVignetteStrength(value);
                 vignette.SliderSaveVignetteStrength();
@@ -146,50 +136,8 @@ public sealed partial class ShellView
             var r = PostProcessLayout.ShareButton(L, i);
             if (r.XMax > PostProcessLayout.Done(L).X - 8 * s) break;
             var method = buttons[i];
-            var colour = UiStyle.Accents[i % UiStyle.Accents.Length];
-            UiDraw.RoundedRect(r, r.Height / 2f, IsPressed(r) ? UiStyle.Pressed(colour) : colour);
-            UiDraw.TextCentered(ShareLabel(method), r.Center, UiStyle.BodySize * s, UiStyle.Surface);
-            Button(r, () => view.SharePressed(method));
+            PillButton.Draw(_frame, r, ShareLabels.Of(method), UiStyle.Accents[i % UiStyle.Accents.Length], () => view.SharePressed(method), shadow: false, textSize: UiStyle.BodySize);
         }
-        var done = PostProcessLayout.Done(L);
-        PillButton(L, done, "Done", UiStyle.Ink, view.BtnBottomDone);
+        PillButton.Draw(_frame, PostProcessLayout.Done(L), "Done", UiStyle.Ink, view.BtnBottomDone);
     }
-
-    private static string ShareLabel(SocialManager.SharingMethod m) => m switch
-    {
-        SocialManager.SharingMethod.General => "Save & open",
-        SocialManager.SharingMethod.Email => "E-mail",
-        SocialManager.SharingMethod.Print => "Print",
-        SocialManager.SharingMethod.Puzzle => "Puzzle",
-        SocialManager.SharingMethod.FacebookMessenger => "Messenger",
-        var other => other.ToString(),
-    };
-}
-
-/// <summary>Where the post-processing screen's controls are, for a window of a given size.</summary>
-public static class PostProcessLayout
-{
-    public const int VignetteSteps = 33;
-
-    public static Rect BottomBar(ShellLayout L) => new(0, 0, L.W, 96 * L.S);
-
-    public static Rect Tab(ShellLayout L, int i, int count = 4)
-    {
-        float s = L.S, w = 132 * s, gap = 12 * s, x0 = L.W / 2f - (count * w + (count - 1) * gap) / 2f;
-        return new Rect(x0 + i * (w + gap), L.TopBar.Y + 16 * s, w, 44 * s);
-    }
-
-    public static Rect Next(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 180 * s, L.TopBar.Y + 12 * s, 180 * s, 52 * s); }
-
-    public static Rect Option(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 126 * s, 22 * s, 116 * s, 52 * s); }
-
-    public static Rect Frame(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 170 * s, 22 * s, 170 * s, 52 * s); }
-
-    public static Rect VignetteTrack(ShellLayout L) { float s = L.S; var f = Frame(L); return new(180 * s, 20 * s, f.X - 48 * s - 180 * s, 56 * s); }
-
-    public static Rect ShareButton(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 162 * s, 22 * s, 150 * s, 52 * s); }
-
-    public static Rect StatusCard(ShellLayout L) { float s = L.S; return new(200 * s, L.TopBar.Y + 16 * s, L.W - 224 * s, 44 * s); }
-
-    public static Rect Done(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 180 * s, 22 * s, 180 * s, 52 * s); }
 }

@@ -4,53 +4,6 @@ using UI2020;
 
 namespace ColoringBook.Ui.Panels;
 
-/// <summary>
-/// The stamp panel: the stamp buttons in the grid fitter's justified rows, scaled to the strip's height and
-/// scrolled sideways. A press arms the stamp; the controller watches for the tap or the drag out.
-/// </summary>
-public sealed class StampPanelView : ICanvasPanel
-{
-    private readonly StampController _controller;
-    private readonly PanelScroll _scroll = new();
-    private StampSelectionButton? _pressed;
-
-    public StampPanelView(StampController controller) => _controller = controller;
-
-    public void Draw(IUiFrame ui, Rect area)
-    {
-        float s = ui.Scale;
-        var fitter = StampController.Fitter;
-        if (fitter.ScrollRectSize.Y <= 0) return;
-        float k = area.Height / fitter.ScrollRectSize.Y;
-        _scroll.Enabled = _controller.ScrollEnabled;
-        _scroll.Update(area, fitter.ContentWidth * k, s);
-        float left = area.X - _scroll.Offset;
-        StampSelectionButton? pressedNow = null;
-        UiDraw.PushClip(area);
-        foreach (var b in StampController.Buttons)
-        {
-            if (b.Item is not { } item || item.Size.X <= 0) continue;
-            var r = new Rect(left + item.Position.X * k, area.Y + item.Position.Y * k, item.Size.X * k, item.Size.Y * k);
-            if (r.XMax < area.X || r.X > area.XMax) continue;
-            bool down = ui.IsPressed(r);
-            if (down)
-            {
-                pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
-            }
-            UiDraw.RoundedRect(r, 10 * s, down ? UiStyle.Line : UiStyle.Background);
-            float inset = 4 * s;
-            var pic = new Rect(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
-            var sprite = b.stampImage;
-            UiDraw.Image(pic, sprite.Texture, sprite.UvRect, down ? UiStyle.Pressed(Color.White) : Color.White);
-            // The press is the controller's: the button only takes the touch from the canvas.
-            if (!_scroll.Dragging && r.X >= area.X - 1 && r.XMax <= area.XMax + 1) ui.Button(r, () => { });
-        }
-        UiDraw.PopClip();
-        _pressed = pressedNow;
-    }
-}
-
 /// <summary>The font panel: one button per Latin font, its name written in it; the chosen one is highlighted.</summary>
 public sealed class FontPanelView : ICanvasPanel
 {
@@ -58,21 +11,38 @@ public sealed class FontPanelView : ICanvasPanel
     private readonly PanelScroll _scroll = new();
     private TextSelectionButton? _pressed;
 
+    // The buttons as drawn last, where they take the finger, and how wide the row was.
+    private readonly List<(TextSelectionButton button, Rect hit)> _drawn = new();
+    private float _content;
+
     public FontPanelView(TextController controller) => _controller = controller;
+
+    /// <summary>The font buttons are made on first show; the row scrolls under the finger, and a press arms its font.</summary>
+    public void Update(IUiFrame ui, Rect area)
+    {
+        _controller.loadTextTemplates();
+        _scroll.Enabled = _controller.ScrollEnabled;
+        _scroll.Update(area, _content, ui.Scale);
+        TextSelectionButton? pressedNow = null;
+        foreach (var (b, hit) in _drawn)
+            if (ui.IsPressed(hit))
+            {
+                pressedNow = b;
+                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
+            }
+        _pressed = pressedNow;
+    }
 
     public void Draw(IUiFrame ui, Rect area)
     {
-        _controller.loadTextTemplates();
         float s = ui.Scale;
+        _drawn.Clear();
         var buttons = _controller.Buttons;
         if (buttons.Count == 0) return;
         var (w, h, gap) = ButtonSize(area, s, buttons.Count);
         if (h < 8) return;
-        float content = buttons.Count * (w + gap) - gap + 24 * s;
-        _scroll.Enabled = _controller.ScrollEnabled;
-        _scroll.Update(area, content, s);
+        float content = _content = buttons.Count * (w + gap) - gap + 24 * s;
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
-        TextSelectionButton? pressedNow = null;
         // A selected box shows its own font.
         string? edited = FontPanelHooks.EditedFont();
         UiDraw.PushClip(area);
@@ -81,11 +51,7 @@ public sealed class FontPanelView : ICanvasPanel
             var r = new Rect(left + 12 * s + b.Index * (w + gap), area.Center.Y - h / 2f, w, h);
             if (r.XMax < area.X || r.X > area.XMax) continue;
             bool down = ui.IsPressed(r);
-            if (down)
-            {
-                pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
-            }
+            _drawn.Add((b, r));
             bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);
@@ -97,7 +63,6 @@ public sealed class FontPanelView : ICanvasPanel
             if (!_scroll.Dragging) ui.Button(r, () => { });
         }
         UiDraw.PopClip();
-        _pressed = pressedNow;
     }
 
     private static (float w, float h, float gap) ButtonSize(Rect area, float s, int count)

@@ -34,6 +34,11 @@ public sealed class PalettePanel : ICanvasPanel
 
     private readonly record struct Cell(float X, float Y, float R, Action<Vector2, float, bool> Draw, Action Click);
 
+    // How wide the strip's content was drawn last: the finger scrolls it against that.
+    private float _content;
+
+    public void Update(IUiFrame ui, Rect area) => _scroll.Update(area, _content, ui.Scale);
+
     public void Draw(IUiFrame ui, Rect area)
     {
         float s = ui.Scale;
@@ -87,8 +92,7 @@ public sealed class PalettePanel : ICanvasPanel
             Add(pd, (c, r, pr) => DrawCustom(c, r * rb.ViewScale / 1.16f, pr, rb.isActive, s), () => _bar.HandleRainbowButtonClick(rb));
         }
 
-        float content = x - gap + 16 * s;
-        _scroll.Update(area, content, s);
+        float content = _content = x - gap + 16 * s;
         // A strip wider than its content centres it.
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
         UiDraw.PushClip(area);

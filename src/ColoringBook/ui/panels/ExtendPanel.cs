@@ -44,19 +44,42 @@ public sealed class ExtendPanel : ICanvasPanel
     private static float Shown(ExtendBarView.Panel p, float hiddenY, float outY) =>
         Math.Clamp((p.Y - hiddenY) / (outY - hiddenY), 0, 1);
 
+    /// <summary>Where the open selector's card is while it slides: none while it is all in.</summary>
+    private static Rect? PanelRect(Rect area, float shown) =>
+        shown <= 0.001f ? null : new Rect(area.X, area.Y - (1 - shown) * area.Height, area.Width, area.Height);
+
+    private Rect? FillStylesRect(Rect area) => _bar.gradientSelector.Active
+        ? PanelRect(area, Shown(_bar.gradientSelector, _bar.hiddenPosition.Y, _bar.GradientBoxOutPosition.Y)) : null;
+
+    private Rect? LineStylesRect(Rect area) => _bar.linestyleSelector.Active
+        ? PanelRect(area, Shown(_bar.linestyleSelector, ExtendBarView.LineHiddenY, 0)) : null;
+
+    /// <summary>The rows scroll under the finger.</summary>
+    public void Update(IUiFrame ui, Rect area)
+    {
+        float s = ui.Scale;
+        if (FillStylesRect(area) is { } fill)
+        {
+            var (_, effects, patterns) = FillStyleLayout(fill, s);
+            _effectScroll.Update(effects, RowContent(effects, _bar.EffectButtons.Count, s), s);
+            _patternScroll.Update(patterns, RowContent(patterns, _bar.PatternButtons.Count, s), s);
+        }
+        if (LineStylesRect(area) is { } line)
+        {
+            var (styles, _, _, _, step) = LineStylesLayout(line, s);
+            _lineScroll.Update(styles, _bar.LineStyles.styleButtons.Length * step - 12 * s, s);
+        }
+    }
+
     public void Draw(IUiFrame ui, Rect area)
     {
         float s = ui.Scale;
-        if (_bar.gradientSelector.Active)
-            DrawPanel(ui, area, Shown(_bar.gradientSelector, _bar.hiddenPosition.Y, _bar.GradientBoxOutPosition.Y), r => DrawFillStyles(ui, r, s));
-        if (_bar.linestyleSelector.Active)
-            DrawPanel(ui, area, Shown(_bar.linestyleSelector, ExtendBarView.LineHiddenY, 0), r => DrawLineStyles(ui, r, s));
+        if (FillStylesRect(area) is { } fill) DrawPanel(ui, area, fill, r => DrawFillStyles(ui, r, s));
+        if (LineStylesRect(area) is { } line) DrawPanel(ui, area, line, r => DrawLineStyles(ui, r, s));
     }
 
-    private static void DrawPanel(IUiFrame ui, Rect area, float shown, Action<Rect> content)
+    private static void DrawPanel(IUiFrame ui, Rect area, Rect r, Action<Rect> content)
     {
-        if (shown <= 0.001f) return;
-        var r = new Rect(area.X, area.Y - (1 - shown) * area.Height, area.Width, area.Height);
         UiDraw.PushClip(area);
         UiDraw.Card(r, UiStyle.Radius * ui.Scale, UiStyle.Surface, ui.Scale);
         content(r);
@@ -88,6 +111,7 @@ public sealed class ExtendPanel : ICanvasPanel
         UiDraw.TextCentered("OK", ok.Center, UiStyle.ButtonSize * s, UiStyle.Surface);
         ui.Button(ok, _bar.BtnGradientSelectorOkay);
 
+        // The previews are the panel's own materials, remade for a new colour.
         RefreshPreviews();
         Row(ui, effects, _effectScroll, _bar.EffectButtons.Count, s, (i, c, rad, down) =>
         {
@@ -136,14 +160,16 @@ public sealed class ExtendPanel : ICanvasPanel
             }
     }
 
+    /// <summary>How wide a row of round buttons is.</summary>
+    private static float RowContent(Rect row, int count, float s) => count * (Math.Min(row.Height - 10 * s, 56 * s) + 14 * s) - 14 * s + 10 * s;
+
     /// <summary>A scrolling row of round buttons filling the row's height.</summary>
     private static void Row(IUiFrame ui, Rect row, PanelScroll scroll, int count, float s,
         Action<int, Vector2, float, bool> draw, Action<int> click)
     {
         float d = Math.Min(row.Height - 10 * s, 56 * s);
         if (d < 6 || count == 0) return;
-        float step = d + 14 * s, content = count * step - 14 * s + 10 * s;
-        scroll.Update(row, content, s);
+        float step = d + 14 * s;
         float left = row.X + 5 * s - scroll.Offset;
         UiDraw.PushClip(row);
         for (int i = 0; i < count; i++)
@@ -158,16 +184,21 @@ public sealed class ExtendPanel : ICanvasPanel
         UiDraw.PopClip();
     }
 
-    private void DrawLineStyles(IUiFrame ui, Rect r, float s)
+    /// <summary>The line-style selector in r: the scrolling styles at the left, the widths at the right, and the style buttons' size.</summary>
+    private static (Rect styles, Rect sizes, float w, float h, float step) LineStylesLayout(Rect r, float s)
     {
-        var lines = _bar.LineStyles;
         float pad = 12 * s;
         float sizesW = Math.Min(4 * 60 * s, r.Width * 0.35f);
         var sizes = new Rect(r.XMax - pad - sizesW, r.Y + pad, sizesW, r.Height - 2 * pad);
         var styles = new Rect(r.X + pad, r.Y + pad, sizes.X - 2 * pad - r.X, r.Height - 2 * pad);
-        float h = Math.Min(styles.Height, 64 * s), w = h * 1.6f, step = w + 12 * s;
-        float content = lines.styleButtons.Length * step - 12 * s;
-        _lineScroll.Update(styles, content, s);
+        float h = Math.Min(styles.Height, 64 * s), w = h * 1.6f;
+        return (styles, sizes, w, h, w + 12 * s);
+    }
+
+    private void DrawLineStyles(IUiFrame ui, Rect r, float s)
+    {
+        var lines = _bar.LineStyles;
+        var (styles, sizes, w, h, step) = LineStylesLayout(r, s);
         float left = styles.X - _lineScroll.Offset;
         UiDraw.PushClip(styles);
         for (int i = 0; i < lines.styleButtons.Length; i++)
@@ -202,6 +233,13 @@ public sealed class ExtendPanel : ICanvasPanel
         }
     }
 
+    /// <summary>Before the style button is drawn in fill mode: its example of the current fill, made when missing.</summary>
+    public void UpdateStyleButton()
+    {
+        var face = _bar.StyleButton;
+        if (face.gradientSelectButton && face.fillSettingsExample == null) face.RebuildExample();
+    }
+
     /// <summary>
     /// The bottom bar's style button: in fill mode the current effect and pattern in the current colour, in line
     /// mode a stroke; a press opens or closes the selector of the mode.
@@ -209,12 +247,11 @@ public sealed class ExtendPanel : ICanvasPanel
     public void DrawStyleButton(IUiFrame ui, Rect r)
     {
         var face = _bar.StyleButton;
-        float s = ui.Scale, rad = Math.Min(r.Width, r.Height) / 2f;
+        float rad = Math.Min(r.Width, r.Height) / 2f;
         bool down = ui.IsPressed(r);
         UiDraw.Circle(r.Center, rad, down ? UiStyle.Line : UiStyle.Background);
         if (face.gradientSelectButton)
         {
-            if (face.fillSettingsExample == null) face.RebuildExample();
             if (face.fillSettingsExample is { } m) UiDraw.Image(PanelDraw.Square(r.Center, rad * 1.5f), Mask, new Rect(0, 0, 1, 1), Color.White, m);
             else UiDraw.Circle(r.Center, rad * 0.75f, DrawerMain.CurrentColor);
             ui.Button(r, _bar.ToggleGradientSelector);

@@ -1,22 +1,24 @@
 using System.Numerics;
 using Engine;
-using ColoringBook.Ui;
 using static WindowManager;
 
-namespace ColoringBook;
+namespace ColoringBook.Ui;
 
 /// <summary>
 /// The mandala creator: the canvas shows between the top bar (home, title, OK) and the creator's tool bar
-/// (segment slider, helper lines, the six tools, undo and clear).
+/// (segment slider, helper lines, the six tools, undo and clear); and the creator's two questions.
 /// </summary>
-public sealed partial class ShellView
+public sealed class MandalaCreatorScreen
 {
-    public const int MandalaSegmentsMin = MandalaCreator.MinNumberOfSegments, MandalaSegmentsMax = MandalaCreator.MaxNumberOfSegments;
+    public const int SegmentsMin = MandalaCreator.MinNumberOfSegments, SegmentsMax = MandalaCreator.MaxNumberOfSegments;
 
+    private readonly ShellFrame _frame;
     private bool _sliderHeld;
 
+    public MandalaCreatorScreen(ShellFrame frame) => _frame = frame;
+
     /// <summary>The tools in bar order: the pencils first, then the line and the shapes.</summary>
-    private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] MandalaTools =
+    private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] Tools =
     {
         ("Mirror pencil", m => m.setDrawerToSymmetry(true), m => m.mirroredMandalaDrawerHandle),
         ("Pencil", m => m.setDrawerToFreehand(true), m => m.freehandMandalaDrawerHandle),
@@ -26,25 +28,20 @@ public sealed partial class ShellView
         ("Triangle", m => m.setDrawerToTriangle(true), m => m.triangleMandalaDrawerHandle),
     };
 
-    private static bool MandalaInputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
+    private static bool InputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
 
-    private void DrawMandalaCreator(ShellLayout L, WindowManager wm)
+    private static MandalaCreator Creator() =>
+        MandalaCreator.Instance ?? throw new InvalidOperationException("The mandala creator is not in the scene.");
+
+    public void Draw(ShellLayout L)
     {
         float s = L.S;
-        var creator = MandalaCreator.Instance;
-        TopBar(L, "Mandala creator", Icon.Home, () => { if (MandalaInputFree) creator?.TrySaveCreatedMandala(); });
+        var creator = Creator();
+        TopBar.Draw(_frame, L, "Mandala creator", Icon.Home, () => { if (InputFree) creator.TrySaveCreatedMandala(); });
+        PillButton.Draw(_frame, L.MandalaOk, "OK", UiStyle.Coral, () => { if (InputFree) creator.TryCreateColoringPageFromMandala(); },
+            shadow: false, enabled: creator.IsMandalaAvailableForColoring);
 
-        var ok = L.MandalaOk;
-        bool ready = creator?.IsMandalaAvailableForColoring == true;
-        var okColor = ready ? (IsPressed(ok) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral) : UiStyle.Line;
-        UiDraw.RoundedRect(ok, ok.Height / 2f, okColor);
-        UiDraw.TextCentered("OK", ok.Center, UiStyle.ButtonSize * s, ready ? UiStyle.Surface : UiStyle.InkSoft);
-        Button(ok, () => { if (MandalaInputFree) creator?.TryCreateColoringPageFromMandala(); });
-
-        var bar = L.MandalaToolBar;
-        UiDraw.RoundedRect(new Rect(bar.X, bar.YMax, bar.Width, 3 * s), 0, UiStyle.Shadow);
-        UiDraw.RoundedRect(bar, 0, UiStyle.Surface);
-        if (creator == null) return;
+        Bar.Bottom(_frame, L.MandalaToolBar);
 
         // The segment slider shows the creator's count whenever it is not held.
         var sl = L.MandalaSlider;
@@ -52,7 +49,7 @@ public sealed partial class ShellView
         UiDraw.Text(n == 1 ? "1 segment" : n + " segments", new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         var (a, b) = SliderTrack(L);
         UiDraw.Segment(a, b, 6 * s, UiStyle.Line);
-        float f = (Math.Clamp(n, MandalaSegmentsMin, MandalaSegmentsMax) - MandalaSegmentsMin) / (float)(MandalaSegmentsMax - MandalaSegmentsMin);
+        float f = (Math.Clamp(n, SegmentsMin, SegmentsMax) - SegmentsMin) / (float)(SegmentsMax - SegmentsMin);
         var knob = Vector2.Lerp(a, b, f);
         UiDraw.Segment(a, knob, 6 * s, UiStyle.Sunflower);
         UiDraw.Circle(knob, (_sliderHeld ? 15 : 13) * s, UiStyle.Sunflower);
@@ -61,7 +58,7 @@ public sealed partial class ShellView
         var hl = L.MandalaHelperLines;
         // The toggle shows what is on the canvas: every entry to the creator shows the helper lines again.
         bool shown = creator.helperLinesParent?.ActiveSelf ?? false;
-        RoundToggle(L, hl, shown, UiStyle.Teal, c =>
+        RoundButton.Toggle(_frame, hl, shown, UiStyle.Teal, c =>
         {
             for (int i = 0; i < 6; i++)
             {
@@ -70,29 +67,39 @@ public sealed partial class ShellView
             }
         }, () => creator.ShowHelperLines(!shown));
 
-        for (int i = 0; i < MandalaTools.Length && i < ShellLayout.MandalaToolCount; i++)
+        for (int i = 0; i < Tools.Length && i < ShellLayout.MandalaToolCount; i++)
         {
             var r = L.MandalaTool(i);
-            var entry = MandalaTools[i];
+            var entry = Tools[i];
             bool active = creator.ActiveCreatorDrawingTool != null && ReferenceEquals(entry.tool(creator), creator.ActiveCreatorDrawingTool);
             int index = i;
-            RoundToggle(L, r, active, UiStyle.Coral, c => ToolGlyph(index, r.Center, 20 * s, 2.5f * s, c), () =>
+            RoundButton.Toggle(_frame, r, active, UiStyle.Coral, c => ToolGlyph(index, r.Center, 20 * s, 2.5f * s, c), () =>
             {
                 if (!active) entry.select(creator);
             });
         }
 
-        PillButton(L, L.MandalaUndo, "Undo", UiStyle.Surface, () => { if (MandalaInputFree) DrawerMain.UndoLastDraw(); });
-        PillButton(L, L.MandalaClear, "Clear", UiStyle.Surface, () => { if (MandalaInputFree) DrawerMain.askClear(); });
+        PillButton.Draw(_frame, L.MandalaUndo, "Undo", UiStyle.Surface, () => { if (InputFree) DrawerMain.UndoLastDraw(); });
+        PillButton.Draw(_frame, L.MandalaClear, "Clear", UiStyle.Surface, () => { if (InputFree) DrawerMain.askClear(); });
     }
 
-    private void RoundToggle(ShellLayout L, Rect r, bool on, Color accent, Action<Color> glyph, Action onClick)
+    /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
+    public void DrawPopup(ShellLayout L, PopupType type)
     {
-        var fill = on ? accent : UiStyle.Background;
-        if (IsPressed(r)) fill = UiStyle.Pressed(fill);
-        UiDraw.Circle(r.Center, r.Width / 2f, fill);
-        glyph(on ? UiStyle.Surface : UiStyle.Ink);
-        Button(r, onClick);
+        var creator = Creator();
+        bool leaving = type == PopupType.SaveMandalaGoingHome;
+        Card.Popup(_frame, L, L.PopupCard, leaving ? "Keep your mandala?" : "Colour your mandala?",
+            leaving ? "Save it as a new page of My designs before you leave." : "It becomes a new page of My designs and opens for colouring.");
+        if (leaving)
+        {
+            PillButton.Draw(_frame, L.PopupSecondary, "Discard", UiStyle.Line, creator.handleNoButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupPrimary, "Save", UiStyle.Coral, creator.handleYesButtonOnSavePopup);
+        }
+        else
+        {
+            PillButton.Draw(_frame, L.PopupSecondary, "Not yet", UiStyle.Line, _frame.Popups.CloseAllPopups);
+            PillButton.Draw(_frame, L.PopupPrimary, "Colour it", UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
+        }
     }
 
     /// <summary>The tool's picture: its stroke in small.</summary>
@@ -146,11 +153,10 @@ public sealed partial class ShellView
     /// The segment slider follows the finger while held: the helper lines change at once, the tools when it is let go.
     /// True when the touch belongs to the slider.
     /// </summary>
-    private bool MandalaSliderTouch(Touch t)
+    public bool TakeSliderTouch(Touch t)
     {
-        if (t.FingerId != 0 || Windows?.ActiveScreen != ScreenType.MandalCreator || !MandalaInputFree) { _sliderHeld = false; return false; }
-        var creator = MandalaCreator.Instance;
-        if (creator == null) return false;
+        if (t.FingerId != 0 || _frame.Windows.ActiveScreen != ScreenType.MandalCreator || !InputFree) { _sliderHeld = false; return false; }
+        var creator = Creator();
         var L = ShellLayout.Current;
         var at = ShellLayout.ToLayout(t.Position);
         if (t.Phase == TouchPhase.Began)
@@ -161,7 +167,7 @@ public sealed partial class ShellView
         if (!_sliderHeld) return false;
         var (a, b) = SliderTrack(L);
         float f = Math.Clamp((at.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
-        float value = MandalaSegmentsMin + f * (MandalaSegmentsMax - MandalaSegmentsMin);
+        float value = SegmentsMin + f * (SegmentsMax - SegmentsMin);
         if (t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) creator.SetNumberOfSegmentsFromSlider(value);
         else
         {
@@ -169,25 +175,5 @@ public sealed partial class ShellView
             creator.SetNumberOfSegmentsFromSliderEndDrag();
         }
         return true;
-    }
-
-    /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
-    private bool MandalaPopupButtons(ShellLayout L, PopupType type)
-    {
-        var creator = MandalaCreator.Instance;
-        var pm = Popups;
-        if (creator == null || pm == null) return false;
-        switch (type)
-        {
-            case PopupType.SaveMandalaGoingHome:
-                PillButton(L, L.PopupSecondary, "Discard", UiStyle.Line, creator.handleNoButtonOnSavePopup);
-                PillButton(L, L.PopupPrimary, "Save", UiStyle.Coral, creator.handleYesButtonOnSavePopup);
-                return true;
-            case PopupType.MakeColoringpageOfMandala:
-                PillButton(L, L.PopupSecondary, "Not yet", UiStyle.Line, pm.CloseAllPopups);
-                PillButton(L, L.PopupPrimary, "Colour it", UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
-                return true;
-        }
-        return false;
     }
 }
