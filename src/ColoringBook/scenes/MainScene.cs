@@ -69,7 +69,8 @@ public static class MainScene
         // The legacy popups this build shows; each is registered under its type when the popup manager starts.
         var popupRoot = Obj("Popups");
         foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala, PopupType.ClearDrawing,
-            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery })
+            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery,
+            PopupType.PuzzleAskDownload })
         {
             var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
             p.Type = type;
