@@ -51,5 +51,8 @@ public class PopupScreen : Component
         currentlyOpenPopup = PopupType.none;
     }
 
+    // A fresh engine is a new run: no popup is open in it.
+    static PopupScreen() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() { currentlyOpenPopup = PopupType.none; PopupAnimator = null; }
 }

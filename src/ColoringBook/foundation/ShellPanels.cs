@@ -39,7 +39,10 @@ public class NotificationPopupView : Component
     /// <summary>The offered page's uncoloured line art; none when it cannot be loaded.</summary>
     public Sprite? _coloringPageImage;
     /// <summary>Loads a page's uncoloured line art; replaced in tests.</summary>
-    public static Func<ColoringPageModel, Sprite?> LoadLineArt = page => SaveLoad.Instance?.LoadSpriteOfOriginalColoringPage(page);
+    public static Func<ColoringPageModel, Sprite?> LoadLineArt = LoadOriginalLineArt;
+    private static Sprite? LoadOriginalLineArt(ColoringPageModel page) => SaveLoad.Instance?.LoadSpriteOfOriginalColoringPage(page);
+    // A fresh engine is a new run: the app's own loader again.
+    static NotificationPopupView() => Host.Resetting += () => LoadLineArt = LoadOriginalLineArt;
     /// <summary>The localisation term shown as header.</summary>
     public string _txtHeader = "";
     private bool _subscribed;

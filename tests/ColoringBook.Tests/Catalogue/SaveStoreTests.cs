@@ -207,7 +207,10 @@ public class SaveStoreTests : IDisposable
         File.WriteAllBytes(Path.Combine(_env.DataFolder, "cache", "page_thumb.raw"), new byte[] { 1 });
         Host.SetPaused(true);
         Host.SetPaused(false);
-        Assert.Equal(["page_thumb.raw"], Directory.GetFiles(Path.Combine(_env.DataFolder, "cache")).Select(Path.GetFileName));
+        // The share copies go; the thumbnails stay (the catalogue may have cached some of its own by now).
+        var left = Directory.GetFiles(Path.Combine(_env.DataFolder, "cache")).Select(Path.GetFileName).ToList();
+        Assert.Contains("page_thumb.raw", left);
+        Assert.DoesNotContain(left, f => f!.EndsWith("_share.jpg"));
     }
 
     [Fact]
