@@ -3,8 +3,6 @@ using Engine;
 
 namespace ColoringBook.Ui;
 
-public enum ControlIcon { Fill, Line, Stamp, Text, Eraser, Undo, Trash, Check, Speaker, Gear, Style }
-
 /// <summary>The colouring screen's icons, drawn from simple shapes like <see cref="UiIcons"/>.</summary>
 public static class ControlIcons
 {

@@ -3,8 +3,6 @@ using Engine;
 
 namespace ColoringBook.Ui;
 
-public enum Icon { Palette, Gallery, Pencil, Mystery, Mandala, Back, Home, Shield, Close, Share }
-
 /// <summary>The app's icons, drawn from simple shapes so they stay sharp at every window size.</summary>
 public static class UiIcons
 {

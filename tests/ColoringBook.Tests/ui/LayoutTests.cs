@@ -1,7 +1,7 @@
 using ColoringBook;
 using Engine;
 
-namespace ColoringBook.Tests.Shell;
+namespace ColoringBook.Tests.Ui;
 
 public class LayoutTests
 {

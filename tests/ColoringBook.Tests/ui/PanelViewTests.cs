@@ -3,8 +3,9 @@ using ColoringBook.Ui.Panels;
 using Engine;
 using UI2020;
 using UI2020.ColorSelector;
+using ColoringBook.Tests.Controls;
 
-namespace ColoringBook.Tests.Controls;
+namespace ColoringBook.Tests.Ui;
 
 /// <summary>The panels' views drawn headless into a strip: the controls they register reach their controllers.</summary>
 [Collection("engine")]
