@@ -17,6 +17,9 @@ public sealed class ExtendPanel : ICanvasPanel
     private Color _previewColor = new(-1, -1, -1, -1);
     private static Texture2D? _mask;
 
+    // The mask belongs to the engine that made it: a fresh engine makes its own.
+    static ExtendPanel() => Host.Resetting += () => _mask = null;
+
     public ExtendPanel(ExtendBarView bar) => _bar = bar;
 
     /// <summary>A round mask: the fill materials colour what it covers.</summary>
