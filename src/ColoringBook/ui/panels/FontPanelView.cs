@@ -9,10 +9,9 @@ public sealed class FontPanelView : ICanvasPanel
 {
     private readonly TextController _controller;
     private readonly PanelScroll _scroll = new();
-    private TextSelectionButton? _pressed;
 
     // The buttons as drawn last, where they take the finger, and how wide the row was.
-    private readonly List<(TextSelectionButton button, Rect hit)> _drawn = new();
+    private readonly DrawnControls<TextSelectionButton> _drawn = new();
     private float _content;
 
     public FontPanelView(TextController controller) => _controller = controller;
@@ -23,14 +22,7 @@ public sealed class FontPanelView : ICanvasPanel
         _controller.loadTextTemplates();
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, _content, ui.Scale);
-        TextSelectionButton? pressedNow = null;
-        foreach (var (b, hit) in _drawn)
-            if (ui.IsPressed(hit))
-            {
-                pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
-            }
-        _pressed = pressedNow;
+        _drawn.Update(ui, b => b.OnPointerDown(StampPanelHooks.PointerPosition()));
     }
 
     public void Draw(IUiFrame ui, Rect area)
@@ -51,7 +43,7 @@ public sealed class FontPanelView : ICanvasPanel
             var r = new Rect(left + 12 * s + b.Index * (w + gap), area.Center.Y - h / 2f, w, h);
             if (r.XMax < area.X || r.X > area.XMax) continue;
             bool down = ui.IsPressed(r);
-            _drawn.Add((b, r));
+            _drawn.Add(b, r);
             bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);

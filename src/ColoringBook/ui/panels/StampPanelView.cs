@@ -12,10 +12,9 @@ public sealed class StampPanelView : ICanvasPanel
 {
     private readonly StampController _controller;
     private readonly PanelScroll _scroll = new();
-    private StampSelectionButton? _pressed;
 
     // The buttons as drawn last, where they take the finger.
-    private readonly List<(StampSelectionButton button, Rect hit)> _drawn = new();
+    private readonly DrawnControls<StampSelectionButton> _drawn = new();
 
     public StampPanelView(StampController controller) => _controller = controller;
 
@@ -26,14 +25,7 @@ public sealed class StampPanelView : ICanvasPanel
         if (fitter.ScrollRectSize.Y <= 0) return;
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, fitter.ContentWidth * area.Height / fitter.ScrollRectSize.Y, ui.Scale);
-        StampSelectionButton? pressedNow = null;
-        foreach (var (b, hit) in _drawn)
-            if (ui.IsPressed(hit))
-            {
-                pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
-            }
-        _pressed = pressedNow;
+        _drawn.Update(ui, b => b.OnPointerDown(StampPanelHooks.PointerPosition()));
     }
 
     public void Draw(IUiFrame ui, Rect area)
@@ -51,7 +43,7 @@ public sealed class StampPanelView : ICanvasPanel
             var r = new Rect(left + item.Position.X * k, area.Y + item.Position.Y * k, item.Size.X * k, item.Size.Y * k);
             if (r.XMax < area.X || r.X > area.XMax) continue;
             bool down = ui.IsPressed(r);
-            _drawn.Add((b, r));
+            _drawn.Add(b, r);
             UiDraw.RoundedRect(r, 10 * s, down ? UiStyle.Line : UiStyle.Background);
             float inset = 4 * s;
             var pic = new Rect(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);

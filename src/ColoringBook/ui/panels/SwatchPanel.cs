@@ -11,25 +11,16 @@ namespace ColoringBook.Ui.Panels;
 public sealed class SwatchPanel : ICanvasPanel
 {
     private readonly SwatchController _bar;
-    private SwatchColorButtonView? _pressed;
-
     // The swatches as drawn last, where they take the finger.
-    private readonly List<(SwatchColorButtonView swatch, Rect hit)> _drawn = new();
+    private readonly DrawnControls<SwatchColorButtonView> _drawn = new();
 
     public SwatchPanel(SwatchController bar) => _bar = bar;
 
     /// <summary>A press that lands on a swatch starts its long-press timing.</summary>
     public void Update(IUiFrame ui, Rect area)
     {
-        if (!_bar.swatchView.currentStatus) { _pressed = null; return; }
-        SwatchColorButtonView? pressedNow = null;
-        foreach (var (sw, hit) in _drawn)
-            if (ui.IsPressed(hit))
-            {
-                pressedNow = sw;
-                if (_pressed != sw) sw.OnPressButton();
-            }
-        _pressed = pressedNow;
+        if (_bar.swatchView.currentStatus) _drawn.Update(ui, sw => sw.OnPressButton());
+        else _drawn.Release();
     }
 
     public void Draw(IUiFrame ui, Rect area)
@@ -64,7 +55,7 @@ public sealed class SwatchPanel : ICanvasPanel
             var c = At(sw.X);
             var hit = PanelDraw.Square(c, 2 * r);
             bool down = ui.IsPressed(hit);
-            _drawn.Add((sw, hit));
+            _drawn.Add(sw, hit);
             float sr = r * sw.Scale * (down ? 0.92f : 1f);
             PanelDraw.Ellipse(c, sr + 1.5f, (sr + 1.5f) * ky, UiStyle.Line);
             PanelDraw.Ellipse(c, sr, sr * ky, sw.colorCircle);
