@@ -117,7 +117,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     private void ChooseTopBar(GUIMode mode)
     {
-        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         bool withProgress;
         if (mode != GUIMode.Coloring || page == null || page.IsClearColoringPage) withProgress = false;
         else if (topBarHasBeenSet) withProgress = useTopBarWithProgress;

@@ -27,7 +27,6 @@ public sealed class ToolAndEraserTests : IDisposable
         ControlsKit.ResetStatics();
         _f = new DrawingFixture(realFill: true);
         _c = CanvasControls.Build(new SceneObject("canvas controls"), null);
-        SaveHooks.CurrentDrawing = () => _f.Canvas.Coloring.CurrentDrawing;
         BottomBarController.CurrentlyActiveSwatch = () => _red;
         BottomBarController.ShowSwatchInactive = s => _log.Add("inactive " + s);
         BottomBarController.MakeSwatchActive = s => _log.Add("active " + s);
@@ -42,7 +41,6 @@ public sealed class ToolAndEraserTests : IDisposable
     public void Dispose()
     {
         ControlsKit.ResetStatics();
-        SaveHooks.CurrentDrawing = () => null;
         AdvertisingManager.Now = () => DateTime.Now;
         _f.Dispose();
     }
