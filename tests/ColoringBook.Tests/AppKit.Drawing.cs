@@ -19,8 +19,8 @@ public sealed partial class AppKit
             : index.ColoringPagesIndex.First(p => p.ColoringPageType == ColoringPageTypes.CleanColoringPage);
     }
 
-    /// <summary>Opens a page for colouring as a page tile does, and waits until it can be drawn on.</summary>
-    public ColoringPageModel OpenPage(ColoringPageModel? page = null)
+    /// <summary>Opens a page for colouring as a page tile does, and waits until it can be drawn on and holds still.</summary>
+    public ColoringPageModel OpenPageToDraw(ColoringPageModel? page = null)
     {
         page ??= CataloguePage();
         Coloring.StartNormalColoring(page, false, false);
@@ -174,7 +174,7 @@ public sealed partial class AppKit
         File.WriteAllBytes(Path.Combine(folder, "createdMandala", OwnPageName + ".png"), lineArt.EncodeToPNG());
         var app = Started(width: width, height: height, dataFolder: folder);
         app._ownsFolder = true;
-        app.OpenPage(CataloguePage(OwnPageName));
+        app.OpenPageToDraw(CataloguePage(OwnPageName));
         return app;
     }
 

@@ -179,8 +179,9 @@ public partial class DrawerMain : Singleton<DrawerMain>
     {
         var p = Input.MousePosition;
         var screen = new Vector2(p.X, p.Y);
-        // The shell's bars are drawn over the canvas: a touch on them is not a touch on the page.
-        var top = ColoringBook.AppBindings.ShellControlAt(screen) ?? topmostInterfaceObject(screen);
+        // The shell's bars and popups are drawn over the canvas; a canvas built without the shell has none.
+        if (ColoringBook.ShellFrame.Live is { } shell && shell.TakesTouchAt(screen)) return true;
+        var top = topmostInterfaceObject(screen);
         return top != null && top.Layer == (int)CameraControl.Layer.UI;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using WendlesGUI;
 using static WindowManager;
@@ -13,11 +12,8 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(MasterMandalaDrawer), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
-
-    /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
-    public static Func<Vector2, SceneObject?> ShellControlAt = _ => null;
 
     private static WindowManager? Windows => WindowManager.Instance;
     private static bool On(ScreenType s) => Windows?.ActiveScreen == s;
@@ -31,8 +27,6 @@ public static class AppBindings
             .ToDictionary(f => f, f => f.GetValue(null));
         BindCanvas();
         BindDrawing();
-        BindSaving();
-        CategoryScreenEvents.BindHooks();
         BindNeighbours();
         BindMandalaCreator();
     }
@@ -40,15 +34,6 @@ public static class AppBindings
     /// <summary>Calls between subsystems that were built apart.</summary>
     private static void BindNeighbours()
     {
-        CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
-        // The store numbers its share copies and clears them on resume.
-        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
-        var galleryFallback = GalleryShare.ShareColoringPage;
-        GalleryShare.ShareColoringPage = (page, method, source) =>
-        {
-            if (SocialManager.Instance is not { } social) { galleryFallback(page, method, source); return; }
-            GalleryShare.Report(social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source));
-        };
         BindColourControls();
         BindFontPanel();
     }
@@ -104,6 +89,9 @@ public static class AppBindings
         UI2020.FontPanelHooks.DroppedFromPanel = () => TextManager.Instance!.DroppedFromPanel();
     }
 
+    // The hooks bound for one run of the app are unbound with its engine.
+    static AppBindings() => Host.Resetting += ResetForTests;
+
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
     public static void ResetForTests()
     {
@@ -127,6 +115,7 @@ public static class AppBindings
         CanvasHooks.IsLegacyPopupOpen = LegacyPopupOpen;
         CanvasHooks.PlayOpenColoringPageSound = () => SoundManager.Instance?.PlayEffect(SoundType.OpenColoringPage);
         CanvasHooks.IsBusySaving = () => SaveLoad.BusySaving;
+        CanvasHooks.LoadSavedColoringPage = d => SaveLoad.Instance!.LoadSavedColoringPage(d);
         CanvasHooks.CopyCleanColoringPageForSaving = p => InitColoringpageIndex.instance?.CopyCleanColoringPageForSaving(p)
             ?? new ColoringPageModel { Name = p.Name, Category = p.Category, ColoringPageType = p.ColoringPageType };
         CanvasHooks.GetRandomCleanColoringPage = () =>
@@ -137,39 +126,6 @@ public static class AppBindings
     }
 
     private static void BindDrawing() => DrawingToolObjects.BindCanvasHooks();
-
-    private static void BindSaving()
-    {
-        SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
-        SaveHooks.IsSaveNecessary = () => DrawerMain.IsSaveNecessary;
-        SaveHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        SaveHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
-        SaveHooks.IsPostProcessingScreenActive = () => On(ScreenType.PostProcessing);
-        SaveHooks.ShowWait = on => PopupManager.Instance?.ShowWait(on);
-        SaveHooks.RegisterCurrentZoomStatus = () => ZoomController.Instance?.RegisterCurrentZoomStatus();
-        SaveHooks.RestorePreviousZoomStatus = () => ZoomController.Instance?.RestorePreviousZoomStatus();
-        SaveHooks.SetZoom = f => ZoomController.Instance?.SetZoom(f);
-        SaveHooks.StampContainer = () => CanvasBackground.Instance?.textAndStampContainer;
-        SaveHooks.SetLineArtVisible = on => CanvasBackground.Instance?.SetVisibilityCleanColoringPage(on);
-        SaveHooks.CanvasWorldRect = () =>
-        {
-            if (CanvasBackground.Instance?.zoomContainer is not { } canvas) return null;
-            var corners = canvas.WorldCorners();
-            var centre = (corners[0] + corners[2]) / 2;
-            return (new Vector2(centre.X, centre.Y), canvas.WorldSize.Y);
-        };
-        SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
-        SaveHooks.StampRecordOf = (o, order) => o.GetComponent<StampObject>()?.ToSaveObject(order);
-        SaveHooks.TextRecordOf = (o, order) => o.GetComponent<TextObject>()?.ToSaveObject(order);
-        SaveHooks.EndStampAndTextEditing = () =>
-        {
-            StampManager.DeactivateStampEditMode(false, false);
-            TextManager.DeactivateTextEditMode(false, false);
-        };
-        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
-        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
-        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
-    }
 
 }
 

@@ -7,7 +7,7 @@ namespace ColoringBook;
 
 /// <summary>
 /// Builds "_MainScene": the managers in the order the app relies on (app facts first, then the file store,
-/// the screens with the splash, the popups, sound, input and the frame-rate policy), the canvas with its tools, then the shell's view.
+/// the screens with the splash, the popups, sound, input and the frame-rate policy), the canvas with its tools, then the shell.
 /// </summary>
 public static class MainScene
 {
@@ -34,8 +34,9 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
+        // The A/B enrolment runs when its component is made, after the app facts it reads.
+        Obj("A/B test").AddComponent<ABTest>();
         var store = Obj("Save load").AddComponent<SaveLoad>();
-        store.AddComponent<ThumbnailLoaderEvents>();
         // Renders the drawing without the interface for saves; on only while it renders.
         var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
         savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -43,9 +44,7 @@ public static class MainScene
         savingCamera.CullingMask = SaveLoad.SavingCameraMask;
         savingCamera.AddComponent<SavingCameraControl>();
         store.savingCamera = savingCamera;
-        var catalogue = Obj("Catalogue");
-        catalogue.AddComponent<InitColoringpageIndex>();
-        catalogue.AddComponent<CategoryScreenEvents>();
+        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
 
         var splashObj = Obj("Splash", active: false);
         var privacyObj = Obj("Privacy policy popup", active: false);
@@ -69,7 +68,8 @@ public static class MainScene
         // The legacy popups this build shows; each is registered under its type when the popup manager starts.
         var popupRoot = Obj("Popups");
         foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala, PopupType.ClearDrawing,
-            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery })
+            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery,
+            PopupType.PuzzleAskDownload })
         {
             var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
             p.Type = type;
@@ -129,15 +129,16 @@ public static class MainScene
         controls.AddComponent<UI2020.TextController>();
         controls.AddComponent<CanvasControlPanels>();
 
-        var view = Obj("Shell view").AddComponent<ShellView>();
-        view.PagePopup = pagePopup;
-        view.Questions = questions;
-        view.Windows = windows;
-        view.Popups = popups;
-        view.Privacy = privacy;
-        view.Splash = splash;
+        var shell = Obj("Shell").AddComponent<ShellFrame>();
+        shell.PagePopup = pagePopup;
+        shell.Questions = questions;
+        shell.Windows = windows;
+        shell.Popups = popups;
+        shell.Privacy = privacy;
+        shell.Splash = splash;
 
-        // Drawn above the shell: the house-ad card covers every screen.
-        HouseAdScene.Build(scene);
+        // Drawn above the shell: the house-ad card covers every screen. It gives the shell the banner's room,
+        // the notification card and the rating popups' buttons.
+        HouseAdScene.Build(scene, shell);
     }
 }

@@ -34,7 +34,6 @@ public sealed class CreatorFixture : IDisposable
         Windows = D.Windows;
         Creator = new SceneObject("creator").AddComponent<MandalaCreator>();
         MandalaCreator.DrawingSize = () => Coloring.Instance?.CurrentDrawing?.DrawingSizeInt ?? default;
-        SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
         CanvasHooks.CreateAllPointsInLines = () => Creator.CreateAllPointsInLines();
         MandalaCreator.OnCreatedMandalaReadyForColoring += Ready.Add;
 
@@ -50,7 +49,6 @@ public sealed class CreatorFixture : IDisposable
 
     public void Dispose()
     {
-        SaveHooks.CurrentDrawing = () => null;
         MandalaCreator.ResetStatics();
         D.Dispose();
         DesktopServices.ResetForTests();

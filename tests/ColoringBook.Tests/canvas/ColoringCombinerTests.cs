@@ -100,7 +100,7 @@ public sealed class ColoringCombinerTests : IDisposable
         _app.Seconds(1.1);
         var unused = Combiner.BackgroundTexture!;
         FillNew(1);
-        _app.OpenPage(AppKit.CataloguePage(AppKit.OwnPageName));
+        _app.OpenPageToDraw(AppKit.CataloguePage(AppKit.OwnPageName));
         Assert.True(unused.IsReleased);
         Assert.False(Combiner.IsCombinedTextureAvailable);
 

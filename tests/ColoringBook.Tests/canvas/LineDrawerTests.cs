@@ -16,7 +16,7 @@ public sealed class LineDrawerTests : IDisposable
         _warmUpEntries = Undo.Count;
         _warmUpEntriesOfLiveLines = Undo.UndoStack.Count(e => !e.ObjectMissing);
         // Lines are drawn on an open page.
-        _app.OpenPage();
+        _app.OpenPageToDraw();
     }
 
     public void Dispose() => _app.Dispose();

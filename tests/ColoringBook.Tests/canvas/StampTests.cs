@@ -14,7 +14,7 @@ public sealed class StampTests : IDisposable
 
     public StampTests()
     {
-        _app.OpenPage();
+        _app.OpenPageToDraw();
         SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
         StampController.LastStampSizeDelta = Vector2.Zero;
         _manager = StampManager.Instance!;

@@ -245,7 +245,7 @@ public class TextSavingTests
         k.App.GoHome();
         k.Seconds(2.5);
         Assert.True(box.IsDestroyed);
-        k.App.OpenPage(saved);
+        k.App.OpenPageToDraw(saved);
         var children = k.Manager.TextContainerParent!.Transform.Children;
         Assert.NotNull(children[0].SceneObject.GetComponent<StampObject>());
         var back = children[1].SceneObject.GetComponent<TextObject>()!;

@@ -17,7 +17,7 @@ public sealed class TextKit : IDisposable
     public TextKit(int width = 1080, int height = 1920, bool openPage = true)
     {
         App = AppKit.Started(width: width, height: height);
-        if (openPage) App.OpenPage();
+        if (openPage) App.OpenPageToDraw();
         SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
         DrawerMain.ChangeDrawingModeToText(true);
     }

@@ -13,7 +13,7 @@ public sealed class ToolWiringTests
     public void A_fill_tap_plays_the_fill_sound_and_an_eraser_tap_the_erase_tap()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenPageToDraw();
         SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
         var (x, y) = AppKit.FreePixel();
         app.Host.Audio.OneShots.Clear();
@@ -31,7 +31,7 @@ public sealed class ToolWiringTests
     public void Every_fill_is_counted_for_the_current_palette()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenPageToDraw();
         string palette = UI2020.ColorSelector.PrimaryColorButtonController.CurrentPrimaryColorName;
         Assert.NotEqual("", palette);
         int before = AnalyticsHandler.FillsPerColorName.GetValueOrDefault(palette);
@@ -52,7 +52,7 @@ public sealed class ToolWiringTests
         var counts = new List<int>();
         for (int i = 0; i < 2; i++)
         {
-            app.OpenPage();
+            app.OpenPageToDraw();
             var (x, y) = AppKit.FreePixel();
             app.TapCanvas(x, y);
             Assert.False(DrawerMain.IsCanvasClear);

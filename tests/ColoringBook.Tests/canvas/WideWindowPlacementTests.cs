@@ -12,7 +12,7 @@ public sealed class WideWindowPlacementTests
 {
     private static Rect OpenPage(TextKit k)
     {
-        k.App.OpenPage();
+        k.App.OpenPageToDraw();
         DrawerMain.ChangeDrawingModeToText(true);
         // The line art's picture: the canvas around it is padded out to the viewport's shape.
         return CanvasBackground.Instance!.cleanColoringPageRenderer!.Bounds;
