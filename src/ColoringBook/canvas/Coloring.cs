@@ -389,7 +389,7 @@ public class Coloring : Singleton<Coloring>
         var vp = Background.DeviceMaxDrawingViewPortSizeInt;
         CurrentDrawing.SetCurrentDrawingSize(new Vector2(vp.X, vp.Y));
         CanvasHooks.SetSavingTexturesAndRectangles(CurrentDrawing.DrawingSizeInt);
-        CanvasHooks.CreateAllPointsInLines();
+        MandalaCreator.Instance!.CreateAllPointsInLines();
         Background.SetCleanColoringPageImage(null);
         saveDrawingCorners(CurrentDrawing);
         CanvasHooks.SetDrawingEnabled(true);

@@ -565,7 +565,7 @@ public partial class DrawerMain : Singleton<DrawerMain>
                 DrawerHooks.UserPressedButton("FillSettingsSetInVisible");
                 break;
             case DrawingModes.erase:
-                var tool = DrawerHooks.ActiveCreatorDrawingTool();
+                var tool = MandalaCreator.Instance!.ActiveCreatorDrawingTool;
                 if (tool == null) return;
                 ActiveDrawingMode = DrawingModes.erase;
                 activate(tool);
@@ -648,7 +648,7 @@ public partial class DrawerMain : Singleton<DrawerMain>
         _drawerLine?.ClearObjects();
         _drawerStamp?.ClearObjects();
         _drawerText?.ClearObjects();
-        DrawerHooks.MandalaClearObjects();
+        MandalaCreator.Instance!.ClearObjects();
         clearUndoStack();
         SortingOrder[LayerBackground] = 0;
         SortingOrder[LayerStamps] = 0;

@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -37,7 +37,6 @@ public static class AppBindings
         StampBindings.Bind();
         BindEyeDropper();
         BindNeighbours();
-        BindMandalaCreator();
     }
 
     /// <summary>Calls between subsystems that were built apart.</summary>
@@ -52,79 +51,6 @@ public static class AppBindings
         {
             if (SocialManager.Instance is not { } social) { galleryFallback(page, method, source); return; }
             GalleryShare.Report(social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source));
-        };
-        BindColourControls();
-        BindFontPanel();
-    }
-
-    private static void BindMandalaCreator()
-    {
-        CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
-        DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
-        DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
-        UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
-        UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
-        DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
-        MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
-        MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
-        MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-        MasterMandalaDrawer.PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-    }
-
-    /// <summary>The bottom bar's eraser and the colour buttons, swatches and tutorial it works with.</summary>
-    internal static void BindColourControls()
-    {
-        BottomBarController.CurrentlyActiveSwatch = () => UI2020.SwatchColorButtonView.CurrentlyActiveSwatchButtonView;
-        BottomBarController.ShowSwatchInactive = o => (o as UI2020.SwatchColorButtonView)?.ShowInactive();
-        BottomBarController.MakeSwatchActive = o => (o as UI2020.SwatchColorButtonView)?.MakeActive();
-        BottomBarController.DeactivateAllSpecificButtons = UI2020.ColorSelector.SpecificColorButtonController.DeactivateAllSpecificButtons;
-        // Static events outlive a scene: off first, so a second build does not call twice.
-        BottomBarController.OnEraserDisabled -= EraserDisabled;
-        BottomBarController.OnEraserDisabled += EraserDisabled;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= TutorialManager.SpecificColorButtonClicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += TutorialManager.SpecificColorButtonClicked;
-        // A colour the user picks ends the eraser without bringing the old swatch back.
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= ColourPicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += ColourPicked;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor -= PaletteChosen;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor += PaletteChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated -= SwatchChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated += SwatchChosen;
-        ColorPickerView.OnColorPickedFromPicker -= ColourPicked;
-        ColorPickerView.OnColorPickedFromPicker += ColourPicked;
-    }
-
-    private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
-    // Found, not made: a scene without the bottom bar has no eraser to end.
-    private static void ColourPicked() => SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
-    private static void PaletteChosen(UI2020.ColorSelector.PrimaryColorModel _, bool __) => ColourPicked();
-    private static void SwatchChosen(UI2020.SwatchColorButtonView _) => ColourPicked();
-
-    /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
-    internal static void BindFontPanel()
-    {
-        UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
-        UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
-        UI2020.FontPanelHooks.CreateTextBox = () =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(UI2020.TextController.ActiveFontName, false);
-            (DrawerMain.Live?.textDrawer as TextDrawer)?.DrawBegin(Vector3.Zero, 0);
-            if (m.TextInEditMode is { } box) box.StartRoutine(box.CreateUndoStackObject());
-        };
-        UI2020.FontPanelHooks.SetFont = (name, _) =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(name, false);
-            m.SetFont(name);
-        };
-        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Live?.OpenKeyBoardAfterInstantiated();
-        UI2020.FontPanelHooks.EditedFont = () => TextManager.Live?.TextInEditMode?.Font;
-        UI2020.FontPanelHooks.DroppedFromPanel = () =>
-        {
-            if (TextManager.Live is not { TextInEditMode: { } box } m) return;
-            m.OpenKeyBoardAfterInstantiated();
-            box.StartRoutine(box.CreateUndoStackObject());
         };
     }
 

@@ -33,9 +33,6 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     public static event Action? OnBeforeShowingInterstitial;
 
-    /// <summary>Blocks or frees the colouring screen's input while an ad of a drawing moment is on screen.</summary>
-    public static Action<bool> BlockColoringUserInput = _ => { };
-
     private IInterstitialAdNetwork? _network;
     private IAdNetworkSetup? _setup;
 
@@ -311,7 +308,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
         if (Network.IsInterstitialAdReady())
         {
-            if (BlocksColoringInput(moment)) BlockColoringUserInput(true);
+            if (BlocksColoringInput(moment)) DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
             Network.ShowInterstitial();
@@ -363,7 +360,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         BusyWithInterstitial = false;
         _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
         RunPendingStep();
-        BlockColoringUserInput(false);
+        DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(false);
     }
 
     /// <summary>Runs the waiting step once; the slot is emptied first so that a step can never run twice.</summary>

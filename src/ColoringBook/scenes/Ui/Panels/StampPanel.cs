@@ -36,7 +36,7 @@ public sealed class StampPanelView : ICanvasPanel
             if (down)
             {
                 pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
+                if (_pressed != b) b.OnPointerDown(PanelPointer.Position());
             }
             UiDraw.RoundedRect(r, 10 * s, down ? UiStyle.Line : UiStyle.Background);
             float inset = 4 * s;
@@ -74,7 +74,7 @@ public sealed class FontPanelView : ICanvasPanel
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
         TextSelectionButton? pressedNow = null;
         // A selected box shows its own font.
-        string? edited = FontPanelHooks.EditedFont();
+        string? edited = _controller.EditedFont;
         UiDraw.PushClip(area);
         foreach (var b in buttons)
         {
@@ -84,7 +84,7 @@ public sealed class FontPanelView : ICanvasPanel
             if (down)
             {
                 pressedNow = b;
-                if (_pressed != b) b.OnPointerDown(StampPanelHooks.PointerPosition());
+                if (_pressed != b) b.OnPointerDown(PanelPointer.Position());
             }
             bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
             var fill = on ? UiStyle.Coral : UiStyle.Background;

@@ -12,12 +12,14 @@ public class ShareOnFinishController : Component
     /// <summary>What the last share did; cleared each time the panel opens.</summary>
     public SocialManager.ShareResult? LastShareResult { get; private set; }
 
-    public static Func<ColoringPageModel?> CurrentPage = () => Coloring.Instance?.CurrentDrawing?.ColoringPage;
+    // The finish screen is shown only over an open drawing.
+    private static ColoringPageModel? CurrentPage() => Coloring.Instance!.CurrentDrawing!.ColoringPage;
+
     /// <summary>Saves the drawing on the canvas when it has changes, so the shared picture is the newest.</summary>
-    public static Action SaveIfNecessary = () =>
+    private static void SaveIfNecessary()
     {
-        if (DrawerMain.IsSaveNecessary) SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
-    };
+        if (DrawerMain.IsSaveNecessary) SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+    }
 
     /// <summary>The panel's buttons in the order shown, with the word or method each passes.</summary>
     public static readonly (string word, SocialManager.SharingMethod method)[] Buttons =
@@ -30,10 +32,10 @@ public class ShareOnFinishController : Component
     protected override void OnEnable()
     {
         LastShareResult = null;
-        var social = SocialManager.Instance;
+        var social = SocialManager.Instance!;
         // Shown when offered; this view never hides them again.
-        if (social?.IsSharingMethodAvailable(SocialManager.SharingMethod.Facebook) == true) FBButton?.SetActive(true);
-        if (social?.IsSharingMethodAvailable(SocialManager.SharingMethod.Whatsapp) == true) WhatsAppButton?.SetActive(true);
+        if (social.IsSharingMethodAvailable(SocialManager.SharingMethod.Facebook)) FBButton?.SetActive(true);
+        if (social.IsSharingMethodAvailable(SocialManager.SharingMethod.Whatsapp)) WhatsAppButton?.SetActive(true);
     }
 
     /// <summary>The buttons the panel shows now.</summary>
@@ -48,29 +50,15 @@ public class ShareOnFinishController : Component
     public SocialManager.ShareResult SharePageWithMethod(string method)
     {
         SaveIfNecessary();
-        return LastShareResult = SocialManager.Instance?.ShareColoringPage(method, CurrentPage(), "FinishScreen")
-            ?? SocialManager.ShareResult.Failed(SocialManager.MethodOfWord(method), "Sharing is not available.");
+        return LastShareResult = SocialManager.Instance!.ShareColoringPage(method, CurrentPage(), "FinishScreen");
     }
 
     public SocialManager.ShareResult TryPuzzle()
     {
         SaveIfNecessary();
-        return LastShareResult = SocialManager.Instance?.ShareColoringPage(SocialManager.SharingMethod.Puzzle, CurrentPage(), "FinishScreenWithoutPostProcessing")
-            ?? SocialManager.ShareResult.Failed(SocialManager.SharingMethod.Puzzle, "Sharing is not available.");
+        return LastShareResult = SocialManager.Instance!.ShareColoringPage(SocialManager.SharingMethod.Puzzle, CurrentPage(), "FinishScreenWithoutPostProcessing");
     }
 
     /// <summary>A button of the panel: the puzzle button tries the puzzle app, the others pass their word.</summary>
     public SocialManager.ShareResult Press(string word) => word == "puzzle" ? TryPuzzle() : SharePageWithMethod(word);
-}
-
-/// <summary>Shows the finish screen's share panel exactly in the finish mode.</summary>
-public class ShareOnFinishPanelView : Component
-{
-    public SceneObject? Panel;
-
-    protected override void Awake() => DrawingCanvasUIMainController.OnGuiModeChange += Apply;
-    protected override void Start() => Apply();
-    protected override void OnDestroy() => DrawingCanvasUIMainController.OnGuiModeChange -= Apply;
-
-    private void Apply() => Panel?.SetActive(DrawingCanvasUIMainController.ActiveGuiMode == DrawingCanvasUIMainController.GUIMode.ShareOnFinish);
 }

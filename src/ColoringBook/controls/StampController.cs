@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Settings;
 using WendleTools;
 using WendlesGUI;
@@ -32,8 +31,6 @@ public sealed class StampController : Component
     /// <summary>The buttons of the panel in the order they were made; they live for the run.</summary>
     public static readonly List<StampSelectionButton> Buttons = new();
     public static WendlesScrollRectGridFitter Fitter { get; private set; } = NewFitter();
-    /// <summary>Loads one sheet's sprites in the loader's order; the stamp sheets by default.</summary>
-    public static Func<string, IReadOnlyList<Sprite>> LoadSheet = StampSheets.LoadSheet;
 
     /// <summary>The panel's scroll: off while a stamp is dragged out of it.</summary>
     public bool ScrollEnabled { get; set; } = true;
@@ -49,7 +46,6 @@ public sealed class StampController : Component
     protected override void OnEnable()
     {
         Live = this;
-        StampManager.EndSlowLoad = () => SetSlowLoad(false);
         DrawerMain.OnDrawingModeChange += HandleDrawingModeChange;
         if (!_stampsLoaded) LoadStampTemplates();
         // A build cut short by the panel's object going inactive goes on where it stopped.
@@ -68,6 +64,7 @@ public sealed class StampController : Component
         if (mode == DrawingModes.stamp) SetSlowLoad(false);
     }
 
+    /// <summary>Also cleared straight on the flag when the stamp tool is chosen or a stamp is taken up on the canvas.</summary>
     public void SetSlowLoad(bool slow) => _slowLoad = slow;
 
     public void LoadStampTemplates()
@@ -76,7 +73,7 @@ public sealed class StampController : Component
         _stampsLoaded = true;
         var sheets = SettingsTheme.StampSheetScenarios;
         int scenario = ClampScenario(RemoteSettings.settings.active_stamp_scenario, sheets.Count);
-        foreach (var name in Scenario(sheets, scenario)) _combinedStampSheets.AddRange(LoadSheet(name));
+        foreach (var name in Scenario(sheets, scenario)) _combinedStampSheets.AddRange(StampSheets.LoadSheet(name));
         StartRoutine(ProcessCombinedStampsheet(_combinedStampSheets, SettingsTheme.IndividualStampSequenceScenarios,
             RemoteSettings.settings.active_individual_stamp_sequence_scenario));
     }
@@ -148,89 +145,6 @@ public sealed class StampController : Component
         _built = 0;
         Buttons.Clear();
         Fitter = NewFitter();
-        LoadSheet = StampSheets.LoadSheet;
         Live = null;
-    }
-}
-
-/// <summary>What the stamp panel buttons ask of the canvas; the live stamp manager and input by default.</summary>
-public static class StampPanelHooks
-{
-    private static Touch? Finger0() => Input.Touches.Select(t => (Touch?)t).FirstOrDefault(t => t!.Value.FingerId == 0);
-    public static Func<Vector2> PointerPosition = () => Finger0()?.Position ?? new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
-    /// <summary>The first finger went up this frame, or is no longer down.</summary>
-    public static Func<bool> PointerReleased = () => Finger0() is not { } t || t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-    public static Action<bool> SetStampMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsStampMotherTouched = on; };
-    public static Action<bool> SetTextMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsTextMotherTouched = on; };
-
-    internal static void ResetForTests()
-    {
-        PointerPosition = () => Finger0()?.Position ?? new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
-        PointerReleased = () => Finger0() is not { } t || t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-        SetStampMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsStampMotherTouched = on; };
-        SetTextMotherTouched = on => { if (DrawerMain.Live is { } d) d.IsTextMotherTouched = on; };
-    }
-}
-
-/// <summary>One stamp button: arms its stamp on press; a tap places it, a drag out of the panel is the canvas's.</summary>
-public sealed class StampSelectionButton
-{
-    private readonly StampController _controller;
-    public readonly Sprite stampImage;
-    public WendlesScrollRectGridFitter.ContentItem? Item;
-    public Vector2 clickPosition;
-    public bool wasButtonClicked;
-    private Image? _template;
-
-    /// <summary>The button's name is its stamp's sprite name.</summary>
-    public string Name => stampImage.Name;
-
-    internal StampSelectionButton(Sprite sprite, StampController controller)
-    {
-        stampImage = sprite;
-        _controller = controller;
-    }
-
-    /// <summary>The object the stamp tool places a copy of: named and pictured as the button.</summary>
-    private Image Template()
-    {
-        if (_template is { IsDestroyed: false }) return _template;
-        var o = RectTransform.CreateObject(Name, _controller.Transform);
-        o.SetActive(false);
-        _template = o.AddComponent<Image>();
-        _template.Sprite = stampImage;
-        return _template;
-    }
-
-    public void OnPointerDown(Vector2 position)
-    {
-        StampManager.DeactivateStampEditMode(false, true);
-        StampPanelHooks.SetStampMotherTouched(true);
-        if (StampManager.Live?.StampDrawer is { } drawer) drawer.stampTemplate = Template();
-        clickPosition = position;
-        wasButtonClicked = true;
-    }
-
-    internal void Update()
-    {
-        bool released = StampPanelHooks.PointerReleased();
-        if (StampManager.Live is { IsStampInEditMode: true } manager)
-        {
-            // A stamp dragged out of the panel: the panel stays put, and the drop is one undo step.
-            _controller.ScrollEnabled = false;
-            if (released && manager.StampInEditMode is { } dragged) dragged.StartRoutine(dragged.CreateUndoStackObject());
-        }
-        if (!released) return;
-        if (Vector2.Distance(StampPanelHooks.PointerPosition(), clickPosition) <= StampController.TapDistance)
-        {
-            var manager2 = StampManager.Live;
-            manager2?.StampDrawer?.DrawBegin(Vector3.Zero, 0);
-            if (manager2?.StampInEditMode is { } placed) placed.StartRoutine(placed.CreateUndoStackObject());
-            DrawerMain.IsCanvasClear = false;
-            DrawerMain.IsSaveNecessary = true;
-        }
-        StampPanelHooks.SetStampMotherTouched(false);
-        _controller.ScrollEnabled = true;
-        wasButtonClicked = false;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using WendleTools;
 using static WindowManager;
@@ -11,6 +10,9 @@ using static WindowManager;
 /// </summary>
 public class TutorialManager : Component
 {
+    // A fresh engine state is a new run: the live manager goes with the old one.
+    static TutorialManager() => Host.Resetting += ResetStatics;
+
     public enum Tutorial { TapToDraw = 0, SelectSpecificColor = 1, PinchToZoom = 2, SettingsButton = 3, none = 4 }
 
     public const float DEFAULT_TIME_START_TUTORIAL_AFTER_SCREENCHANGE = 1f;
@@ -43,7 +45,8 @@ public class TutorialManager : Component
         PopupManager.OnBeforeOpenPopup += HandleBeforeOpenPopup;
         Popup2020.PopupView.OnOpenPopup += endCurrentTutorial;
         DrawingCanvasUIMainController.OnGuiModeChange += endCurrentTutorial;
-        BottomBarController.OnExtendBarShow += HandleExtendBar;
+        ExtendBarView.OnExtendBarShow += HandleExtendBar;
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += HandleSpecificColorClicked;
         SoundSettingsView.OnSoundSettingsPopupShow += HandleSoundPopup;
         DrawerMain.OnChangeDrawingTool += HandleToolChange;
         tutorialsInitDone = true;
@@ -62,16 +65,19 @@ public class TutorialManager : Component
         PopupManager.OnBeforeOpenPopup -= HandleBeforeOpenPopup;
         Popup2020.PopupView.OnOpenPopup -= endCurrentTutorial;
         DrawingCanvasUIMainController.OnGuiModeChange -= endCurrentTutorial;
-        BottomBarController.OnExtendBarShow -= HandleExtendBar;
+        ExtendBarView.OnExtendBarShow -= HandleExtendBar;
+        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= HandleSpecificColorClicked;
         SoundSettingsView.OnSoundSettingsPopupShow -= HandleSoundPopup;
         DrawerMain.OnChangeDrawingTool -= HandleToolChange;
         if (_live == this) _live = null;
     }
 
-    /// <summary>A specific colour was chosen; the colour buttons call it.</summary>
-    public static void SpecificColorButtonClicked() => _live?.HandleGesture(Tutorial.SelectSpecificColor);
+    /// <summary>A colour was chosen by a colour button of the bar; none while the tutorial is off.</summary>
+    public static void SpecificColorButtonClicked() => _live?.HandleSpecificColorClicked();
 
-    private static WindowManager? Windows => SceneManager.FindObjectOfType<WindowManager>(includeInactive: true);
+    private void HandleSpecificColorClicked() => HandleGesture(Tutorial.SelectSpecificColor);
+
+    private static WindowManager Windows => WindowManager.Instance!;
 
     public void tryShowNextTutorial()
     {
@@ -81,8 +87,9 @@ public class TutorialManager : Component
             Preferences.SetInt(AllTutorialsEndedKey, 1);
             return;
         }
-        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
-        var name = Windows?.CurrentScreenName;
+        // No drawing is open before the first page.
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
+        var name = Windows.CurrentScreenName;
         if (SceneObject.ActiveInHierarchy && page != null && !page.IsClearColoringPage
             && name is ScreenName.NormalColoring or ScreenName.Mystery)
             showNextTutorial();
@@ -149,7 +156,7 @@ public class TutorialManager : Component
 
     private void HandleDrawingAction()
     {
-        if (Windows?.ActiveScreen == ScreenType.MandalCreator) return;
+        if (Windows.ActiveScreen == ScreenType.MandalCreator) return;
         HandleGesture(Tutorial.TapToDraw);
     }
 
@@ -167,9 +174,9 @@ public class TutorialManager : Component
 
     private void HandleBeforeOpenPopup(PopupType type) => endCurrentTutorial();
 
-    private void HandleExtendBar(bool open)
+    private void HandleExtendBar(ExtendBarView.extendBarCurrentStatus status)
     {
-        if (open) endCurrentTutorial();
+        if (status != ExtendBarView.extendBarCurrentStatus.Closed) endCurrentTutorial();
         else tryShowNextTutorial();
         HandleGesture(Tutorial.SettingsButton);
     }
@@ -186,107 +193,4 @@ public class TutorialManager : Component
     }
 
     internal static void ResetStatics() => _live = null;
-}
-
-/// <summary>The tutorial's hand: tap and pinch poses at a target, hidden otherwise.</summary>
-public class HandManager : Component
-{
-    public enum AnimationState { Idle, Pinch, Tap, FingerDown, FingerUp }
-
-    public Animator? animator;
-    public SceneObject? hand;
-    public bool IsAnimationRunning { get; private set; }
-
-    /// <summary>Seconds since the current pose began; the hand's drawing animates on it.</summary>
-    public float PoseTime { get; private set; }
-
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>();
-        Hide();
-    }
-
-    protected override void Update()
-    {
-        if (IsAnimationRunning) PoseTime += Time.DeltaTime;
-    }
-
-    public bool IsShown => hand?.ActiveSelf ?? false;
-    public bool IsTapping => animator?.GetBool(nameof(AnimationState.Tap)) ?? false;
-    public bool IsPinching => animator?.GetBool(nameof(AnimationState.Pinch)) ?? false;
-
-    public void SetIdleState()
-    {
-        hand?.SetActive(true);
-        foreach (var s in new[] { AnimationState.Pinch, AnimationState.Tap, AnimationState.FingerDown, AnimationState.FingerUp })
-            animator?.SetBool(s.ToString(), false);
-        IsAnimationRunning = true;
-        PoseTime = 0;
-    }
-
-    public void AnimationDoTap(SceneObject? at, float rotation, float sizePercent, bool flip)
-    {
-        SetIdleState();
-        animator?.SetBool(nameof(AnimationState.Tap), true);
-        Place(at, rotation, sizePercent, flip);
-    }
-
-    public void AnimationDoPinch(SceneObject? at, float rotation, float sizePercent)
-    {
-        SetIdleState();
-        animator?.SetBool(nameof(AnimationState.Pinch), true);
-        Place(at, rotation, sizePercent, false);
-    }
-
-    private void Place(SceneObject? at, float rotation, float sizePercent, bool flip)
-    {
-        if (hand == null) return;
-        var t = hand.Transform;
-        if (at != null) t.Position = at.Transform.Position;
-        t.LocalRotationZ = rotation;
-        float k = sizePercent / 100f;
-        t.LocalScale = new Vector3(flip ? -k : k, k, k);
-    }
-
-    public void Hide()
-    {
-        SetIdleState();
-        hand?.SetActive(false);
-        Tweens.Kill(this);
-        IsAnimationRunning = false;
-    }
-}
-
-/// <summary>A GUI element that bumps every 2 s until it has been used once; the highest priority bumps alone.</summary>
-public class tutorialBumb : Component
-{
-    public int priority;
-    public static int highestPriorityRunning;
-
-    public string Key => SceneObject.Name + "BumpTutorialEnded";
-
-    protected override void Start()
-    {
-        if (!Preferences.HasKey(Key)) StartRoutine(Bump());
-    }
-
-    private IEnumerator Bump()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(2f);
-            if (Preferences.HasKey(Key)) yield break;
-            if (priority < highestPriorityRunning) continue;
-            Transform.PunchScale(new Vector3(0.06f, 0.06f, 0f), 0.5f, 10, 1f);
-            highestPriorityRunning = priority;
-        }
-    }
-
-    public void endTutorial()
-    {
-        Preferences.SetInt(Key, 1);
-        highestPriorityRunning = 0;
-    }
-
-    internal static void ResetStatics() => highestPriorityRunning = 0;
 }

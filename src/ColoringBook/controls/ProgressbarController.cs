@@ -23,7 +23,7 @@ public class ProgressbarController : Component
         FillDrawer.OnAreaErase += OnRemoveFillAreaColor;
         Coloring.OnNewColoringPageFullyLoaded -= ResetProgressBar;
         Coloring.OnNewColoringPageFullyLoaded += ResetProgressBar;
-        if (SaveHooks.CurrentDrawing()?.ColoringPage is { } page) ResetProgressBar(page);
+        if (CurrentDrawing()?.ColoringPage is { } page) ResetProgressBar(page);
     }
 
     protected override void OnDestroy()
@@ -33,13 +33,17 @@ public class ProgressbarController : Component
         Coloring.OnNewColoringPageFullyLoaded -= ResetProgressBar;
     }
 
+    // No drawing is open before the first page.
+    private static CurrentDrawingModel? CurrentDrawing() => Coloring.Instance!.CurrentDrawing;
+
     public void ResetProgressBar(ColoringPageModel coloringPage)
     {
-        var record = SaveHooks.CurrentDrawing()?.CurrentDrawinSaveData;
-        numberOfAreasColored = record?.FillAreasColored ?? 0;
+        // A page is reset once it is loaded, so its drawing is open.
+        var record = CurrentDrawing()!.CurrentDrawinSaveData;
+        numberOfAreasColored = record.FillAreasColored;
         if (coloringPage.IsSavedDrawing)
         {
-            numberOfAreas = record?.FillAreas ?? 0;
+            numberOfAreas = record.FillAreas;
             Show(numberOfAreas > 0);
             if (numberOfAreas > 0) progressbarView?.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
             return;
@@ -72,48 +76,9 @@ public class ProgressbarController : Component
     public void StoreProgress()
     {
         if (!isShowingProgressBar) return;
-        var record = SaveHooks.CurrentDrawing()?.CurrentDrawinSaveData;
-        if (record == null) return;
+        // Areas are counted only on an open drawing.
+        var record = CurrentDrawing()!.CurrentDrawinSaveData;
         record.FillAreasColored = numberOfAreasColored;
         if (numberOfAreasColored == 1) record.FillAreas = numberOfAreas;
-    }
-}
-
-/// <summary>The progress bar: a track and a filled part anchored left, flashing on every change.</summary>
-public class ProgressbarView : Component
-{
-    public const float MINIMUM_PROGRESS_BAR_PERCENTAGE = 0.05f;
-
-    public SceneObject? progressBarImages;
-    private bool _isProgressBarActive;
-
-    /// <summary>The filled part's right end as a fraction of the track (its maximum anchor).</summary>
-    public float FilledAnchorMax { get; private set; } = MINIMUM_PROGRESS_BAR_PERCENTAGE;
-
-    /// <summary>The filled part's colour: white, briefly grey while it flashes.</summary>
-    public Color FillTint { get; private set; } = Color.White;
-
-    public bool IsShown => _isProgressBarActive;
-
-    public void ToggleProgessBar(bool isOn)
-    {
-        progressBarImages?.SetActive(isOn);
-        _isProgressBarActive = isOn;
-    }
-
-    public void ResetBar() => FilledAnchorMax = MINIMUM_PROGRESS_BAR_PERCENTAGE;
-
-    public void SetBarPercentage(float percentage)
-    {
-        if (!_isProgressBarActive) return;
-        FilledAnchorMax = MINIMUM_PROGRESS_BAR_PERCENTAGE + (1 - MINIMUM_PROGRESS_BAR_PERCENTAGE) * percentage;
-        Flash();
-    }
-
-    private void Flash()
-    {
-        Tweens.Kill(this);
-        Tween.To(() => FillTint, c => FillTint = c, new Color(0.9f, 0.9f, 0.9f, 1f), 0.1f).SetEase(Ease.Flash).SetTarget(this)
-            .OnComplete(() => Tween.To(() => FillTint, c => FillTint = c, Color.White, 0.1f).SetEase(Ease.InElastic).SetTarget(this));
     }
 }

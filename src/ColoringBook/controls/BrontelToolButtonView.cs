@@ -20,7 +20,8 @@ public class BrontelToolButtonView : Component
     protected override void Start()
     {
         SetIndicator();
-        if (DrawingMode == DrawingModes.fill) ShowForPage(SaveHooks.CurrentDrawing()?.ColoringPage);
+        // No drawing is open before the first page.
+        if (DrawingMode == DrawingModes.fill) ShowForPage(Coloring.Instance!.CurrentDrawing?.ColoringPage);
     }
 
     protected override void OnDestroy()
@@ -43,44 +44,19 @@ public class BrontelToolButtonView : Component
     public void ClickThisButton()
     {
         GetComponent<tutorialBumb>()?.endTutorial();
-        var ads = AdvertisingManager.Instance;
-        if (ads != null && ads.IsInterstitialMomentActivated(AdvertisingManager.InterstitialMoments.SwitchDrawingTool))
-            ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, SwitchDrawingTool);
-        else SwitchDrawingTool();
+        AdMomentGate.Pass(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, SwitchDrawingTool);
     }
 
     public void SwitchDrawingTool()
     {
-        DrawingCanvasUIMainController.Instance?.BlockColoringUserInput(false);
-        ToolSelectorController.ChangeMode(DrawingMode);
-    }
-}
-
-/// <summary>The tool menu's buttons: each passes the ad moment of a tool switch first.</summary>
-public class ToolSelectorController : Component
-{
-    public void ChangeDrawingModeToFill() => Switch(DrawingModes.fill);
-    public void ChangeDrawingModeToLine() => Switch(DrawingModes.line);
-    public void ChangeDrawingModeToStamp() => Switch(DrawingModes.stamp);
-    public void ChangeDrawingModeText() => Switch(DrawingModes.text);
-
-    private static void Switch(DrawingModes mode)
-    {
-        var ads = AdvertisingManager.Instance;
-        if (ads != null && ads.IsInterstitialMomentActivated(AdvertisingManager.InterstitialMoments.SwitchDrawingTool))
-            ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.SwitchDrawingTool, () => ChangeMode(mode));
-        else ChangeMode(mode);
-    }
-
-    internal static void ChangeMode(DrawingModes mode)
-    {
-        switch (mode)
+        DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(false);
+        switch (DrawingMode)
         {
             case DrawingModes.fill: DrawerMain.ChangeDrawingModeToFill(true); break;
             case DrawingModes.line: DrawerMain.ChangeDrawingModeToLine(true); break;
             case DrawingModes.stamp:
                 // A chosen stamp tool wants its whole panel now, not a button a frame.
-                StampManager.EndSlowLoad();
+                UI2020.StampController._slowLoad = false;
                 DrawerMain.ChangeDrawingModeToStamp(true);
                 break;
             case DrawingModes.text: DrawerMain.ChangeDrawingModeToText(true); break;
