@@ -33,6 +33,9 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     public static event Action? OnBeforeShowingInterstitial;
 
+    /// <summary>Blocks or frees the colouring screen's input while an ad of a drawing moment is on screen.</summary>
+    public static Action<bool> BlockColoringUserInput = _ => { };
+
     private IInterstitialAdNetwork? _network;
     private IAdNetworkSetup? _setup;
 
@@ -308,7 +311,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
         if (Network.IsInterstitialAdReady())
         {
-            if (BlocksColoringInput(moment)) DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(true);
+            if (BlocksColoringInput(moment)) BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
             Network.ShowInterstitial();
@@ -360,7 +363,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         BusyWithInterstitial = false;
         _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
         RunPendingStep();
-        DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(false);
+        BlockColoringUserInput(false);
     }
 
     /// <summary>Runs the waiting step once; the slot is emptied first so that a step can never run twice.</summary>
