@@ -11,6 +11,7 @@ using WendleTools;
 /// </summary>
 public class Coloring : Singleton<Coloring>
 {
+    static Coloring() => Host.Resetting += ResetStaticsForTests;
     public delegate void DelegateOnStartNewDrawing(ColoringPageModel model);
     public delegate void DelegateNewDrawingFullyLoaded(ColoringPageModel model);
 

@@ -12,6 +12,7 @@ using WendlesGUI;
 /// </summary>
 public partial class DrawerMain : Singleton<DrawerMain>
 {
+    static DrawerMain() => Host.Resetting += ResetStaticsForTests;
     public const int PART_OF_SCREENHEIGHT_USED_FOR_DRAG_SHORT = 80;
     public const int PART_OF_SCREENHEIGHT_USED_FOR_DRAG_LONG = 10;
     public const float TRESHOLD_TIME_MULTITOUCH = 0.3f;

@@ -16,6 +16,7 @@ public enum PromoMoment { AppStart = 0, AppClose = 1, BackToCanvas = 2, Intersti
 /// <summary>One legacy popup panel, registered by its type. All panels drive one shared animation controller.</summary>
 public class PopupScreen : Component
 {
+    static PopupScreen() => Host.Resetting += ResetStatics;
     public PopupType Type;
     public string TriggerName = "";
     protected bool shown;

@@ -42,7 +42,6 @@ public sealed class ShellKit
         SetPerformance.ResetStatics();
         InputKeyManager.ResetStatics();
         SoundSettingsView.ResetStatics();
-        MandalaCreator.ResetStatics();
         Popup2020.PopupView.ResetStatics();
         RemoteSettings.ResetForTests();
         // The last promotion long ago, so the promo screens made here do not start the spacing anew.
