@@ -23,16 +23,11 @@ public sealed partial class AppKit
     /// </summary>
     public static AppKit WithHouseAds(string moments)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "cb-app-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, HouseAdConfig.FileName), JsonSerializer.Serialize(new { enabled = true, banner = false }));
-        Preferences.Open(Path.Combine(folder, "preferences.txt"));
-        Preferences.SetInt("firstStartSecond", 1000);
-        Preferences.SetInt("PrivacyPolicyAccepted", 1);
-        Preferences.Save();
-        Preferences.Open(null);
-        var app = Started(dataFolder: folder);
-        app._ownsFolder = true;
+        var app = StartedOn(folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, HouseAdConfig.FileName), JsonSerializer.Serialize(new { enabled = true, banner = false }));
+            Preferences.SetInt("firstStartSecond", 1000);
+        });
         var s = RemoteSettings.settings;
         s.interstitial_mode_new = moments;
         s.seconds_before_first_video_ad = 0;
@@ -41,6 +36,24 @@ public sealed partial class AppKit
         s.seconds_between_interstitials = -1;
         // Interstitials load once the app has run its first frames.
         app.Frames(40);
+        return app;
+    }
+
+    /// <summary>
+    /// Starts the app on a new data folder that <paramref name="prepare"/> has filled first, with the folder's
+    /// preferences open: files and stored values the app finds at its start.
+    /// </summary>
+    public static AppKit StartedOn(Action<string> prepare)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "cb-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Preferences.Open(Path.Combine(folder, "preferences.txt"));
+        Preferences.SetInt("PrivacyPolicyAccepted", 1);
+        prepare(folder);
+        Preferences.Save();
+        Preferences.Open(null);
+        var app = Started(dataFolder: folder);
+        app._ownsFolder = true;
         return app;
     }
 
