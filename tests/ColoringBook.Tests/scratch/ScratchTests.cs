@@ -5,21 +5,20 @@ namespace ColoringBook.Tests.Scratch;
 public sealed class ScratchTests
 {
     [Fact]
-    public void Ok()
+    public void Areas()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
-        app.TapCanvas();
-        app.Controls.Main.HandleGoHomeWhileColoring("Home Button");
-        app.Frames(20);
-        app.Tap(app.Layout.PopupPrimary);
-        app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index && InitColoringpageIndex.instance!.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Count == 1);
-        var ok = app.Controls.TopBar.OKButton!;
-        DrawingCanvasUIMainController.OnGuiModeChange += () => Console.WriteLine($"  mode {DrawingCanvasUIMainController.ActiveGuiMode} ok {ok.ActiveSelf} save {DrawerMain.IsSaveNecessary} f{Time.FrameCount}");
-        WindowManager.OnBeforeScreenChange += (a, b) => Console.WriteLine($"  screen {a}->{b} ok {ok.ActiveSelf} saved {Coloring.Instance!.CurrentDrawing?.ColoringPage?.IsSavedDrawing} f{Time.FrameCount}");
-        DrawerMain.OnDrawingStarted += () => Console.WriteLine($"  drawing started f{Time.FrameCount}");
-        var page = InitColoringpageIndex.instance!.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved)[0];
-        app.OpenPage(page);
-        Console.WriteLine($"A ok {ok.ActiveSelf} f{Time.FrameCount}");
+        var page = app.OpenPage();
+        int n = 0, e = 0;
+        FillDrawer.OnNewAreaFill += () => n++;
+        FillDrawer.OnAreaErase += () => e++;
+        Console.WriteLine($"P {page.Name} total {AreaCounter.AreaCountBakedPages.GetValueOrDefault(Coloring.Instance!.CurrentDrawing!.ColoringPage!.Name)} cat {AppKit.CataloguePage().Name}");
+        foreach (var (x, y) in new[] { (0f, 0f), (100f, 100f), (-100f, -100f), (200f, 0f), (-200f, 50f), (0f, 150f) })
+        {
+            int before = n;
+            app.TapCanvas(x, y);
+            app.Frames(2);
+            Console.WriteLine($"T {x},{y} new {n - before}");
+        }
     }
 }
