@@ -135,6 +135,14 @@ public sealed partial class AppKit
         return shots;
     }
 
-    /// <summary>The analytics events written so far, each with its parameters.</summary>
-    public List<(string name, List<(string key, string value)> parameters)> AnalyticsSent() => AnalyticsLog.Sent(DataFolder);
+    /// <summary>
+    /// The values of one parameter of the analytics events of that name written so far, in order; events logged
+    /// before the analytics service is ready are written when it becomes ready, which this waits for.
+    /// </summary>
+    public List<string> Sent(string eventName, string parameter)
+    {
+        Assert.True(StepUntil(() => Analytics.AnalyticsHandler.IsFirebaseInitialized), "analytics never became ready");
+        return AnalyticsLog.Sent(DataFolder).Where(e => e.name == eventName)
+            .Select(e => e.parameters.FirstOrDefault(p => p.key == parameter).value ?? "").ToList();
+    }
 }

@@ -219,14 +219,11 @@ public sealed class BottomBarColors : Component
             DrawerMain.ChangeCurColor(color);
         });
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         IsUI2021 = false;
         isColorPickingMethodSet = false;
         OnAfterPrimaryColorSetChanged = null;
-        PrimaryColorButtonController.CurrentPrimaryColorName = "";
-        MainColorSelectorController.ResetStatics();
-        SpecificColorButtonController.ResetStatics();
         Live = null;
     }
 }

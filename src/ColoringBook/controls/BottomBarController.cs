@@ -176,7 +176,7 @@ public class BottomBarController : Singleton<BottomBarController>
         _activatedSwatchButtonBeforeEraser = null;
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         IsUI2021 = false;
         OnEraserEnabled = OnEraserDisabled = null;

@@ -52,7 +52,7 @@ public class ColorPickerView : Component
     /// <summary>The close button: the panel closes and nothing is applied.</summary>
     public void BtnClose() => Popup2020.PopupController.Instance!.PUView!.tryCloseCurrentlyOpenPopup();
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         OnColorPickedFromPicker = null;
         OnColorPickerShow = null;

@@ -264,7 +264,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
         else HandleGoHomeWhileColoring("Native Back Button");
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         ActiveGuiMode = GUIMode.Coloring;
         OnGuiModeChange = null;

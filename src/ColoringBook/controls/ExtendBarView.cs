@@ -133,11 +133,9 @@ public sealed class ExtendBarView : Component
             });
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         OnExtendBarShow = null;
         Live = null;
-        FloodfillEffectSettingsButtonView.ResetStatics();
-        PatternSettingsButtonView.ResetStatics();
     }
 }

@@ -5,6 +5,9 @@ using Settings;
 /// <summary>One effect button: selects its fill effect; its preview follows the current colour.</summary>
 public sealed class FloodfillEffectSettingsButtonView
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static FloodfillEffectSettingsButtonView() => Host.Resetting += ResetStatics;
+
     public static event Action<FloodfillEffectSettingsButtonView>? OnFloodfillEffectButtonPressed;
 
     public int IndexFillEffect;
@@ -62,5 +65,5 @@ public sealed class FloodfillEffectSettingsButtonView
         PreviewGradientIntensity = FillMaterialFactory.adjustGradientIntensity(PreviewColor, effect.GradientIntensity);
     }
 
-    internal static void ResetStatics() => OnFloodfillEffectButtonPressed = null;
+    private static void ResetStatics() => OnFloodfillEffectButtonPressed = null;
 }

@@ -5,6 +5,9 @@ namespace UI2020.ColorSelector;
 /// <summary>The hub of the colour choice: which palette is current, and the events the colour widgets follow.</summary>
 public static class MainColorSelectorController
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static MainColorSelectorController() => Host.Resetting += ResetStatics;
+
     public delegate void ChangePrimaryColor(PrimaryColorModel model, bool switchSpecificColorButtonToDefault);
     public delegate void ChangeSpecificColor(SpecificColorButtonModel model);
 
@@ -31,7 +34,7 @@ public static class MainColorSelectorController
         DrawerMain.ChangeCurColor(model.MainColor);
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         currentPrimaryColorModel = defaultPrimaryColorModel = null;
         OnChangePrimaryColor = null;

@@ -4,6 +4,9 @@ using Settings;
 /// <summary>One pattern button: selects its pattern of the active pattern scenario.</summary>
 public sealed class PatternSettingsButtonView
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static PatternSettingsButtonView() => Host.Resetting += ResetStatics;
+
     public static event Action<PatternSettingsButtonView>? OnPatternButtonPressed;
     private static int _patternScenario;
     private static bool _isPatternScenarioRetrieved;
@@ -62,7 +65,7 @@ public sealed class PatternSettingsButtonView
         OnPatternButtonPressed?.Invoke(this);
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         OnPatternButtonPressed = null;
         _isPatternScenarioRetrieved = false;

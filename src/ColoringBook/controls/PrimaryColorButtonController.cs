@@ -6,6 +6,9 @@ namespace UI2020.ColorSelector;
 /// <summary>A palette button: selects its palette through the ad moment; marks itself when it is the current one.</summary>
 public sealed class PrimaryColorButtonController : PaletteSetChild
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static PrimaryColorButtonController() => Host.Resetting += ResetStatics;
+
     public static string CurrentPrimaryColorName = "";
 
     public PrimaryColorModel primaryColor = new();
@@ -56,4 +59,6 @@ public sealed class PrimaryColorButtonController : PaletteSetChild
         }
         ShowsActive = active;
     }
+
+    private static void ResetStatics() => CurrentPrimaryColorName = "";
 }

@@ -34,5 +34,5 @@ public class SoundSettingsView : ClosingPopupView
 
     public Sprite? GetCorrectVolumeIcon(int index) => index >= 0 && index < volumeIcons.Length ? volumeIcons[index] : null;
 
-    internal static void ResetStatics() => OnSoundSettingsPopupShow = null;
+    private static void ResetStatics() => OnSoundSettingsPopupShow = null;
 }

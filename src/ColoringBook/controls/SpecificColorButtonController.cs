@@ -6,6 +6,9 @@ namespace UI2020.ColorSelector;
 /// <summary>A specific colour button: shows one colour of the current palette and makes it the drawing colour.</summary>
 public sealed class SpecificColorButtonController
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static SpecificColorButtonController() => Host.Resetting += ResetStatics;
+
     public const float WAVE_SPEED = 50f;
 
     public static SpecificColorButtonController? currentlyActiveButton;
@@ -68,7 +71,7 @@ public sealed class SpecificColorButtonController
         currentlyActiveButton = null;
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         currentlyActiveButton = null;
         OnSpecificColorButtonClicked = null;

@@ -135,7 +135,7 @@ public sealed class StampController : Component
         foreach (var b in Buttons) if (b.wasButtonClicked) b.Update();
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         LastStampSizeDelta = Vector2.Zero;
         _stampsLoaded = false;

@@ -7,6 +7,9 @@ namespace UI2020;
 /// <summary>One swatch of the bar: its colour, its slot position, and the press that selects or overwrites it.</summary>
 public sealed class SwatchColorButtonView
 {
+    // A fresh engine state is a new run: the run-long state goes with the old one.
+    static SwatchColorButtonView() => Host.Resetting += ResetStatics;
+
     public const float TIME_LONG_PRESS = 0.5f;
 
     public static SwatchColorButtonView? CurrentlyActiveSwatchButtonView;
@@ -96,7 +99,7 @@ public sealed class SwatchColorButtonView
         IsDestroyed = true;
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         CurrentlyActiveSwatchButtonView = null;
         OnSwatchButtonActivated = null;

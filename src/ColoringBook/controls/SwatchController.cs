@@ -129,11 +129,10 @@ public sealed class SwatchController : Component
 
     protected override void OnDestroy() => ClearSwatches();
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         allSwatchButtons.Clear();
         IsPlusButtonVisible = true;
         OnAddSwatchButton = null;
-        SwatchColorButtonView.ResetStatics();
     }
 }

@@ -66,7 +66,7 @@ public sealed class TextController : Component
         TextManager.Instance!.OpenKeyBoardAfterInstantiated();
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         OnFontChosen = null;
         ActiveFontIndex = 0;

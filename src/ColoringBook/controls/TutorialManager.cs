@@ -192,5 +192,5 @@ public class TutorialManager : Component
         if (DrawerMain.ActiveDrawingMode != DrawingModes.fill) endCurrentTutorial();
     }
 
-    internal static void ResetStatics() => _live = null;
+    private static void ResetStatics() => _live = null;
 }

@@ -36,5 +36,5 @@ public class tutorialBumb : Component
         highestPriorityRunning = 0;
     }
 
-    internal static void ResetStatics() => highestPriorityRunning = 0;
+    private static void ResetStatics() => highestPriorityRunning = 0;
 }

@@ -41,7 +41,6 @@ public sealed class ShellKit
         AppStartDelayedMethodHandler.ResetStatics();
         SetPerformance.ResetStatics();
         InputKeyManager.ResetStatics();
-        SoundSettingsView.ResetStatics();
         Popup2020.PopupView.ResetStatics();
         RemoteSettings.ResetForTests();
         // The last promotion long ago, so the promo screens made here do not start the spacing anew.

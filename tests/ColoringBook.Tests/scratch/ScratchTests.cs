@@ -5,20 +5,18 @@ namespace ColoringBook.Tests.Scratch;
 public sealed class ScratchTests
 {
     [Fact]
-    public void Areas()
+    public void Ad()
     {
-        using var app = AppKit.Started();
-        var page = app.OpenPage();
-        int n = 0, e = 0;
-        FillDrawer.OnNewAreaFill += () => n++;
-        FillDrawer.OnAreaErase += () => e++;
-        Console.WriteLine($"P {page.Name} total {AreaCounter.AreaCountBakedPages.GetValueOrDefault(Coloring.Instance!.CurrentDrawing!.ColoringPage!.Name)} cat {AppKit.CataloguePage().Name}");
-        foreach (var (x, y) in new[] { (0f, 0f), (100f, 100f), (-100f, -100f), (200f, 0f), (-200f, 50f), (0f, 150f) })
-        {
-            int before = n;
-            app.TapCanvas(x, y);
-            app.Frames(2);
-            Console.WriteLine($"T {x},{y} new {n - before}");
-        }
+        using var app = AppKit.WithHouseAds("extendbarclosewhile");
+        app.OpenPage();
+        var bar = app.ExtendBar;
+        DrawerMain.ChangeDrawingModeToLine(true);
+        app.Tap(app.ControlsLayout.StyleButton);
+        app.Seconds(0.3);
+        Console.WriteLine($"A status {bar.CurrentStatus} mode {DrawerMain.ActiveDrawingMode} open {bar.IsShown}");
+        app.Tap(app.ControlsLayout.CustomColourButton);
+        Console.WriteLine($"B status {bar.CurrentStatus} popup {Popup2020.PopupController.Instance!.PUView!.IsPopupShown} blocked {app.Controls.Main.IsTouchBlocked} styleBtn {app.Controls.Bottom.styleSettingsButton!.ActiveSelf}");
+        app.Tap(app.ControlsLayout.CustomColourButton);
+        Console.WriteLine($"C status {bar.CurrentStatus} popup {Popup2020.PopupController.Instance!.PUView!.IsPopupShown}");
     }
 }
