@@ -9,6 +9,8 @@ using WendleTools;
 /// </summary>
 public class RemoteSettings : Component
 {
+    static RemoteSettings() => Host.Resetting += ResetForTests;
+
     public static RemoteDefinitions settings = new();
     public static RemoteDefinitions Settings => settings;
 

@@ -1,22 +1,22 @@
 using Engine;
+using UI2020;
+using UI2020.ColorSelector;
 using static WindowManager;
 namespace ColoringBook.Tests.Scratch;
 [Collection("engine")]
 public sealed class ScratchTests
 {
     [Fact]
-    public void Ad()
+    public void Pal()
     {
-        using var app = AppKit.WithHouseAds("extendbarclosewhile");
+        using var app = AppKit.Started();
+        RemoteSettings.settings.PaletteOrder = "Sea,Grey,Pastel,Autumn,Flowers,Spring,Girley,Candy";
+        RemoteSettings.settings.PaletteDefault = "Forest";
+        Coloring.OnStartNewDrawing += p => Console.WriteLine($"  start {p.Name} set {BottomBarColors.isColorPickingMethodSet}");
         app.OpenPage();
-        var bar = app.ExtendBar;
-        DrawerMain.ChangeDrawingModeToLine(true);
-        app.Tap(app.ControlsLayout.StyleButton);
-        app.Seconds(0.3);
-        Console.WriteLine($"A status {bar.CurrentStatus} mode {DrawerMain.ActiveDrawingMode} open {bar.IsShown}");
-        app.Tap(app.ControlsLayout.CustomColourButton);
-        Console.WriteLine($"B status {bar.CurrentStatus} popup {Popup2020.PopupController.Instance!.PUView!.IsPopupShown} blocked {app.Controls.Main.IsTouchBlocked} styleBtn {app.Controls.Bottom.styleSettingsButton!.ActiveSelf}");
-        app.Tap(app.ControlsLayout.CustomColourButton);
-        Console.WriteLine($"C status {bar.CurrentStatus} popup {Popup2020.PopupController.Instance!.PUView!.IsPopupShown}");
+        app.Seconds(0.4);
+        var bar = app.Colours;
+        Console.WriteLine("A " + string.Join(",", bar.PaletteSet.Select(c => c.Name + (c.Shown ? "+" : "-") + (c is PrimaryColorButtonController p && p.primaryColor.isDefault ? "*" : ""))));
+        Console.WriteLine("B current " + bar.Palettes.FirstOrDefault(p => p.primaryColor == MainColorSelectorController.currentPrimaryColorModel)?.Name + " name " + PrimaryColorButtonController.CurrentPrimaryColorName);
     }
 }

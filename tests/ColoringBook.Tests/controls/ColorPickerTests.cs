@@ -1,16 +1,14 @@
 using System.Numerics;
 using Engine;
+using UI2020;
 using UI2020.ColorSelector;
 
 namespace ColoringBook.Tests.Controls;
 
+/// <summary>The colour-picker control and its popup, and the eye dropper's loupe.</summary>
 [Collection("engine")]
-public sealed class ColorPickerTests : IDisposable
+public sealed class ColorPickerTests
 {
-    private readonly ControlsFixture _f = new();
-
-    public void Dispose() => _f.Dispose();
-
     private static void Near(Color expected, Color actual)
     {
         Assert.Equal(expected.R, actual.R, 4);
@@ -64,55 +62,88 @@ public sealed class ColorPickerTests : IDisposable
         Assert.True(L.Square.XMax < L.Apply.X && L.Card.Contains(L.Apply.Center) && L.Card.Contains(L.Before.Center));
     }
 
-    private (Popup2020.PopupController popups, ColorPickerView view) Popup()
-    {
-        var view = new SceneObject("Popup view").AddComponent<Popup2020.PopupView>();
-        view.PopupMainContainer = new SceneObject("Container");
-        view.PopupMainContainer.SetActive(false);
-        var panel = SceneObject.CreateChild("Picker", view.PopupMainContainer.Transform);
-        var picker = panel.AddComponent<ColorPickerView>();
-        panel.SetActive(false);
-        var popups = new SceneObject("Popups").AddComponent<Popup2020.PopupController>();
-        popups.pUView = view;
-        popups.ColorPickerPopupPanel = panel;
-        popups.colorPickerView = picker;
-        return (popups, picker);
-    }
-
     [Fact]
     public void The_start_colour_shows_from_the_frame_after_opening_and_apply_waits_for_the_ad()
     {
-        var (popups, picker) = Popup();
+        using var app = AppKit.WithHouseAds("colorpickerclose");
+        app.OpenPage();
+        var popups = Popup2020.PopupController.Instance!;
+        var picker = popups.colorPickerView!;
         var got = new List<Color>();
         var start = new Color(0.9f, 0.2f, 0.1f);
         popups.ShowColorPickerPopup(start, got.Add);
         Assert.True(popups.ColorPickerPopupPanel!.ActiveSelf);
         Assert.NotEqual(start, picker.CurrentColor);
-        _f.Env.Frame();
+        app.Frames(1);
         Near(start, picker.CurrentColor);
 
-        _f.HoldAds = true;
         picker.ApplyColor();
+        Assert.True(app.AdShown);
         Assert.Empty(got);
         // Changed while the ad shows: the callback takes the colour of the moment the ad closes.
         picker.picker.V = 0.5f;
-        _f.HeldStep!();
+        app.CloseAd();
         Near(new Color(0.5f, 0.2f / 0.9f * 0.5f, 0.1f / 0.9f * 0.5f), got.Single());
-        _f.Seconds(0.4);
+        app.Seconds(0.4);
         Assert.False(popups.ColorPickerPopupPanel.ActiveSelf);
+        Assert.False(popups.PUView!.IsPopupShown);
+    }
+
+    [Fact]
+    public void A_custom_colour_marks_the_custom_button_alone_until_another_colour_is_chosen()
+    {
+        using var app = AppKit.Started();
+        app.OpenPage();
+        app.Seconds(0.4);
+        var bar = app.Colours;
+        app.Tap(app.ControlsLayout.CustomColourButton);
+        var popups = Popup2020.PopupController.Instance!;
+        Assert.True(popups.PUView!.IsPopupShown);
+        var custom = new Color(0.2f, 0.4f, 0.6f);
+        app.Frames(1);
+        popups.colorPickerView!.picker.Color = custom;
+        int applied = 0;
+        ColorPickerView.OnColorPickedFromPicker += () => applied++;
+        popups.colorPickerView.ApplyColor();
+        Near(custom, DrawerMain.CurrentColor);
+        Assert.True(bar.rainbowButton.isActive);
+        Assert.Null(SpecificColorButtonController.currentlyActiveButton);
+        Assert.DoesNotContain(bar.Palettes, p => p.ShowsActive);
+        Assert.True(DrawerMain.IsSaveNecessary);
+        Assert.Equal(1, applied);
+
+        app.Seconds(0.4);
+        app.Tap(app.ControlsLayout.SpecificColour(1));
+        Assert.False(bar.rainbowButton.isActive);
+    }
+
+    [Fact]
+    public void Applying_without_a_callback_still_marks_the_drawing_closes_and_tells_the_palettes()
+    {
+        using var app = AppKit.Started();
+        var popups = Popup2020.PopupController.Instance!;
+        popups.ShowColorPickerPopup();
+        int applied = 0;
+        ColorPickerView.OnColorPickedFromPicker += () => applied++;
+        popups.colorPickerView!.ApplyColor();
+        Assert.True(DrawerMain.IsSaveNecessary);
+        Assert.Equal(1, applied);
+        app.Seconds(0.4);
         Assert.False(popups.PUView!.IsPopupShown);
     }
 
     [Fact]
     public void The_loupe_pops_in_resets_to_white_and_glides_to_later_colours()
     {
+        using var env = new TestEnvironment();
+        void Seconds(double s) { for (double t = 0; t < s - 1e-9; t += 1 / 60.0) env.Frame(); }
         var view = EyeDropperView.CreateDefault().GetComponent<EyeDropperView>()!;
         var ringBefore = view.ring!.Color;
         view.SetActive(true);
         Assert.Equal(0.4f, view.Transform.LocalScale.X, 3);
         view.SetColor(Color.White);
         Assert.Equal(ringBefore, view.ring.Color);
-        _f.Seconds(0.2);
+        Seconds(0.2);
         Assert.Equal(1f, view.Transform.LocalScale.X, 3);
 
         var pale = new Color(0.95f, 0.93f, 0.9f);
@@ -122,15 +153,15 @@ public sealed class ColorPickerTests : IDisposable
         var red = new Color(0.9f, 0.95f, 0.2f);
         view.SetColor(red);
         Assert.Equal(Color.White, view.ring.Color);
-        _f.Seconds(0.2);
+        Seconds(0.2);
         Assert.NotEqual(red, view.ShownColor);
-        _f.Seconds(0.3);
+        Seconds(0.3);
         Assert.Equal(red, view.ShownColor);
 
         view.SetActive(false);
         Assert.False(view.IsShown);
         Assert.True(view.SceneObject.ActiveSelf);
-        _f.Seconds(0.15);
+        Seconds(0.15);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.Equal(Color.White, view.ShownColor);
         // Shown again: the first colour is set at once.
