@@ -1,22 +1,27 @@
 using Engine;
-using UI2020;
-using UI2020.ColorSelector;
+using WendlesGUI;
 using static WindowManager;
 namespace ColoringBook.Tests.Scratch;
 [Collection("engine")]
 public sealed class ScratchTests
 {
     [Fact]
-    public void Pal()
+    public void Pinch()
     {
         using var app = AppKit.Started();
-        RemoteSettings.settings.PaletteOrder = "Sea,Grey,Pastel,Autumn,Flowers,Spring,Girley,Candy";
-        RemoteSettings.settings.PaletteDefault = "Forest";
-        Coloring.OnStartNewDrawing += p => Console.WriteLine($"  start {p.Name} set {BottomBarColors.isColorPickingMethodSet}");
-        app.OpenPage();
-        app.Seconds(0.4);
-        var bar = app.Colours;
-        Console.WriteLine("A " + string.Join(",", bar.PaletteSet.Select(c => c.Name + (c.Shown ? "+" : "-") + (c is PrimaryColorButtonController p && p.primaryColor.isDefault ? "*" : ""))));
-        Console.WriteLine("B current " + bar.Palettes.FirstOrDefault(p => p.primaryColor == MainColorSelectorController.currentPrimaryColorModel)?.Name + " name " + PrimaryColorButtonController.CurrentPrimaryColorName);
+        app.ToIndex();
+        Coloring.StartNormalColoring(AppKit.CataloguePage(), true, true);
+        app.StepUntil(() => app.Windows.ActiveScreen == WindowManager.ScreenType.canvas && DrawerMain.DrawingEnabled);
+        int n = 0;
+        DrawerMain.OnMultiFingerInputStarted += () => n++;
+        app.Seconds(0.2);
+        app.TapCanvas();
+        app.Seconds(1.1);
+        app.Tap(app.ControlsLayout.SpecificColour(2));
+        var tut = app.Controls.Tutorial;
+        Console.WriteLine($"A {tut.currentlyActiveTutorial} on {tut.IsOn} todo {string.Join(",", tut.tutorialsToBeDone)}");
+        app.Seconds(1.1);
+        app.Wheel(app.ControlsLayout.CanvasFrame.Center, 2);
+        Console.WriteLine($"B {tut.currentlyActiveTutorial} pinches {n} key {Preferences.GetInt(TutorialManager.EndedKey(TutorialManager.Tutorial.PinchToZoom), 0)} drawing {DrawerMain.DrawingEnabled} popup {PopupScreen.currentlyOpenPopup} zoom {ZoomController.Instance!.CurrentZoomFactor.X}");
     }
 }
