@@ -72,7 +72,7 @@ public class SymmetricToolTests
         var tool = f.Creator.straightLineMandalaDrawerHandle!;
         f.Stroke(tool, P(100, 0), P(200, 0));
         var line = f.Copies("StraightLineMandalaLine-0-", 1)[0].GetComponent<LineRenderer>()!;
-        f.D.Canvas.Zoom.SetZoom(2f);
+        f.Zoom.SetZoom(2f);
         var shown = Shown(f, line, line.Points[1]);
         Assert.True(Vector2.Distance(new Vector2(400, 0), shown) < 0.01f, "end at zoom 2: " + shown);
     }
@@ -196,7 +196,7 @@ public class SymmetricToolTests
         Assert.Equal(new[] { true }, f.Ready);
         Assert.Equal(kind == "mirror" ? 2 : 1, f.UndoCount);
         Assert.Equal(0, f.Marked());
-        var lines = f.D.Canvas.Background.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>()
+        var lines = f.Canvas.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>()
             .Where(l => l.SceneObject.Layer == (int)CameraControl.Layer.CreatedColoringPage).ToList();
         Assert.Equal(kind == "mirror" ? 12 : 6, lines.Count);
         foreach (var l in lines)
@@ -234,9 +234,9 @@ public class SymmetricToolTests
         Assert.Same(f.Creator.mirroredMandalaDrawerHandle, f.Creator.ActiveCreatorDrawingTool);
         f.Creator.setDrawerToStraight(true);
         var c = f.Centre;
-        f.D.Down(c + P(100, 100));
-        for (int i = 1; i <= 10; i++) f.D.Move(c + P(100 + 20 * i, 100));
-        f.D.Up();
+        f.Down(c + P(100, 100));
+        for (int i = 1; i <= 10; i++) f.Move(c + P(100 + 20 * i, 100));
+        f.Up();
         Assert.Equal(8, f.Copies("StraightLineMandalaLine-0-", 9).Count);
         Assert.True(f.Creator.IsMandalaAvailableForColoring);
         Assert.False(DrawerMain.IsCanvasClear);

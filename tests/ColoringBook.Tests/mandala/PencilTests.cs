@@ -14,20 +14,18 @@ public class PencilTests
     {
         using var f = new CreatorFixture(1);
         var pencil = f.Creator.freehandMandalaDrawerHandle!;
+        var loop = SoundManager.Instance!._audioSourceDrawingTool;
         var volumes = new List<float>();
-        MasterMandalaDrawer.SetVolumeDrawingToolSound = volumes.Add;
-        try
-        {
-            pencil.DrawBegin(f.At(200, 200), 0);
-            pencil.DrawMove(f.At(200, 200));
-            pencil.DrawMove(f.At(200, 200));
-            pencil.DrawMove(f.At(203, 204));                 // 5 px: not beyond the width of 5.95
-            pencil.DrawMove(f.At(206, 200));                 // 6 px from the start: kept
-            Assert.Equal(new[] { P(200, 200), P(206, 200) }, pencil.LinePoints[0].Select(XY));
-            Assert.Equal(new[] { 0f, 0f, 0f }, volumes.Take(3));   // begin, then two still moves
-            Assert.Equal(5f / 15f, volumes[3], 4);
-        }
-        finally { MasterMandalaDrawer.SetVolumeDrawingToolSound = _ => { }; }
+        void Move(float x, float y) { pencil.DrawMove(f.At(x, y)); volumes.Add(loop.Volume); }
+        pencil.DrawBegin(f.At(200, 200), 0);
+        volumes.Add(loop.Volume);
+        Move(200, 200);
+        Move(200, 200);
+        Move(203, 204);                                  // 5 px: not beyond the width of 5.95
+        Move(206, 200);                                  // 6 px from the start: kept
+        Assert.Equal(new[] { P(200, 200), P(206, 200) }, pencil.LinePoints[0].Select(XY));
+        Assert.Equal(new[] { 0f, 0f, 0f }, volumes.Take(3));   // begin, then two still moves
+        Assert.Equal(5f / 15f * SoundManager.Instance.VolumeMaster, volumes[3], 4);
     }
 
     [Fact]

@@ -8,11 +8,11 @@ public class SnapAndUndoTests
 {
     private static Vector2 P(float x, float y) => new(x, y);
 
-    /// <summary>Marks the canvas cell at an offset from the middle of the raster.</summary>
+    /// <summary>Marks the canvas cell at an offset from the cell of the canvas centre.</summary>
     private static void Mark(MandalaCreator m, int dx, int dy)
     {
-        var g = m.PointsInLines!;
-        g[g.GetLength(0) / 2 + dx, g.GetLength(1) / 2 + dy] = true;
+        var mid = m.RotationToCanvasSpace(Vector3.Zero);
+        m.PointsInLines![(int)MathF.Round(mid.X) + dx, (int)MathF.Round(mid.Y) + dy] = true;
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class SnapAndUndoTests
         using var f = new CreatorFixture(1);
         var m = f.Creator;
         Mark(m, 10, 0);
-        MandalaCreator.ZoomScale = () => 2f;
+        f.Zoom.SetZoom(2f);
         // At zoom 2 a point 6 screen pixels from the middle is 3 canvas pixels away: it snaps 7 pixels on, to screen 20.
         Assert.Equal(new Vector3(20, 0, 0), m.NearestLinePointInDirection(new Vector3(6, 0, 0), new Vector3(1, 0, 0)));
         Assert.Equal(new Vector3(6, 0, 0), m.NearestLinePointInDirection(new Vector3(6, 0, 0), Vector3.Zero));
@@ -104,8 +104,7 @@ public class SnapAndUndoTests
         using var f = new CreatorFixture(6);
         var m = f.Creator;
         var tool = Tool(m, kind);
-        var visible = () => f.D.Canvas.Background.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>()
-            .Count(l => l.SceneObject.Layer == (int)CameraControl.Layer.CreatedColoringPage);
+        var visible = f.FinishedCopies;
         f.Stroke(tool, Path);
         Assert.Equal(kind == "mirror" ? 12 : 6, visible());
         Assert.True(f.Marked() > 0);
@@ -151,7 +150,7 @@ public class SnapAndUndoTests
         Assert.Equal(0, m.strokeCounter);
         Assert.False(m.IsMandalaAvailableForColoring);
         Assert.All(m.Tools.Where(t => t is not MirroredMandalaDrawer), t => Assert.Equal(0, t.LineCounter));
-        Assert.DoesNotContain(f.D.Canvas.Background.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>(),
+        Assert.DoesNotContain(f.Canvas.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>(),
             l => l.SceneObject.Layer == (int)CameraControl.Layer.CreatedColoringPage);
     }
 }

@@ -10,30 +10,11 @@ public class CreatedPageTests
 {
     private static Vector2 P(float x, float y) => new(x, y);
 
-    /// <summary>The creator with the popups, the catalogue and the page loader reading created pages from the data folder.</summary>
+    /// <summary>The creator of the running app; the pages the page loader opens are noted as they load.</summary>
     private static CreatorFixture Creator(int segments, List<string> opened)
     {
-        PopupScreen.ResetStatics();
         var f = new CreatorFixture(segments);
-        foreach (var type in new[] { PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala })
-        {
-            var p = new SceneObject("popup " + type).AddComponent<PopupScreen>();
-            p.Type = type;
-            p.TriggerName = "show" + type;
-        }
-        new SceneObject("popups").AddComponent<PopupManager>();
-        var catalogue = new SceneObject("catalogue");
-        catalogue.AddComponent<SaveLoad>();
-        catalogue.AddComponent<InitColoringpageIndex>();
-        CanvasHooks.GetTextureFromDisk = path =>
-        {
-            opened.Add(path);
-            var bytes = WendleTools.BrisqoIO.ReadBytes(path);
-            var t = new Texture2D(1, 1);
-            return bytes != null && t.LoadImage(bytes) ? t : null;
-        };
-        CanvasHooks.SwitchToCanvasScreen = () => f.Windows.SwitchToPage(WindowManager.ScreenType.canvas);
-        f.D.Frame();
+        Coloring.OnNewColoringPageFullyLoaded += page => opened.Add(page.Name);
         return f;
     }
 
@@ -49,8 +30,8 @@ public class CreatedPageTests
         var ellipse = f.Creator.ellipseMandalaDrawerHandle!;
         ellipse.DrawBegin(f.At(0, -300), 0);
         ellipse.DrawMove(f.At(100, -200));
-        f.D.Canvas.Zoom.SetZoom(2.5f);
-        var bg = f.D.Canvas.Background;
+        f.Zoom.SetZoom(2.5f);
+        var bg = f.Canvas;
         var size = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
         using var image = CreatedMandalaPage.Render(bg.MandalaCreatorCanvas!.SceneObject, bg.zoomContainer!, size.X, size.Y)!;
         Assert.Equal((size.X, size.Y), (image.Width, image.Height));
@@ -69,10 +50,10 @@ public class CreatedPageTests
     {
         var opened = new List<string>();
         using var f = Creator(4, opened);
-        f.D.Canvas.Zoom.SetZoom(2f);
+        f.Zoom.SetZoom(2f);
         f.Creator.TryCreateColoringPageFromMandala();
         Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
-        Assert.Equal(ZoomController.MinZoomFactor, f.D.Canvas.Zoom.CurrentZoomFactor.X);
+        Assert.Equal(ZoomController.MinZoomFactor, f.Zoom.CurrentZoomFactor.X);
     }
 
     [Fact]
@@ -100,13 +81,12 @@ public class CreatedPageTests
         // Outside, four diamonds, the ellipse's rings and the spaces between them: many closed areas.
         Assert.True(AreaCounter.GetAreaCount(page.Name) >= 6, "areas: " + AreaCounter.GetAreaCount(page.Name));
 
-        Assert.True(f.D.Canvas.Canvas_StepUntilLoaded(page.Name), "the page did not open");
+        Assert.True(f.App.StepUntil(() => opened.Contains(page.Name)), "the page did not open");
         Assert.Equal(WindowManager.ScreenType.canvas, f.Windows.ActiveScreen);
-        Assert.Contains("createdMandala/" + page.Name + ".png", opened);
+        Assert.Equal(page.Name, Coloring.Instance!.CurrentDrawing!.ColoringPage!.Name);
         Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
         // The creator's strokes went with the start of the page.
-        Assert.DoesNotContain(f.D.Canvas.Background.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>(),
-            l => l.SceneObject.Layer == (int)CameraControl.Layer.CreatedColoringPage && l.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, f.FinishedCopies());
 
         // The fill mask of the opened page has the diamond's outline as a barrier around its inside.
         var mask = Coloring.Instance!.BoolReadingColor;
@@ -148,11 +128,13 @@ public class CreatedPageTests
         m.handleNoButtonOnSavePopup();
         Assert.Equal(WindowManager.ScreenType.index, f.Windows.ActiveScreen);
         Assert.Empty(Directory.EnumerateFiles(f.DataFolder, "*.png", SearchOption.AllDirectories));
-        f.Windows.BtnShowCreatorCanvas();
-        Assert.Equal(WindowManager.ScreenType.MandalCreator, f.Windows.ActiveScreen);
+        f.App.OpenCreator();
         Assert.Equal(0, f.Marked());
         Assert.False(m.IsMandalaAvailableForColoring);
-        Assert.Same(m.ActiveCreatorDrawingTool, DrawerHooks.ActiveCreatorDrawingTool());
+        // The canvas draws with the creator's tool again.
+        Assert.Equal(DrawingModes.erase, DrawerMain.ActiveDrawingMode);
+        f.Drag(new Vector2(100, 100), new Vector2(250, 160));
+        Assert.True(m.IsMandalaAvailableForColoring);
     }
 
     [Fact]
@@ -198,7 +180,9 @@ public class CreatedPageTests
         using var f = Creator(3, opened);
         var m = f.Creator;
         DrawDiamond(f);
-        MandalaCreator.SaveCreatedMandala = () => null;
+        // Nowhere to write the page: a file stands where its folder goes.
+        Directory.Delete(Path.Combine(f.DataFolder, "createdMandala"), recursive: true);
+        File.WriteAllText(Path.Combine(f.DataFolder, "createdMandala"), "");
         m.TryCreateColoringPageFromMandala();
         m.BtnCreateMandalaColoringPage();
         Assert.Equal(WindowManager.ScreenType.MandalCreator, f.Windows.ActiveScreen);
@@ -215,8 +199,8 @@ public class CreatedPageAreaCountTests
     [Fact]
     public void A_new_page_count_joins_the_counts_of_earlier_runs_in_the_file()
     {
-        using var f = new CreatorFixture(1);
-        WendleTools.BrisqoIO.WriteBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(new Dictionary<string, int> { ["mandala_1"] = 7 }));
+        using var app = AppKit.StartedOn(folder => File.WriteAllBytes(Path.Combine(folder, AreaCounter.FILE_FOR_CREATED_COUNTFILE),
+            AreaCountTable.Write(new Dictionary<string, int> { ["mandala_1"] = 7 })));
         // A ring: inside and outside.
         var t = new Texture2D(64, 64);
         var px = new Color32[64 * 64];
@@ -229,29 +213,10 @@ public class CreatedPageAreaCountTests
         t.SetPixels32(px);
         SaveLoad.CreateFolders();
         Assert.True(WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_2.png", t.EncodeToPNG()));
-        CanvasHooks.GetTextureFromDisk = path =>
-        {
-            var tex = new Texture2D(1, 1);
-            return tex.LoadImage(WendleTools.BrisqoIO.ReadBytes(path)!) ? tex : null;
-        };
         AreaCounter.AddCreatedMandala("mandala_2");
         var table = AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE)!);
         Assert.Equal(7, table["mandala_1"]);
         Assert.Equal(2, table["mandala_2"]);
         Assert.Equal(2, AreaCounter.GetAreaCount("mandala_2"));
-    }
-}
-
-internal static class CanvasFixtureExtensions
-{
-    /// <summary>Steps frames until the page loader reports the page ready on the canvas.</summary>
-    public static bool Canvas_StepUntilLoaded(this ColoringBook.Tests.Canvas.CanvasFixture c, string name)
-    {
-        for (int i = 0; i < 600; i++)
-        {
-            if (c.Events.Any(e => e.EndsWith("loaded " + name + " CleanLoadedMandala"))) return true;
-            c.Frame();
-        }
-        return false;
     }
 }
