@@ -15,26 +15,32 @@ public class SnapAndUndoTests
         m.PointsInLines![(int)MathF.Round(mid.X) + dx, (int)MathF.Round(mid.Y) + dy] = true;
     }
 
-    [Theory]
-    // cells marked (offsets along x from the source at the middle), direction, the offset snapped to (null: none)
-    [InlineData(new[] { 13 }, 1f, 13)]        // the farthest probe of L = 14
-    [InlineData(new[] { 14 }, 1f, 14)]        // reached by the side probe of the last step
-    [InlineData(new[] { 15 }, 1f, null)]      // out of reach
-    [InlineData(new[] { -13 }, 1f, -13)]      // behind the end counts too
-    [InlineData(new[] { 7, -5 }, 1f, -5)]     // the nearer one wins, whichever side
-    [InlineData(new[] { 5, -5 }, 1f, 5)]      // ahead first at the same distance
-    [InlineData(new[] { 6, -5 }, -1f, -5)]    // "ahead" follows the direction
-    [InlineData(new int[0], 1f, null)]
-    public void A_line_end_snaps_to_the_nearest_marked_cell_along_its_direction(int[] marked, float dir, int? snapped)
+    [Fact]
+    public void A_line_end_snaps_to_the_nearest_marked_cell_along_its_direction()
     {
         using var f = new CreatorFixture(1);
         var m = f.Creator;
         Assert.Equal(14, m.DistanceForLineSnap);
-        foreach (var x in marked) Mark(m, x, 0);
-        var source = new Vector3(0.3f, 0.2f, 0);
-        var result = m.NearestLinePointInDirection(source, new Vector3(dir * 3, 0, 0));
-        if (snapped == null) Assert.Equal(source, result);
-        else Assert.True(Vector3.Distance(new Vector3(snapped.Value + 0.3f, 0.2f, 0), result) < 1e-3f, "snapped to " + result);
+        // cells marked (offsets along x from the source at the middle), direction, the offset snapped to (null: none)
+        foreach (var (marked, dir, snapped, why) in new (int[], float, int?, string)[]
+        {
+            (new[] { 13 }, 1f, 13, "the farthest probe of L = 14"),
+            (new[] { 14 }, 1f, 14, "reached by the side probe of the last step"),
+            (new[] { 15 }, 1f, null, "out of reach"),
+            (new[] { -13 }, 1f, -13, "behind the end counts too"),
+            (new[] { 7, -5 }, 1f, -5, "the nearer one wins, whichever side"),
+            (new[] { 5, -5 }, 1f, 5, "ahead first at the same distance"),
+            (new[] { 6, -5 }, -1f, -5, "ahead follows the direction"),
+            (new int[0], 1f, null, "nothing marked"),
+        })
+        {
+            Array.Clear(m.PointsInLines!);
+            foreach (var x in marked) Mark(m, x, 0);
+            var source = new Vector3(0.3f, 0.2f, 0);
+            var result = m.NearestLinePointInDirection(source, new Vector3(dir * 3, 0, 0));
+            if (snapped == null) Assert.True(source == result, why + ": snapped to " + result);
+            else Assert.True(Vector3.Distance(new Vector3(snapped.Value + 0.3f, 0.2f, 0), result) < 1e-3f, why + ": snapped to " + result);
+        }
     }
 
     [Fact]
