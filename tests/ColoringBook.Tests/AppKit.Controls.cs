@@ -57,6 +57,15 @@ public sealed partial class AppKit
         return app;
     }
 
+    /// <summary>Starts the app and opens a catalogue page; the default colour has been chosen by the time it returns.</summary>
+    public static AppKit StartedOnPage()
+    {
+        var app = Started();
+        app.OpenPage();
+        app.Seconds(0.6);
+        return app;
+    }
+
     /// <summary>The house-ad card is on screen.</summary>
     public bool AdShown => AdvertisingManager.Instance!.HouseAds!.InterstitialOnScreen;
 

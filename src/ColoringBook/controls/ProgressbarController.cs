@@ -45,20 +45,20 @@ public class ProgressbarController : Component
         {
             numberOfAreas = record.FillAreas;
             Show(numberOfAreas > 0);
-            if (numberOfAreas > 0) progressbarView?.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
+            if (numberOfAreas > 0) progressbarView!.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
             return;
         }
         Show(true);
         var table = coloringPage.IsCreatedMandala ? AreaCounter.AreaCountCreatedPages : AreaCounter.AreaCountBakedPages;
         numberOfAreas = table.GetValueOrDefault(coloringPage.Name);
         if (numberOfAreas == 0) Show(false);
-        else if (numberOfAreasColored == 0) progressbarView?.ResetBar();
-        else progressbarView?.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
+        else if (numberOfAreasColored == 0) progressbarView!.ResetBar();
+        else progressbarView!.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
     }
 
     private void Show(bool on)
     {
-        progressbarView?.ToggleProgessBar(on);
+        progressbarView!.ToggleProgessBar(on);
         isShowingProgressBar = on;
     }
 
@@ -69,7 +69,7 @@ public class ProgressbarController : Component
     {
         numberOfAreasColored += step;
         // A bar past its end or short of its start shows a count that went astray, rather than hiding it.
-        if (numberOfAreas != 0) progressbarView?.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
+        if (numberOfAreas != 0) progressbarView!.SetBarPercentage(numberOfAreasColored / (float)numberOfAreas);
         StoreProgress();
     }
 

@@ -23,6 +23,6 @@ public class TopBarController : Component
     public void HandleBackButtonWhileInFinishScreen()
     {
         Main.GoBackToDrawingFromShareOnFinish();
-        topBarView?.showOkButton(true);
+        topBarView!.showOkButton(true);
     }
 }

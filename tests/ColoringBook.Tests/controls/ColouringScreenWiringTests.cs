@@ -14,14 +14,6 @@ namespace ColoringBook.Tests.Controls;
 [Collection("engine")]
 public sealed class ColouringScreenWiringTests
 {
-    private static AppKit OnPage()
-    {
-        var app = AppKit.Started();
-        app.OpenPage();
-        app.Seconds(0.5);
-        return app;
-    }
-
     private static void TapSpecificColour(AppKit app, int i)
     {
         app.Tap(app.ControlsLayout.SpecificColour(i));
@@ -31,7 +23,7 @@ public sealed class ColouringScreenWiringTests
     [Fact]
     public void A_specific_colour_at_its_layout_place_becomes_the_current_colour_and_is_marked()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         foreach (int i in new[] { 0, 3, 6 })
         {
             var button = app.Colours.SpecificButtons[i];
@@ -45,7 +37,7 @@ public sealed class ColouringScreenWiringTests
     [Fact]
     public void A_colour_picked_while_erasing_ends_the_eraser_and_the_old_swatch_stays_unmarked()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.Controls.Bottom;
         app.SwatchBar.HandlePlusButtonClick();
         var swatch = SwatchColorButtonView.CurrentlyActiveSwatchButtonView!;
@@ -66,7 +58,7 @@ public sealed class ColouringScreenWiringTests
     [Fact]
     public void The_eraser_switched_off_by_hand_brings_back_its_swatch_or_else_the_button_of_the_colour()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.Controls.Bottom;
         // No swatch: the specific button of the current colour is marked again.
         TapSpecificColour(app, 2);
@@ -93,7 +85,7 @@ public sealed class ColouringScreenWiringTests
     [Fact]
     public void The_style_button_opens_the_extend_bar_of_the_mode_and_the_eraser_and_the_bar_shut_each_other()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.Controls.Bottom;
         var C = app.ControlsLayout;
         app.Tap(C.StyleButton);

@@ -21,20 +21,12 @@ public sealed class PanelViewTests
         public void Draw(ICanvasPanel p, Rect area) { Buttons.Clear(); p.Draw(this, area); UiDraw.EndLayer(); }
     }
 
-    private static AppKit OnPage()
-    {
-        var app = AppKit.Started();
-        app.OpenPage();
-        app.Seconds(0.6);
-        return app;
-    }
-
     [Theory]
     [InlineData(1280, 120)]
     [InlineData(600, 56)]
     public void The_palette_strip_registers_toggle_palettes_custom_button_and_colours_in_order(float w, float h)
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.Colours;
         var panel = new PalettePanel(bar);
         var frame = new Frame();
@@ -59,7 +51,7 @@ public sealed class PanelViewTests
     [Fact]
     public void A_long_press_on_a_drawn_swatch_overwrites_it_with_the_current_colour()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         var panel = new SwatchPanel(bar);
         var frame = new Frame();

@@ -10,14 +10,6 @@ public sealed class SwatchBarTests
 {
     private static readonly Color Orange = new Color32(255, 165, 0, 255), White = Color.White;
 
-    private static AppKit OnPage()
-    {
-        var app = AppKit.Started();
-        app.OpenPage();
-        app.Seconds(0.6);
-        return app;
-    }
-
     private static void Add(AppKit app, Color c)
     {
         DrawerMain.ChangeCurColor(c);
@@ -54,7 +46,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void Plus_twice_within_half_a_second_adds_one_and_plus_with_a_colour_in_the_bar_punches_that_swatch()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         DrawerMain.ChangeCurColor(Orange);
         bar.HandlePlusButtonClick();
@@ -81,7 +73,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void The_eighth_swatch_takes_the_plus_buttons_slot_and_no_ninth_comes()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         for (int i = 0; i < 7; i++) Add(app, Grey(i));
         Assert.Equal(new[] { 45f, 90, 135, 180, 225, 270, 315 }, bar.Swatches.Select(s => MathF.Round(s.X)));
@@ -104,7 +96,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void A_long_press_with_a_colour_another_swatch_holds_activates_that_one_instead()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         Add(app, Orange);
         Add(app, White);
@@ -118,7 +110,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void The_swatches_of_a_drawing_are_saved_in_order_and_come_back_in_it()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         Add(app, White);
         Add(app, Orange);
@@ -152,7 +144,7 @@ public sealed class SwatchBarTests
     [InlineData(10, false, 8)]
     public void A_full_record_opens_without_the_plus_button(int entries, bool plus, int swatches)
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         var record = string.Join(",", Enumerable.Range(0, entries).Select(i => $"{i * 20 + 10:X2}2040FF"));
         Preferences.SetString("p-colorhystory2020", record);
@@ -166,7 +158,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void One_swatch_is_active_at_a_time_and_other_colour_choices_leave_none()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         Add(app, Orange);
         Add(app, White);
@@ -193,7 +185,7 @@ public sealed class SwatchBarTests
     [Fact]
     public void While_the_extend_bar_is_open_the_bar_hides_and_picks_log_nothing()
     {
-        using var app = OnPage();
+        using var app = AppKit.StartedOnPage();
         var bar = app.SwatchBar;
         Add(app, Orange);
         int before = app.Sent("UseSwatchColors", "Action").Count;
