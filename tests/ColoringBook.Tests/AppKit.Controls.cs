@@ -15,7 +15,6 @@ public sealed partial class AppKit
     public BottomBarColors Colours => BottomBarColors.Live!;
     public SwatchController SwatchBar => SceneManager.FindObjectOfType<SwatchController>(true)!;
     public ExtendBarView ExtendBar => ExtendBarView.Live!;
-    public WindowManager Windows => WindowManager.Instance!;
 
     /// <summary>
     /// Starts the app as a returning user whose house-ad network is on (no banner) and whose first start lies
@@ -23,9 +22,9 @@ public sealed partial class AppKit
     /// </summary>
     public static AppKit WithHouseAds(string moments)
     {
-        var app = StartedOn(folder =>
+        var app = StartedWith(a =>
         {
-            File.WriteAllText(Path.Combine(folder, HouseAdConfig.FileName), JsonSerializer.Serialize(new { enabled = true, banner = false }));
+            File.WriteAllText(Path.Combine(a.DataFolder, HouseAdConfig.FileName), JsonSerializer.Serialize(new { enabled = true, banner = false }));
             Preferences.SetInt("firstStartSecond", 1000);
         });
         var s = RemoteSettings.settings;
@@ -36,24 +35,6 @@ public sealed partial class AppKit
         s.seconds_between_interstitials = -1;
         // Interstitials load once the app has run its first frames.
         app.Frames(40);
-        return app;
-    }
-
-    /// <summary>
-    /// Starts the app on a new data folder that <paramref name="prepare"/> has filled first, with the folder's
-    /// preferences open: files and stored values the app finds at its start.
-    /// </summary>
-    public static AppKit StartedOn(Action<string> prepare)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "cb-app-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Preferences.Open(Path.Combine(folder, "preferences.txt"));
-        Preferences.SetInt("PrivacyPolicyAccepted", 1);
-        prepare(folder);
-        Preferences.Save();
-        Preferences.Open(null);
-        var app = Started(dataFolder: folder);
-        app._ownsFolder = true;
         return app;
     }
 

@@ -17,7 +17,9 @@ public sealed class FakePlatform : AppPlatform
     public bool? KeptAwake;
 
     public override DateTime Now => Time;
-    public override Random Random { get; } = new(1);
+    /// <summary>The random source; a test may put in one that draws what it needs.</summary>
+    public Random Draws = new(1);
+    public override Random Random => Draws;
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
@@ -31,6 +33,16 @@ public sealed class FakePlatform : AppPlatform
     }
 
     public void Advance(TimeSpan by) => Time += by;
+
+    /// <summary>A random source whose fractions are given; after the last it keeps giving the last.</summary>
+    public sealed class Fractions(params double[] values) : Random
+    {
+        private int _next;
+        protected override double Sample() => values[Math.Min(_next++, values.Length - 1)];
+        public override double NextDouble() => Sample();
+        public override int Next(int maxValue) => (int)(Sample() * maxValue);
+        public override int Next(int minValue, int maxValue) => minValue + (int)(Sample() * (maxValue - minValue));
+    }
 
     private sealed class RecordingOpener(FakePlatform p) : IDesktopOpener
     {

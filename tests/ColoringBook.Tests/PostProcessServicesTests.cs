@@ -18,7 +18,7 @@ public class PostProcessServicesTests : IDisposable
 
     public void Dispose()
     {
-        PostProcessHooks.CurrentDrawing = () => SaveHooks.CurrentDrawing();
+        PostProcessHooks.CurrentDrawing = () => Coloring.Instance!.CurrentDrawing;
         PostProcessHooks.GoBackFromPostProcessing = () => { };
         _env.Dispose();
     }

@@ -30,7 +30,6 @@ public sealed class RemoteSettingsTests : IDisposable
         Host.Reset(_env.Clock);
         AnalyticsHandler.ResetStateForTests();
         RemoteSettings.ResetForTests();
-        ABTest.ResetForTests();
         _events.Clear();
     }
 

@@ -27,7 +27,6 @@ public sealed class TestEnvironment : IDisposable
         DesktopServices.DataFolder = DataFolder;
         AnalyticsHandler.ResetStateForTests();
         RemoteSettings.ResetForTests();
-        ABTest.ResetForTests();
         // A shell test before this one leaves the popup manager's first-start second, which the ad rules read.
         PopupManager.ResetStatics();
         AppSettings.AppVersion = "1.0.0";

@@ -15,7 +15,6 @@ public static class StampBindings
         UndoHooks.RemoveStampZoomListener = o => o.GetComponent<StampObject>()?.RemoveZoomListener();
         UndoHooks.RevertStampChange = (o, e) => o.GetComponent<StampObject>()?.RevertChange(e);
         CanvasHooks.DrawStampFromObject = r => StampManager.Live?.StampDrawer?.DrawFromObject(r);
-        SaveHooks.StampRecordOf = (o, order) => o.GetComponent<StampObject>()?.ToSaveObject(order);
     }
 
     /// <summary>Adds the stamp tool and manager to the drawing tools' object and gives the tool to the input state machine.</summary>

@@ -14,7 +14,6 @@ public static class TextBindings
         StampManager.ActivateTextUnderPointer = SelectTextUnderPointer;
         UndoHooks.RevertTextChange = (o, e) => o.GetComponent<TextObject>()?.RevertChange(e);
         CanvasHooks.DrawTextFromObject = r => TextManager.Live?.TextDrawer?.DrawFromObject(r);
-        SaveHooks.TextRecordOf = (o, order) => o.GetComponent<TextObject>()?.ToSaveObject(order);
     }
 
     /// <summary>A touched stamp in text mode hands the touch to the text box under the pointer, when there is one.</summary>

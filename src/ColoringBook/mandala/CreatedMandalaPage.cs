@@ -47,7 +47,7 @@ public static class CreatedMandalaPage
             var cached = SaveLoad.Instance!.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
             var thumb = Thumbnail(cached, InitColoringpageIndex.ThumbnailSize);
             page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
-            page.ReleaseTime = InitColoringpageIndex.Now();
+            page.ReleaseTime = AppPlatform.Current.Now;
         }
         finally { image.Dispose(); }
         return page;

@@ -192,8 +192,8 @@ public class PostProcessManager : Singleton<PostProcessManager>
     /// <summary>Renders the framed picture into the drawing's full screenshot and saves the drawing; unless forced, only when a change is pending.</summary>
     public void SavePostProcessFinalDrawing(bool forceSaving)
     {
-        if (!forceSaving && !SaveHooks.IsSaveNecessary()) return;
-        SaveHooks.SetIsSaveNecessary(true);
+        if (!forceSaving && !DrawerMain.IsSaveNecessary) return;
+        DrawerMain.IsSaveNecessary = true;
         PostProcessHooks.RenderFinalDrawing();
         SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
     }
@@ -222,7 +222,7 @@ public class PostProcessManager : Singleton<PostProcessManager>
 /// <summary>What post-processing asks of the canvas and the shell; each owner binds its hook when it joins the build.</summary>
 public static class PostProcessHooks
 {
-    public static Func<CurrentDrawingModel?> CurrentDrawing = () => SaveHooks.CurrentDrawing();
+    public static Func<CurrentDrawingModel?> CurrentDrawing = () => Coloring.Instance!.CurrentDrawing;
     public static Action InstantiatePictureFrame = () => { };
     /// <summary>Renders the drawing's clean and full screenshots for the effects to start from.</summary>
     public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);

@@ -164,8 +164,8 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
         if (cam == null || textureWidth < 1 || textureHeight < 1) return savingTexture;
         bool wasOn = IsPreviewOn;
         if (!wasOn) TogglePreviewCanvas(true);
-        SaveHooks.RegisterCurrentZoomStatus();
-        SaveHooks.SetZoom(1f);
+        WendlesGUI.ZoomController.Instance!.RegisterCurrentZoomStatus();
+        WendlesGUI.ZoomController.Instance!.SetZoom(1f);
         float size = cam.OrthographicSize;
         var position = cam.Transform.Position;
         cam.OrthographicSize = textureHeight / (2f - cameraSizeDiffPercentage / 50f);
@@ -188,7 +188,7 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
             rt.Dispose();
             cam.OrthographicSize = size;
             cam.Transform.Position = position;
-            SaveHooks.RestorePreviousZoomStatus();
+            WendlesGUI.ZoomController.Instance!.RestorePreviousZoomStatus();
             if (!wasOn) TogglePreviewCanvas(false);
         }
         return savingTexture;
@@ -350,7 +350,7 @@ public class PictureFrameView : Component
         NextFrame(1);
         var manager = PostProcessManager.Instance;
         if (manager != null) manager.CurrentPostProcessData.FrameIndex = _currentSpriteIndex;
-        SaveHooks.SetIsSaveNecessary(true);
+        DrawerMain.IsSaveNecessary = true;
         manager?.SaveEffects();
     }
 

@@ -428,7 +428,7 @@ public abstract class PostProcessButtonBase
     public void Select() => Highlighted = true;
     public void Deselect() => Highlighted = false;
 
-    protected static void MarkChanged() => SaveHooks.SetIsSaveNecessary(true);
+    protected static void MarkChanged() => DrawerMain.IsSaveNecessary = true;
 }
 
 public sealed class EffectButton : PostProcessButtonBase
@@ -624,7 +624,7 @@ public sealed class VignetteView
     public void SaveVignetteSettings()
     {
         if (settings == null) return;
-        SaveHooks.SetIsSaveNecessary(true);
+        DrawerMain.IsSaveNecessary = true;
         PostProcessManager.Instance?.SetVignettePostProcess(new VignetteData
         {
             SerializableColor = SerializableColor.GetSerializableColorFromColor(settings.UsedColor),

@@ -187,7 +187,7 @@ public static class PostProcessScene
     /// <summary>Without a colour-picker panel on this screen, each press gives the next colour of a small set.</summary>
     private static void NextLineColour(Color start, Action<Color> picked)
     {
-        SaveHooks.SetIsSaveNecessary(true);
+        DrawerMain.IsSaveNecessary = true;
         picked(LineColours[_lineColour++ % LineColours.Length]);
     }
 }

@@ -11,26 +11,22 @@ public sealed class PostProcessScreenTests : IDisposable
     private readonly TestEnvironment _env = new();
     private readonly CurrentDrawingModel _drawing = new() { ColoringPage = new ColoringPageModel { Name = "p", ColoringPageType = ColoringPageTypes.LoadedColoringPage } };
     private readonly PostProcessManager _manager;
-    private bool _saveNecessary;
+    private static bool _saveNecessary { get => DrawerMain.IsSaveNecessary; set => DrawerMain.IsSaveNecessary = value; }
 
     public PostProcessScreenTests()
     {
         PostProcessHooks.CurrentDrawing = () => _drawing;
         PostProcessHooks.TakeScreenshots = _ => { };
         PostProcessHooks.RenderFinalDrawing = () => { };
-        SaveHooks.SetIsSaveNecessary = on => _saveNecessary = on;
-        SaveHooks.IsSaveNecessary = () => _saveNecessary;
         PostProcessView.HasBeenInitialized = false;
         _manager = new SceneObject("PP").AddComponent<PostProcessManager>();
     }
 
     public void Dispose()
     {
-        PostProcessHooks.CurrentDrawing = () => SaveHooks.CurrentDrawing();
+        PostProcessHooks.CurrentDrawing = () => Coloring.Instance!.CurrentDrawing;
         PostProcessHooks.TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);
         PostProcessHooks.RenderFinalDrawing = () => PostProcessManager.Instance?.RenderFinalDrawing();
-        SaveHooks.SetIsSaveNecessary = _ => { };
-        SaveHooks.IsSaveNecessary = () => false;
         PostProcessView.HasBeenInitialized = false;
         PostProcessView.ContinueButtonIsAllowedForUse = true;
         EffectAssets.ResetForTests();

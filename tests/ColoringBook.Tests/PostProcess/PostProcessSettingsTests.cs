@@ -16,14 +16,12 @@ public sealed class PostProcessSettingsTests : IDisposable
     private readonly PostProcessManager _manager;
     private readonly List<(PostProcessData data, bool first, Type type)> _events = new();
     private readonly PostProcessManager.PostProcessSettingsChanged _handler;
-    private bool _saveNecessary;
+    private static bool _saveNecessary { get => DrawerMain.IsSaveNecessary; set => DrawerMain.IsSaveNecessary = value; }
 
     public PostProcessSettingsTests()
     {
         PostProcessHooks.CurrentDrawing = () => _drawing;
         PostProcessHooks.TakeScreenshots = _ => { };
-        SaveHooks.SetIsSaveNecessary = on => _saveNecessary = on;
-        SaveHooks.IsSaveNecessary = () => _saveNecessary;
         _manager = new SceneObject("PP").AddComponent<PostProcessManager>();
         _handler = (d, first, type) => _events.Add((d, first, type));
         PostProcessManager.OnPostProcessSettingsChanged += _handler;
@@ -32,10 +30,8 @@ public sealed class PostProcessSettingsTests : IDisposable
     public void Dispose()
     {
         PostProcessManager.OnPostProcessSettingsChanged -= _handler;
-        PostProcessHooks.CurrentDrawing = () => SaveHooks.CurrentDrawing();
+        PostProcessHooks.CurrentDrawing = () => Coloring.Instance!.CurrentDrawing;
         PostProcessHooks.TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);
-        SaveHooks.SetIsSaveNecessary = _ => { };
-        SaveHooks.IsSaveNecessary = () => false;
         _env.Dispose();
     }
 

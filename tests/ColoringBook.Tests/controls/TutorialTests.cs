@@ -31,7 +31,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_third_session_shows_nothing_even_with_lessons_pending()
     {
-        using var app = AppKit.StartedOn(_ => Preferences.SetInt("SessionNr", 2));
+        using var app = AppKit.StartedWith(_ => Preferences.SetInt("SessionNr", 2));
         Assert.Equal(3, AppSettings.SessionNumber);
         app.OpenPage();
         app.Seconds(2);
@@ -112,7 +112,7 @@ public sealed class TutorialTests
     [Fact]
     public void The_style_lesson_shows_no_hand_outside_the_fill_tool_and_opening_the_bar_marks_it_done()
     {
-        using var app = AppKit.StartedOn(_ =>
+        using var app = AppKit.StartedWith(_ =>
         {
             foreach (var t in new[] { Tutorial.TapToDraw, Tutorial.SelectSpecificColor, Tutorial.PinchToZoom })
                 Preferences.SetInt(EndedKey(t), 1);

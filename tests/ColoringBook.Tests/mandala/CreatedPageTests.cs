@@ -159,18 +159,13 @@ public class CreatedPageTests
         SaveLoad.CreateFolders();
         var earlier = new byte[] { 1, 2, 3 };
         WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_500000000.png", earlier);
-        var draws = new Queue<double>(new[] { 0.5, 0.25 });
-        SaveLoad.RandomFraction = () => draws.Count > 0 ? draws.Dequeue() : 0.5;
-        try
-        {
-            var page = CreatedMandalaPage.Save();
-            Assert.Equal("mandala_250000000", page!.Name);
-            Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
-            // Every name taken: no page rather than a lost one.
-            Assert.Null(CreatedMandalaPage.Save());
-            Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
-        }
-        finally { SaveLoad.RandomFraction = Random.Shared.NextDouble; }
+        f.App.Platform.Draws = new FakePlatform.Fractions(0.5, 0.25, 0.5);
+        var page = CreatedMandalaPage.Save();
+        Assert.Equal("mandala_250000000", page!.Name);
+        Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
+        // Every name taken: no page rather than a lost one.
+        Assert.Null(CreatedMandalaPage.Save());
+        Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
     }
 
     [Fact]
@@ -199,7 +194,7 @@ public class CreatedPageAreaCountTests
     [Fact]
     public void A_new_page_count_joins_the_counts_of_earlier_runs_in_the_file()
     {
-        using var app = AppKit.StartedOn(folder => File.WriteAllBytes(Path.Combine(folder, AreaCounter.FILE_FOR_CREATED_COUNTFILE),
+        using var app = AppKit.StartedWith(a => File.WriteAllBytes(Path.Combine(a.DataFolder, AreaCounter.FILE_FOR_CREATED_COUNTFILE),
             AreaCountTable.Write(new Dictionary<string, int> { ["mandala_1"] = 7 })));
         // A ring: inside and outside.
         var t = new Texture2D(64, 64);

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Foundation;
 
 [Collection("engine")]
 public sealed class ABTestTests : IDisposable
@@ -9,7 +9,7 @@ public sealed class ABTestTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    private static void At(DateTime now) => ABTest.Now = () => now;
+    private void At(DateTime now) => _env.Platform.Time = now;
 
     public static TheoryData<DateTime, int, bool, bool> Starts => new()
     {
@@ -63,7 +63,7 @@ public sealed class ABTestTests : IDisposable
     public void A_stored_name_that_is_no_group_is_drawn_again()
     {
         Preferences.SetString("AB_Scenario_UI_Version", "UI1999");
-        ABTest.Rng = new Random(3);
+        _env.Platform.Draws = new Random(3);
         ABTest.SetABTestSettings();
         string stored = Preferences.GetString("AB_Scenario_UI_Version");
         Assert.Contains(stored, new[] { "UI2020", "UI2021" });

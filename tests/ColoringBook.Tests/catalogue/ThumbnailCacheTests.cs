@@ -2,7 +2,7 @@ using Engine;
 using Settings;
 using Store = WendleTools.BrisqoIO;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Catalogue;
 
 /// <summary>The thumbnail cache in "cache/" and the loader that fills it one page a frame.</summary>
 [Collection("engine")]
@@ -15,23 +15,17 @@ public class ThumbnailCacheTests : IDisposable
 
     public ThumbnailCacheTests()
     {
-        SaveLoad.ResetThumbnailLoaderForTests();
         InitColoringpageIndex.ThumbnailSize = 350;
         _store = new SceneObject("Store").AddComponent<SaveLoad>();
         // A run long under way: the loader's wait deadline lies in the past.
         _env.Clock.Now = 100;
-        _hooks = (CatalogueHooks.LoadThumbmailInBatch, CatalogueHooks.LoadThumbnail, CatalogueHooks.LoadThumbnailCategory, CatalogueHooks.SaveImageAsThumbnail);
-        CategoryScreenEvents.BindHooks();
     }
 
-    private readonly (Action<ColoringPageModel, bool>, Func<ColoringPageModel, int, bool, Sprite?>, Func<ColoringPageModel, int, bool, Sprite?>, Func<Texture2D, int, string, bool, Texture2D?>) _hooks;
+    private ThumbnailCache Cache => _store.Thumbnails;
 
     public void Dispose()
     {
-        (CatalogueHooks.LoadThumbmailInBatch, CatalogueHooks.LoadThumbnail, CatalogueHooks.LoadThumbnailCategory, CatalogueHooks.SaveImageAsThumbnail) = _hooks;
         Store.WaitForAllPendingWrites();
-        SaveLoad.ResetThumbnailLoaderForTests();
-        InitColoringpageIndex.Now = () => DateTime.Now;
         _env.Dispose();
     }
 
@@ -62,14 +56,14 @@ public class ThumbnailCacheTests : IDisposable
         var page = OwnPage("mandala_7", 400, 600);
         var first = _store.LoadOriginalThumbnail(page, InitColoringpageIndex.ThumbnailSize)!;
         Assert.Equal((350, 525), (first.Texture.Width, first.Texture.Height));
-        Assert.Equal(1, SaveLoad.ThumbnailsMade);
+        Assert.Equal(1, Cache.ThumbnailsMade);
         Store.WaitForAllPendingWrites();
         Assert.True(Store.Exists("cache/mandala_7_thumb.raw"));
 
         // The line art goes; the cached picture stays and is read instead of remade.
         Store.Delete("createdMandala/mandala_7.png");
         var again = _store.LoadOriginalThumbnail(new ColoringPageModel("mandala_7", _own, ColoringPageTypes.CleanLoadedMandala), 350)!;
-        Assert.Equal(1, SaveLoad.ThumbnailsMade);
+        Assert.Equal(1, Cache.ThumbnailsMade);
         Assert.Equal((350, 525), (again.Texture.Width, again.Texture.Height));
         Assert.Equal(Centre(first), Centre(again));
     }
@@ -99,7 +93,7 @@ public class ThumbnailCacheTests : IDisposable
         Assert.True(Store.WriteBytes("cache/mandala_8_thumb.raw", new byte[] { 1, 2, 3, 4, 5 }));
         var sprite = _store.LoadOriginalThumbnail(page, 350);
         Assert.NotNull(sprite);
-        Assert.Equal(1, SaveLoad.ThumbnailsMade);
+        Assert.Equal(1, Cache.ThumbnailsMade);
         Store.WaitForAllPendingWrites();
         Assert.NotNull(Store.GetBinaryTexture("cache/mandala_8_thumb.raw", false));
     }
@@ -121,7 +115,7 @@ public class ThumbnailCacheTests : IDisposable
         }
         else WritePicture("clear/coloring_25_03_07_14_05_09_share.jpg", 500, 400, new Color32(200, 30, 30, 255), jpg: true);
 
-        var sprite = _store.LoadSavedColoringThumbnail(page)!;
+        var sprite = Cache.LoadSaved(page)!;
         Assert.Equal((350, 280), (sprite.Texture.Width, sprite.Texture.Height));
         var c = Centre(sprite);
         Assert.True(c.R > 170 && c.G < 70, "the drawing's colours: " + c);
@@ -142,7 +136,7 @@ public class ThumbnailCacheTests : IDisposable
         foreach (var f in new[] { "_share.jpg", "_clean.png", "_data.zip" })
             Assert.True(Store.WriteBytes("coloredMandala/mandala_925_03_07_14_05_09" + f, new byte[] { 9, 9, 9 }));
 
-        var sprite = _store.LoadSavedColoringThumbnail(saved)!;
+        var sprite = Cache.LoadSaved(saved)!;
         Assert.Equal(350, sprite.Texture.Width);
         Assert.Contains(_env.Logged(), l => l.Contains("SaveLoad: empty texture:") && l.Contains("mandala_925_03_07_14_05_09"));
         foreach (var f in new[] { "_share.jpg", "_clean.png", "_data.zip" })
@@ -150,8 +144,8 @@ public class ThumbnailCacheTests : IDisposable
 
         // Without a source page an empty picture stands in.
         var orphan = new ColoringPageModel("coloring_25_03_07_14_05_10", _saved, ColoringPageTypes.LoadedClearPage);
-        var empty = _store.LoadSavedColoringThumbnail(orphan)!;
-        Assert.Equal((SaveLoad.EmptyThumbnailSide, SaveLoad.EmptyThumbnailSide), (empty.Texture.Width, empty.Texture.Height));
+        var empty = Cache.LoadSaved(orphan)!;
+        Assert.Equal((ThumbnailCache.EmptyThumbnailSide, ThumbnailCache.EmptyThumbnailSide), (empty.Texture.Width, empty.Texture.Height));
     }
 
     [Fact]
@@ -203,7 +197,7 @@ public class ThumbnailCacheTests : IDisposable
         if (!visible)
         {
             page = new ColoringPageModel(name, new CategoryModel("Later", ColoringPageCategoryType.NormalContent, null), ColoringPageTypes.CleanColoringPage);
-            page.ReleaseTime = DateTime.Now.AddDays(3);
+            page.ReleaseTime = _env.Platform.Time.AddDays(3);
             Assert.False(page.IsVisible);
         }
         page.OnColoringPageDataChanged += c => { if (c is DataObjectChange.Update or DataObjectChange.ReloadOnNextView) _loaded.Add(name); };
@@ -222,8 +216,8 @@ public class ThumbnailCacheTests : IDisposable
         _store.LoadThumbmailInBatch(b, false);
         _store.LoadThumbmailInBatch(a, true);          // already queued: stays where it is
         _store.LoadThumbmailInBatch(c, true);          // new and prioritised: goes first
-        Assert.Equal(new[] { c, hidden, a, b }, SaveLoad.ThumbnailQueue);
-        Assert.True(SaveLoad.IsThumbnailLoaderRunning);
+        Assert.Equal(new[] { c, hidden, a, b }, Cache.Queue);
+        Assert.True(Cache.IsLoaderRunning);
 
         Assert.Empty(_loaded);                         // the loader waits for the next frame
         var perFrame = new List<int>();
@@ -231,7 +225,7 @@ public class ThumbnailCacheTests : IDisposable
         Assert.Equal(new[] { "mandala_23", "mandala_21", "mandala_22", "hidden_page_1" }, _loaded);
         Assert.Equal(new[] { 1, 2, 3, 4 }, perFrame);
         _env.Frame();
-        Assert.False(SaveLoad.IsThumbnailLoaderRunning);
+        Assert.False(Cache.IsLoaderRunning);
         Assert.NotNull(a.Thumbnail);
         Assert.Null(hidden.Thumbnail);                 // its line art does not exist: it keeps waiting
     }
@@ -241,41 +235,18 @@ public class ThumbnailCacheTests : IDisposable
     {
         var pages = Enumerable.Range(31, 5).Select(i => Watched("mandala_" + i)).ToList();
         foreach (var p in pages) _store.LoadThumbmailInBatch(p, false);
-        SaveLoad.HoldThumbnailLoaderForTouch();
+        Cache.HoldForTouch();
         _env.Frames(4);                                // three thumbnails; the third starts the pause
         Assert.Equal(3, _loaded.Count);
         _env.Frames(10);
         Assert.Equal(3, _loaded.Count);                // still inside the second the touch holds it back
 
-        SaveLoad.StopBatchedDownloads();
+        _store.StopBatchedDownloads();
         var late = Watched("mandala_40");
         _store.LoadThumbmailInBatch(late, false);      // joins the running loader, starts no second one
         _env.Frames(100);
         Assert.Equal(new[] { "mandala_31", "mandala_32", "mandala_33", "mandala_40" }, _loaded);
         _env.Frames(2);
-        Assert.False(SaveLoad.IsThumbnailLoaderRunning);
-    }
-
-    [Fact]
-    public void Every_screen_change_empties_the_queue_and_touches_count_only_off_the_drawing_screens()
-    {
-        var events = new SceneObject("Loader events").AddComponent<ThumbnailLoaderEvents>();
-        _store.LoadThumbmailInBatch(Watched("mandala_51"), false);
-        var fire = typeof(WindowManager).GetField("OnBeforeScreenChange", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        void Switch(WindowManager.ScreenType to) => ((WindowManager.ScreenChange?)fire.GetValue(null))?.Invoke(WindowManager.ScreenType.index, to);
-
-        Switch(WindowManager.ScreenType.canvas);
-        Assert.Empty(SaveLoad.ThumbnailQueue);
-        float before = SaveLoad.ThumbnailWaitDeadline;
-        var touch = typeof(InputKeyManager).GetField("OnTouchDown", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        ((Action?)touch.GetValue(null))?.Invoke();
-        Assert.Equal(before, SaveLoad.ThumbnailWaitDeadline);
-
-        Switch(WindowManager.ScreenType.selectcoloringpage);
-        Switch(WindowManager.ScreenType.selectsaveddrawingpage);  // listening once, not twice
-        ((Action?)touch.GetValue(null))?.Invoke();
-        Assert.True(SaveLoad.ThumbnailWaitDeadline >= Time.RealtimeSinceStartup + 0.99f);
-        Assert.Single(((Action?)touch.GetValue(null))!.GetInvocationList(), d => d.Method.Name == nameof(SaveLoad.HoldThumbnailLoaderForTouch));
-        SceneObject.DestroyImmediate(events.SceneObject);
+        Assert.False(Cache.IsLoaderRunning);
     }
 }

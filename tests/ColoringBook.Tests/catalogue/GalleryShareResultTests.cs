@@ -3,7 +3,7 @@ using WendleTools;
 
 namespace ColoringBook.Tests.Catalogue;
 
-/// <summary>A share from the catalogue without the share dispatch still says what it did.</summary>
+/// <summary>A share from the catalogue goes through the share dispatch and keeps what it did for the screen.</summary>
 [Collection("engine")]
 public sealed class GalleryShareResultTests : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class GalleryShareResultTests : IDisposable
         DesktopServices.Opener = _opener;
         SaveLoad.CreateFolders();
         new SceneObject("store").AddComponent<SaveLoad>();
+        new SceneObject("social").AddComponent<SocialManager>();
         GalleryShare.ClearResult();
     }
 

@@ -2,25 +2,25 @@ using System.Xml.Serialization;
 using Engine;
 using Store = WendleTools.BrisqoIO;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Catalogue;
 
+/// <summary>The store's naming of drawings and its reading of a drawing's files, on the store itself.</summary>
 [Collection("engine")]
 public class SaveLoadTests : IDisposable
 {
-    private static readonly DateTime SaveMoment = SaveKit.SaveMoment;
+    private static readonly DateTime SaveMoment = new(2025, 3, 7, 14, 5, 9);
     private readonly TestEnvironment _env = new();
-    private readonly SaveKit _save = new();
     private readonly SaveLoad _store;
 
     public SaveLoadTests()
     {
+        _env.Platform.Time = SaveMoment;
         _store = new SceneObject("Store").AddComponent<SaveLoad>();
     }
 
     public void Dispose()
     {
-        _save.Dispose();
-        SaveLoad.RandomFraction = Random.Shared.NextDouble;
+        Store.WaitForAllPendingWrites();
         _env.Dispose();
     }
 
@@ -40,7 +40,7 @@ public class SaveLoadTests : IDisposable
     [InlineData(ColoringPageTypes.LoadedColoringPage, "owl_tree_0725_01_01_10_00_00", "owl_tree_0725_01_01_10_00_00", ColoringPageTypes.LoadedColoringPage, "")]
     public void First_save_names_the_drawing_by_its_kind(ColoringPageTypes before, string name, string expectedName, ColoringPageTypes after, string folder)
     {
-        SaveLoad.RandomFraction = () => 0.25;
+        _env.Platform.Draws = new FakePlatform.Fractions(0.25);
         var drawing = new CurrentDrawingModel { ColoringPage = new ColoringPageModel(name, null, before) };
         SaveLoad.SetSavingAndPageTypeSettings(drawing);
         Assert.Equal((expectedName, after, folder + expectedName), (drawing.ColoringPage.Name, drawing.ColoringPage.ColoringPageType, drawing.FullPathFilename));
@@ -67,116 +67,6 @@ public class SaveLoadTests : IDisposable
     [InlineData("owl_0125_03_07_14_05_09_share.raw", ColoringPageTypes.LoadedColoringPage)]
     public void Kind_of_a_listed_drawing_comes_from_its_folder(string path, ColoringPageTypes kind) =>
         Assert.Equal(kind, SaveLoad.GetTypeOfSavedColoringPageByFolder(path));
-
-    private static Texture2D Picture(int w, int h, int seed)
-    {
-        var t = new Texture2D(w, h, TextureFormat.RGB24);
-        var px = new Color32[w * h];
-        for (int i = 0; i < px.Length; i++) px[i] = new Color32((byte)(i * seed), (byte)(i / w * 9), (byte)seed, 255);
-        t.SetPixels32(px);
-        t.Apply();
-        return t;
-    }
-
-    private CurrentDrawingModel NewDrawing(ColoringPageModel page)
-    {
-        var d = new CurrentDrawingModel { ColoringPage = page, CurrentDrawinSaveData = SampleRecords.SaveRecord(3) };
-        d.ScreenshotCleanColoring = Picture(40, 30, 3);
-        d.ScreenshotFullColoring = Picture(40, 30, 5);
-        return d;
-    }
-
-    [Theory]
-    [InlineData(true, "_clean.raw", "_share.raw", "_clean.png", "_share.jpg")]
-    [InlineData(false, "_clean.png", "_share.jpg", "_clean.raw", "_share.raw")]
-    public void A_saved_drawing_loads_back_its_colours_image_and_record(bool raw, string clean, string full, string cleanTwin, string fullTwin)
-    {
-        RemoteSettings.settings.save_as_raw = raw;
-        var page = new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage);
-        _save.Drawing = NewDrawing(page);
-        var cleanBytes = _save.Drawing.ScreenshotCleanColoring!.GetRawTextureData().ToArray();
-        var recordBytes = Store.ObjectToByteArray(_save.Drawing.CurrentDrawinSaveData)!;
-        string b = "owl_tree_0725_03_07_14_05_09";
-        // A twin of the other format from an earlier setting is replaced.
-        File.WriteAllBytes(Path.Combine(_env.DataFolder, b + cleanTwin), new byte[] { 1 });
-        File.WriteAllBytes(Path.Combine(_env.DataFolder, b + fullTwin), new byte[] { 1 });
-
-        _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-        Store.WaitForAllPendingWrites();
-
-        Assert.False(SaveLoad.BusySaving);
-        Assert.False(_save.SaveNecessary);
-        Assert.Equal([(b, ColoringPageTypes.LoadedColoringPage)], _save.Saved);
-        Assert.Null(_save.Drawing.ScreenshotFullColoring);
-        foreach (var f in new[] { clean, full, "_data.zip" }) Assert.True(Store.Exists(b + f), f);
-        Assert.False(Store.Exists(b + cleanTwin));
-        Assert.False(Store.Exists(b + fullTwin));
-
-        var reopened = new CurrentDrawingModel { ColoringPage = page };
-        var tex = _store.LoadSavedColoringPage(reopened);
-        Assert.NotNull(tex);
-        Assert.Equal(new Vector2Int(40, 30), reopened.DrawingSizeInt);
-        Assert.Equal(cleanBytes, tex!.GetRawTextureData());
-        _store.LoadDrawingData(reopened);
-        Assert.Equal(recordBytes, Store.ObjectToByteArray(reopened.CurrentDrawinSaveData));
-
-        // A later save keeps the name and counts as such; with nothing pending nothing is written.
-        _save.SaveNecessary = true;
-        _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-        Assert.Equal(b, _save.Drawing.FullPathFilename);
-        Assert.Contains(_env.Logged(), l => l.Contains("999: second+ time save thumb"));
-        _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-        Assert.Equal(2, _save.Saved.Count);
-        Assert.Contains(_env.Logged(), l => l.Contains("SaveLoad: Saving users work NOT NEEDED saveMode: Normal"));
-    }
-
-    [Fact]
-    public void The_wait_panel_spans_a_frame_and_a_second_save_is_refused_meanwhile()
-    {
-        var shown = new List<bool>();
-        SaveHooks.ShowWait = shown.Add;
-        try
-        {
-            _save.Drawing = NewDrawing(new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage));
-            _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, true);
-            Assert.True(SaveLoad.BusySaving);
-            _store.SaveTotalDrawing(SaveLoad.SaveMode.Normal, false, false);
-            _env.Frame();
-            _env.Frame();
-            Assert.False(SaveLoad.BusySaving);
-            Assert.Equal([true, false], shown);
-            Assert.Single(_save.Saved);
-        }
-        finally { SaveHooks.ShowWait = _ => { }; }
-    }
-
-    [Fact]
-    public void Stamps_and_texts_are_numbered_together_in_child_order_skipping_hidden_ones()
-    {
-        var container = new SceneObject("StampsAndTexts");
-        foreach (var name in new[] { "stamp a", "stamp hidden", "text b", "stamp c", "other" })
-        {
-            var child = new SceneObject(name);
-            child.Transform.SetParent(container.Transform);
-            if (name.EndsWith("hidden")) child.SetActive(false);
-        }
-        SaveHooks.StampContainer = () => container;
-        SaveHooks.StampRecordOf = (o, order) => o.Name.StartsWith("stamp") ? new StampSaveObject { spriteName = o.Name, sortingOrder = order } : null;
-        SaveHooks.TextRecordOf = (o, order) => o.Name.StartsWith("text") ? new TextSaveObject { text = o.Name, sortingOrder = order } : null;
-        try
-        {
-            var drawing = new CurrentDrawingModel { CurrentDrawinSaveData = SampleRecords.SaveRecord() };
-            SaveLoad.SaveStampsAndTexts(drawing);
-            Assert.Equal([("stamp a", 0), ("stamp c", 2)], drawing.CurrentDrawinSaveData.Stamps!.Select(x => (x.spriteName, x.sortingOrder)));
-            Assert.Equal([("text b", 1)], drawing.CurrentDrawinSaveData.Texts!.Select(x => (x.text, x.sortingOrder)));
-        }
-        finally
-        {
-            SaveHooks.StampContainer = () => null;
-            SaveHooks.StampRecordOf = (_, _) => null;
-            SaveHooks.TextRecordOf = (_, _) => null;
-        }
-    }
 
     [Fact]
     public void Older_stamp_and_text_files_are_merged_into_the_record_and_removed()
@@ -220,5 +110,42 @@ public class SaveLoadTests : IDisposable
         SaveLoad.DeleteSavedColoringPage(b);
         Assert.Equal(["other_thumb_saved.raw"], Directory.GetFiles(Path.Combine(_env.DataFolder, "cache")).Select(Path.GetFileName));
         Assert.Empty(Directory.GetFiles(Path.Combine(_env.DataFolder, "mystery")));
+    }
+
+    [Fact]
+    public void Line_art_comes_from_the_pages_the_older_pages_or_the_data_folder()
+    {
+        string assets = Path.Combine(_env.DataFolder, "assets");
+        string previous = Resources.AssetsRoot;
+        Directory.CreateDirectory(Path.Combine(assets, "ColoringPages", "1024"));
+        Directory.CreateDirectory(Path.Combine(assets, "DeprecatedColoringPages", "1024"));
+        File.WriteAllBytes(Path.Combine(assets, "ColoringPages", "1024", "owl_tree_07.png"), Picture(8, 4).EncodeToPNG());
+        File.WriteAllBytes(Path.Combine(assets, "DeprecatedColoringPages", "1024", "old_page_01.png"), Picture(16, 12).EncodeToPNG());
+        Resources.AssetsRoot = assets;
+        try
+        {
+            Assert.Equal(8, _store.GetTextureOfOriginalColoringPage("mystery/owl_tree_0725_03_07_14_05_09", true, true)!.Width);
+            Assert.Equal(8, _store.GetTextureOfOriginalColoringPage("owl_tree_0725_03_07_14_05_09", false, true)!.Width);
+            Assert.Equal(12, _store.GetTextureOfOriginalColoringPage("old_page_01", false, false)!.Height);
+            Assert.Null(_store.GetTextureOfOriginalColoringPage("no_such_page_01", false, false));
+            Assert.Null(_store.GetTextureOfOriginalColoringPage("../../etc/passwd", false, false));
+            var sprite = _store.LoadSpriteOfOriginalColoringPage(new ColoringPageModel("old_page_01", null, ColoringPageTypes.CleanColoringPage))!;
+            Assert.Equal((1f, new System.Numerics.Vector2(0.5f, 0.5f)), (sprite.PixelsPerUnit, sprite.Pivot));
+            Assert.Null(_store.LoadSpriteOfOriginalColoringPage(new ColoringPageModel("owl_tree_07", null, ColoringPageTypes.CleanColoringPage)));
+
+            // An own page's line art is read from the data folder by its folder and name.
+            Assert.True(Store.WriteBytes("createdMandala/mandala_123.png", Picture(20, 10).EncodeToPNG()));
+            var art = _store.GetTextureOfOriginalColoringPage("createdMandala/mandala_123", false, false)!;
+            Assert.Equal((20, 10, TextureWrapMode.Clamp), (art.Width, art.Height, art.WrapMode));
+        }
+        finally { Resources.AssetsRoot = previous; }
+    }
+
+    private static Texture2D Picture(int w, int h)
+    {
+        var t = new Texture2D(w, h);
+        t.SetPixels32(Enumerable.Repeat(new Color32(10, 20, 30, 255), w * h).ToArray());
+        t.Apply();
+        return t;
     }
 }

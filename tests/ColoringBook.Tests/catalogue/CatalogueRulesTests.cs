@@ -1,6 +1,7 @@
 using Engine;
+using Settings;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Catalogue;
 
 /// <summary>Visibility, new badges, change events and the finished share of pages and categories, on a hand-made catalogue.</summary>
 [Collection("engine")]
@@ -9,25 +10,30 @@ public class CatalogueRulesTests : IDisposable
     private static readonly DateTime Moment = new(2025, 6, 10, 12, 0, 0);
     private readonly TestEnvironment _env = new();
     private readonly InitColoringpageIndex _index;
-    private readonly List<(string page, bool saved)> _categoryThumbs = new();
+    private readonly SaveLoad _store;
 
     public CatalogueRulesTests()
     {
-        InitColoringpageIndex.Now = () => Moment;
-        // Never started: no frame is stepped, so the catalogue holds only what a test puts in.
-        _index = new SceneObject("Catalogue").AddComponent<InitColoringpageIndex>();
-        CatalogueHooks.LoadThumbnailCategory = (page, _, saved) =>
-        {
-            _categoryThumbs.Add((page.Name, saved));
-            return Sprite.Create(new Texture2D(2, 2) { Name = page.Name + (saved ? "/saved" : "") }, 1f);
-        };
+        _env.Platform.Time = Moment;
+        // The catalogue with its store, never started: no frame is stepped, so it holds only what a test puts in.
+        var obj = new SceneObject("Catalogue");
+        _store = obj.AddComponent<SaveLoad>();
+        _index = obj.AddComponent<InitColoringpageIndex>();
     }
 
     public void Dispose()
     {
-        InitColoringpageIndex.Now = () => DateTime.Now;
-        CatalogueHooks.LoadThumbnailCategory = (_, _, _) => null;
+        WendleTools.BrisqoIO.WaitForAllPendingWrites();
         _env.Dispose();
+    }
+
+    /// <summary>The full picture of a saved drawing, one colour.</summary>
+    private void WritePicture(string drawing, Color32 colour)
+    {
+        var t = new Texture2D(40, 30, TextureFormat.RGB24);
+        t.SetPixels32(Enumerable.Repeat(colour, 40 * 30).ToArray());
+        t.Apply();
+        Assert.True(WendleTools.BrisqoIO.WriteBytes(drawing + "_share.jpg", t.EncodeToJPG(100)));
     }
 
     private ColoringPageModel Page(string name, ColoringPageCategoryType type, ColoringPageTypes kind, string category = "Owls")
@@ -69,7 +75,7 @@ public class CatalogueRulesTests : IDisposable
         page.AddLinkedUIInstance(tile);
         Assert.False(tile.ActiveSelf);
 
-        InitColoringpageIndex.Now = () => Moment.AddMinutes(2);
+        _env.Platform.Time = Moment.AddMinutes(2);
         Assert.False(page.IsVisible);              // stored until recomputed
         page.SetAutoVisibilityStatus();
         Assert.True(page.IsVisible && tile.ActiveSelf);
@@ -88,30 +94,23 @@ public class CatalogueRulesTests : IDisposable
     [Fact]
     public void Thumbnails_are_queued_new_pages_first_or_loaded_at_once()
     {
-        var queued = new List<(string, bool)>();
-        var loaded = new List<(string, int, bool)>();
-        CatalogueHooks.LoadThumbmailInBatch = (p, prio) => queued.Add((p.Name, prio));
-        CatalogueHooks.LoadThumbnail = (p, size, forced) => { loaded.Add((p.Name, size, forced)); return null; };
-        try
-        {
-            var old = Page("old_page_01", ColoringPageCategoryType.NormalContent, ColoringPageTypes.CleanColoringPage);
-            var fresh = Page("fresh_page_01", ColoringPageCategoryType.NormalContent, ColoringPageTypes.CleanColoringPage);
-            fresh.ReleaseTime = Moment.AddDays(-1);
-            Assert.Null(old.GetThumbnailBatched());
-            Assert.Null(fresh.GetThumbnailBatched());
-            var sprite = Sprite.Create(new Texture2D(1, 1), 1f);
-            old.SetThumbnail(sprite);
-            Assert.Same(sprite, old.GetThumbnailBatched());
-            Assert.Same(sprite, old.GetThumbnailImmediately(false));
-            old.GetThumbnailImmediately(true);
-            Assert.Equal([("old_page_01", false), ("fresh_page_01", true)], queued);
-            Assert.Equal([("old_page_01", InitColoringpageIndex.ThumbnailSize, true)], loaded);
-        }
-        finally
-        {
-            CatalogueHooks.LoadThumbmailInBatch = (_, _) => { };
-            CatalogueHooks.LoadThumbnail = (p, _, _) => p.Thumbnail;
-        }
+        string id = SettingsTheme.ColoringPagesInCategory.First(e => e.Value == "Owls").Key;
+        var old = Page(id, ColoringPageCategoryType.NormalContent, ColoringPageTypes.CleanColoringPage);
+        var fresh = Page("fresh_page_01", ColoringPageCategoryType.NormalContent, ColoringPageTypes.CleanColoringPage);
+        fresh.ReleaseTime = Moment.AddDays(-1);
+        Assert.Null(old.GetThumbnailBatched());
+        Assert.Null(fresh.GetThumbnailBatched());
+        Assert.Equal(new[] { fresh, old }, _store.Thumbnails.Queue);
+
+        var sprite = Sprite.Create(new Texture2D(1, 1), 1f);
+        old.SetThumbnail(sprite);
+        Assert.Same(sprite, old.GetThumbnailBatched());
+        Assert.Same(sprite, old.GetThumbnailImmediately(false));
+        // A forced load makes the page's own thumbnail from its line art and keeps it on the page.
+        var made = old.GetThumbnailImmediately(true)!;
+        Assert.NotSame(sprite, made);
+        Assert.Same(made, old.Thumbnail);
+        Assert.Equal(InitColoringpageIndex.ThumbnailSize, made.Texture.Width);
     }
 
     [Theory]
@@ -126,11 +125,14 @@ public class CatalogueRulesTests : IDisposable
         foreach (var p in pages.Take(saved)) p.SavedColoringPageThumbnail = drawing;
         var category = _index.GetCategoryByName("Big")!;
 
+        WritePicture(drawing.Name, new Color32(200, 40, 40, 255));
+
         Assert.Equal(share, InitColoringpageIndex.GetPercentageUserFinishedCategory(category), 3);
         category.SetColoringPageAsThumbnail(pages[0]);
         Assert.Equal(finished, category.IsCategoryFinished);
-        Assert.Equal((pages[0].Name, finished), _categoryThumbs[^1]);
         Assert.Equal(savedThumbsOn ? pages[0] : null, category.ThumbColoringPage);
+        // A finished category shows its page's saved drawing; otherwise the page's line art, which these pages lack.
+        Assert.Equal(finished, category.Thumbnail != null);
     }
 
     [Fact]
@@ -146,7 +148,7 @@ public class CatalogueRulesTests : IDisposable
         Assert.False(category.IsVisible);
         Assert.False(tile.ActiveSelf);
 
-        InitColoringpageIndex.Now = () => Moment.AddDays(3);
+        _env.Platform.Time = Moment.AddDays(3);
         category.SetPreferredVisibility(true);
         Assert.True(category.IsVisible && tile.ActiveSelf);
         Assert.Equal("Later", category.GetTranslatedCategoryName());
@@ -176,12 +178,11 @@ public class CatalogueRulesTests : IDisposable
 
         category.SetColoringPageAsThumbnail(only);
         Assert.False(category.IsCategoryFinished);
-        var lineArt = category.Thumbnail;
+        Assert.Equal(1, raised);
         only.SavedColoringPageThumbnail = drawing;
         var picture = new Texture2D(4, 3);
         category.UpdateOriginalCategoryThumbIfCategoryFinished(picture, drawing);
         Assert.True(category.IsCategoryFinished);
-        Assert.NotSame(lineArt, category.Thumbnail);
         Assert.Same(picture, category.Thumbnail!.Texture);
         Assert.Equal((4f, 3f), (category.Thumbnail.Rect.Width, category.Thumbnail.Rect.Height));
         Assert.Equal(2, raised);

@@ -1,20 +1,13 @@
-using Engine;
 using Settings;
-using WendleTools;
 
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Catalogue;
 
+/// <summary>The catalogue the app builds at start-up: its categories and pages, orderings, canvas pages and the drawings on disk.</summary>
 [Collection("engine")]
-public class CatalogueTests : IDisposable
+public class CatalogueTests
 {
     private static readonly string[] TableCategories =
         { "Princess", "Manga", "Flowers", "Unicorns", "Brontels", "Love", "Mandala", "Horses", "Owls", "Animals", "Mermaids", "Patterns", "Cats", "Circus", "Paintings" };
-
-    private readonly TestEnvironment _env = new();
-
-    public void Dispose() => _env.Dispose();
-
-    private static InitColoringpageIndex Build() => CatalogueKit.Catalogue();
 
     private static string FirstPageOf(string category) => SettingsTheme.ColoringPagesInCategory.First(e => e.Value == category).Key;
 
@@ -26,17 +19,16 @@ public class CatalogueTests : IDisposable
         InitColoringpageIndex.OnInitialisationFinished += handler;
         try
         {
-            var index = Build();
-            _env.Frame();
+            using var app = AppKit.Started();
+            var index = app.Catalogue;
             Assert.Equal(1, finished);
-            Assert.Same(index, InitColoringpageIndex.instance);
 
             Assert.Equal(new[] { "Saved", "Popular", "OwnDesign", "Empty" }.Concat(TableCategories), index.CategoriesIndex!.Select(c => c.Name));
             Assert.Equal(389, index.ColoringPagesIndex.Count);
             Assert.All(index.ColoringPagesIndex, p => Assert.Equal(ColoringPageTypes.CleanColoringPage, p.ColoringPageType));
             Assert.Equal(SettingsTheme.ColoringPagesInCategory.Keys, index.ColoringPagesIndex.Select(p => p.Name));
-            Assert.Equal(32, index.GetNumberOfPages("Princess"));
-            Assert.Equal(38, index.GetNumberOfPages("Horses"));
+            Assert.Equal(32, index.CountColoringPagesInCategory(index.GetCategoryByName("Princess")!, false));
+            Assert.Equal(38, index.GetNumberOfColoringPagesInCategory(index.GetCategoryByName("Horses")!, true));
 
             // Popular pages come from scenario 1 while the remote scenario is 0.
             var popular = index.GetColoringPagesOfCategory(ColoringPageCategoryType.Popular);
@@ -48,27 +40,28 @@ public class CatalogueTests : IDisposable
             Assert.True(index.GetCategoryByType(ColoringPageCategoryType.OwnDesign)!.EnableDeleteButton);
             Assert.Null(index.GetCategoryByType(ColoringPageCategoryType.Daily));
             Assert.Null(index.GetColoringPageByName(""));
+
+            // The overview has a tile for every category but the gallery, shown only while it has a visible page.
+            var tiles = index.OverviewTiles().ToList();
+            Assert.Equal(index.CategoriesIndex!.Where(c => c.IndexCatType != ColoringPageCategoryType.Saved).Select(c => c.Name), tiles.Select(t => t.category!.Name));
+            Assert.Equal(new[] { "Popular" }.Concat(TableCategories), tiles.Where(t => t.SceneObject.ActiveSelf).Select(t => t.category!.Name));
         }
         finally { InitColoringpageIndex.OnInitialisationFinished -= handler; }
     }
 
     [Fact]
-    public void Category_scenario_follows_the_special_ones_whose_order_each_pass_reverses()
+    public void Scenarios_order_categories_after_the_special_ones_and_put_a_pages_scenario_first()
     {
-        var index = Build();
-        _env.Frame();
+        using var app = AppKit.Started();
+        var index = app.Catalogue;
         index.SortAllCategoriesToSpecifiedSequence(1);
         Assert.Equal(new[] { "Empty", "OwnDesign", "Popular", "Saved", "Cats", "Horses", "Brontels", "Princess", "Manga", "Flowers", "Unicorns",
             "Love", "Mandala", "Owls", "Animals", "Mermaids", "Patterns", "Circus", "Paintings" }, index.CategoriesIndex!.Select(c => c.Name));
+        // Each pass reverses the special categories; the overview's tiles follow the list.
         index.SortAllCategoriesToSpecifiedSequence(0);
         Assert.Equal(new[] { "Saved", "Popular", "OwnDesign", "Empty", "Cats" }, index.CategoriesIndex!.Take(5).Select(c => c.Name));
-    }
+        Assert.Equal(new[] { "Popular", "OwnDesign", "Empty", "Cats" }, index.OverviewTiles().Take(4).Select(t => t.category!.Name));
 
-    [Fact]
-    public void Page_scenario_puts_its_pages_first_in_its_order()
-    {
-        var index = Build();
-        _env.Frame();
         var scenario = SettingsTheme.ColoringPageSequenceScenarios[2].Keys.ToList();
         index.SortColoringPagesToSpecifiedSequence(2);
         Assert.Equal(scenario, index.ColoringPagesIndex.Take(scenario.Count).Select(p => p.Name));
@@ -78,8 +71,8 @@ public class CatalogueTests : IDisposable
     [Fact]
     public void Canvas_pages_are_new_records_outside_the_catalogue()
     {
-        var index = Build();
-        _env.Frame();
+        using var app = AppKit.Started();
+        var index = app.Catalogue;
         var blank = index.CreateNewClearEmptyColoringSheet();
         Assert.Equal(("ClearColoring", ColoringPageTypes.CleanClearPage, ColoringPageCategoryType.EmptyPage),
             (blank.Name, blank.ColoringPageType, blank.Category!.IndexCatType));
@@ -92,11 +85,20 @@ public class CatalogueTests : IDisposable
         Assert.Same(page.Category, copy.Category);
         Assert.Equal(389, index.ColoringPagesIndex.Count);
 
-        // Every page of a category can be drawn, the last one too.
-        var owls = index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.NormalContent);
+        // Every page can be drawn for the mystery page, the last one too.
+        var all = index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.NormalContent);
         var drawn = Enumerable.Range(0, 20000).Select(_ => index.GetRandomCleanColoringPage(ColoringPageCategoryType.NormalContent)!.Name).ToHashSet();
-        Assert.Contains(owls[^1].Name, drawn);
+        Assert.Contains(all[^1].Name, drawn);
         Assert.Null(index.GetRandomCleanColoringPage(ColoringPageCategoryType.Daily));
+
+        // Sorted, All reads as the table pages; lookups of nothing give nothing.
+        Assert.Equal(389, index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.All).Count);
+        Assert.Empty(index.GetColoringPagesOfCategory(ColoringPageCategoryType.All));
+        Assert.Empty(index.GetColoringPagesOfCategory(ColoringPageCategoryType.New));
+        Assert.Null(index.GetColoringPageByName("owl", null));
+        index.SetCategoryToTopOfList(null);
+        index.SetColoringPageToTopOfIndex(null);
+        Assert.Equal(19, index.CategoriesIndex!.Count);
     }
 
     [Fact]
@@ -105,16 +107,15 @@ public class CatalogueTests : IDisposable
         string page = FirstPageOf("Cats");
         var older = new DateTime(2024, 1, 1, 10, 0, 0);
         var newer = older.AddDays(3);
-        Touch(page + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
-        Touch(page + SaveLoad.GetSaveTime(newer) + "_share.raw", newer);
-        Touch("clear/coloring_" + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
-        Touch("Gone_from_the_table_01" + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
-        Touch("createdMandala/mandala_123.png", older);
-        Touch("createdMandala/mandala_12.png", newer);
-        Preferences.SetString(InitColoringpageIndex.DeletedColoringPagesKey, ";mandala_123");
-
-        var index = Build();
-        _env.Frame();
+        using var app = AppKit.StartedWith(a =>
+        {
+            a.WriteFile(page + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
+            a.WriteFile(page + SaveLoad.GetSaveTime(newer) + "_share.raw", newer);
+            a.WriteFile("clear/coloring_" + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
+            a.WriteFile("Gone_from_the_table_01" + SaveLoad.GetSaveTime(older) + "_share.jpg", older);
+            a.WriteFile("createdMandala/mandala_12.png", newer);
+        });
+        var index = app.Catalogue;
 
         // Equal times keep the listing's order: "clear" is listed before the root.
         var gallery = index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Saved);
@@ -122,33 +123,17 @@ public class CatalogueTests : IDisposable
             gallery.Select(p => p.Name));
         Assert.Equal(new[] { ColoringPageTypes.LoadedColoringPage, ColoringPageTypes.LoadedClearPage, ColoringPageTypes.LoadedColoringPage },
             gallery.Select(p => p.ColoringPageType));
-        Assert.Contains(_env.Logged(), l => l.Contains("Load Save original coloring page no longer exists."));
         Assert.Same(gallery[0], index.GetColoringPageByName(page)!.SavedColoringPageThumbnail);
         Assert.Equal(newer, gallery[0].ReleaseTime);
+        Assert.Equal(new[] { "mandala_12" }, index.GetColoringPagesOfCategory(ColoringPageCategoryType.OwnDesign).Select(p => p.Name));
 
-        var own = index.GetColoringPagesOfCategory(ColoringPageCategoryType.OwnDesign);
-        Assert.Equal(new[] { "mandala_12" }, own.Select(p => p.Name));
-        Assert.Equal(ColoringPageTypes.CleanLoadedMandala, own[0].ColoringPageType);
-
-        // Opening the gallery reads the disk again without doubling what is listed.
-        index.OpenCategory(index.GetCategoryByType(ColoringPageCategoryType.Saved)!);
-        Assert.True(InitColoringpageIndex.isCategoryOpen);
+        // Opening the gallery reads the disk again without doubling what is listed; a tile per drawing, newest first.
+        app.OpenGallery();
+        Assert.True(index.IsCategoryOpen);
+        Assert.Equal(gallery.Select(p => p.Name), app.GridTiles().Select(t => t.Page!.Name));
+        app.Back();
+        Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == WindowManager.ScreenType.index));
+        app.OpenGallery();
         Assert.Equal(3, index.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Count);
-        index.GoToCategoryOverview();
-        Assert.False(InitColoringpageIndex.isCategoryOpen);
     }
-
-    private void Touch(string relative, DateTime time)
-    {
-        string full = Path.Combine(_env.DataFolder, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, new byte[] { 1 });
-        File.SetLastWriteTime(full, time);
-    }
-}
-
-internal static class CatalogueTestExtensions
-{
-    public static int GetNumberOfPages(this InitColoringpageIndex index, string category) =>
-        index.CountColoringPagesInCategory(index.GetCategoryByName(category)!, false);
 }
