@@ -42,7 +42,7 @@ public sealed partial class AppKit
     public static AppKit StartedOnPage()
     {
         var app = Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Seconds(0.6);
         return app;
     }
@@ -61,21 +61,15 @@ public sealed partial class AppKit
     public static ColoringPageModel CataloguePage(int i = 0) =>
         InitColoringpageIndex.instance!.GetColoringPagesOfCategory(ColoringPageCategoryType.NormalContent)[i];
 
-    /// <summary>Opens a page of the catalogue for colouring, as its tile does, and waits until it is on the canvas.</summary>
-    public ColoringPageModel OpenPage(ColoringPageModel? page = null)
+    /// <summary>
+    /// Opens a page for colouring from the index, as its tile does, whatever screen is on; waits until the page is
+    /// on the canvas and takes input. The first catalogue page when none is given.
+    /// </summary>
+    public ColoringPageModel OpenForColouring(ColoringPageModel? page = null)
     {
         page ??= CataloguePage();
         ToIndex();
         Coloring.StartNormalColoring(page, true, true);
-        WaitForPage();
-        return Coloring.Instance!.CurrentDrawing!.ColoringPage!;
-    }
-
-    /// <summary>Opens a blank sheet from the index, as its tile does.</summary>
-    public ColoringPageModel OpenBlankPage()
-    {
-        ToIndex();
-        Tap(Layout.IndexBlank);
         WaitForPage();
         return Coloring.Instance!.CurrentDrawing!.ColoringPage!;
     }

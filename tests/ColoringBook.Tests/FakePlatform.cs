@@ -16,9 +16,10 @@ public sealed class FakePlatform : AppPlatform
     public long Memory = 8000;
     public bool? KeptAwake;
 
-    public override DateTime Now => Time;
-    /// <summary>The random source; a test may put in one that draws what it needs.</summary>
+    public override DateTime Now => DateTime.SpecifyKind(Time, DateTimeKind.Local);
+    /// <summary>The random source the app draws from; seeded, and replaceable to count or fix the draws.</summary>
     public Random Draws = new(1);
+    public Random RandomSource { get => Draws; set => Draws = value; }
     public override Random Random => Draws;
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
@@ -42,6 +43,13 @@ public sealed class FakePlatform : AppPlatform
         public override double NextDouble() => Sample();
         public override int Next(int maxValue) => (int)(Sample() * maxValue);
         public override int Next(int minValue, int maxValue) => minValue + (int)(Sample() * (maxValue - minValue));
+    }
+
+    /// <summary>Every test runs on a fake machine, also one that does not install its own.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void InstallForEveryTest()
+    {
+        if (!IsInstalled) Current = new FakePlatform();
     }
 
     private sealed class RecordingOpener(FakePlatform p) : IDesktopOpener

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using WendleTools;
 
+[Collection("engine")]
 public class UtilityTests
 {
     [Theory]
@@ -39,7 +40,7 @@ public class UtilityTests
     public void Shuffle_keeps_the_items_and_draws_nothing_for_one()
     {
         var rng = new CountingRandom();
-        IListExtensions.SharedRandom = rng;
+        AppPlatform.Current = new ColoringBook.Tests.FakePlatform { RandomSource = rng };
         var one = new List<int> { 7 };
         one.Shuffle();
         Assert.Equal([7], one);
@@ -48,7 +49,6 @@ public class UtilityTests
         many.Shuffle();
         Assert.Equal(49, rng.Draws);
         Assert.Equal(Enumerable.Range(0, 50), many.Order());
-        IListExtensions.SharedRandom = new Random();
     }
 
     [Fact]

@@ -49,7 +49,6 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
         OnBeforeScreenChange += HandleBeforeScreenChange;
         OnAfterScreenChangeAnimation += HandleAfterScreenChangeAnimation;
         OnBackToIndexByBackButton += HandleBackKey;
-        AdvertisingManager.BlockColoringUserInput = BlockColoringUserInput;
     }
 
     // After the scene is built, so the window manager and the canvas it looks at exist.

@@ -10,9 +10,6 @@ using static WindowManager;
 /// </summary>
 public class TutorialManager : Component
 {
-    // A fresh engine state is a new run: the live manager goes with the old one.
-    static TutorialManager() => Host.Resetting += ResetStatics;
-
     public enum Tutorial { TapToDraw = 0, SelectSpecificColor = 1, PinchToZoom = 2, SettingsButton = 3, none = 4 }
 
     public const float DEFAULT_TIME_START_TUTORIAL_AFTER_SCREENCHANGE = 1f;
@@ -26,7 +23,6 @@ public class TutorialManager : Component
 
     private bool tutorialsInitDone;
     private Routine? _show, _autoEnd;
-    private static TutorialManager? _live;
 
     public bool IsOn => tutorialsInitDone;
 
@@ -50,7 +46,6 @@ public class TutorialManager : Component
         SoundSettingsView.OnSoundSettingsPopupShow += HandleSoundPopup;
         DrawerMain.OnChangeDrawingTool += HandleToolChange;
         tutorialsInitDone = true;
-        _live = this;
     }
 
     protected override void Start() => tryShowNextTutorial();
@@ -69,11 +64,7 @@ public class TutorialManager : Component
         UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= HandleSpecificColorClicked;
         SoundSettingsView.OnSoundSettingsPopupShow -= HandleSoundPopup;
         DrawerMain.OnChangeDrawingTool -= HandleToolChange;
-        if (_live == this) _live = null;
     }
-
-    /// <summary>A colour was chosen by a colour button of the bar; none while the tutorial is off.</summary>
-    public static void SpecificColorButtonClicked() => _live?.HandleSpecificColorClicked();
 
     private void HandleSpecificColorClicked() => HandleGesture(Tutorial.SelectSpecificColor);
 
@@ -191,6 +182,4 @@ public class TutorialManager : Component
     {
         if (DrawerMain.ActiveDrawingMode != DrawingModes.fill) endCurrentTutorial();
     }
-
-    private static void ResetStatics() => _live = null;
 }

@@ -9,8 +9,6 @@ using WendleTools;
 /// </summary>
 public class RemoteSettings : Component
 {
-    static RemoteSettings() => Host.Resetting += ResetForTests;
-
     public static RemoteDefinitions settings = new();
     public static RemoteDefinitions Settings => settings;
 
@@ -126,6 +124,9 @@ public class RemoteSettings : Component
         settings.SetBetaTestValues();
         OnRemoteSettingsRetrieved?.Invoke(!IsDataRetrievedFromRemoteFirebase);
     }
+
+    // A new run starts on the built-in defaults.
+    static RemoteSettings() => Host.Resetting += ResetForTests;
 
     internal static void ResetForTests()
     {

@@ -13,11 +13,8 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
-
-    /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
-    public static Func<Vector2, SceneObject?> ShellControlAt = _ => null;
 
     private static WindowManager? Windows => WindowManager.Instance;
     private static bool On(ScreenType s) => Windows?.ActiveScreen == s;
@@ -31,7 +28,6 @@ public static class AppBindings
             .ToDictionary(f => f, f => f.GetValue(null));
         BindCanvas();
         BindDrawing();
-        BindPostProcessing();
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
@@ -42,8 +38,6 @@ public static class AppBindings
     private static void BindNeighbours()
     {
         TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
-        // The store numbers its share copies and clears them on resume.
-        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
     }
 
     private static void BindEyeDropper()
@@ -54,6 +48,9 @@ public static class AppBindings
         EyeDropperHooks.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
         EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
     }
+
+    // The hooks bound for one run of the app are unbound with its engine.
+    static AppBindings() => Host.Resetting += ResetForTests;
 
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
     public static void ResetForTests()
@@ -104,20 +101,10 @@ public static class AppBindings
             once = (from, to) => { OnAfterScreenChangeAnimation -= once; handler(from.ToString(), to.ToString()); };
             OnAfterScreenChangeAnimation += once;
         };
-        // The shell's bars are drawn over the canvas: a touch on them is not a touch on the page.
-        var ui = DrawerHooks.TopmostInterfaceObject;
-        DrawerHooks.TopmostInterfaceObject = p => ShellControlAt(p) ?? ui(p);
         FillDrawer.PlayFillSound = _ => SoundManager.Instance?.PlayEffect(SoundType.FloodFill);
         LineDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         LineDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
         LineDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-    }
-
-    private static void BindPostProcessing()
-    {
-        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
-        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
-        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
     }
 
 }

@@ -8,6 +8,7 @@ namespace ColoringBook.Tests.Canvas;
 public sealed class CanvasFixture : IDisposable
 {
     public readonly ManualClock Clock = new();
+    public readonly FakePlatform Platform = new();
     public readonly List<string> Events = new();
     public readonly List<string> Warnings = new();
     public CanvasBackground Background = null!;
@@ -24,6 +25,7 @@ public sealed class CanvasFixture : IDisposable
     {
         Log.ToConsole = false;
         Host.Reset(Clock);
+        AppPlatform.Current = Platform;
         Singleton<Coloring>.ResetForTests();
         Singleton<CanvasBackground>.ResetForTests();
         Singleton<ZoomController>.ResetForTests();

@@ -8,9 +8,7 @@ namespace ColoringBook.Tests;
 public sealed partial class AppKit
 {
     public InitColoringpageIndex Catalogue => InitColoringpageIndex.instance!;
-    public WindowManager Windows => WindowManager.Instance!;
     public SaveLoad SaveStore => SaveLoad.Instance!;
-    public CurrentDrawingModel Drawing => Coloring.Instance!.CurrentDrawing!;
 
     /// <summary>
     /// Starts the app after <paramref name="before"/> has set up what an earlier run or the machine would have left:
@@ -83,7 +81,7 @@ public sealed partial class AppKit
     }
 
     /// <summary>Taps a page's tile in the open grid and waits until the page is on the canvas.</summary>
-    public void OpenPage(string pageName)
+    public void OpenPageFromGrid(string pageName)
     {
         Tap(GridTile(pageName));
         WaitForCanvas();

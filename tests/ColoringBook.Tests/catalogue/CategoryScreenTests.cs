@@ -236,6 +236,7 @@ public class CategoryScreenTests
         RemoteSettings.settings.enable_printbtn_coloringpage = print;
         try
         {
+            // Set after the fresh engine the kit starts, which puts every remote value back to its default.
             using var app = AppKit.StartedWith(a => { RemoteSettings.settings.enable_printbtn_coloringpage = print; SaveDrawing(a, Princess1, new DateTime(2025, 3, 7, 14, 5, 9)); });
             app.OpenGallery();
             var tile = app.GridTiles().Single();
@@ -333,7 +334,6 @@ public class CategoryScreenTests
 
     private static void ShareAndPrint(AppKit app, string drawing)
     {
-        WendleTools.DesktopServices.Opener = app.Platform.Opener;
         app.OpenGallery();
         app.Tap(app.Layout.TileButton(app.GridTile(drawing), 1));
         Assert.True(app.StepUntil(() => PopupScreen.currentlyOpenPopup == PopupType.ShareFromGallery));

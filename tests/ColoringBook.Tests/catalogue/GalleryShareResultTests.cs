@@ -7,21 +7,12 @@ namespace ColoringBook.Tests.Catalogue;
 [Collection("engine")]
 public sealed class GalleryShareResultTests : IDisposable
 {
-    private sealed class Opener : IDesktopOpener
-    {
-        public bool Works;
-        public void Open(string pathOrUri) { }
-        public bool TryOpen(string pathOrUri) => Works;
-    }
-
     private readonly TestEnvironment _env = new();
-    private readonly Opener _opener = new();
     private readonly ColoringPageModel _page = new() { Name = "royal_castle_21_05_04_10_11_12", ColoringPageType = ColoringPageTypes.LoadedColoringPage };
 
     public GalleryShareResultTests()
     {
         WendlesAndroidTools.ResetForTests();
-        DesktopServices.Opener = _opener;
         SaveLoad.CreateFolders();
         new SceneObject("store").AddComponent<SaveLoad>();
         new SceneObject("social").AddComponent<SocialManager>();
@@ -47,7 +38,7 @@ public sealed class GalleryShareResultTests : IDisposable
             t.SetPixels32(Enumerable.Repeat(new Color32(200, 40, 60, 255), 24 * 16).ToArray());
             File.WriteAllBytes(Path.Combine(_env.DataFolder, _page.Name + "_share.jpg"), t.EncodeToJPG(95));
         }
-        _opener.Works = opens;
+        _env.Platform.OpenerTakes = opens;
         GalleryShare.ShareColoringPage(_page, GalleryShare.Share, "GalleryShareButton");
         var result = Assert.IsType<SocialManager.ShareResult>(GalleryShare.LastResult);
         Assert.Equal((success, opened), (result.Success, result.Opened));

@@ -89,8 +89,11 @@ public class OwnContentTests : IDisposable
     [Fact]
     public void Without_saved_thumbnails_no_page_is_linked_and_a_later_remote_pass_clears_the_links()
     {
-        RemoteSettings.settings.showSavedThumbsInCategories = false;
-        var app = AppKit.StartedWith(a => { RemoteSettings.settings.showSavedThumbsInCategories = false; a.WriteFile(Drawing(Older) + "_share.jpg", Older); });
+        var app = AppKit.StartedWith(a =>
+        {
+            RemoteSettings.settings.showSavedThumbsInCategories = false;
+            a.WriteFile(Drawing(Older) + "_share.jpg", Older);
+        });
         Assert.Null(app.Catalogue.GetColoringPageByName(_page)!.SavedColoringPageThumbnail);
 
         RemoteSettings.settings.showSavedThumbsInCategories = true;

@@ -16,7 +16,7 @@ public class SavingCameraTests
         using var app = AppKit.Started();
         app.OpenPageSelection();
         app.OpenCategory("Princess");
-        app.OpenPage(Princess1);
+        app.OpenPageFromGrid(Princess1);
         app.ColourPage();
         app.Tap(app.Layout.CanvasControls.OkButton);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.PostProcessing && !SaveLoad.BusySaving));
@@ -49,7 +49,7 @@ public class SavingCameraTests
         using var app = AppKit.Started();
         app.OpenPageSelection();
         app.OpenCategory("Princess");
-        app.OpenPage(Princess1);
+        app.OpenPageFromGrid(Princess1);
         app.ColourPage();
         var store = SaveLoad.Instance!;
         store.GetScreenshotSavingCamera(app.Drawing, SaveLoad.SaveMode.Normal, true, true);

@@ -22,7 +22,7 @@ public class SavingTests
     {
         app.OpenPageSelection();
         app.OpenCategory("Princess");
-        app.OpenPage(Princess1);
+        app.OpenPageFromGrid(Princess1);
     }
 
     /// <summary>A stamp dragged out of the stamp panel onto the page, then a text box with "Hi", then back to the fill tool.</summary>
@@ -244,7 +244,7 @@ public class SavingTests
         var app = AppKit.StartedWith(a => a.WriteFile("createdMandala/mandala_42.png", new DateTime(2025, 1, 1), art.EncodeToPNG()));
         app.OpenPageSelection();
         app.OpenCategory("OwnDesign");
-        app.OpenPage("mandala_42");
+        app.OpenPageFromGrid("mandala_42");
         app.ColourPage();
         app.GoHomeSaving();
         string own = "coloredMandala/mandala_42" + SaveTime(app);

@@ -29,7 +29,7 @@ public sealed class CanvasNavigationTests
     public void Each_mode_sets_drawing_input_and_the_bars_buttons_and_panels()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         var main = app.Controls.Main;
         var top = app.Controls.TopBar;
@@ -61,7 +61,7 @@ public sealed class CanvasNavigationTests
         using var app = AppKit.Started();
         var main = app.Controls.Main;
         Assert.False(main.IsLayerVisible);
-        app.OpenPage();
+        app.OpenForColouring();
         Assert.True(main.IsLayerVisible);
         Assert.Equal(GUIMode.Coloring, ActiveGuiMode);
 
@@ -81,16 +81,19 @@ public sealed class CanvasNavigationTests
     public void The_page_takes_no_touch_on_the_bars_and_none_at_all_while_an_ad_blocks_the_controls()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         var C = app.ControlsLayout;
         app.Tap(C.ToolButton(1) with { Y = C.BottomBar.Y + 4 });     // the bar under the tools, beside them
         Assert.True(DrawerMain.IsCanvasClear);
 
+        // The blocker covers the screen from the frame it is drawn in.
         app.Controls.Main.BlockColoringUserInput(true);
+        app.Frames(1);
         Assert.True(app.Controls.Main.IsTouchBlocked);
         app.TapCanvas();
         Assert.True(DrawerMain.IsCanvasClear);
         app.Controls.Main.BlockColoringUserInput(false);
+        app.Frames(1);
         app.TapCanvas();
         Assert.False(DrawerMain.IsCanvasClear);
     }
@@ -103,7 +106,7 @@ public sealed class CanvasNavigationTests
         RemoteSettings.settings.UseProgressBar2 = true;
         app.OpenBlankPage();
         Assert.False(main.ShowsProgressBar);
-        app.OpenPage();
+        app.OpenForColouring();
         Assert.True(main.ShowsProgressBar);
         Assert.False(main.TopBar!.ActiveSelf);
         RemoteSettings.settings.UseProgressBar2 = false;      // read once per run
@@ -117,7 +120,7 @@ public sealed class CanvasNavigationTests
     public void Home_without_changes_leaves_at_once_without_a_question_or_a_save()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         Saves(() =>
         {
             app.Tap(app.ControlsLayout.HomeButton);
@@ -161,7 +164,7 @@ public sealed class CanvasNavigationTests
     public void Home_and_ok_do_nothing_while_a_legacy_popup_is_open()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         PopupManager.Instance!.OpenPopup(PopupType.ClearDrawing, null, null);
         app.Controls.TopBarButtons.HomeButtonClicked();
@@ -175,7 +178,7 @@ public sealed class CanvasNavigationTests
     public void Ok_saves_a_frame_later_then_opens_post_processing_and_the_gallery_has_the_drawing()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         Saves(() =>
         {
@@ -193,7 +196,7 @@ public sealed class CanvasNavigationTests
     public void Ok_on_the_finish_screen_goes_home_and_on_the_creator_hands_over_to_the_creator()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         app.Controls.Main.GotoShareOnFinish();
         app.Controls.TopBarButtons.OKButtonClicked();
@@ -228,7 +231,7 @@ public sealed class CanvasNavigationTests
     public void The_back_key_leaves_the_finish_screen_for_colouring_and_on_the_plain_canvas_acts_like_home()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Controls.Main.GotoShareOnFinish();
         Assert.False(DrawerMain.DrawingEnabled);
         app.Back();
@@ -245,7 +248,7 @@ public sealed class CanvasNavigationTests
     public void The_finish_button_goes_home_from_an_empty_canvas_else_to_the_finish_screen_and_back(bool clear, ScreenType screen, GUIMode mode)
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         if (!clear) app.TapCanvas();
         app.Tap(app.ControlsLayout.FinishButton);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == screen));
@@ -261,7 +264,7 @@ public sealed class CanvasNavigationTests
     public void The_top_bar_ok_follows_drawing_a_saved_drawing_and_the_creator()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         var ok = app.Controls.TopBar.OKButton!;
         Assert.False(ok.ActiveSelf);
         app.TapCanvas();
@@ -270,7 +273,7 @@ public sealed class CanvasNavigationTests
         app.Controls.Main.HandleGoHomeWhileColoring("Home Button");
         app.AnswerQuestion(yes: true);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index && Gallery().Count == 1));
-        app.OpenPage(Gallery()[0]);
+        app.OpenForColouring(Gallery()[0]);
         Assert.True(ok.ActiveSelf);
         app.OpenCreator();
         Assert.False(ok.ActiveSelf);
@@ -280,7 +283,7 @@ public sealed class CanvasNavigationTests
     public void The_clear_question_clears_on_yes_and_closes_on_cancel()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         app.Tap(app.ControlsLayout.ClearButton);
         Assert.Equal(PopupType.ClearDrawing, PopupScreen.currentlyOpenPopup);
@@ -297,7 +300,7 @@ public sealed class CanvasNavigationTests
     public void The_finish_screen_shows_the_frame_after_its_animation_and_again_on_every_focus_change()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         // The frame is made when post-processing is first entered; the finish screen shows it from then on.
         CanvasBackground.Instance!.InstantiatePictureFrame();

@@ -66,7 +66,7 @@ public sealed class ColorPickerTests
     public void The_start_colour_shows_from_the_frame_after_opening_and_apply_waits_for_the_ad()
     {
         using var app = AppKit.WithHouseAds("colorpickerclose");
-        app.OpenPage();
+        app.OpenForColouring();
         var popups = Popup2020.PopupController.Instance!;
         var picker = popups.colorPickerView!;
         var got = new List<Color>();
@@ -93,7 +93,7 @@ public sealed class ColorPickerTests
     public void A_custom_colour_marks_the_custom_button_alone_until_another_colour_is_chosen()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Seconds(0.4);
         var bar = app.Colours;
         app.Tap(app.ControlsLayout.CustomColourButton);

@@ -11,7 +11,7 @@ public sealed class ExtendBarTests
     private static AppKit OnPage(AppKit? app = null)
     {
         app ??= AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         return app;
     }
 
@@ -28,7 +28,7 @@ public sealed class ExtendBarTests
         Assert.Same(SettingsTheme.FillPatterns[0][5], fill.CurrentFloodFillPatternValues);
         Assert.Equal(new[] { 4 }, bar.EffectButtons.Where(b => b.activeIndicator).Select(b => b.IndexFillEffect));
 
-        app.OpenPage(AppKit.CataloguePage(1));
+        app.OpenForColouring(AppKit.CataloguePage(1));
         Assert.Same(SettingsTheme.FillEffects[1], fill.CurrentFloodFillEffectValues);
         Assert.Same(SettingsTheme.FillPatterns[0][0], fill.CurrentFloodFillPatternValues);
         Assert.Equal(new[] { 1 }, bar.EffectButtons.Where(b => b.activeIndicator).Select(b => b.IndexFillEffect));

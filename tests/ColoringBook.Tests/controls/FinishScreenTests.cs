@@ -8,24 +8,18 @@ namespace ColoringBook.Tests.Controls;
 [Collection("engine")]
 public sealed class FinishScreenTests
 {
-    /// <summary>The machine's opener for the app's shares; the desktop services hold it until the platform object carries it.</summary>
-    private static void UsePlatformOpener(AppKit app)
-    {
-        DesktopServices.ResetForTests();
-        DesktopServices.Opener = app.Platform.Opener;
-    }
-
     private static void Installed(AppKit app, params string[] apps)
     {
         File.WriteAllLines(Path.Combine(app.DataFolder, DesktopServices.InstalledAppsFile), apps);
-        UsePlatformOpener(app);
+        // The list is read once a run; a new one stands for apps installed since.
+        DesktopServices.ResetForTests();
         SocialManager.Instance!.Rebuild();
     }
 
     /// <summary>A page with a stroke on it, and the finish screen opened from the bottom bar.</summary>
     private static ShareOnFinishController OpenFinishScreen(AppKit app)
     {
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         app.Tap(app.ControlsLayout.FinishButton);
         Assert.Equal(GUIMode.ShareOnFinish, ActiveGuiMode);
@@ -65,7 +59,6 @@ public sealed class FinishScreenTests
     public void A_failed_share_is_kept_as_a_failure_and_a_reopened_panel_starts_without_a_result()
     {
         using var app = AppKit.Started();
-        UsePlatformOpener(app);
         var finish = OpenFinishScreen(app);
         app.Platform.OpenerTakes = false;
         var unopened = finish.Press("all");
@@ -110,7 +103,7 @@ public sealed class FinishScreenTests
     public void The_finish_button_shows_with_the_colouring_controls_and_the_share_panel_only_on_the_finish_screen()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.TapCanvas();
         foreach (var (mode, finishButton, sharePanel) in new[]
         {

@@ -15,7 +15,7 @@ public sealed class PaletteTests
         if (order != null) RemoteSettings.settings.PaletteOrder = order;
         if (def != null) RemoteSettings.settings.PaletteDefault = def;
         if (method != null) RemoteSettings.settings.colorSelectMethod = method;
-        app.OpenPage();
+        app.OpenForColouring();
         app.Seconds(0.4);
         return app;
     }
@@ -74,7 +74,7 @@ public sealed class PaletteTests
         // Settled once a run: a later order is not taken.
         var shown = ShownSet(app.Colours);
         RemoteSettings.settings.PaletteOrder = "Grey";
-        app.OpenPage(AppKit.CataloguePage(1));
+        app.OpenForColouring(AppKit.CataloguePage(1));
         Assert.Equal(shown, ShownSet(app.Colours));
     }
 
@@ -160,7 +160,7 @@ public sealed class PaletteTests
     {
         using var app = FirstPage();
         RemoteSettings.settings.colorSelectMethod = "Later";
-        app.OpenPage(AppKit.CataloguePage(1));
+        app.OpenForColouring(AppKit.CataloguePage(1));
         var bar = app.Colours;
         Assert.Equal((true, true, false), (bar.SetToggleShown, bar.PaletteSetShown, bar.RainbowSetShown));
         Assert.Equal("Later", RemoteSettings.settings.colorSelectMethod);

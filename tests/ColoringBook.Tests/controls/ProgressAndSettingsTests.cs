@@ -23,14 +23,14 @@ public sealed class ProgressAndSettingsTests
         app.Controls.Main.HandleGoHomeWhileColoring("Home Button");
         app.AnswerQuestion(yes: true);
         Assert.True(app.StepUntil(() => Gallery().Count == before.Count + 1 && !SaveLoad.BusySaving));
-        return app.OpenPage(Gallery().Except(before).Single());
+        return app.OpenForColouring(Gallery().Except(before).Single());
     }
 
     [Fact]
     public void A_new_page_starts_at_the_minimum_and_every_coloured_or_erased_area_moves_the_bar_and_the_record()
     {
         using var app = WithProgressBar();
-        var page = app.OpenPage();
+        var page = app.OpenForColouring();
         int total = AreaCounter.AreaCountBakedPages[page.Name];
         var view = app.Controls.ProgressView;
         var record = Coloring.Instance!.CurrentDrawing!.CurrentDrawinSaveData;
@@ -51,7 +51,7 @@ public sealed class ProgressAndSettingsTests
     public void A_saved_drawing_resumes_from_its_record_and_one_saved_before_its_first_area_shows_no_bar()
     {
         using var app = WithProgressBar();
-        var page = app.OpenPage();
+        var page = app.OpenForColouring();
         int total = AreaCounter.AreaCountBakedPages[page.Name];
         app.TapCanvas();
         app.TapCanvas(100, 100);
@@ -60,7 +60,7 @@ public sealed class ProgressAndSettingsTests
         Assert.Equal(0.05f + 0.95f * 2 / total, app.Controls.ProgressView.FilledAnchorMax, 4);
 
         // A line is no area: saved that way, the record holds no total and the bar stays away.
-        app.OpenPage(AppKit.CataloguePage(1));
+        app.OpenForColouring(AppKit.CataloguePage(1));
         DrawerMain.ChangeDrawingModeToLine(true);
         app.Drag(app.ControlsLayout.CanvasFrame.Center, app.ControlsLayout.CanvasFrame.Center + new System.Numerics.Vector2(80, 0));
         SaveAndReopen(app);
@@ -77,7 +77,7 @@ public sealed class ProgressAndSettingsTests
     public void A_page_missing_from_the_area_tables_shows_no_bar()
     {
         using var app = WithProgressBar();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Controls.Progress.ResetProgressBar(new ColoringPageModel { Name = "not_a_page_of_the_build", ColoringPageType = ColoringPageTypes.CleanColoringPage });
         Assert.False(app.Controls.ProgressView.IsShown);
     }
@@ -103,7 +103,7 @@ public sealed class ProgressAndSettingsTests
         Assert.Equal(PopupType.none, PopupScreen.currentlyOpenPopup);
         Assert.Equal(new[] { SoundSettingsView.soundSettingsPopupStatus.Open, SoundSettingsView.soundSettingsPopupStatus.Closed }, shown);
         // The tool bar's button opens it directly; a close-all closes it too.
-        app.OpenPage();
+        app.OpenForColouring();
         app.Tap(app.ControlsLayout.SoundButton);
         Assert.Equal(PopupType.SoundSettingsPopup, PopupScreen.currentlyOpenPopup);
         PopupManager.Instance!.CloseAllPopups();
@@ -158,8 +158,6 @@ public sealed class ProgressAndSettingsTests
     public void The_support_mail_goes_to_the_configured_address_with_the_app_and_platform_between_line_breaks()
     {
         using var app = AppKit.Started();
-        // The desktop services hold the opener until the platform object carries it.
-        DesktopServices.Opener = app.Platform.Opener;
         RemoteSettings.settings.supportEmail = "help@example.org";
         string message = GeneralSettingsView.SupportMessage();
         const string six = "\r\n\r\n\r\n\r\n\r\n\r\n";

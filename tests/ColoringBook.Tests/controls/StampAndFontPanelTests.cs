@@ -92,7 +92,7 @@ public sealed class StampAndFontPanelTests
         Assert.InRange(soFar, 1, sequence - 1);
         app.Frames(1);
         Assert.Equal(soFar + 1, StampController.Buttons.Count);
-        app.OpenPage();
+        app.OpenForColouring();
         app.Tap(app.ControlsLayout.ToolButton(2));
         app.Frames(1);
         Assert.Equal(StampController._combinedStampSheets.Count, StampController.Buttons.Select(b => b.Name).Distinct().Count());
@@ -129,7 +129,7 @@ public sealed class StampAndFontPanelTests
     public void A_tap_on_a_stamp_button_places_one_stamp_and_a_longer_move_places_none()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Tap(app.ControlsLayout.ToolButton(2));
         var manager = StampManager.Instance!;
         var panel = FirstStamp(app);
@@ -158,7 +158,7 @@ public sealed class StampAndFontPanelTests
     public void A_stamp_dragged_out_of_the_panel_holds_the_panel_still_until_release_and_is_one_undo_step()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Tap(app.ControlsLayout.ToolButton(2));
         var manager = StampManager.Instance!;
         var controller = StampController.Live!;
@@ -183,7 +183,7 @@ public sealed class StampAndFontPanelTests
     public void A_font_tap_makes_a_text_box_in_its_font_with_the_keyboard_open_and_a_later_tap_restyles_the_edited_box()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         app.Tap(app.ControlsLayout.ToolButton(3));
         var fonts = app.Controls.Main.textCont!;
         var text = TextManager.Instance!;

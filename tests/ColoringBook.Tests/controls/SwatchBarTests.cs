@@ -121,7 +121,7 @@ public sealed class SwatchBarTests
         var saved = Gallery()[0];
         Assert.Equal("FFA500FF,FFFFFFFF", Preferences.GetString(saved.Name + "-colorhystory2020"));
 
-        app.OpenPage(saved);
+        app.OpenForColouring(saved);
         Assert.Equal(new[] { (Color32)Orange, (Color32)White }, bar.Swatches.Select(s => s.ThisButtonColor));
         Assert.Equal(new[] { 45f, 90f }, bar.Swatches.Select(s => s.X));
         Assert.Null(SwatchColorButtonView.CurrentlyActiveSwatchButtonView);
@@ -134,7 +134,7 @@ public sealed class SwatchBarTests
         app.AnswerQuestion(yes: true);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == WindowManager.ScreenType.index && !SaveLoad.BusySaving));
         Assert.Equal("FFA500FF,FFFFFFFF", Preferences.GetString(saved.Name + "-colorhystory2020"));
-        app.OpenPage(AppKit.CataloguePage(1));
+        app.OpenForColouring(AppKit.CataloguePage(1));
         Assert.Empty(bar.Swatches);
     }
 

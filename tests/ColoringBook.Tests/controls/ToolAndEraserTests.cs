@@ -13,7 +13,7 @@ public sealed class ToolAndEraserTests
     private static (AppKit app, SwatchColorButtonView red, List<string> log) OnPageWithSwatch()
     {
         var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         DrawerMain.ChangeDrawingModeToFill(true);
         DrawerMain.ChangeCurColor(Color.Red);
         app.Seconds(0.6);
@@ -95,7 +95,7 @@ public sealed class ToolAndEraserTests
     public void Tool_buttons_switch_at_once_mark_the_active_tool_and_the_fill_button_leaves_clear_pages()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         var bar = app.Controls.Bottom;
         var C = app.ControlsLayout;
         app.Tap(C.ToolButton(1));
@@ -122,7 +122,7 @@ public sealed class ToolAndEraserTests
     public void With_the_tool_moment_on_the_ad_blocks_the_controls_and_the_switch_follows_the_close()
     {
         using var app = AppKit.WithHouseAds("switchdrawing");
-        app.OpenPage();
+        app.OpenForColouring();
         DrawerMain.ChangeDrawingModeToFill(true);
         app.Tap(app.ControlsLayout.ToolButton(1));
         Assert.True(app.AdShown);

@@ -33,7 +33,7 @@ public sealed class TutorialTests
     {
         using var app = AppKit.StartedWith(_ => Preferences.SetInt("SessionNr", 2));
         Assert.Equal(3, AppSettings.SessionNumber);
-        app.OpenPage();
+        app.OpenForColouring();
         app.Seconds(2);
         Assert.False(Tut(app).IsOn);
         Assert.False(Hand(app).IsShown);
@@ -136,7 +136,7 @@ public sealed class TutorialTests
     public void Of_two_bumping_buttons_only_the_higher_keeps_bumping_until_it_is_used()
     {
         using var app = AppKit.Started();
-        app.OpenPage();
+        app.OpenForColouring();
         var stamp = app.Controls.Tools.First(t => t.DrawingMode == DrawingModes.stamp);
         var text = app.Controls.Tools.First(t => t.DrawingMode == DrawingModes.text);
         var bumps = new Dictionary<BrontelToolButtonView, int> { [stamp] = 0, [text] = 0 };

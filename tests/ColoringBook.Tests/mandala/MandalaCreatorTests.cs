@@ -78,7 +78,7 @@ public class MandalaCreatorTests
         var m = MandalaCreator.Instance!;
         var ready = new List<bool>();
         MandalaCreator.OnCreatedMandalaReadyForColoring += ready.Add;
-        app.OpenPage();
+        app.OpenForColouring();
         m.ClearObjects();
         Assert.False(m.IsInitialized);
         Assert.Null(m.PointsInLines);
