@@ -213,6 +213,8 @@ public sealed class PanelRenderTests : IDisposable
             UiDraw.RoundedRect(new Rect(0, 480, 1280, 80), 0, UiStyle.Surface);
             stampPanel.Draw(frame, new Rect(0, 480, 1280, 80));
             UiDraw.RoundedRect(new Rect(0, 380, 1280, 76), 0, UiStyle.Surface);
+            // The font buttons are made when the panel first updates.
+            fontPanel.Update(frame, new Rect(0, 380, 1280, 76));
             int before = frame.Buttons.Count;
             fontPanel.Draw(frame, new Rect(0, 380, 1280, 76));
             fontButtons = frame.Buttons.Count - before;
