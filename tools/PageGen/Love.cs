@@ -107,7 +107,7 @@ public static class Love
     }
 
     /// <summary>A teddy bear sitting, seen from the front; c is the middle of its tummy. armsUp raises its right paw.</summary>
-    static void Teddy(Page p, V c, float s, bool armUp)
+    public static void Teddy(Page p, V c, float s, bool armUp)
     {
         V T(float x, float y) => c + new V(x * s, y * s);
         foreach (int sd in new[] { -1, 1 })
