@@ -7,7 +7,7 @@ namespace Content.Tests;
 public class NearCopyTests
 {
     /// <summary>Categories drawn as separate pictures page by page; the others still repeat their scenes.</summary>
-    static readonly string[] Checked = { "Owls", "Cats", "Circus", "Paintings", "Love", "Brontels" };
+    static readonly string[] Checked = { "Horses", "Unicorns", "Cats", "Owls", "Brontels", "Circus", "Paintings", "Love" };
 
     [Fact]
     public void No_two_pages_of_a_checked_category_are_near_copies()
