@@ -139,8 +139,8 @@ static class ContactSheet
         const int pad = 8;
         int cols = Math.Min(8, items.Count), rows = (items.Count + cols - 1) / cols;
         int W = cols * (cell + pad) + pad, H = rows * (cell + pad) + pad;
-        var rgb = new byte[W * H * 3];
-        Array.Fill(rgb, (byte)235);
+        var grey = new byte[W * H];
+        Array.Fill(grey, (byte)235);
         for (int k = 0; k < items.Count; k++)
         {
             var (a, w, h) = items[k].img;
@@ -153,11 +153,9 @@ static class ContactSheet
                     int sx0 = (int)(x / s), sx1 = Math.Max(sx0 + 1, (int)((x + 1) / s)), sy0 = (int)(y / s), sy1 = Math.Max(sy0 + 1, (int)((y + 1) / s));
                     int sum = 0, n = 0;
                     for (int yy = sy0; yy < sy1 && yy < h; yy++) for (int xx = sx0; xx < sx1 && xx < w; xx++) { sum += a[yy * w + xx]; n++; }
-                    byte v = (byte)(255 - sum / Math.Max(1, n));
-                    int o = ((oy + y) * W + ox + x) * 3;
-                    rgb[o] = rgb[o + 1] = rgb[o + 2] = v;
+                    grey[(oy + y) * W + ox + x] = (byte)(255 - sum / Math.Max(1, n));
                 }
         }
-        File.WriteAllBytes(path, Png.EncodeRgb(rgb, W, H));
+        File.WriteAllBytes(path, Png.EncodeGrey(grey, W, H));
     }
 }
