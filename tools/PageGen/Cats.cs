@@ -685,7 +685,7 @@ public static class Cats
         Rug(p, new V(512, 860), 450, 110);
         Cat.Side(p, new V(470, 840), 1.7f, true, Cat.CatPose.OnBack, 1);
         var end = Cat.YarnBall(p, new V(470, 420), 95);
-        p.Line(Path.SmoothOpen(new[] { end, new V(640, 330), new V(760, 400), new V(820, 560), new V(900, 700), new V(880, 990) }), Page.Main);
+        p.Line(Path.SmoothOpen(new[] { end, new V(620, 360), new V(700, 330), new V(760, 380) }), Page.Main);
         Cat.YarnBall(p, new V(150, 930), 55, 1.2f);
         foreach (var c in new[] { new V(180, 200), new V(820, 180), new V(160, 560) }) Nature.Heart(p, c, 36);
     }
