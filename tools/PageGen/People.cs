@@ -2,80 +2,409 @@ namespace PageGen;
 
 public static class Princess
 {
+    static readonly Hair[] Hairs = { Hair.Long, Hair.Bob, Hair.Bun, Hair.Braids, Hair.Curly, Hair.Ponytail, Hair.Twin };
+
+    /// <summary>A princess whose hair, headwear and gown vary with the page.</summary>
+    static Figure Royal(int k, V at, float s) => new()
+    {
+        At = at, S = s, Pattern = k, Hair = Hairs[k % Hairs.Length], HairLen = 150 + (k * 37) % 90,
+        Wear = (k % 3) switch { 0 => Wear.Crown, 1 => Wear.Tiara, _ => Wear.Crown },
+        Width = 100 + (k * 13) % 40,
+    };
+
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(768, 1024, r);
-        var style = new GirlStyle(Hair: (n + subject.Length) % 4, HairLen: r.F(110, 230), Lower.Gown,
-            Arms: (Arms)((n + subject.Length) % 3), Crown: true, CatEars: false, Manga: false, Pattern: n + subject.Length);
-        float x = 384 + r.F(-40, 40);
-        switch (subject)
+        int k = n * 3 + subject.Length;
+        switch ((subject, n))
         {
-            case "castle":
-                Nature.Cloud(p, new V(150, 150), 180, 90);
-                Nature.Castle(p, new V(x > 384 ? 200 : 570, 640), 150, n);
-                p.Line(Nature.Horizon(p, 640, 15, 1, n), Page.Main);
-                x += x > 384 ? 50 : -50;
-                break;
-            case "garden":
-                p.Line(Nature.Horizon(p, 700, 25, 1.5f, n), Page.Main);
-                Nature.Tree(p, new V(120, 700), 380, n);
-                Nature.Tree(p, new V(650, 700), 330, n + 1);
-                for (int i = 0; i < 5; i++) Nature.Flower(p, new V(80 + i * 150, 940 + (i % 2) * 20), 42, i + n);
-                break;
-            case "starry":
-                Nature.Moon(p, new V(620, 150), 80);
-                Nature.Scatter(p, 12, 22, 38, (c, rr) => Nature.Star(p, c, rr, r.F(-1.8f, -1.4f)), c => (c - new V(620, 150)).Length > 130);
-                p.Line(Nature.Horizon(p, 820, 30, 1, n), Page.Main);
-                break;
-            case "ballroom":
-                for (int i = 0; i < 2; i++)
-                {
-                    float cx = i == 0 ? 90 : 678;
-                    p.Shape(Path.Rect(cx - 40, 80, 80, 840));
-                    p.Shape(Path.Rect(cx - 55, 60, 110, 40), Page.Thin);
-                    p.Shape(Path.Rect(cx - 55, 900, 110, 40), Page.Thin);
-                }
-                p.Shape(Path.Smooth(new[] { new V(0, 30), new V(768, 30), new V(768, 170), new V(600, 110), new V(384, 170), new V(168, 110), new V(0, 170) }, 0.5f));
-                for (int i = 0; i < 7; i++) p.Line(Path.Line(new V(-20 + i * 130, 1000), new V(384 + (i - 3) * 40, 860)), Page.Main);
-                p.Line(Nature.Horizon(p, 860, 0, 1, 0), Page.Main);
-                break;
-            case "meadow":
-                p.Line(Nature.Horizon(p, 650, 40, 1, n), Page.Main);
-                p.Line(Nature.Horizon(p, 800, 30, 1.6f, n + 1), Page.Main);
-                Nature.Sun(p, new V(120, 140), 55);
-                Nature.Scatter(p, 7, 30, 45, (c, rr) => Nature.Flower(p, c, rr, r.I(4)), c => c.Y > 830);
-                Nature.Butterfly(p, new V(650, 300), 50);
-                break;
-            case "tower":
-                p.Shape(Path.Rect(520, 200, 170, 840));
-                p.Shape(Path.Poly(new V(500, 200), new V(605, 40), new V(710, 200)));
-                p.Shape(Nature.WindowPath(new V(605, 330), 80, 110));
-                for (int i = 0; i < 6; i++) p.Line(Path.Line(new V(520, 450 + i * 90), new V(690, 450 + i * 90)), Page.Thin);
-                p.Line(Path.SmoothOpen(new[] { new V(560, 390), new V(540, 600), new V(580, 800), new V(560, 1000) }), Page.Main);
-                x = 300;
-                break;
-            case "hearts":
-                Nature.Scatter(p, 16, 25, 45, (c, rr) => Nature.Heart(p, c, rr, r.F(-0.4f, 0.4f)));
-                break;
-            default:
-                Nature.Scatter(p, 8, 38, 55, (c, rr) => Nature.Butterfly(p, c, rr, r.F(-0.5f, 0.5f)));
-                Nature.Scatter(p, 6, 30, 40, (c, rr) => Nature.Flower(p, c, rr + 8, r.I(4)), c => c.Y > 880);
-                break;
-        }
-        // a companion on every other page, the princess steps aside to make room
-        int friend = (n + subject.Length) % 4;
-        float fs = friend == 3 ? 1.95f : 1.75f;
-        float fx = friend == 3 ? x : x + (x < 384 ? -40 : 40);
-        Girl.Draw(p, new V(fx, 250), fs, style);
-        float side = fx < 384 ? 1 : -1, px = fx + side * 230;
-        switch (friend)
-        {
-            case 0: Cat.Sitting(p, new V(px, 720), 0.7f, n, 1, true); break;
-            case 1: Love.Lovebird(p, new V(px, 330), 0.8f, false); break;
-            case 2: Brontel.Draw(p, new V(px, 850), 80, n, n); break;
+            case ("castle", 1): CastleWave(p, k); break;
+            case ("castle", 2): CastlePortrait(p, k); break;
+            case ("castle", 3): CastleBridge(p, k); break;
+            case ("castle", 4): CastleWindow(p, k); break;
+            case ("castle", _): CastleSisters(p, k); break;
+            case ("garden", 1): Watering(p, k); break;
+            case ("garden", 2): Reading(p, k); break;
+            case ("garden", 3): SmellRose(p, k); break;
+            case ("garden", _): Swinging(p, k); break;
+            case ("starry", 1): Sleeping(p, k); break;
+            case ("starry", 2): CatchStar(p, k); break;
+            case ("starry", 3): MoonSeat(p, k); break;
+            case ("starry", _): LanternWalk(p, k); break;
+            case ("ballroom", 1): Twirl(p, k); break;
+            case ("ballroom", 2): PrinceDance(p, k); break;
+            case ("ballroom", 3): Staircase(p, k); break;
+            case ("ballroom", _): PianoPlay(p, k); break;
+            case ("meadow", 1): FlowerPicking(p, k); break;
+            case ("meadow", 2): KiteRun(p, k); break;
+            case ("meadow", 3): TeaParty(p, k); break;
+            case ("meadow", _): DandelionWish(p, k); break;
+            case ("tower", 1): LongBraid(p, k); break;
+            case ("tower", 2): TowerTop(p, k); break;
+            case ("tower", 3): TowerDoor(p, k); break;
+            case ("tower", _): FrogPond(p, k); break;
+            case ("hearts", 1): HeartBalloons(p, k); break;
+            case ("hearts", 2): HeartFrame(p, k); break;
+            case ("hearts", 3): LoveLetter(p, k); break;
+            case ("hearts", _): HeartBubbles(p, k); break;
+            case ("butterflies", 1): Fairy(p, k); break;
+            case ("butterflies", 2): NetChase(p, k); break;
+            default: ButterflyFinger(p, k); break;
         }
         p.Frame();
         return p;
+    }
+
+    static void Ground(Page p, float y, float amp = 20, float phase = 0) => p.Line(Nature.Horizon(p, y, amp, 1, phase), Page.Main);
+
+    static void CastleWave(Page p, int k)
+    {
+        Nature.Cloud(p, new V(150, 130), 180, 80); Nature.Cloud(p, new V(620, 190), 160, 70);
+        Ground(p, 690, 10, 1);
+        Nature.Castle(p, new V(384, 690), 210, 0);
+        p.Line(Path.SmoothOpen(new[] { new V(350, 690), new V(300, 820), new V(200, 1010) }), Page.Main);
+        p.Line(Path.SmoothOpen(new[] { new V(418, 690), new V(470, 820), new V(560, 1010) }), Page.Main);
+        var f = Royal(k, new V(600, 690), 0.8f); f.ArmR = (160, 10); f.Mouth = Mouth.Laugh; f.Draw(p);
+        for (int i = 0; i < 3; i++) Nature.Flower(p, new V(90 + i * 60, 900 + (i % 2) * 50), 36, i);
+    }
+
+    static void CastlePortrait(Page p, int k)
+    {
+        Ground(p, 560, 40, 2);
+        Nature.Castle(p, new V(150, 560), 80, 1);
+        Nature.Sun(p, new V(640, 140), 50);
+        var f = Royal(k, new V(430, 400), 2.7f); f.Body = Body.Bust; f.Turn = -0.5f; f.Wear = Wear.Crown; f.Draw(p);
+    }
+
+    static void CastleBridge(Page p, int k)
+    {
+        Ground(p, 700, 0);
+        Nature.Castle(p, new V(560, 700), 150, 1);
+        // an arched bridge over the moat in front
+        var bridge = new Path().M(new V(-10, 760)).L(new V(780, 760)).L(new V(780, 860)).L(new V(560, 860)).Arc(new V(384, 900), 176, 110, 0, -MathF.PI).L(new V(-10, 860)).Z();
+        p.Shape(bridge);
+        Props.StoneWall(p, bridge, 80, 34, 760);
+        p.Line(Nature.Horizon(p, 960, 12, 3, 0), Page.Thin);
+        var f = Royal(k, new V(170, 440), 0.95f); f.ArmL = (40, -30); f.ArmR = (70, -40); f.Turn = 0.7f; f.Draw(p);
+        Nature.Butterfly(p, f.HandR + new V(60, -60), 40, 0.2f);
+        Nature.Cloud(p, new V(200, 130), 220, 90);
+    }
+
+    static void CastleWindow(Page p, int k)
+    {
+        var wall = Path.Rect(-10, -10, 800, 1100);
+        Props.StoneWall(p, wall, 110, 60, 0);
+        p.Shape(Nature.WindowPath(new V(384, 470), 500, 640));
+        var f = Royal(k, new V(384, 380), 2.0f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (40, -110); f.ArmR = (40, -110); f.Wear = Wear.Tiara; f.Draw(p);
+        // window box of flowers over the sill
+        p.Shape(Path.Rect(100, 760, 568, 90));
+        for (int i = 0; i < 5; i++) Nature.Flower(p, new V(150 + i * 117, 740), 44, i % 4);
+        p.Shape(Path.RoundRect(80, 840, 608, 40, 10));
+        Nature.Heart(p, new V(384, 805), 26);
+    }
+
+    static void CastleSisters(Page p, int k)
+    {
+        Ground(p, 520, 60, 0.5f);
+        Nature.Castle(p, new V(384, 470), 70, 0);
+        Nature.Sun(p, new V(130, 130), 45);
+        var a = Royal(k, new V(230, 430), 1.35f); a.ArmR = (45, -20); a.LegL = (0, 0); a.Width = 95; a.Draw(p);
+        var b = Royal(k + 2, new V(540, 450), 1.3f); b.Hair = Hair.Bob; b.ArmL = (45, -20); b.ArmR = (160, 10); b.Width = 95; b.Wear = Wear.Tiara; b.Draw(p);
+        p.Shape(Path.Circle(V.Lerp(a.HandR, b.HandL, 0.5f), 16));
+    }
+
+    static void Watering(Page p, int k)
+    {
+        Ground(p, 820, 0);
+        var f = Royal(k, new V(230, 280), 1.45f); f.ArmR = (75, -15); f.ArmL = (20, 0); f.Turn = 0.8f; f.Width = 105; f.Draw(p);
+        Garden.WateringCan(p, f.HandR + new V(40, 40), 0.9f, true);
+        for (int i = 0; i < 8; i++) { var q = f.HandR + new V(200 + (i % 3) * 24, 30 + i * 40); p.Shape(Path.Ellipse(q, 6, 10), Page.Thin); }
+        for (int i = 0; i < 4; i++) { var top = new V(480 + i * 80, 680 + (i % 2) * 40); Nature.Stem(p, new V(top.X, 830), top, 10, 5, 1); Nature.Tulip(p, top, 42, 0.1f * (i - 2)); }
+        p.Shape(Path.Rect(430, 820, 330, 60));
+        Nature.Sun(p, new V(640, 120), 50);
+    }
+
+    static void Reading(Page p, int k)
+    {
+        Nature.Tree(p, new V(630, 860), 700, 0);
+        Ground(p, 860, 0);
+        Props.Bench(p, new V(330, 700), 440);
+        var f = Royal(k, new V(330, 400), 1.25f); f.Body = Body.Sit; f.ArmL = (25, -100); f.ArmR = (25, -100); f.Turn = -0.3f; f.Eyes = Eyes.Open; f.Draw(p);
+        Props.Book(p, V.Lerp(f.HandL, f.HandR, 0.5f) + new V(0, -20), 1.3f, -0.1f);
+        Garden.Bee(p, new V(120, 170), 34, 0.2f);
+        for (int i = 0; i < 4; i++) Nature.Flower(p, new V(80 + i * 200, 940), 40, i);
+    }
+
+    static void SmellRose(Page p, int k)
+    {
+        // a close portrait: the princess turns to a rose she holds up
+        var f = Royal(k, new V(330, 400), 2.6f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (20, 0); f.ArmR = (35, -150); f.Turn = 0.8f; f.Eyes = Eyes.Closed; f.Wear = Wear.Wreath; f.Draw(p);
+        Nature.Leaf(p, f.HandR + new V(0, -40), -0.6f, 90, 30);
+        Nature.Flower(p, f.HandR + new V(40, -110), 70, 3, 0.3f);
+        Nature.Scatter(p, 5, 24, 34, (c, rr) => Nature.Heart(p, c, rr), c => c.X > 560 && c.Y > 420);
+    }
+
+    static void Swinging(Page p, int k)
+    {
+        // a tree on the left lends a branch across the top
+        p.Shape(Path.Poly(new V(-10, 1040), new V(-10, 60), new V(110, 60), new V(140, 1040)));
+        p.Shape(Path.Smooth(new[] { new V(60, 110), new V(400, 70), new V(780, 100), new V(780, 160), new V(400, 130), new V(80, 170) }, 0.6f));
+        Nature.Cloud(p, new V(-10, 60), 420, 220);
+        for (int i = 0; i < 3; i++) Nature.Leaf(p, new V(300 + i * 160, 140), 1.2f + i * 0.3f, 90, 30);
+        Props.Swing(p, 140, new V(440, 640), 260);
+        var f = Royal(k, new V(440, 350), 1.1f); f.Body = Body.Sit; f.ArmL = (160, 0); f.ArmR = (160, 0); f.Mouth = Mouth.Laugh; f.Width = 105; f.Draw(p);
+        Ground(p, 930, 10, 2);
+        Nature.GrassTufts(p, 960, 990, 6);
+    }
+
+    static void Sleeping(Page p, int k)
+    {
+        Garden.Window(p, 430, 90, 250, 300, true);
+        Nature.Moon(p, new V(555, 220), 50);
+        Props.Bed(p, 90, 620, 590, 200);
+        var f = Royal(k, new V(200, 590), 1.3f); f.Rot = -MathF.PI / 2; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Wear = Wear.None; f.Hair = Hair.Long; f.HairLen = 120;
+        p.Shape(Path.RoundRect(100, 520, 170, 110, 40));
+        f.Draw(p);
+        // the blanket hides the body
+        var blanket = Path.Smooth(new[] { new V(270, 560), new V(690, 560), new V(700, 730), new V(260, 740) }, 0.3f);
+        p.Inside(blanket, () => { for (int i = 0; i < 6; i++) Nature.Star(p, new V(330 + i * 65, 600 + (i % 2) * 70), 20); });
+        Props.Teddy(p, new V(620, 500), 0.7f);
+        for (int i = 0; i < 3; i++) p.Line(Path.Line(new V(300 + i * 40, 430 - i * 50), new V(330 + i * 40, 430 - i * 50), new V(300 + i * 40, 460 - i * 50), new V(330 + i * 40, 460 - i * 50)), Page.Main);
+        p.Line(Path.Line(new V(-10, 900), new V(780, 900)), Page.Main);
+    }
+
+    static void CatchStar(Page p, int k)
+    {
+        Nature.Moon(p, new V(200, 200), 110);
+        Nature.Scatter(p, 8, 20, 34, (c, rr) => Nature.Star(p, c, rr), c => c.Y < 560 && (c - new V(200, 200)).Length > 160);
+        Props.Railing(p, 760, 170, 70);
+        var f = Royal(k, new V(470, 420), 1.2f); f.ArmR = (165, 5); f.ArmL = (30, -20); f.Turn = 0.4f; f.Draw(p);
+        Props.Wand(p, f.HandR, 1.2f, -1.7f);
+    }
+
+    static void MoonSeat(Page p, int k)
+    {
+        var c = new V(384, 620);
+        var crescent = new Path().Arc(c, 300, 300, MathF.PI * 0.1f, MathF.PI * 0.9f, 0, true).Arc(c + new V(0, -70), 250, 230, MathF.PI * 0.85f, MathF.PI * 0.15f).Z();
+        var f = Royal(k, new V(384, 480), 0.95f); f.Body = Body.Sit; f.ArmL = (50, 0); f.ArmR = (150, 20); f.Width = 105; f.Draw(p);
+        p.Shape(crescent);
+        Nature.Scatter(p, 10, 20, 36, (q, rr) => Nature.Star(p, q, rr), q => q.Y < 380 || q.Y > 880);
+        Nature.Cloud(p, new V(150, 900), 260, 100); Nature.Cloud(p, new V(620, 930), 240, 90);
+    }
+
+    static void LanternWalk(Page p, int k)
+    {
+        Nature.Moon(p, new V(620, 150), 60);
+        for (int i = 0; i < 3; i++) Nature.Tree(p, new V(80 + i * 300, 700), 320 + (i % 2) * 90, 1);
+        Ground(p, 700, 20, 1);
+        var f = Royal(k, new V(300, 430), 1.2f); f.ArmR = (35, -35); f.Turn = 0.7f; f.Mirror = true; f.Draw(p);
+        Props.Lantern(p, f.HandR, 1.2f);
+        Nature.Scatter(p, 7, 18, 26, (q, rr) => Nature.Sparkle(p, q, rr), q => q.Y > 300 && q.Y < 650 && q.X > 430);
+    }
+
+    static void Twirl(Page p, int k)
+    {
+        Props.Chandelier(p, new V(384, 0), 0.8f);
+        p.Line(Nature.Horizon(p, 900, 0, 1, 0), Page.Main);
+        for (int i = 0; i < 7; i++) p.Line(Path.Line(new V(-50 + i * 145, 1010), new V(384 + (i - 3) * 60, 900)), Page.Thin);
+        var f = Royal(k, new V(384, 360), 1.4f); f.Sway = 0.55f; f.ArmL = (110, 20); f.ArmR = (125, 15); f.Eyes = Eyes.Closed; f.Mouth = Mouth.Laugh; f.Pattern = 4; f.HemY = 360; f.Draw(p);
+        for (int i = 0; i < 3; i++) p.Line(new Path().Arc(new V(384, 850), 230 + i * 30, 40 + i * 10, 0.3f, 1.4f, 0, true), Page.Thin);
+    }
+
+    static void PrinceDance(Page p, int k)
+    {
+        Props.Curtain(p, true, 130, 700); Props.Curtain(p, false, 130, 700);
+        p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
+        var prince = new Figure { At = new V(270, 300), S = 1.4f, Boy = true, Body = Body.Trousers, Hair = Hair.Spiky, Wear = Wear.Crown, ArmR = (110, 30), ArmL = (20, -40), Turn = 0.6f, LegL = (-8, 0), LegR = (12, 0) };
+        prince.Draw(p);
+        var f = Royal(k, new V(500, 320), 1.35f); f.ArmL = (115, 25); f.ArmR = (30, -10); f.Turn = -0.6f; f.Sway = -0.25f; f.Draw(p);
+        p.Shape(Path.Circle(V.Lerp(prince.HandR, f.HandL, 0.5f), 15));
+        Nature.Heart(p, new V(384, 100), 40);
+    }
+
+    static void Staircase(Page p, int k)
+    {
+        Props.Stairs(p, 200, 568, 430, 1010, 9);
+        foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { new V(384 + sd * 140, 330), new V(384 + sd * 200, 700), new V(384 + sd * 300, 1010) }), Page.Main * 2);
+        foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { new V(384 + sd * 140, 330), new V(384 + sd * 200, 700), new V(384 + sd * 300, 1010) }), Page.Thin);
+        for (int i = 0; i < 2; i++) { float x = i == 0 ? 80 : 688; p.Shape(Path.Rect(x - 35, 80, 70, 940)); p.Shape(Path.Rect(x - 50, 60, 100, 36), Page.Thin); }
+        p.Shape(Nature.WindowPath(new V(384, 190), 220, 260));
+        Nature.Star(p, new V(384, 170), 40);
+        var f = Royal(k, new V(384, 300), 0.95f); f.ArmL = (30, -10); f.ArmR = (30, -10); f.HemY = 330; f.Draw(p);
+    }
+
+    static void PianoPlay(Page p, int k)
+    {
+        p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
+        var f = Royal(k, new V(560, 430), 1.1f); f.Body = Body.Sit; f.ArmL = (60, -60); f.ArmR = (50, -40); f.Turn = -0.8f; f.Eyes = Eyes.Closed; f.Width = 100;
+        Props.Stool(p, new V(560, 720), 180);
+        f.Draw(p);
+        Props.Piano(p, new V(220, 700), 0.75f);
+        for (int i = 0; i < 3; i++) { var q = new V(120 + i * 110, 230 - (i % 2) * 60); p.Solid(Path.Ellipse(q, 18, 13, -0.3f)); p.Line(Path.Line(q + new V(16, -4), q + new V(16, -70)), Page.Main); }
+    }
+
+    static void FlowerPicking(Page p, int k)
+    {
+        Ground(p, 560, 40, 0.3f);
+        Nature.Sun(p, new V(620, 130), 55);
+        var f = Royal(k, new V(300, 420), 1.2f); f.Body = Body.Sit; f.Width = 130; f.ArmL = (40, -70); f.ArmR = (60, -20); f.Turn = 0.5f; f.Wear = Wear.Wreath; f.Draw(p);
+        Garden.Basket(p, new V(590, 760), 220, 120);
+        for (int i = 0; i < 3; i++) Nature.Flower(p, new V(530 + i * 60, 720 - (i % 2) * 30), 34, i);
+        Nature.Flower(p, f.HandR + new V(10, -10), 32, 1);
+        Nature.Scatter(p, 8, 28, 40, (c, rr) => Nature.Flower(p, c, rr, p.R.I(3)), c => c.Y > 880);
+    }
+
+    static void KiteRun(Page p, int k)
+    {
+        Ground(p, 820, 30, 1);
+        var f = Royal(k, new V(220, 500), 0.95f); f.Sway = -0.5f; f.ArmR = (150, 10); f.ArmL = (60, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.HemY = 320; f.Draw(p);
+        Props.Kite(p, new V(560, 190), 90, f.HandR);
+        Nature.Cloud(p, new V(170, 170), 200, 80);
+        Nature.GrassTufts(p, 900, 990, 8);
+    }
+
+    static void TeaParty(Page p, int k)
+    {
+        Nature.Tree(p, new V(640, 620), 560, 0);
+        Ground(p, 620, 20, 2);
+        Props.Blanket(p, 760, 300);
+        var f = Royal(k, new V(200, 480), 1.0f); f.Body = Body.Sit; f.ArmR = (60, -50); f.Turn = 0.6f; f.Draw(p);
+        Garden.Cup(p, f.HandR + new V(30, -10), 0.6f);
+        Garden.Teapot(p, new V(430, 760), 0.7f);
+        Props.Teddy(p, new V(600, 760), 1.0f);
+    }
+
+    static void DandelionWish(Page p, int k)
+    {
+        var f = Royal(k, new V(260, 460), 2.4f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (10, 0); f.ArmR = (40, -140); f.Turn = 0.9f; f.Mouth = Mouth.Small; f.Wear = Wear.Tiara; f.Draw(p);
+        Props.Dandelion(p, f.HandR, 1.2f);
+        for (int i = 0; i < 7; i++) Props.Seed(p, new V(520 + i * 30, 180 + i * 60 + (i % 2) * 30), 1.1f, -1.2f + i * 0.2f);
+    }
+
+    static Path Tower(Page p, float x, float w, float top, bool roof = true)
+    {
+        var body = Path.Rect(x - w / 2, top, w, 1100);
+        p.Shape(body);
+        Props.StoneWall(p, body, 70, 44, top);
+        if (roof) p.Shape(Path.Poly(new V(x - w / 2 - 30, top), new V(x, top - 200), new V(x + w / 2 + 30, top)));
+        return body;
+    }
+
+    static void LongBraid(Page p, int k)
+    {
+        Tower(p, 300, 280, 280);
+        p.Shape(Nature.WindowPath(new V(300, 420), 150, 170));
+        var f = Royal(k, new V(300, 410), 0.9f); f.Body = Body.Bust; f.Hair = Hair.Bob; f.Wear = Wear.Tiara; f.Draw(p);
+        // her braid falls to the ground
+        var braid = new List<V>(); for (int i = 0; i <= 12; i++) braid.Add(new V(350 + 40 * MathF.Sin(i * 0.6f), 480 + i * 44));
+        for (int i = 0; i < braid.Count; i++) p.Shape(Path.Ellipse(braid[i], 24, 28), Page.Thin);
+        Flowers.Bow(p, braid[^1] + new V(0, 30), 26);
+        Nature.Cloud(p, new V(620, 200), 200, 90);
+        Garden.Ladybug(p, new V(640, 900), 36);
+        Nature.Butterfly(p, new V(600, 520), 60, 0.3f);
+    }
+
+    static void TowerTop(Page p, int k)
+    {
+        Tower(p, 384, 440, 640, false);
+        for (int i = 0; i < 5; i++) p.Shape(Path.Rect(164 + i * 96, 590, 60, 60));
+        p.Shape(Path.Rect(164, 630, 440, 30));
+        var f = Royal(k, new V(384, 290), 1.05f); f.ArmL = (150, 20); f.ArmR = (30, -20); f.Mouth = Mouth.Laugh; f.Draw(p);
+        Nature.Cloud(p, new V(140, 520), 200, 80); Nature.Cloud(p, new V(650, 420), 180, 70);
+        Nature.Sun(p, new V(640, 140), 50);
+        Nature.Butterfly(p, f.HandL + new V(-60, -60), 46, -0.3f);
+    }
+
+    static void TowerDoor(Page p, int k)
+    {
+        var body = Tower(p, 450, 500, 150, false);
+        p.Shape(Nature.WindowPath(new V(470, 600), 300, 560));
+        p.Shape(Nature.WindowPath(new V(470, 600), 250, 510), Page.Thin);
+        for (int i = -1; i <= 1; i++) p.Line(Path.Line(new V(470 + i * 60, 420), new V(470 + i * 60, 870)), Page.Thin);
+        p.Shape(Path.Circle(new V(560, 640), 16));
+        Ground(p, 880, 0);
+        var f = Royal(k, new V(160, 470), 1.0f); f.ArmR = (70, -20); f.Turn = 0.8f; f.Width = 100; f.Draw(p);
+        V key = f.HandR + new V(30, 0);
+        p.Shape(Path.Circle(key, 20)); p.Erase(Path.Circle(key, 9)); p.Shape(Path.Rect(key.X + 18, key.Y - 6, 60, 12), Page.Thin); p.Shape(Path.Rect(key.X + 60, key.Y + 4, 12, 18), Page.Thin);
+        Garden.Vine(p, new[] { new V(200, 1010), new V(230, 700), new V(260, 400), new V(330, 160) }, 44);
+    }
+
+    static void FrogPond(Page p, int k)
+    {
+        Tower(p, 620, 200, 240);
+        Ground(p, 560, 10, 1);
+        var pond = Path.Ellipse(new V(450, 820), 330, 130);
+        p.Shape(pond);
+        p.Shape(Path.Ellipse(new V(540, 810), 110, 40), Page.Thin);
+        Props.Frog(p, new V(540, 770), 0.9f, true);
+        var f = Royal(k, new V(160, 430), 0.95f); f.Body = Body.Sit; f.ArmR = (70, -10); f.Turn = 0.8f; f.Width = 110; f.Draw(p);
+        Nature.Flower(p, new V(330, 860), 40, 1);
+        Nature.Cloud(p, new V(250, 150), 240, 90);
+    }
+
+    static void HeartBalloons(Page p, int k)
+    {
+        Ground(p, 900, 10, 1);
+        var f = Royal(k, new V(520, 420), 1.25f); f.ArmL = (150, 0); f.Mirror = false; f.Turn = -0.4f; f.Draw(p);
+        Props.HeartBalloon(p, f.HandL, new V(230, 170), 90);
+        Props.HeartBalloon(p, f.HandL, new V(120, 330), 64);
+        Props.HeartBalloon(p, f.HandL, new V(330, 320), 58);
+    }
+
+    static void HeartFrame(Page p, int k)
+    {
+        var frame = Path.Heart(new V(384, 520), 350);
+        p.Shape(frame);
+        p.Shape(Path.Heart(new V(384, 520), 310), Page.Thin);
+        var f = Royal(k, new V(384, 430), 2.0f); f.Body = Body.Bust; f.Hair = Hair.Curly; f.Mouth = Mouth.Laugh;
+        p.Inside(Path.Heart(new V(384, 520), 310), () => f.Draw(p), Page.Thin);
+        foreach (var c in new[] { new V(90, 90), new V(680, 90), new V(90, 940), new V(680, 940) }) Nature.Heart(p, c, 40);
+    }
+
+    static void LoveLetter(Page p, int k)
+    {
+        Nature.Bunting(p, 70, 90, 6, true);
+        Ground(p, 880, 0);
+        Props.Mailbox(p, new V(580, 880), 1.3f);
+        var f = Royal(k, new V(230, 400), 1.25f); f.ArmR = (80, -40); f.Turn = 0.7f; f.Draw(p);
+        Props.Letter(p, f.HandR + new V(30, -20), 1.0f, -0.2f);
+        Nature.Heart(p, new V(560, 420), 30); Nature.Heart(p, new V(640, 340), 22);
+    }
+
+    static void HeartBubbles(Page p, int k)
+    {
+        var f = Royal(k, new V(200, 430), 1.2f); f.ArmR = (100, -40); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
+        Props.BubbleWand(p, f.HandR, -0.5f, 1.1f);
+        var path = new[] { new V(420, 300), new V(500, 220), new V(600, 280), new V(560, 410), new V(660, 480), new V(620, 600), new V(690, 700) };
+        for (int i = 0; i < path.Length; i++) Nature.Heart(p, path[i], 26 + (i % 3) * 12, 0.2f * (i % 2 == 0 ? 1 : -1));
+        Ground(p, 900, 15, 0);
+        Nature.Scatter(p, 5, 24, 30, (q, rr) => Nature.Flower(p, q, rr, 0), q => q.Y > 930);
+    }
+
+    static void Fairy(Page p, int k)
+    {
+        var f = Royal(k, new V(420, 330), 1.15f); f.Rot = 0.25f; f.Sway = 0.35f; f.ArmR = (130, 10); f.ArmL = (60, -30); f.Wear = Wear.Wreath; f.Mouth = Mouth.Laugh;
+        Props.Wings(p, f.At + new V(-10, 130), 1.3f, 0.25f);
+        f.Draw(p);
+        Props.Wand(p, f.HandR, 1.0f, -1.0f);
+        for (int i = 0; i < 4; i++) Nature.Flower(p, new V(100 + i * 190, 900 + (i % 2) * 40), 52, i);
+        Nature.Scatter(p, 5, 20, 30, (q, rr) => Nature.Sparkle(p, q, rr), q => q.X < 250 && q.Y < 700);
+    }
+
+    static void NetChase(Page p, int k)
+    {
+        Ground(p, 760, 30, 2);
+        var f = Royal(k, new V(560, 420), 1.15f); f.Mirror = true; f.Sway = 0.4f; f.ArmR = (140, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.Draw(p);
+        Props.Net(p, f.HandR, -2.3f, 1.0f);
+        Nature.Butterfly(p, new V(130, 140), 56, -0.3f); Nature.Butterfly(p, new V(260, 330), 44, 0.3f); Nature.Butterfly(p, new V(110, 520), 40, 0.1f);
+        Nature.Scatter(p, 6, 28, 40, (q, rr) => Nature.Flower(p, q, rr, p.R.I(4)), q => q.Y > 880);
+    }
+
+    static void ButterflyFinger(Page p, int k)
+    {
+        var f = Royal(k, new V(450, 450), 2.5f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (60, -130); f.ArmR = (10, 0); f.Turn = -0.8f; f.Mirror = false; f.Wear = Wear.Crown; f.Draw(p);
+        Nature.Butterfly(p, f.HandL + new V(-10, -120), 105, -0.2f);
+        Nature.Scatter(p, 5, 22, 30, (q, rr) => Nature.Sparkle(p, q, rr), q => q.X < 200 && q.Y > 300);
     }
 }
 
