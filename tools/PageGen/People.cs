@@ -410,40 +410,299 @@ public static class Princess
 
 public static class Mermaids
 {
+    static readonly Hair[] Hairs = { Hair.Long, Hair.Curly, Hair.Braids, Hair.Ponytail, Hair.Long, Hair.Bob, Hair.Twin };
+    static readonly Wear[] Wears = { Wear.Starfish, Wear.Crown, Wear.Tiara, Wear.None, Wear.Wreath };
+    static readonly V[] Swish = { new(0, 130), new(8, 220), new(-15, 300), new(-60, 350), new(-100, 345) };
+    static readonly V[] Straight = { new(0, 130), new(5, 220), new(0, 300), new(12, 370) };
+    static readonly V[] Curl = { new(0, 130), new(30, 200), new(90, 240), new(150, 225), new(195, 175) };
+    static readonly V[] Wave = { new(0, 130), new(-25, 210), new(22, 290), new(-10, 365) };
+    static readonly V[] Drape = { new(0, 130), new(40, 190), new(110, 230), new(170, 290), new(190, 360) };
+
+    static Figure Mer(int k, V at, float s, V[] tail) => new()
+    {
+        At = at, S = s, Body = Body.Tail, Tail = tail, Pattern = k, Hair = Hairs[k % Hairs.Length], HairLen = 180 + (k * 29) % 80, Wear = Wears[k % Wears.Length],
+    };
+
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(768, 1024, r);
-        bool left = n % 2 == 0;
-        var style = new GirlStyle(Hair: n % 3 == 1 ? 0 : n % 3, HairLen: r.F(180, 260), Lower.Tail,
-            Arms: n % 3 == 0 ? Arms.Raised : Arms.Down, Crown: n % 2 == 1, CatEars: false, Manga: false, Pattern: n, FaceLeft: left);
-        // water surface waves and sea floor
-        p.Line(Nature.Horizon(p, 120, 14, 4, n), Page.Main);
-        p.Shape(Nature.Land(p, 900, 25, 1.5f, n), Page.Main);
-        for (int i = 0; i < 4; i++) Seaweed(p, new V(r.F(60, 700), 960), r.F(160, 320), r);
-        float x = 384 + (left ? 60 : -60);
-        switch (subject)
+        int k = n * 2 + subject.Length;
+        switch ((subject, n))
         {
-            case "rock":
-                p.Shape(Path.Smooth(new[] { new V(x - 200, 950), new V(x - 160, 760), new V(x, 700), new V(x + 170, 740), new V(x + 230, 950) }, 0.8f));
-                break;
-            case "shells":
-                for (int i = 0; i < 5; i++) Shell(p, new V(90 + i * 150, 940 + (i % 2) * 20), 42, i);
-                break;
-            case "bubbles":
-                Nature.Scatter(p, 18, 16, 40, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y > 150 && c.Y < 860);
-                break;
-            case "dolphin":
-                Dolphin(p, new V(left ? 200 : 570, 300), 1.2f, !left);
-                break;
-            default:
-                for (int i = 0; i < 4; i++) Fish(p, new V(r.F(90, 680), r.F(180, 800)), r.F(35, 50), r.B());
-                Starfish(p, new V(r.F(100, 660), 950), 45);
-                break;
+            case ("reef", 1): ReefSwim(p, k); break;
+            case ("reef", 2): ReefPortrait(p, k); break;
+            case ("reef", 3): FishSchool(p, k); break;
+            case ("reef", 4): TurtleFriend(p, k); break;
+            case ("reef", _): TreasureDive(p, k); break;
+            case ("rock", 1): RockSun(p, k); break;
+            case ("rock", 2): RockComb(p, k); break;
+            case ("rock", 3): RockMoon(p, k); break;
+            case ("rock", 4): RockSisters(p, k); break;
+            case ("rock", _): PalmIsland(p, k); break;
+            case ("shells", 1): ShellEar(p, k); break;
+            case ("shells", 2): ShellCollect(p, k); break;
+            case ("shells", 3): ClamSeat(p, k); break;
+            case ("shells", 4): CrabFriend(p, k); break;
+            case ("shells", _): ConchCall(p, k); break;
+            case ("bubbles", 1): BlowBubbles(p, k); break;
+            case ("bubbles", 2): InBubble(p, k); break;
+            case ("bubbles", 3): OctopusFriend(p, k); break;
+            case ("bubbles", 4): SeahorseRace(p, k); break;
+            case ("bubbles", _): Jellies(p, k); break;
+            case ("dolphin", 1): DolphinRide(p, k); break;
+            case ("dolphin", 2): DolphinLeap(p, k); break;
+            case ("dolphin", 3): NoseToNose(p, k); break;
+            case ("dolphin", 4): DolphinCircle(p, k); break;
+            default: DolphinDive(p, k); break;
         }
-        Nature.Scatter(p, 5, 14, 26, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y > 150 && c.Y < 600 && MathF.Abs(c.X - x) > 200);
-        Girl.Draw(p, new V(x, 260), 1.65f + 0.1f * (n % 3), style with { Arms = (Arms)(n % 3), Hair = n % 4 == 1 ? 0 : n % 4 });
         p.Frame();
         return p;
+    }
+
+    static void Floor(Page p, float y, int k) => p.Shape(Nature.Land(p, y, 25, 1.5f, k), Page.Main);
+    static void Surface(Page p, float y, int k) => p.Line(Nature.Horizon(p, y, 14, 4, k), Page.Main);
+
+    static void ReefSwim(Page p, int k)
+    {
+        Surface(p, 100, k); Floor(p, 880, k);
+        for (int i = 0; i < 4; i++) Sea.Coral(p, new V(90 + i * 190, 930), 240 + (i % 2) * 80, i);
+        var f = Mer(k, new V(170, 330), 1.15f, Wave); f.Rot = -1.25f; f.HeadTilt = 0.9f; f.ArmL = (150, 10); f.ArmR = (60, 0); f.Draw(p);
+        Fish(p, new V(620, 230), 40, false);
+    }
+
+    static void ReefPortrait(Page p, int k)
+    {
+        var f = Mer(k, new V(384, 430), 2.5f, Straight); f.Body = Body.Bust; f.Wear = Wear.Starfish; f.Turn = 0.3f; f.Draw(p);
+        Sea.Coral(p, new V(90, 1000), 420, 0); Sea.Coral(p, new V(690, 1000), 380, 1);
+        Fish(p, new V(130, 200), 44, true); Fish(p, new V(640, 170), 38, false);
+    }
+
+    static void FishSchool(Page p, int k)
+    {
+        Floor(p, 900, k);
+        Sea.Coral(p, new V(560, 960), 560, 0);
+        var f = Mer(k, new V(560, 330), 0.9f, Swish); f.ArmL = (110, -40); f.Turn = -0.8f; f.Mirror = true; f.Draw(p);
+        for (int row = 0; row < 3; row++) for (int i = 0; i < 3; i++) Fish(p, new V(100 + i * 100 + row * 30, 180 + row * 100), 36, true);
+        Starfish(p, new V(120, 950), 40);
+    }
+
+    static void TurtleFriend(Page p, int k)
+    {
+        Surface(p, 90, k);
+        Sea.SeaTurtle(p, new V(480, 620), 1.3f, -0.5f);
+        var f = Mer(k, new V(240, 280), 1.1f, Drape); f.ArmR = (80, -30); f.Turn = 0.6f; f.Draw(p);
+        Floor(p, 930, k);
+        Nature.Scatter(p, 6, 16, 30, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y > 130 && c.Y < 420 && c.X > 450);
+    }
+
+    static void TreasureDive(Page p, int k)
+    {
+        Floor(p, 820, k);
+        Sea.Chest(p, new V(540, 820), 1.3f);
+        var f = Mer(k, new V(300, 460), 1.0f, Wave); f.Rot = MathF.PI * 0.8f; f.ArmL = (170, 0); f.ArmR = (170, 0); f.HeadTilt = -0.3f; f.Draw(p);
+        for (int i = 0; i < 3; i++) Seaweed(p, new V(100 + i * 40, 880), 250 + i * 40, p.R);
+        Nature.Scatter(p, 6, 16, 30, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y < 600 && c.X > 480);
+    }
+
+    static void RockSun(Page p, int k)
+    {
+        Nature.Sun(p, new V(620, 140), 60);
+        Sea.Gull(p, new V(200, 170), 1.2f); Sea.Gull(p, new V(320, 120), 0.9f);
+        var f = Mer(k, new V(330, 420), 1.15f, Drape); f.ArmL = (35, -20); f.ArmR = (150, 10); f.Mouth = Mouth.Laugh;
+        Sea.Rock(p, new V(380, 780), 520, 160, k);
+        f.Draw(p);
+        Sea.Waves(p, 800, 20, 5, 0); Sea.Waves(p, 900, 20, 4, 1);
+    }
+
+    static void RockComb(Page p, int k)
+    {
+        Sea.Lighthouse(p, new V(620, 520), 0.9f);
+        Sea.Waves(p, 520, 12, 6, 0);
+        Sea.Rock(p, new V(300, 860), 680, 230, k + 3);
+        var f = Mer(k, new V(260, 520), 1.2f, Curl); f.Hair = Hair.Long; f.HairLen = 240; f.ArmR = (140, -60); f.Turn = 0.5f; f.Eyes = Eyes.Closed; f.Draw(p);
+        // a comb in her raised hand
+        V h = f.HandR; p.Shape(Path.RoundRect(h.X - 10, h.Y - 70, 30, 80, 10)); p.Inside(Path.Rect(h.X + 20, h.Y - 66, 36, 72), () => { for (int i = 0; i < 6; i++) p.Line(Path.Line(new V(h.X + 18, h.Y - 62 + i * 13), new V(h.X + 60, h.Y - 62 + i * 13)), 4.5f); });
+        p.Shape(Path.Rect(h.X + 20, h.Y - 66, 36, 72), Page.Thin);
+        Sea.Waves(p, 930, 18, 4, 2);
+    }
+
+    static void RockMoon(Page p, int k)
+    {
+        Nature.Moon(p, new V(200, 170), 90);
+        Nature.Scatter(p, 7, 18, 30, (c, rr) => Nature.Star(p, c, rr), c => c.Y < 430 && (c - new V(200, 170)).Length > 140);
+        Sea.Waves(p, 560, 12, 5, 1);
+        Sea.Rock(p, new V(500, 800), 460, 190, k);
+        var f = Mer(k, new V(500, 480), 0.95f, Swish); f.Mirror = true; f.ArmL = (40, -60); f.ArmR = (40, -60); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
+        for (int i = 0; i < 3; i++) { var q = new V(250 + i * 70, 420 - i * 60); p.Solid(Path.Ellipse(q, 16, 12, -0.3f)); p.Line(Path.Line(q + new V(14, -4), q + new V(14, -60)), Page.Main); }
+        for (int i = 0; i < 4; i++) p.Line(Path.Line(new V(160 + (i % 2) * 30, 600 + i * 50), new V(240 - (i % 2) * 30, 600 + i * 50)), Page.Main);
+    }
+
+    static void RockSisters(Page p, int k)
+    {
+        Sea.Waves(p, 600, 14, 5, 2);
+        Sea.Rock(p, new V(170, 880), 320, 260, k); Sea.Rock(p, new V(600, 900), 340, 220, k + 5);
+        var a = Mer(k, new V(170, 420), 0.95f, Drape); a.ArmR = (90, -20); a.Turn = 0.6f; a.Draw(p);
+        var b = Mer(k + 3, new V(600, 470), 0.95f, Curl); b.Mirror = true; b.ArmR = (150, 10); b.Turn = 0.6f; b.Draw(p);
+        Nature.Cloud(p, new V(384, 140), 260, 100);
+        Sea.Gull(p, new V(600, 200), 1.0f);
+    }
+
+    static void PalmIsland(Page p, int k)
+    {
+        Nature.Sun(p, new V(130, 130), 50);
+        var island = new Path().Arc(new V(500, 640), 220, 90, MathF.PI, MathF.PI * 2, 0, true).Z();
+        Sea.Palm(p, new V(560, 570), 300);
+        p.Shape(island);
+        var f = Mer(k, new V(380, 440), 0.7f, Drape); f.ArmR = (160, 10); f.Draw(p);
+        Sea.Waves(p, 640, 16, 4, 0);
+        Sea.Waves(p, 780, 40, 2, 1); Sea.Waves(p, 900, 40, 2, 2);
+        Sea.Gull(p, new V(300, 220), 1.1f);
+    }
+
+    static void ShellEar(Page p, int k)
+    {
+        var f = Mer(k, new V(330, 420), 2.4f, Straight); f.Body = Body.Bust; f.BustArms = true; f.ArmR = (40, -150); f.Turn = -0.5f; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Draw(p);
+        Sea.Conch(p, f.HandR + new V(10, -40), 0.9f, -1.3f);
+        for (int i = 0; i < 5; i++) Shell(p, new V(110 + i * 140, 960), 44, i);
+        Nature.Scatter(p, 4, 16, 26, (c, rr) => Nature.Bubble(p, c, rr), c => c.X > 600 && c.Y < 400);
+    }
+
+    static void ShellCollect(Page p, int k)
+    {
+        Floor(p, 760, k);
+        var f = Mer(k, new V(250, 400), 1.05f, Curl); f.ArmR = (55, -20); f.ArmL = (20, -40); f.Turn = 0.6f; f.Draw(p);
+        Garden.Basket(p, new V(560, 800), 200, 110);
+        for (int i = 0; i < 3; i++) Shell(p, new V(510 + i * 50, 790 - (i % 2) * 20), 30, i);
+        for (int i = 0; i < 4; i++) Shell(p, new V(120 + i * 170, 920 + (i % 2) * 40), 38, i + 1);
+        Seaweed(p, new V(700, 770), 420, p.R);
+    }
+
+    static void ClamSeat(Page p, int k)
+    {
+        Floor(p, 850, k);
+        Sea.Clam(p, new V(384, 760), 1.9f, false);
+        var f = Mer(k, new V(384, 400), 0.95f, Curl); f.ArmL = (60, 30); f.ArmR = (60, 30); f.Mouth = Mouth.Laugh; f.Draw(p);
+        p.Shape(Path.Circle(new V(560, 780), 40));
+        Nature.Scatter(p, 6, 18, 30, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y < 300);
+    }
+
+    static void CrabFriend(Page p, int k)
+    {
+        Floor(p, 700, k);
+        var f = Mer(k, new V(520, 260), 1.15f, Swish); f.Mirror = true; f.ArmR = (75, -50); f.Turn = 0.7f; f.Draw(p);
+        // a necklace of shells hangs from her hand
+        var chain = new List<V>(); for (int i = 0; i <= 6; i++) chain.Add(f.HandR + new V(-i * 32, 40 * MathF.Sin(i / 6f * MathF.PI) + 20));
+        p.Line(Path.SmoothOpen(chain), Page.Thin);
+        for (int i = 1; i < 6; i++) Shell(p, chain[i] + new V(0, 18), 22, i);
+        Sea.Crab(p, new V(200, 820), 1.2f);
+        Starfish(p, new V(620, 900), 50);
+    }
+
+    static void ConchCall(Page p, int k)
+    {
+        Surface(p, 120, k); Floor(p, 900, k);
+        var f = Mer(k, new V(260, 400), 1.15f, Wave); f.ArmR = (100, -70); f.ArmL = (60, -80); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
+        Sea.Conch(p, f.HandR + new V(70, -20), 1.0f, 0.1f);
+        for (int i = 0; i < 3; i++) p.Line(new Path().Arc(f.HandR + new V(180, -20), 40 + i * 35, 50 + i * 40, -0.6f, 0.6f, 0, true), Page.Main);
+        Fish(p, new V(600, 620), 36, false); Fish(p, new V(650, 730), 30, false);
+    }
+
+    static void BlowBubbles(Page p, int k)
+    {
+        Surface(p, 90, k); Floor(p, 920, k);
+        var f = Mer(k, new V(260, 560), 1.05f, Swish); f.ArmL = (20, -40); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
+        var trail = new[] { new V(360, 480), new V(400, 400), new V(380, 310), new V(440, 230), new V(520, 300), new V(560, 190), new V(640, 270) };
+        for (int i = 0; i < trail.Length; i++) Nature.Bubble(p, trail[i], 22 + i * 5);
+        for (int i = 0; i < 3; i++) Seaweed(p, new V(560 + i * 60, 960), 260 + i * 50, p.R);
+    }
+
+    static void InBubble(Page p, int k)
+    {
+        Floor(p, 930, k);
+        var c = new V(384, 470);
+        var f = Mer(k, new V(384, 320), 0.85f, Curl); f.ArmL = (100, 20); f.ArmR = (100, 20); f.Mouth = Mouth.Laugh;
+        p.Shape(Path.Circle(c, 300));
+        p.Inside(Path.Circle(c, 300), () => f.Draw(p));
+        p.Line(new Path().Arc(c, 250, 250, MathF.PI * 1.1f, MathF.PI * 1.4f, 0, true), Page.Main);
+        Fish(p, new V(120, 880), 36, true); Fish(p, new V(650, 870), 40, false);
+        Nature.Scatter(p, 5, 14, 24, (q, rr) => Nature.Bubble(p, q, rr), q => (q - c).Length > 340 && q.Y < 850);
+    }
+
+    static void OctopusFriend(Page p, int k)
+    {
+        Floor(p, 900, k);
+        Sea.Octopus(p, new V(560, 640), 1.3f);
+        var f = Mer(k, new V(190, 330), 1.0f, Wave); f.ArmR = (110, 0); f.Turn = 0.7f; f.Draw(p);
+        Nature.Scatter(p, 8, 16, 34, (q, rr) => Nature.Bubble(p, q, rr), q => q.Y < 450 && q.X > 380);
+    }
+
+    static void SeahorseRace(Page p, int k)
+    {
+        Sea.Rays(p, 20, -100, 7);
+        var f = Mer(k, new V(200, 300), 1.0f, Wave); f.Rot = -1.15f; f.HeadTilt = 0.8f; f.ArmL = (150, 0); f.ArmR = (120, 0); f.Draw(p);
+        Sea.Seahorse(p, new V(260, 660), 1.4f, false);
+        Sea.Seahorse(p, new V(560, 760), 1.0f, false);
+        Floor(p, 960, k);
+    }
+
+    static void Jellies(Page p, int k)
+    {
+        Surface(p, 110, k);
+        Sea.Rays(p, 110, 100, 5);
+        var f = Mer(k, new V(384, 560), 1.05f, Straight); f.ArmL = (160, 10); f.ArmR = (160, 10); f.Draw(p);
+        Sea.Jellyfish(p, new V(140, 320), 0.9f); Sea.Jellyfish(p, new V(640, 420), 1.1f); Sea.Jellyfish(p, new V(160, 700), 0.7f);
+    }
+
+    static void DolphinRide(Page p, int k)
+    {
+        Nature.Sun(p, new V(620, 130), 50);
+        Sea.Waves(p, 650, 30, 3, 0); Sea.Waves(p, 800, 30, 3, 2);
+        var f = Mer(k, new V(320, 290), 1.0f, Drape); f.ArmR = (100, 10); f.ArmL = (60, -20); f.Mouth = Mouth.Laugh; f.Draw(p);
+        Dolphin(p, new V(384, 600), 1.5f, true);
+        Sea.Gull(p, new V(150, 150), 1.0f);
+    }
+
+    static void DolphinLeap(Page p, int k)
+    {
+        Sea.Waves(p, 620, 20, 4, 1);
+        var d = new V(420, 330);
+        p.Line(Path.SmoothOpen(new[] { new V(240, 620), new V(330, 420), new V(520, 360), new V(620, 600) }), Page.Thin);
+        Dolphin(p, d, 1.3f, true);
+        var f = Mer(k, new V(170, 560), 1.0f, Straight); f.Body = Body.Bust; f.BustArms = true; f.ArmR = (150, 10); f.Mouth = Mouth.Laugh; f.Draw(p);
+        p.Erase(Path.Rect(20, 760, 730, 250));
+        Sea.Waves(p, 760, 18, 4, 0);
+        Sea.Waves(p, 880, 18, 4, 2);
+        Nature.Cloud(p, new V(600, 130), 200, 80);
+    }
+
+    static void NoseToNose(Page p, int k)
+    {
+        Surface(p, 90, k); Floor(p, 920, k);
+        Dolphin(p, new V(560, 520), 1.25f, false);
+        var f = Mer(k, new V(180, 380), 1.0f, Swish); f.ArmR = (90, -30); f.Turn = 0.9f; f.Draw(p);
+        Nature.Heart(p, new V(330, 260), 40);
+        Nature.Heart(p, new V(400, 180), 26);
+        Starfish(p, new V(600, 960), 40);
+    }
+
+    static void DolphinCircle(Page p, int k)
+    {
+        var c = new V(384, 520);
+        // two dolphins swim a ring around her
+        Dolphin(p, c + new V(0, -300), 0.9f, true);
+        Dolphin(p, c + new V(0, 330), 0.9f, false);
+        p.Line(new Path().Arc(c, 310, 330, 0.5f, 2.6f, 0, true), Page.Thin);
+        p.Line(new Path().Arc(c, 310, 330, 3.6f, 5.8f, 0, true), Page.Thin);
+        var f = Mer(k, new V(384, 330), 0.85f, Wave); f.ArmL = (120, 10); f.ArmR = (120, 10); f.Draw(p);
+    }
+
+    static void DolphinDive(Page p, int k)
+    {
+        Surface(p, 90, k); Floor(p, 900, k);
+        Dolphin(p, new V(520, 330), 1.0f, false);
+        Dolphin(p, new V(620, 560), 0.6f, false);
+        var f = Mer(k, new V(200, 620), 0.9f, Swish); f.Rot = -0.6f; f.ArmR = (130, 0); f.ArmL = (130, 0); f.HeadTilt = 0.4f; f.Draw(p);
+        for (int i = 0; i < 3; i++) Sea.Coral(p, new V(560 + i * 80, 950), 180, i + 1);
     }
 
     public static void Seaweed(Page p, V b, float h, Rng r)
