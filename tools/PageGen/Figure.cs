@@ -19,7 +19,9 @@ public sealed class Figure
     public Eyes Eyes; public Mouth Mouth;
     public Body Body = Body.Gown; public int Pattern; public float Sway, HemY = 335, Width = 115;
     public (float a, float b) ArmL = (12, 0), ArmR = (12, 0), LegL = (4, 0), LegR = (4, 0);
-    public bool BustArms, Boy;
+    public bool BustArms, Boy, Glasses;
+    /// <summary>A cat's tail from the hip, curling to the given side (0 for none).</summary>
+    public int CatTail;
     public V[]? Tail;
     /// <summary>Where the hands and feet ended up, for props held or stood on.</summary>
     public V HandL, HandR, FootL, FootR;
@@ -56,6 +58,12 @@ public sealed class Figure
     {
         _p = p;
         BackHair();
+        if (CatTail != 0 && Body != Body.Bust)
+        {
+            var line = new List<V>(); for (int i = 0; i <= 8; i++) { float t = i / 8f; line.Add(B(CatTail * (25 + 115 * t), 210 + 20 * t - 110 * t * t + 18 * MathF.Sin(t * 6))); }
+            p.Shape(Path.Ribbon(line, t => (13 - 4 * t) * S));
+            p.Shape(Path.Circle(line[^1], 12 * S));
+        }
         if (Body != Body.Bust) p.Shape(Path.Poly(B(-10, 38), B(10, 38), B(10, 80), B(-10, 80)));
         switch (Body)
         {
@@ -70,6 +78,11 @@ public sealed class Figure
         Face();
         Bangs();
         Headwear();
+        if (Glasses)
+        {
+            float tx = (Mirror ? -1 : 1) * Turn * 12;
+            Props.Glasses(p, H(-21 + tx, Manga ? 8 : 6), H(21 + tx, Manga ? 8 : 6), (Manga ? 22 : 18) * HS);
+        }
     }
 
     void Arm(int sd, (float a, float b) arm)

@@ -758,35 +758,217 @@ public static class Manga
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(768, 1024, r);
-        bool boy = subject == "boyface";
-        var style = new GirlStyle(Hair: n % 4, HairLen: boy ? 60 : r.F(120, 200), Lower.Bust, Arms.None,
-            Crown: false, CatEars: subject == "catgirl", Manga: true, Pattern: n, Boy: boy);
-        var c = new V(384, 470);
-        switch (n % 3)
+        switch ((subject, n))
         {
-            case 0: for (int i = 0; i < 28; i++) { float a = i * MathF.Tau / 28; p.Line(Path.Line(c + V.Polar(a, 330), c + V.Polar(a, 900)), Page.Thin); } break;
-            case 1: Nature.Scatter(p, 10, 30, 44, (q, rr) => Nature.Sparkle(p, q, rr)); break;
-            default:
-                p.Shape(Path.Circle(c + new V(0, -60), 330), Page.Main);
-                Nature.Scatter(p, 8, 30, 44, (q, rr) => Nature.Flower(p, q, rr, r.I(4)), q => (q - c - new V(0, -60)).Length > 380);
-                break;
-        }
-        switch (subject)
-        {
-            case "girlfigure":
-                Girl.Draw(p, new V(384, 250), 1.9f, style with { Lower = Lower.School, Arms = (Arms)(n % 3), HairLen = 160 });
-                break;
-            case "chibi":
-                Girl.Draw(p, new V(384, 280), 1.5f, style with { Lower = Lower.School, Arms = (Arms)(n % 3), HairLen = 90, HeadK = 1.8f, Boy = n % 2 == 0 });
-                break;
-            case "catgirl":
-                Girl.Draw(p, new V(384, 420), 3.0f, style);
-                break;
-            default:
-                Girl.Draw(p, new V(384, 430), 3.1f, style);
-                break;
+            case ("girlface", 1): PeaceSign(p); break;
+            case ("girlface", 2): Blossom(p); break;
+            case ("girlface", 3): Listening(p); break;
+            case ("girlface", 4): Bookworm(p); break;
+            case ("girlface", _): BubbleTea(p); break;
+            case ("boyface", 1): ThumbsUp(p); break;
+            case ("boyface", 2): Surprised(p); break;
+            case ("boyface", 3): PlaneThrow(p); break;
+            case ("boyface", _): Dozing(p); break;
+            case ("girlfigure", 1): Waving(p); break;
+            case ("girlfigure", 2): Jumping(p); break;
+            case ("girlfigure", 3): Running(p); break;
+            case ("girlfigure", _): Rain(p); break;
+            case ("chibi", 1): RiceBall(p); break;
+            case ("chibi", 2): Hero(p); break;
+            case ("chibi", 3): PlushHug(p); break;
+            case ("chibi", _): Twins(p); break;
+            case ("catgirl", 1): Paws(p); break;
+            case ("catgirl", 2): YarnPlay(p); break;
+            default: Napping(p); break;
         }
         p.Frame();
         return p;
+    }
+
+    static Figure Face(V at, float s, Hair hair) => new() { At = at, S = s, Body = Body.Bust, Manga = true, Hair = hair, HairLen = 170 };
+    static Figure Girl(V at, float s, Hair hair) => new() { At = at, S = s, Body = Body.Skirt, Manga = true, Hair = hair, HairLen = 150 };
+    static Figure Boy(V at, float s, Hair hair) => new() { At = at, S = s, Body = Body.Trousers, Manga = true, Boy = true, Hair = hair };
+
+    static void Burst(Page p, V c, float r0, int n) { for (int i = 0; i < n; i++) { float a = i * MathF.Tau / n; p.Line(Path.Line(c + V.Polar(a, r0), c + V.Polar(a, 1000)), Page.Thin); } }
+    static void Speed(Page p, float y0, float y1, int n, bool left)
+    {
+        for (int i = 0; i < n; i++) { float y = y0 + (y1 - y0) * i / (n - 1), len = 120 + (i * 53) % 140; float x = left ? 40 + (i * 37) % 60 : 728 - (i * 37) % 60; p.Line(Path.Line(new V(x, y), new V(left ? x + len : x - len, y)), Page.Thin); }
+    }
+    static void Fingers(Page p, V hand, float s, float a, int count)
+    {
+        for (int i = 0; i < count; i++) { float aa = a + (i - (count - 1) / 2f) * 0.35f; p.Shape(Path.Ribbon(new[] { hand, hand + V.Polar(aa, 34 * s) }, _ => 5.5f * s, false)); }
+        p.Shape(Path.Circle(hand, 11 * s));
+    }
+
+    static void PeaceSign(Page p)
+    {
+        Nature.Scatter(p, 9, 26, 40, (q, rr) => Nature.Sparkle(p, q, rr), q => q.Y < 250 || q.Y > 850);
+        var f = Face(new V(384, 430), 2.8f, Hair.Twin); f.Eyes = Eyes.Wink; f.Mouth = Mouth.Laugh; f.BustArms = true; f.ArmR = (150, 50); f.HairLen = 200; f.Wear = Wear.Bow; f.Draw(p);
+        Fingers(p, f.HandR, 3.0f, -1.4f, 2);
+    }
+
+    static void Blossom(Page p)
+    {
+        p.Shape(Path.Ribbon(new[] { new V(780, 80), new V(500, 140), new V(300, 110), new V(-10, 170) }, t => 16 - 8 * t));
+        for (int i = 0; i < 6; i++) Nature.Flower(p, new V(120 + i * 120, 130 + (i % 2) * 60), 34, 0, i);
+        var f = Face(new V(300, 520), 2.5f, Hair.Long); f.Turn = 0.7f; f.HairLen = 230; f.Mouth = Mouth.Small; f.Draw(p);
+        for (int i = 0; i < 6; i++) Nature.Heart(p, new V(560 + (i % 2) * 90, 330 + i * 90), 16, 0.4f * i);
+    }
+
+    static void Listening(Page p)
+    {
+        var f = Face(new V(420, 470), 2.6f, Hair.Bob); f.Wear = Wear.Headphones; f.Eyes = Eyes.Closed; f.Turn = -0.4f; f.Draw(p);
+        for (int i = 0; i < 5; i++)
+        {
+            var q = new V(90 + (i % 2) * 60, 180 + i * 130);
+            p.Solid(Path.Ellipse(q, 17, 12, -0.3f)); p.Line(Path.Line(q + new V(15, -4), q + new V(15, -60)), Page.Main);
+            if (i % 2 == 0) p.Line(Path.Line(q + new V(15, -60), q + new V(45, -48)), Page.Main);
+        }
+    }
+
+    static void Bookworm(Page p)
+    {
+        for (int row = 0; row < 3; row++)
+        {
+            float y = 60 + row * 170;
+            p.Shape(Path.Rect(-10, y + 150, 800, 20));
+            for (int i = 0; i < 9; i++) { float w = 50 + (i * 13 + row * 7) % 30, h = 110 + (i * 17 + row * 11) % 40; p.Shape(Path.Rect(30 + i * 82, y + 150 - h, w, h), Page.Thin); }
+        }
+        var f = Face(new V(384, 480), 2.4f, Hair.Braids); f.Glasses = true; f.BustArms = true; f.ArmL = (30, -120); f.ArmR = (30, -120); f.HairLen = 150; f.Draw(p);
+        Props.Book(p, new V(384, 900), 3.6f);
+    }
+
+    static void BubbleTea(Page p)
+    {
+        Nature.Scatter(p, 14, 16, 30, (q, rr) => p.Shape(Path.Circle(q, rr), Page.Thin), q => q.X > 520);
+        var f = Face(new V(300, 470), 2.4f, Hair.Ponytail); f.Turn = 0.6f; f.BustArms = true; f.ArmR = (50, -120); f.Mouth = Mouth.Laugh; f.Draw(p);
+        Props.BubbleTea(p, f.HandR + new V(20, 30), 2.0f);
+    }
+
+    static void ThumbsUp(Page p)
+    {
+        Burst(p, new V(384, 430), 320, 30);
+        var f = Face(new V(384, 440), 2.7f, Hair.Spiky); f.Boy = true; f.Wear = Wear.Cap; f.Mouth = Mouth.Laugh; f.BustArms = true; f.ArmL = (150, 45); f.Draw(p);
+        Fingers(p, f.HandL, 2.2f, -MathF.PI / 2, 1);
+        Nature.Star(p, new V(620, 160), 40);
+    }
+
+    static void Surprised(Page p)
+    {
+        // a manga panel split by a zigzag, lightning in the corner
+        p.Line(Path.Line(new V(-10, 700), new V(250, 640), new V(420, 720), new V(780, 600)), Page.Main);
+        var f = Face(new V(400, 400), 2.5f, Hair.Messy); f.Boy = true; f.Mouth = Mouth.Small; f.Turn = 0.3f; f.Draw(p);
+        p.Shape(Path.Smooth(new[] { new V(640, 260), new V(660, 300), new V(650, 330), new V(630, 300) }, 0.8f), Page.Thin);
+        p.Shape(Path.Poly(new V(120, 120), new V(200, 120), new V(160, 200), new V(210, 200), new V(100, 340), new V(140, 230), new V(90, 230)));
+        for (int i = 0; i < 5; i++) p.Line(Path.Line(new V(60 + i * 140, 760), new V(100 + i * 140, 980)), Page.Thin);
+    }
+
+    static void PlaneThrow(Page p)
+    {
+        Nature.Cloud(p, new V(560, 170), 260, 100); Nature.Cloud(p, new V(150, 300), 180, 70);
+        var f = Face(new V(280, 560), 2.4f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.BustArms = true; f.ArmR = (120, -40); f.Draw(p);
+        Props.PaperPlane(p, new V(560, 380), 1.4f, -0.35f);
+        p.Line(Path.SmoothOpen(new[] { new V(430, 470), new V(380, 420), new V(430, 380), new V(470, 430) }), Page.Thin);
+    }
+
+    static void Dozing(Page p)
+    {
+        p.Shape(Path.Rect(-10, 720, 800, 60));
+        Props.Book(p, new V(600, 690), 1.4f, 0.1f);
+        p.Shape(Path.Ribbon(new[] { new V(140, 700), new V(300, 660) }, _ => 9, false), Page.Thin);
+        var f = Face(new V(384, 440), 2.2f, Hair.Messy); f.Boy = true; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.HeadTilt = 0.35f; f.BustArms = true; f.ArmL = (70, -110); f.ArmR = (70, -110); f.Draw(p);
+        for (int i = 0; i < 3; i++) { float x = 560 + i * 50, y = 250 - i * 60, z = 24 + i * 8; p.Line(Path.Line(new V(x, y), new V(x + z, y), new V(x, y + z), new V(x + z, y + z)), Page.Main); }
+        p.Shape(Path.Circle(new V(160, 180), 60)); p.Shape(Path.Circle(new V(160, 180), 46), Page.Thin);
+        p.Line(Path.Line(new V(160, 180), new V(160, 148))); p.Line(Path.Line(new V(160, 180), new V(184, 190)));
+    }
+
+    static void Waving(Page p)
+    {
+        p.Shape(Path.Ribbon(new[] { new V(680, 1010), new V(660, 500), new V(700, 200) }, t => 40 - 14 * t));
+        Nature.Cloud(p, new V(600, 160), 300, 220);
+        foreach (var q in new[] { new V(480, 120), new V(620, 300), new V(560, 520), new V(700, 620), new V(90, 140), new V(120, 600) }) Nature.Flower(p, q, 34, 0, q.X);
+        var f = Girl(new V(330, 250), 1.6f, Hair.Long); f.ArmL = (165, 10); f.ArmR = (25, -30); f.Mouth = Mouth.Laugh; f.LegL = (-6, 0); f.LegR = (10, 0); f.Draw(p);
+        Props.SchoolBag(p, f.HandR + new V(20, 50), 1.3f);
+    }
+
+    static void Jumping(Page p)
+    {
+        Nature.Scatter(p, 10, 24, 40, (q, rr) => Nature.Star(p, q, rr), q => q.Y < 900);
+        var f = Girl(new V(384, 260), 1.55f, Hair.Twin); f.ArmL = (150, 20); f.ArmR = (150, 20); f.LegL = (40, -100); f.LegR = (40, -100); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
+        p.Shape(Path.Ellipse(new V(384, 930), 180, 30), Page.Thin);
+    }
+
+    static void Running(Page p)
+    {
+        Speed(p, 150, 900, 12, false);
+        var f = Girl(new V(300, 250), 1.55f, Hair.Ponytail); f.Turn = -0.8f; f.Mirror = true; f.ArmL = (60, -60); f.ArmR = (-40, -40); f.LegL = (-50, 40); f.LegR = (40, 50); f.Mouth = Mouth.Laugh; f.Draw(p);
+        Props.SchoolBag(p, new V(520, 520), 1.1f);
+    }
+
+    static void Rain(Page p)
+    {
+        var f = Girl(new V(360, 370), 1.4f, Hair.Bob); f.ArmR = (30, -120); f.Turn = 0.4f; f.LegL = (-4, 0); f.LegR = (8, 0);
+        f.Draw(p);
+        Props.Umbrella(p, f.HandR, 1.3f, 0.15f);
+        for (int i = 0; i < 14; i++) { var q = new V(70 + (i * 137) % 640, 80 + (i * 211) % 300); if ((q - new V(400, 150)).Length > 260) Props.Raindrop(p, q, 1.1f); }
+        p.Shape(Path.Ellipse(new V(300, 900), 220, 40), Page.Thin);
+        p.Shape(Path.Ellipse(new V(300, 900), 140, 22), Page.Thin);
+    }
+
+    static Figure Chibi(V at, Hair hair, bool boy) => new() { At = at, S = 1.35f, HeadK = 1.9f, Manga = true, Hair = hair, Boy = boy, Body = boy ? Body.Trousers : Body.Skirt, HairLen = 90 };
+
+    static void RiceBall(Page p)
+    {
+        var f = Chibi(new V(300, 300), Hair.Bun, false); f.ArmL = (60, -80); f.ArmR = (60, -80); f.Mouth = Mouth.Laugh; f.Draw(p);
+        Props.RiceBall(p, new V(560, 640), 1.6f);
+        Nature.Scatter(p, 6, 24, 34, (q, rr) => Nature.Heart(p, q, rr), q => q.Y > 820 || q.X > 560 && q.Y < 420);
+    }
+
+    static void Hero(Page p)
+    {
+        Burst(p, new V(384, 380), 360, 24);
+        var f = Chibi(new V(384, 330), Hair.Spiky, true); f.ArmR = (140, 10); f.ArmL = (40, -90); f.LegL = (-25, 0); f.LegR = (25, 0); f.Draw(p);
+        Props.Sword(p, f.HandR, 1.1f, -1.3f);
+        p.Shape(Path.Ellipse(new V(384, 900), 220, 34), Page.Thin);
+    }
+
+    static void PlushHug(Page p)
+    {
+        var f = Chibi(new V(384, 290), Hair.Long, false); f.Eyes = Eyes.Closed; f.Mouth = Mouth.Laugh; f.ArmL = (60, -90); f.ArmR = (60, -90); f.HairLen = 140; f.Draw(p);
+        Props.Plush(p, new V(384, 640), 1.2f);
+        Nature.Scatter(p, 7, 20, 34, (q, rr) => Nature.Sparkle(p, q, rr), q => q.Y < 260 || q.Y > 850 || q.X < 130 || q.X > 640);
+    }
+
+    static void Twins(Page p)
+    {
+        p.Line(Nature.Horizon(p, 860, 20, 1, 1), Page.Main);
+        var a = Chibi(new V(215, 400), Hair.Twin, false); a.ArmL = (160, 10); a.ArmR = (40, 0); a.S = 1.0f; a.Mouth = Mouth.Laugh; a.Draw(p);
+        var b = Chibi(new V(555, 400), Hair.Messy, true); b.ArmR = (160, 10); b.ArmL = (40, 0); b.S = 1.0f; b.Wear = Wear.Cap; b.Draw(p);
+        Nature.Sun(p, new V(384, 120), 45);
+    }
+
+    static void Paws(Page p)
+    {
+        Nature.Scatter(p, 8, 22, 34, (q, rr) => Nature.Heart(p, q, rr), q => q.Y < 230 || q.Y > 880);
+        var f = Face(new V(384, 450), 2.6f, Hair.Long); f.Wear = Wear.CatEars; f.BustArms = true; f.ArmL = (150, 50); f.ArmR = (150, 50); f.Mouth = Mouth.Laugh; f.Draw(p);
+        foreach (var h in new[] { f.HandL, f.HandR }) { p.Shape(Path.Circle(h, 30)); for (int i = -1; i <= 1; i++) p.Shape(Path.Circle(h + new V(i * 16, -26), 10), Page.Thin); }
+    }
+
+    static void YarnPlay(Page p)
+    {
+        p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
+        var f = Girl(new V(300, 270), 1.5f, Hair.Bob); f.Wear = Wear.CatEars; f.CatTail = -1; f.ArmR = (80, -10); f.ArmL = (30, 0); f.Turn = 0.6f; f.LegL = (-10, 0); f.LegR = (25, 0); f.Draw(p);
+        Props.Yarn(p, new V(560, 800), 70);
+        Props.Yarn(p, new V(650, 560), 40);
+    }
+
+    static void Napping(Page p)
+    {
+        Garden.Window(p, 140, 120, 480, 360, true);
+        Nature.Moon(p, new V(460, 260), 60);
+        Nature.Star(p, new V(260, 300), 26);
+        Props.Cushion(p, new V(384, 820), 600, 220);
+        var f = Girl(new V(420, 650), 1.3f, Hair.Long); f.Wear = Wear.CatEars; f.CatTail = 1; f.Rot = -MathF.PI / 2; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.ArmL = (160, 10); f.LegL = (60, -90); f.LegR = (50, -80); f.HairLen = 100;
+        f.At = new V(170, 720); f.Draw(p);
     }
 }

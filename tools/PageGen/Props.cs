@@ -246,4 +246,116 @@ public static class Props
         p.Shape(Path.Circle(ring, 24 * s), Page.Main);
         p.Erase(Path.Circle(ring, 16 * s));
     }
+
+    public static void Umbrella(Page p, V hand, float s, float tilt)
+    {
+        V top = hand + V.Polar(-MathF.PI / 2 + tilt, 220 * s);
+        p.Shape(Path.Ribbon(new[] { hand + V.Polar(MathF.PI / 2 + tilt, 30 * s), top }, _ => 4 * s, false), Page.Thin);
+        p.Line(new Path().Arc(hand + V.Polar(MathF.PI / 2 + tilt, 30 * s) + new V(14 * s, 0), 14 * s, 14 * s, 0, MathF.PI, 0, true), Page.Main);
+        var canopy = new Path().Arc(top + V.Polar(MathF.PI / 2 + tilt, 30 * s), 190 * s, 140 * s, MathF.PI + tilt, MathF.PI * 2 + tilt, 0, true);
+        V left = canopy.Polys[0][0], right = canopy.Polys[0][^1];
+        for (int i = 1; i <= 5; i++) canopy.Arc(V.Lerp(right, left, (i - 0.5f) / 5), 38 * s, 20 * s, tilt, MathF.PI + tilt);
+        var c = canopy.Z();
+        p.Inside(c, () => { for (int i = 1; i < 5; i++) p.Line(Path.SmoothOpen(new[] { top, V.Lerp(top, V.Lerp(right, left, i / 5f), 0.6f) + new V(0, -10 * s), V.Lerp(right, left, i / 5f) })); });
+        p.Shape(Path.Circle(top, 10 * s), Page.Thin);
+    }
+
+    public static void Raindrop(Page p, V c, float s) => p.Shape(Path.Smooth(new[] { c + new V(0, -22 * s), c + new V(12 * s, 4 * s), c + new V(0, 14 * s), c + new V(-12 * s, 4 * s) }, 0.7f), Page.Thin);
+
+    public static void RiceBall(Page p, V c, float s)
+    {
+        V T(float x, float y) => c + new V(x * s, y * s);
+        var ball = Path.Smooth(new[] { T(0, -110), T(90, 50), T(60, 90), T(-60, 90), T(-90, 50) }, 0.7f);
+        p.Shape(ball);
+        p.Shape(Path.RoundRect(T(-45, 20).X, T(0, 20).Y, 90 * s, 72 * s, 8), Page.Main);
+        foreach (int sd in new[] { -1, 1 }) p.Solid(Path.Circle(T(sd * 24, -20), 7 * s));
+        p.Line(new Path().Arc(T(0, -8), 12 * s, 8 * s, 0.2f, MathF.PI - 0.2f, 0, true));
+    }
+
+    public static void BubbleTea(Page p, V hand, float s)
+    {
+        V T(float x, float y) => hand + new V(x * s, y * s);
+        p.Shape(Path.Ribbon(new[] { T(10, -90), T(30, -170) }, _ => 7 * s, false), Page.Thin);
+        var cup = Path.Poly(T(-45, -100), T(45, -100), T(34, 40), T(-34, 40));
+        p.Inside(cup, () => { for (int i = 0; i < 5; i++) p.Shape(Path.Circle(T(-22 + i * 11 + (i % 2) * 4, 20 - (i % 2) * 16), 9 * s), Page.Thin); p.Line(Path.Line(T(-60, -60), T(60, -60))); });
+        p.Shape(Path.Ellipse(T(0, -100), 50 * s, 12 * s));
+    }
+
+    public static void IceCream(Page p, V hand, float s)
+    {
+        V T(float x, float y) => hand + new V(x * s, y * s);
+        var cone = Path.Poly(T(-40, -60), T(40, -60), T(0, 30));
+        p.Inside(cone, () => { for (int i = -3; i <= 3; i++) { p.Line(Path.Line(T(i * 20 - 40, -70), T(i * 20 + 40, 40))); p.Line(Path.Line(T(i * 20 + 40, -70), T(i * 20 - 40, 40))); } });
+        p.Shape(Path.Circle(T(0, -140), 40 * s));
+        p.Shape(Path.Polar(T(0, -80), a => 1 + 0.1f * MathF.Sin(a * 7), 200, 48 * s, 32 * s));
+        p.Shape(Path.Circle(T(6, -186), 12 * s));
+    }
+
+    public static void PaperPlane(Page p, V c, float s, float rot)
+    {
+        V T(float x, float y) => c + new V(x * s, y * s).Rotate(rot);
+        p.Shape(Path.Poly(T(-80, -10), T(90, 0), T(-60, 40)));
+        p.Shape(Path.Poly(T(-80, -10), T(90, 0), T(-40, -50)));
+        p.Line(Path.Line(T(-70, 12), T(90, 0)));
+    }
+
+    public static void SchoolBag(Page p, V c, float s)
+    {
+        V T(float x, float y) => c + new V(x * s, y * s);
+        p.Line(new Path().Arc(T(0, -50), 35 * s, 30 * s, MathF.PI, MathF.PI * 2, 0, true), Page.Main * 1.5f);
+        p.Shape(Path.RoundRect(T(-60, -50).X, T(0, -50).Y, 120 * s, 110 * s, 14 * s));
+        p.Shape(Path.RoundRect(T(-60, -50).X, T(0, -50).Y, 120 * s, 55 * s, 14 * s), Page.Thin);
+        p.Shape(Path.Rect(T(-12, 0).X, T(0, -2).Y, 24 * s, 18 * s), Page.Thin);
+    }
+
+    public static void Glasses(Page p, V left, V right, float r)
+    {
+        p.Line(Path.Circle(left, r), Page.Thin); p.Line(Path.Circle(right, r), Page.Thin);
+        p.Line(Path.Line(left + new V(r, 0), right - new V(r, 0)), Page.Thin);
+    }
+
+    public static void Plush(Page p, V c, float s)
+    {
+        V T(float x, float y) => c + new V(x * s, y * s);
+        foreach (int sd in new[] { -1, 1 }) { p.Shape(Path.Ellipse(T(sd * 28, -120), 18 * s, 55 * s, sd * 0.2f)); p.Shape(Path.Ellipse(T(sd * 28, -115), 8 * s, 38 * s, sd * 0.2f), Page.Thin); }
+        foreach (int sd in new[] { -1, 1 }) p.Shape(Path.Ellipse(T(sd * 40, 80), 28 * s, 20 * s));
+        p.Shape(Path.Ellipse(T(0, 40), 60 * s, 60 * s));
+        p.Shape(Path.Circle(T(0, -40), 55 * s));
+        foreach (int sd in new[] { -1, 1 }) p.Solid(Path.Circle(T(sd * 20, -48), 7 * s));
+        p.Shape(Path.Heart(T(0, -28), 8 * s, MathF.PI), Page.Thin);
+        p.Shape(Path.Heart(T(0, 40), 26 * s), Page.Thin);
+    }
+
+    public static void Yarn(Page p, V c, float r)
+    {
+        var ball = Path.Circle(c, r);
+        p.Inside(ball, () =>
+        {
+            for (int i = -1; i <= 1; i++) p.Line(new Path().Arc(c + new V(r * 1.6f, i * r * 0.55f), r * 1.5f, r * 1.5f, 2.3f, 4.0f, 0, true));
+            for (int i = 0; i <= 1; i++) p.Line(new Path().Arc(c + new V(-r * 0.3f + i * r * 0.6f, r * 1.7f), r * 1.4f, r * 1.4f, 3.9f, 5.5f, 0, true));
+        });
+        p.Line(Path.SmoothOpen(new[] { c + new V(r, r * 0.4f), c + new V(r * 2, r), c + new V(r * 2.6f, r * 0.5f), c + new V(r * 3.4f, r * 1.1f) }), Page.Main);
+    }
+
+    public static void Sword(Page p, V hand, float s, float angle)
+    {
+        V tip = hand + V.Polar(angle, 200 * s);
+        p.Shape(Path.Ribbon(new[] { hand + V.Polar(angle, 30 * s), tip }, t => (14 - 6 * t) * s, false));
+        V g = hand + V.Polar(angle, 26 * s), n = V.Polar(angle, 1).Normal;
+        p.Shape(Path.Ribbon(new[] { g + n * (34 * s), g - n * (34 * s) }, _ => 8 * s, false), Page.Thin);
+        p.Shape(Path.Ribbon(new[] { hand - V.Polar(angle, 25 * s), g }, _ => 7 * s, false), Page.Thin);
+    }
+
+    public static void Ball(Page p, V c, float r)
+    {
+        var b = Path.Circle(c, r);
+        p.Inside(b, () => { p.Shape(Path.Poly(Enumerable.Range(0, 5).Select(i => c + V.Polar(-MathF.PI / 2 + i * MathF.Tau / 5, r * 0.38f)).ToArray()), Page.Thin); for (int i = 0; i < 5; i++) p.Line(Path.Line(c + V.Polar(-MathF.PI / 2 + i * MathF.Tau / 5, r * 0.38f), c + V.Polar(-MathF.PI / 2 + i * MathF.Tau / 5, r * 1.1f)), Page.Thin); });
+    }
+
+    public static void Cushion(Page p, V c, float w, float h)
+    {
+        p.Shape(Path.Smooth(new[] { c + new V(-w / 2, 0), c + new V(0, -h * 0.6f), c + new V(w / 2, 0), c + new V(0, h * 0.5f) }, 0.8f));
+        p.Shape(Path.Circle(c, 14), Page.Thin);
+        foreach (int sd in new[] { -1, 1 }) p.Shape(Path.Poly(c + new V(sd * w / 2, 0), c + new V(sd * (w / 2 + 30), -20), c + new V(sd * (w / 2 + 30), 20)), Page.Thin);
+    }
 }
