@@ -190,4 +190,13 @@ public static class Garden
         p.Shape(Path.Smooth(new[] { T(0, 0.35f), T(-0.35f, -0.5f), T(0, -1.05f), T(0.35f, -0.5f) }, 0.9f));
         p.Line(Path.SmoothOpen(new[] { T(0, 0.1f), T(0, -0.6f) }));
     }
+
+    public static void Mushroom(Page p, V b, float s)
+    {
+        p.Shape(Path.RoundRect(b.X - s * 0.3f, b.Y - s * 1.1f, s * 0.6f, s * 1.1f, s * 0.2f));
+        var cap = new Path().Arc(b + new V(0, -s * 1.0f), s, s * 0.8f, MathF.PI, MathF.Tau, 0, true).Z();
+        p.Shape(cap);
+        p.Shape(Path.Circle(b + new V(-s * 0.4f, -s * 1.35f), s * 0.16f), Page.Thin);
+        p.Shape(Path.Circle(b + new V(s * 0.35f, -s * 1.45f), s * 0.2f), Page.Thin);
+    }
 }
