@@ -20,6 +20,8 @@ public sealed class Figure
     public Body Body = Body.Gown; public int Pattern; public float Sway, HemY = 335, Width = 115;
     public (float a, float b) ArmL = (12, 0), ArmR = (12, 0), LegL = (4, 0), LegR = (4, 0);
     public bool BustArms, Boy, Glasses;
+    /// <summary>What a portrait wears at the neck: 0 sailor collar or necklace, 1 hoodie, 2 shirt, 3 crossed collar, 4 jacket.</summary>
+    public int Collar;
     /// <summary>A cat's tail from the hip, curling to the given side (0 for none).</summary>
     public int CatTail;
     public V[]? Tail;
@@ -227,20 +229,42 @@ public sealed class Figure
         _p.Shape(Path.Poly(B(-12, 38), B(12, 38), B(12, 82), B(-12, 82)));
         var sh = BP(new[] { new V(-110, 175), new V(-86, 90), new V(-22, 70), new V(22, 70), new V(86, 90), new V(110, 175), new V(0, 185) }, 0.8f);
         _p.Shape(sh);
-        if (Boy)
+        switch (Collar)
         {
-            foreach (int sd in new[] { -1, 1 }) _p.Shape(Path.Poly(B(sd * 4, 74), B(sd * 26, 68), B(sd * 36, 96), B(sd * 8, 100)), Page.Thin);
-            _p.Shape(Path.Poly(B(-8, 96), B(8, 96), B(12, 150), B(0, 160), B(-12, 150)));
-        }
-        else if (Manga)
-        {
-            _p.Shape(Path.Poly(B(-70, 84), B(-24, 70), B(0, 120), B(24, 70), B(70, 84), B(60, 130), B(0, 150), B(-60, 130)));
-            Flowers.Bow(_p, B(0, 124), 14 * S);
-        }
-        else
-        {
-            _p.Line(Path.SmoothOpen(new[] { B(-30, 74), B(0, 110), B(30, 74) }));
-            for (int i = 0; i < 7; i++) _p.Shape(Path.Circle(B(-30 + i * 10, 76 + 34 * MathF.Sin(i / 6f * MathF.PI)), 5.5f * S), Page.Thin);
+            case 1: // hoodie: the hood lies round the neck, strings hang down
+                _p.Shape(BP(new[] { new V(-70, 80), new V(-30, 64), new V(30, 64), new V(70, 80), new V(40, 104), new V(-40, 104) }, 0.8f));
+                foreach (int sd in new[] { -1, 1 }) { _p.Line(Path.Line(B(sd * 16, 100), B(sd * 20, 150))); _p.Shape(Path.Circle(B(sd * 20, 154), 5 * S), Page.Thin); }
+                _p.Shape(BP(new[] { new V(-40, 150), new V(40, 150), new V(46, 180), new V(-46, 180) }, 0.5f), Page.Thin);
+                break;
+            case 2: // round-necked shirt with a star on it
+                _p.Line(Path.SmoothOpen(new[] { B(-26, 72), B(0, 92), B(26, 72) }));
+                Nature.Star(_p, B(0, 135), 24 * S);
+                break;
+            case 3: // crossed collar
+                _p.Shape(Path.Poly(B(-24, 68), B(-6, 68), B(30, 180), B(12, 180)), Page.Thin);
+                _p.Shape(Path.Poly(B(24, 68), B(6, 68), B(-30, 180), B(-12, 180)), Page.Thin);
+                break;
+            case 4: // jacket with lapels and buttons
+                foreach (int sd in new[] { -1, 1 }) _p.Shape(Path.Poly(B(sd * 10, 72), B(sd * 34, 70), B(sd * 30, 110), B(sd * 4, 160)), Page.Thin);
+                for (int i = 0; i < 2; i++) _p.Shape(Path.Circle(B(12, 150 + i * 16), 4.5f * S), Page.Thin);
+                break;
+            default:
+                if (Boy)
+                {
+                    foreach (int sd in new[] { -1, 1 }) _p.Shape(Path.Poly(B(sd * 4, 74), B(sd * 26, 68), B(sd * 36, 96), B(sd * 8, 100)), Page.Thin);
+                    _p.Shape(Path.Poly(B(-8, 96), B(8, 96), B(12, 150), B(0, 160), B(-12, 150)));
+                }
+                else if (Manga)
+                {
+                    _p.Shape(Path.Poly(B(-70, 84), B(-24, 70), B(0, 120), B(24, 70), B(70, 84), B(60, 130), B(0, 150), B(-60, 130)));
+                    Flowers.Bow(_p, B(0, 124), 14 * S);
+                }
+                else
+                {
+                    _p.Line(Path.SmoothOpen(new[] { B(-30, 74), B(0, 110), B(30, 74) }));
+                    for (int i = 0; i < 7; i++) _p.Shape(Path.Circle(B(-30 + i * 10, 76 + 34 * MathF.Sin(i / 6f * MathF.PI)), 5.5f * S), Page.Thin);
+                }
+                break;
         }
     }
 

@@ -73,7 +73,7 @@ public static class Princess
         Ground(p, 560, 40, 2);
         Nature.Castle(p, new V(150, 560), 80, 1);
         Nature.Sun(p, new V(640, 140), 50);
-        var f = Royal(k, new V(430, 400), 2.7f); f.Body = Body.Bust; f.Turn = -0.5f; f.Wear = Wear.Crown; f.Draw(p);
+        var f = Royal(k, new V(480, 560), 2.0f); f.Body = Body.Bust; f.Turn = -0.5f; f.HeadTilt = -0.2f; f.Wear = Wear.Crown; f.Collar = 3; f.Draw(p);
     }
 
     static void CastleBridge(Page p, int k)
@@ -95,7 +95,7 @@ public static class Princess
         var wall = Path.Rect(-10, -10, 800, 1100);
         Props.StoneWall(p, wall, 110, 60, 0);
         p.Shape(Nature.WindowPath(new V(384, 470), 500, 640));
-        var f = Royal(k, new V(384, 380), 2.0f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (40, -110); f.ArmR = (40, -110); f.Wear = Wear.Tiara; f.Draw(p);
+        var f = Royal(k, new V(384, 400), 1.7f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (40, -110); f.ArmR = (150, 30); f.HeadTilt = 0.2f; f.Turn = 0.4f; f.Wear = Wear.Tiara; f.Draw(p);
         // window box of flowers over the sill
         p.Shape(Path.Rect(100, 760, 568, 90));
         for (int i = 0; i < 5; i++) Nature.Flower(p, new V(150 + i * 117, 740), 44, i % 4);
@@ -365,10 +365,11 @@ public static class Princess
     {
         Nature.Bunting(p, 70, 90, 6, true);
         Ground(p, 880, 0);
-        Props.Mailbox(p, new V(580, 880), 1.3f);
-        var f = Royal(k, new V(230, 400), 1.25f); f.ArmR = (80, -40); f.Turn = 0.7f; f.Draw(p);
-        Props.Letter(p, f.HandR + new V(30, -20), 1.0f, -0.2f);
-        Nature.Heart(p, new V(560, 420), 30); Nature.Heart(p, new V(640, 340), 22);
+        Props.Mailbox(p, new V(600, 880), 1.2f);
+        Props.Stool(p, new V(250, 720), 200);
+        var f = Royal(k, new V(250, 440), 1.05f); f.Body = Body.Sit; f.ArmR = (60, -50); f.ArmL = (30, -60); f.Turn = 0.7f; f.Draw(p);
+        Props.Letter(p, f.HandR + new V(40, -30), 1.1f, -0.3f);
+        Nature.Heart(p, new V(560, 420), 30); Nature.Heart(p, new V(640, 340), 22); Nature.Heart(p, new V(480, 330), 18);
     }
 
     static void HeartBubbles(Page p, int k)
@@ -402,9 +403,15 @@ public static class Princess
 
     static void ButterflyFinger(Page p, int k)
     {
-        var f = Royal(k, new V(450, 450), 2.5f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (60, -130); f.ArmR = (10, 0); f.Turn = -0.8f; f.Mirror = false; f.Wear = Wear.Crown; f.Draw(p);
-        Nature.Butterfly(p, f.HandL + new V(-10, -120), 105, -0.2f);
-        Nature.Scatter(p, 5, 22, 30, (q, rr) => Nature.Sparkle(p, q, rr), q => q.X < 200 && q.Y > 300);
+        // giant garden flowers tower over her; a butterfly rests on her raised finger
+        foreach (var (x, h, kind) in new[] { (560f, 330f, 1), (690f, 520f, 0), (450f, 600f, 2) })
+        {
+            Nature.Stem(p, new V(x, 1010), new V(x, h), 30, 9, 2);
+            Nature.Flower(p, new V(x, h), 110 - (h - 330) * 0.1f, kind, x);
+        }
+        Ground(p, 900, 0);
+        var f = Royal(k, new V(200, 440), 1.05f); f.ArmR = (150, 30); f.Turn = 0.6f; f.Draw(p);
+        Nature.Butterfly(p, f.HandR + new V(0, -70), 56, 0.2f);
     }
 }
 
@@ -561,9 +568,10 @@ public static class Mermaids
 
     static void ShellEar(Page p, int k)
     {
-        var f = Mer(k, new V(330, 420), 2.4f, Straight); f.Body = Body.Bust; f.BustArms = true; f.ArmR = (40, -150); f.Turn = -0.5f; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Draw(p);
-        Sea.Conch(p, f.HandR + new V(10, -40), 0.9f, -1.3f);
-        for (int i = 0; i < 5; i++) Shell(p, new V(110 + i * 140, 960), 44, i);
+        Floor(p, 800, k);
+        var f = Mer(k, new V(300, 380), 1.1f, Curl); f.ArmR = (150, 50); f.Turn = -0.5f; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Draw(p);
+        Sea.Conch(p, f.HandR + new V(30, -10), 0.7f, -1.3f);
+        for (int i = 0; i < 5; i++) Shell(p, new V(110 + i * 140, 900 + (i % 2) * 50), 44, i);
         Nature.Scatter(p, 4, 16, 26, (c, rr) => Nature.Bubble(p, c, rr), c => c.X > 600 && c.Y < 400);
     }
 
@@ -811,13 +819,13 @@ public static class Manga
     {
         p.Shape(Path.Ribbon(new[] { new V(780, 80), new V(500, 140), new V(300, 110), new V(-10, 170) }, t => 16 - 8 * t));
         for (int i = 0; i < 6; i++) Nature.Flower(p, new V(120 + i * 120, 130 + (i % 2) * 60), 34, 0, i);
-        var f = Face(new V(300, 520), 2.5f, Hair.Long); f.Turn = 0.7f; f.HairLen = 230; f.Mouth = Mouth.Small; f.Draw(p);
+        var f = Face(new V(470, 600), 1.9f, Hair.Long); f.Turn = 0.7f; f.HeadTilt = 0.25f; f.HairLen = 230; f.Mouth = Mouth.Small; f.Collar = 3; f.Draw(p);
         for (int i = 0; i < 6; i++) Nature.Heart(p, new V(560 + (i % 2) * 90, 330 + i * 90), 16, 0.4f * i);
     }
 
     static void Listening(Page p)
     {
-        var f = Face(new V(420, 470), 2.6f, Hair.Bob); f.Wear = Wear.Headphones; f.Eyes = Eyes.Closed; f.Turn = -0.4f; f.Draw(p);
+        var f = Face(new V(440, 560), 3.3f, Hair.Bob); f.Wear = Wear.Headphones; f.Eyes = Eyes.Closed; f.Turn = -0.4f; f.HeadTilt = -0.2f; f.Collar = 1; f.Draw(p);
         for (int i = 0; i < 5; i++)
         {
             var q = new V(90 + (i % 2) * 60, 180 + i * 130);
@@ -841,7 +849,7 @@ public static class Manga
     static void BubbleTea(Page p)
     {
         Nature.Scatter(p, 14, 16, 30, (q, rr) => p.Shape(Path.Circle(q, rr), Page.Thin), q => q.X > 520);
-        var f = Face(new V(300, 470), 2.4f, Hair.Ponytail); f.Turn = 0.6f; f.BustArms = true; f.ArmR = (50, -120); f.Mouth = Mouth.Laugh; f.Draw(p);
+        var f = Face(new V(280, 600), 1.9f, Hair.Ponytail); f.Turn = 0.6f; f.HeadTilt = 0.15f; f.BustArms = true; f.ArmR = (50, -120); f.Mouth = Mouth.Laugh; f.Collar = 2; f.Draw(p);
         Props.BubbleTea(p, f.HandR + new V(20, 30), 2.0f);
     }
 
@@ -857,7 +865,7 @@ public static class Manga
     {
         // a manga panel split by a zigzag, lightning in the corner
         p.Line(Path.Line(new V(-10, 700), new V(250, 640), new V(420, 720), new V(780, 600)), Page.Main);
-        var f = Face(new V(400, 400), 2.5f, Hair.Messy); f.Boy = true; f.Mouth = Mouth.Small; f.Turn = 0.3f; f.Draw(p);
+        var f = Face(new V(470, 330), 2.0f, Hair.Messy); f.Boy = true; f.Mouth = Mouth.Small; f.Turn = 0.3f; f.HeadTilt = -0.25f; f.Collar = 4; f.Draw(p);
         p.Shape(Path.Smooth(new[] { new V(640, 260), new V(660, 300), new V(650, 330), new V(630, 300) }, 0.8f), Page.Thin);
         p.Shape(Path.Poly(new V(120, 120), new V(200, 120), new V(160, 200), new V(210, 200), new V(100, 340), new V(140, 230), new V(90, 230)));
         for (int i = 0; i < 5; i++) p.Line(Path.Line(new V(60 + i * 140, 760), new V(100 + i * 140, 980)), Page.Thin);
@@ -866,7 +874,7 @@ public static class Manga
     static void PlaneThrow(Page p)
     {
         Nature.Cloud(p, new V(560, 170), 260, 100); Nature.Cloud(p, new V(150, 300), 180, 70);
-        var f = Face(new V(280, 560), 2.4f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.BustArms = true; f.ArmR = (120, -40); f.Draw(p);
+        var f = Face(new V(260, 620), 2.1f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.HeadTilt = 0.2f; f.BustArms = true; f.ArmR = (120, -40); f.Collar = 1; f.Draw(p);
         Props.PaperPlane(p, new V(560, 380), 1.4f, -0.35f);
         p.Line(Path.SmoothOpen(new[] { new V(430, 470), new V(380, 420), new V(430, 380), new V(470, 430) }), Page.Thin);
     }
@@ -950,7 +958,7 @@ public static class Manga
     static void Paws(Page p)
     {
         Nature.Scatter(p, 8, 22, 34, (q, rr) => Nature.Heart(p, q, rr), q => q.Y < 230 || q.Y > 880);
-        var f = Face(new V(384, 450), 2.6f, Hair.Long); f.Wear = Wear.CatEars; f.BustArms = true; f.ArmL = (150, 50); f.ArmR = (150, 50); f.Mouth = Mouth.Laugh; f.Draw(p);
+        var f = Face(new V(384, 500), 2.2f, Hair.Curly); f.Wear = Wear.CatEars; f.Collar = 2; f.HeadTilt = 0.18f; f.BustArms = true; f.ArmL = (150, 50); f.ArmR = (150, 50); f.Mouth = Mouth.Laugh; f.Draw(p);
         foreach (var h in new[] { f.HandL, f.HandR }) { p.Shape(Path.Circle(h, 30)); for (int i = -1; i <= 1; i++) p.Shape(Path.Circle(h + new V(i * 16, -26), 10), Page.Thin); }
     }
 
