@@ -610,122 +610,471 @@ public static class Mandala
     }
 }
 
-/// <summary>Symmetric tilings over the whole page.</summary>
+/// <summary>Repeating patterns over the whole page, each page its own tile shape and motif.</summary>
 public static class Patterns
 {
+    const float Pi = MathF.PI;
+
     public static Page Draw(string subject, int n, Rng r)
     {
         var p = new Page(1024, 1024, r);
-        switch (subject)
+        switch ((subject, n))
         {
-            case "waves": Waves(p, n); break;
-            case "hexagons": Hexagons(p, n); break;
-            case "scales": Scales(p, n); break;
-            case "quatrefoil": Quatrefoil(p, n); break;
-            case "circles": Circles(p, n); break;
-            default: Tiles(p, n); break;
+            case ("tiles", 1): StarTiles(p); break;
+            case ("tiles", 2): Basketweave(p); break;
+            case ("tiles", 3): Bricks(p); break;
+            case ("tiles", 4): Pinwheels(p); break;
+            case ("tiles", _): Moroccan(p); break;
+            case ("waves", 1): Waves(p); break;
+            case ("waves", 2): Chevrons(p); break;
+            case ("waves", 3): Curls(p); break;
+            case ("waves", 4): Ripples(p); break;
+            case ("waves", _): DiagonalRibbons(p); break;
+            case ("hexagons", 1): Hexagons(p); break;
+            case ("hexagons", 2): Blocks(p); break;
+            case ("hexagons", 3): HexGarden(p); break;
+            case ("hexagons", 4): Trihex(p); break;
+            case ("hexagons", _): HexStars(p); break;
+            case ("scales", 1): Scales(p); break;
+            case ("scales", 2): Peacock(p); break;
+            case ("scales", 3): Ogives(p); break;
+            case ("scales", 4): LeafScales(p); break;
+            case ("scales", _): Seigaiha(p); break;
+            case ("quatrefoil", 1): Quatrefoil(p); break;
+            case ("quatrefoil", 2): Ogee(p); break;
+            case ("quatrefoil", 3): Clovers(p); break;
+            case ("quatrefoil", 4): Interlock(p); break;
+            case ("quatrefoil", _): Tracery(p); break;
+            case ("circles", 1): Circles(p); break;
+            case ("circles", 2): Overlap(p); break;
+            case ("circles", 3): Dots(p); break;
+            case ("circles", 4): Targets(p); break;
+            default: Rainbows(p); break;
         }
         p.Frame();
         return p;
     }
 
-    static void Tiles(Page p, int n)
+    static void StarTiles(Page p)
     {
-        int k = n % 5 == 1 ? 6 : 6 + n % 2; float cell = 980f / k, o = 22;
+        int k = 6; float cell = 980f / k, o = 22;
         for (int i = 0; i < k; i++)
             for (int j = 0; j < k; j++)
             {
                 var c = new V(o + (i + 0.5f) * cell, o + (j + 0.5f) * cell);
                 p.Line(Path.Rect(o + i * cell, o + j * cell, cell, cell), Page.Main);
-                switch (n % 5)
-                {
-                    case 0: p.Shape(Path.Star(c, cell * 0.48f, cell * 0.2f, 4, 0)); p.Shape(Path.Circle(c, cell * 0.14f), Page.Thin); break;
-                    case 1: Nature.Flower(p, c, cell * 0.4f, (i + j) % 2 == 0 ? 0 : 2); break;
-                    case 2: p.Shape(Path.Poly(c + new V(0, -cell / 2), c + new V(cell / 2, 0), c + new V(0, cell / 2), c + new V(-cell / 2, 0))); p.Shape(Path.Heart(c, cell * 0.2f), Page.Thin); break;
-                    case 3: foreach (var q in new[] { new V(-1, -1), new V(1, -1), new V(-1, 1), new V(1, 1) }) p.Shape(new Path().Arc(c + q * (cell / 2), cell * 0.42f, cell * 0.42f, 0, MathF.Tau, 0, true).Z(), Page.Thin); p.Shape(Path.Circle(c, cell * 0.2f)); break;
-                    default: p.Shape(Path.Circle(c, cell * 0.42f)); p.Shape(Path.Star(c, cell * 0.36f, cell * 0.16f, 8, 0), Page.Thin); break;
-                }
+                if ((i + j) % 2 == 0) { p.Shape(Path.Star(c, cell * 0.48f, cell * 0.2f, 4, 0)); p.Shape(Path.Circle(c, cell * 0.14f), Page.Thin); }
+                else Nature.Flower(p, c, cell * 0.36f, 0, i);
             }
     }
 
-    static void Waves(Page p, int n)
+    static void Basketweave(Page p)
     {
-        int rows = 7 + n; float h = 1024f / rows; int freq = 2 + (n * 2) % 5, dots = 5 + (n * 3) % 4;
+        // square blocks of three planks, turned a quarter from their neighbours
+        float cell = 1024f / 7;
+        for (int i = 0; i < 7; i++)
+            for (int j = 0; j < 7; j++)
+            {
+                float x = i * cell, y = j * cell;
+                p.Line(Path.Rect(x, y, cell, cell), Page.Main);
+                bool across = (i + j) % 2 == 0;
+                for (int k = 1; k < 3; k++)
+                    p.Line(across ? Path.Line(new V(x, y + k * cell / 3), new V(x + cell, y + k * cell / 3)) : Path.Line(new V(x + k * cell / 3, y), new V(x + k * cell / 3, y + cell)), Page.Thin);
+                V c = new(x + cell / 2, y + cell / 2);
+                p.Shape(across ? Path.Ellipse(c, 22, 11) : Path.Ellipse(c, 11, 22), Page.Thin);
+            }
+    }
+
+    static void Bricks(Page p)
+    {
+        float bw = 200, bh = 90;
+        for (int row = 0; row * bh < 1100; row++)
+            for (float x = -(row % 2) * bw / 2; x < 1100; x += bw)
+            {
+                p.Line(Path.Rect(x, row * bh, bw, bh), Page.Main);
+                int k = ((int)(x / bw) + row * 3) % 4;
+                var c = new V(x + bw / 2, row * bh + bh / 2);
+                if (k == 0) Nature.Flower(p, c, 34, 0, x);
+                else if (k == 2) Nature.Heart(p, c, 26);
+            }
+    }
+
+    static void Pinwheels(Page p)
+    {
+        float cell = 1024f / 4;
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+            {
+                V c = new((i + 0.5f) * cell, (j + 0.5f) * cell);
+                p.Line(Path.Rect(i * cell, j * cell, cell, cell), Page.Main);
+                for (int q = 0; q < 4; q++)
+                {
+                    float a = q * Pi / 2;
+                    V mid = c + V.Polar(a, cell / 2), corner = mid + V.Polar(a + Pi / 2, cell / 2);
+                    var blade = Path.Poly(c, mid, corner);
+                    p.Shape(blade);
+                    p.Line(Path.Line(V.Lerp(c, mid, 0.35f), V.Lerp(c, corner, 0.35f) + (mid - c) * 0.0f), Page.Thin);
+                }
+                p.Shape(Path.Circle(c, 22), Page.Thin);
+                for (int q = 0; q < 4; q++) p.Shape(Path.Circle(c + V.Polar(q * Pi / 2 + Pi * 0.75f, cell * 0.36f), 16), Page.Thin);
+            }
+    }
+
+    static void Moroccan(Page p)
+    {
+        float cell = 240;
+        for (int i = -1; i < 6; i++)
+            for (int j = -1; j < 6; j++)
+            {
+                V c = new(i * cell, j * cell);
+                var star = Enumerable.Range(0, 16).Select(k => c + V.Polar(k * Pi / 8, k % 2 == 0 ? cell * 0.5f : cell * 0.36f)).ToArray();
+                p.Line(Path.Poly(star), Page.Main);
+                p.Shape(Path.Star(c, cell * 0.24f, cell * 0.14f, 8, 0), Page.Thin);
+                V d = c + new V(cell / 2, cell / 2);
+                var cross = Path.Poly(d + new V(-20, -60), d + new V(20, -60), d + new V(20, -20), d + new V(60, -20), d + new V(60, 20), d + new V(20, 20), d + new V(20, 60), d + new V(-20, 60), d + new V(-20, 20), d + new V(-60, 20), d + new V(-60, -20), d + new V(-20, -20));
+                p.Shape(cross, Page.Thin);
+            }
+    }
+
+    static void Waves(Page p)
+    {
+        int rows = 8; float h = 1024f / rows;
         for (int i = 0; i <= rows; i++)
         {
-            float y = i * h, ph = i % 2 == 0 ? 0 : MathF.PI;
+            float y = i * h, ph = i % 2 == 0 ? 0 : Pi;
             var pts = new List<V>();
-            for (float x = -20; x <= 1044; x += 16) pts.Add(new V(x, y + h * 0.3f * MathF.Sin(x / 1024 * MathF.Tau * freq + ph)));
+            for (float x = -20; x <= 1044; x += 16) pts.Add(new V(x, y + h * 0.3f * MathF.Sin(x / 1024 * MathF.Tau * 3 + ph)));
             p.Line(Path.SmoothOpen(pts), Page.Main);
             if (i < rows)
-                for (int k = 0; k < dots; k++)
+                for (int k = 0; k < 6; k++)
                 {
-                    float x = (k + 0.5f) * 1024f / dots;
-                    var c = new V(x, y + h * 0.5f);
-                    if (i % 2 == 0) p.Shape(Path.Circle(c, h * 0.2f), Page.Thin);
-                    else p.Shape(Path.Ellipse(c, h * 0.28f, h * 0.14f), Page.Thin);
+                    var c = new V((k + 0.5f) * 1024f / 6, y + h * 0.5f);
+                    if (i % 2 == 0) p.Shape(Path.Circle(c, h * 0.2f), Page.Thin); else p.Shape(Path.Ellipse(c, h * 0.28f, h * 0.14f), Page.Thin);
                 }
         }
     }
 
-    static void Hexagons(Page p, int n)
+    static void Chevrons(Page p)
     {
-        float R = 52 + n * 7, w = MathF.Sqrt(3) * R;
+        float h = 110, w = 128;
+        for (int row = -1; row < 11; row++)
+        {
+            var pts = new List<V>();
+            for (int k = -1; k <= 9; k++) pts.Add(new V(k * w, row * h + (k % 2 == 0 ? 0 : h * 0.6f)));
+            p.Line(Path.Line(pts.ToArray()), Page.Main);
+            if (row % 2 == 0)
+                for (int k = 0; k <= 8; k += 2) p.Shape(Path.Poly(new V(k * w, row * h + h * 0.25f), new V(k * w + 26, row * h + h * 0.5f), new V(k * w, row * h + h * 0.75f), new V(k * w - 26, row * h + h * 0.5f)), Page.Thin);
+        }
+    }
+
+    static void Curls(Page p)
+    {
+        // rows of breaking waves, each curling over into a spiral
+        float w = 200, h = 150;
+        for (int row = 0; row < 8; row++)
+            for (int col = -1; col < 7; col++)
+            {
+                V b = new(col * w + (row % 2) * w / 2, row * h + 80);
+                var crest = new List<V> { b + new V(-w / 2, h * 0.6f), b + new V(-w * 0.2f, h * 0.1f), b + new V(w * 0.15f, -h * 0.25f), b + new V(w * 0.4f, -h * 0.1f), b + new V(w * 0.35f, h * 0.15f), b + new V(w * 0.15f, h * 0.1f) };
+                p.Line(Path.SmoothOpen(crest), Page.Main);
+                var sp = new List<V>(); for (int i = 0; i <= 14; i++) { float t = i / 14f; sp.Add(b + new V(w * 0.22f, 0) + V.Polar(-Pi / 2 + t * Pi * 2.2f, 40 * (1 - t) + 6)); }
+                p.Line(Path.SmoothOpen(sp), Page.Thin);
+                p.Line(Path.SmoothOpen(new[] { b + new V(-w / 2, h * 0.6f), b + new V(w * 0.1f, h * 0.75f), b + new V(w / 2, h * 0.6f) }), Page.Thin);
+            }
+    }
+
+    static void Ripples(Page p)
+    {
+        var centres = new[] { new V(250, 250), new V(760, 330), new V(380, 760), new V(860, 840), new V(100, 700) };
+        foreach (var c in centres) for (int k = 1; k <= 4; k++) p.Line(Path.Ellipse(c, 50 * k, 32 * k), k == 4 ? Page.Main : Page.Thin);
+        foreach (var c in centres) Props.Raindrop(p, c + new V(0, -10), 1.6f);
+        for (int i = 0; i < 6; i++) p.Shape(Path.Ellipse(new V(560 + (i % 3) * 90, 560 + (i / 3) * 60), 40, 14, 0.3f), Page.Thin);
+    }
+
+    static void DiagonalRibbons(Page p)
+    {
+        for (int k = -6; k < 8; k++)
+        {
+            var pts = new List<V>();
+            for (int i = 0; i <= 30; i++) { float t = i / 30f; V on = new V(k * 160 + t * 1300, -100 + t * 1300); pts.Add(on + new V(1, -1) * (30 * MathF.Sin(t * 18))); }
+            p.Line(Path.SmoothOpen(pts), Page.Main);
+            for (int i = 1; i < 10; i += 2) { float t = i / 10f; V on = new V(k * 160 + 80 + t * 1300, -100 + t * 1300); if (on.X > 0 && on.X < 1024 && on.Y > 0 && on.Y < 1024) p.Shape(Path.Circle(on, 22), Page.Thin); }
+        }
+    }
+
+    static V[] Hex(V c, float R, float rot = Pi / 6) => Enumerable.Range(0, 6).Select(k => c + V.Polar(k * Pi / 3 + rot, R)).ToArray();
+
+    static void Hexagons(Page p)
+    {
+        float R = 80, w = MathF.Sqrt(3) * R;
         for (int row = -1; row * 1.5f * R < 1100; row++)
             for (int col = -1; col * w < 1100; col++)
             {
                 var c = new V(col * w + (row % 2 == 0 ? 0 : w / 2), row * 1.5f * R);
-                var hex = new V[6]; var inner = new V[6];
-                for (int k = 0; k < 6; k++) { hex[k] = c + V.Polar(k * MathF.PI / 3 + MathF.PI / 6, R); inner[k] = c + V.Polar(k * MathF.PI / 3 + MathF.PI / 6, R * 0.55f); }
-                p.Line(Path.Poly(hex), Page.Main);
-                if ((row + col + n) % 3 == 0) p.Shape(Path.Star(c, R * 0.6f, R * 0.28f, 6, MathF.PI / 6), Page.Thin);
-                else p.Shape(Path.Poly(inner), Page.Thin);
+                p.Line(Path.Poly(Hex(c, R)), Page.Main);
+                if ((row + col) % 3 == 0) p.Shape(Path.Star(c, R * 0.6f, R * 0.28f, 6, Pi / 6), Page.Thin);
+                else p.Shape(Path.Poly(Hex(c, R * 0.55f)), Page.Thin);
             }
     }
 
-    static void Scales(Page p, int n)
+    static void Blocks(Page p)
     {
-        float R = 80 + (n % 3) * 10;
+        // tumbling blocks: each hexagon split into three faces of a cube
+        float R = 100, w = MathF.Sqrt(3) * R;
+        for (int row = -1; row * 1.5f * R < 1100; row++)
+            for (int col = -1; col * w < 1100; col++)
+            {
+                var c = new V(col * w + (row % 2 == 0 ? 0 : w / 2), row * 1.5f * R);
+                var h = Hex(c, R, -Pi / 2);
+                p.Line(Path.Poly(h), Page.Main);
+                p.Line(Path.Line(c, h[0]), Page.Main); p.Line(Path.Line(c, h[2]), Page.Main); p.Line(Path.Line(c, h[4]), Page.Main);
+                for (int i = 1; i < 3; i++) p.Line(Path.Line(V.Lerp(c, h[4], i / 3f), V.Lerp(h[3], h[4], i / 3f) + (h[2] - h[3]) * 0 + (V.Lerp(h[2], h[3], i / 3f) - V.Lerp(c, h[4], i / 3f)) * 0), Page.Thin);
+            }
+    }
+
+    static void HexGarden(Page p)
+    {
+        // grandmother's garden: a centre hexagon ringed by six petals, the rosettes set apart
+        float r = 46, R3 = r * MathF.Sqrt(3);
+        float step = R3 * 3.0f;
+        for (int row = -1; row < 7; row++)
+            for (int col = -1; col < 7; col++)
+            {
+                V c = new(col * step + (row % 2) * step / 2, row * step * 0.866f);
+                p.Shape(Path.Poly(Hex(c, r)));
+                for (int k = 0; k < 6; k++) p.Shape(Path.Poly(Hex(c + V.Polar(k * Pi / 3, R3), r)), Page.Thin);
+                p.Shape(Path.Circle(c, r * 0.45f), Page.Thin);
+            }
+    }
+
+    static void Trihex(Page p)
+    {
+        // big hexagons with triangles between them
+        float R = 100;
+        float w = R * 2;
+        for (int row = -1; row < 8; row++)
+            for (int col = -1; col < 8; col++)
+            {
+                V c = new(col * w + (row % 2) * R, row * R * MathF.Sqrt(3));
+                var h = Hex(c, R, 0);
+                p.Line(Path.Poly(h), Page.Main);
+                if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, 0, col);
+                else p.Shape(Path.Poly(Hex(c, R * 0.5f, 0)), Page.Thin);
+            }
+    }
+
+    static void HexStars(Page p)
+    {
+        float R = 110, w = MathF.Sqrt(3) * R;
+        for (int row = -1; row * 1.5f * R < 1100; row++)
+            for (int col = -1; col * w < 1100; col++)
+            {
+                var c = new V(col * w + (row % 2 == 0 ? 0 : w / 2), row * 1.5f * R);
+                p.Shape(Path.Star(c, R * 0.98f, R * 0.5f, 6, Pi / 6));
+                p.Shape(Path.Poly(Hex(c, R * 0.42f, 0)), Page.Thin);
+                p.Shape(Path.Circle(c, R * 0.18f), Page.Thin);
+            }
+    }
+
+    static void Scales(Page p)
+    {
+        float R = 112;
         for (int row = 0; row * R * 0.8f < 1100 + R; row++)
             for (int col = -1; col * R * 2 < 1100; col++)
             {
                 var c = new V(col * R * 2 + (row % 2) * R, row * R * 0.8f - R * 0.5f);
                 p.Shape(Path.Circle(c, R));
-                // rows below hide each scale's lower half, so its ornament sits in the upper half
-                p.Line(new Path().Arc(c, R * 0.72f, R * 0.72f, MathF.PI + 0.35f, MathF.Tau - 0.35f, 0, true), Page.Thin);
-                if ((row + col + n) % 2 == 0) p.Shape(Path.Circle(c + new V(0, -R * 0.42f), R * 0.16f), Page.Thin);
+                p.Line(new Path().Arc(c, R * 0.72f, R * 0.72f, Pi + 0.35f, MathF.Tau - 0.35f, 0, true), Page.Thin);
+                if ((row + col) % 2 == 0) p.Shape(Path.Circle(c + new V(0, -R * 0.42f), R * 0.16f), Page.Thin);
             }
     }
 
-    static void Quatrefoil(Page p, int n)
+    static void Peacock(Page p)
     {
-        float cell = 190 - n * 12;
+        // peacock feathers: pointed scales with an eye in each
+        float w = 170, h = 150;
+        for (int row = 0; row < 9; row++)
+            for (int col = -1; col < 7; col++)
+            {
+                V c = new(col * w + (row % 2) * w / 2, row * h * 0.85f - 40);
+                var feather = Path.Smooth(new[] { c + new V(0, -h * 0.7f), c + new V(w * 0.5f, -h * 0.1f), c + new V(w * 0.38f, h * 0.45f), c + new V(0, h * 0.6f), c + new V(-w * 0.38f, h * 0.45f), c + new V(-w * 0.5f, -h * 0.1f) }, 0.8f);
+                p.Shape(feather);
+                p.Shape(Path.Ellipse(c + new V(0, -h * 0.05f), w * 0.24f, h * 0.3f), Page.Thin);
+                p.Shape(Path.Ellipse(c + new V(0, -h * 0.02f), w * 0.1f, h * 0.14f), Page.Thin);
+            }
+    }
+
+    static void Ogives(Page p)
+    {
+        // pointed dragon scales, each with a smaller one inside
+        float w = 210, h = 190;
+        for (int row = 8; row >= 0; row--)
+            for (int col = -1; col < 7; col++)
+            {
+                V c = new(col * w + (row % 2) * w / 2, row * h * 0.62f - 60);
+                var sc = Path.Smooth(new[] { c + new V(-w / 2, -h * 0.3f), c + new V(w / 2, -h * 0.3f), c + new V(w * 0.42f, h * 0.25f), c + new V(0, h * 0.7f), c + new V(-w * 0.42f, h * 0.25f) }, 0.6f);
+                p.Shape(sc);
+                p.Shape(Path.Smooth(new[] { c + new V(-w * 0.2f, h * 0.05f), c + new V(w * 0.2f, h * 0.05f), c + new V(0, h * 0.45f) }, 0.6f), Page.Thin);
+            }
+    }
+
+    static void LeafScales(Page p)
+    {
+        // overlapping leaves like a pine cone or a roof of shingles
+        float w = 150, h = 130;
+        for (int row = 0; row < 10; row++)
+            for (int col = -1; col < 8; col++)
+            {
+                V c = new(col * w + (row % 2) * w / 2, row * h * 0.8f - 40);
+                Nature.Leaf(p, c + new V(0, -h * 0.6f), Pi / 2, h * 1.25f, w * 0.48f);
+            }
+    }
+
+    static void Seigaiha(Page p)
+    {
+        float R = 120;
+        for (int row = 0; row * R * 0.5f < 1100 + R; row++)
+            for (int col = -1; col * R * 2 < 1100; col++)
+            {
+                var c = new V(col * R * 2 + (row % 2) * R, row * R * 0.5f - R * 0.5f);
+                p.Shape(Path.Circle(c, R));
+                for (int k = 1; k <= 3; k++) p.Line(new Path().Arc(c, R * (1 - k * 0.22f), R * (1 - k * 0.22f), Pi, MathF.Tau, 0, true), Page.Thin);
+            }
+    }
+
+    static void Quatrefoil(Page p)
+    {
+        float cell = 170;
         for (float y = cell / 2; y < 1100; y += cell)
             for (float x = cell / 2; x < 1100; x += cell)
             {
                 var c = new V(x, y);
                 float q = cell * 0.2f;
                 p.Union(Page.Main, Path.Circle(c + new V(q, 0), q * 1.2f), Path.Circle(c + new V(-q, 0), q * 1.2f), Path.Circle(c + new V(0, q), q * 1.2f), Path.Circle(c + new V(0, -q), q * 1.2f));
-                if (n % 2 == 0) p.Shape(Path.Circle(c, q * 0.6f), Page.Thin);
-                else p.Shape(Path.Star(c, q * 0.8f, q * 0.4f, 4, MathF.PI / 4), Page.Thin);
+                p.Shape(Path.Circle(c, q * 0.6f), Page.Thin);
                 var d = c + new V(cell / 2, cell / 2);
                 p.Shape(Path.Poly(d + new V(0, -q), d + new V(q, 0), d + new V(0, q), d + new V(-q, 0)), Page.Thin);
             }
     }
 
-    static void Circles(Page p, int n)
+    static void Ogee(Page p)
     {
-        float R = 68 + n * 7;
+        // the onion-dome lattice: S-curves meeting in points and crossing
+        float w = 200, h = 280;
+        for (int col = -1; col < 7; col++)
+            foreach (int sd in new[] { -1, 1 })
+            {
+                var pts = new List<V>();
+                for (int i = 0; i <= 40; i++) { float y = -h + i * h / 8f; pts.Add(new V(col * w + sd * w * 0.5f * MathF.Sin(y / h * MathF.Tau), y)); }
+                p.Line(Path.SmoothOpen(pts), Page.Main);
+            }
+        for (int col = -1; col < 7; col++)
+            for (int row = -1; row < 5; row++) { V c = new(col * w + w / 2, row * h + h / 4 + h / 2); p.Shape(Path.Smooth(new[] { c + new V(0, -40), c + new V(26, 0), c + new V(0, 40), c + new V(-26, 0) }, 0.7f), Page.Thin); }
+    }
+
+    static void Clovers(Page p)
+    {
+        float cell = 200;
+        for (int row = 0; row < 6; row++)
+            for (int col = 0; col < 6; col++)
+            {
+                V c = new(col * cell + (row % 2) * cell / 2 + 20, row * cell * 0.9f + 80);
+                float rot = (row * 3 + col) * 0.4f;
+                for (int k = 0; k < 4; k++) p.Shape(Path.Heart(c + V.Polar(rot + k * Pi / 2, 34), 32, rot + k * Pi / 2 + Pi / 2));
+                p.Shape(Path.Ribbon(new[] { c, c + V.Polar(rot + Pi / 4, 70) }, _ => 5, false), Page.Thin);
+                p.Shape(Path.Circle(c, 10), Page.Thin);
+            }
+    }
+
+    static void Interlock(Page p)
+    {
+        float R = 110;
+        for (int row = -1; row < 7; row++)
+            for (int col = -1; col < 7; col++)
+            {
+                V c = new(col * R * 1.6f, row * R * 1.6f);
+                p.Line(Path.Circle(c, R), Page.Main);
+                p.Shape(Path.Circle(c + new V(R * 0.8f, R * 0.8f), R * 0.22f), Page.Thin);
+            }
+    }
+
+    static void Tracery(Page p)
+    {
+        // window tracery: big quatrefoils framed in circles, crosses in the gaps
+        float cell = 300;
+        for (int row = 0; row < 5; row++)
+            for (int col = 0; col < 5; col++)
+            {
+                V c = new(col * cell, row * cell);
+                p.Shape(Path.Circle(c, cell * 0.46f));
+                float q = cell * 0.17f;
+                p.Union(Page.Main, Path.Circle(c + new V(q, 0), q * 1.15f), Path.Circle(c + new V(-q, 0), q * 1.15f), Path.Circle(c + new V(0, q), q * 1.15f), Path.Circle(c + new V(0, -q), q * 1.15f));
+                p.Shape(Path.Circle(c, q * 0.5f), Page.Thin);
+                V d = c + new V(cell / 2, cell / 2);
+                p.Shape(Path.Star(d, 50, 18, 4, 0), Page.Thin);
+            }
+    }
+
+    static void Circles(Page p)
+    {
+        float R = 90;
         for (int row = 0; row * R * 1.75f < 1100; row++)
             for (int col = 0; col * R * 2 < 1100; col++)
             {
                 var c = new V(col * R * 2 + (row % 2) * R, row * R * 1.75f);
                 p.Shape(Path.Circle(c, R * 0.98f));
                 p.Shape(Path.Circle(c, R * 0.68f), Page.Thin);
-                if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, n % 2 == 0 ? 0 : 2);
-                else if (n % 3 == 0) p.Shape(Path.Circle(c, R * 0.35f), Page.Thin);
-                else if (n % 3 == 1) p.Shape(Path.Heart(c, R * 0.34f), Page.Thin);
-                else p.Shape(Path.Star(c, R * 0.4f, R * 0.18f, 5), Page.Thin);
+                if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, 0);
+                else p.Shape(Path.Heart(c, R * 0.34f), Page.Thin);
+            }
+    }
+
+    static void Overlap(Page p)
+    {
+        float R = 120;
+        for (int row = -1; row < 6; row++)
+            for (int col = -1; col < 6; col++) p.Line(Path.Circle(new V(col * R * 2 + 90, row * R * 2 + 90), R * 1.41f), Page.Main);
+        for (int row = -1; row < 6; row++)
+            for (int col = -1; col < 6; col++) p.Shape(Path.Circle(new V(col * R * 2 + 90 + R, row * R * 2 + 90 + R), 22), Page.Thin);
+    }
+
+    static void Dots(Page p)
+    {
+        // polka dots of many sizes packed over the page
+        var placed = new List<(V c, float r)>();
+        var r = p.R;
+        for (int tries = 0; tries < 4000 && placed.Count < 90; tries++)
+        {
+            float rr = placed.Count < 12 ? r.F(80, 120) : placed.Count < 40 ? r.F(40, 70) : r.F(24, 36);
+            var c = new V(r.F(0, 1024), r.F(0, 1024));
+            if (placed.Any(q => (q.c - c).Length < q.r + rr + 14)) continue;
+            placed.Add((c, rr));
+            p.Shape(Path.Circle(c, rr));
+            if (rr > 60) p.Shape(Path.Circle(c, rr * 0.6f), Page.Thin);
+        }
+    }
+
+    static void Targets(Page p)
+    {
+        float R = 130;
+        for (int row = -1; row < 6; row++)
+            for (int col = -1; col < 6; col++)
+            {
+                V c = new(col * R * 1.8f + (row % 2) * R * 0.9f, row * R * 1.55f);
+                for (int k = 4; k >= 1; k--) p.Shape(Path.Circle(c, R * k / 4.4f), k == 4 ? Page.Main : Page.Thin);
+            }
+    }
+
+    static void Rainbows(Page p)
+    {
+        float w = 210, h = 180;
+        for (int row = 0; row < 7; row++)
+            for (int col = -1; col < 6; col++)
+            {
+                V b = new(col * w + (row % 2) * w / 2 + w / 2, row * h + 150);
+                for (int k = 0; k < 3; k++) p.Line(new Path().Arc(b, w * 0.45f - k * 26, w * 0.45f - k * 26, Pi, MathF.Tau, 0, true), Page.Main);
+                p.Shape(Nature.CloudPath(b + new V(-w * 0.33f, 0), 70, 40, 6), Page.Thin);
+                p.Shape(Nature.CloudPath(b + new V(w * 0.33f, 0), 70, 40, 6), Page.Thin);
             }
     }
 }
