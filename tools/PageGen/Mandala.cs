@@ -29,7 +29,7 @@ public static class Mandala
             case ("lotus", 4): SquareLotus(p, c); break;
             case ("lotus", _): Phyllotaxis(p, c); break;
             case ("sun", 1): SunFace(p, c); break;
-            case ("sun", 2): FlameSun(p, c, 12); Corners(p, 3); break;
+            case ("sun", 2): FlameSun(p, c, 12); Corners(p, 4); break;
             case ("sun", 3): Spiral(p, c, 9, false); break;
             case ("sun", 4): Classic(p, c, new[] { Motif.Rays, Motif.Dots, Motif.Rays }, 9); Corners(p, 0); break;
             case ("sun", _): SunMoon(p, c); break;
@@ -51,7 +51,7 @@ public static class Mandala
     const float Pi = MathF.PI;
     static V P(V c, float a, float r) => c + V.Polar(a, r);
 
-    /// <summary>Corner fillings: 0 quarter rosettes, 1 fans of petals, 2 scattered dots and leaves, 3 stepped triangles.</summary>
+    /// <summary>Corner fillings: 0 quarter rosettes, 1 fans of petals, 2 leaves and a dot, 3 stepped triangles, 4 a star and a dot.</summary>
     static void Corners(Page p, int kind)
     {
         foreach (var corner in new[] { new V(22, 22), new V(1002, 22), new V(22, 1002), new V(1002, 1002) })
@@ -69,6 +69,10 @@ public static class Mandala
                 case 2:
                     Nature.Leaf(p, P(corner, toward, 40), toward - 0.5f, 140, 40); Nature.Leaf(p, P(corner, toward, 40), toward + 0.5f, 140, 40);
                     p.Shape(Path.Circle(P(corner, toward, 190), 22), Page.Thin);
+                    break;
+                case 4:
+                    Nature.Star(p, P(corner, toward, 110), 50, toward);
+                    p.Shape(Path.Circle(P(corner, toward, 200), 16), Page.Thin);
                     break;
                 default:
                     for (int k = 3; k >= 1; k--) { float d = k * 70; p.Shape(Path.Poly(corner, corner + new V(MathF.Sign(512 - corner.X) * d * 1.4f, 0), corner + new V(0, MathF.Sign(512 - corner.Y) * d * 1.4f)), k == 3 ? Page.Main : Page.Thin); }
@@ -820,7 +824,7 @@ public static class Patterns
     static void Blocks(Page p)
     {
         // tumbling blocks: each hexagon split into three faces of a cube
-        float R = 100, w = MathF.Sqrt(3) * R;
+        float R = 125, w = MathF.Sqrt(3) * R;
         for (int row = -1; row * 1.5f * R < 1100; row++)
             for (int col = -1; col * w < 1100; col++)
             {
@@ -921,7 +925,7 @@ public static class Patterns
     static void LeafScales(Page p)
     {
         // overlapping leaves like a pine cone or a roof of shingles
-        float w = 150, h = 130;
+        float w = 180, h = 150;
         for (int row = 0; row < 10; row++)
             for (int col = -1; col < 8; col++)
             {
@@ -1031,11 +1035,11 @@ public static class Patterns
 
     static void Overlap(Page p)
     {
-        float R = 120;
-        for (int row = -1; row < 6; row++)
-            for (int col = -1; col < 6; col++) p.Line(Path.Circle(new V(col * R * 2 + 90, row * R * 2 + 90), R * 1.41f), Page.Main);
-        for (int row = -1; row < 6; row++)
-            for (int col = -1; col < 6; col++) p.Shape(Path.Circle(new V(col * R * 2 + 90 + R, row * R * 2 + 90 + R), 22), Page.Thin);
+        float R = 100;
+        for (int row = -1; row < 7; row++)
+            for (int col = -1; col < 7; col++) p.Line(Path.Circle(new V(col * R * 2 + 90, row * R * 2 + 90), R * 1.41f), Page.Main);
+        for (int row = -1; row < 7; row++)
+            for (int col = -1; col < 7; col++) p.Shape(Path.Circle(new V(col * R * 2 + 90 + R, row * R * 2 + 90 + R), 22), Page.Thin);
     }
 
     static void Dots(Page p)

@@ -105,18 +105,18 @@ public static class Princess
 
     static void CastleSisters(Page p, int k)
     {
-        Ground(p, 520, 60, 0.5f);
-        Nature.Castle(p, new V(384, 470), 70, 0);
+        Ground(p, 600, 50, 0.5f);
+        Nature.Castle(p, new V(384, 560), 120, 0);
         Nature.Sun(p, new V(130, 130), 45);
-        var a = Royal(k, new V(230, 430), 1.35f); a.ArmR = (45, -20); a.LegL = (0, 0); a.Width = 95; a.Draw(p);
-        var b = Royal(k + 2, new V(540, 450), 1.3f); b.Hair = Hair.Bob; b.ArmL = (45, -20); b.ArmR = (160, 10); b.Width = 95; b.Wear = Wear.Tiara; b.Draw(p);
+        var a = Royal(k, new V(250, 590), 0.95f); a.ArmR = (45, -20); a.LegL = (0, 0); a.Width = 95; a.Draw(p);
+        var b = Royal(k + 2, new V(510, 600), 0.9f); b.Hair = Hair.Bob; b.ArmL = (45, -20); b.ArmR = (160, 10); b.Width = 95; b.Wear = Wear.Tiara; b.Draw(p);
         p.Shape(Path.Circle(V.Lerp(a.HandR, b.HandL, 0.5f), 16));
     }
 
     static void Watering(Page p, int k)
     {
         Ground(p, 820, 0);
-        var f = Royal(k, new V(230, 280), 1.45f); f.ArmR = (75, -15); f.ArmL = (20, 0); f.Turn = 0.8f; f.Width = 105; f.Draw(p);
+        var f = Royal(k, new V(190, 420), 1.15f); f.ArmR = (75, -15); f.ArmL = (20, 0); f.Turn = 0.8f; f.Width = 105; f.Draw(p);
         Garden.WateringCan(p, f.HandR + new V(40, 40), 0.9f, true);
         for (int i = 0; i < 8; i++) { var q = f.HandR + new V(200 + (i % 3) * 24, 30 + i * 40); p.Shape(Path.Ellipse(q, 6, 10), Page.Thin); }
         for (int i = 0; i < 4; i++) { var top = new V(480 + i * 80, 680 + (i % 2) * 40); Nature.Stem(p, new V(top.X, 830), top, 10, 5, 1); Nature.Tulip(p, top, 42, 0.1f * (i - 2)); }
@@ -236,10 +236,10 @@ public static class Princess
     static void PianoPlay(Page p, int k)
     {
         p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
-        var f = Royal(k, new V(560, 430), 1.1f); f.Body = Body.Sit; f.ArmL = (60, -60); f.ArmR = (50, -40); f.Turn = -0.8f; f.Eyes = Eyes.Closed; f.Width = 100;
-        Props.Stool(p, new V(560, 720), 180);
+        var f = Royal(k, new V(590, 530), 0.9f); f.Body = Body.Sit; f.ArmL = (60, -60); f.ArmR = (50, -40); f.Turn = -0.8f; f.Eyes = Eyes.Closed; f.Width = 100;
+        Props.Stool(p, new V(590, 770), 160);
         f.Draw(p);
-        Props.Piano(p, new V(220, 700), 0.75f);
+        Props.Piano(p, new V(250, 700), 0.9f);
         for (int i = 0; i < 3; i++) { var q = new V(120 + i * 110, 230 - (i % 2) * 60); p.Solid(Path.Ellipse(q, 18, 13, -0.3f)); p.Line(Path.Line(q + new V(16, -4), q + new V(16, -70)), Page.Main); }
     }
 
@@ -247,7 +247,7 @@ public static class Princess
     {
         Ground(p, 560, 40, 0.3f);
         Nature.Sun(p, new V(620, 130), 55);
-        var f = Royal(k, new V(300, 420), 1.2f); f.Body = Body.Sit; f.Width = 130; f.ArmL = (40, -70); f.ArmR = (60, -20); f.Turn = 0.5f; f.Wear = Wear.Wreath; f.Draw(p);
+        var f = Royal(k, new V(300, 360), 1.55f); f.Body = Body.Sit; f.Width = 130; f.ArmL = (40, -70); f.ArmR = (60, -20); f.Turn = 0.5f; f.Wear = Wear.Wreath; f.Draw(p);
         Garden.Basket(p, new V(590, 760), 220, 120);
         for (int i = 0; i < 3; i++) Nature.Flower(p, new V(530 + i * 60, 720 - (i % 2) * 30), 34, i);
         Nature.Flower(p, f.HandR + new V(10, -10), 32, 1);
@@ -268,17 +268,19 @@ public static class Princess
         Nature.Tree(p, new V(640, 620), 560, 0);
         Ground(p, 620, 20, 2);
         Props.Blanket(p, 760, 300);
-        var f = Royal(k, new V(200, 480), 1.0f); f.Body = Body.Sit; f.ArmR = (60, -50); f.Turn = 0.6f; f.Draw(p);
-        Garden.Cup(p, f.HandR + new V(30, -10), 0.6f);
-        Garden.Teapot(p, new V(430, 760), 0.7f);
-        Props.Teddy(p, new V(600, 760), 1.0f);
+        var f = Royal(k, new V(170, 560), 0.8f); f.Body = Body.Sit; f.ArmR = (60, -50); f.Turn = 0.6f; f.Draw(p);
+        Garden.Cup(p, f.HandR + new V(25, -10), 0.5f);
+        Garden.Teapot(p, new V(400, 800), 0.8f);
+        Props.Teddy(p, new V(610, 740), 1.4f);
     }
 
     static void DandelionWish(Page p, int k)
     {
-        var f = Royal(k, new V(260, 460), 2.4f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (10, 0); f.ArmR = (40, -140); f.Turn = 0.9f; f.Mouth = Mouth.Small; f.Wear = Wear.Tiara; f.Draw(p);
-        Props.Dandelion(p, f.HandR, 1.2f);
-        for (int i = 0; i < 7; i++) Props.Seed(p, new V(520 + i * 30, 180 + i * 60 + (i % 2) * 30), 1.1f, -1.2f + i * 0.2f);
+        // she sits on a hilltop beside a dandelion taller than she is, its seeds flying off
+        p.Shape(Path.Poly(Path.SmoothOpen(new[] { new V(-10, 980), new V(300, 760), new V(560, 700), new V(780, 720) }).Polys[0].Concat(new[] { new V(780, 1040), new V(-10, 1040) }).ToArray()));
+        Props.Dandelion(p, new V(300, 770), 2.6f);
+        var f = Royal(k, new V(560, 420), 0.85f); f.Body = Body.Sit; f.ArmL = (120, 10); f.Turn = -0.7f; f.Mouth = Mouth.Small; f.Wear = Wear.Tiara; f.Draw(p);
+        for (int i = 0; i < 7; i++) Props.Seed(p, new V(80 + i * 60, 120 + (i % 3) * 50), 1.4f, -1.8f + i * 0.25f);
     }
 
     static Path Tower(Page p, float x, float w, float top, bool roof = true)
@@ -345,10 +347,12 @@ public static class Princess
     static void HeartBalloons(Page p, int k)
     {
         Ground(p, 900, 10, 1);
-        var f = Royal(k, new V(520, 420), 1.25f); f.ArmL = (150, 0); f.Mirror = false; f.Turn = -0.4f; f.Draw(p);
-        Props.HeartBalloon(p, f.HandL, new V(230, 170), 90);
-        Props.HeartBalloon(p, f.HandL, new V(120, 330), 64);
-        Props.HeartBalloon(p, f.HandL, new V(330, 320), 58);
+        // a small princess under a bunch of big heart balloons
+        var f = Royal(k, new V(560, 640), 0.75f); f.ArmL = (160, 0); f.Turn = -0.4f; f.Mouth = Mouth.Laugh; f.Draw(p);
+        Props.HeartBalloon(p, f.HandL, new V(300, 190), 130);
+        Props.HeartBalloon(p, f.HandL, new V(150, 420), 95);
+        Props.HeartBalloon(p, f.HandL, new V(470, 380), 90);
+        Props.HeartBalloon(p, f.HandL, new V(620, 170), 70);
     }
 
     static void HeartFrame(Page p, int k)
@@ -526,7 +530,7 @@ public static class Mermaids
         Sea.Lighthouse(p, new V(620, 520), 0.9f);
         Sea.Waves(p, 520, 12, 6, 0);
         Sea.Rock(p, new V(300, 860), 680, 230, k + 3);
-        var f = Mer(k, new V(260, 520), 1.2f, Curl); f.Hair = Hair.Long; f.HairLen = 240; f.ArmR = (140, -60); f.Turn = 0.5f; f.Eyes = Eyes.Closed; f.Draw(p);
+        var f = Mer(k, new V(150, 560), 1.1f, Straight); f.Rot = -1.3f; f.HeadTilt = 1.0f; f.Hair = Hair.Long; f.HairLen = 240; f.ArmR = (140, -60); f.Turn = 0.5f; f.Eyes = Eyes.Closed; f.Draw(p);
         // a comb in her raised hand
         V h = f.HandR; p.Shape(Path.RoundRect(h.X - 10, h.Y - 70, 30, 80, 10)); p.Inside(Path.Rect(h.X + 20, h.Y - 66, 36, 72), () => { for (int i = 0; i < 6; i++) p.Line(Path.Line(new V(h.X + 18, h.Y - 62 + i * 13), new V(h.X + 60, h.Y - 62 + i * 13)), 4.5f); });
         p.Shape(Path.Rect(h.X + 20, h.Y - 66, 36, 72), Page.Thin);
@@ -539,7 +543,7 @@ public static class Mermaids
         Nature.Scatter(p, 7, 18, 30, (c, rr) => Nature.Star(p, c, rr), c => c.Y < 430 && (c - new V(200, 170)).Length > 140);
         Sea.Waves(p, 560, 12, 5, 1);
         Sea.Rock(p, new V(500, 800), 460, 190, k);
-        var f = Mer(k, new V(500, 480), 0.95f, Swish); f.Mirror = true; f.ArmL = (40, -60); f.ArmR = (40, -60); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
+        var f = Mer(k, new V(520, 500), 0.75f, Drape); f.Mirror = true; f.ArmL = (40, -60); f.ArmR = (40, -60); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
         for (int i = 0; i < 3; i++) { var q = new V(250 + i * 70, 420 - i * 60); p.Solid(Path.Ellipse(q, 16, 12, -0.3f)); p.Line(Path.Line(q + new V(14, -4), q + new V(14, -60)), Page.Main); }
         for (int i = 0; i < 4; i++) p.Line(Path.Line(new V(160 + (i % 2) * 30, 600 + i * 50), new V(240 - (i % 2) * 30, 600 + i * 50)), Page.Main);
     }
@@ -569,7 +573,7 @@ public static class Mermaids
     static void ShellEar(Page p, int k)
     {
         Floor(p, 800, k);
-        var f = Mer(k, new V(300, 380), 1.1f, Curl); f.ArmR = (150, 50); f.Turn = -0.5f; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Draw(p);
+        var f = Mer(k, new V(250, 450), 0.8f, Curl); f.ArmR = (150, 50); f.Turn = -0.5f; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Draw(p);
         Sea.Conch(p, f.HandR + new V(30, -10), 0.7f, -1.3f);
         for (int i = 0; i < 5; i++) Shell(p, new V(110 + i * 140, 900 + (i % 2) * 50), 44, i);
         Nature.Scatter(p, 4, 16, 26, (c, rr) => Nature.Bubble(p, c, rr), c => c.X > 600 && c.Y < 400);
@@ -589,7 +593,7 @@ public static class Mermaids
     {
         Floor(p, 850, k);
         Sea.Clam(p, new V(384, 760), 1.9f, false);
-        var f = Mer(k, new V(384, 400), 0.95f, Curl); f.ArmL = (60, 30); f.ArmR = (60, 30); f.Mouth = Mouth.Laugh; f.Draw(p);
+        var f = Mer(k, new V(384, 300), 1.2f, Curl); f.ArmL = (60, 30); f.ArmR = (60, 30); f.Mouth = Mouth.Laugh; f.Draw(p);
         p.Shape(Path.Circle(new V(560, 780), 40));
         Nature.Scatter(p, 6, 18, 30, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y < 300);
     }
@@ -609,7 +613,7 @@ public static class Mermaids
     static void ConchCall(Page p, int k)
     {
         Surface(p, 120, k); Floor(p, 900, k);
-        var f = Mer(k, new V(260, 400), 1.15f, Wave); f.ArmR = (100, -70); f.ArmL = (60, -80); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
+        var f = Mer(k, new V(230, 320), 1.45f, Wave); f.ArmR = (100, -70); f.ArmL = (60, -80); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
         Sea.Conch(p, f.HandR + new V(70, -20), 1.0f, 0.1f);
         for (int i = 0; i < 3; i++) p.Line(new Path().Arc(f.HandR + new V(180, -20), 40 + i * 35, 50 + i * 40, -0.6f, 0.6f, 0, true), Page.Main);
         Fish(p, new V(600, 620), 36, false); Fish(p, new V(650, 730), 30, false);
@@ -687,7 +691,7 @@ public static class Mermaids
     {
         Surface(p, 90, k); Floor(p, 920, k);
         Dolphin(p, new V(560, 520), 1.25f, false);
-        var f = Mer(k, new V(180, 380), 1.0f, Swish); f.ArmR = (90, -30); f.Turn = 0.9f; f.Draw(p);
+        var f = Mer(k, new V(330, 470), 1.0f, Swish); f.Mirror = true; f.Rot = 1.25f; f.HeadTilt = -0.9f; f.ArmR = (150, 0); f.ArmL = (120, 0); f.Draw(p);
         Nature.Heart(p, new V(330, 260), 40);
         Nature.Heart(p, new V(400, 180), 26);
         Starfish(p, new V(600, 960), 40);
@@ -856,7 +860,7 @@ public static class Manga
     static void ThumbsUp(Page p)
     {
         Burst(p, new V(384, 430), 320, 30);
-        var f = Face(new V(384, 440), 2.7f, Hair.Spiky); f.Boy = true; f.Wear = Wear.Cap; f.Mouth = Mouth.Laugh; f.BustArms = true; f.ArmL = (150, 45); f.Draw(p);
+        var f = Face(new V(420, 470), 2.6f, Hair.Spiky); f.Boy = true; f.Wear = Wear.Cap; f.HeadTilt = 0.2f; f.Collar = 4; f.Mouth = Mouth.Laugh; f.BustArms = true; f.ArmL = (150, 45); f.Draw(p);
         Fingers(p, f.HandL, 2.2f, -MathF.PI / 2, 1);
         Nature.Star(p, new V(620, 160), 40);
     }
@@ -902,7 +906,7 @@ public static class Manga
     static void Jumping(Page p)
     {
         Nature.Scatter(p, 10, 24, 40, (q, rr) => Nature.Star(p, q, rr), q => q.Y < 900);
-        var f = Girl(new V(384, 260), 1.55f, Hair.Twin); f.ArmL = (150, 20); f.ArmR = (150, 20); f.LegL = (40, -100); f.LegR = (40, -100); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
+        var f = Girl(new V(430, 190), 1.2f, Hair.Twin); f.ArmL = (150, 20); f.ArmR = (150, 20); f.LegL = (40, -100); f.LegR = (40, -100); f.Mouth = Mouth.Laugh; f.Eyes = Eyes.Closed; f.Draw(p);
         p.Shape(Path.Ellipse(new V(384, 930), 180, 30), Page.Thin);
     }
 
@@ -927,8 +931,9 @@ public static class Manga
 
     static void RiceBall(Page p)
     {
-        var f = Chibi(new V(300, 300), Hair.Bun, false); f.ArmL = (60, -80); f.ArmR = (60, -80); f.Mouth = Mouth.Laugh; f.Draw(p);
-        Props.RiceBall(p, new V(560, 640), 1.6f);
+        // a small chibi sits on top of a giant rice ball
+        Props.RiceBall(p, new V(384, 760), 2.6f);
+        var f = Chibi(new V(384, 250), Hair.Bun, false); f.S = 0.85f; f.Body = Body.Sit; f.ArmL = (150, 20); f.ArmR = (150, 20); f.Mouth = Mouth.Laugh; f.Draw(p);
         Nature.Scatter(p, 6, 24, 34, (q, rr) => Nature.Heart(p, q, rr), q => q.Y > 820 || q.X > 560 && q.Y < 420);
     }
 
