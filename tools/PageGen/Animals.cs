@@ -130,7 +130,7 @@ public static class Animals
         Garden.Beehive(p, new V(880, 390), 0.6f);
         Bear(p, new V(470, 560), 1.7f, 0);
         Garden.Bee(p, new V(760, 200), 36, 0.2f); Garden.Bee(p, new V(250, 380), 30, -0.3f);
-        Nature.Scatter(p, 5, 34, 46, (c, rr) => Nature.Flower(p, c, rr, p.R.I(4)), c => c.Y > 900);
+        Nature.Scatter(p, 5, 34, 46, (c, rr) => Garden.Flower(p, c, rr, p.R.I(4)), c => c.Y > 900);
     }
 
     static void CaveBear(Page p)
@@ -166,7 +166,7 @@ public static class Animals
         Nature.Cloud(p, new V(300, 160), 260, 100); Nature.Cloud(p, new V(800, 230), 200, 80);
         Quad(p, new V(380, 650), 1.5f, Kind.Bear, true, 1);
         Quad(p, new V(760, 780), 0.8f, Kind.Bear, true, 1);
-        Nature.Scatter(p, 5, 30, 40, (c, rr) => Nature.Flower(p, c, rr, 0), c => c.Y > 930);
+        Nature.Scatter(p, 5, 30, 40, (c, rr) => Garden.Flower(p, c, rr, 0), c => c.Y > 930);
     }
 
     static void CarrotPatch(Page p)
@@ -188,7 +188,7 @@ public static class Animals
         Quad(p, new V(480, 480), 1.7f, Kind.Rabbit, true, 2);
         p.Line(Path.SmoothOpen(new[] { new V(120, 760), new V(200, 560), new V(290, 520) }), Page.Thin);
         Nature.Butterfly(p, new V(850, 220), 50, 0.3f);
-        Nature.Scatter(p, 4, 28, 36, (c, rr) => Nature.Flower(p, c, rr, 0), c => c.Y > 900);
+        Nature.Scatter(p, 4, 28, 36, (c, rr) => Garden.Flower(p, c, rr, 0), c => c.Y > 900);
     }
 
     static void Burrow(Page p)
@@ -276,7 +276,7 @@ public static class Animals
         }
         p.Solid(Path.Ellipse(T(0, 22), 13 * s, 9 * s));
         p.Line(Path.SmoothOpen(new[] { T(-12, 34), T(0, 30), T(12, 34) }));
-        for (int i = 0; i < 5; i++) Nature.Flower(p, T(-60 + i * 30, -112 - 14 * MathF.Sin(i / 4f * Pi)), 40, i % 2 == 0 ? 0 : 3, i);
+        for (int i = 0; i < 5; i++) Garden.Flower(p, T(-60 + i * 30, -112 - 14 * MathF.Sin(i / 4f * Pi)), 40, i % 2 == 0 ? 0 : 3, i);
     }
 
     static void WaterholeElephant(Page p)
@@ -310,7 +310,7 @@ public static class Animals
         }
         Love_Bird(p, trunk[^1] + new V(10, -70));
         p.Line(Nature.Horizon(p, 930, 10, 2, 0), Page.Main);
-        foreach (var q in new[] { new V(120, 860), new V(900, 860), new V(110, 120), new V(910, 110) }) Nature.Flower(p, q, 50, 0, q.X);
+        foreach (var q in new[] { new V(120, 860), new V(900, 860), new V(110, 120), new V(910, 110) }) Garden.Flower(p, q, 50, 0, q.X);
     }
 
     /// <summary>A small round bird, for perching on trunks and branches.</summary>
@@ -357,7 +357,7 @@ public static class Animals
         Nature.Cloud(p, new V(240, 160), 240, 100);
         Nature.Sun(p, new V(820, 150), 55);
         Turtle(p, new V(512, 800), 1.9f, true);
-        Nature.Scatter(p, 5, 32, 44, (c, rr) => Nature.Flower(p, c, rr, p.R.I(4)), c => c.Y > 900);
+        Nature.Scatter(p, 5, 32, 44, (c, rr) => Garden.Flower(p, c, rr, p.R.I(4)), c => c.Y > 900);
     }
 
     static void TurtleSwim(Page p)
@@ -468,7 +468,7 @@ public static class Animals
     {
         Nature.Butterfly(p, new V(512, 420), 300, 0.1f);
         p.Line(Nature.Horizon(p, 800, 20, 1, 1), Page.Main);
-        Nature.Scatter(p, 6, 34, 46, (c, rr) => Nature.Flower(p, c, rr, p.R.I(4)), c => c.Y > 850);
+        Nature.Scatter(p, 6, 34, 46, (c, rr) => Garden.Flower(p, c, rr, p.R.I(4)), c => c.Y > 850);
     }
 
     static void LifeCycle(Page p)
@@ -507,7 +507,7 @@ public static class Animals
         p.Shape(Path.Ribbon(new[] { new V(-10, 820), new V(300, 700), new V(640, 560), new V(1040, 420) }, t => 22 - 10 * t));
         p.Shape(Path.Ribbon(new[] { new V(420, 640), new V(520, 430), new V(500, 300) }, t => 12 - 6 * t));
         foreach (var (q, a) in new[] { (new V(200, 740), -1.2f), (new V(470, 600), -2.0f), (new V(760, 510), -1.0f), (new V(520, 420), 0.3f) }) Nature.Leaf(p, q, a, 110, 40);
-        foreach (var q in new[] { new V(500, 290), new V(900, 440), new V(330, 690) }) Nature.Flower(p, q, 50, 0, q.X);
+        foreach (var q in new[] { new V(500, 290), new V(900, 440), new V(330, 690) }) Garden.Flower(p, q, 50, 0, q.X);
         FoldedButterfly(p, new V(640, 540), 1.3f, 0.1f);
         FoldedButterfly(p, new V(180, 760), 1.0f, -0.2f);
         Nature.Butterfly(p, new V(260, 260), 120, -0.3f);
@@ -519,7 +519,7 @@ public static class Animals
         Meadow(p, 680, 0);
         for (int i = 0; i < 3; i++) Nature.Tree(p, new V(180 + i * 330, 690), 340, i);
         Snail(p, new V(560, 840), 1.8f, true);
-        Nature.Scatter(p, 4, 30, 40, (c, rr) => Nature.Flower(p, c, rr, 0), c => c.Y > 930 && c.X > 650);
+        Nature.Scatter(p, 4, 30, 40, (c, rr) => Garden.Flower(p, c, rr, 0), c => c.Y > 930 && c.X > 650);
     }
 
     static void SnailRain(Page p)
@@ -556,7 +556,7 @@ public static class Animals
             Garden.Window(p, 660, 400, 110, 100);
         });
         Nature.Cloud(p, new V(700, 150), 140, 60);
-        Nature.Scatter(p, 4, 30, 40, (q, rr) => Nature.Flower(p, q, rr, 0), q => q.Y > 880);
+        Nature.Scatter(p, 4, 30, 40, (q, rr) => Garden.Flower(p, q, rr, 0), q => q.Y > 880);
     }
 
     static void Bear(Page p, V at, float s, int n)

@@ -415,7 +415,7 @@ public sealed class Figure
                 _p.Shape(Path.Circle(H(0, -76), 7 * HS), Page.Thin);
                 break;
             case Wear.Wreath:
-                for (int i = 0; i < 5; i++) { float a = MathF.PI * (1.15f + 0.7f * i / 4); Nature.Flower(_p, H(0, -10) + V.Polar(a, 62 * HS).Scaled(Mirror ? -1 : 1, 1), 15 * HS, 0, i); }
+                for (int i = 0; i < 5; i++) { float a = MathF.PI * (1.15f + 0.7f * i / 4); Garden.Flower(_p, H(0, -10) + V.Polar(a, 62 * HS).Scaled(Mirror ? -1 : 1, 1), 15 * HS, 0, i); }
                 break;
             case Wear.Bow: Flowers.Bow(_p, H(42, -56), 16 * HS); break;
             case Wear.Starfish:
@@ -429,7 +429,7 @@ public sealed class Figure
                 _p.Shape(Path.Ellipse(H(0, -50), 112 * HS, 30 * HS));
                 _p.Shape(HP(new[] { new V(-56, -50), new V(-50, -100), new V(0, -118), new V(50, -100), new V(56, -50) }, 0.8f));
                 _p.Shape(HP(new[] { new V(-54, -58), new V(54, -58), new V(55, -74), new V(-55, -74) }, 0.4f), Page.Thin);
-                Nature.Flower(_p, H(40, -72), 16 * HS, 0);
+                Garden.Flower(_p, H(40, -72), 16 * HS, 0);
                 break;
             case Wear.Headphones:
                 _p.Line(new Path().Arc(H(0, -8), 66 * HS, 70 * HS, MathF.PI * 1.05f, MathF.PI * 1.95f, 0, true), 12 * S);

@@ -75,7 +75,7 @@ public static class Flowers
         {
             float a = -MathF.PI / 2 + (i - 3) * 0.3f;
             V h = tie + V.Polar(a, 300 + (i % 2) * 90);
-            if (i % 3 == 1) Nature.Tulip(p, h, 62, a + MathF.PI / 2); else Nature.Flower(p, h, 70 + (i % 2) * 12, i % 4, r.F(0, 1));
+            if (i % 3 == 1) Nature.Tulip(p, h, 62, a + MathF.PI / 2); else Garden.Flower(p, h, 70 + (i % 2) * 12, i % 4, r.F(0, 1));
         }
         p.Shape(Path.Poly(new V(380, 640), new V(644, 640), new V(540, 960), new V(484, 960)));
         p.Line(Path.Line(new V(450, 660), new V(500, 940))); p.Line(Path.Line(new V(574, 660), new V(524, 940)));
@@ -93,7 +93,7 @@ public static class Flowers
         var spots = new List<V> { c };
         for (int i = 0; i < 6; i++) spots.Add(c + V.Polar(i * MathF.Tau / 6 + 0.3f, 165));
         foreach (var s in spots.Skip(1)) Nature.Leaf(p, s, MathF.Atan2(s.Y - c.Y, s.X - c.X), 140, 40);
-        for (int i = 0; i < spots.Count; i++) Nature.Flower(p, spots[i], i == 0 ? 100 : 88, i == 0 ? 3 : i % 3, r.F(0, 1));
+        for (int i = 0; i < spots.Count; i++) Garden.Flower(p, spots[i], i == 0 ? 100 : 88, i == 0 ? 3 : i % 3, r.F(0, 1));
         // ribbons trailing to the lower right
         p.Shape(Path.Ribbon(new[] { c + new V(120, 300), new V(650, 820), new V(760, 860), new V(850, 960) }, t => 22 - 8 * t));
         p.Shape(Path.Ribbon(new[] { c + new V(170, 270), new V(760, 720), new V(880, 780), new V(960, 720) }, t => 22 - 8 * t));
@@ -110,7 +110,7 @@ public static class Flowers
         V top = new(600, 560);
         var heads = new[] { new V(460, 500), new V(560, 460), new V(680, 470), new V(760, 520), new V(520, 380), new V(650, 360), new V(590, 280) };
         for (int i = 0; i < heads.Length; i++) Nature.Leaf(p, top, MathF.Atan2(heads[i].Y - top.Y, heads[i].X - top.X) + 0.4f, 180, 40);
-        for (int i = heads.Length - 1; i >= 0; i--) Nature.Flower(p, heads[i], 70, (i * 3) % 4, r.F(0, 1));
+        for (int i = heads.Length - 1; i >= 0; i--) Garden.Flower(p, heads[i], 70, (i * 3) % 4, r.F(0, 1));
         Garden.Basket(p, top, 420, 240);
         Garden.Ladybug(p, new V(220, 900), 40, 0.4f);
         Nature.Butterfly(p, new V(210, 300), 90, -0.3f);
@@ -128,7 +128,7 @@ public static class Flowers
         {
             float a = (i + 0.5f) * MathF.Tau / k;
             if (i == 2 || i == 3) continue; // the bow sits at the bottom
-            Nature.Flower(p, c + V.Polar(a, 270), i % 2 == 0 ? 62 : 50, i % 2 == 0 ? 3 : 0, r.F(0, 1));
+            Garden.Flower(p, c + V.Polar(a, 270), i % 2 == 0 ? 62 : 50, i % 2 == 0 ? 3 : 0, r.F(0, 1));
         }
         Bow(p, c + new V(0, 300), 90);
         Nature.Scatter(p, 5, 28, 40, (q, rr) => Nature.Sparkle(p, q, rr), q => (q - c).Length > 420 || q.Y > 930);
@@ -151,7 +151,7 @@ public static class Flowers
         {
             V h = top + new V((i - 1) * 110, -250 - (i % 2) * 120);
             Nature.Stem(p, top + new V(0, 80), h, (i - 1) * 30, 6, 2);
-            Nature.Flower(p, h, 78, i == 1 ? 1 : 2, r.F(0, 1));
+            Garden.Flower(p, h, 78, i == 1 ? 1 : 2, r.F(0, 1));
         }
         var vase = Path.Smooth(new[] { top + new V(-40, 0), top + new V(40, 0), top + new V(55, 120), top + new V(95, 250), top + new V(60, 300), top + new V(-60, 300), top + new V(-95, 250), top + new V(-55, 120) }, 0.7f);
         p.Inside(vase, () => { p.Line(Nature.Horizon(p, top.Y + 200, 14, 10, 0), Page.Thin); p.Line(Nature.Horizon(p, top.Y + 240, 14, 10, 2), Page.Thin); });
@@ -166,7 +166,7 @@ public static class Flowers
         V top = new(430, 560);
         var heads = new[] { new V(300, 330), new V(430, 260), new V(560, 320), new V(360, 170), new V(510, 150) };
         for (int i = 0; i < heads.Length; i++) Nature.Stem(p, top + new V(0, 40), heads[i], r.F(-20, 20), 5, 1);
-        for (int i = 0; i < heads.Length; i++) Nature.Flower(p, heads[i], 62, i % 2 == 0 ? 0 : 3, r.F(0, 1));
+        for (int i = 0; i < heads.Length; i++) Garden.Flower(p, heads[i], 62, i % 2 == 0 ? 0 : 3, r.F(0, 1));
         Garden.Teapot(p, new V(430, 700), 1.5f);
         Garden.Cup(p, new V(800, 760), 1.0f);
         p.Line(Path.SmoothOpen(new[] { new V(780, 690), new V(800, 640), new V(780, 590), new V(800, 540) }), Page.Main);
@@ -184,12 +184,12 @@ public static class Flowers
         Nature.Tulip(p, new V(200, 140), 60);
         p.Shape(Path.Smooth(new[] { new V(180, 400), new V(220, 400), new V(225, 520), new V(270, 600), new V(250, 700), new V(150, 700), new V(130, 600), new V(175, 520) }, 0.6f));
         // round bowl with three daisies
-        for (int i = 0; i < 3; i++) { V h = new(400 + i * 120, 330 - (i % 2) * 70); Nature.Stem(p, new V(520, 560), h, 0, 5, 1); Nature.Flower(p, h, 64, 1, r.F(0, 1)); }
+        for (int i = 0; i < 3; i++) { V h = new(400 + i * 120, 330 - (i % 2) * 70); Nature.Stem(p, new V(520, 560), h, 0, 5, 1); Garden.Flower(p, h, 64, 1, r.F(0, 1)); }
         var bowl = Path.Ellipse(new V(520, 610), 150, 100);
         p.Inside(bowl, () => { for (int i = 0; i < 6; i++) Nature.Heart(p, new V(420 + i * 40, 620), 15); });
         p.Shape(Path.Ellipse(new V(520, 520), 70, 16));
         // small jug with two roses
-        for (int i = 0; i < 2; i++) { V h = new(790 + i * 90, 420 - i * 60); Nature.Stem(p, new V(830, 560), h, 10, 5, 1); Nature.Flower(p, h, 58, 3, r.F(0, 1)); }
+        for (int i = 0; i < 2; i++) { V h = new(790 + i * 90, 420 - i * 60); Nature.Stem(p, new V(830, 560), h, 10, 5, 1); Garden.Flower(p, h, 58, 3, r.F(0, 1)); }
         p.Shape(Path.Smooth(new[] { new V(770, 560), new V(890, 560), new V(920, 650), new V(880, 700), new V(780, 700), new V(740, 650) }, 0.7f));
         p.Line(new Path().Arc(new V(745, 620), 30, 40, MathF.PI * 0.5f, MathF.PI * 1.5f, 0, true), Page.Main);
         Garden.Bee(p, new V(640, 160), 42, 0.2f);
@@ -292,7 +292,7 @@ public static class Flowers
         {
             float x = 90 + i * 140, y = 560 + (i % 3) * 110;
             Nature.Stem(p, new V(x + 10, 1010), new V(x, y), r.F(-20, 20), 6, 2);
-            Nature.Flower(p, new V(x, y), 70, 1, r.F(0, 1));
+            Garden.Flower(p, new V(x, y), 70, 1, r.F(0, 1));
         }
         Nature.Butterfly(p, new V(560, 260), 70, 0.2f);
     }
@@ -306,7 +306,7 @@ public static class Flowers
         Nature.Tree(p, new V(880, 370), 300, 0);
         Nature.Sun(p, new V(150, 150), 60);
         var pts = new[] { (new V(140, 930), 80f), (new V(330, 860), 70f), (new V(520, 800), 60f), (new V(250, 990), 52f), (new V(680, 640), 50f), (new V(800, 560), 44f), (new V(760, 800), 64f), (new V(560, 950), 56f) };
-        foreach (var (c, s) in pts) Nature.Flower(p, c, s, 1, r.F(0, 1));
+        foreach (var (c, s) in pts) Garden.Flower(p, c, s, 1, r.F(0, 1));
         Garden.Bee(p, new V(420, 340), 50, 0.1f);
         Garden.Bee(p, new V(600, 240), 36, -0.3f);
     }
@@ -362,7 +362,7 @@ public static class Flowers
             Nature.Leaf(p, spots[i] + V.Polar(a, 70), a, 90, 32);
             Nature.Leaf(p, spots[i] + V.Polar(a + 2.5f, 70), a + 2.5f, 80, 28);
         }
-        for (int i = 0; i < spots.Length; i++) Nature.Flower(p, spots[i], r.F(75, 95) - (i > 5 ? 15 : 0), 3, r.F(0, 6));
+        for (int i = 0; i < spots.Length; i++) Garden.Flower(p, spots[i], r.F(75, 95) - (i > 5 ? 15 : 0), 3, r.F(0, 6));
         Nature.Scatter(p, 7, 14, 26, (c, rr) => Nature.Heart(p, c, rr, r.F(-0.4f, 0.4f)), c => c.Y > 900 || c.Y < 120);
     }
 
@@ -374,7 +374,7 @@ public static class Flowers
         foreach (float t in new[] { 0.3f, 0.55f, 0.75f }) Nature.Leaf(p, V.Lerp(a, b, t), -2.3f + t * 3, 150, 50);
         p.Shape(Path.Ribbon(stem, _ => 12));
         foreach (float t in new[] { 0.2f, 0.42f, 0.65f }) { V q = V.Lerp(a, b, t) + new V(10, 10); p.Shape(Path.Poly(q + new V(-8, -4), q + new V(20, 18), q + new V(4, 10)), Page.Thin); }
-        Nature.Flower(p, b, 170, 3, 0.4f);
+        Garden.Flower(p, b, 170, 3, 0.4f);
         foreach (float ang in new[] { 2.0f, 2.8f }) Nature.Leaf(p, b + V.Polar(ang, 130), ang, 90, 34, false);
         Bow(p, V.Lerp(a, b, 0.2f), 80);
         Nature.Scatter(p, 5, 24, 36, (q, rr) => Nature.Heart(p, q, rr), q => q.X > 700 && q.Y > 520);
@@ -391,7 +391,7 @@ public static class Flowers
         var left = new[] { new V(270, 860), new V(250, 650), new V(280, 450), new V(380, 230), new V(512, 190) };
         var right = left.Select(v => new V(1024 - v.X, v.Y)).ToArray();
         Garden.Vine(p, left, 55); Garden.Vine(p, right, 55);
-        foreach (var q in new[] { new V(265, 720), new V(270, 520), new V(340, 320), new V(512, 200), new V(684, 320), new V(754, 520), new V(759, 720) }) Nature.Flower(p, q, 52, 3, r.F(0, 1));
+        foreach (var q in new[] { new V(265, 720), new V(270, 520), new V(340, 320), new V(512, 200), new V(684, 320), new V(754, 520), new V(759, 720) }) Garden.Flower(p, q, 52, 3, r.F(0, 1));
         Garden.Fence(p, 60, 180, 860, 160, 60); Garden.Fence(p, 844, 964, 860, 160, 60);
         Nature.Sun(p, new V(512, 520), 60);
     }
@@ -407,7 +407,7 @@ public static class Flowers
         for (int i = 0; i < 9; i++)
         {
             float x = 70 + i * 110, y = 830 + (i % 2) * 80;
-            Nature.Flower(p, new V(x, y), 44, i % 4, r.F(0, 1));
+            Garden.Flower(p, new V(x, y), 44, i % 4, r.F(0, 1));
         }
     }
 
@@ -421,7 +421,7 @@ public static class Flowers
         p.Line(Path.SmoothOpen(bank1), Page.Main); p.Line(Path.SmoothOpen(bank2), Page.Main);
         foreach (var q in new[] { new V(580, 760), new V(560, 900) }) p.Shape(Path.Ellipse(q, 40, 22), Page.Thin);
         Nature.Cloud(p, new V(250, 170), 260, 110); Nature.Cloud(p, new V(780, 220), 200, 90);
-        foreach (var q in new[] { new V(150, 620), new V(320, 760), new V(170, 900), new V(380, 940), new V(860, 600), new V(900, 820), new V(820, 960) }) { Nature.Stem(p, q + new V(0, 90), q, 10, 5, 1); Nature.Flower(p, q, 50, r.I(3), r.F(0, 1)); }
+        foreach (var q in new[] { new V(150, 620), new V(320, 760), new V(170, 900), new V(380, 940), new V(860, 600), new V(900, 820), new V(820, 960) }) { Nature.Stem(p, q + new V(0, 90), q, 10, 5, 1); Garden.Flower(p, q, 50, r.I(3), r.F(0, 1)); }
         Nature.Butterfly(p, new V(300, 440), 56, 0.3f);
         Nature.Tree(p, new V(900, 430), 240, 1);
     }

@@ -199,4 +199,12 @@ public static class Garden
         p.Shape(Path.Circle(b + new V(-s * 0.4f, -s * 1.35f), s * 0.16f), Page.Thin);
         p.Shape(Path.Circle(b + new V(s * 0.35f, -s * 1.45f), s * 0.2f), Page.Thin);
     }
+
+    /// <summary>A flower of any size: below 40 px the petals of the front-view kinds leave slivers too small to colour, so a small one is a single scalloped bloom.</summary>
+    public static void Flower(Page p, V c, float r, int kind, float rot = 0)
+    {
+        if (r >= 40) { Nature.Flower(p, c, r, kind, rot); return; }
+        p.Shape(Path.Polar(c, a => 0.72f + 0.28f * MathF.Abs(MathF.Cos(2.5f * (a - rot))), 180, r, r));
+        p.Shape(Path.Circle(c, r * 0.34f), Page.Thin);
+    }
 }

@@ -124,7 +124,7 @@ public static class Mandala
     static void HeartWheel(Page p, V c)
     {
         p.Shape(Path.Circle(c, 470), Page.Thin);
-        for (int i = 0; i < 16; i++) Nature.Flower(p, P(c, i * MathF.Tau / 16, 420), 42, 0, i);
+        for (int i = 0; i < 16; i++) Garden.Flower(p, P(c, i * MathF.Tau / 16, 420), 42, 0, i);
         p.Shape(Path.Circle(c, 360));
         for (int i = 0; i < 10; i++)
         {
@@ -133,7 +133,7 @@ public static class Mandala
             p.Shape(Path.Heart(P(c, a, 230), 55, a + Pi / 2), Page.Thin);
         }
         p.Shape(Path.Circle(c, 110));
-        Nature.Flower(p, c, 95, 3, 0);
+        Garden.Flower(p, c, 95, 3, 0);
         foreach (var q in new[] { new V(90, 90), new V(934, 90), new V(90, 934), new V(934, 934) }) Nature.Heart(p, q, 50);
     }
 
@@ -142,7 +142,7 @@ public static class Mandala
         var pts = new[] { new V(270, 270), new V(754, 270), new V(270, 754), new V(754, 754) };
         for (int q = 0; q < 4; q++) Rosette(p, pts[q], 220, 6 + q, 2);
         p.Shape(Path.Circle(new V(512, 512), 130));
-        Nature.Flower(p, new V(512, 512), 110, q2(0), 0);
+        Garden.Flower(p, new V(512, 512), 110, q2(0), 0);
         static int q2(int x) => 2 + x;
     }
 
@@ -167,7 +167,7 @@ public static class Mandala
             float a = i * Pi / 2 + Pi / 4;
             V corner = P(c, a, 540);
             p.Shape(Path.Circle(P(c, a, 520), 90), Page.Thin);
-            Nature.Flower(p, P(c, a, 520), 70, 1, a);
+            Garden.Flower(p, P(c, a, 520), 70, 1, a);
         }
         p.Shape(Path.Poly(P(c, 0, 380), P(c, Pi / 2, 380), P(c, Pi, 380), P(c, -Pi / 2, 380)));
         for (int i = 0; i < 4; i++) { float a = i * Pi / 2; Nature.Leaf(p, P(c, a, 150), a, 220, 60); }
@@ -422,7 +422,7 @@ public static class Mandala
         p.Shape(Path.Circle(c, 250), Page.Thin);
         for (int i = 0; i < n; i++) { float a = (i + 0.5f) * MathF.Tau / n; p.Shape(Path.Circle(P(c, a, 200), 34), Page.Thin); }
         p.Shape(Path.Polar(c, a => 150 + 16 * MathF.Sin(a * n / 2), 360));
-        Nature.Flower(p, c, 110, 0, 0);
+        Garden.Flower(p, c, 110, 0, 0);
     }
 
     static void Snowflake(Page p, V c)
@@ -472,7 +472,7 @@ public static class Mandala
         foreach (var (R, n, r) in new[] { (420f, 18, 52f), (290f, 12, 56f), (160f, 8, 50f) })
             for (int i = 0; i < n; i++) p.Line(Path.Circle(P(c, i * MathF.Tau / n, R), r), Page.Main);
         p.Shape(Path.Circle(c, 90));
-        Nature.Flower(p, c, 80, 2, 0);
+        Garden.Flower(p, c, 80, 2, 0);
         Corners(p, 2);
     }
 
@@ -518,7 +518,7 @@ public static class Mandala
             foreach (var q in sq) p.Shape(Path.Circle(q, 26), Page.Thin);
             if (l % 2 == 1) for (int i = 0; i < 4; i++) { float a = rot + Pi / 4 + i * Pi / 2; p.Shape(Path.Heart(P(c, a, R * 0.62f), 30, a + Pi / 2), Page.Thin); }
         }
-        Nature.Flower(p, c, 60, 0, 0);
+        Garden.Flower(p, c, 60, 0, 0);
     }
 
     static void Honeycomb(Page p, V c)
@@ -668,7 +668,7 @@ public static class Patterns
                 var c = new V(o + (i + 0.5f) * cell, o + (j + 0.5f) * cell);
                 p.Line(Path.Rect(o + i * cell, o + j * cell, cell, cell), Page.Main);
                 if ((i + j) % 2 == 0) { p.Shape(Path.Star(c, cell * 0.48f, cell * 0.2f, 4, 0)); p.Shape(Path.Circle(c, cell * 0.14f), Page.Thin); }
-                else Nature.Flower(p, c, cell * 0.36f, 0, i);
+                else Garden.Flower(p, c, cell * 0.36f, 0, i);
             }
     }
 
@@ -698,7 +698,7 @@ public static class Patterns
                 p.Line(Path.Rect(x, row * bh, bw, bh), Page.Main);
                 int k = ((int)(x / bw) + row * 3) % 4;
                 var c = new V(x + bw / 2, row * bh + bh / 2);
-                if (k == 0) Nature.Flower(p, c, 34, 0, x);
+                if (k == 0) Garden.Flower(p, c, 34, 0, x);
                 else if (k == 2) Nature.Heart(p, c, 26);
             }
     }
@@ -862,7 +862,7 @@ public static class Patterns
                 V c = new(col * w + (row % 2) * R, row * R * MathF.Sqrt(3));
                 var h = Hex(c, R, 0);
                 p.Line(Path.Poly(h), Page.Main);
-                if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, 0, col);
+                if ((row + col) % 2 == 0) Garden.Flower(p, c, R * 0.5f, 0, col);
                 else p.Shape(Path.Poly(Hex(c, R * 0.5f, 0)), Page.Thin);
             }
     }
@@ -992,14 +992,10 @@ public static class Patterns
 
     static void Interlock(Page p)
     {
-        float R = 110;
-        for (int row = -1; row < 7; row++)
-            for (int col = -1; col < 7; col++)
-            {
-                V c = new(col * R * 1.6f, row * R * 1.6f);
-                p.Line(Path.Circle(c, R), Page.Main);
-                p.Shape(Path.Circle(c + new V(R * 0.8f, R * 0.8f), R * 0.22f), Page.Thin);
-            }
+        // rings linked in rows and columns, a dot where four of them meet
+        float R = 120, step = R * 1.5f;
+        for (int row = -1; row < 8; row++)
+            for (int col = -1; col < 8; col++) p.Line(Path.Circle(new V(col * step, row * step), R), Page.Main);
     }
 
     static void Tracery(Page p)
@@ -1028,7 +1024,7 @@ public static class Patterns
                 var c = new V(col * R * 2 + (row % 2) * R, row * R * 1.75f);
                 p.Shape(Path.Circle(c, R * 0.98f));
                 p.Shape(Path.Circle(c, R * 0.68f), Page.Thin);
-                if ((row + col) % 2 == 0) Nature.Flower(p, c, R * 0.5f, 0);
+                if ((row + col) % 2 == 0) Garden.Flower(p, c, R * 0.5f, 0);
                 else p.Shape(Path.Heart(c, R * 0.34f), Page.Thin);
             }
     }

@@ -65,7 +65,7 @@ public static class Princess
         p.Line(Path.SmoothOpen(new[] { new V(350, 690), new V(300, 820), new V(200, 1010) }), Page.Main);
         p.Line(Path.SmoothOpen(new[] { new V(418, 690), new V(470, 820), new V(560, 1010) }), Page.Main);
         var f = Royal(k, new V(600, 690), 0.8f); f.ArmR = (160, 10); f.Mouth = Mouth.Laugh; f.Draw(p);
-        for (int i = 0; i < 3; i++) Nature.Flower(p, new V(90 + i * 60, 900 + (i % 2) * 50), 36, i);
+        for (int i = 0; i < 3; i++) Garden.Flower(p, new V(90 + i * 60, 900 + (i % 2) * 50), 36, i);
     }
 
     static void CastlePortrait(Page p, int k)
@@ -98,7 +98,7 @@ public static class Princess
         var f = Royal(k, new V(384, 400), 1.7f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (40, -110); f.ArmR = (150, 30); f.HeadTilt = 0.2f; f.Turn = 0.4f; f.Wear = Wear.Tiara; f.Draw(p);
         // window box of flowers over the sill
         p.Shape(Path.Rect(100, 760, 568, 90));
-        for (int i = 0; i < 5; i++) Nature.Flower(p, new V(150 + i * 117, 740), 44, i % 4);
+        for (int i = 0; i < 5; i++) Garden.Flower(p, new V(150 + i * 117, 740), 44, i % 4);
         p.Shape(Path.RoundRect(80, 840, 608, 40, 10));
         Nature.Heart(p, new V(384, 805), 26);
     }
@@ -132,7 +132,7 @@ public static class Princess
         var f = Royal(k, new V(330, 400), 1.25f); f.Body = Body.Sit; f.ArmL = (25, -100); f.ArmR = (25, -100); f.Turn = -0.3f; f.Eyes = Eyes.Open; f.Draw(p);
         Props.Book(p, V.Lerp(f.HandL, f.HandR, 0.5f) + new V(0, -20), 1.3f, -0.1f);
         Garden.Bee(p, new V(120, 170), 34, 0.2f);
-        for (int i = 0; i < 4; i++) Nature.Flower(p, new V(80 + i * 200, 940), 40, i);
+        for (int i = 0; i < 4; i++) Garden.Flower(p, new V(80 + i * 200, 940), 40, i);
     }
 
     static void SmellRose(Page p, int k)
@@ -140,7 +140,7 @@ public static class Princess
         // a close portrait: the princess turns to a rose she holds up
         var f = Royal(k, new V(330, 400), 2.6f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (20, 0); f.ArmR = (35, -150); f.Turn = 0.8f; f.Eyes = Eyes.Closed; f.Wear = Wear.Wreath; f.Draw(p);
         Nature.Leaf(p, f.HandR + new V(0, -40), -0.6f, 90, 30);
-        Nature.Flower(p, f.HandR + new V(40, -110), 70, 3, 0.3f);
+        Garden.Flower(p, f.HandR + new V(40, -110), 70, 3, 0.3f);
         Nature.Scatter(p, 5, 24, 34, (c, rr) => Nature.Heart(p, c, rr), c => c.X > 560 && c.Y > 420);
     }
 
@@ -249,9 +249,9 @@ public static class Princess
         Nature.Sun(p, new V(620, 130), 55);
         var f = Royal(k, new V(300, 360), 1.55f); f.Body = Body.Sit; f.Width = 130; f.ArmL = (40, -70); f.ArmR = (60, -20); f.Turn = 0.5f; f.Wear = Wear.Wreath; f.Draw(p);
         Garden.Basket(p, new V(590, 760), 220, 120);
-        for (int i = 0; i < 3; i++) Nature.Flower(p, new V(530 + i * 60, 720 - (i % 2) * 30), 34, i);
-        Nature.Flower(p, f.HandR + new V(10, -10), 32, 1);
-        Nature.Scatter(p, 8, 28, 40, (c, rr) => Nature.Flower(p, c, rr, p.R.I(3)), c => c.Y > 880);
+        for (int i = 0; i < 3; i++) Garden.Flower(p, new V(530 + i * 60, 720 - (i % 2) * 30), 34, i);
+        Garden.Flower(p, f.HandR + new V(10, -10), 32, 1);
+        Nature.Scatter(p, 8, 28, 40, (c, rr) => Garden.Flower(p, c, rr, p.R.I(3)), c => c.Y > 880);
     }
 
     static void KiteRun(Page p, int k)
@@ -340,7 +340,7 @@ public static class Princess
         p.Shape(Path.Ellipse(new V(540, 810), 110, 40), Page.Thin);
         Props.Frog(p, new V(540, 770), 0.9f, true);
         var f = Royal(k, new V(160, 430), 0.95f); f.Body = Body.Sit; f.ArmR = (70, -10); f.Turn = 0.8f; f.Width = 110; f.Draw(p);
-        Nature.Flower(p, new V(330, 860), 40, 1);
+        Garden.Flower(p, new V(330, 860), 40, 1);
         Nature.Cloud(p, new V(250, 150), 240, 90);
     }
 
@@ -383,7 +383,7 @@ public static class Princess
         var path = new[] { new V(420, 300), new V(500, 220), new V(600, 280), new V(560, 410), new V(660, 480), new V(620, 600), new V(690, 700) };
         for (int i = 0; i < path.Length; i++) Nature.Heart(p, path[i], 26 + (i % 3) * 12, 0.2f * (i % 2 == 0 ? 1 : -1));
         Ground(p, 900, 15, 0);
-        Nature.Scatter(p, 5, 24, 30, (q, rr) => Nature.Flower(p, q, rr, 0), q => q.Y > 930);
+        Nature.Scatter(p, 5, 24, 30, (q, rr) => Garden.Flower(p, q, rr, 0), q => q.Y > 930);
     }
 
     static void Fairy(Page p, int k)
@@ -392,17 +392,17 @@ public static class Princess
         Props.Wings(p, f.At + new V(-10, 130), 1.3f, 0.25f);
         f.Draw(p);
         Props.Wand(p, f.HandR, 1.0f, -1.0f);
-        for (int i = 0; i < 4; i++) Nature.Flower(p, new V(100 + i * 190, 900 + (i % 2) * 40), 52, i);
+        for (int i = 0; i < 4; i++) Garden.Flower(p, new V(100 + i * 190, 900 + (i % 2) * 40), 52, i);
         Nature.Scatter(p, 5, 20, 30, (q, rr) => Nature.Sparkle(p, q, rr), q => q.X < 250 && q.Y < 700);
     }
 
     static void NetChase(Page p, int k)
     {
         Ground(p, 760, 30, 2);
-        var f = Royal(k, new V(560, 420), 1.15f); f.Mirror = true; f.Sway = 0.4f; f.ArmR = (140, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.Draw(p);
+        var f = Royal(k, new V(560, 350), 1.4f); f.Mirror = true; f.Sway = 0.4f; f.ArmR = (140, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.Draw(p);
         Props.Net(p, f.HandR, -2.3f, 1.0f);
         Nature.Butterfly(p, new V(130, 140), 56, -0.3f); Nature.Butterfly(p, new V(260, 330), 44, 0.3f); Nature.Butterfly(p, new V(110, 520), 40, 0.1f);
-        Nature.Scatter(p, 6, 28, 40, (q, rr) => Nature.Flower(p, q, rr, p.R.I(4)), q => q.Y > 880);
+        Nature.Scatter(p, 6, 28, 40, (q, rr) => Garden.Flower(p, q, rr, p.R.I(4)), q => q.Y > 880);
     }
 
     static void ButterflyFinger(Page p, int k)
@@ -411,7 +411,7 @@ public static class Princess
         foreach (var (x, h, kind) in new[] { (560f, 330f, 1), (690f, 520f, 0), (450f, 600f, 2) })
         {
             Nature.Stem(p, new V(x, 1010), new V(x, h), 30, 9, 2);
-            Nature.Flower(p, new V(x, h), 110 - (h - 330) * 0.1f, kind, x);
+            Garden.Flower(p, new V(x, h), 110 - (h - 330) * 0.1f, kind, x);
         }
         Ground(p, 900, 0);
         var f = Royal(k, new V(200, 440), 1.05f); f.ArmR = (150, 30); f.Turn = 0.6f; f.Draw(p);
@@ -822,7 +822,7 @@ public static class Manga
     static void Blossom(Page p)
     {
         p.Shape(Path.Ribbon(new[] { new V(780, 80), new V(500, 140), new V(300, 110), new V(-10, 170) }, t => 16 - 8 * t));
-        for (int i = 0; i < 6; i++) Nature.Flower(p, new V(120 + i * 120, 130 + (i % 2) * 60), 34, 0, i);
+        for (int i = 0; i < 6; i++) Garden.Flower(p, new V(120 + i * 120, 130 + (i % 2) * 60), 34, 0, i);
         var f = Face(new V(470, 600), 1.9f, Hair.Long); f.Turn = 0.7f; f.HeadTilt = 0.25f; f.HairLen = 230; f.Mouth = Mouth.Small; f.Collar = 3; f.Draw(p);
         for (int i = 0; i < 6; i++) Nature.Heart(p, new V(560 + (i % 2) * 90, 330 + i * 90), 16, 0.4f * i);
     }
@@ -898,8 +898,8 @@ public static class Manga
     {
         p.Shape(Path.Ribbon(new[] { new V(680, 1010), new V(660, 500), new V(700, 200) }, t => 40 - 14 * t));
         Nature.Cloud(p, new V(600, 160), 300, 220);
-        foreach (var q in new[] { new V(480, 120), new V(620, 300), new V(560, 520), new V(700, 620), new V(90, 140), new V(120, 600) }) Nature.Flower(p, q, 34, 0, q.X);
-        var f = Girl(new V(330, 250), 1.6f, Hair.Long); f.ArmL = (165, 10); f.ArmR = (25, -30); f.Mouth = Mouth.Laugh; f.LegL = (-6, 0); f.LegR = (10, 0); f.Draw(p);
+        foreach (var q in new[] { new V(480, 120), new V(620, 300), new V(560, 520), new V(700, 620), new V(90, 140), new V(120, 600) }) Garden.Flower(p, q, 34, 0, q.X);
+        var f = Girl(new V(330, 215), 1.8f, Hair.Long); f.ArmL = (165, 10); f.ArmR = (25, -30); f.Mouth = Mouth.Laugh; f.LegL = (-6, 0); f.LegR = (10, 0); f.Draw(p);
         Props.SchoolBag(p, f.HandR + new V(20, 50), 1.3f);
     }
 

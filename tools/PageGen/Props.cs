@@ -174,7 +174,7 @@ public static class Props
         p.Shape(Path.Rect(T(-170, -110).X, T(0, -110).Y, 340 * s, 110 * s), Page.Thin);
         var keys = Path.Rect(T(-200, 40).X, T(0, 40).Y, 400 * s, 50 * s);
         p.Inside(keys, () => { for (int i = 1; i < 14; i++) p.Line(Path.Line(T(-200 + i * 400f / 14, 40), T(-200 + i * 400f / 14, 92)), 4.5f); });
-        Nature.Flower(p, T(0, -55), 38 * s, 0);
+        Garden.Flower(p, T(0, -55), 38 * s, 0);
     }
 
     public static void Stool(Page p, V seat, float w)
