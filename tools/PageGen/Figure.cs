@@ -365,7 +365,7 @@ public sealed class Figure
                 _p.Line(Path.Line(H(ex + sd * rx * 0.95f, ey - ry * 0.6f), H(ex + sd * rx * 1.35f, ey - ry * 0.95f)));
             }
             _p.Line(new Path().Arc(H(ex, ey - ry - 8), rx * 0.9f * HS, 5 * HS, MathF.PI * 1.15f, MathF.PI * 1.85f, 0, true));
-            if (HS >= 1.4f) _p.Shape(Path.Ellipse(H(sd * 33 + tx * 0.6f, 27), 7 * HS, 4.5f * HS), Page.Thin);
+            if (HS >= 2.2f) _p.Shape(Path.Ellipse(H(sd * 33 + tx * 0.6f, 27), 7 * HS, 4.5f * HS), Page.Thin);
         }
         _p.Line(new Path().Arc(H(tx * 1.3f, 20), 3 * HS, 2.5f * HS, 0.2f, MathF.PI - 0.2f, 0, true));
         Path mouth = Mouth switch
