@@ -308,13 +308,13 @@ public static class Animals
             p.Solid(Path.Ellipse(c + new V(sd * 85, -20), 16, 22)); p.Erase(Path.Circle(c + new V(sd * 85 + 5, -28), 6));
             p.Shape(Path.Ellipse(c + new V(sd * 130, 60), 22, 14), Page.Thin);
         }
-        Love_Bird(p, trunk[^1] + new V(10, -70));
+        PerchedBird(p, trunk[^1] + new V(10, -70));
         p.Line(Nature.Horizon(p, 930, 10, 2, 0), Page.Main);
         foreach (var q in new[] { new V(120, 860), new V(900, 860), new V(110, 120), new V(910, 110) }) Garden.Flower(p, q, 50, 0, q.X);
     }
 
     /// <summary>A small round bird, for perching on trunks and branches.</summary>
-    static void Love_Bird(Page p, V c)
+    static void PerchedBird(Page p, V c)
     {
         p.Shape(Path.Poly(c + new V(-60, 10), c + new V(-100, -10), c + new V(-95, 30)));
         p.Shape(Path.Ellipse(c, 55, 42));
@@ -415,10 +415,10 @@ public static class Animals
             Nature.Bubble(p, new V(420, 480), 22); Nature.Bubble(p, new V(440, 430), 16);
         });
         p.Shape(Path.Ellipse(new V(512, 300), 200, 30), Page.Thin);
-        Props_Cat(p);
+        CatPaw(p);
     }
 
-    static void Props_Cat(Page p)
+    static void CatPaw(Page p)
     {
         // a paw reaching for the bowl from the right
         p.Shape(Path.Ribbon(new[] { new V(1040, 480), new V(900, 460), new V(860, 470) }, _ => 40, false));
@@ -525,7 +525,7 @@ public static class Animals
     static void SnailRain(Page p)
     {
         Nature.Cloud(p, new V(300, 140), 380, 150); Nature.Cloud(p, new V(760, 180), 320, 130);
-        for (int i = 0; i < 12; i++) Props.Raindrop(p, new V(120 + (i * 181) % 800, 300 + (i * 97) % 220), 1.2f);
+        for (int i = 0; i < 12; i++) Things.Raindrop(p, new V(120 + (i * 181) % 800, 300 + (i * 97) % 220), 1.2f);
         // a big leaf used as a slide, the snail on top
         Nature.Leaf(p, new V(60, 900), -0.45f, 900, 200);
         Snail(p, new V(520, 650), 1.1f, true);

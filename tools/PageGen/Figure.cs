@@ -83,7 +83,7 @@ public sealed class Figure
         if (Glasses)
         {
             float tx = (Mirror ? -1 : 1) * Turn * 12;
-            Props.Glasses(p, H(-21 + tx, Manga ? 8 : 6), H(21 + tx, Manga ? 8 : 6), (Manga ? 22 : 18) * HS);
+            Things.Glasses(p, H(-21 + tx, Manga ? 8 : 6), H(21 + tx, Manga ? 8 : 6), (Manga ? 22 : 18) * HS);
         }
     }
 

@@ -791,7 +791,7 @@ public static class Patterns
     {
         var centres = new[] { new V(250, 250), new V(760, 330), new V(380, 760), new V(860, 840), new V(100, 700) };
         foreach (var c in centres) for (int k = 1; k <= 4; k++) p.Line(Path.Ellipse(c, 50 * k, 32 * k), k == 4 ? Page.Main : Page.Thin);
-        foreach (var c in centres) Props.Raindrop(p, c + new V(0, -10), 1.6f);
+        foreach (var c in centres) Things.Raindrop(p, c + new V(0, -10), 1.6f);
         for (int i = 0; i < 6; i++) p.Shape(Path.Ellipse(new V(560 + (i % 3) * 90, 560 + (i / 3) * 60), 40, 14, 0.3f), Page.Thin);
     }
 

@@ -83,7 +83,7 @@ public static class Princess
         // an arched bridge over the moat in front
         var bridge = new Path().M(new V(-10, 760)).L(new V(780, 760)).L(new V(780, 860)).L(new V(560, 860)).Arc(new V(384, 900), 176, 110, 0, -MathF.PI).L(new V(-10, 860)).Z();
         p.Shape(bridge);
-        Props.StoneWall(p, bridge, 80, 34, 760);
+        Things.StoneWall(p, bridge, 80, 34, 760);
         p.Line(Nature.Horizon(p, 960, 12, 3, 0), Page.Thin);
         var f = Royal(k, new V(170, 440), 0.95f); f.ArmL = (40, -30); f.ArmR = (70, -40); f.Turn = 0.7f; f.Draw(p);
         Nature.Butterfly(p, f.HandR + new V(60, -60), 40, 0.2f);
@@ -93,7 +93,7 @@ public static class Princess
     static void CastleWindow(Page p, int k)
     {
         var wall = Path.Rect(-10, -10, 800, 1100);
-        Props.StoneWall(p, wall, 110, 60, 0);
+        Things.StoneWall(p, wall, 110, 60, 0);
         p.Shape(Nature.WindowPath(new V(384, 470), 500, 640));
         var f = Royal(k, new V(384, 400), 1.7f); f.Body = Body.Bust; f.BustArms = true; f.ArmL = (40, -110); f.ArmR = (150, 30); f.HeadTilt = 0.2f; f.Turn = 0.4f; f.Wear = Wear.Tiara; f.Draw(p);
         // window box of flowers over the sill
@@ -128,9 +128,9 @@ public static class Princess
     {
         Nature.Tree(p, new V(630, 860), 700, 0);
         Ground(p, 860, 0);
-        Props.Bench(p, new V(330, 700), 440);
+        Things.Bench(p, new V(330, 700), 440);
         var f = Royal(k, new V(330, 400), 1.25f); f.Body = Body.Sit; f.ArmL = (25, -100); f.ArmR = (25, -100); f.Turn = -0.3f; f.Eyes = Eyes.Open; f.Draw(p);
-        Props.Book(p, V.Lerp(f.HandL, f.HandR, 0.5f) + new V(0, -20), 1.3f, -0.1f);
+        Things.Book(p, V.Lerp(f.HandL, f.HandR, 0.5f) + new V(0, -20), 1.3f, -0.1f);
         Garden.Bee(p, new V(120, 170), 34, 0.2f);
         for (int i = 0; i < 4; i++) Garden.Flower(p, new V(80 + i * 200, 940), 40, i);
     }
@@ -151,7 +151,7 @@ public static class Princess
         p.Shape(Path.Smooth(new[] { new V(60, 110), new V(400, 70), new V(780, 100), new V(780, 160), new V(400, 130), new V(80, 170) }, 0.6f));
         Nature.Cloud(p, new V(-10, 60), 420, 220);
         for (int i = 0; i < 3; i++) Nature.Leaf(p, new V(300 + i * 160, 140), 1.2f + i * 0.3f, 90, 30);
-        Props.Swing(p, 140, new V(440, 640), 260);
+        Things.Swing(p, 140, new V(440, 640), 260);
         var f = Royal(k, new V(440, 350), 1.1f); f.Body = Body.Sit; f.ArmL = (160, 0); f.ArmR = (160, 0); f.Mouth = Mouth.Laugh; f.Width = 105; f.Draw(p);
         Ground(p, 930, 10, 2);
         Nature.GrassTufts(p, 960, 990, 6);
@@ -161,14 +161,14 @@ public static class Princess
     {
         Garden.Window(p, 430, 90, 250, 300, true);
         Nature.Moon(p, new V(555, 220), 50);
-        Props.Bed(p, 90, 620, 590, 200);
+        Things.Bed(p, 90, 620, 590, 200);
         var f = Royal(k, new V(200, 590), 1.3f); f.Rot = -MathF.PI / 2; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.Wear = Wear.None; f.Hair = Hair.Long; f.HairLen = 120;
         p.Shape(Path.RoundRect(100, 520, 170, 110, 40));
         f.Draw(p);
         // the blanket hides the body
         var blanket = Path.Smooth(new[] { new V(270, 560), new V(690, 560), new V(700, 730), new V(260, 740) }, 0.3f);
         p.Inside(blanket, () => { for (int i = 0; i < 6; i++) Nature.Star(p, new V(330 + i * 65, 600 + (i % 2) * 70), 20); });
-        Props.Teddy(p, new V(620, 500), 0.7f);
+        Things.Teddy(p, new V(620, 500), 0.7f);
         for (int i = 0; i < 3; i++) p.Line(Path.Line(new V(300 + i * 40, 430 - i * 50), new V(330 + i * 40, 430 - i * 50), new V(300 + i * 40, 460 - i * 50), new V(330 + i * 40, 460 - i * 50)), Page.Main);
         p.Line(Path.Line(new V(-10, 900), new V(780, 900)), Page.Main);
     }
@@ -177,9 +177,9 @@ public static class Princess
     {
         Nature.Moon(p, new V(200, 200), 110);
         Nature.Scatter(p, 8, 20, 34, (c, rr) => Nature.Star(p, c, rr), c => c.Y < 560 && (c - new V(200, 200)).Length > 160);
-        Props.Railing(p, 760, 170, 70);
+        Things.Railing(p, 760, 170, 70);
         var f = Royal(k, new V(470, 420), 1.2f); f.ArmR = (165, 5); f.ArmL = (30, -20); f.Turn = 0.4f; f.Draw(p);
-        Props.Wand(p, f.HandR, 1.2f, -1.7f);
+        Things.Wand(p, f.HandR, 1.2f, -1.7f);
     }
 
     static void MoonSeat(Page p, int k)
@@ -198,13 +198,13 @@ public static class Princess
         for (int i = 0; i < 3; i++) Nature.Tree(p, new V(80 + i * 300, 700), 320 + (i % 2) * 90, 1);
         Ground(p, 700, 20, 1);
         var f = Royal(k, new V(300, 430), 1.2f); f.ArmR = (35, -35); f.Turn = 0.7f; f.Mirror = true; f.Draw(p);
-        Props.Lantern(p, f.HandR, 1.2f);
+        Things.Lantern(p, f.HandR, 1.2f);
         Nature.Scatter(p, 7, 18, 26, (q, rr) => Nature.Sparkle(p, q, rr), q => q.Y > 300 && q.Y < 650 && q.X > 430);
     }
 
     static void Twirl(Page p, int k)
     {
-        Props.Chandelier(p, new V(384, 0), 0.8f);
+        Things.Chandelier(p, new V(384, 0), 0.8f);
         p.Line(Nature.Horizon(p, 900, 0, 1, 0), Page.Main);
         for (int i = 0; i < 7; i++) p.Line(Path.Line(new V(-50 + i * 145, 1010), new V(384 + (i - 3) * 60, 900)), Page.Thin);
         var f = Royal(k, new V(384, 360), 1.4f); f.Sway = 0.55f; f.ArmL = (110, 20); f.ArmR = (125, 15); f.Eyes = Eyes.Closed; f.Mouth = Mouth.Laugh; f.Pattern = 4; f.HemY = 360; f.Draw(p);
@@ -213,7 +213,7 @@ public static class Princess
 
     static void PrinceDance(Page p, int k)
     {
-        Props.Curtain(p, true, 130, 700); Props.Curtain(p, false, 130, 700);
+        Things.Curtain(p, true, 130, 700); Things.Curtain(p, false, 130, 700);
         p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
         var prince = new Figure { At = new V(270, 300), S = 1.4f, Boy = true, Body = Body.Trousers, Hair = Hair.Spiky, Wear = Wear.Crown, ArmR = (110, 30), ArmL = (20, -40), Turn = 0.6f, LegL = (-8, 0), LegR = (12, 0) };
         prince.Draw(p);
@@ -224,7 +224,7 @@ public static class Princess
 
     static void Staircase(Page p, int k)
     {
-        Props.Stairs(p, 200, 568, 430, 1010, 9);
+        Things.Stairs(p, 200, 568, 430, 1010, 9);
         foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { new V(384 + sd * 140, 330), new V(384 + sd * 200, 700), new V(384 + sd * 300, 1010) }), Page.Main * 2);
         foreach (int sd in new[] { -1, 1 }) p.Line(Path.SmoothOpen(new[] { new V(384 + sd * 140, 330), new V(384 + sd * 200, 700), new V(384 + sd * 300, 1010) }), Page.Thin);
         for (int i = 0; i < 2; i++) { float x = i == 0 ? 80 : 688; p.Shape(Path.Rect(x - 35, 80, 70, 940)); p.Shape(Path.Rect(x - 50, 60, 100, 36), Page.Thin); }
@@ -237,9 +237,9 @@ public static class Princess
     {
         p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
         var f = Royal(k, new V(590, 530), 0.9f); f.Body = Body.Sit; f.ArmL = (60, -60); f.ArmR = (50, -40); f.Turn = -0.8f; f.Eyes = Eyes.Closed; f.Width = 100;
-        Props.Stool(p, new V(590, 770), 160);
+        Things.Stool(p, new V(590, 770), 160);
         f.Draw(p);
-        Props.Piano(p, new V(250, 700), 0.9f);
+        Things.Piano(p, new V(250, 700), 0.9f);
         for (int i = 0; i < 3; i++) { var q = new V(120 + i * 110, 230 - (i % 2) * 60); p.Solid(Path.Ellipse(q, 18, 13, -0.3f)); p.Line(Path.Line(q + new V(16, -4), q + new V(16, -70)), Page.Main); }
     }
 
@@ -258,7 +258,7 @@ public static class Princess
     {
         Ground(p, 820, 30, 1);
         var f = Royal(k, new V(220, 500), 0.95f); f.Sway = -0.5f; f.ArmR = (150, 10); f.ArmL = (60, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.HemY = 320; f.Draw(p);
-        Props.Kite(p, new V(560, 190), 90, f.HandR);
+        Things.Kite(p, new V(560, 190), 90, f.HandR);
         Nature.Cloud(p, new V(170, 170), 200, 80);
         Nature.GrassTufts(p, 900, 990, 8);
     }
@@ -267,27 +267,27 @@ public static class Princess
     {
         Nature.Tree(p, new V(640, 620), 560, 0);
         Ground(p, 620, 20, 2);
-        Props.Blanket(p, 760, 300);
+        Things.Blanket(p, 760, 300);
         var f = Royal(k, new V(170, 560), 0.8f); f.Body = Body.Sit; f.ArmR = (60, -50); f.Turn = 0.6f; f.Draw(p);
         Garden.Cup(p, f.HandR + new V(25, -10), 0.5f);
         Garden.Teapot(p, new V(400, 800), 0.8f);
-        Props.Teddy(p, new V(610, 740), 1.4f);
+        Things.Teddy(p, new V(610, 740), 1.4f);
     }
 
     static void DandelionWish(Page p, int k)
     {
         // she sits on a hilltop beside a dandelion taller than she is, its seeds flying off
         p.Shape(Path.Poly(Path.SmoothOpen(new[] { new V(-10, 980), new V(300, 760), new V(560, 700), new V(780, 720) }).Polys[0].Concat(new[] { new V(780, 1040), new V(-10, 1040) }).ToArray()));
-        Props.Dandelion(p, new V(300, 770), 2.6f);
+        Things.Dandelion(p, new V(300, 770), 2.6f);
         var f = Royal(k, new V(560, 420), 0.85f); f.Body = Body.Sit; f.ArmL = (120, 10); f.Turn = -0.7f; f.Mouth = Mouth.Small; f.Wear = Wear.Tiara; f.Draw(p);
-        for (int i = 0; i < 7; i++) Props.Seed(p, new V(80 + i * 60, 120 + (i % 3) * 50), 1.4f, -1.8f + i * 0.25f);
+        for (int i = 0; i < 7; i++) Things.Seed(p, new V(80 + i * 60, 120 + (i % 3) * 50), 1.4f, -1.8f + i * 0.25f);
     }
 
     static Path Tower(Page p, float x, float w, float top, bool roof = true)
     {
         var body = Path.Rect(x - w / 2, top, w, 1100);
         p.Shape(body);
-        Props.StoneWall(p, body, 70, 44, top);
+        Things.StoneWall(p, body, 70, 44, top);
         if (roof) p.Shape(Path.Poly(new V(x - w / 2 - 30, top), new V(x, top - 200), new V(x + w / 2 + 30, top)));
         return body;
     }
@@ -338,7 +338,7 @@ public static class Princess
         var pond = Path.Ellipse(new V(450, 820), 330, 130);
         p.Shape(pond);
         p.Shape(Path.Ellipse(new V(540, 810), 110, 40), Page.Thin);
-        Props.Frog(p, new V(540, 770), 0.9f, true);
+        Things.Frog(p, new V(540, 770), 0.9f, true);
         var f = Royal(k, new V(160, 430), 0.95f); f.Body = Body.Sit; f.ArmR = (70, -10); f.Turn = 0.8f; f.Width = 110; f.Draw(p);
         Garden.Flower(p, new V(330, 860), 40, 1);
         Nature.Cloud(p, new V(250, 150), 240, 90);
@@ -349,10 +349,10 @@ public static class Princess
         Ground(p, 900, 10, 1);
         // a small princess under a bunch of big heart balloons
         var f = Royal(k, new V(560, 640), 0.75f); f.ArmL = (160, 0); f.Turn = -0.4f; f.Mouth = Mouth.Laugh; f.Draw(p);
-        Props.HeartBalloon(p, f.HandL, new V(300, 190), 130);
-        Props.HeartBalloon(p, f.HandL, new V(150, 420), 95);
-        Props.HeartBalloon(p, f.HandL, new V(470, 380), 90);
-        Props.HeartBalloon(p, f.HandL, new V(620, 170), 70);
+        Things.HeartBalloon(p, f.HandL, new V(300, 190), 130);
+        Things.HeartBalloon(p, f.HandL, new V(150, 420), 95);
+        Things.HeartBalloon(p, f.HandL, new V(470, 380), 90);
+        Things.HeartBalloon(p, f.HandL, new V(620, 170), 70);
     }
 
     static void HeartFrame(Page p, int k)
@@ -369,17 +369,17 @@ public static class Princess
     {
         Nature.Bunting(p, 70, 90, 6, true);
         Ground(p, 880, 0);
-        Props.Mailbox(p, new V(600, 880), 1.2f);
-        Props.Stool(p, new V(250, 720), 200);
+        Things.Mailbox(p, new V(600, 880), 1.2f);
+        Things.Stool(p, new V(250, 720), 200);
         var f = Royal(k, new V(250, 440), 1.05f); f.Body = Body.Sit; f.ArmR = (60, -50); f.ArmL = (30, -60); f.Turn = 0.7f; f.Draw(p);
-        Props.Letter(p, f.HandR + new V(40, -30), 1.1f, -0.3f);
+        Things.Letter(p, f.HandR + new V(40, -30), 1.1f, -0.3f);
         Nature.Heart(p, new V(560, 420), 30); Nature.Heart(p, new V(640, 340), 22); Nature.Heart(p, new V(480, 330), 18);
     }
 
     static void HeartBubbles(Page p, int k)
     {
         var f = Royal(k, new V(200, 430), 1.2f); f.ArmR = (100, -40); f.Turn = 0.8f; f.Mouth = Mouth.Small; f.Draw(p);
-        Props.BubbleWand(p, f.HandR, -0.5f, 1.1f);
+        Things.BubbleWand(p, f.HandR, -0.5f, 1.1f);
         var path = new[] { new V(420, 300), new V(500, 220), new V(600, 280), new V(560, 410), new V(660, 480), new V(620, 600), new V(690, 700) };
         for (int i = 0; i < path.Length; i++) Nature.Heart(p, path[i], 26 + (i % 3) * 12, 0.2f * (i % 2 == 0 ? 1 : -1));
         Ground(p, 900, 15, 0);
@@ -389,9 +389,9 @@ public static class Princess
     static void Fairy(Page p, int k)
     {
         var f = Royal(k, new V(420, 330), 1.15f); f.Rot = 0.25f; f.Sway = 0.35f; f.ArmR = (130, 10); f.ArmL = (60, -30); f.Wear = Wear.Wreath; f.Mouth = Mouth.Laugh;
-        Props.Wings(p, f.At + new V(-10, 130), 1.3f, 0.25f);
+        Things.Wings(p, f.At + new V(-10, 130), 1.3f, 0.25f);
         f.Draw(p);
-        Props.Wand(p, f.HandR, 1.0f, -1.0f);
+        Things.Wand(p, f.HandR, 1.0f, -1.0f);
         for (int i = 0; i < 4; i++) Garden.Flower(p, new V(100 + i * 190, 900 + (i % 2) * 40), 52, i);
         Nature.Scatter(p, 5, 20, 30, (q, rr) => Nature.Sparkle(p, q, rr), q => q.X < 250 && q.Y < 700);
     }
@@ -400,7 +400,7 @@ public static class Princess
     {
         Ground(p, 760, 30, 2);
         var f = Royal(k, new V(560, 350), 1.4f); f.Mirror = true; f.Sway = 0.4f; f.ArmR = (140, 10); f.Turn = 0.8f; f.Mouth = Mouth.Laugh; f.Draw(p);
-        Props.Net(p, f.HandR, -2.3f, 1.0f);
+        Things.Net(p, f.HandR, -2.3f, 1.0f);
         Nature.Butterfly(p, new V(130, 140), 56, -0.3f); Nature.Butterfly(p, new V(260, 330), 44, 0.3f); Nature.Butterfly(p, new V(110, 520), 40, 0.1f);
         Nature.Scatter(p, 6, 28, 40, (q, rr) => Garden.Flower(p, q, rr, p.R.I(4)), q => q.Y > 880);
     }
@@ -847,14 +847,14 @@ public static class Manga
             for (int i = 0; i < 9; i++) { float w = 50 + (i * 13 + row * 7) % 30, h = 110 + (i * 17 + row * 11) % 40; p.Shape(Path.Rect(30 + i * 82, y + 150 - h, w, h), Page.Thin); }
         }
         var f = Face(new V(384, 480), 2.4f, Hair.Braids); f.Glasses = true; f.BustArms = true; f.ArmL = (30, -120); f.ArmR = (30, -120); f.HairLen = 150; f.Draw(p);
-        Props.Book(p, new V(384, 900), 3.6f);
+        Things.Book(p, new V(384, 900), 3.6f);
     }
 
     static void BubbleTea(Page p)
     {
         Nature.Scatter(p, 14, 16, 30, (q, rr) => p.Shape(Path.Circle(q, rr), Page.Thin), q => q.X > 520);
         var f = Face(new V(280, 600), 1.9f, Hair.Ponytail); f.Turn = 0.6f; f.HeadTilt = 0.15f; f.BustArms = true; f.ArmR = (50, -120); f.Mouth = Mouth.Laugh; f.Collar = 2; f.Draw(p);
-        Props.BubbleTea(p, f.HandR + new V(20, 30), 2.0f);
+        Things.BubbleTea(p, f.HandR + new V(20, 30), 2.0f);
     }
 
     static void ThumbsUp(Page p)
@@ -879,14 +879,14 @@ public static class Manga
     {
         Nature.Cloud(p, new V(560, 170), 260, 100); Nature.Cloud(p, new V(150, 300), 180, 70);
         var f = Face(new V(260, 620), 2.1f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.HeadTilt = 0.2f; f.BustArms = true; f.ArmR = (120, -40); f.Collar = 1; f.Draw(p);
-        Props.PaperPlane(p, new V(560, 380), 1.4f, -0.35f);
+        Things.PaperPlane(p, new V(560, 380), 1.4f, -0.35f);
         p.Line(Path.SmoothOpen(new[] { new V(430, 470), new V(380, 420), new V(430, 380), new V(470, 430) }), Page.Thin);
     }
 
     static void Dozing(Page p)
     {
         p.Shape(Path.Rect(-10, 720, 800, 60));
-        Props.Book(p, new V(600, 690), 1.4f, 0.1f);
+        Things.Book(p, new V(600, 690), 1.4f, 0.1f);
         p.Shape(Path.Ribbon(new[] { new V(140, 700), new V(300, 660) }, _ => 9, false), Page.Thin);
         var f = Face(new V(384, 440), 2.2f, Hair.Messy); f.Boy = true; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.HeadTilt = 0.35f; f.BustArms = true; f.ArmL = (70, -110); f.ArmR = (70, -110); f.Draw(p);
         for (int i = 0; i < 3; i++) { float x = 560 + i * 50, y = 250 - i * 60, z = 24 + i * 8; p.Line(Path.Line(new V(x, y), new V(x + z, y), new V(x, y + z), new V(x + z, y + z)), Page.Main); }
@@ -900,7 +900,7 @@ public static class Manga
         Nature.Cloud(p, new V(600, 160), 300, 220);
         foreach (var q in new[] { new V(480, 120), new V(620, 300), new V(560, 520), new V(700, 620), new V(90, 140), new V(120, 600) }) Garden.Flower(p, q, 34, 0, q.X);
         var f = Girl(new V(330, 215), 1.8f, Hair.Long); f.ArmL = (165, 10); f.ArmR = (25, -30); f.Mouth = Mouth.Laugh; f.LegL = (-6, 0); f.LegR = (10, 0); f.Draw(p);
-        Props.SchoolBag(p, f.HandR + new V(20, 50), 1.3f);
+        Things.SchoolBag(p, f.HandR + new V(20, 50), 1.3f);
     }
 
     static void Jumping(Page p)
@@ -914,15 +914,15 @@ public static class Manga
     {
         Speed(p, 150, 900, 12, false);
         var f = Girl(new V(300, 250), 1.55f, Hair.Ponytail); f.Turn = -0.8f; f.Mirror = true; f.ArmL = (60, -60); f.ArmR = (-40, -40); f.LegL = (-50, 40); f.LegR = (40, 50); f.Mouth = Mouth.Laugh; f.Draw(p);
-        Props.SchoolBag(p, new V(520, 520), 1.1f);
+        Things.SchoolBag(p, new V(520, 520), 1.1f);
     }
 
     static void Rain(Page p)
     {
         var f = Girl(new V(360, 370), 1.4f, Hair.Bob); f.ArmR = (30, -120); f.Turn = 0.4f; f.LegL = (-4, 0); f.LegR = (8, 0);
         f.Draw(p);
-        Props.Umbrella(p, f.HandR, 1.3f, 0.15f);
-        for (int i = 0; i < 14; i++) { var q = new V(70 + (i * 137) % 640, 80 + (i * 211) % 300); if ((q - new V(400, 150)).Length > 260) Props.Raindrop(p, q, 1.1f); }
+        Things.Umbrella(p, f.HandR, 1.3f, 0.15f);
+        for (int i = 0; i < 14; i++) { var q = new V(70 + (i * 137) % 640, 80 + (i * 211) % 300); if ((q - new V(400, 150)).Length > 260) Things.Raindrop(p, q, 1.1f); }
         p.Shape(Path.Ellipse(new V(300, 900), 220, 40), Page.Thin);
         p.Shape(Path.Ellipse(new V(300, 900), 140, 22), Page.Thin);
     }
@@ -932,7 +932,7 @@ public static class Manga
     static void RiceBall(Page p)
     {
         // a small chibi sits on top of a giant rice ball
-        Props.RiceBall(p, new V(384, 760), 2.6f);
+        Things.RiceBall(p, new V(384, 760), 2.6f);
         var f = Chibi(new V(384, 250), Hair.Bun, false); f.S = 0.85f; f.Body = Body.Sit; f.ArmL = (150, 20); f.ArmR = (150, 20); f.Mouth = Mouth.Laugh; f.Draw(p);
         Nature.Scatter(p, 6, 24, 34, (q, rr) => Nature.Heart(p, q, rr), q => q.Y > 820 || q.X > 560 && q.Y < 420);
     }
@@ -941,14 +941,14 @@ public static class Manga
     {
         Burst(p, new V(384, 380), 360, 24);
         var f = Chibi(new V(384, 330), Hair.Spiky, true); f.ArmR = (140, 10); f.ArmL = (40, -90); f.LegL = (-25, 0); f.LegR = (25, 0); f.Draw(p);
-        Props.Sword(p, f.HandR, 1.1f, -1.3f);
+        Things.Sword(p, f.HandR, 1.1f, -1.3f);
         p.Shape(Path.Ellipse(new V(384, 900), 220, 34), Page.Thin);
     }
 
     static void PlushHug(Page p)
     {
         var f = Chibi(new V(384, 290), Hair.Long, false); f.Eyes = Eyes.Closed; f.Mouth = Mouth.Laugh; f.ArmL = (60, -90); f.ArmR = (60, -90); f.HairLen = 140; f.Draw(p);
-        Props.Plush(p, new V(384, 640), 1.2f);
+        Things.Plush(p, new V(384, 640), 1.2f);
         Nature.Scatter(p, 7, 20, 34, (q, rr) => Nature.Sparkle(p, q, rr), q => q.Y < 260 || q.Y > 850 || q.X < 130 || q.X > 640);
     }
 
@@ -971,8 +971,8 @@ public static class Manga
     {
         p.Line(Nature.Horizon(p, 880, 0, 1, 0), Page.Main);
         var f = Girl(new V(300, 270), 1.5f, Hair.Bob); f.Wear = Wear.CatEars; f.CatTail = -1; f.ArmR = (80, -10); f.ArmL = (30, 0); f.Turn = 0.6f; f.LegL = (-10, 0); f.LegR = (25, 0); f.Draw(p);
-        Props.Yarn(p, new V(560, 800), 70);
-        Props.Yarn(p, new V(650, 560), 40);
+        Things.Yarn(p, new V(560, 800), 70);
+        Things.Yarn(p, new V(650, 560), 40);
     }
 
     static void Napping(Page p)
@@ -980,7 +980,7 @@ public static class Manga
         Garden.Window(p, 140, 120, 480, 360, true);
         Nature.Moon(p, new V(460, 260), 60);
         Nature.Star(p, new V(260, 300), 26);
-        Props.Cushion(p, new V(384, 820), 600, 220);
+        Things.Cushion(p, new V(384, 820), 600, 220);
         var f = Girl(new V(420, 650), 1.3f, Hair.Long); f.Wear = Wear.CatEars; f.CatTail = 1; f.Rot = -MathF.PI / 2; f.Eyes = Eyes.Closed; f.Mouth = Mouth.Small; f.ArmL = (160, 10); f.LegL = (60, -90); f.LegR = (50, -80); f.HairLen = 100;
         f.At = new V(170, 720); f.Draw(p);
     }

@@ -1,7 +1,7 @@
 namespace PageGen;
 
-/// <summary>Furniture, toys and small things that people hold or use in the people pages.</summary>
-public static class Props
+/// <summary>Furniture, toys and small things that people hold or use in the people and animal pages.</summary>
+public static class Things
 {
     const float Pi = MathF.PI;
 
