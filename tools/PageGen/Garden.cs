@@ -205,6 +205,6 @@ public static class Garden
     {
         if (r >= 40) { Nature.Flower(p, c, r, kind, rot); return; }
         p.Shape(Path.Polar(c, a => 0.72f + 0.28f * MathF.Abs(MathF.Cos(2.5f * (a - rot))), 180, r, r));
-        p.Shape(Path.Circle(c, r * 0.34f), Page.Thin);
+        if (r >= 26) p.Shape(Path.Circle(c, r * 0.34f), Page.Thin);
     }
 }

@@ -509,8 +509,8 @@ public static class Mermaids
     static void TreasureDive(Page p, int k)
     {
         Floor(p, 820, k);
-        Sea.Chest(p, new V(540, 820), 1.3f);
-        var f = Mer(k, new V(300, 460), 1.0f, Wave); f.Rot = MathF.PI * 0.8f; f.ArmL = (170, 0); f.ArmR = (170, 0); f.HeadTilt = -0.3f; f.Draw(p);
+        Sea.Chest(p, new V(590, 820), 1.3f);
+        var f = Mer(k, new V(470, 250), 0.95f, Swish); f.Rot = 0.85f; f.HeadTilt = -0.5f; f.ArmR = (70, 10); f.ArmL = (30, 0); f.Turn = 0.6f; f.Draw(p);
         for (int i = 0; i < 3; i++) Seaweed(p, new V(100 + i * 40, 880), 250 + i * 40, p.R);
         Nature.Scatter(p, 6, 16, 30, (c, rr) => Nature.Bubble(p, c, rr), c => c.Y < 600 && c.X > 480);
     }
