@@ -878,9 +878,9 @@ public static class Manga
     static void PlaneThrow(Page p)
     {
         Nature.Cloud(p, new V(560, 170), 260, 100); Nature.Cloud(p, new V(150, 300), 180, 70);
-        var f = Face(new V(260, 620), 2.1f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.HeadTilt = 0.2f; f.BustArms = true; f.ArmR = (120, -40); f.Collar = 1; f.Draw(p);
-        Things.PaperPlane(p, new V(560, 380), 1.4f, -0.35f);
-        p.Line(Path.SmoothOpen(new[] { new V(430, 470), new V(380, 420), new V(430, 380), new V(470, 430) }), Page.Thin);
+        var f = Face(new V(260, 620), 2.1f, Hair.Spiky); f.Boy = true; f.Turn = 0.7f; f.HeadTilt = 0.2f; f.BustArms = true; f.ArmR = (150, 25); f.Collar = 1; f.Draw(p);
+        Things.PaperPlane(p, f.HandR + new V(170, -170), 1.4f, -0.6f);
+        for (int i = 0; i < 4; i++) p.Line(Path.Line(f.HandR + new V(40 + i * 32, -40 - i * 32), f.HandR + new V(56 + i * 32, -56 - i * 32)), Page.Main);
     }
 
     static void Dozing(Page p)
