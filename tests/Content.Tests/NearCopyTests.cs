@@ -6,13 +6,10 @@ namespace Content.Tests;
 /// <summary>No page of a category is another page of it redrawn: same scene with a figure moved or mirrored, or one figure on another background.</summary>
 public class NearCopyTests
 {
-    /// <summary>Categories drawn as separate pictures page by page; the others still repeat their scenes.</summary>
-    static readonly string[] Checked = { "Horses", "Unicorns", "Cats", "Owls", "Brontels", "Circus", "Paintings", "Love" };
-
     [Fact]
-    public void No_two_pages_of_a_checked_category_are_near_copies()
+    public void No_two_pages_of_a_category_are_near_copies()
     {
-        var pages = Repo.AllPages().Where(p => Checked.Contains(p.category)).ToList();
+        var pages = Repo.AllPages();
         var sig = new System.Collections.Concurrent.ConcurrentDictionary<string, Similarity.Sig>();
         Parallel.ForEach(pages, p => sig[p.id] = Signature(File.ReadAllBytes(System.IO.Path.Combine(Repo.Pages, p.id + ".png"))));
         var pairs = new List<(string a, string b)>();
