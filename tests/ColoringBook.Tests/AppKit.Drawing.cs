@@ -8,21 +8,17 @@ namespace ColoringBook.Tests;
 /// <summary>The colouring screen of the running app: open a page, tap and drag at canvas pixels, pick a tool.</summary>
 public sealed partial class AppKit
 {
-    public CanvasControlsLayout Controls => Layout.CanvasControls;
+    /// <summary>A page of the catalogue, or an own page, by name.</summary>
+    public static ColoringPageModel CataloguePage(string name) => InitColoringpageIndex.instance!.GetColoringPageByName(name)!;
 
-    /// <summary>A page of the catalogue by name, or the first page of the normal content.</summary>
-    public static ColoringPageModel CataloguePage(string? name = null)
-    {
-        var index = InitColoringpageIndex.instance!;
-        return name != null
-            ? index.GetColoringPageByName(name)!
-            : index.ColoringPagesIndex.First(p => p.ColoringPageType == ColoringPageTypes.CleanColoringPage);
-    }
+    /// <summary>The first clean page of the index, the page the drawing-tool tests colour.</summary>
+    public static ColoringPageModel FirstCleanPage() =>
+        InitColoringpageIndex.instance!.ColoringPagesIndex.First(p => p.ColoringPageType == ColoringPageTypes.CleanColoringPage);
 
     /// <summary>Opens a page for colouring as a page tile does, and waits until it can be drawn on and holds still.</summary>
     public ColoringPageModel OpenPageToDraw(ColoringPageModel? page = null)
     {
-        page ??= CataloguePage();
+        page ??= FirstCleanPage();
         Coloring.StartNormalColoring(page, false, false);
         Assert.True(StepUntil(() => WindowManager.Instance!.ActiveScreen == ScreenType.canvas
             && !Coloring.BusyLoadingCanvasScreen && DrawerMain.DrawingEnabled), "the page did not open for colouring");
@@ -111,7 +107,7 @@ public sealed partial class AppKit
     public string[] Sounds() => Host.Audio.OneShots.Select(s => s.clip.Name).ToArray();
 
     /// <summary>A tap on canvas pixel (x, y) after a pause, so it counts as a tap and not the second of a quick pair.</summary>
-    public void TapCanvas(int x, int y)
+    public void TapPixel(int x, int y)
     {
         Seconds(0.4);
         Tap(CanvasPoint(x, y));
@@ -147,7 +143,7 @@ public sealed partial class AppKit
     /// <summary>Leaves the colouring screen for the index through the home button, without saving when asked.</summary>
     public void GoHome()
     {
-        Tap(Controls.HomeButton);
+        Tap(ControlsLayout.HomeButton);
         bool Question() => Popup2020.PopupController.Instance!.YesNoPopupPanel is { ActiveSelf: true };
         Assert.True(StepUntil(() => Question() || WindowManager.Instance!.ActiveScreen == ScreenType.index, 120), "home did nothing");
         if (Question())

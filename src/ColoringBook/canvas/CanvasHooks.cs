@@ -53,7 +53,6 @@ public static class CanvasHooks
     // Saving and the catalogue.
     public static Action<Vector2Int> SetSavingTexturesAndRectangles = _ => { };
     public static Func<bool> IsBusySaving = () => false;
-    public static Action CreateAllPointsInLines = () => { };
     public static Func<ColoringPageModel, ColoringPageModel> CopyCleanColoringPageForSaving = p => new ColoringPageModel
     {
         Name = p.Name, Category = p.Category, ColoringPageType = p.ColoringPageType,

@@ -11,6 +11,7 @@ using WendleTools;
 /// </summary>
 public class Coloring : Singleton<Coloring>
 {
+    static Coloring() => Host.Resetting += ResetStaticsForTests;
     public delegate void DelegateOnStartNewDrawing(ColoringPageModel model);
     public delegate void DelegateNewDrawingFullyLoaded(ColoringPageModel model);
 
@@ -389,7 +390,7 @@ public class Coloring : Singleton<Coloring>
         var vp = Background.DeviceMaxDrawingViewPortSizeInt;
         CurrentDrawing.SetCurrentDrawingSize(new Vector2(vp.X, vp.Y));
         CanvasHooks.SetSavingTexturesAndRectangles(CurrentDrawing.DrawingSizeInt);
-        CanvasHooks.CreateAllPointsInLines();
+        MandalaCreator.Instance!.CreateAllPointsInLines();
         Background.SetCleanColoringPageImage(null);
         saveDrawingCorners(CurrentDrawing);
         CanvasHooks.SetDrawingEnabled(true);

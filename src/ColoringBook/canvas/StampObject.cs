@@ -347,7 +347,7 @@ public class StampObject : Component
     public void OnTouchHoldStampToSelect()
     {
         unsubscribeHold();
-        UI2020.StampController.Live!.SetSlowLoad(false);
+        UI2020.StampController._slowLoad = false;
         bool selected = StampManager.Instance!.StampInEditMode == this;
         ActivateEditMode(!(IsDragable && selected));
     }

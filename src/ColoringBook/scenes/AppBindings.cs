@@ -12,7 +12,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(MasterMandalaDrawer), typeof(AppBindings) };
+        { typeof(CanvasHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     private static WindowManager? Windows => WindowManager.Instance;
@@ -27,66 +27,6 @@ public static class AppBindings
             .ToDictionary(f => f, f => f.GetValue(null));
         BindCanvas();
         BindDrawing();
-        BindNeighbours();
-        BindMandalaCreator();
-    }
-
-    /// <summary>Calls between subsystems that were built apart.</summary>
-    private static void BindNeighbours()
-    {
-        BindColourControls();
-        BindFontPanel();
-    }
-
-    private static void BindMandalaCreator()
-    {
-        CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
-        DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
-        MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
-        MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
-        MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-        MasterMandalaDrawer.PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-    }
-
-    /// <summary>The bottom bar's eraser and the colour buttons, swatches and tutorial it works with.</summary>
-    internal static void BindColourControls()
-    {
-        BottomBarController.CurrentlyActiveSwatch = () => UI2020.SwatchColorButtonView.CurrentlyActiveSwatchButtonView;
-        BottomBarController.ShowSwatchInactive = o => (o as UI2020.SwatchColorButtonView)?.ShowInactive();
-        BottomBarController.MakeSwatchActive = o => (o as UI2020.SwatchColorButtonView)?.MakeActive();
-        BottomBarController.DeactivateAllSpecificButtons = UI2020.ColorSelector.SpecificColorButtonController.DeactivateAllSpecificButtons;
-        // Static events outlive a scene: off first, so a second build does not call twice.
-        BottomBarController.OnEraserDisabled -= EraserDisabled;
-        BottomBarController.OnEraserDisabled += EraserDisabled;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= TutorialManager.SpecificColorButtonClicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += TutorialManager.SpecificColorButtonClicked;
-        // A colour the user picks ends the eraser without bringing the old swatch back.
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= ColourPicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += ColourPicked;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor -= PaletteChosen;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor += PaletteChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated -= SwatchChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated += SwatchChosen;
-        ColorPickerView.OnColorPickedFromPicker -= ColourPicked;
-        ColorPickerView.OnColorPickedFromPicker += ColourPicked;
-    }
-
-    private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
-    // Found, not made: a scene without the bottom bar has no eraser to end.
-    private static void ColourPicked() => SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
-    private static void PaletteChosen(UI2020.ColorSelector.PrimaryColorModel _, bool __) => ColourPicked();
-    private static void SwatchChosen(UI2020.SwatchColorButtonView _) => ColourPicked();
-
-    /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
-    internal static void BindFontPanel()
-    {
-        UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
-        UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
-        UI2020.FontPanelHooks.CreateTextBox = () => TextManager.Instance!.CreateTextBoxFromPanel(UI2020.TextController.ActiveFontName);
-        UI2020.FontPanelHooks.SetFont = (name, _) => TextManager.Instance!.SetFontFromPanel(name);
-        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Instance!.OpenKeyBoardAfterInstantiated();
-        UI2020.FontPanelHooks.EditedFont = () => TextManager.Instance!.TextInEditMode?.Font;
-        UI2020.FontPanelHooks.DroppedFromPanel = () => TextManager.Instance!.DroppedFromPanel();
     }
 
     // The hooks bound for one run of the app are unbound with its engine.

@@ -185,7 +185,7 @@ public sealed class DrawerMainTests : IDisposable
     [Fact]
     public void A_touch_that_goes_down_on_the_bottom_bar_is_not_handled_even_when_it_moves_onto_the_page()
     {
-        var c = _app.Controls;
+        var c = _app.ControlsLayout;
         // Between the tools and the panels: the bar, but no button.
         var bar = new Vector2(c.ToolGroupRight + 12 * _app.Layout.S, c.BottomBar.Center.Y);
         _app.Down(bar);

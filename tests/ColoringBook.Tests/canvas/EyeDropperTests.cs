@@ -77,8 +77,8 @@ public sealed class EyeDropperTests : IDisposable
     {
         DrawerMain.ChangeCurColor(Red);
         var (x, y) = AppKit.PagePixel(Size, Size, 50, 50);
-        _app.TapCanvas(x, y);
-        _app.TapCanvas(AppKit.PagePixel(Size, Size, 150, 150).x, AppKit.PagePixel(Size, Size, 150, 150).y);
+        _app.TapPixel(x, y);
+        _app.TapPixel(AppKit.PagePixel(Size, Size, 150, 150).x, AppKit.PagePixel(Size, Size, 150, 150).y);
         Assert.Equal(2, E.Palette!.Count);
         Assert.Equal(Red, E.GetColorForPositionOnCanvas(new Vector2Int(x, y)));
         var (far, farY) = AppKit.PagePixel(Size, Size, 190, 190);
@@ -89,7 +89,7 @@ public sealed class EyeDropperTests : IDisposable
         Assert.Equal(Color.White, E.GetColorForPositionOnCanvas(new Vector2Int(5, Drawing.DrawingSizeInt.Y)));
 
         DrawerMain.ChangeCurColor(Blue);
-        _app.TapCanvas(x, y);
+        _app.TapPixel(x, y);
         var (edge, edgeY) = AppKit.PagePixel(Size, Size, 3, 97);
         Assert.Equal(Blue, E.GetColorForPositionOnCanvas(new Vector2Int(edge, edgeY)));
         Assert.Equal(Red, E.GetColorForPositionOnCanvas(new Vector2Int(far, farY)));
@@ -122,7 +122,7 @@ public sealed class EyeDropperTests : IDisposable
     {
         DrawerMain.ChangeCurColor(Red);
         var (x, y) = AppKit.PagePixel(Size, Size, 50, 50);
-        _app.TapCanvas(x, y);
+        _app.TapPixel(x, y);
         DrawerMain.ChangeCurColor(Blue);
         var picks = new List<Color>();
         EyeDropper.OnColorPickedByEyedropper += c => picks.Add(c);

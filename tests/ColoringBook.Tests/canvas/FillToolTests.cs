@@ -25,7 +25,7 @@ public sealed class FillToolTests : IDisposable
     private void TapPage(int x, int y, int size = Size)
     {
         var (cx, cy) = AppKit.PagePixel(size, size, x, y);
-        _app.TapCanvas(cx, cy);
+        _app.TapPixel(cx, cy);
     }
 
     private static short OwnerOfPage(int x, int y, int size = Size)
@@ -80,7 +80,7 @@ public sealed class FillToolTests : IDisposable
         Assert.Equal(1, area.spriteRend2!.SortingOrder);
 
         // The eraser recolours it white and uncounts it; undoing the erase counts it again.
-        _app.Tap(_app.Controls.EraserButton);
+        _app.Tap(_app.ControlsLayout.EraserButton);
         Assert.True(Fill.EraserActivated);
         TapPage(30, 30);
         Assert.Equal(1, _areaErases);
@@ -93,7 +93,7 @@ public sealed class FillToolTests : IDisposable
     [Fact]
     public void Erasing_a_white_area_makes_a_white_object_and_counts_nothing()
     {
-        _app.Tap(_app.Controls.EraserButton);
+        _app.Tap(_app.ControlsLayout.EraserButton);
         TapPage(150, 150);
         Assert.Equal(2, Fill.fillObjects.Count);
         Assert.False(Area(1).IsColored);
@@ -127,8 +127,8 @@ public sealed class FillToolTests : IDisposable
     {
         var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
         var (cx, _) = AppKit.PagePixel(Size, Size, 50, 50);
-        _app.TapCanvas(cx, d.Y - 1);
-        _app.TapCanvas(0, 100);
+        _app.TapPixel(cx, d.Y - 1);
+        _app.TapPixel(0, 100);
         Assert.Single(Fill.fillObjects);
         Assert.Equal(2, FillSounds());
 
@@ -160,7 +160,7 @@ public sealed class FillToolTests : IDisposable
         _app.Dispose();
         using var app = AppKit.StartedOnOwnPage(AppKit.CrossPage(1024));
         var (cx, cy) = AppKit.PagePixel(1024, 1024, 200, 200);
-        app.TapCanvas(cx, cy);
+        app.TapPixel(cx, cy);
         var area = Fill.fillObjects[1]!;
         Assert.Equal(new Vector3(2, 2, 1), area.Transform.LocalScale);
         // 511 x 511 px plus margins = 515, halved and rounded up.
@@ -236,7 +236,7 @@ public sealed class FillToolTests : IDisposable
     {
         var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
         int cx = fromRight ? d.X - 1 - x : x, cy = fromTop ? d.Y - 1 - y : y;
-        _app.TapCanvas(cx, cy);
+        _app.TapPixel(cx, cy);
         Assert.Single(Fill.fillObjects);
         Assert.DoesNotContain(FillDrawer.fillObjectIDForPixel!, id => id != 0);
 

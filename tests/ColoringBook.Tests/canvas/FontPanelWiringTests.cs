@@ -10,7 +10,7 @@ public sealed class FontPanelWiringTests : IDisposable
 
     public FontPanelWiringTests()
     {
-        _k.App.Tap(_k.App.Controls.ToolButton(3));
+        _k.App.Tap(_k.App.ControlsLayout.ToolButton(3));
         _k.Frames(3);
     }
 
@@ -20,7 +20,7 @@ public sealed class FontPanelWiringTests : IDisposable
 
     private void Tap(int font)
     {
-        _k.App.Tap(_k.App.Controls.FontButton(font));
+        _k.App.Tap(_k.App.ControlsLayout.FontButton(font));
         _k.Frames(3);
     }
 

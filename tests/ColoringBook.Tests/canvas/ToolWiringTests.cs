@@ -17,13 +17,13 @@ public sealed class ToolWiringTests
         SoundManager.Instance!.CurrentEffectProfile = SoundProfile.Maximum;
         var (x, y) = AppKit.FreePixel();
         app.Host.Audio.OneShots.Clear();
-        app.TapCanvas(x, y);
+        app.TapPixel(x, y);
         Assert.Contains(Played(app), n => n.StartsWith("fill", StringComparison.Ordinal));
 
-        app.Tap(app.Controls.EraserButton);
+        app.Tap(app.ControlsLayout.EraserButton);
         Assert.True(FillDrawer.Instance!.EraserActivated);
         app.Host.Audio.OneShots.Clear();
-        app.TapCanvas(x, y);
+        app.TapPixel(x, y);
         Assert.Equal(new[] { "erase_tap" }, Played(app));
     }
 
@@ -36,9 +36,9 @@ public sealed class ToolWiringTests
         Assert.NotEqual("", palette);
         int before = AnalyticsHandler.FillsPerColorName.GetValueOrDefault(palette);
         var (x, y) = AppKit.FreePixel();
-        app.TapCanvas(x, y);
+        app.TapPixel(x, y);
         (x, y) = AppKit.FreePixel();
-        app.TapCanvas(x, y);
+        app.TapPixel(x, y);
         Assert.Equal(3, FillDrawer.Instance!.fillObjects.Count);
         Assert.Equal(before + 2, AnalyticsHandler.FillsPerColorName.GetValueOrDefault(palette));
     }
@@ -54,7 +54,7 @@ public sealed class ToolWiringTests
         {
             app.OpenPageToDraw();
             var (x, y) = AppKit.FreePixel();
-            app.TapCanvas(x, y);
+            app.TapPixel(x, y);
             Assert.False(DrawerMain.IsCanvasClear);
             clears = 0;
             app.GoHome();

@@ -17,7 +17,7 @@ public sealed class UndoHistoryTests : IDisposable
     private void TapPage(int x, int y)
     {
         var (cx, cy) = AppKit.PagePixel(Size, Size, x, y);
-        _app.TapCanvas(cx, cy);
+        _app.TapPixel(cx, cy);
     }
 
     private void Stroke()
