@@ -43,18 +43,14 @@ public class UndoFlatteningBenchmarks
                 px[y * PageSize + x] = x % step < Line || y % step < Line ? new Color32(20, 20, 20, 255) : new Color32(0, 0, 0, 0);
         page.SetPixels32(px);
         page.Apply();
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
-        {
-            var c = new Texture2D(PageSize, PageSize);
-            c.SetPixels32(page.GetPixels32());
-            c.Apply();
-            return c;
-        };
-        bool canvas = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvas;
-        CanvasHooks.SwitchToCanvasScreen = () => { canvas = true; CanvasBackground.Instance!.handleBeforeScreenChange(true); };
-        DrawerHooks.IsDrawingScreenActive = () => canvas;
-        DrawerHooks.IsCanvasScreenActive = () => canvas;
+        // The page lies where the store finds it, in a data folder of this run; the device counts as fast.
+        AppPlatform.Current = new DesktopPlatform();
+        WendleTools.DesktopServices.DataFolder = Directory.CreateTempSubdirectory("cb-bench-").FullName;
+        WendleTools.BrisqoIO.WriteBytes("grid.png", page.EncodeToPNG());
+        SetPerformance.MaxFPS = 60;
+        static bool OnCanvas() => WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas;
+        DrawerHooks.IsDrawingScreenActive = OnCanvas;
+        DrawerHooks.IsCanvasScreenActive = OnCanvas;
 
         var camObject = new SceneObject("Main Camera");
         camObject.Transform.Position = new Vector3(GuiFrame.Width / 2, GuiFrame.Height / 2, -10);

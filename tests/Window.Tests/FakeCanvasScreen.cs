@@ -3,23 +3,40 @@ using Engine;
 
 namespace Window.Tests;
 
-/// <summary>The canvas screen as a flag the canvas hooks read; switching to it readies the canvas as the shell does.</summary>
+/// <summary>
+/// The canvas screen of a canvas built alone: whether it is the active screen of the window manager, and a
+/// private data folder that the store reads the pages' images from.
+/// </summary>
 internal sealed class FakeCanvasScreen
 {
-    public bool Active;
+    private static string? _lastFolder;
+    public readonly string DataFolder;
 
     public FakeCanvasScreen()
     {
-        CanvasHooks.IsCanvasScreenActive = () => Active;
-        CanvasHooks.SwitchToCanvasScreen = () =>
-        {
-            Active = true;
-            CanvasBackground.Instance!.handleBeforeScreenChange(true);
-        };
+        if (_lastFolder != null) try { Directory.Delete(_lastFolder, recursive: true); } catch (IOException) { }
+        DataFolder = _lastFolder = Path.Combine(Path.GetTempPath(), "cb-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        WendleTools.DesktopServices.DataFolder = DataFolder;
+        SaveLoad.CreateFolders();
+        // The frame-rate policy's run-long measurements: a fast device, whose pages are not baked.
+        SetPerformance.MaxFPS = 60;
+        SetPerformance.IsDeviceSlow = false;
     }
 
+    /// <summary>The canvas is the active screen; setting it marks the screen without its switch.</summary>
+    public bool Active
+    {
+        get => WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas;
+        set => WindowManager.Instance!.ActiveScreen = value ? WindowManager.ScreenType.canvas : WindowManager.ScreenType.index;
+    }
+
+    /// <summary>An image the store finds under the given path of the data folder ("name" for a page's line art).</summary>
+    public void Image(string relativePath, Texture2D image) =>
+        WendleTools.BrisqoIO.WriteBytes(relativePath + ".png", image.EncodeToPNG());
+
     /// <summary>
-    /// The canvas's managers and hooks back to their first state, so a run's canvas does not reach the window
+    /// The canvas's managers back to their first state, so a run's canvas does not reach the window
     /// tests after it in this process; each run adds the tools it used.
     /// </summary>
     public static void ResetCanvasState()
@@ -31,10 +48,8 @@ internal sealed class FakeCanvasScreen
         Singleton<FillDrawer>.ResetForTests();
         Singleton<FillMaterialFactory>.ResetForTests();
         Singleton<FillGradientPatternBaseTextures>.ResetForTests();
-        CanvasHooks.ResetForTests();
         DrawerHooks.ResetForTests();
         UndoHooks.ResetForTests();
-        Coloring.ResetStaticsForTests();
         DrawerMain.ResetStaticsForTests();
     }
 

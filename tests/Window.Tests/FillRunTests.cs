@@ -74,8 +74,8 @@ public sealed class FillRunTests
     public void Clicks_colour_areas_with_colours_effects_and_patterns_and_recolour_a_filled_one()
     {
         var art = Rings(512);
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) => { var c = new Texture2D(art.Width, art.Height); c.SetPixels32(art.GetPixels32()); c.Apply(); return c; };
         var canvas = new FakeCanvasScreen();
+        canvas.Image("rings", art);
         DrawerHooks.IsDrawingScreenActive = () => canvas.Active;
 
         FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
@@ -115,7 +115,6 @@ public sealed class FillRunTests
         Seconds(1.0);
         File.WriteAllBytes(Path.Combine(_dir, "recoloured.png"), _target.ToTexture2D().EncodeToPNG());
         Assert.Equal(objects, fill.fillObjects.Count(o => o != null));
-        CanvasHooks.ResetForTests();
         DrawerHooks.ResetForTests();
     }
 }

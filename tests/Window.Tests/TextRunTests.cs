@@ -113,7 +113,7 @@ public sealed class TextRunTests : IDisposable
         StampBindings.Bind();
         TextManager.PlayEffect = _ => { };
         Frame();
-        CanvasHooks.SwitchToCanvasScreen();
+        WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.canvas);
         Coloring.LoadNewClearColoringpage();
         for (int i = 0; i < 150; i++) Frame();
         DrawerMain.DrawingEnabled = true;

@@ -130,14 +130,8 @@ public sealed class UndoRunTests : IDisposable
     public void Undo_across_the_flattening_brings_back_each_earlier_picture_and_the_dropper_picks_the_colours()
     {
         var page = GridPage();
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
-        {
-            var c = new Texture2D(page.Width, page.Height);
-            c.SetPixels32(page.GetPixels32());
-            c.Apply();
-            return c;
-        };
         var canvasScreen = new FakeCanvasScreen();
+        canvasScreen.Image("grid", page);
         DrawerHooks.IsDrawingScreenActive = () => canvasScreen.Active;
         DrawerHooks.IsCanvasScreenActive = () => canvasScreen.Active;
 

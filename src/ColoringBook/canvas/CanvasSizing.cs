@@ -1,20 +1,6 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>How a saved colours image relates to the page's line art.</summary>
-public enum SavedImageFit
-{
-    /// <summary>Saved at the canvas size of this build: used as it is.</summary>
-    NewFormat,
-    /// <summary>Saved by an older build at another scale: resized (or kept when already close) to fit the page.</summary>
-    OldFormat,
-    /// <summary>Cannot hold the page: refused.</summary>
-    Refused,
-}
-
-/// <summary>The decision for a saved colours image: its format, the canvas it gives and where it sits.</summary>
-public readonly record struct SavedCanvasPlan(SavedImageFit Fit, int Width, int Height, bool Resize, Vector3 LocalPosition);
-
 /// <summary>
 /// Canvas geometry of an opened page: its size with margin and viewport padding, the fit of saved
 /// colours images, the barrier mask and the mapping of screen points to canvas pixels.

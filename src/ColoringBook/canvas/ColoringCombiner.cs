@@ -76,7 +76,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     {
         var history = UndoHooks.History();
         var drawing = Coloring.Instance?.CurrentDrawing;
-        if (history == null || drawing?.ColoringPage == null || !CanvasHooks.IsCanvasScreenActive()
+        if (history == null || drawing?.ColoringPage == null || WindowManager.Instance!.ActiveScreen != WindowManager.ScreenType.canvas
             || isClearPage(drawing.ColoringPage) || falseTries > MAX_FALSE_TRIES) return;
         int n = history.UndoStack.Count;
 
@@ -141,7 +141,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
 
         var history = UndoHooks.History();
         var now = Coloring.Instance?.CurrentDrawing;
-        if (history == null || now == null || now != drawing || !CanvasHooks.IsCanvasScreenActive())
+        if (history == null || now == null || now != drawing || WindowManager.Instance!.ActiveScreen != WindowManager.ScreenType.canvas)
         {
             // Another drawing is open now: a picture of it would not show the steps counted before.
             Log.Info("Combiner: grab aborted, the drawing changed");

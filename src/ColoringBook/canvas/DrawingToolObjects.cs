@@ -3,8 +3,8 @@ using Engine;
 
 /// <summary>
 /// Builds the drawing part of the canvas: the input state machine, the fill tool with the parent of its fill objects
-/// inside the zoom container, the fill materials and their textures, and the sorting layers; and binds the page
-/// loader's calls into the tools.
+/// inside the zoom container, the fill materials and their textures, and the sorting layers; and hands the page
+/// loader the tools it restores a saved drawing's stamps and texts with.
 /// </summary>
 public static class DrawingToolObjects
 {
@@ -33,21 +33,19 @@ public static class DrawingToolObjects
             line.parentTransform = SceneObject.CreateChild("LineObjects", canvas.zoomContainer?.Transform ?? root.Transform).Transform;
             drawer.lineDrawer = line;
         }
+        // Clearing hides the picture of a loaded drawing: the colours image behind the line art.
+        drawer.loadedDrawingObject = canvas.backgroundImage?.SceneObject;
+        var loader = canvas.GetComponent<Coloring>() ?? throw new InvalidOperationException("the canvas has no page loader");
+        loader.stampDrawer = drawer.stampDrawer as StampDrawer;
+        loader.textDrawer = drawer.textDrawer as TextDrawer;
         BindCanvasHooks();
         root.SetActive(true);
         return drawer;
     }
 
-    /// <summary>Points the page loader and the fill materials at the drawing tools.</summary>
+    /// <summary>Points the fill materials at the canvas.</summary>
     public static void BindCanvasHooks()
     {
-        CanvasHooks.ClearCanvas = DrawerMain.ClearCanvas;
-        CanvasHooks.SetDrawingEnabled = on => DrawerMain.DrawingEnabled = on;
-        CanvasHooks.SetIsCanvasClear = on => DrawerMain.IsCanvasClear = on;
-        CanvasHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        CanvasHooks.ChangeDrawingModeToLine = () => DrawerMain.ChangeDrawingModeToLine(true);
-        CanvasHooks.ChangeDrawingModeToFill = () => DrawerMain.ChangeDrawingModeToFill(true);
-        CanvasHooks.ActivateFillDrawer = () => FillDrawer.Live?.ActivateDrawer();
         FillMaterialFactory.CanvasWidthInPixels = () => Coloring.Instance?.CurrentDrawing?.DrawingSize.X ?? 1024f;
         FillMaterialFactory.CanvasPixelOfScreenPosition = p =>
         {

@@ -67,7 +67,6 @@ public class EyeDropper : Singleton<EyeDropper>
         DrawerHooks.EyeDropperRegisterStartTouch = p => Live?.RegisterStartTouch(p);
         DrawerHooks.EyeDropperTryOnTouchMove = p => Live?.TryEyeDropperOnTouchMove(p);
         DrawerHooks.EyeDropperHandleEndTouch = () => Live?.HandleEndTouch();
-        CanvasHooks.InitialiseEyeDropper = (w, h) => Live?.InitialiseEyeDropper(w, h);
         FillDrawer.GetColorForPositionOnCanvas = (x, y) => Live?.GetColorForPositionOnCanvas(new Vector2Int(x, y)) ?? Color.White;
         FillDrawer.RegisterColorOnPixels = (marked, minX, maxX, minY, maxY, c) => Live?.RegisterColorOnPixels(marked, minX, maxX, minY, maxY, c);
         FillDrawer.RegisterColorOnForFillObject = (id, c) => Live?.RegisterColorOnForFillObject(id, c);

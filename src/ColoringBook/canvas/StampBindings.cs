@@ -14,7 +14,6 @@ public static class StampBindings
         DrawerHooks.IsRotateResizeHandleHeld = () => (StampManager.Live?.IsRotateResizeHandleHeld ?? false) || textHandle();
         UndoHooks.RemoveStampZoomListener = o => o.GetComponent<StampObject>()?.RemoveZoomListener();
         UndoHooks.RevertStampChange = (o, e) => o.GetComponent<StampObject>()?.RevertChange(e);
-        CanvasHooks.DrawStampFromObject = r => StampManager.Live?.StampDrawer?.DrawFromObject(r);
         SaveHooks.StampRecordOf = (o, order) => o.GetComponent<StampObject>()?.ToSaveObject(order);
     }
 

@@ -13,7 +13,6 @@ public static class TextBindings
         DrawerHooks.IsRotateResizeHandleHeld = () => (TextManager.Live?.IsRotateResizeHandleHeld ?? false) || stampHandle();
         StampManager.ActivateTextUnderPointer = SelectTextUnderPointer;
         UndoHooks.RevertTextChange = (o, e) => o.GetComponent<TextObject>()?.RevertChange(e);
-        CanvasHooks.DrawTextFromObject = r => TextManager.Live?.TextDrawer?.DrawFromObject(r);
         SaveHooks.TextRecordOf = (o, order) => o.GetComponent<TextObject>()?.ToSaveObject(order);
     }
 

@@ -367,8 +367,6 @@ public sealed class CategoryScreenEvents : Component
             catalogue?.MyWorkEmptyText?.SetActive(on);
         };
         CatalogueHooks.TryEnableMyWorkEmptyText = (on, delay) => InitColoringpageIndex.instance?.tryEnableMyWorkEmptyText(on, delay);
-        // A gallery tile's "carry on" opens the drawing's colours image on the canvas.
-        CanvasHooks.LoadSavedColoringPage = d => SaveLoad.Instance?.LoadSavedColoringPage(d);
     }
 
     protected override void OnEnable()

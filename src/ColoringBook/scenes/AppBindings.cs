@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(CanvasHooks), typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -29,7 +29,6 @@ public static class AppBindings
             .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
             .Where(f => !f.IsInitOnly && !f.IsLiteral && typeof(Delegate).IsAssignableFrom(f.FieldType))
             .ToDictionary(f => f, f => f.GetValue(null));
-        BindCanvas();
         BindDrawing();
         BindSaving();
         CategoryScreenEvents.BindHooks();
@@ -59,7 +58,6 @@ public static class AppBindings
 
     private static void BindMandalaCreator()
     {
-        CanvasHooks.CreateAllPointsInLines = () => MandalaCreator.Instance?.CreateAllPointsInLines();
         DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
         DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
         UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
@@ -144,31 +142,6 @@ public static class AppBindings
         foreach (var (f, v) in _unbound) f.SetValue(null, v);
     }
 
-    private static void BindCanvas()
-    {
-        CanvasHooks.BlockAllUserInput = b => Windows?.BlockAllUserInput(b);
-        CanvasHooks.IsCanvasScreenActive = () => On(ScreenType.canvas);
-        CanvasHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
-        CanvasHooks.SwitchToCanvasScreen = () => Windows?.SwitchToPage(ScreenType.canvas);
-        CanvasHooks.SetGUIContainerForBannerHeight = () => SceneManager.FindObjectOfType<AdvertisingManager>(includeInactive: false)?.SetGUIContainerForBannerHeight();
-        CanvasHooks.AskInAppReviewWhileDrawing = () => SceneManager.FindObjectOfType<ReviewRateManager>(includeInactive: false)
-            ?.TryInAppReview(ReviewRateManager.InAppReviewMoment.WhileDrawing, AppSettings.IsRunningAsBeta ? 12f : 120f, ScreenName.NormalColoring);
-        CanvasHooks.SetCurrentScreenName = name =>
-        {
-            if (Windows is { } wm && Enum.TryParse<ScreenName>(name, out var n)) wm.CurrentScreenName = n;
-        };
-        CanvasHooks.IsLegacyPopupOpen = LegacyPopupOpen;
-        CanvasHooks.PlayOpenColoringPageSound = () => SoundManager.Instance?.PlayEffect(SoundType.OpenColoringPage);
-        CanvasHooks.IsBusySaving = () => SaveLoad.BusySaving;
-        CanvasHooks.CopyCleanColoringPageForSaving = p => InitColoringpageIndex.instance?.CopyCleanColoringPageForSaving(p)
-            ?? new ColoringPageModel { Name = p.Name, Category = p.Category, ColoringPageType = p.ColoringPageType };
-        CanvasHooks.GetRandomCleanColoringPage = () =>
-            InitColoringpageIndex.instance?.GetRandomCleanColoringPage(ColoringPageCategoryType.NormalContent);
-        CanvasHooks.MaxFPS = () => SetPerformance.MaxFPS > 0 ? SetPerformance.MaxFPS : 60f;
-        CanvasHooks.IsDeviceSlow = () => SetPerformance.IsDeviceSlow;
-        CanvasHooks.SetStampAndTextParentsActive = on => CanvasBackground.Instance?.SetVisibilityStampTextContainer(on);
-    }
-
     private static void BindDrawing()
     {
         DrawingToolObjects.BindCanvasHooks();
@@ -225,33 +198,4 @@ public static class AppBindings
         PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
     }
 
-}
-
-/// <summary>
-/// Tells the canvas about screen switches: it wakes before a switch to it and frees the page after the way
-/// back to the index. A component, so the subscription ends with the scene.
-/// </summary>
-public sealed class CanvasScreenEvents : Component
-{
-    protected override void OnEnable()
-    {
-        OnBeforeScreenChange += BeforeScreenChange;
-        OnAfterScreenChangeAnimation += AfterScreenChangeAnimation;
-    }
-
-    protected override void OnDisable()
-    {
-        OnBeforeScreenChange -= BeforeScreenChange;
-        OnAfterScreenChangeAnimation -= AfterScreenChangeAnimation;
-    }
-
-    private static void BeforeScreenChange(ScreenType from, ScreenType to)
-    {
-        bool canvas = to == ScreenType.canvas;
-        Coloring.Instance?.handleBeforeScreenChange(canvas);
-        CanvasBackground.Instance?.handleBeforeScreenChange(canvas || to == ScreenType.MandalCreator);
-    }
-
-    private static void AfterScreenChangeAnimation(ScreenName from, ScreenName to) =>
-        CanvasBackground.Instance?.handleAfterScreenChangeAnimation(from.ToString(), to.ToString());
 }

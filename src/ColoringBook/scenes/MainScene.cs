@@ -112,6 +112,8 @@ public static class MainScene
         // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
         var canvasRoot = Obj("Colouring canvas");
         var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
+        canvas.MainCameraController = camera.GetComponent<CameraControl>();
+        canvasRoot.AddComponent<AreaCounter>();
         DrawingToolObjects.Build(canvas, canvasRoot.Transform, (root, drawer) =>
         {
             StampBindings.Build(root, drawer);
@@ -119,7 +121,6 @@ public static class MainScene
         });
         SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
         SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
-        canvasRoot.AddComponent<CanvasScreenEvents>();
         canvasRoot.AddComponent<CanvasWindowLayout>();
         AppBindings.Bind();
         PostProcessScene.Build(canvas, windows, canvasRoot.Transform);

@@ -59,7 +59,6 @@ public sealed class ControlsKit : IDisposable
         BottomBarController.ResetStatics();
         Singleton<BottomBarController>.ResetForTests();
         CanvasControls.ResetForTests();
-        Coloring.ResetStaticsForTests();
         TutorialManager.ResetStatics();
         tutorialBumb.ResetStatics();
         AdvertisingManager.BlockColoringUserInput = _ => { };

@@ -141,17 +141,17 @@ public sealed class ToolAndEraserTests : IDisposable
         AdvertisingManager.Now = () => now;
         Preferences.SetInt("PrivacyPolicyAccepted", 1);
         Preferences.SetInt("firstStartSecond", (int)(now - new DateTime(2015, 1, 1)).TotalSeconds - 100000);
+        PopupManager.firstStartSecond = Preferences.GetInt("firstStartSecond");
         var s = RemoteSettings.settings;
         s.interstitial_mode_new = "switchdrawing";
         s.seconds_before_first_video_ad = 0;
         s.seconds_before_first_interstitial_while_coloring = 0;
         s.seconds_between_interstitials_while_coloring = -1;
-        var obj = new SceneObject("ads");
-        obj.SetActive(false);
-        var ads = obj.AddComponent<AdvertisingManager>();
+        // The ad service the canvas laid itself out with, started now that the privacy policy is accepted.
+        var ads = AdvertisingManager.Instance!;
         var net = new FakeNetwork();
         ads.Network = net;
-        obj.SetActive(true);
+        ads.InitializeAdvertising();
         for (int i = 0; i < 100; i++) _f.Frame();
 
         Tool(DrawingModes.line).ClickThisButton();

@@ -25,14 +25,7 @@ public class CreatedPageTests
         var catalogue = new SceneObject("catalogue");
         catalogue.AddComponent<SaveLoad>();
         catalogue.AddComponent<InitColoringpageIndex>();
-        CanvasHooks.GetTextureFromDisk = path =>
-        {
-            opened.Add(path);
-            var bytes = WendleTools.BrisqoIO.ReadBytes(path);
-            var t = new Texture2D(1, 1);
-            return bytes != null && t.LoadImage(bytes) ? t : null;
-        };
-        CanvasHooks.SwitchToCanvasScreen = () => f.Windows.SwitchToPage(WindowManager.ScreenType.canvas);
+        Coloring.OnNewColoringPageFullyLoaded += p => opened.Add("createdMandala/" + p.Name + ".png");
         f.D.Frame();
         return f;
     }
@@ -229,11 +222,6 @@ public class CreatedPageAreaCountTests
         t.SetPixels32(px);
         SaveLoad.CreateFolders();
         Assert.True(WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_2.png", t.EncodeToPNG()));
-        CanvasHooks.GetTextureFromDisk = path =>
-        {
-            var tex = new Texture2D(1, 1);
-            return tex.LoadImage(WendleTools.BrisqoIO.ReadBytes(path)!) ? tex : null;
-        };
         AreaCounter.AddCreatedMandala("mandala_2");
         var table = AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE)!);
         Assert.Equal(7, table["mandala_1"]);

@@ -37,7 +37,6 @@ public sealed class CreatorFixture : IDisposable
         Creator = new SceneObject("creator").AddComponent<MandalaCreator>();
         MandalaCreator.DrawingSize = () => Coloring.Instance?.CurrentDrawing?.DrawingSizeInt ?? default;
         SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
-        CanvasHooks.CreateAllPointsInLines = () => Creator.CreateAllPointsInLines();
         DrawerHooks.ActiveCreatorDrawingTool = () => Creator.ActiveCreatorDrawingTool;
         DrawerHooks.MandalaClearObjects = () => Creator.ClearObjects();
         UndoHooks.MandalaUndoLastLinePoints = n => Creator.undoLastLinePoints(n);
@@ -47,9 +46,9 @@ public sealed class CreatorFixture : IDisposable
 
         // The managers start first (the screen manager starts on the index), then the creator screen is entered.
         D.Frame();
+        Coloring.PrepareCreatorCanvas();
         Windows.ActiveScreen = WindowManager.ScreenType.MandalCreator;
         D.Canvas.Background.handleBeforeScreenChange(true);
-        Coloring.PrepareCreatorCanvas();
         Creator.InitializeMandalaEnvironment();
         DrawerMain.ChangeDrawingModeToMandalaCreator(true);
         D.Frame();

@@ -229,15 +229,12 @@ public class PopupTests
         ColoringBook.AppBindings.Bind();
         try
         {
-            CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
-            {
-                var t = new Texture2D(64, 64);
-                var px = new Color32[64 * 64];
-                for (int i = 0; i < px.Length; i++) px[i] = i % 64 < 2 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
-                t.SetPixels32(px);
-                t.Apply();
-                return t;
-            };
+            var art = new Texture2D(64, 64);
+            var px = new Color32[64 * 64];
+            for (int i = 0; i < px.Length; i++) px[i] = i % 64 < 2 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
+            art.SetPixels32(px);
+            art.Apply();
+            WendleTools.BrisqoIO.WriteBytes("bird.png", art.EncodeToPNG());
             bool loaded = false;
             Coloring.DelegateNewDrawingFullyLoaded onLoaded = _ => loaded = true;
             Coloring.OnNewColoringPageFullyLoaded += onLoaded;
@@ -251,7 +248,6 @@ public class PopupTests
         finally
         {
             ColoringBook.AppBindings.ResetForTests();
-            CanvasHooks.ResetForTests();
             DrawerHooks.ResetForTests();
         }
     }

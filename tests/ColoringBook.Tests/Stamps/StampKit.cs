@@ -22,6 +22,7 @@ public sealed class StampKit : IDisposable
         Drawer = root.AddComponent<DrawerMain>();
         Manager = StampBindings.Build(root, Drawer);
         Tool = Manager.StampDrawer!;
+        Canvas.Coloring.stampDrawer = Tool;
         root.SetActive(true);
         StampBindings.Bind();
         StampManager.PlayEffect = Sounds.Add;

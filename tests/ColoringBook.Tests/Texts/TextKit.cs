@@ -34,6 +34,7 @@ public sealed class TextKit : IDisposable
         Stamps = StampBindings.Build(root, Drawer);
         Manager = TextBindings.Build(root, Drawer);
         Tool = Manager.TextDrawer!;
+        (Canvas.Coloring.stampDrawer, Canvas.Coloring.textDrawer) = (Stamps.StampDrawer, Tool);
         root.SetActive(true);
         TextBindings.Bind();
         StampBindings.Bind();

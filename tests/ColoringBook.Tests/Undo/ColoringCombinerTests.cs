@@ -140,7 +140,7 @@ public sealed class ColoringCombinerTests : IDisposable
     [InlineData("not allowed")]
     public void Pushes_on_blank_pages_on_other_screens_or_without_permission_never_flatten(string where)
     {
-        if (where == "blank") { CanvasHooks.SwitchToCanvasScreen(); Coloring.LoadNewClearColoringpage(); _f.Canvas.Frame(); }
+        if (where == "blank") { _f.Canvas.Windows.SwitchToPage(WindowManager.ScreenType.canvas); Coloring.LoadNewClearColoringpage(); _f.Canvas.Frame(); }
         if (where == "other screen") _f.Canvas.CanvasActive = false;
         for (int i = 0; i < 120; i++)
             DrawerMain.addToUndoStack(new UndoStackObject(_f.NewFill("x" + i), UndoAction.CreateFloodfillObject), where != "not allowed");

@@ -1,4 +1,4 @@
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Canvas;
 
 /// <summary>Counting shares the counting arrays and the scratch mask of <see cref="AreaCounter"/>; one class runs them in turn.</summary>
 [Collection("engine")]
