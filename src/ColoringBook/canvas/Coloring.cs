@@ -275,6 +275,16 @@ public class Coloring : Singleton<Coloring>
             if (lineArt == null) { failLoading("Coloring: no line art for " + page.Name + "."); saved?.Dispose(); yield break; }
         }
         if (lineArt == null) { failLoading("Load: no kleurplaat texture..... break.."); saved?.Dispose(); yield break; }
+        // A colours image that cannot be fitted to its page is refused before anything of it shows.
+        var plan = saved == null ? default : CanvasSizing.PlanSavedCanvas(saved.Width, saved.Height, lineArt.Width, lineArt.Height, page.IsCreatedMandala);
+        if (saved != null && plan.Fit == SavedImageFit.Refused)
+        {
+            failLoading("Coloring: the colours image of " + page.Name + " (" + saved.Width + "x" + saved.Height
+                + ") does not fit its page (" + lineArt.Width + "x" + lineArt.Height + ").");
+            saved.Dispose();
+            lineArt.Dispose();
+            yield break;
+        }
         tempCleanColoringPage = lineArt;
 
         Background.SetVisibilityCleanColoringPage(true);
@@ -289,14 +299,6 @@ public class Coloring : Singleton<Coloring>
         int W, H;
         if (saved != null)
         {
-            var plan = CanvasSizing.PlanSavedCanvas(saved.Width, saved.Height, lineArt.Width, lineArt.Height, page.IsCreatedMandala);
-            if (plan.Fit == SavedImageFit.Refused)
-            {
-                failLoading("Coloring: the colours image of " + page.Name + " (" + saved.Width + "x" + saved.Height
-                    + ") cannot hold its page (" + lineArt.Width + "x" + lineArt.Height + ").");
-                saved.Dispose();
-                yield break;
-            }
             WendlesDebug.Log(plan.Fit == SavedImageFit.NewFormat ? "Load new format coloring" : "Load old format coloring");
             if (plan.Resize) saved = ResizeImage(saved, plan.Width, plan.Height);
             W = plan.Width; H = plan.Height;
