@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// Sets the main and effect-preview cameras to one world unit per screen pixel with the world origin at the
-/// screen's bottom-left corner, so screen points are world points. Also switches culling layers.
+/// screen's bottom-left corner, so screen points are world points, also after the window is resized. Also switches
+/// culling layers.
 /// </summary>
 public class CameraControl : Component
 {
@@ -19,10 +20,19 @@ public class CameraControl : Component
 
     protected override void Awake()
     {
-        orthographicSize = Screen.Height * 0.5f;
-        cameraPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, -10f);
         MainCamera = GetComponent<Camera>();
         LutCamera = lutCamera;
+        FitScreen(Screen.Width, Screen.Height);
+        // A desktop window can be resized: the cameras follow, so screen points stay world points.
+        Screen.Resized += FitScreen;
+    }
+
+    protected override void OnDestroy() => Screen.Resized -= FitScreen;
+
+    private void FitScreen(int width, int height)
+    {
+        orthographicSize = height * 0.5f;
+        cameraPosition = new Vector3(width * 0.5f, height * 0.5f, -10f);
         SetCamera();
     }
 
