@@ -8,6 +8,8 @@ public class AreaCounter : Component
 {
     public const string RESOURCES_PATH_FOR_FILL_AREA_COUNT = "ColoringPages/AreaCount";
     public const string FILE_FOR_CREATED_COUNTFILE = "AreacountCreatedPages";
+    /// <summary>The created-page table's file in the data folder: the serialised record's plain form.</summary>
+    public const string CreatedCountFile = FILE_FOR_CREATED_COUNTFILE + WendleTools.BrisqoIO.RECORD_EXTENSION_BYTES;
     public const int MIN_AREA_SIZE_FOR_COUNTING = 20;
 
     /// <summary>Free frame around a built-in page, so line art touching the image edge leaves one outer area.</summary>
@@ -43,8 +45,11 @@ public class AreaCounter : Component
     public static void EnsureCreatedPagesTable()
     {
         if (_createdTableLoaded) return;
-        // No file yet is the usual first run, not a read error.
-        LoadCreatedPagesTable(WendleTools.BrisqoIO.Exists(FILE_FOR_CREATED_COUNTFILE) ? WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE) : null);
+        // No file yet is the usual first run, not a read error. Earlier versions of this build wrote the table
+        // without its extension; it is read from there until the next count is written.
+        string? file = WendleTools.BrisqoIO.Exists(CreatedCountFile) ? CreatedCountFile
+            : WendleTools.BrisqoIO.Exists(FILE_FOR_CREATED_COUNTFILE) ? FILE_FOR_CREATED_COUNTFILE : null;
+        LoadCreatedPagesTable(file == null ? null : WendleTools.BrisqoIO.ReadBytes(file));
     }
 
     // A fresh engine state is a new run, which reads the file again.
@@ -68,7 +73,7 @@ public class AreaCounter : Component
         EnsureCreatedPagesTable();
         var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [coloringName] = count };
         _noOfAreasCreatedPages = table;
-        WendleTools.BrisqoIO.SecureWriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));
+        WendleTools.BrisqoIO.SecureWriteBytes(CreatedCountFile, AreaCountTable.Write(table));
     }
 
     /// <summary>The areas of a page's line art; 0 when a created page has no image.</summary>
