@@ -18,6 +18,9 @@ public class CameraControl : Component
     public static Camera? MainCamera { get; private set; }
     public static Camera? LutCamera { get; private set; }
 
+    // A fresh engine state is a new run: the last run's cameras go with it.
+    static CameraControl() => Host.Resetting += () => { MainCamera = null; LutCamera = null; };
+
     protected override void Awake()
     {
         MainCamera = GetComponent<Camera>();

@@ -5,6 +5,9 @@ public class SavingCameraControl : Component
 {
     public static Camera? SavingCamera { get; private set; }
 
+    // A fresh engine state is a new run: the last run's camera goes with it.
+    static SavingCameraControl() => Host.Resetting += () => SavingCamera = null;
+
     /// <summary>The canvas height the camera is sized for; the page loader's drawing gives it.</summary>
     public void EnableSaveCamera(CurrentDrawingModel drawing)
     {
