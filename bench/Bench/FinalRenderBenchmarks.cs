@@ -60,7 +60,6 @@ public class FinalRenderBenchmarks
         _manager = managers.AddComponent<PostProcessManager>();
         managers.SetActive(true);
 
-        PostProcessHooks.CurrentDrawing = () => _drawing;
         _manager.originalColorsTexture = _colours;
         _manager.originalColorsSprite = SpriteAndTextureHelper.CreateSpiteFromTexture(_colours);
         previewManager.SetColoringPreviewImage(_manager.originalColorsSprite);
@@ -88,7 +87,7 @@ public class FinalRenderBenchmarks
     public void Cleanup() => _backend.Dispose();
 
     [Benchmark]
-    public void FinalRender() => _manager.RenderFinalDrawing();
+    public void FinalRender() => _manager.RenderFinalDrawing(_drawing);
 
     [Benchmark]
     public void OverlayBlend() => _manager.OverlayHelper.AddMaterialToTexture(_colours, _blended, "Overlay_Paper", 4, 0.9f);

@@ -47,6 +47,11 @@ public class UndoFlatteningBenchmarks
         AppPlatform.Current = new DesktopPlatform();
         WendleTools.DesktopServices.DataFolder = Directory.CreateTempSubdirectory("cb-bench-").FullName;
         WendleTools.BrisqoIO.WriteBytes("grid.png", page.EncodeToPNG());
+        var store = new SceneObject("Save load").AddComponent<SaveLoad>();
+        var savingCamera = new SceneObject("Saving camera");
+        savingCamera.SetActive(false);
+        store.savingCamera = savingCamera.AddComponent<Camera>();
+        savingCamera.AddComponent<SavingCameraControl>();
         SetPerformance.MaxFPS = 60;
         static bool OnCanvas() => WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas;
         DrawerHooks.IsDrawingScreenActive = OnCanvas;

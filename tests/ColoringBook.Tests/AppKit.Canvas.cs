@@ -7,7 +7,6 @@ namespace ColoringBook.Tests;
 /// <summary>The kit's ways onto the canvas: the index's tiles and a page of a category, tapped as a user does.</summary>
 public sealed partial class AppKit
 {
-    public static WindowManager Windows => WindowManager.Instance!;
     public static Coloring Loader => Coloring.Instance!;
     public static CanvasBackground Canvas => CanvasBackground.Instance!;
 
@@ -61,7 +60,7 @@ public sealed partial class AppKit
     /// </summary>
     public static string FolderWithSavedDrawing(string fileBase, Texture2D colours, CurrentDrawinSaveDataClass? record = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cb-app-" + Guid.NewGuid().ToString("N"));
+        var dir = NewDataFolder();
         var b = Path.Combine(dir, fileBase);
         Directory.CreateDirectory(Path.GetDirectoryName(b)!);
         var png = colours.EncodeToPNG();
@@ -78,31 +77,6 @@ public sealed partial class AppKit
         return dir;
     }
 
-    /// <summary>Starts the app on a folder made for the test; the kit deletes it when done.</summary>
-    public static AppKit StartedOn(string preparedFolder)
-    {
-        var kit = Started(dataFolder: preparedFolder);
-        kit._ownsFolder = true;
-        return kit;
-    }
-
-    /// <summary>The analytics events written so far, as (event, parameters) in order.</summary>
-    public List<(string Event, Dictionary<string, string> Params)> AnalyticsEvents()
-    {
-        var file = Path.Combine(DataFolder, "analytics.jsonl");
-        var list = new List<(string, Dictionary<string, string>)>();
-        if (!File.Exists(file)) return list;
-        foreach (var line in File.ReadAllLines(file))
-        {
-            using var doc = System.Text.Json.JsonDocument.Parse(line);
-            var ps = new Dictionary<string, string>();
-            if (doc.RootElement.TryGetProperty("params", out var p))
-                foreach (var kv in p.EnumerateObject()) ps[kv.Name] = kv.Value.ToString();
-            list.Add((doc.RootElement.GetProperty("event").GetString()!, ps));
-        }
-        return list;
-    }
-
     /// <summary>Taps one of the index's small tiles (the blank sheet or the mystery page) and waits until its page is ready.</summary>
     public void OpenFromIndex(Rect tile)
     {
@@ -114,7 +88,7 @@ public sealed partial class AppKit
     }
 
     /// <summary>What the canvas is doing, for a failure's message.</summary>
-    public static string State => $"screen {Windows.ActiveScreen}, popup {PopupScreen.currentlyOpenPopup}, busy {Coloring.BusyLoadingCanvasScreen}/{Loader.BusyLoadingColoringPage}, "
+    public static string State => $"screen {Find<WindowManager>().ActiveScreen}, popup {PopupScreen.currentlyOpenPopup}, busy {Coloring.BusyLoadingCanvasScreen}/{Loader.BusyLoadingColoringPage}, "
         + $"drawing {Loader.CurrentDrawing?.ColoringPage?.Name ?? "none"}, animating {Tweens.IsTweening(Canvas.cleanColoringPage!.Transform)}";
 
     /// <summary>A window-layout point on the canvas's page, by a fraction of its zoomed-out width and height from its bottom left.</summary>

@@ -31,7 +31,6 @@ public sealed partial class AppKit : IDisposable
         _sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
         Log.AddSink(_sink);
         AppPlatform.Current = Platform;
-        ShellPlatform.Reset();
         Preferences.Open(Path.Combine(DataFolder, "preferences.txt"));
         if (acceptPrivacy && Preferences.GetInt("PrivacyPolicyAccepted", 0) == 0) Preferences.SetInt("PrivacyPolicyAccepted", 1);
         AppScenes.Start();
@@ -51,6 +50,15 @@ public sealed partial class AppKit : IDisposable
     }
 
     public ScriptedInput Input => Host.Input;
+
+    /// <summary>The scene's one instance of a component, found, never made.</summary>
+    public static T Find<T>() where T : Component =>
+        SceneManager.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException("the main scene has no " + typeof(T).Name);
+
+    public WindowManager Windows => Find<WindowManager>();
+
+    /// <summary>The drawing on the canvas.</summary>
+    public CurrentDrawingModel Drawing => Coloring.Instance!.CurrentDrawing ?? throw new InvalidOperationException("no drawing is open");
     public ShellLayout Layout => ShellLayout.Current;
 
     public void Frames(int n = 1) => Host.Step(n);

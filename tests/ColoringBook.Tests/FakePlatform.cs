@@ -16,8 +16,11 @@ public sealed class FakePlatform : AppPlatform
     public long Memory = 8000;
     public bool? KeptAwake;
 
-    public override DateTime Now => Time;
-    public override Random Random { get; } = new(1);
+    public override DateTime Now => DateTime.SpecifyKind(Time, DateTimeKind.Local);
+    /// <summary>The random source the app draws from; seeded, and replaceable to count or fix the draws.</summary>
+    public Random Draws = new(1);
+    public Random RandomSource { get => Draws; set => Draws = value; }
+    public override Random Random => Draws;
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
@@ -31,6 +34,23 @@ public sealed class FakePlatform : AppPlatform
     }
 
     public void Advance(TimeSpan by) => Time += by;
+
+    /// <summary>A random source whose fractions are given; after the last it keeps giving the last.</summary>
+    public sealed class Fractions(params double[] values) : Random
+    {
+        private int _next;
+        protected override double Sample() => values[Math.Min(_next++, values.Length - 1)];
+        public override double NextDouble() => Sample();
+        public override int Next(int maxValue) => (int)(Sample() * maxValue);
+        public override int Next(int minValue, int maxValue) => minValue + (int)(Sample() * (maxValue - minValue));
+    }
+
+    /// <summary>Every test runs on a fake machine, also one that does not install its own.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void InstallForEveryTest()
+    {
+        if (!IsInstalled) Current = new FakePlatform();
+    }
 
     private sealed class RecordingOpener(FakePlatform p) : IDesktopOpener
     {

@@ -23,13 +23,7 @@ public sealed class TestEnvironment : IDisposable
         Preferences.Open(null);
         DataFolder = Path.Combine(Path.GetTempPath(), "cb-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        DesktopServices.ResetForTests();
         DesktopServices.DataFolder = DataFolder;
-        AnalyticsHandler.ResetStateForTests();
-        RemoteSettings.ResetForTests();
-        ABTest.ResetForTests();
-        // A shell test before this one leaves the popup manager's first-start second, which the ad rules read.
-        PopupManager.ResetStatics();
         AppSettings.AppVersion = "1.0.0";
     }
 
@@ -55,7 +49,6 @@ public sealed class TestEnvironment : IDisposable
     {
         Log.RemoveSink(_sink);
         Host.Reset(new ManualClock());
-        DesktopServices.ResetForTests();
         AppSettings.AppVersion = "1.0.0";
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }

@@ -193,8 +193,6 @@ public sealed class EffectRenderTests : IDisposable
         managers.SetActive(true);
 
         var drawing = new CurrentDrawingModel();
-        var lookup = PostProcessHooks.CurrentDrawing;
-        PostProcessHooks.CurrentDrawing = () => drawing;
         try
         {
             manager.originalColorsTexture = page;
@@ -209,7 +207,7 @@ public sealed class EffectRenderTests : IDisposable
             frame.NextFrame(2);   // the gold design
             frame.SetCanvasSize(64, 32);
 
-            manager.RenderFinalDrawing();
+            manager.RenderFinalDrawing(drawing);
             var first = manager.finalTexture!;
             var framed = drawing.ScreenshotFullColoring!;
             Assert.Equal((64, 32), (first.Width, first.Height));
@@ -228,7 +226,6 @@ public sealed class EffectRenderTests : IDisposable
         }
         finally
         {
-            PostProcessHooks.CurrentDrawing = lookup;
             PictureFrameView._currentSpriteIndex = 0;
         }
     }

@@ -4,8 +4,8 @@ using Engine;
 namespace Window.Tests;
 
 /// <summary>
-/// The canvas screen of a canvas built alone: whether it is the active screen of the window manager, and a
-/// private data folder that the store reads the pages' images from.
+/// The canvas screen of a canvas built alone: whether it is the active screen of the window manager, the store as
+/// the main scene makes it, and a private data folder that the store reads the pages' images from.
 /// </summary>
 internal sealed class FakeCanvasScreen
 {
@@ -18,7 +18,13 @@ internal sealed class FakeCanvasScreen
         DataFolder = _lastFolder = Path.Combine(Path.GetTempPath(), "cb-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         WendleTools.DesktopServices.DataFolder = DataFolder;
-        SaveLoad.CreateFolders();
+        // The store as the main scene makes it, with the camera it renders saves with.
+        var store = new SceneObject("Save load").AddComponent<SaveLoad>();
+        var savingCamera = new SceneObject("Saving camera");
+        savingCamera.SetActive(false);
+        store.savingCamera = savingCamera.AddComponent<Camera>();
+        store.savingCamera.CullingMask = SaveLoad.SavingCameraMask;
+        savingCamera.AddComponent<SavingCameraControl>();
         // The frame-rate policy's run-long measurements: a fast device, whose pages are not baked.
         SetPerformance.MaxFPS = 60;
         SetPerformance.IsDeviceSlow = false;

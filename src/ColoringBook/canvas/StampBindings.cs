@@ -14,7 +14,6 @@ public static class StampBindings
         DrawerHooks.IsRotateResizeHandleHeld = () => (StampManager.Live?.IsRotateResizeHandleHeld ?? false) || textHandle();
         UndoHooks.RemoveStampZoomListener = o => o.GetComponent<StampObject>()?.RemoveZoomListener();
         UndoHooks.RevertStampChange = (o, e) => o.GetComponent<StampObject>()?.RevertChange(e);
-        SaveHooks.StampRecordOf = (o, order) => o.GetComponent<StampObject>()?.ToSaveObject(order);
     }
 
     /// <summary>Adds the stamp tool and manager to the drawing tools' object and gives the tool to the input state machine.</summary>

@@ -13,7 +13,6 @@ public static class TextBindings
         DrawerHooks.IsRotateResizeHandleHeld = () => (TextManager.Live?.IsRotateResizeHandleHeld ?? false) || stampHandle();
         StampManager.ActivateTextUnderPointer = SelectTextUnderPointer;
         UndoHooks.RevertTextChange = (o, e) => o.GetComponent<TextObject>()?.RevertChange(e);
-        SaveHooks.TextRecordOf = (o, order) => o.GetComponent<TextObject>()?.ToSaveObject(order);
     }
 
     /// <summary>A touched stamp in text mode hands the touch to the text box under the pointer, when there is one.</summary>

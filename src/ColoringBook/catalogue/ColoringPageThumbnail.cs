@@ -5,20 +5,6 @@ using WendleTools;
 
 namespace ColoringPages
 {
-    /// <summary>One optional part of a tile: shown or hidden, and once removed never shown again.</summary>
-    public sealed class TilePart
-    {
-        public bool Exists { get; private set; }
-        public bool Shown { get; private set; }
-        public string Text = "";
-
-        public TilePart(bool exists = true, bool shown = false) { Exists = exists; Shown = exists && shown; }
-
-        public bool Visible => Exists && Shown;
-        public void SetActive(bool on) { if (Exists) Shown = on; }
-        public void Remove() { Exists = false; Shown = false; }
-    }
-
     /// <summary>
     /// A page tile of the category grids, the gallery and the saved-or-new popup: the page's thumbnail, a wait
     /// spinner while it is missing or the page is opening, a new badge, a title and the buttons of saved
@@ -102,7 +88,7 @@ namespace ColoringPages
             }
             if (AppSettings.IsRunningAsBeta)
             {
-                if (InitColoringpageIndex.instance?.BetaShowColoringNameAsTitle == true) ShowTitle(coloringPageData.Name);
+                if (InitColoringpageIndex.instance!.BetaShowColoringNameAsTitle) ShowTitle(coloringPageData.Name);
                 else if (coloringPageData.ReleaseTime != DateTime.MinValue) ShowTitle(coloringPageData.ReleaseTime.ToString(CultureInfo.InvariantCulture));
             }
         }
@@ -192,26 +178,26 @@ namespace ColoringPages
         public void OnClick()
         {
             if (_pendingClick || _page == null) return;
-            if (Coloring.BusyLoadingCanvasScreen || Coloring.Instance?.BusyImportingColoringPage == true) return;
-            var screen = WindowManager.Instance?.CurrentScreenName;
+            if (Coloring.BusyLoadingCanvasScreen || Coloring.Instance!.BusyImportingColoringPage) return;
+            var screen = WindowManager.Instance!.CurrentScreenName;
             if (screen is not (WindowManager.ScreenName.Gallery or WindowManager.ScreenName.ColoringSelector or WindowManager.ScreenName.Index)) return;
             if (_page.IsSpecialIcon)
             {
-                SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
+                SoundManager.Instance!.PlayEffect(SoundType.ButtonClick);
                 _page.OnClickActionSpecialIcon?.Invoke();
                 return;
             }
             _pendingClick = true;
-            SoundManager.Instance?.PlayEffect(SoundType.ButtonClick);
+            SoundManager.Instance!.PlayEffect(SoundType.ButtonClick);
             if (_page.SavedColoringPageThumbnail == null || _forceNew)
             {
                 ShowClick();
-                if (InitColoringpageIndex.instance is { } catalogue) catalogue.CurrentActiveThumbnail = _page;
+                InitColoringpageIndex.instance!.CurrentActiveThumbnail = _page;
                 Coloring.StartNormalColoring(_page, true, true);
             }
             else
             {
-                InitColoringpageIndex.instance?.PopulateAndOpenPopupSavedOrNewColoringPagesSelection(_page);
+                InitColoringpageIndex.instance!.PopulateAndOpenPopupSavedOrNewColoringPagesSelection(_page);
                 ResetClick();
             }
         }
@@ -228,14 +214,14 @@ namespace ColoringPages
         {
             var page = _page;
             if (page == null) return;
-            PopupManager.Instance?.OpenPopup(PopupType.DeleteDrawingFromGallery, null, () => InitColoringpageIndex.instance?.DeleteSavedDrawingFromGallery(page));
+            PopupManager.Instance!.OpenPopup(PopupType.DeleteDrawingFromGallery, null, () => InitColoringpageIndex.instance!.DeleteSavedDrawingFromGallery(page));
         }
 
         public void BtnDeleteCreatedMandala()
         {
             var page = _page;
             if (page == null) return;
-            PopupManager.Instance?.OpenPopup(PopupType.DeleteCreatedMandala, null, () => InitColoringpageIndex.instance?.RemoveCreatedMandalaFromGallery(page));
+            PopupManager.Instance!.OpenPopup(PopupType.DeleteCreatedMandala, null, () => InitColoringpageIndex.instance!.RemoveCreatedMandalaFromGallery(page));
         }
 
         public void BtnShareDrawing()
@@ -243,15 +229,15 @@ namespace ColoringPages
             if (_page == null) return;
             AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "ButtonClicks",
                 RemoteSettings.settings.enable_newgeneralshare ? "CatShareThumb_common" : "CatShareThumb_zarbel", AnalyticsHandler.NoValue);
-            if (InitColoringpageIndex.instance is { } catalogue) catalogue.CurrentActiveThumbnail = _page;
-            PopupManager.Instance?.OpenPopup(PopupType.ShareFromGallery, null, null);
+            InitColoringpageIndex.instance!.CurrentActiveThumbnail = _page;
+            PopupManager.Instance!.OpenPopup(PopupType.ShareFromGallery, null, null);
         }
 
         public void BtnPrintDrawing()
         {
             if (_page == null) return;
             WendlesDebug.Log("Share: print drawing");
-            if (InitColoringpageIndex.instance is { } catalogue) catalogue.CurrentActiveThumbnail = _page;
+            InitColoringpageIndex.instance!.CurrentActiveThumbnail = _page;
             GalleryShare.ShareColoringPage(_page, GalleryShare.Print, "ThumbnailPrintButton");
         }
 
@@ -287,60 +273,5 @@ namespace ColoringPages
             int at = InitColoringpageIndex.GetSibblingFirstNoneCategoryOfPanel(parent.SceneObject);
             Transform.SiblingIndex = Math.Max(0, at);
         }
-    }
-}
-
-/// <summary>The two delete popups' buttons.</summary>
-public static class DeleteFromGalleryView
-{
-    public static void BtnClose() { SoundManager.Instance?.PlayEffect(SoundType.ButtonClick); PopupManager.Instance?.CloseAllPopups(); }
-    public static void BtnCancel() => BtnClose();
-    public static void BtnConfirm() { SoundManager.Instance?.PlayEffect(SoundType.Delete); PopupManager.Instance?.BtnUserPressedConfirm(); }
-}
-
-public static class DeleteCreatedMandalaView
-{
-    public static void BtnYes() { SoundManager.Instance?.PlayEffect(SoundType.ButtonClick); PopupManager.Instance?.BtnUserPressedConfirm(); }
-}
-
-/// <summary>
-/// Sharing and printing a drawing from the gallery. Without the share dispatch, a share copy of the
-/// drawing's full picture goes to the platform's share or print bridge. The last result stays for the
-/// screen to show.
-/// </summary>
-public static class GalleryShare
-{
-    public const string Share = "Share", Print = "Print";
-
-    public static Func<bool> IsPrintAvailable = () => WendlesNativeTools.Printing.IsPrintFunctionAvailable;
-
-    /// <summary>(page, method, source): hands the drawing to the bridge.</summary>
-    public static Action<ColoringPageModel, string, string> ShareColoringPage = DefaultShare;
-
-    /// <summary>What the last share from the catalogue did, and when (real seconds since start).</summary>
-    public static SocialManager.ShareResult? LastResult { get; private set; }
-    public static float LastResultTime { get; private set; }
-
-    public static void Report(SocialManager.ShareResult result)
-    {
-        LastResult = result;
-        LastResultTime = Time.RealtimeSinceStartup;
-        if (!result.Success) Log.Warning("Share from the gallery: " + result.Message);
-    }
-
-    public static void ClearResult() => LastResult = null;
-
-    private static void DefaultShare(ColoringPageModel page, string method, string source)
-    {
-        var m = method == Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General;
-        string? path = SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
-        if (path == null)
-        {
-            Report(SocialManager.ShareResult.Failed(m, "The drawing has no finished picture yet."));
-            return;
-        }
-        bool done = method == Print ? WendlesNativeTools.Printing.PrintImage(path, "") : WendlesNativeTools.Sharing.ShareImage(path, "", "");
-        var native = WendlesAndroidTools.LastHandOver;
-        Report(new SocialManager.ShareResult(m, done, native.Message.Length > 0 ? native.Message : done ? "Shared." : "The share did not go through.", native.File, done && native.Opened));
     }
 }

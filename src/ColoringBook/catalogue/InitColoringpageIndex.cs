@@ -4,7 +4,9 @@ using WendleTools;
 
 /// <summary>
 /// The catalogue: builds the pages and categories once at start-up from the build tables, the own pages and
-/// the saved drawings on disk, keeps their order and answers the look-ups of the rest of the app.
+/// the saved drawings on disk, keeps their order and answers the look-ups of the rest of the app. Its
+/// screens, the release of pages and the user's own content are carried out by <see cref="CategoryScreens"/>,
+/// <see cref="CatalogueRelease"/> and <see cref="CatalogueOwnContent"/>.
 /// </summary>
 public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 {
@@ -26,27 +28,25 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
         }
     }
 
-    /// <summary>A category panel (the gallery too) is open.</summary>
-    public static bool isCategoryOpen;
-    public bool IsCategoryOpen => isCategoryOpen;
-    public CategoryModel? CurrentCategory;
-
     public List<ColoringPageModel> ColoringPagesIndex = new();
     public List<CategoryModel>? CategoriesIndex;
     public static int ThumbnailSize = 300;
     public Sprite? myDesignIcon;
     public bool IsInitialised { get; private set; }
 
-    private static readonly Random Random = new();
-
     /// <summary>Tiles show the page name as their title; set in the scene, always on in beta builds.</summary>
     public bool alwaysShowColoringPageFilename;
     public bool BetaShowColoringNameAsTitle;
 
-    /// <summary>The local clock of release times, visibility and new badges; tests fix it.</summary>
-    public static Func<DateTime> Now = () => DateTime.Now;
-
     private bool _subscribedToRemoteSettings;
+
+    // A fresh engine is a new run with a catalogue of its own.
+    static InitColoringpageIndex() => Host.Resetting += () =>
+    {
+        _instance = null;
+        isCategoryOpen = false;
+        ThumbnailSize = 300;
+    };
 
     protected override void Awake()
     {
@@ -58,17 +58,23 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 
     protected override void Start()
     {
+        SaveLoad.OnColoringSaved += OnColoringSaved;
+        WindowManager.OnAfterScreenChange += WindowManager_OnAfterScreenChange;
         RemoteSettings.OnRemoteSettingsRetrieved += SetValuesAfterRemoteSettingsRetrieval;
         _subscribedToRemoteSettings = true;
         WindowManager.OnBeforeScreenChange += WindowManager_OnBeforeScreenChange;
+        WindowManager.OnAfterScreenChangeAnimation += WindowManager_OnAfterScreenChangeAnimation;
         InitializeColoringPagesAtAppStart();
         if (AppSettings.IsRunningAsBeta) BetaShowColoringNameAsTitle = true;
     }
 
     protected override void OnDestroy()
     {
+        SaveLoad.OnColoringSaved -= OnColoringSaved;
+        WindowManager.OnAfterScreenChange -= WindowManager_OnAfterScreenChange;
         UnsubscribeFromRemoteSettings();
         WindowManager.OnBeforeScreenChange -= WindowManager_OnBeforeScreenChange;
+        WindowManager.OnAfterScreenChangeAnimation -= WindowManager_OnAfterScreenChangeAnimation;
         if (_instance == this) _instance = null;
         base.OnDestroy();
     }
@@ -96,11 +102,11 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
 
         CreateAllSpecialCategories();
         LoadOwnCreatedMandalasIntoIndex();
-        CatalogueHooks.AddAllCategoriesToOverviewLayoutPanel();
+        AddAllCategoriesToOverviewLayoutPanel();
         CheckAndSetAllBatchedColoringPages();
         LoadAndUpdateSavedColoringPagesToIndex();
         CheckForANewDailyPage();
-        HideDailyCategoryWithoutVisiblePages();
+        Release.HideDailyCategoryWithoutVisiblePages();
         SetThumbnailOfAllNormalCategoriesToFirstVisibleColoringPage(true);
         SetLayoutOwnDesignCategoryThumb(null);
         IsInitialised = true;
@@ -222,19 +228,6 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
         return visiblePagesOnly ? list.Count(p => p.IsVisible) : list.Count;
     }
 
-    public int GetNumberOfColoringPagesOfCategory(string categoryName, bool visiblePagesOnly)
-    {
-        if (string.IsNullOrEmpty(categoryName)) return 0;
-        var category = GetCategoryByName(categoryName);
-        return category == null ? 0 : GetNumberOfColoringPagesInCategory(category, visiblePagesOnly);
-    }
-
-    /// <summary>The given pages whose stored visibility is off.</summary>
-    public List<ColoringPageModel> ExcludeVisiblePages(List<ColoringPageModel> list) => list.Where(p => !p.IsVisible).ToList();
-
-    /// <summary>The given pages whose stored visibility is on.</summary>
-    public List<ColoringPageModel> ExcludeInVisiblePages(List<ColoringPageModel> list) => list.Where(p => p.IsVisible).ToList();
-
     /// <summary>Sorts in place by release time; a stable sort keeps the listing order of equal times.</summary>
     public List<ColoringPageModel> SortByStoredTime(List<ColoringPageModel> list, bool ascending)
     {
@@ -254,7 +247,7 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
     public ColoringPageModel? GetRandomCleanColoringPage(ColoringPageCategoryType category)
     {
         var list = GetSortedColoringPagesOfCategory(category);
-        return list.Count == 0 ? null : list[Random.Next(list.Count)];
+        return list.Count == 0 ? null : list[AppPlatform.Current.Random.Next(list.Count)];
     }
 
     public ColoringPageModel CopyCleanColoringPageForSaving(ColoringPageModel coloringPage)

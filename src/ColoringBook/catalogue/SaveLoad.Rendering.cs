@@ -1,6 +1,11 @@
 using Engine;
+using WendlesGUI;
+using IO = WendleTools.BrisqoIO;
 
-/// <summary>The saving camera's renders: the drawing at zoom 1 into a target of the drawing's pixel size.</summary>
+/// <summary>
+/// The saving camera's renders: the drawing at zoom 1 into a target of the drawing's pixel size, for the
+/// pictures of a save and of post-processing; and the line art of pages.
+/// </summary>
 public partial class SaveLoad
 {
     /// <summary>Renders the drawing without the interface; set in the scene.</summary>
@@ -10,25 +15,22 @@ public partial class SaveLoad
     private Rect _readRectangle;
     private int _canvasWidth, _canvasHeight;
 
-    public SavingCameraControl? SavingCameraController => _savingCameraController ??= savingCamera?.GetComponent<SavingCameraControl>();
+    public SavingCameraControl SavingCameraController => _savingCameraController ??= SavingCamera.GetComponent<SavingCameraControl>()
+        ?? throw new InvalidOperationException("SaveLoad: the saving camera has no SavingCameraControl.");
 
-    /// <summary>A new saving target of the drawing's pixel size, made the saving camera's target and the active one.</summary>
+    private Camera SavingCamera => savingCamera ?? throw new InvalidOperationException("SaveLoad: the scene gave the store no saving camera.");
+
+    /// <summary>A new saving target of the drawing's pixel size, made the saving camera's target.</summary>
     public void SetSavingTexturesAndRectangles()
     {
-        var drawing = SaveHooks.CurrentDrawing();
-        if (drawing == null) return;
+        // Asked whenever the page set-up sizes a canvas, so there is a drawing by then.
+        var drawing = Coloring.Instance!.CurrentDrawing!;
         var size = drawing.DrawingSizeInt;
         var previous = _savingTarget;
         _savingTarget = new RenderTexture(Math.Max(1, size.X), Math.Max(1, size.Y));
-        if (savingCamera != null) savingCamera.TargetTexture = _savingTarget;
+        SavingCamera.TargetTexture = _savingTarget;
         if (previous != null && previous != _savingTarget) previous.Release();
-        SetCanvasSizeAndRectangles();
-    }
-
-    public void SetCanvasSizeAndRectangles()
-    {
-        var drawing = SaveHooks.CurrentDrawing();
-        if (drawing != null) SetCanvasSizeAndRectangles(drawing);
+        SetCanvasSizeAndRectangles(drawing);
     }
 
     private void SetCanvasSizeAndRectangles(CurrentDrawingModel drawing)
@@ -48,18 +50,20 @@ public partial class SaveLoad
     /// </summary>
     private void EnableSavingCamera(CurrentDrawingModel drawing)
     {
-        SavingCameraController?.EnableSaveCamera(drawing);
-        if (savingCamera == null || SaveHooks.CanvasWorldRect() is not { } canvas) return;
-        savingCamera.Transform.Position = new System.Numerics.Vector3(canvas.centre, savingCamera.Transform.Position.Z);
-        savingCamera.OrthographicSize = canvas.height / 2f;
+        SavingCameraController.EnableSaveCamera(drawing);
+        var canvas = CanvasBackground.Instance!.zoomContainer!;
+        var corners = canvas.WorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        SavingCamera.Transform.Position = new System.Numerics.Vector3(centre.X, centre.Y, SavingCamera.Transform.Position.Z);
+        SavingCamera.OrthographicSize = canvas.WorldSize.Y / 2f;
     }
 
     /// <summary>The saving target is the active one only while it is read, so later screen reads are not misled.</summary>
     private void RenderIntoTexture(Texture2D texture)
     {
-        if (savingCamera == null || _savingTarget == null) return;
-        savingCamera.TargetTexture = _savingTarget;
-        savingCamera.Render();
+        if (_savingTarget == null) return;
+        SavingCamera.TargetTexture = _savingTarget;
+        SavingCamera.Render();
         var previous = RenderTexture.Active;
         RenderTexture.Active = _savingTarget;
         texture.ReadPixels(_readRectangle, 0, 0);
@@ -75,113 +79,78 @@ public partial class SaveLoad
             Log.Warning("SaveLoad: no screenshot of a drawing without canvas size.");
             return;
         }
+        var zoom = ZoomController.Instance!;
+        var creator = MandalaCreator.Instance!;
+        var background = CanvasBackground.Instance!;
+        var screen = WindowManager.Instance!.ActiveScreen;
         PictureFrameView.SetVisibility(false);
-        SaveHooks.RegisterCurrentZoomStatus();
-        SaveHooks.SetZoom(1f);
-        SaveHooks.ShowCreatorHelperLines(false);
-        SaveHooks.EndStampAndTextEditing();
+        zoom.RegisterCurrentZoomStatus();
+        zoom.SetZoom(1f);
+        creator.ShowHelperLines(false);
+        StampManager.DeactivateStampEditMode(false, true);
+        TextManager.DeactivateTextEditMode(false, true);
         SetCanvasSizeAndRectangles(drawing);
         if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
         EnableSavingCamera(drawing);
-        var container = SaveHooks.StampContainer();
+        var container = StampManager.Instance!.StampContainerParent!;
         if (screenshotCleanImage)
         {
             var clean = new Texture2D(_canvasWidth, _canvasHeight, TextureFormat.RGB24) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
             drawing.ScreenshotCleanColoring = clean;
-            container?.SetActive(false);
-            SaveHooks.SetLineArtVisible(false);
+            container.SetActive(false);
+            background.SetVisibilityCleanColoringPage(false);
             RenderIntoTexture(clean);
         }
         if (screenshotFullImage)
         {
             var full = new Texture2D(_canvasWidth, _canvasHeight, TextureFormat.RGB24) { WrapMode = TextureWrapMode.Clamp };
             drawing.ScreenshotFullColoring = full;
-            container?.SetActive(true);
-            SaveHooks.SetLineArtVisible(drawing.ColoringPage?.IsClearColoringPage != true);
+            container.SetActive(true);
+            background.SetVisibilityCleanColoringPage(drawing.ColoringPage?.IsClearColoringPage != true);
             RenderIntoTexture(full);
         }
-        SavingCameraController?.DisableSaveCamera();
-        SaveHooks.SetLineArtVisible(true);
-        SaveHooks.RestorePreviousZoomStatus();
-        if (SaveHooks.IsPostProcessingScreenActive()) PictureFrameView.SetVisibility(true);
-        if (SaveHooks.IsCreatorScreenActive()) SaveHooks.ShowCreatorHelperLines(true);
+        SavingCameraController.DisableSaveCamera();
+        background.SetVisibilityCleanColoringPage(true);
+        zoom.RestorePreviousZoomStatus();
+        if (screen == WindowManager.ScreenType.PostProcessing) PictureFrameView.SetVisibility(true);
+        if (screen == WindowManager.ScreenType.MandalCreator) creator.ShowHelperLines(true);
     }
 
-    /// <summary>Renders the canvas into a texture of the canvas size; false, touching nothing, for any other size.</summary>
-    public bool PersistColoringPageToTexture(Texture2D targetTexture, bool includeStampsandTexts)
+    // ---- Line art and images
+
+    /// <summary>A page's line art from the resources, the older resources or the data folder; none when none has it.</summary>
+    public Texture2D? GetTextureOfOriginalColoringPage(string name, bool isMystery, bool isSaved)
     {
-        if (targetTexture.Width != _canvasWidth || targetTexture.Height != _canvasHeight) return false;
-        SaveHooks.RegisterCurrentZoomStatus();
-        SaveHooks.SetZoom(1f);
-        SetCanvasSizeAndRectangles();
-        var container = SaveHooks.StampContainer();
-        bool hidden = !includeStampsandTexts && container != null && container.ActiveSelf;
-        if (hidden) container!.SetActive(false);
-        var drawing = SaveHooks.CurrentDrawing();
-        if (drawing != null) EnableSavingCamera(drawing);
-        RenderIntoTexture(targetTexture);
-        SavingCameraController?.DisableSaveCamera();
-        if (hidden) container!.SetActive(true);
-        SaveHooks.RestorePreviousZoomStatus();
-        return true;
+        if (isMystery && isSaved && name.Length >= 8) name = name[8..];
+        name = SavedDrawingFiles.WithoutSaveTime(name);
+        var tex = LoadResourceTexture("ColoringPages" + "/1024/" + name) ?? LoadResourceTexture("DeprecatedColoringPages" + "/1024/" + name)
+            ?? IO.ImportImageToTexture(name, IO.ImageEncoding.Any, TextureFormat.RGBA32, FilterMode.Bilinear, true, false);
+        if (tex == null) return null;
+        tex.FilterMode = FilterMode.Bilinear;
+        tex.WrapMode = TextureWrapMode.Clamp;
+        return tex;
     }
 
-    // ---- Created pages
-
-    /// <summary>"mandala_" and a random whole number from 0 to 10^9: the name of a page the mandala creator makes.</summary>
-    public static string getNameForCreatedMandala() =>
-        "mandala_" + Math.Round(RandomFraction() * 1e9).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Stores the mandala creator's strokes as a new own page ("createdMandala/mandala_N.png", only the
-    /// creator's layer) and adds it to the catalogue with its thumbnail; none when it could not be written or
-    /// added. Shows the wait panel; the caller hides it.
-    /// </summary>
-    public ColoringPageModel? SaveCreatedMandala()
+    /// <summary>A fresh copy of a resource picture: the canvas releases its page images, never the shared cached one.</summary>
+    private static Texture2D? LoadResourceTexture(string path)
     {
-        SaveHooks.ShowWait(true);
-        var drawing = SaveHooks.CurrentDrawing();
-        if (drawing == null || drawing.DrawingSizeInt.X < 1 || drawing.DrawingSizeInt.Y < 1)
-        {
-            Log.Warning("SaveLoad: no created page without a canvas.");
-            return null;
-        }
-        string name = SubDirectoryCreatedMandalaClean + "/" + getNameForCreatedMandala();
-        SetCanvasSizeAndRectangles(drawing);
-        SaveHooks.ResetZoom();
-        if (_savingTarget == null || _savingTarget.Width != _canvasWidth || _savingTarget.Height != _canvasHeight) SetSavingTexturesAndRectangles();
-        var tex = new Texture2D(_canvasWidth, _canvasHeight, TextureFormat.ARGB32) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
-        int mask = savingCamera?.CullingMask ?? -1;
-        var paper = savingCamera?.BackgroundColor ?? Color.Clear;
-        try
-        {
-            EnableSavingCamera(drawing);
-            if (savingCamera != null)
-            {
-                savingCamera.CullingMask = 1 << (int)CameraControl.Layer.CreatedColoringPage;
-                // The page is line art: only the strokes may be opaque, or the fill would find no area to fill.
-                savingCamera.BackgroundColor = Color.Clear;
-            }
-            RenderIntoTexture(tex);
-            byte[] png;
-            try { png = tex.EncodeToPNG(); }
-            catch (Exception e)
-            {
-                Log.Warning("SaveLoad: Error encoding the created page: " + e.Message);
-                return null;
-            }
-            if (!WendleTools.BrisqoIO.SecureWriteBytes(name + WendleTools.BrisqoIO.FILE_EXTENSION_PNG, png)) return null;
-            var page = InitColoringpageIndex.instance?.AddCreatedMandalaToIndex(name);
-            if (page == null) return null;
-            var thumb = CatalogueHooks.SaveImageAsThumbnail(tex, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
-            if (thumb != null) page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f));
-            page.ReleaseTime = InitColoringpageIndex.Now();
-            return page;
-        }
-        finally
-        {
-            SavingCameraController?.DisableSaveCamera();
-            if (savingCamera != null) { savingCamera.CullingMask = mask; savingCamera.BackgroundColor = paper; }
-        }
+        var file = Resources.Resolve(path, new[] { ".png", ".jpg" });
+        if (file == null) return null;
+        var tex = new Texture2D(1, 1) { Name = IO.RemovePathFromFilePath(path) };
+        return tex.LoadImage(File.ReadAllBytes(file)) ? tex : null;
+    }
+
+    public Texture2D? GetTextureFromDisk(string fileName)
+    {
+        var tex = IO.ImportImageToTexture(fileName, IO.ImageEncoding.Any, TextureFormat.ARGB32, FilterMode.Bilinear, true, false);
+        if (tex != null) tex.FilterMode = FilterMode.Bilinear;
+        return tex;
+    }
+
+    public Sprite? LoadSpriteOfOriginalColoringPage(ColoringPageModel page)
+    {
+        var tex = GetTextureOfOriginalColoringPage(SavedDrawingFiles.FileBase(page), page.IsMysteryDrawing, page.IsSavedDrawing);
+        if (tex == null || tex.Width < 10 || tex.Height < 10) return null;
+        return Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
     }
 }

@@ -20,7 +20,7 @@ public class TopBarView : Component
     {
         var screen = SceneManager.FindObjectOfType<WindowManager>(includeInactive: true)?.ActiveScreen;
         if (screen == ScreenType.MandalCreator && !(MandalaCreator.Instance?.isMandalaAvailableForColoring ?? false)) OKButton?.SetActive(false);
-        else if (screen == ScreenType.canvas && SaveHooks.CurrentDrawing()?.ColoringPage is { IsSavedDrawing: true }) OKButton?.SetActive(true);
+        else if (screen == ScreenType.canvas && Coloring.Instance!.CurrentDrawing?.ColoringPage is { IsSavedDrawing: true }) OKButton?.SetActive(true);
     }
 
     protected override void OnDestroy()
@@ -52,7 +52,7 @@ public class TopBarView : Component
     {
         if (to == ScreenType.canvas)
         {
-            bool saved = SaveHooks.CurrentDrawing()?.ColoringPage?.IsSavedDrawing ?? false;
+            bool saved = Coloring.Instance!.CurrentDrawing?.ColoringPage?.IsSavedDrawing ?? false;
             WendlesDebug.Log("[test] is saved drawing: " + saved);
             OKButton?.SetActive(saved);
         }
@@ -170,7 +170,7 @@ public class BottomBarController : Singleton<BottomBarController>
         stamps?.SetActive(mode == DrawingModes.stamp);
         fonts?.SetActive(mode == DrawingModes.text);
         if (!tools) CloseExtendBar();
-        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         if (page == null || page.IsClearColoringPage) return;
         bool up = mode is DrawingModes.stamp or DrawingModes.text;
         if (!Settings.SettingsTheme.IsSimpleTheme) MoveUndoButtonUp(up);

@@ -47,7 +47,6 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
         OnBeforeScreenChange += HandleBeforeScreenChange;
         OnAfterScreenChangeAnimation += HandleAfterScreenChangeAnimation;
         OnBackToIndexByBackButton += HandleBackKey;
-        AdvertisingManager.BlockColoringUserInput = BlockColoringUserInput;
     }
 
     // After the scene is built, so the window manager and the canvas it looks at exist.
@@ -117,7 +116,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     private void ChooseTopBar(GUIMode mode)
     {
-        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         bool withProgress;
         if (mode != GUIMode.Coloring || page == null || page.IsClearColoringPage) withProgress = false;
         else if (topBarHasBeenSet) withProgress = useTopBarWithProgress;

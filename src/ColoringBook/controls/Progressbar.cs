@@ -23,7 +23,7 @@ public class ProgressbarController : Component
         FillDrawer.OnAreaErase += OnRemoveFillAreaColor;
         Coloring.OnNewColoringPageFullyLoaded -= ResetProgressBar;
         Coloring.OnNewColoringPageFullyLoaded += ResetProgressBar;
-        if (SaveHooks.CurrentDrawing()?.ColoringPage is { } page) ResetProgressBar(page);
+        if (Coloring.Instance!.CurrentDrawing?.ColoringPage is { } page) ResetProgressBar(page);
     }
 
     protected override void OnDestroy()
@@ -35,7 +35,7 @@ public class ProgressbarController : Component
 
     public void ResetProgressBar(ColoringPageModel coloringPage)
     {
-        var record = SaveHooks.CurrentDrawing()?.CurrentDrawinSaveData;
+        var record = Coloring.Instance!.CurrentDrawing?.CurrentDrawinSaveData;
         numberOfAreasColored = record?.FillAreasColored ?? 0;
         if (coloringPage.IsSavedDrawing)
         {
@@ -72,7 +72,7 @@ public class ProgressbarController : Component
     public void StoreProgress()
     {
         if (!isShowingProgressBar) return;
-        var record = SaveHooks.CurrentDrawing()?.CurrentDrawinSaveData;
+        var record = Coloring.Instance!.CurrentDrawing?.CurrentDrawinSaveData;
         if (record == null) return;
         record.FillAreasColored = numberOfAreasColored;
         if (numberOfAreasColored == 1) record.FillAreas = numberOfAreas;

@@ -10,8 +10,8 @@ public class GeneralSettingsView : ClosingPopupView
     public void BtnContactUs() =>
         WendlesNativeTools.Sharing.ShareToEmail(RemoteSettings.settings.supportEmail, SupportSubject, SupportMessage(), "", "");
 
-    public void BtnOpenPrivacyPolicy() => ShellPlatform.OpenUrl(SettingsTheme.PrivacyPolicyLink);
-    public void BtnOpenTermAndConditions() => ShellPlatform.OpenUrl(SettingsTheme.TermsAndConditionsLink);
+    public void BtnOpenPrivacyPolicy() => WindowManager.OpenLink(SettingsTheme.PrivacyPolicyLink);
+    public void BtnOpenTermAndConditions() => WindowManager.OpenLink(SettingsTheme.TermsAndConditionsLink);
 
     public override void ClosePopup()
     {

@@ -20,7 +20,7 @@ public class BrontelToolButtonView : Component
     protected override void Start()
     {
         SetIndicator();
-        if (DrawingMode == DrawingModes.fill) ShowForPage(SaveHooks.CurrentDrawing()?.ColoringPage);
+        if (DrawingMode == DrawingModes.fill) ShowForPage(Coloring.Instance!.CurrentDrawing?.ColoringPage);
     }
 
     protected override void OnDestroy()

@@ -81,7 +81,7 @@ public class TutorialManager : Component
             Preferences.SetInt(AllTutorialsEndedKey, 1);
             return;
         }
-        var page = SaveHooks.CurrentDrawing()?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         var name = Windows?.CurrentScreenName;
         if (SceneObject.ActiveInHierarchy && page != null && !page.IsClearColoringPage
             && name is ScreenName.NormalColoring or ScreenName.Mystery)

@@ -16,22 +16,22 @@ public class ABTest : Component
     public static SettingsTheme.Scenarios currentScenario;
     public static bool iScenarioSet;
 
-    internal static Func<DateTime> Now = () => DateTime.Now;
-    internal static Random Rng = Random.Shared;
+    // A fresh engine is a new run, whose group is settled anew.
+    static ABTest() => Host.Resetting += ResetStatics;
 
     protected override void Awake() => SetABTestSettings();
 
     public static void SetABTestSettings()
     {
         if (!Preferences.HasKey(EnabledKey))
-            Preferences.SetInt(EnabledKey, Rng.Next(0, 100) <= SettingsTheme.PercentageChangeEnrollAbTest ? 1 : 0);
+            Preferences.SetInt(EnabledKey, AppPlatform.Current.Random.Next(0, 100) <= SettingsTheme.PercentageChangeEnrollAbTest ? 1 : 0);
         if (Preferences.HasKey(ScenarioKey))
         {
             setCurrentScenario();
             SettingsTheme.SetScenarioValues();
             return;
         }
-        DateTime now = Now();
+        DateTime now = AppPlatform.Current.Now;
         if (now >= SettingsTheme.StartDate && now <= SettingsTheme.EndDate
             && AppSettings.BuildVersionFirstInstall == TestBuild
             && !Preferences.HasKey(StartedBeforeKey)
@@ -58,7 +58,7 @@ public class ABTest : Component
         else
         {
             var members = Enum.GetValues<SettingsTheme.Scenarios>();
-            currentScenario = members[Rng.Next(members.Length)];
+            currentScenario = members[AppPlatform.Current.Random.Next(members.Length)];
             Preferences.SetString(ScenarioKey, currentScenario.ToString());
             Log.Info("AB Test: Setting randomly deicded : " + currentScenario);
         }
@@ -66,11 +66,9 @@ public class ABTest : Component
             SettingsTheme.AbTestName + currentScenario, AnalyticsHandler.NoValue);
     }
 
-    internal static void ResetForTests()
+    private static void ResetStatics()
     {
         currentScenario = default;
         iScenarioSet = false;
-        Now = () => DateTime.Now;
-        Rng = Random.Shared;
     }
 }

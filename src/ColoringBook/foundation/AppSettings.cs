@@ -102,7 +102,7 @@ public class AppSettings : Component
             CultureInfo.CurrentCulture = new CultureInfo("en", true);
 
         if (string.IsNullOrEmpty(TimeFirstStartUpDateFormat))
-            TimeFirstStartUpDateFormat = DateTime.Now.ToBinary().ToString(CultureInfo.InvariantCulture);
+            TimeFirstStartUpDateFormat = AppPlatform.Current.Now.ToBinary().ToString(CultureInfo.InvariantCulture);
 
         SessionNumber = Preferences.HasKey("SessionNr") ? Preferences.GetInt("SessionNr") + 1 : 1;
         WendlesDebug.Initialize();

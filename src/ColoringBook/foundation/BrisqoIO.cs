@@ -79,138 +79,26 @@ public static partial class BrisqoIO
         return combined;
     }
 
-    // ---------------------------------------------------------------- pending writes
-
-    private sealed class PendingEntry { public long Next; public long Allowed; }
-
-    private static readonly object PendingLock = new();
-    private static readonly Dictionary<string, PendingEntry> Pending = new();
-
-    private static string PendingKey(string full) => Path.GetFullPath(full);
-
-    private static long TakeTicket(string key)
-    {
-        lock (PendingLock)
-        {
-            if (!Pending.TryGetValue(key, out var e)) Pending[key] = e = new PendingEntry();
-            return e.Next++;
-        }
-    }
+    // ---------------------------------------------------------------- pending writes and compression
 
     /// <summary>Blocks until no background write is pending for the full path.</summary>
-    internal static void WaitForPendingWrites(string full)
-    {
-        string key = PendingKey(full);
-        lock (PendingLock)
-            while (Pending.ContainsKey(key)) Monitor.Wait(PendingLock);
-    }
+    internal static void WaitForPendingWrites(string full) => PendingWrites.Wait(full);
 
     /// <summary>Waits for every pending write of every path (for quitting and tests).</summary>
-    public static void WaitForAllPendingWrites()
-    {
-        lock (PendingLock)
-            while (Pending.Count > 0) Monitor.Wait(PendingLock);
-    }
+    public static void WaitForAllPendingWrites() => PendingWrites.WaitForAll();
 
-    private static void StartBackgroundWrite(string full, Action<string> write, string what)
-    {
-        string key = PendingKey(full);
-        long ticket = TakeTicket(key);
-        // A foreground thread: a quitting app finishes the write instead of leaving half a file.
-        var thread = new Thread(() =>
-        {
-            lock (PendingLock)
-                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
-            try { write(full); }
-            catch (Exception e)
-            {
-                Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full);
-                Log.Warning("BrisqoIO: Background write failed msg: " + e.Message);
-            }
-            finally { EndTurn(key); }
-        }) { IsBackground = false, Name = "BrisqoIO write" };
-        try { thread.Start(); }
-        catch (Exception e)
-        {
-            // A write that never starts must still hand on its turn, or the path would wait forever.
-            Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full + " : " + e.Message);
-            lock (PendingLock)
-                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
-            EndTurn(key);
-        }
-    }
+    private static void StartBackgroundWrite(string full, Action<string> write, string what) => PendingWrites.Start(full, write, what);
 
-    private static void EndTurn(string key)
-    {
-        lock (PendingLock)
-        {
-            var entry = Pending[key];
-            entry.Allowed++;
-            if (entry.Allowed == entry.Next) Pending.Remove(key);
-            Monitor.PulseAll(PendingLock);
-        }
-    }
-
-    /// <summary>Writes through a temporary file flushed to disk and renamed over the target, so a crash leaves the old or the new file whole.</summary>
-    private static void ReplaceAtomically(string full, Action<FileStream> write, bool keepExisting = false)
-    {
-        string tmp = full + "_writing";
-        try
-        {
-            if (keepExisting && File.Exists(full)) File.Copy(full, tmp, overwrite: true);
-            using (var fs = new FileStream(tmp, keepExisting ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(fs);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(tmp)) File.Delete(tmp);
-        }
-    }
-
-    // ---------------------------------------------------------------- compression
+    private static void ReplaceAtomically(string full, Action<FileStream> write, bool keepExisting = false) =>
+        PendingWrites.ReplaceAtomically(full, write, keepExisting);
 
     /// <summary>Zlib at the level (1 fastest to 9 smallest); an empty result is a failure, never an empty record.</summary>
-    public static byte[] Compress(byte[] data, int level)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        using var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, new ZLibCompressionOptions { CompressionLevel = Math.Clamp(level, 1, 9) }, leaveOpen: true))
-            z.Write(data);
-        if (ms.Length == 0) throw new InvalidDataException("Compression yielded nothing.");
-        return ms.ToArray();
-    }
+    public static byte[] Compress(byte[] data, int level) => ZlibCodec.Compress(data, level);
 
     /// <summary>Inflates zlib data, refusing more than <paramref name="maxLength"/> bytes before taking the memory.</summary>
-    public static byte[] Decompress(byte[] data, long maxLength)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        maxLength = Math.Min(maxLength, Math.Min(MaxDecompressedBytes, Array.MaxLength));
-        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int n;
-        while ((n = z.Read(buffer)) > 0)
-        {
-            if (output.Length + n > maxLength) throw new InvalidDataException("Decompressed data is larger than " + maxLength + " bytes.");
-            output.Write(buffer, 0, n);
-        }
-        return output.ToArray();
-    }
+    public static byte[] Decompress(byte[] data, long maxLength) => ZlibCodec.Decompress(data, Math.Min(maxLength, MaxDecompressedBytes));
 
-    /// <summary>Inflates zlib data that must come to exactly <paramref name="length"/> bytes, straight into its buffer.</summary>
-    internal static byte[] DecompressExact(byte[] data, long length)
-    {
-        if (length < 0 || length > Math.Min(MaxDecompressedBytes, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
-        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
-        var output = new byte[length];
-        int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
-        if (got != length || z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data does not match its stated size " + length + ".");
-        return output;
-    }
+    internal static byte[] DecompressExact(byte[] data, long length) => ZlibCodec.DecompressExact(data, length, MaxDecompressedBytes);
 
     // ---------------------------------------------------------------- folders and plain files
 

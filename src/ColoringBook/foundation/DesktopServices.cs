@@ -1,45 +1,4 @@
-using System.Diagnostics;
-
 namespace WendleTools;
-
-/// <summary>Hands a file or link to the desktop, which picks the program that shows it.</summary>
-public interface IDesktopOpener
-{
-    void Open(string pathOrUri);
-
-    /// <summary>Opens and says whether the desktop took the target; openers that cannot tell say yes.</summary>
-    bool TryOpen(string pathOrUri)
-    {
-        Open(pathOrUri);
-        return true;
-    }
-}
-
-/// <summary>Opens through xdg-open, with the target as one argument so that nothing is read by a shell.</summary>
-public sealed class XdgOpener : IDesktopOpener
-{
-    public const int OpenerWaitMilliseconds = 3000;
-
-    public void Open(string pathOrUri) => TryOpen(pathOrUri);
-
-    public bool TryOpen(string pathOrUri)
-    {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(pathOrUri);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null) return false;
-            // The opener hands over and exits at once; a quick non-zero exit means nothing could show the target.
-            return !process.WaitForExit(OpenerWaitMilliseconds) || process.ExitCode == 0;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Engine.Log.Warning("Desktop opener: could not open " + pathOrUri + " (" + e.Message + ")");
-            return false;
-        }
-    }
-}
 
 /// <summary>Where the desktop stand-ins of the platform services keep their files, and how they reach the desktop.</summary>
 public static class DesktopServices
@@ -59,8 +18,6 @@ public static class DesktopServices
         get => _shareFolder ?? Path.Combine(DataFolder, "Shared");
         set => _shareFolder = Path.GetFullPath(value);
     }
-
-    public static IDesktopOpener Opener { get; set; } = new XdgOpener();
 
     /// <summary>The file in the data folder that lists the package names counting as installed, one a line.</summary>
     public const string InstalledAppsFile = "installed_apps.txt";
@@ -126,10 +83,12 @@ public static class DesktopServices
         return true;
     }
 
+    // A new run reads the installed apps of its own data folder again.
+    static DesktopServices() => Engine.Host.Resetting += ResetForTests;
+
     internal static void ResetForTests()
     {
         _shareFolder = null;
-        Opener = new XdgOpener();
         _installedApps.Clear();
         _installedAppsRead = false;
         MusicVolumePercentage = 100;

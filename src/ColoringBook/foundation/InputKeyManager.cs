@@ -29,8 +29,8 @@ public class InputKeyManager : Singleton<InputKeyManager>
 
     protected override void Update()
     {
-        int touches = ShellPlatform.TouchCount();
-        bool down = touches == 1 || (touches == 0 && ShellPlatform.PrimaryButtonHeld());
+        int touches = Input.TouchCount;
+        bool down = touches == 1 || (touches == 0 && Input.GetMouseButton(0));
         float now = Time.RealtimeSinceStartup;
         if (down)
         {
@@ -49,5 +49,8 @@ public class InputKeyManager : Singleton<InputKeyManager>
         }
     }
 
-    internal static void ResetStatics() { OnTouchDown = OnTouchUp = OnTouchHoldToSelect = null; OnButtonPressed = null; }
+    // A fresh engine is a new run: the old run's listeners go with it.
+    static InputKeyManager() => Host.Resetting += ResetStatics;
+
+    private static void ResetStatics() { OnTouchDown = OnTouchUp = OnTouchHoldToSelect = null; OnButtonPressed = null; }
 }

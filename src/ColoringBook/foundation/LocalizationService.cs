@@ -146,6 +146,9 @@ public static class LocalizationService
         return table;
     }
 
+    // A new run starts in English and reads the tables again.
+    static LocalizationService() => Host.Resetting += ResetForTests;
+
     /// <summary>Back to English with the tables read again; only for a fresh state between tests.</summary>
     internal static void ResetForTests()
     {

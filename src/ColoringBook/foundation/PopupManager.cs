@@ -35,10 +35,9 @@ public class PopupManager : Singleton<PopupManager>
     public string SpecificAppIcon = "";
     public string SpecificAppText = "";
 
-    /// <summary>Names of the images of the other-app icon sheet; none are shipped with this build.</summary>
-    public static Func<IReadOnlyList<string>> OtherAppIconNames = () => Array.Empty<string>();
-    /// <summary>Draws the promotion shuffle; tests fix the seed.</summary>
-    public static Random Rng = new();
+    /// <summary>The resource sheet of the other apps' icons; an image with an index of the same name.</summary>
+    public const string OtherAppIconSheet = "OtherAppIcons/iconsheet";
+    private static readonly DateTime PromoEpoch = new(2015, 1, 1, 0, 0, 0);
 
     public bool AdClicked
     {
@@ -68,7 +67,7 @@ public class PopupManager : Singleton<PopupManager>
         firstStartSecond = Preferences.GetInt("firstStartSecond");
         if (firstStartSecond < 1)
         {
-            firstStartSecond = ShellClock.SecondsSince2015();
+            firstStartSecond = NowSecond();
             Preferences.SetInt("firstStartSecond", firstStartSecond);
         }
         if (Preferences.GetInt("AdClicked") == 1) adClicked = true;
@@ -76,7 +75,7 @@ public class PopupManager : Singleton<PopupManager>
         foreach (var p in SceneManager.FindObjectsOfType<PopupScreen>()) AllPopupScreens[p.Type] = p;
         foreach (var p in SceneManager.FindObjectsOfType<PromoPopupScreen>())
             if (!p.dontAsk) AllPromoScreens[p.Type] = p;
-        if (ShellPlatform.DeviceMemoryMB() < RemoteSettings.settings.min_memory_for_review) RemovePromoFromAvailableList(PopupType.Review, true);
+        if (AppPlatform.Current.MemoryMB < RemoteSettings.settings.min_memory_for_review) RemovePromoFromAvailableList(PopupType.Review, true);
         SetSpecificAppPopup(false);
 
         if (Preferences.GetInt("PrivacyPolicyAccepted") != 0 || AppSettings.BuildVersionFirstInstall < 12)
@@ -254,7 +253,7 @@ public class PopupManager : Singleton<PopupManager>
         }
         if (candidate is not PopupType chosen || chosen == PopupType.none) return false;
 
-        int now = ShellClock.SecondsSince2015();
+        int now = NowSecond();
         if (!(now - firstStartSecond > s.min_seconds_before_first_promoscreen)) return false;
         if (!(now - PromoPopupScreen.SecondsLastPromo > s.min_seconds_between_promoscreens)) return false;
         if (moment == PromoMoment.AppStart)
@@ -268,12 +267,16 @@ public class PopupManager : Singleton<PopupManager>
         return true;
     }
 
+    /// <summary>The time base of the start and promotion rules: whole seconds since 2015-01-01 00:00, local clock.</summary>
+    public static int NowSecond() => (int)(AppPlatform.Current.Now - PromoEpoch).TotalSeconds;
+
     private static void Shuffle(string[] entries)
     {
         if (entries.Length <= 1) return;
+        var random = AppPlatform.Current.Random;
         for (int i = 0; i < entries.Length; i++)
         {
-            int j = Rng.Next(entries.Length);
+            int j = random.Next(entries.Length);
             (entries[i], entries[j]) = (entries[j], entries[i]);
         }
     }
@@ -292,6 +295,26 @@ public class PopupManager : Singleton<PopupManager>
             return;
         }
         RemovePromoFromAvailableList(PopupType.SpecificApp, true);
+    }
+
+    /// <summary>The names of the icon sheet's images; none when the build ships no sheet, as this one does.</summary>
+    public static IReadOnlyList<string> OtherAppIconNames()
+    {
+        // No sheet is no promotion, not a missing asset: asked for only when it is there.
+        if (Resources.Resolve(OtherAppIconSheet, new[] { ".json" }) == null) return Array.Empty<string>();
+        var index = Resources.Load<TextAsset>(OtherAppIconSheet);
+        if (index == null) return Array.Empty<string>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(index.Bytes);
+            return doc.RootElement.GetProperty("cells").EnumerateArray()
+                .Select(c => c.GetProperty("name").GetString() ?? "").Where(n => n.Length > 0).ToArray();
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Warning("PopupManager: unreadable index of " + OtherAppIconSheet + ": " + e.Message);
+            return Array.Empty<string>();
+        }
     }
 
     public void OpenSpecificAppUrl() =>
@@ -384,5 +407,8 @@ public class PopupManager : Singleton<PopupManager>
         popupNotificationReceived?.SetActive(true);
     }
 
-    internal static void ResetStatics() { startNumber = 0; firstStartSecond = 0; OnCloseAllPopups = null; OnBeforeOpenPopup = null; }
+    // The start count and the listeners belong to one run of the app.
+    static PopupManager() => Host.Resetting += ResetStatics;
+
+    private static void ResetStatics() { startNumber = 0; firstStartSecond = 0; OnCloseAllPopups = null; OnBeforeOpenPopup = null; }
 }

@@ -125,6 +125,9 @@ public class RemoteSettings : Component
         OnRemoteSettingsRetrieved?.Invoke(!IsDataRetrievedFromRemoteFirebase);
     }
 
+    // A new run starts on the built-in defaults.
+    static RemoteSettings() => Host.Resetting += ResetForTests;
+
     internal static void ResetForTests()
     {
         settings = new RemoteDefinitions();

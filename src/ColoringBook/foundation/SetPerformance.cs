@@ -40,8 +40,8 @@ public class SetPerformance : Component
 
     protected override void OnDestroy() => WindowManager.OnScreenNameChange -= ScreenNameChanged;
 
-    private void SetFrameRate(int fps) { TargetFrameRate = fps; ShellPlatform.SetTargetFrameRate(fps); }
-    private void SetNeverSleep(bool on) { ScreenNeverSleeps = on; ShellPlatform.SetKeepScreenAwake(on); }
+    private void SetFrameRate(int fps) { TargetFrameRate = fps; Host.TargetFrameRate = fps; }
+    private void SetNeverSleep(bool on) { ScreenNeverSleeps = on; AppPlatform.Current.SetKeepScreenAwake(on); }
 
     private void ScreenNameChanged(WindowManager.ScreenName s)
     {
@@ -66,7 +66,7 @@ public class SetPerformance : Component
 
     protected override void Update()
     {
-        if (ShellPlatform.AnyInputDown()) _lastInputDetectedAt = Time.RealtimeSinceStartup;
+        if (AnyInputDown()) _lastInputDetectedAt = Time.RealtimeSinceStartup;
         if (!IsDeviceSlow || AppSettings.IsRunningAsBeta) Measure(Time.UnscaledDeltaTime);
     }
 
@@ -108,28 +108,24 @@ public class SetPerformance : Component
         }
     }
 
+    /// <summary>Any key, mouse button or touch went down in this frame.</summary>
+    private static bool AnyInputDown()
+    {
+        if (Input.AnyKeyDown) return true;
+        foreach (var t in Input.Touches) if (t.Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
     /// <summary>The beta overlay's line.</summary>
     public static string OverlayText() =>
         string.Format(" {0:00.0} fps ({1:##.#}s) - {2:00.0} fps ({3:##.#}s) - {4:00.0} (max)",
             CurrentFPS_Short, FPS_MEASURING_INTERVAL_SHORT, CurrentFPS_Long, FPS_MEASURING_INTERVAL_LONG, MaxFPS);
 
-    internal static void ResetStatics()
+    // The measurements and the judgement belong to one run of the app.
+    static SetPerformance() => Host.Resetting += ResetStatics;
+
+    private static void ResetStatics()
     {
         CurrentFPS_Short = CurrentFPS_Long = MaxFPS = 0; IsDeviceSlow = false; OnDeviceGotSlow = null;
     }
-}
-
-/// <summary>Sets the UI's drag threshold from the screen density, so a drag needs the same finger travel on any screen.</summary>
-public class SetDragTreshold : Component
-{
-    /// <summary>The UI event system's threshold in pixels.</summary>
-    public int DragThreshold => (int)Engine.UI.EventSystem.DragThreshold;
-
-    protected override void Start()
-    {
-        float dpi = ShellPlatform.ScreenDpi();
-        if (dpi > 0) Engine.UI.EventSystem.DragThreshold = Threshold(dpi);
-    }
-
-    internal static int Threshold(float dpi) => (int)Math.Round(dpi * 10f / 160f, MidpointRounding.ToEven);
 }

@@ -85,7 +85,7 @@ public static class WendlesAndroidTools
         return done;
     }
 
-    private static bool OpenForUser(string target) => DesktopServices.Opener.TryOpen(target);
+    private static bool OpenForUser(string target) => AppPlatform.Current.Opener.TryOpen(target);
 
     public static bool PrintImage(string fullPath, string? jobName, string? forcedPaperSize)
     {
@@ -192,7 +192,7 @@ public static class WendlesAndroidTools
             Directory.CreateDirectory(DesktopServices.ShareFolder);
             string target = UniquePath(DesktopServices.ShareFolder, "shared-text", ".txt");
             File.WriteAllText(target, message ?? "");
-            DesktopServices.Opener.Open(target);
+            AppPlatform.Current.Opener.Open(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -252,11 +252,14 @@ public static class WendlesAndroidTools
 
     private static string UniquePath(string folder, string stem, string ext)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = AppPlatform.Current.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, stem + "-" + stamp + ext);
         for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, stem + "-" + stamp + "-" + i + ext);
         return path;
     }
+
+    // The plugins start again in a new run.
+    static WendlesAndroidTools() => Host.Resetting += ResetForTests;
 
     internal static void ResetForTests()
     {

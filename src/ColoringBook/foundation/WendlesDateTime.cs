@@ -25,7 +25,7 @@ public static class WendlesDateTime
 
     /// <summary>The date of a text written by <see cref="DateTimeToStringPreferences"/>; the current local time when it does not parse.</summary>
     public static DateTime StringToDateTimePreferences(string text) =>
-        DateTime.TryParseExact(text, PreferencesFormat, Inv, DateTimeStyles.None, out var date) ? date : DateTime.Now;
+        DateTime.TryParseExact(text, PreferencesFormat, Inv, DateTimeStyles.None, out var date) ? date : AppPlatform.Current.Now;
 
     /// <summary>"mm:ss" below an hour, else "h:mm:ss"; whole days are dropped. A duration that is not a number shows "00:00".</summary>
     public static string TimeToString(float seconds)
@@ -46,7 +46,7 @@ public static class WendlesDateTime
 
     public static int GetFormattedCurrentDate() => int.Parse(GetFormattedCurrentDateString(), Inv);
 
-    public static string GetFormattedCurrentDateString() => FormattedDate(DateTime.Now);
+    public static string GetFormattedCurrentDateString() => FormattedDate(AppPlatform.Current.Now);
 
     internal static string FormattedDate(DateTime date) => date.ToString("yyyyMMdd", Inv);
 

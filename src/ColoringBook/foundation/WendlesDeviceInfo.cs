@@ -55,6 +55,9 @@ public static class WendlesDeviceInfo
         else deviceScreenSize = Screen.Height >= 1900 ? ScreenSize.LARGE : ScreenSize.MEDIUM;
     }
 
+    // The device is measured again in a new run.
+    static WendlesDeviceInfo() => Host.Resetting += ResetForTests;
+
     internal static void ResetForTests()
     {
         measured = false;

@@ -23,6 +23,15 @@ public class WindowManager : Singleton<WindowManager>
     public static event ScreenNameChange? OnScreenNameChange;
     public static event Action? OnBackToIndexByBackButton;
 
+    // The listeners of the screen events are the components of one run.
+    static WindowManager() => Host.Resetting += () =>
+    {
+        OnBeforeScreenChange = OnAfterScreenChange = null;
+        OnAfterScreenChangeAnimation = null;
+        OnScreenNameChange = null;
+        OnBackToIndexByBackButton = null;
+    };
+
     public const string TRG_SHOW_INDEX = "trgShowIndex", TRG_SHOW_CANVAS = "trgShowCanvas", TRG_SHOW_COLORINGPAGES = "trgShowColoringpages";
 
     // Set by the scene.
@@ -61,7 +70,7 @@ public class WindowManager : Singleton<WindowManager>
         }
     }
 
-    public (int width, int height) currentScreenResolution => (ShellPlatform.ScreenWidth(), ShellPlatform.ScreenHeight());
+    public (int width, int height) currentScreenResolution => (Screen.Width, Screen.Height);
     public bool IsQuitting => quittingApp;
 
     protected override void Awake()
@@ -95,7 +104,7 @@ public class WindowManager : Singleton<WindowManager>
 
     protected override void Update()
     {
-        if (ShellPlatform.BackKeyDown()) handleBackButton();
+        if (Input.BackKeyDown) handleBackButton();
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => CloseByBackButtonTried = false;
@@ -191,6 +200,8 @@ public class WindowManager : Singleton<WindowManager>
     {
         if (!Host.HasFocus) return;
         if (popupPrivacyPolicy != null && popupPrivacyPolicy.SceneObject.ActiveInHierarchy) return;
+        // A full-screen ad takes the back key, as a phone's ad does: it closes the ad and reaches no screen below.
+        if (AdvertisingManager.Instance!.CloseInterstitialByBackKey()) return;
         // The colour picker is a newer popup: the back key closes it as its Cancel does.
         if (Popup2020.PopupController.Instance is { ColorPickerPopupPanel: { } picker, PUView: { IsPopupShown: true } view } && view.currentlyOpenPopup == picker)
         {
@@ -360,9 +371,29 @@ public class WindowManager : Singleton<WindowManager>
 
     public void OpenUrl(string URL)
     {
-        ShellPlatform.OpenUrl(URL);
+        OpenLink(URL);
         PopupManager.Instance?.CloseAllPopups();
         foreach (var p in new[] { popupReview, popupRevieClean, popupSpecificApp, popupOtherApps }) p?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Hands a web link to the desktop's opener. Only absolute http and https links are opened; the link
+    /// goes as one argument, never through a shell. Returns whether it was handed over.
+    /// </summary>
+    public static bool OpenLink(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning("WindowManager: not opening link, only http and https are allowed: " + url);
+            return false;
+        }
+        try { AppPlatform.Current.Opener.Open(uri.AbsoluteUri); return true; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning("WindowManager: opening link failed: " + e.Message);
+            return false;
+        }
     }
 
     public void OpenAppStore(string packageName) => OpenAppStore(packageName, "MoreAppsNew");
@@ -378,7 +409,7 @@ public class WindowManager : Singleton<WindowManager>
     {
         var s = RemoteSettings.settings;
         if (ReviewButton != null && s.block_reviews_badDevices && OperatingSystem.IsAndroid()
-            && (ShellPlatform.DeviceMemoryMB() < s.min_memory_for_review || ShellPlatform.ScreenHeight() < s.min_screenheight_for_review))
+            && (AppPlatform.Current.MemoryMB < s.min_memory_for_review || Screen.Height < s.min_screenheight_for_review))
             ReviewButton.SetActive(false);
         if (ReviewButton != null && SettingsTheme.IsSimpleTheme && Preferences.GetInt("ReviewGooglePlayStoreOpened") == 1)
             ReviewButton.SetActive(false);

@@ -19,8 +19,8 @@ public static class CreatedMandalaPage
     /// <summary>Writes the page and adds it to the catalogue; none when the image cannot be made or written.</summary>
     public static ColoringPageModel? Save()
     {
-        SaveHooks.ShowWait(true);
-        var drawing = SaveHooks.CurrentDrawing();
+        PopupManager.Instance!.ShowWait(true);
+        var drawing = Coloring.Instance!.CurrentDrawing;
         var bg = CanvasBackground.Instance;
         if (drawing == null || bg?.zoomContainer == null) return null;
         ZoomController.Instance?.ResetZoom();
@@ -47,10 +47,10 @@ public static class CreatedMandalaPage
                 : new ColoringPageModel(name, null, ColoringPageTypes.CleanLoadedMandala);
             if (page == null) return null;
             // The thumbnail store scales and keeps it; without one the page still gets a scaled copy of its own.
-            var thumb = CatalogueHooks.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
+            var thumb = SaveLoad.Instance!.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
             if (thumb == null || thumb == image) thumb = Thumbnail(image, InitColoringpageIndex.ThumbnailSize);
             page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
-            page.ReleaseTime = InitColoringpageIndex.Now();
+            page.ReleaseTime = AppPlatform.Current.Now;
         }
         finally { image.Dispose(); }
         return page;

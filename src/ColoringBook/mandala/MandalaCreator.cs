@@ -26,7 +26,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
     public const string LineCapTexturePath = "LinecapTextures/thickLine";
 
     /// <summary>Size of the drawing on the canvas; the page loader's drawing by default.</summary>
-    public static Func<Vector2Int> DrawingSize = () => SaveHooks.CurrentDrawing()?.DrawingSizeInt ?? default;
+    public static Func<Vector2Int> DrawingSize = () => Coloring.Instance!.CurrentDrawing?.DrawingSizeInt ?? default;
     /// <summary>The zoom container's position in screen pixels and its x scale: the origin and scale of stroke points.</summary>
     public static Func<Vector3> ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
     public static Func<float> ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
@@ -310,7 +310,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
     internal static void ResetStatics()
     {
         OnCreatedMandalaReadyForColoring = null;
-        DrawingSize = () => SaveHooks.CurrentDrawing()?.DrawingSizeInt ?? default;
+        DrawingSize = () => Coloring.Instance!.CurrentDrawing?.DrawingSizeInt ?? default;
         ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
         ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
         SaveCreatedMandala = () => CreatedMandalaPage.Save();

@@ -11,6 +11,9 @@ public class PostProcessManager : Singleton<PostProcessManager>
     public delegate void PostProcessSettingsChanged(PostProcessData currentPostProcessData, bool isFirst, PostProcessView.PostProcessType postProcessType);
     public static event PostProcessSettingsChanged? OnPostProcessSettingsChanged;
 
+    // The preview of one run listens.
+    static PostProcessManager() => Host.Resetting += () => OnPostProcessSettingsChanged = null;
+
     public PostProcessData CurrentPostProcessData = new();
     public bool HasBeenInitialized;
     public Texture2D? originalColorsTexture;
@@ -35,27 +38,30 @@ public class PostProcessManager : Singleton<PostProcessManager>
         if (GetComponent<SpriteAndTextureHelper>() == null) AddComponent<SpriteAndTextureHelper>();
     }
 
+    /// <summary>The drawing on the canvas; none before the first page is opened.</summary>
+    public static CurrentDrawingModel? CurrentDrawing => Coloring.Instance?.CurrentDrawing;
+
     public void InitializeData()
     {
         if (!PostProcessView.HasBeenInitialized) PostProcessView.ContinueButtonIsAllowedForUse = false;
-        PostProcessHooks.InstantiatePictureFrame();
+        CanvasBackground.Instance!.InstantiatePictureFrame();
         CurrentPostProcessData = RetrievePostProcessSettings();
         RetrieveAndSetOriginalSpriteInformationOfColoringPageForEffects();
     }
 
     /// <summary>The drawing's stored record, or a default one that joins the save record at the first change.</summary>
     public PostProcessData RetrievePostProcessSettings() =>
-        PostProcessHooks.CurrentDrawing()?.CurrentDrawinSaveData.CurrentPostProcessData ?? new PostProcessData();
+        CurrentDrawing?.CurrentDrawinSaveData.CurrentPostProcessData ?? new PostProcessData();
 
     public void RetrieveAndSetOriginalSpriteInformationOfColoringPageForEffects()
     {
-        var drawing = PostProcessHooks.CurrentDrawing();
+        var drawing = CurrentDrawing;
         if (drawing == null) return;
-        PostProcessHooks.TakeScreenshots(drawing);
+        SaveLoad.Instance!.GetScreenshotSavingCamera(drawing, SaveLoad.SaveMode.PostProcessing, true, true);
         originalColorsTexture = drawing.ScreenshotCleanColoring;
         if (originalColorsTexture != null) originalColorsTexture.FilterMode = FilterMode.Bilinear;
         originalColorsSprite = originalColorsTexture == null ? null : SpriteAndTextureHelper.CreateSpiteFromTexture(originalColorsTexture);
-        originalOutlineSprite = drawing.ColoringPage?.IsClearColoringPage == true ? null : PostProcessHooks.CleanColoringPageSprite();
+        originalOutlineSprite = drawing.ColoringPage?.IsClearColoringPage == true ? null : CanvasBackground.Instance!.CleanColoringPageSprite;
     }
 
     public void InitializePostProcess()
@@ -108,7 +114,7 @@ public class PostProcessManager : Singleton<PostProcessManager>
     /// <summary>Puts the record into the drawing's save record; it reaches the disk with the drawing's next save.</summary>
     public void SaveEffects()
     {
-        var drawing = PostProcessHooks.CurrentDrawing();
+        var drawing = CurrentDrawing;
         if (drawing != null) drawing.CurrentDrawinSaveData.CurrentPostProcessData = CurrentPostProcessData;
     }
 
@@ -192,18 +198,18 @@ public class PostProcessManager : Singleton<PostProcessManager>
     /// <summary>Renders the framed picture into the drawing's full screenshot and saves the drawing; unless forced, only when a change is pending.</summary>
     public void SavePostProcessFinalDrawing(bool forceSaving)
     {
-        if (!forceSaving && !SaveHooks.IsSaveNecessary()) return;
-        SaveHooks.SetIsSaveNecessary(true);
-        PostProcessHooks.RenderFinalDrawing();
-        SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
+        if (!forceSaving && !DrawerMain.IsSaveNecessary) return;
+        DrawerMain.IsSaveNecessary = true;
+        // Nothing to render without a drawing (none opened yet); the store then has nothing to save either.
+        if (CurrentDrawing is { } drawing) RenderFinalDrawing(drawing);
+        SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
     }
 
-    /// <summary>The two passes: the preview with its vignette, then that picture inside the frame.</summary>
-    public void RenderFinalDrawing()
+    /// <summary>The two passes: the preview with its vignette, then that picture inside the frame, as the drawing's full picture.</summary>
+    public void RenderFinalDrawing(CurrentDrawingModel drawing)
     {
-        var drawing = PostProcessHooks.CurrentDrawing();
         var preview = PostProcessPreviewManager.Instance;
-        if (drawing == null || preview == null) return;
+        if (preview == null) return;
         var first = GetFinalDrawingWithRealtimeVignette();
         if (first == null) return;
         drawing.ScreenshotFullColoring = first;
@@ -217,26 +223,4 @@ public class PostProcessManager : Singleton<PostProcessManager>
         adjustedColorsTexture?.Release(); adjustedColorsTexture = null; adjustedColorsSprite = null;
         adjustedLinesTexture?.Release(); adjustedLinesTexture = null; adjustedOutlineSprite = null;
     }
-}
-
-/// <summary>What post-processing asks of the canvas and the shell; each owner binds its hook when it joins the build.</summary>
-public static class PostProcessHooks
-{
-    public static Func<CurrentDrawingModel?> CurrentDrawing = () => SaveHooks.CurrentDrawing();
-    public static Action InstantiatePictureFrame = () => { };
-    /// <summary>Renders the drawing's clean and full screenshots for the effects to start from.</summary>
-    public static Action<CurrentDrawingModel> TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.PostProcessing, true, true);
-    public static Func<Sprite?> CleanColoringPageSprite = () => null;
-    /// <summary>Renders the framed final picture into the drawing's full screenshot.</summary>
-    public static Action RenderFinalDrawing = () => PostProcessManager.Instance?.RenderFinalDrawing();
-    public static Action GoBackFromPostProcessing = () => { };
-    /// <summary>Leaves the finished drawing for the index (Done).</summary>
-    public static Action CanvasToIndex = () => { };
-    /// <summary>Runs the step after the ad moment before the share panel.</summary>
-    public static Action<Action> BeforeShareScreen = next => next();
-    public static Action<SoundType> PlaySound = _ => { };
-    /// <summary>The page of the drawing on the canvas.</summary>
-    public static Func<ColoringPageModel?> CurrentPage = () => CurrentDrawing()?.ColoringPage;
-    /// <summary>Opens the colour picker at a colour; the callback gets the picked colour.</summary>
-    public static Action<Color, Action<Color>> ShowColorPicker = (_, _) => { };
 }

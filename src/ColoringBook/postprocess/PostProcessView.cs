@@ -7,12 +7,25 @@ using Engine;
 /// Next) and the share panel (the share methods, Done), the flows between them and back to the canvas,
 /// and the rebuild of the live preview after every change. The shell draws it; this holds its state.
 /// </summary>
-public partial class PostProcessView : Singleton<PostProcessView>
+public class PostProcessView : Singleton<PostProcessView>
 {
+    public enum PostProcessType { NONE = 0, EFFECT = 1, OUTLINE = 2, COLORFILTER = 3, VIGNETTE = 4 }
+
     public static bool HasBeenInitialized;
     public static bool ContinueButtonIsAllowedForUse = true;
     public static bool DoUpdatePostEffectScrollRects = true;
     public static Color DefaultOutlineColor = new(0, 0, 0, 1);
+
+    // A new run has not been on this screen yet.
+    static PostProcessView() => Host.Resetting += () =>
+    {
+        OnPostProcessTypeButtonPressed = null;
+        OnCreatingPostProcessPreviewImage = null;
+        HasBeenInitialized = false;
+        ContinueButtonIsAllowedForUse = true;
+        DoUpdatePostEffectScrollRects = true;
+        DefaultOutlineColor = new Color(0, 0, 0, 1);
+    };
 
     public delegate void PostProcessTypeButtonPressed(PostProcessType type);
     public static event PostProcessTypeButtonPressed? OnPostProcessTypeButtonPressed;
@@ -50,9 +63,6 @@ public partial class PostProcessView : Singleton<PostProcessView>
     /// <summary>What the last share from the panel did, for the panel to tell the user.</summary>
     public SocialManager.ShareResult? LastShareResult { get; private set; }
 
-    /// <summary>A graphics interface without the colour filter (OpenGL ES 2 on a phone); the desktop always has it.</summary>
-    public static Func<bool> IsGraphicsLimited = () => false;
-
     private bool _started;
 
     protected override void Awake()
@@ -89,6 +99,9 @@ public partial class PostProcessView : Singleton<PostProcessView>
         base.OnDestroy();
     }
 
+    /// <summary>The page of the drawing being finished.</summary>
+    private static ColoringPageModel? CurrentPage => PostProcessManager.CurrentDrawing?.ColoringPage;
+
     public IEnumerable<PostProcessButtonBase> AllOptions =>
         EffectOptions.Cast<PostProcessButtonBase>().Concat(OutlineOptions).Concat(ColorFilterOptions);
 
@@ -99,7 +112,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
         ToggleSharePanel(false);
         TogglePostProcessPanel(true);
         nextButton?.SetActive(true);
-        LineArtTabShown = PostProcessHooks.CurrentPage()?.IsClearColoringPage != true;
+        LineArtTabShown = CurrentPage?.IsClearColoringPage != true;
         LastShareResult = null;
         OnPostProcessTypeButtonPressed?.Invoke(defaultTab);
         HasBeenInitialized = true;
@@ -108,7 +121,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
     /// <summary>First frame: the colour filter only where the graphics interface has it, then the share panel's buttons.</summary>
     public void SetGUIPostEffects()
     {
-        if (IsGraphicsLimited())
+        if (Graphics.IsLimitedInterface)
         {
             ColorFilterTabShown = false;
             defaultTab = PostProcessType.EFFECT;
@@ -169,7 +182,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
         foreach (var o in AllOptions) o.HandleEffectButtonSelection(data, isFirst, postProcessType, DoUpdatePostEffectScrollRects);
         DoUpdatePostEffectScrollRects = false;
         EffectAssets.ReleaseUnused(EffectAssets.PathsOf(data));
-        var page = PostProcessHooks.CurrentPage();
+        var page = CurrentPage;
         if (isFirst)
         {
             DefaultOutlineColor = new Color(0, 0, 0, 1);
@@ -260,7 +273,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
     private IEnumerator ProcessButtonNext()
     {
         yield return null;
-        PostProcessHooks.BeforeShareScreen(() =>
+        AdvertisingManager.Instance!.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeShareScreen, () =>
         {
             if (IsActiveAndEnabled) StartRoutine(GoToSharePanel());
             else RunToEnd(GoToSharePanel());
@@ -295,7 +308,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
     {
         HasBeenInitialized = false;
         PostProcessPreviewManager.Instance?.TogglePreviewCanvas(false);
-        PostProcessHooks.GoBackFromPostProcessing();
+        WindowManager.Instance!.GoBackFromPostProcessing();
     }
 
     public void GoToPostProcessPanel()
@@ -309,7 +322,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
     public void BtnBottomDone()
     {
         HasBeenInitialized = false;
-        PostProcessHooks.CanvasToIndex();
+        WindowManager.Instance!.CanvasToIndex();
     }
 
     public void SendPostProcessSettingsToAnalyticsHandler()
@@ -345,298 +358,11 @@ public partial class PostProcessView : Singleton<PostProcessView>
     public SocialManager.ShareResult SharePressed(SocialManager.SharingMethod method)
     {
         PostProcessManager.Instance?.SavePostProcessFinalDrawing(false);
-        var page = PostProcessHooks.CurrentPage();
+        var page = CurrentPage;
         LastShareResult = SocialManager.Instance?.ShareColoringPage(method, page, "FinishScreenPP")
             ?? SocialManager.ShareResult.Failed(method, "sharing is not available");
         return LastShareResult;
     }
 
     public void BtnStartToPuzzle() => SharePressed(SocialManager.SharingMethod.Puzzle);
-}
-
-/// <summary>The options of one tab and how far its row is scrolled.</summary>
-public sealed class PostProcessTypePanel
-{
-    public const float FocusInset = 57f;
-    public readonly PostProcessView.PostProcessType currentPostProcessType;
-    /// <summary>How far the row is scrolled, in layout units from its start.</summary>
-    public float ScrollX;
-    /// <summary>Distance between the starts of two options and the visible width; set by the drawing code.</summary>
-    public float ItemPitch = 120f, ViewWidth = 1000f;
-
-    public PostProcessTypePanel(PostProcessView.PostProcessType type) { currentPostProcessType = type; }
-
-    /// <summary>Scrolls the row so that the option stands 57 units from the row's left edge; no option scrolls to the start.</summary>
-    public void FocusOnItem(bool focusOnItem, PostProcessButtonBase? button, PostProcessView.PostProcessType postProcessType, IReadOnlyList<PostProcessButtonBase> options)
-    {
-        if (postProcessType != currentPostProcessType || !focusOnItem) return;
-        if (postProcessType is PostProcessView.PostProcessType.OUTLINE or PostProcessView.PostProcessType.VIGNETTE) return;
-        if (button == null) { ScrollX = 0; return; }
-        int i = options.ToList().IndexOf(button);
-        if (i < 0) return;
-        float content = options.Count * ItemPitch;
-        ScrollX = Math.Clamp(i * ItemPitch - FocusInset, 0f, Math.Max(0f, content - ViewWidth));
-    }
-
-    public void Scroll(float by, int count) => ScrollX = Math.Clamp(ScrollX + by, 0f, Math.Max(0f, count * ItemPitch - ViewWidth));
-}
-
-/// <summary>An option of the effects panel: it holds its own record and shows whether the record in use is its own.</summary>
-public abstract class PostProcessButtonBase
-{
-    public delegate void PostProcessSelected(bool focusOnItem, PostProcessButtonBase? postProcessButton, PostProcessView.PostProcessType postProcessType);
-    public static event PostProcessSelected? OnPostProcessSelected;
-
-    public bool Highlighted { get; private set; }
-    public PostProcessView.PostProcessType currentPostProcessType;
-    public string Label = "";
-
-    /// <summary>The creation step: the option follows every preview, and catches up at once when post-processing is already running.</summary>
-    public void Create()
-    {
-        if (PostProcessManager.Instance is { HasBeenInitialized: true } m)
-        {
-            Initialize();
-            HandleEffectButtonSelection(m.CurrentPostProcessData, true, PostProcessView.PostProcessType.NONE, true);
-        }
-        Initialize();
-    }
-
-    public virtual void Detach() { }
-    public virtual void Initialize() { }
-    public abstract void BtnApplyEffect();
-    public virtual void SelectDefaultButton() { }
-
-    public virtual void HandleEffectButtonSelection(PostProcessData overallData, bool isFirst, PostProcessView.PostProcessType postProcessType, bool updateScrollRect)
-    {
-        if (IsSelected(overallData))
-        {
-            Select();
-            if (updateScrollRect) SelectPostProcess(isFirst, this, currentPostProcessType);
-        }
-        else Deselect();
-    }
-
-    public abstract bool IsSelected(PostProcessData overallData);
-
-    public virtual void SelectPostProcess(bool focusOnItem, PostProcessButtonBase? postProcessButton, PostProcessView.PostProcessType postProcessType) =>
-        RaiseSelected(focusOnItem, postProcessButton, postProcessType);
-
-    protected static void RaiseSelected(bool focusOnItem, PostProcessButtonBase? button, PostProcessView.PostProcessType type) =>
-        OnPostProcessSelected?.Invoke(focusOnItem, button, type);
-
-    public void Select() => Highlighted = true;
-    public void Deselect() => Highlighted = false;
-
-    protected static void MarkChanged() => SaveHooks.SetIsSaveNecessary(true);
-}
-
-public sealed class EffectButton : PostProcessButtonBase
-{
-    public EffectSettings settings;
-    public EffectData data = new();
-
-    public EffectButton(EffectSettings settings) { this.settings = settings; Label = settings.Label; }
-
-    public override void Initialize()
-    {
-        currentPostProcessType = PostProcessView.PostProcessType.EFFECT;
-        data = new EffectData
-        {
-            IsAllowedToRotate = settings.IsMaskAllowedToRotate, UseEffectOverOutline = settings.UseOverlayOverOutline,
-            CropType = settings.CropType, MaskId = settings.MaskId, OverlayId = settings.OverlayId, OverlayId2 = settings.OverlayId2,
-            BlendIntensity = settings.BlendIntensity, LUTId = settings.LUTId,
-        };
-    }
-
-    public bool IsClearButton() => settings.MaskId.Length == 0 && settings.OverlayId.Length == 0 && settings.OverlayId2.Length == 0;
-
-    public override void BtnApplyEffect()
-    {
-        PostProcessHooks.PlaySound(settings.OverlayId.Length == 0 ? SoundType.Undo : SoundType.SelectFX);
-        MarkChanged();
-        PostProcessManager.Instance?.SetEffectPostProcess(data);
-    }
-
-    public override bool IsSelected(PostProcessData overallData)
-    {
-        var e = overallData.CurrentEffectData;
-        return settings.MaskId == e.MaskId && settings.OverlayId == e.OverlayId
-            && MathF.Abs(settings.BlendIntensity - e.BlendIntensity) < 0.01f && settings.UseOverlayOverOutline == e.UseEffectOverOutline;
-    }
-
-    public override void SelectPostProcess(bool focusOnItem, PostProcessButtonBase? postProcessButton, PostProcessView.PostProcessType postProcessType) =>
-        RaiseSelected(focusOnItem, IsClearButton() ? null : postProcessButton, postProcessType);
-}
-
-public sealed class OutlineButton : PostProcessButtonBase
-{
-    public OutlineSettings settings;
-    public OutlineData data = new();
-    /// <summary>Opens the colour picker instead of applying a fixed colour.</summary>
-    public bool IsColorPicker;
-
-    public OutlineButton(OutlineSettings settings, bool isColorPicker = false) { this.settings = settings; IsColorPicker = isColorPicker; Label = settings.Label; }
-
-    private static readonly Color Blue = new(0, 0, 1, 1);
-    private static bool IsOpaqueBlack(Color c) => c == new Color(0, 0, 0, 1);
-
-    public override void Initialize()
-    {
-        currentPostProcessType = PostProcessView.PostProcessType.OUTLINE;
-        data = new OutlineData { SerializableColor = SerializableColor.GetSerializableColorFromColor(settings.UsedColor), Effect = (int)settings.EffectType };
-    }
-
-    public override void BtnApplyEffect()
-    {
-        if (IsColorPicker) { BtnClickRainbow(); return; }
-        bool plain = settings.UsedColor.A > 0.1f && settings.EffectType == OutlineHelper.OutlineEffectType.DEFAULT;
-        PostProcessHooks.PlaySound(plain ? SoundType.Undo : SoundType.SelectFX);
-        MarkChanged();
-        PostProcessManager.Instance?.SetOutlinePostProcess(data);
-    }
-
-    public override bool IsSelected(PostProcessData overallData)
-    {
-        if (settings.EffectType == OutlineHelper.OutlineEffectType.DEFAULT && settings.UsedColor.A > 0.1f) return false;
-        return (int)settings.EffectType == overallData.CurrentOutlineData.Effect;
-    }
-
-    public override void HandleEffectButtonSelection(PostProcessData overallData, bool isFirst, PostProcessView.PostProcessType postProcessType, bool updateScrollRect)
-    {
-        if (settings.EffectType == OutlineHelper.OutlineEffectType.NONE) return;
-        if (IsSelected(overallData)) Select(); else Deselect();
-    }
-
-    public void OverrideDataColor(Color color) => data.SerializableColor = SerializableColor.GetSerializableColorFromColor(color);
-
-    /// <summary>The option takes the line colour in use, or blue while the lines are plain black.</summary>
-    public void SetSettingsColor()
-    {
-        var record = PostProcessManager.Instance?.CurrentPostProcessData.CurrentOutlineData.SerializableColor;
-        var current = record == null ? new Color(0, 0, 0, 1) : SerializableColor.GetColorFromSerializableColor(record);
-        settings.UsedColor = IsOpaqueBlack(current) ? Blue : current;
-    }
-
-    public void BtnClickRainbow() =>
-        PostProcessHooks.ShowColorPicker(IsOpaqueBlack(settings.UsedColor) ? Blue : settings.UsedColor, OutlineColorChanged);
-
-    public void OutlineColorChanged(Color color)
-    {
-        settings.UsedColor = color;
-        data.SerializableColor = SerializableColor.GetSerializableColorFromColor(color);
-        PostProcessManager.Instance?.SetOutlinePostProcess(data);
-    }
-}
-
-public sealed class ColorFilterButton : PostProcessButtonBase
-{
-    public ColorFilterSettings settings;
-    public ColorFilterData data = new();
-
-    public ColorFilterButton(ColorFilterSettings settings) { this.settings = settings; Label = settings.Label; }
-
-    public override void Initialize()
-    {
-        currentPostProcessType = PostProcessView.PostProcessType.COLORFILTER;
-        data = new ColorFilterData { LUTId = settings.LUTId };
-    }
-
-    public override void BtnApplyEffect()
-    {
-        PostProcessHooks.PlaySound(settings.LUTId.Length == 0 ? SoundType.Undo : SoundType.SelectFX);
-        MarkChanged();
-        PostProcessManager.Instance?.SetColorFilterPostProcess(data);
-    }
-
-    public override bool IsSelected(PostProcessData overallData) => settings.LUTId == overallData.CurrentColorFilterData.LUTId;
-
-    public override void SelectPostProcess(bool focusOnItem, PostProcessButtonBase? postProcessButton, PostProcessView.PostProcessType postProcessType) =>
-        RaiseSelected(focusOnItem, settings.LUTId.Length == 0 ? null : postProcessButton, postProcessType);
-}
-
-/// <summary>The vignette slider's logic: strength to scale and colour, saved when the user lets go.</summary>
-public sealed class VignetteManager
-{
-    public readonly VignetteView vignetteView = new();
-    public static event Action<Color, bool>? OnVignetteColorChange;
-
-    public void LoadVignetteFromSettings(VignetteData data, bool isFirst)
-    {
-        if (!isFirst) return;
-        vignetteView.Initialize(data);
-        var colour = SerializableColor.GetColorFromSerializableColor(data.SerializableColor);
-        OnVignetteColorChange?.Invoke(colour, true);
-        vignetteView.UpdateVignetteColor(colour, true);
-    }
-
-    public void SliderSetVignetteStrength(float value) { vignetteView.SliderValue = value; vignetteView.UpdateVignetteScale(); }
-    public void SliderSaveVignetteStrength() => vignetteView.SaveVignetteSettings();
-
-    public void TurnOffVignette()
-    {
-        PostProcessHooks.PlaySound(SoundType.Undo);
-        vignetteView.TurnOffVignette();
-    }
-}
-
-public sealed class VignetteView
-{
-    public const float SliderMinimum = -4f, SliderMaximum = 4f;
-    public float SliderValue = 1f;
-    public VignetteSettings? settings = new() { Strength = 1f };
-
-    public void Initialize(VignetteData data)
-    {
-        SliderValue = Math.Clamp(data.Strength, SliderMinimum, SliderMaximum);
-        if (settings != null) settings.Strength = SliderValue;
-        UpdateVignetteScale();
-    }
-
-    /// <summary>The scale of a strength: a larger strength is a smaller scale (a stronger vignette), a negative one a white vignette.</summary>
-    public static float ScaleOf(float v)
-    {
-        float clamped = v < 0 ? Math.Clamp(v, SliderMinimum, -1f) : Math.Clamp(v, 1f, SliderMaximum);
-        return SliderMaximum / clamped;
-    }
-
-    public void UpdateVignetteScale()
-    {
-        if (settings == null) return;
-        settings.Strength = SliderValue;
-        float scale = ScaleOf(SliderValue);
-        PostProcessPreviewManager.Instance?.SetVignetteSize(scale);
-        var colour = scale < 0 ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
-        settings.UsedColor = colour;
-        PostProcessPreviewManager.Instance?.SetVignetteColor(colour);
-    }
-
-    public void SetVignetteStrength() => UpdateVignetteScale();
-
-    public void UpdateVignetteColor(Color colour, bool isFirst)
-    {
-        if (settings == null) return;
-        settings.UsedColor = colour;
-        PostProcessPreviewManager.Instance?.SetVignetteColor(colour);
-        if (!isFirst) SaveVignetteSettings();
-    }
-
-    public void SaveVignetteSettings()
-    {
-        if (settings == null) return;
-        SaveHooks.SetIsSaveNecessary(true);
-        PostProcessManager.Instance?.SetVignettePostProcess(new VignetteData
-        {
-            SerializableColor = SerializableColor.GetSerializableColorFromColor(settings.UsedColor),
-            Strength = settings.Strength,
-        });
-    }
-
-    public void TurnOffVignette()
-    {
-        SliderValue = 0;
-        if (settings != null) settings.Strength = 0;
-        PostProcessPreviewManager.Instance?.SetVignetteSize(SliderMaximum);
-        SaveVignetteSettings();
-    }
 }

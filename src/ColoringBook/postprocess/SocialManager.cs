@@ -58,13 +58,6 @@ public class SocialManager : Singleton<SocialManager>
     /// <summary>The gallery popup's visible buttons, in list order.</summary>
     public readonly List<SharingMethod> GalleryButtons = new();
 
-    /// <summary>Makes the share copy of a page's full picture; its absolute path, or null when the drawing has none.</summary>
-    public static Func<ColoringPageModel, string?> CreateShareCopy = DefaultShareCopy;
-    public static Func<double> RandomKey = Random.Shared.NextDouble;
-    public static Action<string> OpenAppStore = id => WindowManager.Instance?.OpenAppStore(id, PuzzleReferrerSource);
-    public static Action OpenPuzzleDownloadPopup = () => PopupManager.Instance?.OpenPopup(PopupType.PuzzleAskDownload, null, () => Instance?.GoToPuzzleAppStorePage());
-    public static Action CloseAllPopups = () => PopupManager.Instance?.CloseAllPopups();
-
     private bool _subscribed;
 
     protected override void Start()
@@ -184,7 +177,8 @@ public class SocialManager : Singleton<SocialManager>
         string sequence = RemoteSettings.settings.share_methods_importance_sequence ?? "";
         if (sequence.Length == 0 || sequence.Contains("random", StringComparison.OrdinalIgnoreCase))
         {
-            var keyed = list.Select(e => (key: RandomKey(), e)).OrderBy(k => k.key).Select(k => k.e).ToList();
+            var random = AppPlatform.Current.Random;
+            var keyed = list.Select(e => (key: random.NextDouble(), e)).OrderBy(k => k.key).Select(k => k.e).ToList();
             list.Clear();
             list.AddRange(keyed);
             return;
@@ -259,7 +253,8 @@ public class SocialManager : Singleton<SocialManager>
         string from = string.IsNullOrEmpty(sharedFrom) ? "Unknown" : sharedFrom;
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "SharedFrom", from, AnalyticsHandler.NoValue);
         if (coloringPage == null) return ShareResult.Failed(sharingMethod, "There is no drawing to share.");
-        string? copy = CreateShareCopy(coloringPage);
+        // The store numbers its share copies and clears them on resume.
+        string? copy = SaveLoad.Instance!.CreateAndGetFullPathSharedColoringImage(coloringPage);
         if (copy == null) return ShareResult.Failed(sharingMethod, "The drawing has no finished picture yet.");
         string message = LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: ") + "  " + SettingsTheme.UniformAppStoreLink;
         string? chooser = LanguageManager.GetTranslatedText("Sharing_ChooserAppTitle");
@@ -287,14 +282,14 @@ public class SocialManager : Singleton<SocialManager>
                     done = WendlesNativeTools.Sharing.ShareImageToPackageName(copy, app);
                     break;
                 }
-                OpenPuzzleDownloadPopup();
+                PopupManager.Instance!.OpenPopup(PopupType.PuzzleAskDownload, null, GoToPuzzleAppStorePage);
                 // An entry without an app of its own must not wipe the app that is offered.
                 if (puzzle is { PackageName.Length: > 0 }) RemoteSettings.settings.puzzle_package_name = puzzle.PackageName;
                 return ShareResult.Failed(sharingMethod, "The puzzle app is not installed.");
             case SharingMethod.Print:
                 AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Printing, "PrintedFrom", from, AnalyticsHandler.NoValue);
                 done = WendlesNativeTools.Printing.PrintImage(copy);
-                CloseAllPopups();
+                PopupManager.Instance!.CloseAllPopups();
                 break;
             default:
                 var entry = GetSharingMethod(sharingMethod);
@@ -314,75 +309,6 @@ public class SocialManager : Singleton<SocialManager>
     public void GoToPuzzleAppStorePage()
     {
         string id = RemoteSettings.settings.puzzle_package_name ?? "";
-        if (id.Length > 0) OpenAppStore(id);
-    }
-
-    /// <summary>
-    /// The share copy as the store makes it: the drawing's "_share" picture as a JPG in "cache", numbered by
-    /// "ShareFileCounter". Names come from the page's own file base only, never from outside input.
-    /// </summary>
-    public static string? DefaultShareCopy(ColoringPageModel page)
-    {
-        string source = SaveLoad.GetOriginalFolderBasedOnColoringType(page.ColoringPageType) + page.Name + "_share";
-        int n = Preferences.GetInt("ShareFileCounter", 0) + 1;
-        Preferences.SetInt("ShareFileCounter", n);
-        string target = SaveLoad.SubDirectoryCache + "/" + "Coloring" + n + "-_share.jpg";
-        Texture2D? picture = null;
-        if (IO.Exists(source + ".raw"))
-        {
-            var record = IO.GetBinaryTexture(source + ".raw", deleteCorrupted: false);
-            if (record?.TextureRaw != null && IO.FromCode(record.RawTextureFormat) is { } format && record.Width > 0 && record.Height > 0
-                && record.TextureRaw.Length >= (long)record.Width * record.Height * Texture2D.BytesPerPixel(format))
-            {
-                picture = new Texture2D(record.Width, record.Height, format);
-                picture.LoadRawTextureData(record.TextureRaw[..(record.Width * record.Height * Texture2D.BytesPerPixel(format))]);
-                picture.Apply();
-            }
-        }
-        if (picture != null)
-        {
-            if (!IO.SecureWriteBytes(target, picture.EncodeToJPG(100))) return null;
-        }
-        else if (IO.Exists(source + ".jpg"))
-        {
-            var bytes = IO.ReadBytes(source + ".jpg");
-            if (bytes == null || !IO.SecureWriteBytes(target, bytes)) return null;
-        }
-        else return null;
-        return Path.Combine(DesktopServices.DataFolder, target);
-    }
-}
-
-/// <summary>The share-this-app popup: shares the app's store link as text, or closes.</summary>
-public class ShareAppPopupView : Component
-{
-    /// <summary>The dimmer behind the popup, shown and hidden with it.</summary>
-    public SceneObject? BackGroundOpacity;
-    public static Action<SoundType> PlaySound = t => SoundManager.Instance?.PlayEffect(t);
-
-    protected override void Awake() => PopupManager.OnCloseAllPopups += ClosePopup;
-    protected override void OnDestroy() => PopupManager.OnCloseAllPopups -= ClosePopup;
-    protected override void OnEnable() => BackGroundOpacity?.SetActive(true);
-
-    public void BtnShareApp()
-    {
-        PlaySound(SoundType.ButtonClick);
-        AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "ShareApp", "SharedAppAppstoreLink", AnalyticsHandler.NoValue);
-        string link = string.IsNullOrEmpty(SettingsTheme.UniformAppStoreLink) ? SettingsTheme.AppMarketUrl : SettingsTheme.UniformAppStoreLink;
-        WendlesNativeTools.Sharing.ShareText(link, LanguageManager.GetTranslatedText("Sharing_ChooserAppTitle"));
-        ClosePopup();
-    }
-
-    public void BtnClose()
-    {
-        PlaySound(SoundType.ButtonClick);
-        ClosePopup();
-    }
-
-    public void ClosePopup()
-    {
-        SceneObject.SetActive(false);
-        BackGroundOpacity?.SetActive(false);
-        if (PopupScreen.currentlyOpenPopup == PopupType.ShareThisApp) PopupScreen.currentlyOpenPopup = PopupType.none;
+        if (id.Length > 0) WindowManager.Instance!.OpenAppStore(id, PuzzleReferrerSource);
     }
 }

@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(DrawerHooks), typeof(SaveHooks), typeof(CatalogueHooks), typeof(PostProcessHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(SocialManager), typeof(GalleryShare), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
@@ -30,8 +30,6 @@ public static class AppBindings
             .Where(f => !f.IsInitOnly && !f.IsLiteral && typeof(Delegate).IsAssignableFrom(f.FieldType))
             .ToDictionary(f => f, f => f.GetValue(null));
         BindDrawing();
-        BindSaving();
-        CategoryScreenEvents.BindHooks();
         TextBindings.Bind();
         StampBindings.Bind();
         BindEyeDropper();
@@ -42,16 +40,7 @@ public static class AppBindings
     /// <summary>Calls between subsystems that were built apart.</summary>
     private static void BindNeighbours()
     {
-        CatalogueHooks.CancelAllDailyNotifications = LocalNotificationManager.CancelAllDailyNotifications;
         TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
-        // The store numbers its share copies and clears them on resume.
-        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
-        var galleryFallback = GalleryShare.ShareColoringPage;
-        GalleryShare.ShareColoringPage = (page, method, source) =>
-        {
-            if (SocialManager.Instance is not { } social) { galleryFallback(page, method, source); return; }
-            GalleryShare.Report(social.ShareColoringPage(method == GalleryShare.Print ? SocialManager.SharingMethod.Print : SocialManager.SharingMethod.General, page, source));
-        };
         BindColourControls();
         BindFontPanel();
     }
@@ -135,6 +124,9 @@ public static class AppBindings
         EyeDropperHooks.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
     }
 
+    // The hooks bound for one run of the app are unbound with its engine.
+    static AppBindings() => Host.Resetting += ResetForTests;
+
     /// <summary>Puts every hook back as it was before <see cref="Bind"/>; for tests that bind the app.</summary>
     public static void ResetForTests()
     {
@@ -165,37 +157,6 @@ public static class AppBindings
         LineDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         LineDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
         LineDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-    }
-
-    private static void BindSaving()
-    {
-        SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
-        SaveHooks.IsSaveNecessary = () => DrawerMain.IsSaveNecessary;
-        SaveHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        SaveHooks.IsCreatorScreenActive = () => On(ScreenType.MandalCreator);
-        SaveHooks.IsPostProcessingScreenActive = () => On(ScreenType.PostProcessing);
-        SaveHooks.ShowWait = on => PopupManager.Instance?.ShowWait(on);
-        SaveHooks.RegisterCurrentZoomStatus = () => ZoomController.Instance?.RegisterCurrentZoomStatus();
-        SaveHooks.RestorePreviousZoomStatus = () => ZoomController.Instance?.RestorePreviousZoomStatus();
-        SaveHooks.SetZoom = f => ZoomController.Instance?.SetZoom(f);
-        SaveHooks.StampContainer = () => CanvasBackground.Instance?.textAndStampContainer;
-        SaveHooks.SetLineArtVisible = on => CanvasBackground.Instance?.SetVisibilityCleanColoringPage(on);
-        SaveHooks.CanvasWorldRect = () =>
-        {
-            if (CanvasBackground.Instance?.zoomContainer is not { } canvas) return null;
-            var corners = canvas.WorldCorners();
-            var centre = (corners[0] + corners[2]) / 2;
-            return (new Vector2(centre.X, centre.Y), canvas.WorldSize.Y);
-        };
-        SaveHooks.ShowCreatorHelperLines = CanvasBackground.SetGuiForMandalaCreation;
-        SaveHooks.EndStampAndTextEditing = () =>
-        {
-            StampManager.DeactivateStampEditMode(false, false);
-            TextManager.DeactivateTextEditMode(false, false);
-        };
-        PostProcessHooks.InstantiatePictureFrame = () => CanvasBackground.Instance?.InstantiatePictureFrame();
-        PostProcessHooks.CleanColoringPageSprite = () => CanvasBackground.Instance?.cleanColoringPageRenderer?.Sprite;
-        PostProcessHooks.GoBackFromPostProcessing = () => Windows?.GoBackFromPostProcessing();
     }
 
 }

@@ -34,8 +34,9 @@ public static class MainScene
         Obj("Language").AddComponent<LanguageManager>();
         Obj("Remote settings").AddComponent<RemoteSettings>();
         Obj("Analytics").AddComponent<AnalyticsHandler>();
+        // The A/B enrolment runs when its component is made, after the app facts it reads.
+        Obj("A/B test").AddComponent<ABTest>();
         var store = Obj("Save load").AddComponent<SaveLoad>();
-        store.AddComponent<ThumbnailLoaderEvents>();
         // Renders the drawing without the interface for saves; on only while it renders.
         var savingCamera = Obj("Saving camera", active: false).AddComponent<Camera>();
         savingCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -43,9 +44,7 @@ public static class MainScene
         savingCamera.CullingMask = SaveLoad.SavingCameraMask;
         savingCamera.AddComponent<SavingCameraControl>();
         store.savingCamera = savingCamera;
-        var catalogue = Obj("Catalogue");
-        catalogue.AddComponent<InitColoringpageIndex>();
-        catalogue.AddComponent<CategoryScreenEvents>();
+        Obj("Catalogue").AddComponent<InitColoringpageIndex>();
 
         var splashObj = Obj("Splash", active: false);
         var privacyObj = Obj("Privacy policy popup", active: false);
@@ -69,7 +68,8 @@ public static class MainScene
         // The legacy popups this build shows; each is registered under its type when the popup manager starts.
         var popupRoot = Obj("Popups");
         foreach (var type in new[] { PopupType.Notification, PopupType.SaveMandalaGoingHome, PopupType.MakeColoringpageOfMandala, PopupType.ClearDrawing,
-            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery })
+            PopupType.SelectSavedOrNew, PopupType.DeleteDrawingFromGallery, PopupType.DeleteCreatedMandala, PopupType.ShareFromGallery,
+            PopupType.PuzzleAskDownload })
         {
             var p = SceneObject.CreateChild("Popup " + type, popupRoot.Transform).AddComponent<PopupScreen>();
             p.Type = type;

@@ -7,7 +7,7 @@ namespace ColoringBook;
 /// <summary>
 /// Builds post-processing into the main scene: the LUT and frame cameras beside the main camera, the
 /// preview layers, the save point and the final image inside the zoom container, the picture frame, the
-/// managers, the screen's template and the share manager, and binds their hooks to the app.
+/// managers, the screen's template and the share manager.
 /// </summary>
 public static class PostProcessScene
 {
@@ -96,7 +96,6 @@ public static class PostProcessScene
         managers.SetActive(true);
 
         windows.postProcessingTemplate = () => BuildScreen().SceneObject;
-        Bind(windows);
     }
 
     /// <summary>The post-processing screen: its view with the effects and share panels and the next button.</summary>
@@ -164,44 +163,5 @@ public static class PostProcessScene
         view.percentOutsideCanvas = designs.Select(d => d.percent).ToArray();
         root.SetActive(true);
         return root;
-    }
-
-    private static void Bind(WindowManager windows)
-    {
-        PostProcessHooks.CanvasToIndex = windows.CanvasToIndex;
-        PostProcessHooks.BeforeShareScreen = next =>
-        {
-            if (AdvertisingManager.Instance is { } ads) ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeShareScreen, next);
-            else next();
-        };
-        PostProcessHooks.PlaySound = t => SoundManager.Instance?.PlayEffect(t);
-        PostProcessHooks.ShowColorPicker = NextLineColour;
-    }
-
-    private static readonly Color[] LineColours =
-    {
-        new(0.12f, 0.35f, 0.85f, 1), new(0.80f, 0.15f, 0.20f, 1), new(0.10f, 0.55f, 0.30f, 1), new(0.55f, 0.20f, 0.70f, 1), new(0.90f, 0.45f, 0.10f, 1),
-    };
-    private static int _lineColour;
-
-    /// <summary>Without a colour-picker panel on this screen, each press gives the next colour of a small set.</summary>
-    private static void NextLineColour(Color start, Action<Color> picked)
-    {
-        SaveHooks.SetIsSaveNecessary(true);
-        picked(LineColours[_lineColour++ % LineColours.Length]);
-    }
-}
-
-/// <summary>Keeps a helper camera on the main camera's view as the window changes.</summary>
-public sealed class MatchMainCamera : Component
-{
-    public Camera? Main;
-
-    protected override void LateUpdate()
-    {
-        var cam = GetComponent<Camera>();
-        if (Main == null || cam == null) return;
-        cam.OrthographicSize = Main.OrthographicSize;
-        cam.Transform.LocalPosition = Vector3.Zero;
     }
 }

@@ -29,12 +29,11 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private const int NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT = 30;
     private const int FramesBeforeFirstBanner = 100;
     private const float NetworkRecheckSeconds = 10f;
-    private static readonly DateTime SecondsEpoch = new(2015, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
     public static event Action? OnBeforeShowingInterstitial;
 
-    /// <summary>Blocks or frees the colouring screen's input while an ad of a drawing moment is on screen.</summary>
-    public static Action<bool> BlockColoringUserInput = _ => { };
+    // The analytics of one run listens.
+    static AdvertisingManager() => Host.Resetting += () => OnBeforeShowingInterstitial = null;
 
     private IInterstitialAdNetwork? _network;
     private IAdNetworkSetup? _setup;
@@ -92,8 +91,6 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     private readonly List<IEnumerator> _routinesWaitingForLife = new();
     private PopupManager? _popups;
 
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
     protected override void Awake()
     {
         Network = Network;
@@ -128,7 +125,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         get
         {
-            DateTime now = Now();
+            DateTime now = AppPlatform.Current.Now;
             return now < SettingsTheme.DateBeforeWhichNoAdsAreShown
                 || (now < SettingsTheme.DateBeforeWhichNoAdsAreShownNewUsersOnly
                     && !RemoteSettings.settings.disable_DateBeforeNoAdsShownNewUsers
@@ -296,6 +293,14 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     public void BlockActionAfterReturnFromInterstitial() => OnInterstitialFinished = null;
 
+    /// <summary>The back key while an interstitial is on screen closes it, as it closes a full-screen ad; true when it did.</summary>
+    public bool CloseInterstitialByBackKey()
+    {
+        if (HouseAds is not { InterstitialOnScreen: true } house) return false;
+        house.CloseInterstitial();
+        return true;
+    }
+
     private static bool BlocksColoringInput(InterstitialMoments m) =>
         m is InterstitialMoments.SwitchDrawingTool or InterstitialMoments.SwitchPrimaryColor
             or InterstitialMoments.SwitchSpecificColor or InterstitialMoments.AppOpenForCoppaApp;
@@ -311,7 +316,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
         if (Network.IsInterstitialAdReady())
         {
-            if (BlocksColoringInput(moment)) BlockColoringUserInput(true);
+            if (BlocksColoringInput(moment)) DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
             Network.ShowInterstitial();
@@ -328,7 +333,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     private bool RulesAllowAd(InterstitialMoments moment)
     {
-        int nowSecond = (int)(Now() - SecondsEpoch).TotalSeconds;
+        int nowSecond = PopupManager.NowSecond();
         // The popup manager takes the first start at its own start; before that the stored value is the same count.
         int firstStartSecond = PopupManager.firstStartSecond > 0 ? PopupManager.firstStartSecond : Preferences.GetInt("firstStartSecond", nowSecond);
         var s = RemoteSettings.settings;
@@ -363,7 +368,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         BusyWithInterstitial = false;
         _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
         RunPendingStep();
-        BlockColoringUserInput(false);
+        DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(false);
     }
 
     /// <summary>Runs the waiting step once; the slot is emptied first so that a step can never run twice.</summary>

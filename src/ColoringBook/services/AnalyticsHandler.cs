@@ -63,9 +63,6 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     private static readonly List<LogEventData> Backlog = new();
     internal static IReadOnlyList<LogEventData> QueuedEvents => Backlog;
 
-    /// <summary>The readiness check of the stand-in, run off the main thread; by default ready when the data folder can be written.</summary>
-    internal static Func<bool> ServiceCheck = DataFolderWritable;
-
     /// <summary>Where events go; the data folder's "analytics.jsonl" unless set.</summary>
     public static string? EventFile { get; set; }
 
@@ -78,12 +75,6 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     private static readonly Dictionary<string, int> FillsPerPattern = new();
     internal static IReadOnlyDictionary<string, int> FillsPerColorName => FillsPerColor;
     internal static IReadOnlyDictionary<string, int> FillsPerPatternName => FillsPerPattern;
-
-    /// <summary>The name of the current primary colour; the palette buttons answer it once they exist.</summary>
-    public static Func<string?> CurrentPrimaryColorName = () => null;
-
-    /// <summary>The fill tool's current pattern; the fill tool answers it once it exists.</summary>
-    public static Func<FloodFillPatternModel?> CurrentFillPattern = () => null;
 
     protected override void Awake()
     {
@@ -135,11 +126,11 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     {
         if (_ready || _firebaseInitRunning) return;
         _firebaseInitRunning = true;
-        var check = ServiceCheck;
+        // The stand-in's check: it can keep its events when the data folder is there (it makes it when it is not).
         // The answer only sets a flag; the main thread polls it.
         Task.Run(() =>
         {
-            try { if (check()) _ready = true; }
+            try { if (DataFolderWritable()) _ready = true; }
             catch (Exception e) { Log.Warning("Analytics: readiness check failed: " + e.Message); }
         });
     }
@@ -175,7 +166,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     {
         if (Preferences.HasKey("AnalyticsFirstSessionSent")) return;
         Preferences.SetInt("AnalyticsFirstSessionSent", 1);
-        var now = DateTime.Now;
+        var now = AppPlatform.Current.Now;
         FirebaseSetUserProperty("BuidVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture));
         FirebaseSetUserProperty("PackageName", Settings.SettingsTheme.PackageName);
         FirebaseSetUserProperty("InstallationDay", now.ToString("dddd", CultureInfo.InvariantCulture));
@@ -183,7 +174,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         FirebaseSetUserProperty("Screensize", Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture));
         FirebaseSetUserProperty("DeviceSize", ((int)WendlesDeviceInfo.Diagonal).ToString(CultureInfo.InvariantCulture));
         FirebaseSetUserProperty("ScreenHeight_100", (Screen.Height / 100 * 100).ToString(CultureInfo.InvariantCulture));
-        FirebaseSetUserProperty("FirstAppStartTimestamp", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        FirebaseSetUserProperty("FirstAppStartTimestamp", WendlesDateTime.ConvertToUnixTimestamp(now).ToString(CultureInfo.InvariantCulture));
         Send("AppVersionDetails", new List<(string, object)>
         {
             ("BuildVersionFirstInstall", AppSettings.BuildVersionFirstInstall.ToString(CultureInfo.InvariantCulture)),
@@ -197,12 +188,9 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         (14, "Retention_14_days"), (30, "Retention_30_days"), (60, "Retention_60_days"),
     };
 
-    /// <summary>Replaced in tests to fix "now".</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
     private static void SendRetention()
     {
-        float now = (float)Now().ToOADate();
+        float now = (float)AppPlatform.Current.Now.ToOADate();
         float days;
         if (Preferences.HasKey("FirstStartATime")) days = now - Preferences.GetFloat("FirstStartATime", now);
         else
@@ -305,10 +293,11 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
     /// <summary>Counts one new fill for the current primary colour and, when one is set, the current pattern.</summary>
     public static void logAreaFilled()
     {
-        string? color = CurrentPrimaryColorName();
+        string color = UI2020.ColorSelector.PrimaryColorButtonController.CurrentPrimaryColorName;
         if (string.IsNullOrEmpty(color)) return;
         FillsPerColor[color] = FillsPerColor.GetValueOrDefault(color) + 1;
-        if (CurrentFillPattern() is { } pattern && pattern.patternType != FloodFillPatternType.none)
+        // No fill tool, no pattern: only the colour counts then.
+        if (FillDrawer.Live?.CurrentFloodFillPatternValues is { } pattern && pattern.patternType != FloodFillPatternType.none)
         {
             string name = pattern.patternType.ToString();
             FillsPerPattern[name] = FillsPerPattern.GetValueOrDefault(name) + 1;
@@ -387,7 +376,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
             using (var w = new Utf8JsonWriter(buffer))
             {
                 w.WriteStartObject();
-                w.WriteString("time", DateTime.UtcNow);
+                w.WriteString("time", AppPlatform.Current.Now.ToUniversalTime());
                 w.WriteString("event", name);
                 w.WriteStartObject("params");
                 foreach (var (key, value) in parameters)
@@ -423,19 +412,17 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         }
     }
 
-    internal static void ResetStateForTests()
+    // The readiness, the queue and the counts belong to one run of the app.
+    static AnalyticsHandler() => Host.Resetting += ResetState;
+
+    private static void ResetState()
     {
         _ready = false;
         OnFirebaseInitialized = null;
         Backlog.Clear();
-        ServiceCheck = DataFolderWritable;
         EventFile = null;
         CurrentUserColoringInformation = new UserColoringInformation("Unknown", "Unknown", 0f);
         FillsPerColor.Clear();
         FillsPerPattern.Clear();
-        CurrentPrimaryColorName = () => null;
-        CurrentFillPattern = () => null;
-        Now = () => DateTime.Now;
-        Singleton<AnalyticsHandler>.ResetForTests();
     }
 }

@@ -4,37 +4,6 @@ using Engine;
 using WendleTools;
 
 /// <summary>
-/// What the notification bridge asks of the platform's notification service: schedule one notification,
-/// cancel, and report the notification the user tapped last (an id below 0 when none).
-/// </summary>
-public interface ILocalNotificationsPlugin
-{
-    void InitiatePlugin(string pluginName, bool debug);
-    void SetScheduledLocalNotification(int delaySeconds, int id, string tag, string returnValue, string typeName,
-        string channelId, string channelName, string channelDescription, string title, string shortDescription,
-        string longDescription, string largeIconPath, int importance);
-    void RemoveAllNotifications();
-    void RemoveNotificationsWithTag(string tag);
-    int GetNotificationId();
-    string GetNotificationReturnValue();
-    void ClearReceivedNotificationData();
-}
-
-/// <summary>A notification service the app drives itself: it shows what is due when asked, and reports taps.</summary>
-public interface IShowsDueNotifications
-{
-    void ShowDue();
-    /// <summary>Raised on the main thread after a tap was recorded.</summary>
-    event Action? Tapped;
-}
-
-/// <summary>How a due notification reaches the user; a tap is reported back through the action given.</summary>
-public interface INotificationPresenter
-{
-    void Present(DesktopLocalNotifications.Pending notification, Action onTap);
-}
-
-/// <summary>
 /// The desktop's notification service: the schedule and the last tap are kept in "notifications.json"
 /// in the data folder, so they outlive the run. A notification is shown once it is due, while the app
 /// runs or at its next start.
@@ -68,8 +37,7 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
     private readonly string _path;
     private Store _store;
 
-    /// <summary>The clock the schedule runs on; replaced in tests.</summary>
-    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.UtcNow;
+    private static DateTimeOffset Now => new(AppPlatform.Current.Now);
 
     public INotificationPresenter Presenter { get; set; }
 
@@ -95,7 +63,7 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
         _store.Pending.Add(new Pending
         {
             Id = id, Tag = tag, ReturnValue = returnValue, Type = typeName,
-            DueUnixSeconds = Now().ToUnixTimeSeconds() + Math.Max(0, delaySeconds),
+            DueUnixSeconds = Now.ToUnixTimeSeconds() + Math.Max(0, delaySeconds),
             ChannelId = channelId, Title = title, Text = longDescription.Length > 0 ? longDescription : shortDescription,
             Icon = largeIconPath, Importance = importance,
         });
@@ -129,7 +97,7 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
     /// <summary>Shows every notification that is due and takes it off the schedule.</summary>
     public void ShowDue()
     {
-        long now = Now().ToUnixTimeSeconds();
+        long now = Now.ToUnixTimeSeconds();
         var due = _store.Pending.Where(p => p.DueUnixSeconds <= now).ToList();
         if (due.Count == 0) return;
         _store.Pending.RemoveAll(p => p.DueUnixSeconds <= now);
@@ -178,96 +146,5 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
         {
             Log.Warning("Notifications: the schedule could not be written: " + e.Message);
         }
-    }
-}
-
-/// <summary>
-/// Shows a notification on the desktop through notify-send when it is installed, waiting on a worker
-/// thread for its "Open" action; without it, or when it fails, the app shows the notification itself.
-/// </summary>
-public sealed class DesktopNotificationPresenter : INotificationPresenter
-{
-    /// <summary>The app's own notification card; set by the scene.</summary>
-    public static Action<DesktopLocalNotifications.Pending, Action>? InApp;
-
-    /// <summary>The notify-send program, or none; looked up on the PATH once.</summary>
-    public static Func<string?> FindNotifySend = () => FindOnPath("notify-send");
-
-    public void Present(DesktopLocalNotifications.Pending n, Action onTap)
-    {
-        string? program = FindNotifySend();
-        if (program == null) { ShowInApp(n, onTap); return; }
-        var start = NotifySendStart(program, n);
-        // notify-send waits for the notification to close; the answer is its chosen action on the output.
-        Task.Run(() =>
-        {
-            try
-            {
-                using var process = Process.Start(start);
-                if (process == null) { MainThread.Post(() => ShowInApp(n, onTap)); return; }
-                int fellBack = 0;
-                void FallBack()
-                {
-                    if (Interlocked.Exchange(ref fellBack, 1) == 1) return;
-                    MainThread.Post(() => ShowInApp(n, onTap));
-                }
-                // Without a notification service it would wait for good: it says so at once, and the app shows it itself.
-                process.ErrorDataReceived += (_, e) =>
-                {
-                    if (e.Data is { } line && NoServiceMessages.Any(m => line.Contains(m, StringComparison.OrdinalIgnoreCase)))
-                    {
-                        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                        FallBack();
-                    }
-                };
-                process.BeginErrorReadLine();
-                string answer = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit();
-                if (process.ExitCode != 0) FallBack();
-                else if (answer == "open" && fellBack == 0) MainThread.Post(onTap);
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-            {
-                MainThread.Post(() =>
-                {
-                    Log.Warning("Notifications: notify-send failed, shown in the app: " + e.Message);
-                    ShowInApp(n, onTap);
-                });
-            }
-        });
-    }
-
-    private static readonly string[] NoServiceMessages = { "Failed to connect", "Cannot autolaunch", "Unknown option", "ServiceUnknown" };
-
-    /// <summary>Every value is its own argument: nothing from the schedule is read by a shell.</summary>
-    public static ProcessStartInfo NotifySendStart(string program, DesktopLocalNotifications.Pending n)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add("--app-name=Coloring Book");
-        start.ArgumentList.Add("--urgency=" + (n.Importance >= 4 ? "critical" : n.Importance <= 2 ? "low" : "normal"));
-        if (n.Icon.Length > 0 && File.Exists(n.Icon)) start.ArgumentList.Add("--icon=" + n.Icon);
-        start.ArgumentList.Add("--action=open=Open");
-        start.ArgumentList.Add("--wait");
-        start.ArgumentList.Add("--");
-        start.ArgumentList.Add(n.Title);
-        start.ArgumentList.Add(n.Text);
-        return start;
-    }
-
-    private static void ShowInApp(DesktopLocalNotifications.Pending n, Action onTap)
-    {
-        if (InApp != null) InApp(n, onTap);
-        else Log.Info("Notifications: " + n.Title + " - " + n.Text);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

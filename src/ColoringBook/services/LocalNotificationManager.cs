@@ -7,92 +7,6 @@ using Settings;
 using WendleTools;
 
 /// <summary>
-/// The bridge to the platform's notification service: starts it, hands it one notification at a time,
-/// cancels, and asks which notification the user tapped.
-/// </summary>
-public static class WendlesLocalNotifications
-{
-    public enum NotificationType { General = 0, DailyNewContent = 1, PlayColoringPage = 2 }
-
-    public enum NotificationImportance { Unspecified = -1000, None = 0, Min = 1, Low = 2, Default = 3, High = 4, Max = 5 }
-
-    public struct NotificationItem
-    {
-        public int NotificationId;
-        public string NotificationTag;
-        public string NotificationReturnValue;
-        public NotificationType NotificationType;
-        public DateTime NotificationMoment;
-        public string ChannelId, ChannelName, ChannelDescription, NotificationTitle, NotificationShortDescription,
-            NotificationLongDescription, LargeIconPath;
-        public NotificationImportance Importance;
-    }
-
-    public delegate void ONReceivedUserNotificationClick(int notificationId, string notificationReturnValue);
-
-    public static event ONReceivedUserNotificationClick? OnReceivedUserNotificationClick;
-
-    public static bool IsInitialized { get; private set; }
-    private static bool enableDebug;
-    private static ILocalNotificationsPlugin? pluginLocalNotifications;
-
-    /// <summary>The notification service; the data folder's schedule unless set.</summary>
-    public static ILocalNotificationsPlugin Plugin
-    {
-        get => pluginLocalNotifications ??= new DesktopLocalNotifications(DesktopServices.DataFolder);
-        set => pluginLocalNotifications = value;
-    }
-
-    /// <summary>The clock the moments are taken on; replaced in tests.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
-    // A fresh engine state is a new run, possibly on another data folder.
-    static WendlesLocalNotifications() => Host.Resetting += ResetForTests;
-
-    public static void Initialize()
-    {
-        if (IsInitialized) return;
-        IsInitialized = true;
-        enableDebug = Log.Enabled;
-        Plugin.InitiatePlugin("WendlesLocalNotificationsPlugin", enableDebug);
-    }
-
-    public static void ScheduleNotification(NotificationItem item)
-    {
-        Initialize();
-        double seconds = (item.NotificationMoment - Now()).TotalSeconds;
-        if (seconds < 0) return;
-        int delay = (int)Math.Min(int.MaxValue, seconds);
-        Plugin.SetScheduledLocalNotification(delay, item.NotificationId, item.NotificationTag ?? "", item.NotificationReturnValue ?? "",
-            item.NotificationType.ToString(), item.ChannelId ?? "", item.ChannelName ?? "", item.ChannelDescription ?? "",
-            item.NotificationTitle ?? "", item.NotificationShortDescription ?? "", item.NotificationLongDescription ?? "",
-            item.LargeIconPath ?? "", (int)item.Importance);
-    }
-
-    public static void CancelAllNotifications() { Initialize(); Plugin.RemoveAllNotifications(); }
-
-    public static void CancelNotificationsByTag(string tag) { Initialize(); Plugin.RemoveNotificationsWithTag(tag); }
-
-    /// <summary>Asks for the last tap and clears it; the answer is raised whether or not there was one.</summary>
-    public static void GetLocalNotificationClick()
-    {
-        Initialize();
-        int id = Plugin.GetNotificationId();
-        string value = Plugin.GetNotificationReturnValue() ?? "";
-        Plugin.ClearReceivedNotificationData();
-        OnReceivedUserNotificationClick?.Invoke(id, value);
-    }
-
-    internal static void ResetForTests()
-    {
-        IsInitialized = false;
-        pluginLocalNotifications = null;
-        OnReceivedUserNotificationClick = null;
-        Now = () => DateTime.Now;
-    }
-}
-
-/// <summary>
 /// Reminds the user to come back: builds the notification schedule on the install days, and reports a
 /// tap on a notification to analytics, opening the page a page notification offers.
 /// </summary>
@@ -118,6 +32,9 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
 
     /// <summary>This run was started, or brought back, by a tap on one of the app's notifications.</summary>
     public static bool StartedViaNotificationClick;
+
+    // A new run was not started by a tap until one is reported.
+    static LocalNotificationManager() => Host.Resetting += () => StartedViaNotificationClick = false;
 
     private bool _initialized;
     private bool _notificationsDisabled;
@@ -199,7 +116,7 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
 
     public void ScheduleNotifications()
     {
-        var now = WendlesLocalNotifications.Now();
+        var now = AppPlatform.Current.Now;
         int days;
         try { days = (int)(now - AppSettings.AppInstallDateTime).TotalDays; }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
@@ -271,7 +188,7 @@ public class LocalNotificationManager : Singleton<LocalNotificationManager>
     public static int GetSecondsIntervalToAddForKey(int key)
     {
         if (key <= 0) return 0;
-        if (WendlesLocalNotifications.Now() < SettingsTheme.DateBeforeWhichNoAdsAreShownNewUsersOnly
+        if (AppPlatform.Current.Now < SettingsTheme.DateBeforeWhichNoAdsAreShownNewUsersOnly
             && !RemoteSettings.settings.disable_DateBeforeNoAdsShownNewUsers
             && AppSettings.BuildVersionFirstInstall == 90)
             return 0;

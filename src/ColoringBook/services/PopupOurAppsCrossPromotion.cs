@@ -22,9 +22,6 @@ public class PopupOurAppsCrossPromotion : Component
     /// <summary>The apps of the grid's tiles, in order.</summary>
     public List<string> GridApps { get; } = new();
 
-    /// <summary>Draws 0 up to, not including, the bound; replaced in tests.</summary>
-    internal static Func<int, int> RandomBelow = bound => Random.Shared.Next(bound);
-
     private bool _contentCreated;
 
     protected override void OnEnable() => CreateContent();
@@ -35,7 +32,7 @@ public class PopupOurAppsCrossPromotion : Component
         if (_contentCreated) return;
         _contentCreated = true;
         string mode = RemoteSettings.settings.popup_otherapps_mode ?? "";
-        bool single = mode == "single" || (mode == "5050" && RandomBelow(2) == 0);
+        bool single = mode == "single" || (mode == "5050" && AppPlatform.Current.Random.Next(2) == 0);
         if (single) SetupSingleApp();
         else SetupGrid();
     }
@@ -78,7 +75,7 @@ public class PopupOurAppsCrossPromotion : Component
     {
         int n = GooglePlayPackageName.Count;
         if (n == 0) return null;
-        int start = RandomBelow(n);
+        int start = AppPlatform.Current.Random.Next(n);
         string clicked = Clicked;
         for (int k = 0; k < n; k++)
         {
@@ -103,7 +100,7 @@ public class PopupOurAppsCrossPromotion : Component
 
     public void OpenGooglePlayStoreUrl(string packageName)
     {
-        ShellPlatform.OpenUrl(WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
+        WindowManager.OpenLink(WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
         string clicked = Clicked;
         if (!clicked.Contains(packageName, StringComparison.Ordinal)) Preferences.SetString("AppCrossPromoClicked", clicked + "," + packageName);
         var pm = PopupManager.Instance;

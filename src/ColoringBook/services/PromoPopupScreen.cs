@@ -32,7 +32,7 @@ public class PromoPopupScreen : PopupScreen
             int stored = Preferences.GetInt("SecondsLastPromo", 0);
             // On the very first run the spacing counts from the first start.
             if (stored >= 1) secondsLastPromo = stored;
-            else SecondsLastPromo = ShellClock.SecondsSince2015();
+            else SecondsLastPromo = PopupManager.NowSecond();
         }
     }
 
@@ -40,7 +40,7 @@ public class PromoPopupScreen : PopupScreen
     {
         if (dontAsk) return;
         base.Show();
-        SecondsLastPromo = ShellClock.SecondsSince2015();
+        SecondsLastPromo = PopupManager.NowSecond();
     }
 
     public void SetNoMore()
@@ -50,5 +50,8 @@ public class PromoPopupScreen : PopupScreen
         PopupManager.Instance?.RemovePromoFromAvailableList(Type, true);
     }
 
-    internal static void ResetPromoStatics() => secondsLastPromo = 0;
+    // The last promotion's second is read again from the preferences in a new run.
+    static PromoPopupScreen() => Host.Resetting += ResetPromoStatics;
+
+    private static void ResetPromoStatics() => secondsLastPromo = 0;
 }

@@ -10,11 +10,6 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
 {
     public enum InAppReviewMoment { WhileDrawing = 0, FinishScreen = 1 }
 
-    /// <summary>
-    /// The desktop's in-app review: the flow shows the app's own rating dialog. Replaced in tests.
-    /// </summary>
-    public static Action LaunchReviewFlow = () => PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);
-
     /// <summary>What a granted review request hands to the launch.</summary>
     public sealed class ReviewInfo { }
 
@@ -29,7 +24,11 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
     private sealed class LocalReviewService : IInAppReviewService
     {
         public void RequestReviewFlow(Action<ReviewInfo?, string?> completed) => completed(new ReviewInfo(), null);
-        public void LaunchReviewFlow(ReviewInfo? info, Action completed) { ReviewRateManager.LaunchReviewFlow(); completed(); }
+        public void LaunchReviewFlow(ReviewInfo? info, Action completed)
+        {
+            PopupManager.Instance!.OpenPopup(PopupType.ReviewClean, null, null);
+            completed();
+        }
     }
 
     /// <summary>The review service's client, made when the component starts; none turns in-app reviews off.</summary>
@@ -102,30 +101,4 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
         Preferences.SetInt("ReviewGooglePlayStoreOpened", 1);
         WindowManager.Instance?.SetIndexPromoButtons();
     }
-}
-
-// The shell plays the click sound for every button it hands a press to, so these do not play it again.
-
-/// <summary>The buttons of the "Review" promo popup.</summary>
-public class ReviewView : Component
-{
-    public void BtnClose() => PopupManager.Instance?.ShowReviewPopup(false);
-    public void BtnNotNow() => PopupManager.Instance?.ShowReviewPopup(false);
-    public void BtnDontAsk() => PopupManager.Instance?.DontAskReviewPopup();
-    /// <summary>The rate button: the app's store page.</summary>
-    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
-}
-
-/// <summary>The buttons of the plain rating popup "ReviewClean".</summary>
-public class ReviewCleanView : Component
-{
-    public void BtnRate() => ReviewRateManager.StartExternalAppRating();
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
-}
-
-/// <summary>The buttons of the more-apps popup.</summary>
-public class MoreAppsView : Component
-{
-    public void BtnOpenApp(string packageName) => WindowManager.Instance?.OpenAppStore(packageName);
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
 }

@@ -11,9 +11,16 @@ public static class Graphics
     /// <summary>Set by the backend at start-up; null in plain unit tests (drawing is then skipped).</summary>
     public static IGraphicsDevice? Device { get; private set; }
 
+    /// <summary>
+    /// The graphics interface lacks what a camera image filter needs (a phone's OpenGL ES 2). The desktop's GL
+    /// never does; a backend (or a test) that does sets it when it installs its device.
+    /// </summary>
+    public static bool IsLimitedInterface { get; set; }
+
     public static void SetDevice(IGraphicsDevice? device)
     {
         Device = device;
+        IsLimitedInterface = false;
         Targets.Clear(); Clips.Clear();
         Texture2D.ResetShared();
         Shader.ResetNative();

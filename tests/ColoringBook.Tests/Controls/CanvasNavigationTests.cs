@@ -74,10 +74,10 @@ public sealed class CanvasNavigationTests : IDisposable
             Assert.Null(AppBindings.ShellControlAt(page));
             Assert.Null(AppBindings.ShellControlAt(C.UndoButton(0).Center));    // hidden until there is something to undo
 
-            AdvertisingManager.BlockColoringUserInput(true);
+            Main.BlockColoringUserInput(true);
             Assert.True(Main.IsTouchBlocked);
             Assert.NotNull(AppBindings.ShellControlAt(page));
-            AdvertisingManager.BlockColoringUserInput(false);
+            Main.BlockColoringUserInput(false);
             Assert.Null(AppBindings.ShellControlAt(page));
 
             _k.Parts.Bottom.ToggleExtendBar();

@@ -56,7 +56,6 @@ public sealed class ColouringScreenWiringTests : IDisposable
         _swatches = panels.AddComponent<SwatchController>();
         _extend = panels.AddComponent<ExtendBarView>();
         AppBindings.BindColourControls();
-        SaveHooks.CurrentDrawing = () => _f.Canvas.Coloring.CurrentDrawing;
         _f.OpenPage(64);
         DrawerMain.ChangeDrawingModeToFill(true);
         Seconds(0.5);
@@ -69,7 +68,6 @@ public sealed class ColouringScreenWiringTests : IDisposable
         BottomBarColors.ResetStatics();
         SwatchController.ResetStatics();
         ExtendBarView.ResetStatics();
-        SaveHooks.CurrentDrawing = () => null;
         _f.Dispose();
     }
 

@@ -39,10 +39,8 @@ public sealed class ControlsKit : IDisposable
         Questions.YesNoPopupPanel = new SceneObject("question");
         Questions.YesNoPopupPanel.SetActive(false);
 
-        SaveHooks.CurrentDrawing = () => Drawing;
-        SaveHooks.IsSaveNecessary = () => DrawerMain.IsSaveNecessary;
-        SaveHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        SaveHooks.TakeScreenshots = _ => { };
+        // The canvas's objects as the main scene builds them: the store saves what the page loader holds.
+        CanvasObjects.Build(new Rect(0, 100, 1080, 1500));
         SaveLoad.BusySaving = false;
         _onSaved = (file, _, _) => Saved.Add(file);
         SaveLoad.OnColoringSaved += _onSaved;
@@ -61,17 +59,12 @@ public sealed class ControlsKit : IDisposable
         CanvasControls.ResetForTests();
         TutorialManager.ResetStatics();
         tutorialBumb.ResetStatics();
-        AdvertisingManager.BlockColoringUserInput = _ => { };
     }
 
     public void Dispose()
     {
         Store.WaitForAllPendingWrites();
         SaveLoad.OnColoringSaved -= _onSaved;
-        SaveHooks.CurrentDrawing = () => null;
-        SaveHooks.IsSaveNecessary = () => false;
-        SaveHooks.SetIsSaveNecessary = _ => { };
-        SaveHooks.TakeScreenshots = d => SaveLoad.Instance?.GetScreenshotSavingCamera(d, SaveLoad.SaveMode.Normal, true, true);
         ResetStatics();
         Env.Dispose();
     }
@@ -96,6 +89,7 @@ public sealed class ControlsKit : IDisposable
         Drawing = new CurrentDrawingModel { ColoringPage = page, CurrentDrawinSaveData = new CurrentDrawinSaveDataClass() };
         Drawing.ScreenshotCleanColoring = Picture(40, 30);
         Drawing.ScreenshotFullColoring = Picture(40, 30);
+        typeof(Coloring).GetProperty(nameof(Coloring.CurrentDrawing))!.SetValue(Coloring.Instance, Drawing);
         Windows.CurrentScreenName = name;
         Windows.SwitchToPage(ScreenType.canvas);
         DrawerMain.IsSaveNecessary = changed;

@@ -9,27 +9,13 @@ namespace ColoringBook.Tests.Controls;
 [Collection("engine")]
 public sealed class FinishScreenTests : IDisposable
 {
-    private sealed class Opener : IDesktopOpener
-    {
-        public readonly List<string> Opened = new();
-        public bool Works = true;
-        public void Open(string pathOrUri) => TryOpen(pathOrUri);
-        public bool TryOpen(string pathOrUri) { Opened.Add(pathOrUri); return Works; }
-    }
-
     private readonly ControlsKit _k = new();
-    private readonly Opener _opener = new();
     private readonly SocialManager _social;
-    private int _puzzlePopups;
+    private static FakePlatform Machine => (FakePlatform)AppPlatform.Current;
 
     public FinishScreenTests()
     {
         WendlesAndroidTools.ResetForTests();
-        DesktopServices.Opener = _opener;
-        SocialManager.CreateShareCopy = page => SaveLoad.Instance?.CreateAndGetFullPathSharedColoringImage(page);
-        SocialManager.OpenPuzzleDownloadPopup = () => _puzzlePopups++;
-        SocialManager.CloseAllPopups = () => { };
-        SocialManager.RandomKey = () => 0.5;
         ShareOnFinishController.CurrentPage = () => _k.Drawing?.ColoringPage;
         _social = new SceneObject("Social").AddComponent<SocialManager>();
     }
@@ -37,10 +23,6 @@ public sealed class FinishScreenTests : IDisposable
     public void Dispose()
     {
         ShareOnFinishController.CurrentPage = () => Coloring.Instance?.CurrentDrawing?.ColoringPage;
-        SocialManager.CreateShareCopy = SocialManager.DefaultShareCopy;
-        SocialManager.OpenPuzzleDownloadPopup = () => PopupManager.Instance?.OpenPopup(PopupType.PuzzleAskDownload, null, null);
-        SocialManager.CloseAllPopups = () => PopupManager.Instance?.CloseAllPopups();
-        SocialManager.RandomKey = Random.Shared.NextDouble;
         WendlesAndroidTools.ResetForTests();
         _k.Dispose();
     }
@@ -49,7 +31,6 @@ public sealed class FinishScreenTests : IDisposable
     {
         File.WriteAllLines(Path.Combine(_k.Env.DataFolder, DesktopServices.InstalledAppsFile), apps);
         DesktopServices.ResetForTests();
-        DesktopServices.Opener = _opener;
         _social.Rebuild();
     }
 
@@ -81,23 +62,26 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(success, result.Success);
         Assert.False(DrawerMain.IsSaveNecessary);                  // saved first, so the newest picture goes out
         Assert.Single(_k.Saved);
-        Assert.Equal(success ? 0 : 1, _puzzlePopups);
+        Assert.Equal(success ? PopupType.none : PopupType.PuzzleAskDownload, PopupScreen.currentlyOpenPopup);
         if (method is Method.General or Method.Print or Method.Facebook or Method.Whatsapp)
             Assert.StartsWith(DesktopServices.DataFolder, result.File);
-        Assert.Equal(success, _opener.Opened.Count == 1);
+        Assert.Equal(success, Machine.Opened.Count == 1);
     }
 
     [Fact]
     public void A_failed_share_is_kept_as_a_failure_and_a_reopened_panel_starts_without_a_result()
     {
         var finish = OpenFinishScreen();
-        _opener.Works = false;
+        Machine.OpenerTakes = false;
         var unopened = finish.Press("all");
         Assert.True(unopened.Success);                              // exported for the user...
         Assert.False(unopened.Opened);                              // ...but not opened: the screen shows it in coral
         Assert.Contains("no program", unopened.Message);
 
-        SocialManager.CreateShareCopy = _ => null;
+        // The drawing's full picture is gone: the store makes no share copy.
+        var saved = _k.Drawing!.ColoringPage!;
+        foreach (var ext in new[] { ".raw", ".jpg" })
+            WendleTools.BrisqoIO.Delete(SaveLoad.GetOriginalFolderBasedOnColoringType(saved.ColoringPageType) + saved.Name + "_share" + ext);
         var none = finish.Press("mail");
         Assert.False(none.Success);
         Assert.Same(none, finish.LastShareResult);

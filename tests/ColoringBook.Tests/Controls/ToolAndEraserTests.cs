@@ -27,7 +27,6 @@ public sealed class ToolAndEraserTests : IDisposable
         ControlsKit.ResetStatics();
         _f = new DrawingFixture(realFill: true);
         _c = CanvasControls.Build(new SceneObject("canvas controls"), null);
-        SaveHooks.CurrentDrawing = () => _f.Canvas.Coloring.CurrentDrawing;
         BottomBarController.CurrentlyActiveSwatch = () => _red;
         BottomBarController.ShowSwatchInactive = s => _log.Add("inactive " + s);
         BottomBarController.MakeSwatchActive = s => _log.Add("active " + s);
@@ -42,8 +41,6 @@ public sealed class ToolAndEraserTests : IDisposable
     public void Dispose()
     {
         ControlsKit.ResetStatics();
-        SaveHooks.CurrentDrawing = () => null;
-        AdvertisingManager.Now = () => DateTime.Now;
         _f.Dispose();
     }
 
@@ -138,7 +135,7 @@ public sealed class ToolAndEraserTests : IDisposable
     public void With_the_tool_moment_on_the_ad_blocks_the_controls_and_the_switch_follows_the_close()
     {
         var now = new DateTime(2024, 6, 1, 12, 0, 0);
-        AdvertisingManager.Now = () => now;
+        _f.Canvas.Platform.Time = now;
         Preferences.SetInt("PrivacyPolicyAccepted", 1);
         Preferences.SetInt("firstStartSecond", (int)(now - new DateTime(2015, 1, 1)).TotalSeconds - 100000);
         PopupManager.firstStartSecond = Preferences.GetInt("firstStartSecond");

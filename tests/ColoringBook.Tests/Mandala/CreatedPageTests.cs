@@ -170,8 +170,7 @@ public class CreatedPageTests
         SaveLoad.CreateFolders();
         var earlier = new byte[] { 1, 2, 3 };
         WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_500000000.png", earlier);
-        var draws = new Queue<double>(new[] { 0.5, 0.25 });
-        SaveLoad.RandomFraction = () => draws.Count > 0 ? draws.Dequeue() : 0.5;
+        ((FakePlatform)AppPlatform.Current).Draws = new FakePlatform.Fractions(0.5, 0.25, 0.5);
         try
         {
             var page = CreatedMandalaPage.Save();
@@ -181,7 +180,7 @@ public class CreatedPageTests
             Assert.Null(CreatedMandalaPage.Save());
             Assert.Equal(earlier, WendleTools.BrisqoIO.ReadBytes("createdMandala/mandala_500000000.png"));
         }
-        finally { SaveLoad.RandomFraction = Random.Shared.NextDouble; }
+        finally { ((FakePlatform)AppPlatform.Current).Draws = new Random(1); }
     }
 
     [Fact]

@@ -36,7 +36,6 @@ public sealed class CreatorFixture : IDisposable
         Windows = new SceneObject("windows").AddComponent<WindowManager>();
         Creator = new SceneObject("creator").AddComponent<MandalaCreator>();
         MandalaCreator.DrawingSize = () => Coloring.Instance?.CurrentDrawing?.DrawingSizeInt ?? default;
-        SaveHooks.CurrentDrawing = () => Coloring.Instance?.CurrentDrawing;
         DrawerHooks.ActiveCreatorDrawingTool = () => Creator.ActiveCreatorDrawingTool;
         DrawerHooks.MandalaClearObjects = () => Creator.ClearObjects();
         UndoHooks.MandalaUndoLastLinePoints = n => Creator.undoLastLinePoints(n);
@@ -56,7 +55,6 @@ public sealed class CreatorFixture : IDisposable
 
     public void Dispose()
     {
-        SaveHooks.CurrentDrawing = () => null;
         UndoHooks.ResetForTests();
         MandalaCreator.ResetStatics();
         D.Dispose();

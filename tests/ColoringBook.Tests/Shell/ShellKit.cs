@@ -1,52 +1,46 @@
 using Engine;
+using TestHost;
 using WendleTools;
 
 namespace ColoringBook.Tests.Shell;
 
-/// <summary>A fresh engine and shell state for one test, with a manual clock and in-memory preferences.</summary>
+/// <summary>
+/// A fresh engine and shell state for one test, with a manual clock, in-memory preferences, scripted input and
+/// the fake platform. The whole app is <see cref="AppKit"/>'s; this builds only the managers a test asks for.
+/// </summary>
 public sealed class ShellKit
 {
     public readonly ManualClock Clock = new();
-    public readonly List<string> Launched = new();
-    public bool Back;
+    public readonly FakePlatform Platform = new();
+    public readonly ScriptedInput Input = new();
+    private bool _backPressed, _escapeSampledDown;
+
+    /// <summary>What the desktop was asked to open.</summary>
+    public List<string> Launched => Platform.Opened;
+
+    /// <summary>Set: the back key (Escape) goes down in the next frame.</summary>
+    public bool Back
+    {
+        get => _backPressed;
+        set
+        {
+            // A key pressed in the frame before is still down: it must come up for a frame to go down again.
+            if (value && _escapeSampledDown) { Host.Step(); _escapeSampledDown = false; }
+            _backPressed = value;
+            if (value) Input.Press(Key.Escape); else Input.Release(Key.Escape);
+        }
+    }
 
     public ShellKit()
     {
         Log.ToConsole = false;
         Host.Reset(Clock);
+        Engine.Input.SetSource(Input);
+        AppPlatform.Current = Platform;
         Preferences.Open(null);
-        ShellPlatform.Reset();
-        ShellPlatform.BackKeyDown = () => { bool b = Back; Back = false; return b; };
-        ShellPlatform.AnyInputDown = () => false;
-        ShellPlatform.TouchCount = () => 0;
-        ShellPlatform.PrimaryButtonHeld = () => false;
-        ShellPlatform.DeviceMemoryMB = () => 8000;
-        DesktopServices.Opener = new RecordingOpener(Launched);
-        ShellClock.Now = () => new DateTime(2026, 1, 1, 12, 0, 0);
-        PopupManager.Rng = new Random(1);
-        PopupManager.OtherAppIconNames = () => Array.Empty<string>();
-        NotificationPopupView.LoadLineArt = _ => null;
-        Singleton<WindowManager>.ResetForTests();
-        Singleton<PopupManager>.ResetForTests();
-        Singleton<SoundManager>.ResetForTests();
-        Singleton<InputKeyManager>.ResetForTests();
-        Singleton<MandalaCreator>.ResetForTests();
-        Singleton<DrawingCanvasUIMainController>.ResetForTests();
-        Singleton<AdvertisingManager>.ResetForTests();
-        Singleton<Popup2020.PopupController>.ResetForTests();
-        PopupScreen.ResetStatics();
-        PopupManager.ResetStatics();
-        PopupPrivacyPolicy.ResetStatics();
-        SplashLoader.ResetStatics();
-        AppStartDelayedMethodHandler.ResetStatics();
-        SetPerformance.ResetStatics();
-        InputKeyManager.ResetStatics();
-        SoundSettingsView.ResetStatics();
         MandalaCreator.ResetStatics();
-        Popup2020.PopupView.ResetStatics();
-        RemoteSettings.ResetForTests();
+        SoundSettingsView.ResetStatics();
         // The last promotion long ago, so the promo screens made here do not start the spacing anew.
-        PromoPopupScreen.ResetPromoStatics();
         Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;
         StampManager.ResetStaticsForTests();
@@ -54,7 +48,13 @@ public sealed class ShellKit
         DrawerMain.IsCanvasClear = true;
     }
 
-    public void Frame(double dt = 1 / 60.0) { Clock.Advance(dt); Host.Step(); }
+    public void Frame(double dt = 1 / 60.0)
+    {
+        Clock.Advance(dt);
+        Host.Step();
+        _escapeSampledDown = _backPressed;
+        if (_backPressed) { _backPressed = false; Input.Release(Key.Escape); }
+    }
     public void Frames(int n, double dt = 1 / 60.0) { for (int i = 0; i < n; i++) Frame(dt); }
 
     public void Seconds(double s, double dt = 1 / 60.0) { for (double t = 0; t < s - 1e-9; t += dt) Frame(dt); }
@@ -92,11 +92,6 @@ public sealed class ShellKit
     {
         RemoteSettings.Service = new OneKeyRemote();
         RemoteSettings.LoadFirebaseToLiveSettings();
-    }
-
-    private sealed class RecordingOpener(List<string> opened) : IDesktopOpener
-    {
-        public void Open(string pathOrUri) => opened.Add(pathOrUri);
     }
 
     private sealed class OneKeyRemote : IRemoteConfigService

@@ -275,14 +275,12 @@ public class StampTests
         var b = k.Tap("moon_1");
         var hidden = k.Tap("gem_1");
         hidden.DeleteActiveStamp();
-        SaveHooks.StampContainer = () => k.Manager.StampContainerParent;
-        SaveHooks.TextRecordOf = (o, order) => o == text ? new TextSaveObject { sortingOrder = order } : null;
         var drawing = new CurrentDrawingModel();
-        try { SaveLoad.SaveStampsAndTexts(drawing); }
-        finally { SaveHooks.StampContainer = () => null; SaveHooks.TextRecordOf = (_, _) => null; }
+        SaveLoad.SaveStampsAndTexts(drawing);
         var stamps = drawing.CurrentDrawinSaveData.Stamps!;
-        Assert.Equal(new[] { ("star_1", 0), ("moon_1", 2) }, stamps.Select(s => (s.spriteName!, s.sortingOrder)));
-        Assert.Equal(1, Assert.Single(drawing.CurrentDrawinSaveData.Texts!).sortingOrder);
+        // The plain object between them is neither a stamp nor a text box, and takes no place in the order.
+        Assert.Equal(new[] { ("star_1", 0), ("moon_1", 1) }, stamps.Select(s => (s.spriteName!, s.sortingOrder)));
+        Assert.Empty(drawing.CurrentDrawinSaveData.Texts!);
     }
 
     [Fact]

@@ -228,7 +228,6 @@ public class TextSavingTests
         var rt = box.TextContainerRect;
         var (pos, size) = (rt.Position, rt.SizeDelta);
 
-        SaveHooks.StampContainer = () => k.Manager.TextContainerParent;
         var drawing = new CurrentDrawingModel();
         SaveLoad.SaveStampsAndTexts(drawing);
         var record = Assert.Single(drawing.CurrentDrawinSaveData.Texts!);

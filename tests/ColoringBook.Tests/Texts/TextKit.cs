@@ -123,9 +123,6 @@ public sealed class TextKit : IDisposable
         StampManager.ResetStaticsForTests();
         TextManager.ResetStaticsForTests();
         DrawerMain.ResetStaticsForTests();
-        SaveHooks.StampContainer = () => null;
-        SaveHooks.TextRecordOf = (_, _) => null;
-        SaveHooks.StampRecordOf = (_, _) => null;
         Canvas.Dispose();
     }
 }

@@ -6,13 +6,14 @@ using WendleTools;
 namespace ColoringBook.Tests.Canvas;
 
 /// <summary>
-/// A fresh engine with the canvas objects as the main scene builds them, a private data folder that the real
-/// store reads line art from, and the page events recorded. The screens, store and other managers the page
+/// A fresh engine with the canvas objects and the store as the main scene builds them, a private data folder that
+/// the store reads line art from, and the page events recorded. The screens and the other managers the page
 /// loader calls are the real ones, made on first use.
 /// </summary>
 public sealed class CanvasFixture : IDisposable
 {
     public readonly ManualClock Clock = new();
+    public readonly FakePlatform Platform = new();
     public readonly List<string> Events = new();
     public readonly List<string> Warnings = new();
     public readonly string DataFolder;
@@ -29,6 +30,7 @@ public sealed class CanvasFixture : IDisposable
     {
         Log.ToConsole = false;
         Host.Reset(Clock);
+        AppPlatform.Current = Platform;
         DataFolder = Path.Combine(Path.GetTempPath(), "cb-canvas-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         DesktopServices.DataFolder = DataFolder;
@@ -44,6 +46,14 @@ public sealed class CanvasFixture : IDisposable
         _loaded = p => Events.Add($"{Time.FrameCount} loaded {p.Name} {p.ColoringPageType}");
         Coloring.OnStartNewDrawing += _started;
         Coloring.OnNewColoringPageFullyLoaded += _loaded;
+
+        // The store as the main scene makes it, with the camera it renders saves with.
+        var store = new SceneObject("Save load").AddComponent<SaveLoad>();
+        var savingCamera = new SceneObject("Saving camera");
+        savingCamera.SetActive(false);
+        store.savingCamera = savingCamera.AddComponent<Camera>();
+        store.savingCamera.CullingMask = SaveLoad.SavingCameraMask;
+        savingCamera.AddComponent<SavingCameraControl>();
 
         // A 1080 x 1500 viewport above a 100 px bottom bar.
         Background = CanvasObjects.Build(guiFrame ?? new Rect(0, 100, 1080, 1500));

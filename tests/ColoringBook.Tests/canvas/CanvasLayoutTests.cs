@@ -76,7 +76,7 @@ public sealed class CanvasLayoutTests
             var catalogue = InitColoringpageIndex.instance!;
             var same = catalogue.ColoringPagesIndex.First(p => p.Name != first.Name && p.IsNormalColoringPage
                 && SaveLoad.Instance!.GetTextureOfOriginalColoringPage(p.Name, false, false) is { } t && (t.Width, t.Height) == size);
-            Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.index));
+            Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
             app.Seconds(2.5);
             Coloring.StartNormalColoring(same, true, true);
             Assert.True(app.StepUntil(() => app.PageIsReady && AppKit.Loader.CurrentDrawing!.ColoringPage!.Name == same.Name));
@@ -109,14 +109,14 @@ public sealed class CanvasLayoutTests
         app.Frames(3);
         // OK: the drawing is saved and shown with its effects and frame; Next and Done lead home.
         app.Tap(app.Layout.CanvasControls.OkButton);
-        Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.PostProcessing && PictureFrameView.Current != null));
+        Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.PostProcessing && PictureFrameView.Current != null));
         app.Seconds(1);
         var frame = PictureFrameView.Current!;
         Assert.True(frame.frameImage!.Enabled);
         app.Tap(PostProcessLayout.Next(app.Layout));
         Assert.True(app.StepUntil(() => PostProcessView.Instance?.IsSharePanelShown == true));
         app.Tap(PostProcessLayout.Done(app.Layout));
-        Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.index));
+        Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
         Assert.True(frame.frameImage.Enabled, "the way home hides the frame itself");
 
         // The loader hides the frame itself as it prepares the canvas for the next page, before the switch to the
@@ -151,8 +151,8 @@ public sealed class CanvasLayoutTests
         app.OpenCataloguePage();
         var lineArt = AppKit.Canvas.CleanColoringPageRenderer!.Sprite!.Texture;
         // The end of a screen's animation, as the window manager raises it after a switch.
-        AppKit.Windows.LastScreenName = from;
-        AppKit.Windows.InvokeOnAfterScreenChangeAnimation(to);
+        app.Windows.LastScreenName = from;
+        app.Windows.InvokeOnAfterScreenChangeAnimation(to);
         app.Frames(3);
         Assert.Equal(freed, lineArt.IsReleased);
         Assert.Equal(!freed, AppKit.Canvas.zoomContainer!.SceneObject.ActiveSelf);

@@ -37,7 +37,7 @@ public sealed class PageLoadingTests
     public void Opening_a_page_counts_it_as_started_and_sends_its_events(string opening, bool isNew, string? counter, string? milestone)
     {
         using var app = opening == "saved"
-            ? AppKit.StartedOn(AppKit.FolderWithSavedDrawing(SavedName, CanvasFixture.Solid(1127, 1127, new Color32(250, 200, 120, 255))))
+            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(SavedName, CanvasFixture.Solid(1127, 1127, new Color32(250, 200, 120, 255))))
             : AppKit.Started();
         // The events are sent once the analytics service is ready, a second or so after the start.
         Assert.True(app.StepUntil(() => AnalyticsHandler.IsFirebaseInitialized));
@@ -46,15 +46,15 @@ public sealed class PageLoadingTests
 
         Assert.Equal(1, AppSettings.TotalColoringPagesStarted);
         var events = app.AnalyticsEvents();
-        var started = Assert.Single(events, e => e.Event == "StartedNewColoringPage").Params;
+        var started = Assert.Single(events, e => e.name == "StartedNewColoringPage").parameters.ToDictionary(p => p.key, p => p.value);
         Assert.Equal((page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "", "1"),
             (started["ColoringType"], started["ColoringName"], started["ColoringCategory"], started["TotalPagesCount"]));
-        Assert.Contains(events, e => e.Event == "S1ColoringPagesStart");
+        Assert.Contains(events, e => e.name == "S1ColoringPagesStart");
         Assert.Equal((page.Name, isNew), (AnalyticsHandler.CurrentUserColoringInformation.ColoringName, AnalyticsHandler.CurrentUserColoringInformation.NewPainting));
         if (counter != null)
         {
             Assert.Equal(1, Preferences.GetInt(counter, 0));
-            Assert.Contains(events, e => e.Event == milestone);
+            Assert.Contains(events, e => e.name == milestone);
         }
     }
 
@@ -79,16 +79,16 @@ public sealed class PageLoadingTests
         app.Tap(app.Layout.PageTile(0, tiles.Count));
         int t = Time.FrameCount;
         Assert.True(Coloring.BusyLoadingCanvasScreen);
-        Assert.True(AppKit.Windows.IsUserInputBlocked);
+        Assert.True(app.Windows.IsUserInputBlocked);
         app.Frames(2);
         Assert.Equal(new[] { $"{t + 1} start catalogue record", $"{t + 2} loaded" }, events);
-        Assert.False(AppKit.Windows.IsUserInputBlocked);
+        Assert.False(app.Windows.IsUserInputBlocked);
 
         // The drawing is on a copy of the page, which saving names; the catalogue's record stays as it was.
         var drawing = AppKit.Loader.CurrentDrawing!;
         Assert.NotSame(page, drawing.ColoringPage);
         Assert.Equal((page.Name, ColoringPageTypes.CleanColoringPage), (drawing.ColoringPage!.Name, drawing.ColoringPage.ColoringPageType));
-        Assert.Equal(ScreenName.NormalColoring, AppKit.Windows.CurrentScreenName);
+        Assert.Equal(ScreenName.NormalColoring, app.Windows.CurrentScreenName);
 
         // The canvas leaves a margin of a twentieth around the line art and has the viewport's shape.
         var art = AppKit.Loader.tempCleanColoringPage!;
@@ -163,7 +163,7 @@ public sealed class PageLoadingTests
             Assert.Null(AppKit.Canvas.CleanColoringPageSprite);
             app.Seconds(1);
             Assert.DoesNotContain(events, e => e.Contains("loaded"));
-            Assert.Equal(ScreenName.EmptyColoringPage, AppKit.Windows.CurrentScreenName);
+            Assert.Equal(ScreenName.EmptyColoringPage, app.Windows.CurrentScreenName);
 
             app.Back();
             events.Clear();
@@ -172,7 +172,7 @@ public sealed class PageLoadingTests
             // A mystery page is loaded one frame after it started, and is no longer busy by then.
             Assert.Equal(new[] { "start CleanMysteryPage", "loaded, busy False" }, events.Select(e => e[(e.IndexOf(' ') + 1)..]));
             Assert.Equal(frames[0] + 1, frames[1]);
-            Assert.Equal(ScreenName.Mystery, AppKit.Windows.CurrentScreenName);
+            Assert.Equal(ScreenName.Mystery, app.Windows.CurrentScreenName);
             Assert.Equal(DrawingModes.fill, DrawerMain.ActiveDrawingMode);
         }
         finally
@@ -225,8 +225,8 @@ public sealed class PageLoadingTests
             Coloring.StartNormalColoring(CanvasFixture.Model("no_such_page_anywhere", ColoringPageTypes.CleanColoringPage), true, true);
             app.Frames(4);
             Assert.False(loaded);
-            Assert.Equal(ScreenType.canvas, AppKit.Windows.ActiveScreen);
-            Assert.False(AppKit.Windows.IsUserInputBlocked);
+            Assert.Equal(ScreenType.canvas, app.Windows.ActiveScreen);
+            Assert.False(app.Windows.IsUserInputBlocked);
             Assert.False(AppKit.Loader.BusyLoadingColoringPage);
         }
         finally { Coloring.OnNewColoringPageFullyLoaded -= onLoaded; }
@@ -239,7 +239,7 @@ public sealed class PageLoadingTests
         Coloring.StartNormalColoring(InitColoringpageIndex.instance!.ColoringPagesIndex[0], true, true);
         app.Frames(3);
         Assert.True(Coloring.BusyLoadingCanvasScreen);
-        AppKit.Windows.SwitchToPage(ScreenType.index);
+        app.Windows.SwitchToPage(ScreenType.index);
         Assert.False(Coloring.BusyLoadingCanvasScreen);
     }
 }

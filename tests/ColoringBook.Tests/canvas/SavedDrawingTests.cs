@@ -63,7 +63,7 @@ public sealed class SavedDrawingTests
     public void Starting_over_takes_the_old_colours_off_the_screen_and_out_of_the_next_save(string how)
     {
         var app = how == "reopened"
-            ? AppKit.StartedOn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)))
+            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)))
             : AppKit.Started();
         try
         {
@@ -114,7 +114,7 @@ public sealed class SavedDrawingTests
                 new(0.5f, 0.8f, 0.3f, 0.1f, 0f, Color.Black, "DejaVuSans", "Normal", "never", false, -1),
             },
         };
-        using var app = AppKit.StartedOn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange), record));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange), record));
         var saved = InitColoringpageIndex.instance!.ColoringPagesIndex.Single(p => p.Name == Saved);
         var loaded = new List<float>();
         Coloring.DelegateNewDrawingFullyLoaded onLoaded = _ => loaded.Add(Time.RealtimeSinceStartup);
@@ -144,7 +144,7 @@ public sealed class SavedDrawingTests
     [Fact]
     public void A_reopened_drawing_ends_its_start_animation_after_1_1_seconds()
     {
-        using var app = AppKit.StartedOn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)));
         app.Tap(app.Layout.IndexGallery);
         var catalogue = InitColoringpageIndex.instance!;
         Assert.True(app.StepUntil(() => catalogue.CurrentPanel is { IsInsideViewPort: true } p && !Tweens.IsTweening(p)));
@@ -172,7 +172,7 @@ public sealed class SavedDrawingTests
     [MemberData(nameof(ColoursImages))]
     public void A_colours_image_gives_the_canvas_a_size_that_holds_the_page_or_is_refused(string why, int w, int h, Vector2Int canvas, Vector3 position)
     {
-        using var app = AppKit.StartedOn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(w, h, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(w, h, Orange)));
         if (canvas.X == 0)
         {
             // Refused: the user keeps an empty canvas and the app.
@@ -180,8 +180,8 @@ public sealed class SavedDrawingTests
             var catalogue = InitColoringpageIndex.instance!;
             Assert.True(app.StepUntil(() => catalogue.CurrentPanel is { IsInsideViewPort: true } p && !Tweens.IsTweening(p)));
             app.Tap(app.Layout.PageTile(0, 1));
-            Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.canvas && !AppKit.Loader.BusyLoadingColoringPage), why + ": " + AppKit.State);
-            Assert.False(AppKit.Windows.IsUserInputBlocked);
+            Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.canvas && !AppKit.Loader.BusyLoadingColoringPage), why + ": " + AppKit.State);
+            Assert.False(app.Windows.IsUserInputBlocked);
             Assert.Null(AppKit.Canvas.CleanColoringPageSprite);
             return;
         }
@@ -198,14 +198,14 @@ public sealed class SavedDrawingTests
     public void A_reopened_drawing_keeps_the_marks_of_its_coloured_areas_and_a_new_one_of_the_page_has_none()
     {
         var markers = new List<int> { 5 * 1127 + 20, 600 * 1127 + 700 };
-        using var app = AppKit.StartedOn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, new Color32(255, 255, 255, 255)),
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, new Color32(255, 255, 255, 255)),
             new CurrentDrawinSaveDataClass { AreasMarkedAsColoredPixelIDs = markers }));
         app.OpenGalleryDrawing();
         Assert.Equal(markers, AppKit.Loader.CurrentDrawing!.CurrentDrawinSaveData.AreasMarkedAsColoredPixelIDs);
         Assert.True(FillDrawer.Live!.PixelForMarkingAreaAsColored![600 * 1127 + 700]);
 
         app.Back();
-        Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.index));
+        Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
         var page = InitColoringpageIndex.instance!.ColoringPagesIndex.First(p => p.Name == Page);
         Coloring.StartNormalColoring(page, true, true);
         Assert.True(app.StepUntil(() => app.PageIsReady && AppKit.Loader.CurrentDrawing!.ColoringPage!.Name == Page));
@@ -216,7 +216,7 @@ public sealed class SavedDrawingTests
     public void A_saved_blank_sheet_is_loaded_before_it_starts_in_one_frame_and_without_its_image_opens_nothing()
     {
         const string sheet = "clear/coloring_25_01_02_03_04_05";
-        using var app = AppKit.StartedOn(AppKit.FolderWithSavedDrawing(sheet, CanvasFixture.Solid(1000, 600, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(sheet, CanvasFixture.Solid(1000, 600, Orange)));
         var events = new List<string>();
         Coloring.DelegateOnStartNewDrawing started = p => events.Add($"{Time.FrameCount} start");
         Coloring.DelegateNewDrawingFullyLoaded loaded = p => events.Add($"{Time.FrameCount} loaded");
@@ -228,19 +228,19 @@ public sealed class SavedDrawingTests
             var frame = events[0].Split(' ')[0];
             Assert.Equal(new[] { frame + " loaded", frame + " start" }, events);
             Assert.Equal(new Vector2Int(1000, 600), AppKit.Loader.CurrentDrawing!.DrawingSizeInt);
-            Assert.Equal(ScreenName.EmptyColoringPage, AppKit.Windows.CurrentScreenName);
+            Assert.Equal(ScreenName.EmptyColoringPage, app.Windows.CurrentScreenName);
             Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
             Assert.Null(AppKit.Canvas.CleanColoringPageSprite);
 
             // The same sheet with its colours image gone: the user gets the app back and nothing starts.
             app.Back();
-            Assert.True(app.StepUntil(() => AppKit.Windows.ActiveScreen == ScreenType.index));
+            Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
             File.Delete(Path.Combine(app.DataFolder, sheet + "_clean.png"));
             events.Clear();
             Coloring.StartNormalColoring(AppKit.Loader.CurrentDrawing.ColoringPage!, true, true);
             app.Frames(4);
             Assert.Empty(events);
-            Assert.False(AppKit.Windows.IsUserInputBlocked);
+            Assert.False(app.Windows.IsUserInputBlocked);
             Assert.False(Coloring.BusyLoadingCanvasScreen);
         }
         finally

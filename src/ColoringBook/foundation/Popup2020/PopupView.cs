@@ -69,51 +69,8 @@ public class PopupView : Component
         tryCloseCurrentlyOpenPopup();
     }
 
+    // The open-panel event belongs to one run.
+    static PopupView() => Host.Resetting += ResetStatics;
+
     internal static void ResetStatics() => OnOpenPopup = null;
-}
-
-/// <summary>Opens the newer popup panels: the yes/no question and the colour picker.</summary>
-public class PopupController : Singleton<PopupController>
-{
-    public PopupView? pUView;
-    public PopupView? PUView => pUView;
-    public SceneObject? YesNoPopupPanel, ColorPickerPopupPanel;
-    public ColorPickerView? colorPickerView;
-    public string TitleTerm = "", DescriptionTerm = "";
-    /// <summary>Whether a term has a translation; the language service answers here.</summary>
-    public static Func<string, bool> HasTranslation = LocalizationService.HasTranslation;
-    private Action? OnPressedYes, OnPressedNo, OnPressedX;
-
-    public void ShowQuestionYesNo(string title, string description, Action? onPressedYes, Action? onPressedNo, Action? onPressedX)
-    {
-        if (pUView == null || YesNoPopupPanel == null) return;
-        if (pUView.IsPopupShown || PopupScreen.currentlyOpenPopup != PopupType.none) return;
-        if (HasTranslation(title)) TitleTerm = title;
-        if (HasTranslation(description)) DescriptionTerm = description;
-        OnPressedYes = onPressedYes; OnPressedNo = onPressedNo; OnPressedX = onPressedX;
-        pUView.tryOpenPopup(YesNoPopupPanel);
-    }
-
-    public void HandlePressYes() => Press(OnPressedYes);
-    public void HandlePressNo() => Press(OnPressedNo);
-    public void HandlePressX() => Press(OnPressedX);
-
-    private void Press(Action? action)
-    {
-        action?.Invoke();
-        pUView?.tryCloseCurrentlyOpenPopup();
-        OnPressedYes = OnPressedNo = OnPressedX = null;
-    }
-
-    public void ShowColorPickerPopup(Color startColor, ColorPickerView.OnColorPickerByColorPicker callback)
-    {
-        ShowColorPickerPopup();
-        colorPickerView?.SetColor(startColor);
-        ColorPickerView.HandleColorPicked = callback;
-    }
-
-    public void ShowColorPickerPopup()
-    {
-        if (pUView != null && ColorPickerPopupPanel != null) pUView.tryOpenPopup(ColorPickerPopupPanel);
-    }
 }

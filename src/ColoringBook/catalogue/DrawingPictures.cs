@@ -1,0 +1,63 @@
+using Engine;
+using IO = WendleTools.BrisqoIO;
+
+/// <summary>
+/// Reads the pictures of a saved drawing back from its files. A picture that does not read is left on disk:
+/// it is the user's drawing, and a later save may still write it anew.
+/// </summary>
+public static class DrawingPictures
+{
+    /// <summary>The colours-only image B + "_clean" as 24-bit RGB, PNG preferred; none when neither reads.</summary>
+    public static Texture2D? ReadCleanImage(string fileBase)
+    {
+        if (IO.Exists(fileBase + "_clean.png"))
+        {
+            var bytes = IO.ReadBytes(fileBase + "_clean.png");
+            var t = new Texture2D(1, 1, TextureFormat.RGB24);
+            return bytes != null && t.LoadImage(bytes) ? ToRgb24(t) : null;
+        }
+        var record = IO.GetBinaryTexture(fileBase + "_clean.raw", deleteCorrupted: false);
+        return record?.TextureRaw == null ? null : FromRecord(record);
+    }
+
+    /// <summary>The full picture B + "_share", raw preferred, else JPG or PNG.</summary>
+    public static Texture2D? ReadFullPicture(string shareBase)
+    {
+        if (IO.Exists(shareBase + IO.FILE_EXTENSION_RAW)
+            && IO.GetBinaryTexture(shareBase + IO.FILE_EXTENSION_RAW, deleteCorrupted: false) is { TextureRaw: not null } record
+            && FromRecord(record) is { } raw)
+            return raw;
+        foreach (var ext in new[] { IO.FILE_EXTENSION_JPG, IO.FILE_EXTENSION_PNG })
+            if (IO.Exists(shareBase + ext))
+            {
+                var t = IO.ImportImageToTexture(shareBase + ext, ext == IO.FILE_EXTENSION_JPG ? IO.ImageEncoding.JPG : IO.ImageEncoding.PNG,
+                    TextureFormat.RGB24, FilterMode.Bilinear, true, false);
+                if (t != null) return t;
+            }
+        return null;
+    }
+
+    /// <summary>A texture of the record's size and format; none when its bytes are too few or its format unknown.</summary>
+    public static Texture2D? FromRecord(IO.RawTexture record)
+    {
+        var format = IO.FromCode(record.RawTextureFormat);
+        if (format == null || record.Width < 1 || record.Height < 1 || record.TextureRaw == null) return null;
+        long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(format.Value);
+        if (record.TextureRaw.Length < needed) return null;
+        var tex = new Texture2D(record.Width, record.Height, format.Value);
+        tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>The colours image is 24-bit RGB whatever the PNG held.</summary>
+    private static Texture2D ToRgb24(Texture2D decoded)
+    {
+        if (decoded.Format == TextureFormat.RGB24) return decoded;
+        var rgb = new Texture2D(decoded.Width, decoded.Height, TextureFormat.RGB24) { Name = decoded.Name };
+        rgb.SetPixels32(decoded.GetPixels32());
+        rgb.Apply();
+        decoded.Release();
+        return rgb;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using WendleTools;
+using IO = WendleTools.BrisqoIO;
+
+/// <summary>
+/// The thumbnail cache in "cache/" and the loader that fills tiles from it one page a frame, visible pages
+/// first, pausing while the user touches the screen. Owned by the saved-drawing store, which runs the
+/// loader's routine and reads the pages' line art.
+/// </summary>
+public sealed class ThumbnailCache
+{
+    /// <summary>Pixel-byte compression of cached thumbnails.</summary>
+    public const int CompressionLevel = 9;
+    /// <summary>Side of the stand-in picture of a drawing none of whose pictures can be read.</summary>
+    public const int EmptyThumbnailSide = 200;
+
+    private readonly SaveLoad _store;
+    private readonly List<ColoringPageModel> _queue = new();
+    private bool _running;
+    private float _waitUntil;
+
+    public ThumbnailCache(SaveLoad store) => _store = store;
+
+    /// <summary>The pages waiting for their thumbnail, in queue order.</summary>
+    public IReadOnlyList<ColoringPageModel> Queue => _queue;
+    public bool IsLoaderRunning => _running;
+    /// <summary>Real time before which the loader pauses from its third thumbnail of a run on.</summary>
+    public float WaitDeadline => _waitUntil;
+    /// <summary>How many thumbnails were made (each cache miss makes one).</summary>
+    public int ThumbnailsMade { get; private set; }
+
+    private static bool OldDevice => WendlesNativeTools.DeviceInfo.DeviceSDK is > 0 and <= 20;
+
+    // ---- The loader
+
+    /// <summary>Queues a page once; a priority page goes to the front. Starts the loader when it is idle.</summary>
+    public void Enqueue(ColoringPageModel page, bool priority)
+    {
+        if (_queue.Contains(page)) return;
+        if (priority) _queue.Insert(0, page);
+        else _queue.Add(page);
+        if (_running || !_store.IsActiveAndEnabled) return;
+        _running = true;
+        _store.StartRoutine(LoadQueued());
+    }
+
+    /// <summary>Empties the queue; the loader ends at its next step.</summary>
+    public void Clear() => _queue.Clear();
+
+    /// <summary>A touch holds the loader back for a second, so scrolling stays smooth.</summary>
+    public void HoldForTouch() => _waitUntil = Time.RealtimeSinceStartup + 1f + (OldDevice ? 0.4f : 0f);
+
+    private IEnumerator LoadQueued()
+    {
+        _running = true;
+        try
+        {
+            yield return null;
+            int count = 0;
+            while (_queue.Count > 0)
+            {
+                var page = _queue.FirstOrDefault(p => p.IsVisible) ?? _queue[0];
+                var sprite = Choose(page, InitColoringpageIndex.ThumbnailSize);
+                _queue.Remove(page);
+                page.SetThumbnail(sprite);
+                count++;
+                float now = Time.RealtimeSinceStartup;
+                if (count > 2 && _waitUntil > now)
+                {
+                    yield return new WaitForSecondsRealtime(_waitUntil - now);
+                    yield return null;
+                }
+                else yield return null;
+            }
+        }
+        finally { _running = false; }
+    }
+
+    // ---- Choosing and loading
+
+    /// <summary>A saved drawing shows its own picture, a page its newest drawing's while that setting is on, else its line art.</summary>
+    public Sprite? Choose(ColoringPageModel page, int size)
+    {
+        if (page.IsSavedDrawing) return LoadSaved(page);
+        if (page.SavedColoringPageThumbnail is { } newest && RemoteSettings.settings.showSavedThumbsInCategories)
+            return LoadSaved(newest);
+        return LoadOriginal(page, size);
+    }
+
+    /// <summary>The picture of a category tile; not stored on the page.</summary>
+    public Sprite? ForCategory(ColoringPageModel page, int size, bool savedPicture)
+    {
+        if (page.IsSavedDrawing) return LoadSaved(page);
+        if (savedPicture && RemoteSettings.settings.showSavedThumbsInCategories)
+            return page.SavedColoringPageThumbnail is { } newest ? LoadSaved(newest) : null;
+        return LoadOriginal(page, size);
+    }
+
+    private static string CachePath(string name) => SaveLoad.SubDirectoryCache + "/" + IO.RemovePathFromFilePath(name);
+
+    /// <summary>The page's line-art thumbnail from the cache, made and cached on a miss.</summary>
+    public Sprite? LoadOriginal(ColoringPageModel? page, int width)
+    {
+        if (page == null || string.IsNullOrEmpty(page.Name)) return null;
+        string n = page.Name;
+        var tex = IO.ImportImageToTexture(CachePath(n + "_thumb"), IO.ImageEncoding.Any, TextureFormat.RGB24, FilterMode.Bilinear, false, true);
+        if (tex == null)
+        {
+            var art = _store.GetTextureOfOriginalColoringPage(SavedDrawingFiles.FileBase(page), false, false);
+            if (art == null || art.Width < 10 || art.Height < 10) return null;
+            art.WrapMode = TextureWrapMode.Clamp;
+            tex = Make(art, width, n + "_thumb", !page.IsCreatedMandala);
+            if (tex.Width < 10 || tex.Height < 10) return null;
+        }
+        return SpriteOf(tex);
+    }
+
+    /// <summary>
+    /// A saved drawing's thumbnail from the cache, made from its full picture on a miss. When neither can be
+    /// read the drawing's source page's line art (or an empty picture) stands in; the drawing's files stay on
+    /// disk, since its colours image and record may still open and a later save writes a new picture.
+    /// </summary>
+    public Sprite? LoadSaved(ColoringPageModel? page)
+    {
+        if (page == null) return null;
+        string n = page.Name;
+        var tex = IO.ImportImageToTexture(CachePath(n + "_thumb_saved"), IO.ImageEncoding.Any, TextureFormat.RGB24, FilterMode.Bilinear, false, true);
+        if (tex == null && DrawingPictures.ReadFullPicture(SavedDrawingFiles.FileBase(page) + "_share") is { } full)
+        {
+            full.WrapMode = TextureWrapMode.Clamp;
+            tex = Make(full, InitColoringpageIndex.ThumbnailSize, n + "_thumb_saved", false);
+        }
+        if (tex == null)
+        {
+            Log.Warning("<color=orange>SaveLoad: empty texture:</color> " + n);
+            Log.Warning("<color=orange>Houston we have a problem. A corrupted file most likely. Lets return an empty one to keep the app running and delete this file</color>");
+            var source = InitColoringpageIndex.instance!.GetColoringPageByName(SavedDrawingFiles.WithoutSaveTime(n));
+            if (source != null && source != page && LoadOriginal(source, InitColoringpageIndex.ThumbnailSize) is { } stand) return stand;
+            tex = new Texture2D(EmptyThumbnailSide, EmptyThumbnailSide, TextureFormat.RGB24) { Name = n + " (empty)" };
+            var white = new Color32[EmptyThumbnailSide * EmptyThumbnailSide];
+            Array.Fill(white, new Color32(255, 255, 255, 255));
+            tex.SetPixels32(white);
+            tex.Apply();
+        }
+        return SpriteOf(tex);
+    }
+
+    private static Sprite SpriteOf(Texture2D tex)
+    {
+        tex.WrapMode = TextureWrapMode.Clamp;
+        return Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), 1f);
+    }
+
+    // ---- Making
+
+    /// <summary>
+    /// Turns the texture itself into a thumbnail of the given width (height keeps the aspect ratio) and caches
+    /// it as "cache/" + name + ".raw". Baking lays line art with transparency onto white as opaque RGB, and
+    /// strengthens thin lines so they survive the reduction.
+    /// </summary>
+    public Texture2D Make(Texture2D img, int width, string fileName, bool bake)
+    {
+        _waitUntil += WendlesDeviceInfo.IsBadDevice && OldDevice ? 0.2f : 0.1f;
+        ThumbnailsMade++;
+        width = Math.Max(1, width);
+        int height = Math.Max(1, (int)MathF.Round(width / ((float)img.Width / img.Height)));
+        int sw = img.Width, sh = img.Height;
+        bake = bake && img.Format != TextureFormat.RGB24;
+        // RGB24 and RGBA32 are read and written as they lie; other layouts go through RGBA.
+        bool rgb = img.Format == TextureFormat.RGB24;
+        var src = rgb || img.Format == TextureFormat.RGBA32 ? img.GetRawTextureData() : img.GetRgba32Bytes();
+        var target = bake ? TextureFormat.RGB24 : img.Format;
+        int outBpp = target == TextureFormat.RGB24 ? 3 : 4;
+        var dst = Reduce(src, rgb ? 3 : 4, sw, sh, width, height, bake, outBpp);
+        img.Reinitialize(width, height, target);
+        if (outBpp == 3 || target == TextureFormat.RGBA32) img.LoadRawTextureData(dst);
+        else img.SetRgba32Bytes(dst);
+        img.Apply();
+        IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        return img;
+    }
+
+    // Each target pixel averages the source pixels it covers (a reduction) or takes the nearest (an enlargement).
+    private static (int x0, int x1) Span(int i, int src, int dst)
+    {
+        int a = (int)((long)i * src / dst), b = (int)((long)(i + 1) * src / dst);
+        return (a, Math.Max(a + 1, b));
+    }
+
+    /// <summary>
+    /// Averages RGBA bytes down to w x h. Baking lays the pixels onto white by their alpha, and ink covering
+    /// part of a pixel counts double there, so a line a few pixels wide does not fade to grey.
+    /// </summary>
+    private static byte[] Reduce(byte[] src, int bpp, int sw, int sh, int w, int h, bool bake, int outBpp)
+    {
+        var dst = new byte[w * h * outBpp];
+        var xs = new (int x0, int x1)[w];
+        for (int x = 0; x < w; x++) xs[x] = Span(x, sw, w);
+        for (int y = 0; y < h; y++)
+        {
+            var (y0, y1) = Span(y, sh, h);
+            for (int x = 0; x < w; x++)
+            {
+                var (x0, x1) = xs[x];
+                long r = 0, g = 0, b = 0, a = 0;
+                int c = (y1 - y0) * (x1 - x0);
+                for (int yy = y0; yy < y1; yy++)
+                {
+                    int i = (yy * sw + x0) * bpp, end = (yy * sw + x1) * bpp;
+                    for (; i < end; i += bpp)
+                    {
+                        int pa = bpp == 4 ? src[i + 3] : 255;
+                        if (bake) { r += src[i] * pa; g += src[i + 1] * pa; b += src[i + 2] * pa; }
+                        else { r += src[i]; g += src[i + 1]; b += src[i + 2]; }
+                        a += pa;
+                    }
+                }
+                int o = (y * w + x) * outBpp;
+                if (bake)
+                {
+                    float cover = Math.Min(1f, 2f * a / (255f * c));
+                    float ir = a > 0 ? r / (float)a : 255, ig = a > 0 ? g / (float)a : 255, ib = a > 0 ? b / (float)a : 255;
+                    dst[o] = (byte)(255 + (ir - 255) * cover);
+                    dst[o + 1] = (byte)(255 + (ig - 255) * cover);
+                    dst[o + 2] = (byte)(255 + (ib - 255) * cover);
+                    if (outBpp == 4) dst[o + 3] = 255;
+                }
+                else
+                {
+                    dst[o] = (byte)(r / c); dst[o + 1] = (byte)(g / c); dst[o + 2] = (byte)(b / c);
+                    if (outBpp == 4) dst[o + 3] = (byte)(a / c);
+                }
+            }
+        }
+        return dst;
+    }
+}

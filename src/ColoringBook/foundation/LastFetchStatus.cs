@@ -1,0 +1,7 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace WendleTools;
+
+public enum LastFetchStatus { Success, Failure, Pending }

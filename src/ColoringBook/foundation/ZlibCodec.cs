@@ -1,0 +1,46 @@
+using System.IO.Compression;
+
+namespace WendleTools;
+
+/// <summary>The file store's byte-buffer compression: zlib, self-delimiting, levels 1 to 9, with size limits on inflating.</summary>
+internal static class ZlibCodec
+{
+    /// <summary>Zlib at the level (1 fastest to 9 smallest); an empty result is a failure, never an empty record.</summary>
+    internal static byte[] Compress(byte[] data, int level)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        using var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, new ZLibCompressionOptions { CompressionLevel = Math.Clamp(level, 1, 9) }, leaveOpen: true))
+            z.Write(data);
+        if (ms.Length == 0) throw new InvalidDataException("Compression yielded nothing.");
+        return ms.ToArray();
+    }
+
+    /// <summary>Inflates zlib data, refusing more than <paramref name="maxLength"/> bytes before taking the memory.</summary>
+    internal static byte[] Decompress(byte[] data, long maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        maxLength = Math.Min(maxLength, Array.MaxLength);
+        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = z.Read(buffer)) > 0)
+        {
+            if (output.Length + n > maxLength) throw new InvalidDataException("Decompressed data is larger than " + maxLength + " bytes.");
+            output.Write(buffer, 0, n);
+        }
+        return output.ToArray();
+    }
+
+    /// <summary>Inflates zlib data that must come to exactly <paramref name="length"/> bytes, straight into its buffer.</summary>
+    internal static byte[] DecompressExact(byte[] data, long length, long maxLength)
+    {
+        if (length < 0 || length > Math.Min(maxLength, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
+        using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+        var output = new byte[length];
+        int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
+        if (got != length || z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data does not match its stated size " + length + ".");
+        return output;
+    }
+}

@@ -1,0 +1,5 @@
+public class ColorFilterSettings
+{
+    public string LUTId = "";
+    public string Label = "";
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The LUT camera's per-frame filter: while enabled, every rendered frame passes through the look-up table.</summary>
+public class RealTimeLutHelper : Component
+{
+    public Material Lut = EffectShaders.NewMaterial(EffectShaders.LutName, EffectShaders.LutSource);
+    public static Camera? lutCamera;
+    public static Material? lut;
+    public bool HasTable { get; private set; }
+
+    protected override void Awake()
+    {
+        lutCamera = GetComponent<Camera>();
+        lut = Lut;
+    }
+
+    protected override void OnEnable() { if (GetComponent<Camera>() is { } c) c.ImageFilter = Filter; }
+    protected override void OnDisable() { if (GetComponent<Camera>() is { } c && c.ImageFilter == Filter) c.ImageFilter = null; }
+
+    public void SetTable(Texture2D? table) => HasTable = LutHelper.SetTable(Lut, table);
+
+    private void Filter(RenderTexture source, RenderTexture? destination)
+    {
+        // Without a table the picture passes unfiltered.
+        Graphics.Blit(source, destination, HasTable ? Lut : null);
+    }
+}
