@@ -18,7 +18,7 @@ public sealed class ColouringRunTests
     private const int Yellow = 2, Green = 3, Blue = 4, Purple = 5, Red = 6;
 
     // Points of the first page of the first category, in script coordinates (top-left origin).
-    private static readonly Vector2 Ground = new(500, 520), Sky = new(520, 240), Cloud = new(510, 188);
+    private static readonly Vector2 Ground = new(500, 470), Sky = new(520, 240), Cloud = new(526, 165);
 
     /// <summary>A pixel by script coordinates: the picture's rows are stored bottom first.</summary>
     private static Color32 At(Texture2D shot, Vector2 p) => shot.GetPixel32((int)p.X, shot.Height - 1 - (int)p.Y);

@@ -15,7 +15,7 @@ public sealed class ControlsRunTests
     private static readonly CanvasControlsLayout C = L.CanvasControls;
 
     // On the ground of the first page of the first category, in script coordinates (top-left origin).
-    private static readonly Vector2 Ground = new(500, 520);
+    private static readonly Vector2 Ground = new(500, 470);
 
     private static Color32 At(Texture2D shot, Vector2 p) => shot.GetPixel32((int)p.X, shot.Height - 1 - (int)p.Y);
     private static bool IsWhitish(Color32 c) => c.R > 215 && c.G > 215 && c.B > 215;

@@ -15,7 +15,7 @@ public sealed class FinishRunTests
 {
     private static readonly ShellLayout L = new(1280, 800);
     private static readonly CanvasControlsLayout C = L.CanvasControls;
-    private static readonly Vector2 Ground = new(500, 520);
+    private static readonly Vector2 Ground = new(500, 470);
 
     /// <summary>Pixels of the rect (layout coordinates, bottom-left origin as screenshots are stored) that are coral or teal text.</summary>
     private static int Coloured(Texture2D shot, Rect r)

@@ -34,7 +34,7 @@ public sealed class MandalaRunTests
         // A slider position for eight segments.
         var sl = L.MandalaSlider;
         float a = sl.X + 14 * L.S, b = sl.XMax - 14 * L.S;
-        float eight = a + (8f - ShellView.MandalaSegmentsMin) / (ShellView.MandalaSegmentsMax - ShellView.MandalaSegmentsMin) * (b - a);
+        float eight = a + (8f - MandalaCreator.MinNumberOfSegments) / (MandalaCreator.MaxNumberOfSegments - MandalaCreator.MinNumberOfSegments) * (b - a);
         float sliderY = L.H - (sl.Y + sl.Height * 0.35f);
         var inner = new Vector2(12, -24);   // inside the ring of ellipses, away from every line
 

@@ -19,7 +19,7 @@ public sealed class PanelsRunTests
     private const int Red = 6, Blue = 4;
 
     // Points of the first page of the first category, in script coordinates (top-left origin).
-    private static readonly Vector2 Ground = new(500, 520), Sky = new(520, 240), Cloud = new(510, 188);
+    private static readonly Vector2 Ground = new(500, 470), Sky = new(520, 240), Cloud = new(526, 165);
     private static readonly Vector2 StampDrop = new(560, 480), StampMoved = new(700, 300);
     // Below the first stamp's face, on its body, from where it was dropped.
     private static readonly Vector2 StampBody = new(-8, 30);

@@ -2,7 +2,7 @@ namespace PageGen;
 
 public static class Catalogue
 {
-    /// <summary>Ids read "collection_subject_NN"; the subject picks the scene, the number and the id's seed vary it.</summary>
+    /// <summary>Ids read "collection_subject_NN"; the category draws each subject and number as a picture of its own, the id's seed varying details.</summary>
     public static Canvas Draw(string category, string id, int attempt = 0)
     {
         var parts = id.Split('_');

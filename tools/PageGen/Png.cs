@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace PageGen;
 
-/// <summary>Grey+alpha and RGB PNG writer; a deterministic filter choice and fixed compression level keep the bytes stable.</summary>
+/// <summary>Grey and grey+alpha PNG writer; a deterministic filter choice and fixed compression level keep the bytes stable.</summary>
 public static class Png
 {
     static readonly uint[] Crc = MakeCrc();
@@ -15,7 +15,7 @@ public static class Png
 
     /// <param name="ga">two bytes a pixel (grey, alpha), rows top first</param>
     public static byte[] EncodeGreyAlpha(byte[] ga, int w, int h) => Encode(ga, w, h, 4, 2);
-    public static byte[] EncodeRgb(byte[] rgb, int w, int h) => Encode(rgb, w, h, 2, 3);
+    public static byte[] EncodeGrey(byte[] grey, int w, int h) => Encode(grey, w, h, 0, 1);
 
     static byte[] Encode(byte[] px, int w, int h, byte colourType, int bpp)
     {

@@ -14,7 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? root = null, only = null, contact = null; bool writePages = true; int cell = 240;
+        string? root = null, only = null, contact = null; bool writePages = true, similar = false; int cell = 240;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,6 +23,7 @@ public static class Program
                 case "--only": only = args[++i]; break;
                 case "--contact": contact = args[++i]; break;
                 case "--no-pages": writePages = false; break;
+                case "--similar": similar = true; break;
                 case "--cell": cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
             }
@@ -48,7 +49,7 @@ public static class Program
             if (st.Areas < 15 || st.Areas > 400) problems.Add($"{page.id}: {st.Areas} areas");
             if (st.Components4 != st.Components8) problems.Add($"{page.id}: corner leak ({st.Components4} vs {st.Components8})");
             if (writePages) File.WriteAllBytes(System.IO.Path.Combine(outDir, page.id + ".png"), png);
-            if (contact != null) thumbs[page.id] = (alpha, w, h);
+            if (contact != null || similar) thumbs[page.id] = (alpha, w, h);
         });
         Console.WriteLine($"{pages.Count} pages in {sw.Elapsed.TotalSeconds:F1} s");
         if (writePages && only == null)
@@ -71,8 +72,30 @@ public static class Program
             foreach (var grp in pages.GroupBy(p => p.cat))
                 ContactSheet.Write(System.IO.Path.Combine(contact, $"contact-{grp.Key}.png"), grp.Select(p => (p.id, thumbs[p.id])).ToList(), cell);
         }
+        if (similar) ReportSimilar(pages, thumbs);
         foreach (var pr in problems.OrderBy(x => x, StringComparer.Ordinal)) Console.WriteLine("PROBLEM " + pr);
         return problems.IsEmpty ? 0 : 1;
+    }
+
+    /// <summary>Prints each category's near-copy count and its most alike pairs.</summary>
+    static void ReportSimilar(List<(string cat, string id)> pages, ConcurrentDictionary<string, (byte[] a, int w, int h)> images)
+    {
+        var sig = new ConcurrentDictionary<string, Similarity.Sig>();
+        Parallel.ForEach(pages, p => sig[p.id] = Similarity.Signature(images[p.id].a, images[p.id].w, images[p.id].h));
+        int near = 0;
+        foreach (var grp in pages.GroupBy(p => p.cat))
+        {
+            var ids = grp.Select(p => p.id).ToList();
+            var pairs = new List<(string a, string b)>();
+            for (int i = 0; i < ids.Count; i++)
+                for (int j = i + 1; j < ids.Count; j++) pairs.Add((ids[i], ids[j]));
+            var scored = pairs.AsParallel().AsOrdered().Select(p => (s: Similarity.Score(sig[p.a], sig[p.b]), p.a, p.b)).ToList();
+            scored.Sort((x, y) => y.s != x.s ? y.s.CompareTo(x.s) : string.CompareOrdinal(x.a + x.b, y.a + y.b));
+            int n = scored.Count(p => p.s >= Similarity.NearCopy);
+            near += n;
+            Console.WriteLine($"SIMILAR {grp.Key}: {n} near-copy pairs of {scored.Count}; highest {string.Join(", ", scored.Take(4).Select(p => $"{p.a}~{p.b} {p.s:F2}"))}");
+        }
+        Console.WriteLine($"SIMILAR total near-copy pairs: {near}");
     }
 
     /// <summary>The page's PNG bytes, its final alpha and its area statistics.</summary>
@@ -116,8 +139,8 @@ static class ContactSheet
         const int pad = 8;
         int cols = Math.Min(8, items.Count), rows = (items.Count + cols - 1) / cols;
         int W = cols * (cell + pad) + pad, H = rows * (cell + pad) + pad;
-        var rgb = new byte[W * H * 3];
-        Array.Fill(rgb, (byte)235);
+        var grey = new byte[W * H];
+        Array.Fill(grey, (byte)235);
         for (int k = 0; k < items.Count; k++)
         {
             var (a, w, h) = items[k].img;
@@ -130,11 +153,9 @@ static class ContactSheet
                     int sx0 = (int)(x / s), sx1 = Math.Max(sx0 + 1, (int)((x + 1) / s)), sy0 = (int)(y / s), sy1 = Math.Max(sy0 + 1, (int)((y + 1) / s));
                     int sum = 0, n = 0;
                     for (int yy = sy0; yy < sy1 && yy < h; yy++) for (int xx = sx0; xx < sx1 && xx < w; xx++) { sum += a[yy * w + xx]; n++; }
-                    byte v = (byte)(255 - sum / Math.Max(1, n));
-                    int o = ((oy + y) * W + ox + x) * 3;
-                    rgb[o] = rgb[o + 1] = rgb[o + 2] = v;
+                    grey[(oy + y) * W + ox + x] = (byte)(255 - sum / Math.Max(1, n));
                 }
         }
-        File.WriteAllBytes(path, Png.EncodeRgb(rgb, W, H));
+        File.WriteAllBytes(path, Png.EncodeGrey(grey, W, H));
     }
 }

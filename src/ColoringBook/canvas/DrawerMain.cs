@@ -520,6 +520,8 @@ public partial class DrawerMain : Singleton<DrawerMain>
     public static bool RaycastGameUI()
     {
         var p = Input.MousePosition;
+        // The shell's bars and popups are drawn over the canvas; a canvas built without the shell has none.
+        if (ColoringBook.ShellFrame.Live is { } shell && shell.TakesTouchAt(new Vector2(p.X, p.Y))) return true;
         var top = DrawerHooks.TopmostInterfaceObject(new Vector2(p.X, p.Y));
         return top != null && top.Layer == (int)CameraControl.Layer.UI;
     }

@@ -16,9 +16,6 @@ public static class AppBindings
         { typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
-    /// <summary>The shell's controls under a screen point take the touch from the canvas; set by the view.</summary>
-    public static Func<Vector2, SceneObject?> ShellControlAt = _ => null;
-
     private static WindowManager? Windows => WindowManager.Instance;
     private static bool On(ScreenType s) => Windows?.ActiveScreen == s;
     private static bool LegacyPopupOpen() => PopupScreen.currentlyOpenPopup != PopupType.none;
@@ -150,9 +147,6 @@ public static class AppBindings
             once = (from, to) => { OnAfterScreenChangeAnimation -= once; handler(from.ToString(), to.ToString()); };
             OnAfterScreenChangeAnimation += once;
         };
-        // The shell's bars are drawn over the canvas: a touch on them is not a touch on the page.
-        var ui = DrawerHooks.TopmostInterfaceObject;
-        DrawerHooks.TopmostInterfaceObject = p => ShellControlAt(p) ?? ui(p);
         FillDrawer.PlayFillSound = _ => SoundManager.Instance?.PlayEffect(SoundType.FloodFill);
         LineDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
         LineDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);

@@ -93,10 +93,4 @@ public readonly struct CanvasControlsLayout
     public Rect FontButton(int i) => Ui.Panels.FontPanelView.ButtonRect(FullPanel, S, TextManager.LatinFontNames.Length, i);
 
     private static Rect Square(System.Numerics.Vector2 c, float side) => new(c.X - side / 2f, c.Y - side / 2f, side, side);
-
-    // ---- what the bar shows while no palette or swatch panel is built in ----
-    public const int FallbackSwatchCount = 8;
-    public Rect FallbackSwatch(int i) { float d = 52 * S; var row = PaletteRow; return new(row.X + i * 64 * S, row.Y + (row.Height - d) / 2f, d, d); }
-    public Rect FallbackEffectChooser { get { var row = SwatchRow; float w = 280 * S, h = 52 * S; return new(row.X, row.Y + (row.Height - h) / 2f, w, h); } }
-    public Rect FallbackPatternChooser { get { var e = FallbackEffectChooser; return new(e.XMax + 16 * S, e.Y, e.Width, e.Height); } }
 }

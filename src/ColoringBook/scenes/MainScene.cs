@@ -7,7 +7,7 @@ namespace ColoringBook;
 
 /// <summary>
 /// Builds "_MainScene": the managers in the order the app relies on (app facts first, then the file store,
-/// the screens with the splash, the popups, sound, input and the frame-rate policy), the canvas with its tools, then the shell's view.
+/// the screens with the splash, the popups, sound, input and the frame-rate policy), the canvas with its tools, then the shell.
 /// </summary>
 public static class MainScene
 {
@@ -134,15 +134,16 @@ public static class MainScene
         controls.AddComponent<UI2020.TextController>();
         controls.AddComponent<CanvasControlPanels>();
 
-        var view = Obj("Shell view").AddComponent<ShellView>();
-        view.PagePopup = pagePopup;
-        view.Questions = questions;
-        view.Windows = windows;
-        view.Popups = popups;
-        view.Privacy = privacy;
-        view.Splash = splash;
+        var shell = Obj("Shell").AddComponent<ShellFrame>();
+        shell.PagePopup = pagePopup;
+        shell.Questions = questions;
+        shell.Windows = windows;
+        shell.Popups = popups;
+        shell.Privacy = privacy;
+        shell.Splash = splash;
 
-        // Drawn above the shell: the house-ad card covers every screen.
-        HouseAdScene.Build(scene);
+        // Drawn above the shell: the house-ad card covers every screen. It gives the shell the banner's room,
+        // the notification card and the rating popups' buttons.
+        HouseAdScene.Build(scene, shell);
     }
 }

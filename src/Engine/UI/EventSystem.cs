@@ -224,11 +224,10 @@ public static class EventSystem
     }
 }
 
-/// <summary>The UI's frame work: canvas fitting, layout, pointer events after Update; drawing in the overlay pass.</summary>
+/// <summary>The UI's frame work: canvas fitting and pointer events after Update; drawing in the overlay pass.</summary>
 internal static class UISystem
 {
     internal static readonly List<Canvas> Canvases = new();
-    internal static readonly List<LayoutGroup> LayoutGroups = new();
     private static bool _installed;
 
     internal static void EnsureInstalled()
@@ -236,7 +235,7 @@ internal static class UISystem
         if (_installed) return;
         _installed = true;
         Host.AfterUpdate += Frame;
-        Host.Resetting += () => { Canvases.Clear(); LayoutGroups.Clear(); EventSystem.Reset(); };
+        Host.Resetting += () => { Canvases.Clear(); EventSystem.Reset(); };
         RenderPipeline.Overlay += Draw;
     }
 
@@ -244,27 +243,12 @@ internal static class UISystem
     {
         UpdateLayout();
         EventSystem.Process();
-        foreach (var s in ScrollRect.Live.ToArray()) s.StepMotion();
     }
 
+    /// <summary>Fits every canvas to the screen as it is now.</summary>
     internal static void UpdateLayout()
     {
         foreach (var c in Canvases.ToArray()) c.FitScreen();
-        if (LayoutGroups.Count == 0) return;
-        // Outer groups first: inner groups then lay out in the sizes the outer ones gave them.
-        var groups = LayoutGroups.Where(g => g.IsActiveAndEnabled).Select(g => (g, d: Depth(g.Transform))).OrderBy(x => x.d).ToList();
-        foreach (var (g, _) in groups)
-        {
-            try { g.ApplyLayout(); }
-            catch (Exception e) { Log.Error($"Layout of {g.Name}: {e}"); }
-        }
-    }
-
-    private static int Depth(Transform t)
-    {
-        int d = 0;
-        for (var p = t.Parent; p != null; p = p.Parent) d++;
-        return d;
     }
 
     /// <summary>Canvases that draw as a layer of their own, in drawing order; with <paramref name="overlayOnly"/> only those of the overlay pass.</summary>

@@ -59,34 +59,6 @@ public sealed class CanvasNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_canvas_sees_the_bars_as_controls_and_while_an_ad_blocks_them_every_point()
-    {
-        var shell = ShellKit.Make<ShellView>("shell view");
-        try
-        {
-            _k.OpenOnCanvas(_k.BlankPage(), changed: false);
-            var L = ShellLayout.Current;
-            var C = L.CanvasControls;
-            var page = C.CanvasFrame.Center;
-            Assert.NotNull(AppBindings.ShellControlAt(C.OkButton.Center));
-            Assert.NotNull(AppBindings.ShellControlAt(C.ToolButton(0).Center));
-            Assert.NotNull(AppBindings.ShellControlAt(L.Swatch(3).Center));
-            Assert.Null(AppBindings.ShellControlAt(page));
-            Assert.Null(AppBindings.ShellControlAt(C.UndoButton(0).Center));    // hidden until there is something to undo
-
-            Main.BlockColoringUserInput(true);
-            Assert.True(Main.IsTouchBlocked);
-            Assert.NotNull(AppBindings.ShellControlAt(page));
-            Main.BlockColoringUserInput(false);
-            Assert.Null(AppBindings.ShellControlAt(page));
-
-            _k.Parts.Bottom.ToggleExtendBar();
-            Assert.NotNull(AppBindings.ShellControlAt(C.ExtendBar.Center));
-        }
-        finally { AppBindings.ShellControlAt = _ => null; }
-    }
-
-    [Fact]
     public void The_progress_top_bar_is_chosen_once_at_the_first_page_with_areas_and_never_for_a_clear_page()
     {
         RemoteSettings.settings.UseProgressBar2 = true;

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+
+namespace ColoringBook.Ui;
+
+/// <summary>
+/// The gallery: the Saved category's grid with its empty state, what the last share from these screens did,
+/// and the gallery's popups: share a drawing, delete a drawing, remove an own page.
+/// </summary>
+public sealed class GalleryScreen
+{
+    /// <summary>Seconds a share's result stays under the top bar.</summary>
+    public const float ShareStatusSeconds = 10f;
+
+    private readonly ShellFrame _frame;
+
+    public GalleryScreen(ShellFrame frame) => _frame = frame;
+
+    /// <summary>Before drawing: a share result that has been shown long enough goes.</summary>
+    public void Update()
+    {
+        if (GalleryShare.LastResult != null && Time.RealtimeSinceStartup - GalleryShare.LastResultTime > ShareStatusSeconds) GalleryShare.ClearResult();
+    }
+
+    /// <summary>The Saved category's grid, or, while it holds no drawing, the empty text and the way to the pages.</summary>
+    public void DrawPanel(ShellLayout L, CategoryPanel panel)
+    {
+        if (CategoryScreen.PanelTiles(panel).Count > 0)
+        {
+            CategoryScreen.DrawGrid(_frame, L, panel);
+            return;
+        }
+        float s = L.S;
+        float dx = panel.AnchorMin.X * L.W;
+        if (ListScroll.Catalogue().IsMyWorkEmptyTextShown)
+        {
+            var c = new Vector2(L.W / 2f + dx, L.H * 0.62f);
+            UiDraw.Circle(c, 90 * s, UiStyle.Surface);
+            UiIcons.Draw(Icon.Gallery, c, 96 * s, UiStyle.Teal, UiStyle.Surface);
+            UiDraw.TextCentered("No drawings yet", new Vector2(c.X, L.H * 0.45f), UiStyle.HeadingSize * s, UiStyle.Ink);
+            UiDraw.TextCentered("Your coloured pages are kept here.", new Vector2(c.X, L.H * 0.40f), UiStyle.BodySize * s, UiStyle.InkSoft);
+        }
+        var b = L.EmptyStateButton;
+        PillButton.Draw(_frame, new Rect(b.X + dx, b.Y, b.Width, b.Height), "Find a page", UiStyle.Coral, () => _frame.Windows.SwitchToSelectColoringScreen(true));
+    }
+
+    /// <summary>What the last share from these screens did: teal when it reached the user and opened, coral otherwise.</summary>
+    public void DrawShareStatus(ShellLayout L)
+    {
+        if (GalleryShare.LastResult is not { } result) return;
+        float s = L.S;
+        var r = L.ShareStatus;
+        UiDraw.Card(r, r.Height / 2f, UiStyle.Surface, s);
+        var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
+        UiDraw.TextCentered((result.Success ? "" : "Not shared: ") + result.Message, r.Center, UiStyle.CaptionSize * s, colour, r.Width - 32 * s);
+        _frame.SilentButton(r, GalleryShare.ClearResult);
+    }
+
+    /// <summary>The share popup: the share methods the app lists; the system share sheet takes the primary place when listed.</summary>
+    public void DrawSharePopup(ShellLayout L)
+    {
+        var pm = _frame.Popups;
+        var page = ListScroll.Catalogue().CurrentActiveThumbnail;
+        var social = SocialManager.Instance ?? throw new InvalidOperationException("The gallery's share popup needs the share dispatch, which is not in the scene.");
+        var methods = social.GalleryButtons.ToList();
+        Card.Popup(_frame, L, L.GalleryShareCard, "Share your drawing", methods.Count > 0 ? "Send it to another app, or print it." : "There is no way to share here.");
+        void Done(SocialManager.SharingMethod method)
+        {
+            pm.CloseAllPopups();
+            if (page == null) { GalleryShare.Report(SocialManager.ShareResult.Failed(method, "There is no drawing to share.")); return; }
+            GalleryShare.Report(social.ShareColoringPage(method, page, "Gallery"));
+        }
+        PillButton.Draw(_frame, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups);
+        int primary = methods.IndexOf(SocialManager.SharingMethod.General);
+        if (primary < 0 && methods.Count > 0) primary = 0;
+        if (primary >= 0)
+        {
+            var m = methods[primary];
+            PillButton.Draw(_frame, L.PopupPrimary, m == SocialManager.SharingMethod.General ? "Share" : ShareLabels.Of(m), UiStyle.Teal, () => Done(m));
+            methods.RemoveAt(primary);
+        }
+        int cells = ShellLayout.GalleryShareColumns * ShellLayout.GalleryShareRows;
+        for (int i = 0; i < methods.Count && i < cells; i++)
+        {
+            var m = methods[i];
+            var r = L.GalleryShareButton(i, Math.Min(methods.Count, cells));
+            PillButton.Draw(_frame, r, ShareLabels.Of(m), UiStyle.Accents[(i + 1) % UiStyle.Accents.Length], () => Done(m), shadow: false, textSize: UiStyle.BodySize);
+        }
+    }
+
+    /// <summary>The two delete questions: a saved drawing, or an own page made in the mandala creator.</summary>
+    public void DrawDeleteQuestion(ShellLayout L, PopupType type)
+    {
+        bool drawing = type == PopupType.DeleteDrawingFromGallery;
+        Card.Popup(_frame, L, L.PopupCard, drawing ? "Delete this drawing?" : "Remove this design?",
+            drawing ? "It leaves your gallery for good." : "It leaves your designs. Drawings you made from it stay in the gallery.");
+        PillButton.Draw(_frame, L.PopupSecondary, "Cancel", UiStyle.Line, DeleteFromGalleryView.BtnCancel, silent: true);
+        if (drawing) PillButton.Draw(_frame, L.PopupPrimary, "Delete", UiStyle.Coral, DeleteFromGalleryView.BtnConfirm, silent: true);
+        else PillButton.Draw(_frame, L.PopupPrimary, "Remove", UiStyle.Coral, DeleteCreatedMandalaView.BtnYes, silent: true);
+    }
+}

@@ -1,0 +1,90 @@
+using Engine;
+
+namespace ColoringBook.Ui;
+
+/// <summary>
+/// The open legacy popup: a card over the dimmed window with its texts and buttons. The catalogue's, the
+/// gallery's, the settings' and the creator's popups are drawn by their screens; this layer draws the rest
+/// and hands each popup its own buttons.
+/// </summary>
+public sealed class LegacyPopupLayer
+{
+    private readonly ShellFrame _frame;
+    private readonly GalleryScreen _gallery;
+    private readonly MandalaCreatorScreen _mandala;
+    private readonly SavedOrNewPopup _savedOrNew;
+    private readonly SettingsPopups _settings;
+
+    public LegacyPopupLayer(ShellFrame frame, GalleryScreen gallery, MandalaCreatorScreen mandala)
+    {
+        _frame = frame;
+        _gallery = gallery;
+        _mandala = mandala;
+        _savedOrNew = new SavedOrNewPopup(frame);
+        _settings = new SettingsPopups(frame);
+    }
+
+    /// <summary>Before drawing, for the popup that scrolls.</summary>
+    public void Update(ShellLayout L)
+    {
+        if (PopupScreen.currentlyOpenPopup == PopupType.SelectSavedOrNew) _savedOrNew.Update(L);
+    }
+
+    public void Draw(ShellLayout L, PopupType type)
+    {
+        var pm = _frame.Popups;
+        switch (type)
+        {
+            case PopupType.SelectSavedOrNew: _savedOrNew.Draw(L); return;
+            case PopupType.ShareFromGallery: _gallery.DrawSharePopup(L); return;
+            case PopupType.DeleteDrawingFromGallery or PopupType.DeleteCreatedMandala: _gallery.DrawDeleteQuestion(L, type); return;
+            case PopupType.GeneralSettingsPopup: _settings.DrawGeneral(L); return;
+            case PopupType.SoundSettingsPopup: _settings.DrawSound(L); return;
+            case PopupType.ShareThisApp: _settings.DrawShareThisApp(L); return;
+            case PopupType.SaveMandalaGoingHome or PopupType.MakeColoringpageOfMandala: _mandala.DrawPopup(L, type); return;
+            case PopupType.ClearDrawing:
+                var clear = Controls().Clear;
+                Question(L, "Start over?", "This clears everything on the page.", ("Cancel", clear.BtnClose), ("Clear", clear.BtnYes));
+                return;
+            case PopupType.Review:
+                Question(L, "Enjoying the app?", "If you like colouring here, a rating helps others find it.",
+                    ("Not now", _frame.Review.BtnNotNow), ("Rate", _frame.Review.BtnRate));
+                LinkButton.Draw(_frame, ReviewLink(L), "Don't ask again", _frame.Review.BtnDontAsk);
+                return;
+            case PopupType.ReviewClean:
+                Question(L, "Rate the app", "Thank you for colouring with us! Would you give the app a rating?",
+                    ("Close", _frame.ReviewClean.BtnClose), ("Rate", _frame.ReviewClean.BtnRate));
+                return;
+            case PopupType.PuzzleAskDownload:
+                Question(L, "Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.",
+                    ("Cancel", pm.CloseAllPopups), ("Get the app", pm.BtnUserPressedConfirm));
+                return;
+            case PopupType.Notification:
+                Card.Popup(_frame, L, L.PopupCard, "Note", pm.NotificationTextIsTerm ? LocalizationService.Translate(pm.NotificationText) : pm.NotificationText);
+                PillButton.Draw(_frame, L.PopupPrimary, "OK", UiStyle.Coral, () => pm.ClosePopup(type));
+                return;
+            default:
+                Card.Popup(_frame, L, L.PopupCard, "Coloring Book");
+                PillButton.Draw(_frame, L.PopupPrimary, "OK", UiStyle.Coral, () => pm.ClosePopup(type));
+                return;
+        }
+    }
+
+    /// <summary>A question card: its heading and text, a light button at the left and the coral answer at the right.</summary>
+    public void Question(ShellLayout L, string title, string body, (string label, Action action) secondary, (string label, Action action) primary)
+    {
+        Card.Popup(_frame, L, L.PopupCard, title, body);
+        PillButton.Draw(_frame, L.PopupSecondary, secondary.label, UiStyle.Line, secondary.action);
+        PillButton.Draw(_frame, L.PopupPrimary, primary.label, UiStyle.Coral, primary.action);
+    }
+
+    private static Rect ReviewLink(ShellLayout L)
+    {
+        var card = L.PopupCard;
+        float s = L.S;
+        return new Rect(card.X + 32 * s, card.Y + 96 * s, card.Width - 64 * s, 36 * s);
+    }
+
+    public static CanvasControls.Parts Controls() =>
+        CanvasControls.Current ?? throw new InvalidOperationException("The canvas controls are not built: the colouring screen and its popups cannot be drawn.");
+}

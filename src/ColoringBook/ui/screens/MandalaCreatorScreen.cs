@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using static WindowManager;
+
+namespace ColoringBook.Ui;
+
+/// <summary>
+/// The mandala creator: the canvas shows between the top bar (home, title, OK) and the creator's tool bar
+/// (segment slider, helper lines, the six tools, undo and clear); and the creator's two questions.
+/// </summary>
+public sealed class MandalaCreatorScreen
+{
+    public const int SegmentsMin = MandalaCreator.MinNumberOfSegments, SegmentsMax = MandalaCreator.MaxNumberOfSegments;
+
+    private readonly ShellFrame _frame;
+    private bool _sliderHeld;
+
+    public MandalaCreatorScreen(ShellFrame frame) => _frame = frame;
+
+    /// <summary>The tools in bar order: the pencils first, then the line and the shapes.</summary>
+    private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] Tools =
+    {
+        ("Mirror pencil", m => m.setDrawerToSymmetry(true), m => m.mirroredMandalaDrawerHandle),
+        ("Pencil", m => m.setDrawerToFreehand(true), m => m.freehandMandalaDrawerHandle),
+        ("Line", m => m.setDrawerToStraight(true), m => m.straightLineMandalaDrawerHandle),
+        ("Ellipse", m => m.setDrawerToEllipse(true), m => m.ellipseMandalaDrawerHandle),
+        ("Diamond", m => m.setDrawerToSquare(true), m => m.diamondMandalaDrawerHandle),
+        ("Triangle", m => m.setDrawerToTriangle(true), m => m.triangleMandalaDrawerHandle),
+    };
+
+    private static bool InputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
+
+    private static MandalaCreator Creator() =>
+        MandalaCreator.Instance ?? throw new InvalidOperationException("The mandala creator is not in the scene.");
+
+    public void Draw(ShellLayout L)
+    {
+        float s = L.S;
+        var creator = Creator();
+        TopBar.Draw(_frame, L, "Mandala creator", Icon.Home, () => { if (InputFree) creator.TrySaveCreatedMandala(); });
+        PillButton.Draw(_frame, L.MandalaOk, "OK", UiStyle.Coral, () => { if (InputFree) creator.TryCreateColoringPageFromMandala(); },
+            shadow: false, enabled: creator.IsMandalaAvailableForColoring);
+
+        Bar.Bottom(_frame, L.MandalaToolBar);
+
+        // The segment slider shows the creator's count whenever it is not held.
+        var sl = L.MandalaSlider;
+        int n = creator.NumberOfSegments;
+        UiDraw.Text(n == 1 ? "1 segment" : n + " segments", new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        var (a, b) = SliderTrack(L);
+        UiDraw.Segment(a, b, 6 * s, UiStyle.Line);
+        float f = (Math.Clamp(n, SegmentsMin, SegmentsMax) - SegmentsMin) / (float)(SegmentsMax - SegmentsMin);
+        var knob = Vector2.Lerp(a, b, f);
+        UiDraw.Segment(a, knob, 6 * s, UiStyle.Sunflower);
+        UiDraw.Circle(knob, (_sliderHeld ? 15 : 13) * s, UiStyle.Sunflower);
+        UiDraw.Circle(knob, 6 * s, UiStyle.Surface);
+
+        var hl = L.MandalaHelperLines;
+        // The toggle shows what is on the canvas: every entry to the creator shows the helper lines again.
+        bool shown = creator.helperLinesParent?.ActiveSelf ?? false;
+        RoundButton.Toggle(_frame, hl, shown, UiStyle.Teal, c =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                float ang = i * MathF.PI / 3f;
+                UiDraw.Segment(hl.Center, hl.Center + 18 * s * new Vector2(MathF.Sin(ang), MathF.Cos(ang)), 2 * s, c);
+            }
+        }, () => creator.ShowHelperLines(!shown));
+
+        for (int i = 0; i < Tools.Length && i < ShellLayout.MandalaToolCount; i++)
+        {
+            var r = L.MandalaTool(i);
+            var entry = Tools[i];
+            bool active = creator.ActiveCreatorDrawingTool != null && ReferenceEquals(entry.tool(creator), creator.ActiveCreatorDrawingTool);
+            int index = i;
+            RoundButton.Toggle(_frame, r, active, UiStyle.Coral, c => ToolGlyph(index, r.Center, 20 * s, 2.5f * s, c), () =>
+            {
+                if (!active) entry.select(creator);
+            });
+        }
+
+        PillButton.Draw(_frame, L.MandalaUndo, "Undo", UiStyle.Surface, () => { if (InputFree) DrawerMain.UndoLastDraw(); });
+        PillButton.Draw(_frame, L.MandalaClear, "Clear", UiStyle.Surface, () => { if (InputFree) DrawerMain.askClear(); });
+    }
+
+    /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
+    public void DrawPopup(ShellLayout L, PopupType type)
+    {
+        var creator = Creator();
+        bool leaving = type == PopupType.SaveMandalaGoingHome;
+        Card.Popup(_frame, L, L.PopupCard, leaving ? "Keep your mandala?" : "Colour your mandala?",
+            leaving ? "Save it as a new page of My designs before you leave." : "It becomes a new page of My designs and opens for colouring.");
+        if (leaving)
+        {
+            PillButton.Draw(_frame, L.PopupSecondary, "Discard", UiStyle.Line, creator.handleNoButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupPrimary, "Save", UiStyle.Coral, creator.handleYesButtonOnSavePopup);
+        }
+        else
+        {
+            PillButton.Draw(_frame, L.PopupSecondary, "Not yet", UiStyle.Line, _frame.Popups.CloseAllPopups);
+            PillButton.Draw(_frame, L.PopupPrimary, "Colour it", UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
+        }
+    }
+
+    /// <summary>The tool's picture: its stroke in small.</summary>
+    private static void ToolGlyph(int tool, Vector2 c, float r, float w, Color col)
+    {
+        switch (tool)
+        {
+            case 0: // two mirrored waves about a dashed axis
+                for (int k = -3; k < 3; k++) UiDraw.Segment(c + new Vector2(0, k * r / 3f), c + new Vector2(0, k * r / 3f + r / 6f), w * 0.6f, col);
+                Wave(c + new Vector2(-r * 0.5f, 0), r * 0.4f, r, w, col, 1);
+                Wave(c + new Vector2(r * 0.5f, 0), r * 0.4f, r, w, col, -1);
+                break;
+            case 1: Wave(c, r * 0.8f, r, w, col, 1); break;
+            case 2: UiDraw.Segment(c + new Vector2(-r, -r) * 0.7f, c + new Vector2(r, r) * 0.7f, w, col); break;
+            case 3: Outline(c, r, r * 0.65f, 28, col, w); break;
+            case 4: Outline(c, r * 0.7f, r, 4, col, w); break;
+            case 5: Outline(c - new Vector2(0, r * 0.15f), r * 0.95f, r * 0.9f, 3, col, w); break;
+        }
+    }
+
+    private static void Wave(Vector2 c, float halfWidth, float halfHeight, float w, Color col, int dir)
+    {
+        Vector2 prev = default;
+        for (int k = 0; k <= 12; k++)
+        {
+            float t = k / 12f;
+            var p = c + new Vector2(dir * halfWidth * MathF.Sin(t * MathF.Tau) * 0.8f, halfHeight * (1 - 2 * t));
+            if (k > 0) UiDraw.Segment(prev, p, w, col);
+            prev = p;
+        }
+    }
+
+    /// <summary>A regular outline of the given sides, first vertex up, as the shape tools draw it.</summary>
+    private static void Outline(Vector2 c, float rx, float ry, int sides, Color col, float w)
+    {
+        for (int j = 0; j < sides; j++)
+        {
+            float t0 = j * MathF.Tau / sides, t1 = (j + 1) * MathF.Tau / sides;
+            UiDraw.Segment(c + new Vector2(rx * MathF.Sin(t0), ry * MathF.Cos(t0)), c + new Vector2(rx * MathF.Sin(t1), ry * MathF.Cos(t1)), w, col);
+        }
+    }
+
+    private static (Vector2 a, Vector2 b) SliderTrack(ShellLayout L)
+    {
+        var sl = L.MandalaSlider;
+        float y = sl.Y + sl.Height * 0.35f;
+        return (new Vector2(sl.X + 14 * L.S, y), new Vector2(sl.XMax - 14 * L.S, y));
+    }
+
+    /// <summary>
+    /// The segment slider follows the finger while held: the helper lines change at once, the tools when it is let go.
+    /// True when the touch belongs to the slider.
+    /// </summary>
+    public bool TakeSliderTouch(Touch t)
+    {
+        if (t.FingerId != 0 || _frame.Windows.ActiveScreen != ScreenType.MandalCreator || !InputFree) { _sliderHeld = false; return false; }
+        var creator = Creator();
+        var L = ShellLayout.Current;
+        var at = ShellLayout.ToLayout(t.Position);
+        if (t.Phase == TouchPhase.Began)
+        {
+            if (!L.MandalaSlider.Contains(at)) return false;
+            _sliderHeld = true;
+        }
+        if (!_sliderHeld) return false;
+        var (a, b) = SliderTrack(L);
+        float f = Math.Clamp((at.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
+        float value = SegmentsMin + f * (SegmentsMax - SegmentsMin);
+        if (t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) creator.SetNumberOfSegmentsFromSlider(value);
+        else
+        {
+            _sliderHeld = false;
+            creator.SetNumberOfSegmentsFromSliderEndDrag();
+        }
+        return true;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine;
+
+namespace ColoringBook.Ui;
+
+/// <summary>The settings popups (general, sound and music) and the share-this-app popup of the index.</summary>
+public sealed class SettingsPopups
+{
+    private readonly ShellFrame _frame;
+
+    public SettingsPopups(ShellFrame frame) => _frame = frame;
+
+    public void DrawGeneral(ShellLayout L)
+    {
+        var view = LegacyPopupLayer.Controls().GeneralSettings;
+        CardWithClose(L, "Settings", view.BtnClose);
+        Row(L, L.SettingsRow(0), "Sound and music", null, view.BtnOpenSoundSettings);
+        Row(L, L.SettingsRow(1), "Contact us", null, view.BtnContactUs);
+        Row(L, L.SettingsRow(2), "Privacy policy", null, view.BtnOpenPrivacyPolicy);
+        Row(L, L.SettingsRow(3), "Terms of use", null, view.BtnOpenTermAndConditions);
+    }
+
+    public void DrawSound(ShellLayout L)
+    {
+        var parts = LegacyPopupLayer.Controls();
+        CardWithClose(L, "Sound and music", parts.SoundSettings.BtnClose);
+        var fx = parts.EffectsToggle;
+        Row(L, L.SettingsRow(0), "Sound effects", fx.isOn, fx.ClickThisToggle, onPress: true);
+        for (int i = 0; i < parts.MusicToggles.Count; i++)
+        {
+            var m = parts.MusicToggles[i];
+            string label = m.myMusic == SoundType.None ? "No music" : "Music " + ((int)m.myMusic - (int)SoundType.Music0 + 1);
+            Row(L, L.SettingsRow(i + 1), label, m.isOn, m.Select);
+        }
+    }
+
+    /// <summary>The share-this-app popup: the app's link goes to the share sheet, or the popup closes.</summary>
+    public void DrawShareThisApp(ShellLayout L)
+    {
+        var view = _frame.Popups.popupShareThisApp?.GetComponent<ShareAppPopupView>()
+            ?? throw new InvalidOperationException("The share-this-app popup is not in the scene.");
+        Card.Popup(_frame, L, L.PopupCard, "Share this app", "Send a friend the link to this app.");
+        PillButton.Draw(_frame, L.PopupSecondary, "Close", UiStyle.Line, view.BtnClose, silent: true);
+        PillButton.Draw(_frame, L.PopupPrimary, "Share link", UiStyle.Teal, view.BtnShareApp, silent: true);
+    }
+
+    private void CardWithClose(ShellLayout L, string title, Action close)
+    {
+        Card.Popup(_frame, L, L.SettingsCard, title);
+        RoundButton.Icon(_frame, L.SettingsClose, Icon.Close, 22, close);
+    }
+
+    /// <summary>A row: its label, and at its right a check while on, or an arrow when it leads on.</summary>
+    private void Row(ShellLayout L, Rect r, string label, bool? on, Action onClick, bool onPress = false)
+    {
+        float s = L.S;
+        UiDraw.RoundedRect(r, r.Height / 2f, _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
+        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.Center.Y + 12 * s), UiStyle.BodySize * s, UiStyle.Ink);
+        var c = new Vector2(r.XMax - r.Height / 2f, r.Center.Y);
+        if (on is { } isOn)
+        {
+            UiDraw.Circle(c, r.Height * 0.32f, isOn ? UiStyle.Teal : UiStyle.Line);
+            if (isOn) ControlIcons.Draw(ControlIcon.Check, c, r.Height * 0.4f, UiStyle.Surface, UiStyle.Teal);
+        }
+        else
+        {
+            UiDraw.Circle(c, r.Height * 0.32f, UiStyle.Coral);
+            UiDraw.Polygon(new[] { c + new Vector2(-5, -8) * s, c + new Vector2(-5, 8) * s, c + new Vector2(8, 0) * s }, UiStyle.Surface);
+        }
+        if (onPress) _frame.ButtonOnPress(r, onClick);
+        else _frame.Button(r, onClick);
+    }
+}
