@@ -32,13 +32,8 @@ public sealed class PanelRenderTests : IDisposable
         _window = window;
         Host.Reset(_clock);
         DrawerMain.ResetStaticsForTests();
-        BottomBarColors.ResetStatics();
-        SwatchController.ResetStatics();
-        ExtendBarView.ResetStatics();
-        StampController.ResetStatics();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
-        CanvasControlHooks.ResetForTests();
         _dir = Path.Combine(FindRoot(), "out", "panels");
         Directory.CreateDirectory(_dir);
     }
@@ -46,10 +41,6 @@ public sealed class PanelRenderTests : IDisposable
     public void Dispose()
     {
         Raylib_cs.Raylib.SetWindowSize(320, 240);
-        CanvasControlHooks.ResetForTests();
-        BottomBarColors.ResetStatics();
-        SwatchController.ResetStatics();
-        ExtendBarView.ResetStatics();
         DrawerMain.ResetStaticsForTests();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
@@ -202,8 +193,6 @@ public sealed class PanelRenderTests : IDisposable
     {
         Raylib_cs.Raylib.SetWindowSize(1280, 800);
         Frames(3);
-        StampController.ResetStatics();
-        TextController.ResetStatics();
         var host = new SceneObject("Controls");
         var stamps = host.AddComponent<StampController>();
         var fonts = host.AddComponent<TextController>();
@@ -224,6 +213,8 @@ public sealed class PanelRenderTests : IDisposable
             UiDraw.RoundedRect(new Rect(0, 480, 1280, 80), 0, UiStyle.Surface);
             stampPanel.Draw(frame, new Rect(0, 480, 1280, 80));
             UiDraw.RoundedRect(new Rect(0, 380, 1280, 76), 0, UiStyle.Surface);
+            // The font buttons are made when the panel first updates.
+            fontPanel.Update(frame, new Rect(0, 380, 1280, 76));
             int before = frame.Buttons.Count;
             fontPanel.Draw(frame, new Rect(0, 380, 1280, 76));
             fontButtons = frame.Buttons.Count - before;
@@ -233,6 +224,6 @@ public sealed class PanelRenderTests : IDisposable
         try { Frames(2, _ => _window.Backend.SaveScreenshot(Path.Combine(_dir, "stamps-and-fonts.png"))); }
         finally { RenderPipeline.Overlay -= Draw; }
         Assert.InRange(stampButtons, 10, 60);
-        Assert.Equal(TextController.FontsInAssets().Count, fontButtons);
+        Assert.Equal(TextManager.LatinFontNames.Length, fontButtons);
     }
 }

@@ -45,10 +45,6 @@ public static class DrawerHooks
     public static Action<Vector3> EyeDropperTryOnTouchMove = _ => { };
     public static Action EyeDropperHandleEndTouch = () => { };
 
-    // Mandala creator.
-    public static Func<IDrawer?> ActiveCreatorDrawingTool = () => null;
-    public static Action MandalaClearObjects = () => { };
-
     // Analytics.
     public static Action<bool> SetLineToolUsed = Analytics.AnalyticsHandler.SetLineToolUsed;
 

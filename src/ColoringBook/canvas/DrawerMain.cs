@@ -12,6 +12,7 @@ using WendlesGUI;
 /// </summary>
 public partial class DrawerMain : Singleton<DrawerMain>
 {
+    static DrawerMain() => Host.Resetting += ResetStaticsForTests;
     public const int PART_OF_SCREENHEIGHT_USED_FOR_DRAG_SHORT = 80;
     public const int PART_OF_SCREENHEIGHT_USED_FOR_DRAG_LONG = 10;
     public const float TRESHOLD_TIME_MULTITOUCH = 0.3f;
@@ -567,7 +568,7 @@ public partial class DrawerMain : Singleton<DrawerMain>
                 DrawerHooks.UserPressedButton("FillSettingsSetInVisible");
                 break;
             case DrawingModes.erase:
-                var tool = DrawerHooks.ActiveCreatorDrawingTool();
+                var tool = MandalaCreator.Instance!.ActiveCreatorDrawingTool;
                 if (tool == null) return;
                 ActiveDrawingMode = DrawingModes.erase;
                 activate(tool);
@@ -650,7 +651,7 @@ public partial class DrawerMain : Singleton<DrawerMain>
         _drawerLine?.ClearObjects();
         _drawerStamp?.ClearObjects();
         _drawerText?.ClearObjects();
-        DrawerHooks.MandalaClearObjects();
+        MandalaCreator.Instance!.ClearObjects();
         clearUndoStack();
         SortingOrder[LayerBackground] = 0;
         SortingOrder[LayerStamps] = 0;

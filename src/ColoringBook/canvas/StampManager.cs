@@ -23,8 +23,6 @@ public class StampManager : Singleton<StampManager>
     public static Action<SoundType> PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
     /// <summary>Hands the touch to a text box under the pointer; false when there is none.</summary>
     public static Func<bool> ActivateTextUnderPointer = () => false;
-    /// <summary>Lets the stamp panel make its remaining buttons at once.</summary>
-    public static Action EndSlowLoad = () => { };
     internal static Random Random = new();
 
     public StampDrawer? stampDrawer;
@@ -260,7 +258,6 @@ public class StampManager : Singleton<StampManager>
         _live = null;
         PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
         ActivateTextUnderPointer = () => false;
-        EndSlowLoad = () => { };
         Random = new Random();
     }
 }

@@ -337,7 +337,7 @@ public class StampObject : Component
     public void OnTouchHoldStampToSelect()
     {
         unsubscribeHold();
-        StampManager.EndSlowLoad();
+        UI2020.StampController._slowLoad = false;
         bool selected = StampManager.Live?.StampInEditMode == this;
         ActivateEditMode(!(IsDragable && selected));
     }

@@ -72,7 +72,7 @@ public sealed class UndoHistory
         {
             // Flattened steps still show in the background, so the canvas is not clear then.
             if (!ColoringCombiner.IsColoringCombined) setUntouched();
-            UndoHooks.MandalaSetOkButtonStatus(false);
+            MandalaCreator.Instance!.SetOkButtonStatus(false);
         }
         return again;
     }
@@ -124,7 +124,7 @@ public sealed class UndoHistory
                 for (int i = 0; i < e.numberOffLines; i++)
                     SceneObject.Find(e.firstPartOfLineName + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.SetActive(false);
                 if (e.isMirrorPencil) return true;
-                UndoHooks.MandalaUndoLastLinePoints(e.mandalaPointsUndoCounter);
+                MandalaCreator.Instance!.undoLastLinePoints(e.mandalaPointsUndoCounter);
                 break;
         }
         return false;

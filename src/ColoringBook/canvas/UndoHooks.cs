@@ -22,9 +22,6 @@ public static class UndoHooks
     /// <summary>Puts a text box back as a change entry remembers it.</summary>
     public static Action<SceneObject, UndoStackObject> RevertTextChange = (_, _) => { };
 
-    /// <summary>The mandala creator forgets the snapping points kept under a stroke's number.</summary>
-    public static Action<int> MandalaUndoLastLinePoints = _ => { };
-    public static Action<bool> MandalaSetOkButtonStatus = _ => { };
 
     /// <summary>The canvas's undo history; bound by the input state machine that owns it.</summary>
     public static Func<UndoHistory?> History = () => DrawerMain.Live?.Undo;

@@ -57,29 +57,30 @@ public sealed class BottomBarColors : Component
     protected override void OnEnable()
     {
         Live = this;
-        Coloring.OnStartNewDrawing += handleDrawingStart;
         DrawerMain.OnColorChange += HandleColorChanged;
         DrawerMain.OnClearColoringPage += HandleClearColoringPage;
         EyeDropper.OnColorPickedByEyedropper += HandleColorPickedByEyedropper;
         ColorPickerView.OnColorPickedFromPicker += HandleColorPickedFromPicker;
         MainColorSelectorController.OnChangePrimaryColor += HandleChangePrimaryColor;
         OnAfterPrimaryColorSetChanged += HandleAfterPrimaryColorSetChanged;
+        BottomBarController.OnEraserDisabled += HandleEraserDisabled;
     }
 
     protected override void OnDisable()
     {
         if (Live == this) Live = null;
-        Coloring.OnStartNewDrawing -= handleDrawingStart;
         DrawerMain.OnColorChange -= HandleColorChanged;
         DrawerMain.OnClearColoringPage -= HandleClearColoringPage;
         EyeDropper.OnColorPickedByEyedropper -= HandleColorPickedByEyedropper;
         ColorPickerView.OnColorPickedFromPicker -= HandleColorPickedFromPicker;
         MainColorSelectorController.OnChangePrimaryColor -= HandleChangePrimaryColor;
         OnAfterPrimaryColorSetChanged -= HandleAfterPrimaryColorSetChanged;
+        BottomBarController.OnEraserDisabled -= HandleEraserDisabled;
     }
 
     // ---- drawing start: order, default, visibility ----
 
+    /// <summary>Each drawing start, through the bottom bar (see <see cref="BottomBarController.handleDrawingStart"/>).</summary>
     public void handleDrawingStart(ColoringPageModel page)
     {
         var settings = RemoteSettings.settings;
@@ -200,7 +201,7 @@ public sealed class BottomBarColors : Component
     public void HandleRainbowButtonClick(RainbowButtonView button)
     {
         currentRainbowButton = button;
-        Popup2020.PopupController.Instance?.ShowColorPickerPopup(DrawerMain.CurrentColor, HandleColorSelectedByColorPicker);
+        Popup2020.PopupController.Instance!.ShowColorPickerPopup(DrawerMain.CurrentColor, HandleColorSelectedByColorPicker);
     }
 
     public void HandleColorSelectedByColorPicker(Color color)
@@ -211,21 +212,18 @@ public sealed class BottomBarColors : Component
 
     /// <summary>A colour of the rainbow set: through the specific-colour ad moment, then no specific button stays marked.</summary>
     public static void HandleRainbowColorClick(Color color) =>
-        CanvasControlHooks.PassAdMoment(AdvertisingManager.InterstitialMoments.SwitchSpecificColor, () =>
+        AdMomentGate.Pass(AdvertisingManager.InterstitialMoments.SwitchSpecificColor, () =>
         {
-            SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
+            BottomBarController.Instance!.DisableEraserIfEnabled(false);
             SpecificColorButtonController.DeactivateAllSpecificButtons();
             DrawerMain.ChangeCurColor(color);
         });
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         IsUI2021 = false;
         isColorPickingMethodSet = false;
         OnAfterPrimaryColorSetChanged = null;
-        PrimaryColorButtonController.CurrentPrimaryColorName = "";
-        MainColorSelectorController.ResetStatics();
-        SpecificColorButtonController.ResetStatics();
         Live = null;
     }
 }

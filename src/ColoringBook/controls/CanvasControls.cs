@@ -1,5 +1,4 @@
 using Engine;
-using static WindowManager;
 
 /// <summary>
 /// Builds the colouring screen's control layer: its root controller, the bars with their views, the
@@ -44,10 +43,13 @@ public static class CanvasControls
     /// <summary>Tool buttons that bump until first used, with their priorities.</summary>
     public static readonly (DrawingModes mode, int priority)[] BumpingTools = { (DrawingModes.stamp, 1), (DrawingModes.text, 2) };
 
+    // A fresh engine state is a new run: the last layer goes with the old one.
+    static CanvasControls() => Host.Resetting += ResetForTests;
+
     /// <summary>The layer built by the last <see cref="Build"/>; the shell draws it.</summary>
     public static Parts? Current { get; private set; }
 
-    public static Parts Build(SceneObject root, PopupManager? popups)
+    public static Parts Build(SceneObject root, PopupManager popups)
     {
         SceneObject Child(string name, Transform parent, bool active = true)
         {
@@ -74,7 +76,6 @@ public static class CanvasControls
         p.Bottom.styleSettingsButton = Child("Style button", coloringGui.Transform);
         p.Bottom.backButton = Child("Back to fill", coloringGui.Transform, active: false);
         p.Bottom.eraserActiveIndicator = Child("Eraser on", coloringGui.Transform, active: false);
-        p.Bottom.BottomBarHeight = () => ColoringBook.ShellLayout.Current.CanvasBar.Height;
         p.FinishButton = Child("Finish button", coloringGui.Transform);
         p.FinishIndicator = p.FinishButton.AddComponent<OKButtonView>();
         p.FinishIndicator.activeIndicator = Child("Active", p.FinishButton.Transform, active: false);
@@ -146,11 +147,8 @@ public static class CanvasControls
             m.isOn = track == SoundType.None;
             p.MusicToggles.Add(m);
         }
-        if (popups != null)
-        {
-            popups.popupGeneralSettings = general;
-            popups.popupSoundSettings = soundPopup;
-        }
+        popups.popupGeneralSettings = general;
+        popups.popupSoundSettings = soundPopup;
 
         // The hand and its targets, which follow the layout.
         var handObj = Child("Tutorial", t);
@@ -185,26 +183,5 @@ public static class CanvasControls
         AreaCounter.EnsureCreatedPagesTable();
     }
 
-    internal static void ResetForTests() => Current = null;
-}
-
-/// <summary>Keeps the hand's targets on the controls they point at, wherever the layout puts them.</summary>
-public sealed class TutorialTargets : Component
-{
-    public SceneObject? CenterOfCanvas, SpecificColor, Settings;
-
-    protected override void LateUpdate() => LateUpdateNow();
-
-    public void LateUpdateNow()
-    {
-        var C = ColoringBook.ShellLayout.Current.CanvasControls;
-        Put(CenterOfCanvas, C.CanvasFrame.Center);
-        Put(SpecificColor, C.SpecificColour(0).Center);
-        Put(Settings, C.StyleButton.Center);
-    }
-
-    private static void Put(SceneObject? o, System.Numerics.Vector2 p)
-    {
-        if (o != null) o.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, 0);
-    }
+    private static void ResetForTests() => Current = null;
 }

@@ -12,6 +12,9 @@ using static WindowManager;
 /// </summary>
 public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainController>
 {
+    // A fresh engine state is a new run: the mode and its listeners go with the old one.
+    static DrawingCanvasUIMainController() => Host.Resetting += ResetStatics;
+
     public enum GUIMode { Coloring = 0, MandalaCreation = 1, ShareOnFinish = 2 }
 
     public static GUIMode ActiveGuiMode { get; private set; } = GUIMode.Coloring;
@@ -19,14 +22,13 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     /// <summary>Raised at the end of every mode change, also when the mode stayed; listeners read <see cref="ActiveGuiMode"/>.</summary>
     public static event Action? OnGuiModeChange;
 
-    /// <summary>The creator's OK: it turns the mandala into a page; bound by the mandala creator.</summary>
-    public static Action TryCreateColoringPageFromMandala = () => { };
-
     // Template references.
     public SceneObject? touchBlockerImage;
     public SceneObject? MasterContainer;
     public SceneObject? TopBar, TopBarWithProgress;
     public BottomBarController? bottomBarController;
+    /// <summary>The font panel's controller, whose buttons the layer fills once it is built.</summary>
+    public UI2020.TextController? textCont;
     /// <summary>Parts of the layer that wake only once the layer is built: they must not hear the start-up's own work.</summary>
     public SceneObject? builtLater;
 
@@ -53,7 +55,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     protected override void Start()
     {
         SetLayerVisibility();
-        SetGuiForMode(Windows?.CurrentScreenName == ScreenName.MandalaCreator ? GUIMode.MandalaCreation : GUIMode.Coloring, false);
+        SetGuiForMode(Windows.CurrentScreenName == ScreenName.MandalaCreator ? GUIMode.MandalaCreation : GUIMode.Coloring, false);
     }
 
     protected override void OnDestroy()
@@ -88,23 +90,23 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     }
 
     /// <summary>One-time wiring once the layer exists.</summary>
-    public void Initialize() => Coloring.OnStartNewDrawing += BottomBarController.handleDrawingStart;
+    public void Initialize()
+    {
+        textCont!.loadTextTemplates();
+        Coloring.OnStartNewDrawing += BottomBarController.handleDrawingStart;
+    }
 
     // ---- modes ----
 
     public void SetGuiForMode(GUIMode mode, bool showAsAnimation)
     {
         DrawerMain.DrawingEnabled = mode != GUIMode.ShareOnFinish;
-        var zoom = ZoomController.Instance;
-        if (mode == GUIMode.ShareOnFinish)
-        {
-            if (zoom != null) zoom.AnimateToSmall(() => PictureFrameView.SetVisibility(true));
-            else PictureFrameView.SetVisibility(true);
-        }
+        var zoom = ZoomController.Instance!;
+        if (mode == GUIMode.ShareOnFinish) zoom.AnimateToSmall(() => PictureFrameView.SetVisibility(true));
         else
         {
-            if (showAsAnimation) zoom?.AnimateToZoomOut(false, null);
-            else zoom?.ZoomOut();
+            if (showAsAnimation) zoom.AnimateToZoomOut(false, null);
+            else zoom.ZoomOut();
             PictureFrameView.SetVisibility(false);
         }
         ChooseTopBar(mode);
@@ -116,6 +118,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     private void ChooseTopBar(GUIMode mode)
     {
+        // No drawing is open before the first page.
         var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         bool withProgress;
         if (mode != GUIMode.Coloring || page == null || page.IsClearColoringPage) withProgress = false;
@@ -143,38 +146,39 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     {
         if (PopupScreen.currentlyOpenPopup != PopupType.none) return;
         var wm = Windows;
-        if (wm?.ActiveScreen == ScreenType.MandalCreator)
+        if (wm.ActiveScreen == ScreenType.MandalCreator)
         {
-            MandalaCreator.Instance?.handleHomeButtonWhenCreating();
+            MandalaCreator.Instance!.TrySaveCreatedMandala();
             return;
         }
         if (!DrawerMain.IsSaveNecessary)
         {
-            wm?.CanvasToIndex();
+            wm.CanvasToIndex();
             return;
         }
         if (RemoteSettings.settings.showAskForSavePopup)
         {
-            Popup2020.PopupController.Instance?.ShowQuestionYesNo("Popup_title_save_mandala", "Popup_description_ask_save_coloringpage",
+            var questions = Popup2020.PopupController.Instance!;
+            questions.ShowQuestionYesNo("Popup_title_save_mandala", "Popup_description_ask_save_coloringpage",
                 () =>
                 {
-                    Popup2020.PopupController.Instance?.PUView?.tryCloseCurrentlyOpenPopupInstantly();
-                    Windows?.CanvasToIndex();
+                    questions.PUView!.tryCloseCurrentlyOpenPopupInstantly();
+                    Windows.CanvasToIndex();
                 },
                 () =>
                 {
                     DrawerMain.IsSaveNecessary = false;
-                    Windows?.CanvasToIndex();
+                    Windows.CanvasToIndex();
                 },
                 null);
             return;
         }
-        wm?.CanvasToIndex();
+        wm.CanvasToIndex();
     }
 
     public void GotoShareOnFinish()
     {
-        ReviewRateManager.Instance?.TryInAppReview(ReviewRateManager.InAppReviewMoment.FinishScreen, 0f, ScreenName.Unknown);
+        ReviewRateManager.Instance!.TryInAppReview(ReviewRateManager.InAppReviewMoment.FinishScreen, 0f, ScreenName.Unknown);
         StampManager.DeactivateStampEditMode(false, true);
         TextManager.DeactivateTextEditMode(false, true);
         SetGuiForMode(GUIMode.ShareOnFinish, true);
@@ -182,7 +186,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     public void GoBackToDrawingFromShareOnFinish() => SetGuiForMode(GUIMode.Coloring, true);
 
-    public void GoHomeAfterFinish() => Windows?.CanvasToIndex();
+    public void GoHomeAfterFinish() => Windows.CanvasToIndex();
 
     public void GoHomeAfterFinish(string buttonClicked, string AnalyticsCategory) => GoHomeAfterFinish();
 
@@ -190,7 +194,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     {
         StampManager.DeactivateStampEditMode(false, true);
         TextManager.DeactivateTextEditMode(false, true);
-        Windows?.SwitchToPage(ScreenType.PostProcessing);
+        Windows.SwitchToPage(ScreenType.PostProcessing);
     }
 
     /// <summary>The OK routine: waits a frame between the press and the save.</summary>
@@ -198,9 +202,9 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     {
         if (PopupScreen.currentlyOpenPopup != PopupType.none) yield break;
         AnalyticsHandler.SetFinishBtnUsed();
-        if (Windows?.ActiveScreen == ScreenType.MandalCreator)
+        if (Windows.ActiveScreen == ScreenType.MandalCreator)
         {
-            TryCreateColoringPageFromMandala();
+            MandalaCreator.Instance!.TryCreateColoringPageFromMandala();
             yield break;
         }
         if (ActiveGuiMode == GUIMode.ShareOnFinish)
@@ -209,18 +213,15 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
             yield break;
         }
         yield return ShellWait.Frames(1);
-        SaveLoad.Instance?.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
-        var ads = AdvertisingManager.Instance;
-        if (ads != null) ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforePostProcessing, GoToPostProcessing);
-        else GoToPostProcessing();
+        SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        AdvertisingManager.Instance!.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforePostProcessing, GoToPostProcessing);
     }
 
     // ---- screen changes, focus, back key ----
 
-    /// <summary>The window manager when there is one; the layer never makes one.</summary>
-    private static WindowManager? Windows => SceneManager.FindObjectOfType<WindowManager>(includeInactive: true);
+    private static WindowManager Windows => WindowManager.Instance!;
 
-    private static bool IsOnControlScreen() => Windows?.ActiveScreen is ScreenType.canvas or ScreenType.MandalCreator;
+    private static bool IsOnControlScreen() => Windows.ActiveScreen is ScreenType.canvas or ScreenType.MandalCreator;
 
     private void SetLayerVisibility() => MasterContainer?.SetActive(IsOnControlScreen());
 
@@ -245,7 +246,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (ActiveGuiMode != GUIMode.ShareOnFinish) return;
-        ZoomController.Instance?.GoToSmallDirectly();
+        ZoomController.Instance!.GoToSmallDirectly();
         PictureFrameView.SetVisibility(true);
     }
 
@@ -253,45 +254,18 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     {
         StampManager.DeactivateStampEditMode(false, true);
         TextManager.DeactivateTextEditMode(false, true);
-        if (Windows?.ActiveScreen == ScreenType.canvas && ActiveGuiMode == GUIMode.ShareOnFinish)
+        if (Windows.ActiveScreen == ScreenType.canvas && ActiveGuiMode == GUIMode.ShareOnFinish)
         {
             SetGuiForMode(GUIMode.Coloring, true);
-            ZoomController.Instance?.AnimateToZoomOut(false, null);
+            ZoomController.Instance!.AnimateToZoomOut(false, null);
             PictureFrameView.SetVisibility(false);
         }
         else HandleGoHomeWhileColoring("Native Back Button");
     }
 
-    internal static void ResetStatics()
+    private static void ResetStatics()
     {
         ActiveGuiMode = GUIMode.Coloring;
         OnGuiModeChange = null;
-        TryCreateColoringPageFromMandala = () => { };
-    }
-}
-
-/// <summary>The top bar's home and OK buttons as navigation.</summary>
-public class TopBarController : Component
-{
-    public DrawingCanvasUIMainController? mainController;
-    public TopBarView? topBarView;
-
-    private DrawingCanvasUIMainController? Main => mainController ?? DrawingCanvasUIMainController.Instance;
-
-    public void HomeButtonClicked()
-    {
-        AnalyticsHandler.SetHomeBtnUsed();
-        Main?.HandleGoHomeWhileColoring("Home Button");
-    }
-
-    public void OKButtonClicked()
-    {
-        if (Main is { } m) StartRoutine(m.OkRoutine());
-    }
-
-    public void HandleBackButtonWhileInFinishScreen()
-    {
-        Main?.GoBackToDrawingFromShareOnFinish();
-        topBarView?.showOkButton(true);
     }
 }

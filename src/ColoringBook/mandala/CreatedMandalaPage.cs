@@ -20,11 +20,11 @@ public static class CreatedMandalaPage
     public static ColoringPageModel? Save()
     {
         PopupManager.Instance!.ShowWait(true);
-        var drawing = Coloring.Instance!.CurrentDrawing;
-        var bg = CanvasBackground.Instance;
-        if (drawing == null || bg?.zoomContainer == null) return null;
-        ZoomController.Instance?.ResetZoom();
-        var image = Render(bg.MandalaCreatorCanvas?.SceneObject, bg.zoomContainer, drawing.DrawingSizeInt.X, drawing.DrawingSizeInt.Y);
+        // The creator draws on the drawing its canvas set-up made.
+        var drawing = Coloring.Instance!.CurrentDrawing!;
+        var bg = CanvasBackground.Instance!;
+        ZoomController.Instance!.ResetZoom();
+        var image = Render(bg.MandalaCreatorCanvas!.SceneObject, bg.zoomContainer!, drawing.DrawingSizeInt.X, drawing.DrawingSizeInt.Y);
         if (image == null) return null;
         // A random name may repeat: an earlier page is never written over.
         string name = NewName();
@@ -41,14 +41,11 @@ public static class CreatedMandalaPage
         try
         {
             if (!written) return null;
-            var catalogue = InitColoringpageIndex.instance;
-            page = catalogue != null
-                ? catalogue.AddCreatedMandalaToIndex(Folder + name)
-                : new ColoringPageModel(name, null, ColoringPageTypes.CleanLoadedMandala);
+            page = InitColoringpageIndex.instance!.AddCreatedMandalaToIndex(Folder + name);
             if (page == null) return null;
-            // The thumbnail store scales and keeps it; without one the page still gets a scaled copy of its own.
-            var thumb = SaveLoad.Instance!.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
-            if (thumb == null || thumb == image) thumb = Thumbnail(image, InitColoringpageIndex.ThumbnailSize);
+            // The store scales the image into its thumbnail cache in place; the page keeps a copy of its own.
+            var cached = SaveLoad.Instance!.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
+            var thumb = Thumbnail(cached, InitColoringpageIndex.ThumbnailSize);
             page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
             page.ReleaseTime = AppPlatform.Current.Now;
         }

@@ -52,8 +52,8 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
 
     public override void DrawBegin(Vector3 touchPosition, int sortingOrder)
     {
-        PlayDrawingToolSound(SoundType.Drawing);
-        SetVolumeDrawingToolSound(0f);
+        Sound.PlayDrawingToolSound(SoundType.Drawing);
+        Sound.SetVolumeDrawingToolSound(0f);
         pointStartTouch = ToRotationSpace(touchPosition);
     }
 
@@ -65,7 +65,7 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
         linePoints[lineCounter].Add(pointStartTouch);
         prevPoint = lastPoint = pointStartTouch;
         pointCounter++;
-        Creator?.addLineToUndoStackBeforeAddingPoints(SetName(lineCounter), currentLineObjects.Length, this);
+        Creator.addLineToUndoStackBeforeAddingPoints(SetName(lineCounter), currentLineObjects.Length, this);
         startLineDrawn = true;
     }
 
@@ -81,7 +81,7 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
         if (!startLineDrawn) placeCopies();
 
         var T = ToRotationSpace(touchPosition);
-        SetVolumeDrawingToolSound(Math.Clamp(Vector3.Distance(lastPoint, T) / 15f, 0f, 1f));
+        Sound.SetVolumeDrawingToolSound(Math.Clamp(Vector3.Distance(lastPoint, T) / 15f, 0f, 1f));
         lastPoint = T;
 
         float dx = T.X - prevPoint.X, dy = T.Y - prevPoint.Y;
@@ -126,7 +126,7 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
 
     public override void DrawEnd()
     {
-        StopDrawingToolSound();
+        Sound.StopDrawingToolSound();
         if (!hasCurrentSet) return;
         if (!startLineDrawn) placeCopies();
         var spline = splinePoints[lineCounter];
@@ -163,7 +163,7 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
         splineStartIndex = 1;
         InitObject();
         startLineDrawn = false;
-        Creator?.SetOkButtonStatus(true);
+        Creator.SetOkButtonStatus(true);
     }
 
     public override void CancelCurrentDrawingAction()
@@ -236,118 +236,5 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
         var m2 = ((P2 - P1) / d1 - (P3 - P1) / (d1 + d2) + (P3 - P2) / d2) * d1;
         float t2 = t * t, t3 = t2 * t;
         return (2 * t3 - 3 * t2 + 1) * P1 + (t3 - 2 * t2 + t) * m1 + (-2 * t3 + 3 * t2) * P2 + (t3 - t2) * m2;
-    }
-}
-
-/// <summary>
-/// The mirror pencil: two freehand pencils at once, one following the finger, the other drawing the mirror image
-/// of its path across the line from the canvas centre through the stroke's first touch.
-/// </summary>
-public class MirroredMandalaDrawer : MasterMandalaDrawer
-{
-    private FreehandMandalaDrawer? normalDrawer, mirroredDrawer;
-    private Vector2 reflectionLine = new(0, 1);
-
-    public FreehandMandalaDrawer? MirroredDrawer => mirroredDrawer;
-    public FreehandMandalaDrawer? NormalDrawer => normalDrawer;
-    public Vector2 ReflectionLine => reflectionLine;
-
-    public override void AppStart()
-    {
-        if (normalDrawer == null)
-        {
-            var halves = SceneObject.CreateChild("MirrorPencilHalves", Transform);
-            normalDrawer = halves.AddComponent<FreehandMandalaDrawer>();
-            mirroredDrawer = halves.AddComponent<FreehandMandalaDrawer>();
-        }
-        if (Creator is { } c) c.MirrorPencil = mirroredDrawer;
-        normalDrawer.AppStart("normalSymmetryLine");
-        mirroredDrawer!.AppStart("mirroredSymmetryLine");
-        numberOfSymmetrySegments = Creator?.NumberOfSegments ?? 1;
-        if (Creator is { } cr)
-        {
-            cr.OnChangeNumberOfSegements -= HandleChangeInNumberOfSegments;
-            cr.OnChangeNumberOfSegements += HandleChangeInNumberOfSegments;
-        }
-    }
-
-    public override string SortingLayer
-    {
-        get => base.SortingLayer;
-        set
-        {
-            base.SortingLayer = value;
-            if (normalDrawer != null) normalDrawer.SortingLayer = value;
-            if (mirroredDrawer != null) mirroredDrawer.SortingLayer = value;
-        }
-    }
-
-    public override void ChangeNumberOfSegments(int number)
-    {
-        numberOfSymmetrySegments = number;
-        normalDrawer?.ChangeNumberOfSegments(number);
-        mirroredDrawer?.ChangeNumberOfSegments(number);
-    }
-
-    public override void InitDrawer()
-    {
-        normalDrawer?.InitDrawer();
-        mirroredDrawer?.InitDrawer();
-    }
-
-    public override void ClearObjects()
-    {
-        normalDrawer?.ClearObjects();
-        mirroredDrawer?.ClearObjects();
-    }
-
-    public override void InitObject()
-    {
-        normalDrawer?.InitObject();
-        mirroredDrawer?.InitObject();
-    }
-
-    /// <summary>v mirrored across the axis through the centre along the unit vector n.</summary>
-    public static Vector2 Mirror(Vector2 v, Vector2 n) => 2 * Vector2.Dot(n, v) * n - v;
-
-    public override void DrawBegin(Vector3 touchPosition, int sortingOrder)
-    {
-        var v = ToRotationSpace(touchPosition);
-        var v2 = new Vector2(v.X, v.Y);
-        // A stroke begun exactly on the centre has no direction of its own: the vertical axis is taken.
-        reflectionLine = v2.Length() > 1e-4f ? Vector2.Normalize(v2) : new Vector2(0, 1);
-        normalDrawer?.DrawBegin(touchPosition, sortingOrder);
-        mirroredDrawer?.DrawBegin(touchPosition, sortingOrder);
-    }
-
-    public override void DrawMove(Vector3 touchPosition)
-    {
-        normalDrawer?.DrawMove(touchPosition);
-        var z = MandalaCreator.ZoomPosition();
-        var v = ToRotationSpace(touchPosition);
-        var m = Mirror(new Vector2(v.X, v.Y), reflectionLine);
-        mirroredDrawer?.DrawMove(new Vector3(m.X + z.X, m.Y + z.Y, z.Z));
-    }
-
-    public override void DrawEnd()
-    {
-        normalDrawer?.DrawEnd();
-        mirroredDrawer?.DrawEnd();
-        var last = normalDrawer?.getSplinePointsOfLastLine();
-        if (last == null || mirroredDrawer == null) return;
-        var mirrored = new List<Vector3>(last.Count);
-        var n = reflectionLine;
-        foreach (var q in last)
-        {
-            var m = Mirror(new Vector2(q.X, q.Y), n);
-            mirrored.Add(new Vector3(m.X, m.Y, -q.Z));
-        }
-        mirroredDrawer.setSplinePointsDirectAndDrawOnLastLine(mirrored);
-    }
-
-    public override void CancelCurrentDrawingAction()
-    {
-        normalDrawer?.CancelCurrentDrawingAction();
-        mirroredDrawer?.CancelCurrentDrawingAction();
     }
 }

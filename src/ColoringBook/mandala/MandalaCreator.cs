@@ -10,6 +10,9 @@ using WendlesGUI;
 /// </summary>
 public partial class MandalaCreator : Singleton<MandalaCreator>
 {
+    // A fresh engine state is a new run: the readiness listeners go with the old one.
+    static MandalaCreator() => Host.Resetting += ResetStatics;
+
     public delegate void DelegateCreatedMandalaReadyForColoring(bool isready);
     public delegate void onChangeNumberOfSegments(int numberOfSegments);
 
@@ -25,13 +28,11 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
     public const string LineTexturePath = "LineTextures/thickline";
     public const string LineCapTexturePath = "LinecapTextures/thickLine";
 
-    /// <summary>Size of the drawing on the canvas; the page loader's drawing by default.</summary>
-    public static Func<Vector2Int> DrawingSize = () => Coloring.Instance!.CurrentDrawing?.DrawingSizeInt ?? default;
+    /// <summary>Size of the drawing on the canvas: the creator draws on the drawing its canvas set-up made.</summary>
+    private static Vector2Int DrawingSize() => Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
     /// <summary>The zoom container's position in screen pixels and its x scale: the origin and scale of stroke points.</summary>
-    public static Func<Vector3> ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
-    public static Func<float> ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
-    /// <summary>Stores the drawing as a new own page; none on failure.</summary>
-    public static Func<ColoringPageModel?> SaveCreatedMandala = () => CreatedMandalaPage.Save();
+    public static Vector3 ZoomPosition() => ZoomController.Instance!.Transform.Position;
+    public static float ZoomScale() => ZoomController.Instance!.CurrentZoomFactor.X;
 
     // Set in the scene (made by the creator itself when the scene leaves them out).
     public SceneObject? helperLinesParent;
@@ -116,7 +117,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
             remote = DefaultNumberOfSegments;
         }
         numberOfSegments = (int)remote;
-        helperLinesParent ??= CanvasBackground.Instance?.MandalaCreationHelperLines;
+        helperLinesParent ??= CanvasBackground.Instance!.MandalaCreationHelperLines;
         BuildHelperLines();
         ColorHelperLines(false);
         unzoomedLineThickness = MathF.Max(LineThicknessFactorOfScreenHeight * Screen.Height, 3f);
@@ -216,7 +217,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
 
     public void ClearObjects()
     {
-        if ((PointsInLines == null && !isMandalaCreatorInitialized) || WindowManager.Instance?.ActiveScreen == WindowManager.ScreenType.canvas) return;
+        if ((PointsInLines == null && !isMandalaCreatorInitialized) || WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas) return;
         Log.Info("ClearObject all Drawers mandala creator");
         if (isMandalaCreatorInitialized)
             foreach (var tool in new MasterMandalaDrawer?[] { freehandMandalaDrawerHandle, straightLineMandalaDrawerHandle, ellipseMandalaDrawerHandle, diamondMandalaDrawerHandle, triangleMandalaDrawerHandle, mirroredMandalaDrawerHandle })
@@ -232,87 +233,78 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
 
     public void TrySaveCreatedMandala()
     {
-        ZoomController.Instance?.ZoomOut();
+        ZoomController.Instance!.ZoomOut();
         handleHomeButtonWhenCreating();
     }
 
     public void handleHomeButtonWhenCreating()
     {
-        if (DrawerMain.IsCanvasClear) WindowManager.Instance?.SwitchToPage(WindowManager.ScreenType.index);
-        else PopupManager.Instance?.OpenPopup(PopupType.SaveMandalaGoingHome, null, null);
+        if (DrawerMain.IsCanvasClear) WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.index);
+        else PopupManager.Instance!.OpenPopup(PopupType.SaveMandalaGoingHome, null, null);
     }
 
     public void handleYesButtonOnSavePopup()
     {
-        PopupManager.Instance?.CloseAllPopups();
-        var page = SaveCreatedMandala();
+        var popups = PopupManager.Instance!;
+        popups.CloseAllPopups();
+        var page = CreatedMandalaPage.Save();
         if (page != null)
         {
             AreaCounter.AddCreatedMandala(page.Name);
-            var catalogue = InitColoringpageIndex.instance;
+            var catalogue = InitColoringpageIndex.instance!;
             // The newest visible own page becomes the category's picture, and the category shows.
-            catalogue?.SetLayoutOwnDesignCategoryThumb(null);
-            var own = catalogue?.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
-            if (own != null)
-            {
-                own.SetPreferredVisibility(true);
-                own.CategoryContainer = null;
-            }
+            catalogue.SetLayoutOwnDesignCategoryThumb(null);
+            var own = catalogue.GetCategoryByType(ColoringPageCategoryType.OwnDesign)!;
+            own.SetPreferredVisibility(true);
+            own.CategoryContainer = null;
+            WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.index);
+            DrawerMain.IsSaveNecessary = false;
         }
         // Without a page the drawing stays on the creator; the wait overlay must not stay either way.
-        if (page != null) WindowManager.Instance?.SwitchToPage(WindowManager.ScreenType.index);
-        if (page != null) DrawerMain.IsSaveNecessary = false;
-        PopupManager.Instance?.ShowWait(false);
+        popups.ShowWait(false);
     }
 
     public void handleNoButtonOnSavePopup()
     {
-        PopupManager.Instance?.CloseAllPopups();
-        WindowManager.Instance?.SwitchToPage(WindowManager.ScreenType.index);
+        PopupManager.Instance!.CloseAllPopups();
+        WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.index);
     }
 
     // ---- making a page ----
 
     public void TryCreateColoringPageFromMandala()
     {
-        ZoomController.Instance?.ZoomOut();
+        ZoomController.Instance!.ZoomOut();
         if (!okButtonStatus) return;
-        PopupManager.Instance?.ShowMakeColoringPageFromMandala(true);
+        PopupManager.Instance!.ShowMakeColoringPageFromMandala(true);
     }
 
     public void BtnCreateMandalaColoringPage()
     {
-        ZoomController.Instance?.ResetZoom();
-        var catalogue = InitColoringpageIndex.instance;
-        var own = catalogue?.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
-        own?.SetPreferredVisibility(true);
+        ZoomController.Instance!.ResetZoom();
+        var own = InitColoringpageIndex.instance!.GetCategoryByType(ColoringPageCategoryType.OwnDesign)!;
+        own.SetPreferredVisibility(true);
+        var popups = PopupManager.Instance!;
         if (okButtonStatus)
         {
-            var page = SaveCreatedMandala();
+            var page = CreatedMandalaPage.Save();
             if (page == null)
             {
                 // Nothing to open: the user stays with the drawing, and the wait overlay goes.
                 Log.Warning("MandalaCreator: the created page could not be written.");
-                PopupManager.Instance?.ShowWait(false);
+                popups.ShowWait(false);
             }
             else
             {
                 AreaCounter.AddCreatedMandala(page.Name);
-                own?.SetColoringPageAsThumbnail(page);
-                own?.SetPreferredVisibility(true);
+                own.SetColoringPageAsThumbnail(page);
+                own.SetPreferredVisibility(true);
                 Coloring.StartNormalColoring(page, true, false);
-                if (own != null) own.CategoryContainer = null;
+                own.CategoryContainer = null;
             }
         }
-        PopupManager.Instance?.CloseAllPopups();
+        popups.CloseAllPopups();
     }
 
-    internal static void ResetStatics()
-    {
-        OnCreatedMandalaReadyForColoring = null;
-        DrawingSize = () => Coloring.Instance!.CurrentDrawing?.DrawingSizeInt ?? default;
-        ZoomPosition = () => ZoomController.Instance?.Transform.Position ?? Vector3.Zero;
-        ZoomScale = () => ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
-        SaveCreatedMandala = () => CreatedMandalaPage.Save();
-    }
+    private static void ResetStatics() => OnCreatedMandalaReadyForColoring = null;
 }

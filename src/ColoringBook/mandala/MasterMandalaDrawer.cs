@@ -16,12 +16,6 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
     /// <summary>Sorting layer of the strokes: above the paper.</summary>
     public const string StrokeSortingLayer = "LineArt";
 
-    // Sound of the drawing tool; bound to the sound manager by the app.
-    public static Action<SoundType> PlayDrawingToolSound = _ => { };
-    public static Action<float> SetVolumeDrawingToolSound = _ => { };
-    public static Action StopDrawingToolSound = () => { };
-    public static Action<SoundType> PlayEffect = _ => { };
-
     protected int pointCounter;
     protected int lineCounter = -1;
     protected string baseLineName = "MandalaLine";
@@ -48,8 +42,9 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
     public IReadOnlyList<List<Vector3>> SplinePoints => splinePoints;
     public bool StartLineDrawn => startLineDrawn;
 
-    protected static MandalaCreator? Creator => MandalaCreator.Instance;
-    public float LineThickness => (Creator?.UnzoomedLineThickness ?? 3f) * MandalaCreator.ZoomScale();
+    protected static MandalaCreator Creator => MandalaCreator.Instance!;
+    protected static SoundManager Sound => SoundManager.Instance!;
+    public float LineThickness => Creator.UnzoomedLineThickness * MandalaCreator.ZoomScale();
 
     /// <summary>The name part of set k's copies: base name + "-" + k + "-".</summary>
     protected string SetName(int k) => baseLineName + "-" + k.ToString(CultureInfo.InvariantCulture) + "-";
@@ -65,20 +60,18 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
 
     public virtual void AppStart()
     {
-        numberOfSymmetrySegments = Creator?.NumberOfSegments ?? 1;
-        rotationTransform = CanvasBackground.Instance?.MandalaCreatorCanvas?.Transform;
+        numberOfSymmetrySegments = Creator.NumberOfSegments;
+        rotationTransform = CanvasBackground.Instance!.MandalaCreatorCanvas!.Transform;
         InitDrawer();
-        if (ZoomController.Instance is { } zoom && !_subscribedZoom)
+        if (!_subscribedZoom)
         {
+            var zoom = ZoomController.Instance!;
             zoom.OnZoomChanged -= HandleonZoomChanged;
             zoom.OnZoomChanged += HandleonZoomChanged;
             _subscribedZoom = true;
         }
-        if (Creator is { } c)
-        {
-            c.OnChangeNumberOfSegements -= HandleChangeInNumberOfSegments;
-            c.OnChangeNumberOfSegements += HandleChangeInNumberOfSegments;
-        }
+        Creator.OnChangeNumberOfSegements -= HandleChangeInNumberOfSegments;
+        Creator.OnChangeNumberOfSegements += HandleChangeInNumberOfSegments;
     }
 
     public virtual void ActivateDrawer() { }
@@ -125,7 +118,7 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
             var line = LineRenderer.Create(name + i.ToString(CultureInfo.InvariantCulture), points, LineThickness, LineType.Continuous, LineJoins.Fill, rotationTransform);
             line.DrawEnd = 0;
             line.EndCap = MandalaCreator.EndCapName;
-            line.Texture = Creator?.LineTexture;
+            line.Texture = Creator.LineTexture;
             line.TextureScale = 1f;
             line.Color = (Color32)Blue;
             line.SortingLayerName = StrokeSortingLayer;
@@ -195,7 +188,7 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
 
     public void HandleChangeInNumberOfSegments(int number)
     {
-        if (!ReferenceEquals(Creator?.ActiveCreatorDrawingTool, this)) return;
+        if (!ReferenceEquals(Creator.ActiveCreatorDrawingTool, this)) return;
         ChangeNumberOfSegments(number);
     }
 
@@ -221,155 +214,7 @@ public abstract class MasterMandalaDrawer : Component, IDrawer
 
     protected override void OnDestroy()
     {
+        // None while the app is quitting: then nothing is left to listen to.
         if (ZoomController.Instance is { } zoom) zoom.OnZoomChanged -= HandleonZoomChanged;
     }
-}
-
-/// <summary>The tools drawn from the point where the finger went down: a K-point list, filled anew on every move.</summary>
-public abstract class ShapeMandalaDrawer : MasterMandalaDrawer
-{
-    /// <summary>Points in the list (its length never changes).</summary>
-    protected abstract int K { get; }
-    protected abstract string ToolName { get; }
-    /// <summary>The radii for a drag of (dx, dy) from the start.</summary>
-    protected virtual Vector2 Radii(float dx, float dy) => new(dx, dy);
-    /// <summary>Shapes started near the centre are centred exactly on it; the straight line is not.</summary>
-    protected virtual bool SnapStartToCentre => true;
-
-    public override void AppStart()
-    {
-        baseLineName = ToolName;
-        base.AppStart();
-    }
-
-    public override void InitObject()
-    {
-        lineCounter++;
-        var points = new List<Vector3>(new Vector3[K]);
-        linePoints.Add(points);
-        lineSets.Add(new List<LineRenderer>());
-        FillSet(lineCounter, points);
-    }
-
-    public override void DrawBegin(Vector3 touchPosition, int sortingOrder)
-    {
-        PlayDrawingToolSound(SoundType.Drawing);
-        pointStartTouch = ToRotationSpace(touchPosition);
-        if (SnapStartToCentre && pointStartTouch.Length() < Screen.Height / 25) pointStartTouch = Vector3.Zero;
-    }
-
-    private void placeCopies()
-    {
-        PlaceCopies();
-        pointCounter++;
-        OnCopiesPlaced();
-        Creator?.addLineToUndoStackBeforeAddingPoints(SetName(lineCounter), currentLineObjects.Length);
-        startLineDrawn = true;
-    }
-
-    protected virtual void OnCopiesPlaced() { }
-
-    public override void DrawMove(Vector3 touchPosition)
-    {
-        if (lineCounter < 0 || lineCounter >= linePoints.Count) return;
-        if (!startLineDrawn) placeCopies();
-        pointCounter++;
-        var T = ToRotationSpace(touchPosition);
-        FillShape(linePoints[lineCounter], pointStartTouch, T);
-        RedrawCurrent(K - 1);
-        SetCurrentOrder(2, finished: false);
-    }
-
-    /// <summary>Writes the closed polygon of K - 1 sides around S with the tool's radii; the first vertex is S + (0, ry).</summary>
-    protected virtual void FillShape(List<Vector3> p, Vector3 S, Vector3 T)
-    {
-        var r = Radii(T.X - S.X, T.Y - S.Y);
-        int sides = K - 1;
-        for (int j = 0; j < sides; j++)
-        {
-            float th = j * MathF.Tau / sides;
-            p[j] = new Vector3(S.X + r.X * MathF.Sin(th), S.Y + r.Y * MathF.Cos(th), S.Z);
-        }
-        p[K - 1] = p[0];
-    }
-
-    public override void DrawEnd()
-    {
-        StopDrawingToolSound();
-        PlayEffect(SoundType.PlaceObject);
-        if (lineCounter < 0 || lineCounter >= linePoints.Count) return;
-        if (!startLineDrawn) placeCopies();
-        var p = linePoints[lineCounter];
-        if (pointCounter < 2)
-        {
-            // A tap leaves a dot: a segment one unit long, with its caps.
-            p[0] = pointStartTouch;
-            p[1] = pointStartTouch + new Vector3(1, 0, 0);
-            SetCurrentColor(Black);
-            RedrawCurrent(1);
-            SetCurrentOrder(1, finished: true);
-        }
-        else
-        {
-            BeforeFinish(p);
-            SetCurrentColor(Black);
-            RedrawCurrent(K - 1);
-            SetCurrentOrder(1, finished: true);
-            Creator?.adLinePoints(p);
-        }
-        pointCounter = 0;
-        startLineDrawn = false;
-        InitObject();
-        Creator?.SetOkButtonStatus(true);
-    }
-
-    protected virtual void BeforeFinish(List<Vector3> points) { }
-
-    public override void CancelCurrentDrawingAction()
-    {
-        if (lineCounter < 0 || lineCounter >= linePoints.Count) return;
-        var fresh = new List<Vector3>(new Vector3[K]);
-        linePoints[lineCounter] = fresh;
-        startLineDrawn = false;
-        pointCounter = 0;
-        RefillCurrentSet(fresh);
-    }
-}
-
-public class StraightLineMandalaDrawer : ShapeMandalaDrawer
-{
-    protected override int K => 2;
-    protected override string ToolName => "StraightLineMandalaLine";
-    protected override bool SnapStartToCentre => false;
-
-    protected override void OnCopiesPlaced() => linePoints[lineCounter][0] = pointStartTouch;
-
-    protected override void FillShape(List<Vector3> p, Vector3 S, Vector3 T)
-    {
-        p[1] = T;
-        // The start snaps once, on the first move, along the line's direction.
-        if (pointCounter == 2) p[0] = Creator?.NearestLinePointInDirection(p[0], p[1] - p[0]) ?? p[0];
-    }
-
-    protected override void BeforeFinish(List<Vector3> p) =>
-        p[1] = Creator?.NearestLinePointInDirection(p[1], p[1] - p[0]) ?? p[1];
-}
-
-public class EllipseMandalaDrawer : ShapeMandalaDrawer
-{
-    protected override int K => 80;
-    protected override string ToolName => "EllipseMandalaLine";
-}
-
-public class DiamondMandalaDrawer : ShapeMandalaDrawer
-{
-    protected override int K => 5;
-    protected override string ToolName => "DiamondMandalaLine";
-}
-
-public class TriangleMandalaDrawer : ShapeMandalaDrawer
-{
-    protected override int K => 4;
-    protected override string ToolName => "TriangleMandalaLine";
-    protected override Vector2 Radii(float dx, float dy) => new(1.2f * dx, 2f * dy);
 }

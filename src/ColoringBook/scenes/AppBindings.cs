@@ -13,7 +13,7 @@ namespace ColoringBook;
 public static class AppBindings
 {
     private static readonly Type[] HookHolders =
-        { typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(MasterMandalaDrawer), typeof(UndoHooks), typeof(AppBindings) };
+        { typeof(DrawerHooks), typeof(FillDrawer), typeof(LineDrawer), typeof(FillMaterialFactory), typeof(EyeDropperHooks), typeof(UndoHooks), typeof(AppBindings) };
     private static Dictionary<System.Reflection.FieldInfo, object?>? _unbound;
 
     private static WindowManager? Windows => WindowManager.Instance;
@@ -31,85 +31,12 @@ public static class AppBindings
         StampBindings.Bind();
         BindEyeDropper();
         BindNeighbours();
-        BindMandalaCreator();
     }
 
     /// <summary>Calls between subsystems that were built apart.</summary>
     private static void BindNeighbours()
     {
         TextManager.ShowBarForTextTool = bar => BottomBarController.Instance?.ShowBarForTextTool(bar);
-        BindColourControls();
-        BindFontPanel();
-    }
-
-    private static void BindMandalaCreator()
-    {
-        DrawerHooks.ActiveCreatorDrawingTool = () => MandalaCreator.Instance?.ActiveCreatorDrawingTool;
-        DrawerHooks.MandalaClearObjects = () => MandalaCreator.Instance?.ClearObjects();
-        UndoHooks.MandalaUndoLastLinePoints = n => MandalaCreator.Instance?.undoLastLinePoints(n);
-        UndoHooks.MandalaSetOkButtonStatus = on => MandalaCreator.Instance?.SetOkButtonStatus(on);
-        DrawingCanvasUIMainController.TryCreateColoringPageFromMandala = () => MandalaCreator.Instance?.TryCreateColoringPageFromMandala();
-        MasterMandalaDrawer.PlayDrawingToolSound = t => SoundManager.Instance?.PlayDrawingToolSound(t);
-        MasterMandalaDrawer.SetVolumeDrawingToolSound = v => SoundManager.Instance?.SetVolumeDrawingToolSound(v);
-        MasterMandalaDrawer.StopDrawingToolSound = () => SoundManager.Instance?.StopDrawingToolSound();
-        MasterMandalaDrawer.PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-    }
-
-    /// <summary>The bottom bar's eraser and the colour buttons, swatches and tutorial it works with.</summary>
-    internal static void BindColourControls()
-    {
-        BottomBarController.CurrentlyActiveSwatch = () => UI2020.SwatchColorButtonView.CurrentlyActiveSwatchButtonView;
-        BottomBarController.ShowSwatchInactive = o => (o as UI2020.SwatchColorButtonView)?.ShowInactive();
-        BottomBarController.MakeSwatchActive = o => (o as UI2020.SwatchColorButtonView)?.MakeActive();
-        BottomBarController.DeactivateAllSpecificButtons = UI2020.ColorSelector.SpecificColorButtonController.DeactivateAllSpecificButtons;
-        // Static events outlive a scene: off first, so a second build does not call twice.
-        BottomBarController.OnEraserDisabled -= EraserDisabled;
-        BottomBarController.OnEraserDisabled += EraserDisabled;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= TutorialManager.SpecificColorButtonClicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += TutorialManager.SpecificColorButtonClicked;
-        // A colour the user picks ends the eraser without bringing the old swatch back.
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked -= ColourPicked;
-        UI2020.ColorSelector.SpecificColorButtonController.OnSpecificColorButtonClicked += ColourPicked;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor -= PaletteChosen;
-        UI2020.ColorSelector.MainColorSelectorController.OnChangePrimaryColor += PaletteChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated -= SwatchChosen;
-        UI2020.SwatchColorButtonView.OnSwatchButtonActivated += SwatchChosen;
-        ColorPickerView.OnColorPickedFromPicker -= ColourPicked;
-        ColorPickerView.OnColorPickedFromPicker += ColourPicked;
-    }
-
-    private static void EraserDisabled() => UI2020.BottomBarColors.Live?.HandleEraserDisabled();
-    // Found, not made: a scene without the bottom bar has no eraser to end.
-    private static void ColourPicked() => SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true)?.DisableEraserIfEnabled(false);
-    private static void PaletteChosen(UI2020.ColorSelector.PrimaryColorModel _, bool __) => ColourPicked();
-    private static void SwatchChosen(UI2020.SwatchColorButtonView _) => ColourPicked();
-
-    /// <summary>The font panel's buttons make and restyle the text tool's boxes.</summary>
-    internal static void BindFontPanel()
-    {
-        UI2020.TextController.LatinFonts = () => TextManager.LatinFontNames;
-        UI2020.FontPanelHooks.IsTextInEditMode = () => TextManager.IsInEditMode;
-        UI2020.FontPanelHooks.CreateTextBox = () =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(UI2020.TextController.ActiveFontName, false);
-            (DrawerMain.Live?.textDrawer as TextDrawer)?.DrawBegin(Vector3.Zero, 0);
-            if (m.TextInEditMode is { } box) box.StartRoutine(box.CreateUndoStackObject());
-        };
-        UI2020.FontPanelHooks.SetFont = (name, _) =>
-        {
-            if (TextManager.Live is not { } m) return;
-            m.activeFont = m.GetFont(name, false);
-            m.SetFont(name);
-        };
-        UI2020.FontPanelHooks.OpenKeyBoardAfterInstantiated = () => TextManager.Live?.OpenKeyBoardAfterInstantiated();
-        UI2020.FontPanelHooks.EditedFont = () => TextManager.Live?.TextInEditMode?.Font;
-        UI2020.FontPanelHooks.DroppedFromPanel = () =>
-        {
-            if (TextManager.Live is not { TextInEditMode: { } box } m) return;
-            m.OpenKeyBoardAfterInstantiated();
-            box.StartRoutine(box.CreateUndoStackObject());
-        };
     }
 
     private static void BindEyeDropper()

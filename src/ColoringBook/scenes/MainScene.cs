@@ -92,7 +92,7 @@ public static class MainScene
         Obj("Performance").AddComponent<SetPerformance>();
         Obj("Drag threshold").AddComponent<SetDragTreshold>();
         Obj("Input keys").AddComponent<InputKeyManager>();
-        CanvasControls.Build(Obj("Canvas controls"), popups);
+        var canvasControls = CanvasControls.Build(Obj("Canvas controls"), popups);
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 
@@ -131,7 +131,7 @@ public static class MainScene
         controls.AddComponent<UI2020.SwatchController>();
         controls.AddComponent<ExtendBarView>();
         controls.AddComponent<UI2020.StampController>();
-        controls.AddComponent<UI2020.TextController>();
+        canvasControls.Main.textCont = controls.AddComponent<UI2020.TextController>();
         controls.AddComponent<CanvasControlPanels>();
 
         var shell = Obj("Shell").AddComponent<ShellFrame>();

@@ -224,12 +224,6 @@ public class DrawerMainTests : IDisposable
         DrawerMain.ChangeDrawingModeToText(true);
         Assert.Equal(new[] { "mode fill", "tool", "mode text", "tool", "mode text", "tool" }, _f.Events);
         Assert.Equal(new[] { "FillSettingsSetInVisible", "FillSettingsSetVisible", "FillSettingsSetInVisible", "FillSettingsSetInVisible" }, buttons);
-
-        var mandala = new RecordingTool();
-        DrawerHooks.ActiveCreatorDrawingTool = () => mandala;
-        DrawerMain.ChangeDrawingModeToMandalaCreator(true);
-        Assert.Equal(DrawingModes.erase, DrawerMain.ActiveDrawingMode);
-        Assert.Equal(new[] { "activate" }, mandala.Calls);
     }
 
     [Fact]

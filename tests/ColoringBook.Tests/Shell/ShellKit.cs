@@ -38,8 +38,6 @@ public sealed class ShellKit
         Engine.Input.SetSource(Input);
         AppPlatform.Current = Platform;
         Preferences.Open(null);
-        MandalaCreator.ResetStatics();
-        SoundSettingsView.ResetStatics();
         // The last promotion long ago, so the promo screens made here do not start the spacing anew.
         Preferences.SetInt("SecondsLastPromo", 1);
         InitColoringpageIndex.isCategoryOpen = false;

@@ -30,8 +30,6 @@ public sealed class UndoFixture : IDisposable
         UndoHooks.RemoveStampZoomListener = o => Calls.Add("zoom off " + o.Name);
         UndoHooks.RevertStampChange = (o, e) => Calls.Add($"stamp back {o.Name} {e.prevPosition}");
         UndoHooks.RevertTextChange = (o, e) => Calls.Add($"text back {o.Name} {e.text}");
-        UndoHooks.MandalaUndoLastLinePoints = n => Calls.Add("points " + n);
-        UndoHooks.MandalaSetOkButtonStatus = on => Calls.Add("ok " + on);
         Grab = t => { Grabs++; return true; };
         ColoringCombiner.PersistColoringPageToTexture = t => Grab(t);
         Canvas.Frame();

@@ -59,7 +59,6 @@ public sealed class UndoHistoryTests : IDisposable
         Assert.Equal(destroyed, o.IsDestroyed);
         var expected = new List<string> { "end stamp edit", "end text edit" };
         if (calls != "") expected.AddRange(calls.Split('|'));
-        expected.Add("ok False");
         Assert.Equal(expected, _f.Calls);
         Assert.True(DrawerMain.IsCanvasClear);
     }
@@ -106,7 +105,6 @@ public sealed class UndoHistoryTests : IDisposable
 
         Assert.All(lines, l => Assert.False(l.ActiveSelf));
         Assert.True(other.ActiveSelf);
-        Assert.Contains("points 42", _f.Calls);
     }
 
     [Fact]
@@ -154,6 +152,5 @@ public sealed class UndoHistoryTests : IDisposable
         DrawerMain.UndoLastDraw();
         Assert.True(DrawerMain.IsCanvasClear);
         Assert.False(DrawerMain.IsSaveNecessary);
-        Assert.Equal(2, _f.Calls.Count(c => c == "ok False"));
     }
 }

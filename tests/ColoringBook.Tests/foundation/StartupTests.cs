@@ -100,6 +100,7 @@ public class StartupTests
     public void The_canvas_controls_are_built_by_the_first_start_job_and_initialised_by_the_next()
     {
         var controls = ShellKit.Make<DrawingCanvasUIMainController>("canvas controls");
+        controls.textCont = ShellKit.Make<UI2020.TextController>("font panel");
         ShellKit.Make<AppStartDelayedMethodHandler>("jobs");
         _k.Frames(10);
         Assert.False(controls.IsBuilt);

@@ -38,7 +38,7 @@ public class PopupController : Singleton<PopupController>
     {
         ShowColorPickerPopup();
         colorPickerView?.SetColor(startColor);
-        ColorPickerView.HandleColorPicked = callback;
+        colorPickerView!.HandleColorPicked = callback;
     }
 
     public void ShowColorPickerPopup()

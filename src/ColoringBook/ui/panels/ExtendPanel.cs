@@ -142,7 +142,7 @@ public sealed class ExtendPanel : ICanvasPanel
     {
         var color = DrawerMain.CurrentColor;
         if (color == _previewColor && _effectPreviews.Count > 0) return;
-        var factory = SettingsButtonView.Factory();
+        var factory = FillMaterialFactory.Instance;
         if (factory == null) return;
         _previewColor = color;
         foreach (var m in _effectPreviews.Values.Concat(_patternPreviews.Values)) factory.PutMaterialBackInPool(m);

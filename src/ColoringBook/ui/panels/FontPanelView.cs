@@ -22,7 +22,7 @@ public sealed class FontPanelView : ICanvasPanel
         _controller.loadTextTemplates();
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, _content, ui.Scale);
-        _drawn.Update(ui, b => b.OnPointerDown(StampPanelHooks.PointerPosition()));
+        _drawn.Update(ui, b => b.OnPointerDown(PanelPointer.Position()));
     }
 
     public void Draw(IUiFrame ui, Rect area)
@@ -36,7 +36,7 @@ public sealed class FontPanelView : ICanvasPanel
         float content = _content = buttons.Count * (w + gap) - gap + 24 * s;
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
         // A selected box shows its own font.
-        string? edited = FontPanelHooks.EditedFont();
+        string? edited = _controller.EditedFont;
         UiDraw.PushClip(area);
         foreach (var b in buttons)
         {

@@ -25,7 +25,7 @@ public sealed class StampPanelView : ICanvasPanel
         if (fitter.ScrollRectSize.Y <= 0) return;
         _scroll.Enabled = _controller.ScrollEnabled;
         _scroll.Update(area, fitter.ContentWidth * area.Height / fitter.ScrollRectSize.Y, ui.Scale);
-        _drawn.Update(ui, b => b.OnPointerDown(StampPanelHooks.PointerPosition()));
+        _drawn.Update(ui, b => b.OnPointerDown(PanelPointer.Position()));
     }
 
     public void Draw(IUiFrame ui, Rect area)

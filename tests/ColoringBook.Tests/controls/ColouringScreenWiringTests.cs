@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+using Settings;
+using UI2020;
+using UI2020.ColorSelector;
+using Status = ExtendBarView.extendBarCurrentStatus;
+
+namespace ColoringBook.Tests.Controls;
+
+/// <summary>
+/// The colouring screen's bars, panels and tools together in the running app: its controls tapped at the places
+/// the screen's layout gives scripts.
+/// </summary>
+[Collection("engine")]
+public sealed class ColouringScreenWiringTests
+{
+    private static void TapSpecificColour(AppKit app, int i)
+    {
+        app.Tap(app.ControlsLayout.SpecificColour(i));
+        app.Seconds(0.1);
+    }
+
+    [Fact]
+    public void A_specific_colour_at_its_layout_place_becomes_the_current_colour_and_is_marked()
+    {
+        using var app = AppKit.StartedOnPage();
+        foreach (int i in new[] { 0, 3, 6 })
+        {
+            var button = app.Colours.SpecificButtons[i];
+            TapSpecificColour(app, i);
+            Assert.Equal(button.model.MainColor, DrawerMain.CurrentColor);
+            Assert.Same(button, SpecificColorButtonController.currentlyActiveButton);
+            Assert.True(button.view.IndicatorShown);
+        }
+    }
+
+    [Fact]
+    public void A_colour_picked_while_erasing_ends_the_eraser_and_the_old_swatch_stays_unmarked()
+    {
+        using var app = AppKit.StartedOnPage();
+        var bar = app.Controls.Bottom;
+        app.SwatchBar.HandlePlusButtonClick();
+        var swatch = SwatchColorButtonView.CurrentlyActiveSwatchButtonView!;
+        Assert.True(swatch.isThisOneActive);
+        app.Tap(app.ControlsLayout.EraserButton);
+        Assert.True(bar.EraserActivated);
+        Assert.False(swatch.isThisOneActive);
+        Assert.Null(SpecificColorButtonController.currentlyActiveButton);
+
+        TapSpecificColour(app, 4);
+        Assert.False(bar.EraserActivated);
+        Assert.False(FillDrawer.Instance!.EraserActivated);
+        Assert.False(swatch.isThisOneActive);
+        Assert.Equal(app.Colours.SpecificButtons[4].model.MainColor, DrawerMain.CurrentColor);
+        Assert.Same(app.Colours.SpecificButtons[4], SpecificColorButtonController.currentlyActiveButton);
+    }
+
+    [Fact]
+    public void The_eraser_switched_off_by_hand_brings_back_its_swatch_or_else_the_button_of_the_colour()
+    {
+        using var app = AppKit.StartedOnPage();
+        var bar = app.Controls.Bottom;
+        // No swatch: the specific button of the current colour is marked again.
+        TapSpecificColour(app, 2);
+        app.Tap(app.ControlsLayout.EraserButton);
+        Assert.Null(SpecificColorButtonController.currentlyActiveButton);
+        app.Tap(app.ControlsLayout.EraserButton);
+        Assert.False(bar.EraserActivated);
+        Assert.Same(app.Colours.SpecificButtons[2], SpecificColorButtonController.currentlyActiveButton);
+
+        // A swatch of a colour of its own: the swatch comes back, no specific button is marked.
+        var own = new Color(0.2f, 0.6f, 0.55f, 1f);
+        DrawerMain.ChangeCurColor(own);
+        app.Seconds(0.6);
+        app.SwatchBar.HandlePlusButtonClick();
+        var swatch = SwatchColorButtonView.CurrentlyActiveSwatchButtonView!;
+        app.Tap(app.ControlsLayout.EraserButton);
+        Assert.False(swatch.isThisOneActive);
+        app.Tap(app.ControlsLayout.EraserButton);
+        Assert.True(swatch.isThisOneActive);
+        Assert.Null(SpecificColorButtonController.currentlyActiveButton);
+        Assert.Equal((Color32)own, (Color32)DrawerMain.CurrentColor);
+    }
+
+    [Fact]
+    public void The_style_button_opens_the_extend_bar_of_the_mode_and_the_eraser_and_the_bar_shut_each_other()
+    {
+        using var app = AppKit.StartedOnPage();
+        var bar = app.Controls.Bottom;
+        var C = app.ControlsLayout;
+        app.Tap(C.StyleButton);
+        Assert.Equal(Status.GradientSelector, app.ExtendBar.CurrentStatus);
+        Assert.True(bar.IsExtendBarOpen);
+        app.Seconds(0.3);
+
+        // The bar's effect buttons lie where scripts click them, and choose the next fill's effect.
+        app.Tap(C.EffectButton(3));
+        Assert.Same(SettingsTheme.FillEffects[3], FillDrawer.Instance!.CurrentFloodFillEffectValues);
+        app.Tap(C.PatternButton(2));
+        Assert.Same(SettingsTheme.FillPatterns[0][2], FillDrawer.Instance.CurrentFloodFillPatternValues);
+
+        bar.ToggleEraser();
+        Assert.Equal(Status.Closed, app.ExtendBar.CurrentStatus);
+        app.Seconds(0.3);
+        Assert.False(bar.IsExtendBarOpen);
+
+        app.Tap(C.StyleButton);
+        Assert.False(bar.EraserActivated);
+        app.Seconds(0.3);
+        app.Tap(C.FillStyleOk);
+        app.Seconds(0.3);
+        Assert.False(bar.IsExtendBarOpen);
+
+        app.Tap(C.ToolButton(1));                     // the line tool
+        Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
+        app.Tap(C.StyleButton);
+        Assert.Equal(Status.LinestyleSelector, app.ExtendBar.CurrentStatus);
+    }
+}
