@@ -50,6 +50,15 @@ public sealed partial class AppKit
         return chosen;
     }
 
+    /// <summary>An image of one colour, as a colours image of a saved drawing.</summary>
+    public static Texture2D SolidImage(int w, int h, Color32 c)
+    {
+        var t = new Texture2D(w, h);
+        t.SetPixels32(Enumerable.Repeat(c, w * h).ToArray());
+        t.Apply();
+        return t;
+    }
+
     /// <summary>The first page of the shipped catalogue.</summary>
     public static string FirstPageId => Settings.SettingsTheme.ColoringPagesInCategory.Keys.First();
 

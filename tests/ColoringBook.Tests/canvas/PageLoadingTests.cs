@@ -37,7 +37,7 @@ public sealed class PageLoadingTests
     public void Opening_a_page_counts_it_as_started_and_sends_its_events(string opening, bool isNew, string? counter, string? milestone)
     {
         using var app = opening == "saved"
-            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(SavedName, CanvasFixture.Solid(1127, 1127, new Color32(250, 200, 120, 255))))
+            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(SavedName, AppKit.SolidImage(1127, 1127, new Color32(250, 200, 120, 255))))
             : AppKit.Started();
         // The events are sent once the analytics service is ready, a second or so after the start.
         Assert.True(app.StepUntil(() => AnalyticsHandler.IsFirebaseInitialized));
@@ -222,7 +222,7 @@ public sealed class PageLoadingTests
         Coloring.OnNewColoringPageFullyLoaded += onLoaded;
         try
         {
-            Coloring.StartNormalColoring(CanvasFixture.Model("no_such_page_anywhere", ColoringPageTypes.CleanColoringPage), true, true);
+            Coloring.StartNormalColoring(new ColoringPageModel("no_such_page_anywhere", InitColoringpageIndex.instance!.ColoringPagesIndex[0].Category, ColoringPageTypes.CleanColoringPage), true, true);
             app.Frames(4);
             Assert.False(loaded);
             Assert.Equal(ScreenType.canvas, app.Windows.ActiveScreen);

@@ -63,7 +63,7 @@ public sealed class SavedDrawingTests
     public void Starting_over_takes_the_old_colours_off_the_screen_and_out_of_the_next_save(string how)
     {
         var app = how == "reopened"
-            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)))
+            ? AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, AppKit.SolidImage(1127, 1127, Orange)))
             : AppKit.Started();
         try
         {
@@ -114,7 +114,7 @@ public sealed class SavedDrawingTests
                 new(0.5f, 0.8f, 0.3f, 0.1f, 0f, Color.Black, "DejaVuSans", "Normal", "never", false, -1),
             },
         };
-        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange), record));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, AppKit.SolidImage(1127, 1127, Orange), record));
         var saved = InitColoringpageIndex.instance!.ColoringPagesIndex.Single(p => p.Name == Saved);
         var loaded = new List<float>();
         Coloring.DelegateNewDrawingFullyLoaded onLoaded = _ => loaded.Add(Time.RealtimeSinceStartup);
@@ -144,7 +144,7 @@ public sealed class SavedDrawingTests
     [Fact]
     public void A_reopened_drawing_ends_its_start_animation_after_1_1_seconds()
     {
-        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, AppKit.SolidImage(1127, 1127, Orange)));
         app.Tap(app.Layout.IndexGallery);
         var catalogue = InitColoringpageIndex.instance!;
         Assert.True(app.StepUntil(() => catalogue.CurrentPanel is { IsInsideViewPort: true } p && !Tweens.IsTweening(p)));
@@ -172,7 +172,7 @@ public sealed class SavedDrawingTests
     [MemberData(nameof(ColoursImages))]
     public void A_colours_image_gives_the_canvas_a_size_that_holds_the_page_or_is_refused(string why, int w, int h, Vector2Int canvas, Vector3 position)
     {
-        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(w, h, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, AppKit.SolidImage(w, h, Orange)));
         if (canvas.X == 0)
         {
             // Refused: the user keeps an empty canvas and the app.
@@ -198,7 +198,7 @@ public sealed class SavedDrawingTests
     public void A_reopened_drawing_keeps_the_marks_of_its_coloured_areas_and_a_new_one_of_the_page_has_none()
     {
         var markers = new List<int> { 5 * 1127 + 20, 600 * 1127 + 700 };
-        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, CanvasFixture.Solid(1127, 1127, new Color32(255, 255, 255, 255)),
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(Saved, AppKit.SolidImage(1127, 1127, new Color32(255, 255, 255, 255)),
             new CurrentDrawinSaveDataClass { AreasMarkedAsColoredPixelIDs = markers }));
         app.OpenGalleryDrawing();
         Assert.Equal(markers, AppKit.Loader.CurrentDrawing!.CurrentDrawinSaveData.AreasMarkedAsColoredPixelIDs);
@@ -216,7 +216,7 @@ public sealed class SavedDrawingTests
     public void A_saved_blank_sheet_is_loaded_before_it_starts_in_one_frame_and_without_its_image_opens_nothing()
     {
         const string sheet = "clear/coloring_25_01_02_03_04_05";
-        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(sheet, CanvasFixture.Solid(1000, 600, Orange)));
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(sheet, AppKit.SolidImage(1000, 600, Orange)));
         var events = new List<string>();
         Coloring.DelegateOnStartNewDrawing started = p => events.Add($"{Time.FrameCount} start");
         Coloring.DelegateNewDrawingFullyLoaded loaded = p => events.Add($"{Time.FrameCount} loaded");
