@@ -34,7 +34,6 @@ public class UndoFlatteningBenchmarks
     {
         Log.ToConsole = false;
         Host.Reset(_clock);
-        AppPlatform.Current = new DesktopPlatform();
         _backend = RaylibBackend.Open(564, 784, "undo flattening", audio: false);
         var page = new Texture2D(PageSize, PageSize);
         var px = new Color32[PageSize * PageSize];
@@ -44,17 +43,16 @@ public class UndoFlatteningBenchmarks
                 px[y * PageSize + x] = x % step < Line || y % step < Line ? new Color32(20, 20, 20, 255) : new Color32(0, 0, 0, 0);
         page.SetPixels32(px);
         page.Apply();
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
-        {
-            var c = new Texture2D(PageSize, PageSize);
-            c.SetPixels32(page.GetPixels32());
-            c.Apply();
-            return c;
-        };
-        bool canvas = false;
-        CanvasHooks.IsCanvasScreenActive = () => canvas;
-        CanvasHooks.SwitchToCanvasScreen = () => { canvas = true; CanvasBackground.Instance!.handleBeforeScreenChange(true); };
-        new SceneObject("windows").AddComponent<WindowManager>().ActiveScreen = WindowManager.ScreenType.canvas;
+        // The page lies where the store finds it, in a data folder of this run; the device counts as fast.
+        AppPlatform.Current = new DesktopPlatform();
+        WendleTools.DesktopServices.DataFolder = Directory.CreateTempSubdirectory("cb-bench-").FullName;
+        WendleTools.BrisqoIO.WriteBytes("grid.png", page.EncodeToPNG());
+        var store = new SceneObject("Save load").AddComponent<SaveLoad>();
+        var savingCamera = new SceneObject("Saving camera");
+        savingCamera.SetActive(false);
+        store.savingCamera = savingCamera.AddComponent<Camera>();
+        savingCamera.AddComponent<SavingCameraControl>();
+        SetPerformance.MaxFPS = 60;
 
         var camObject = new SceneObject("Main Camera");
         camObject.Transform.Position = new Vector3(GuiFrame.Width / 2, GuiFrame.Height / 2, -10);

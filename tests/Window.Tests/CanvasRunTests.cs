@@ -157,14 +157,6 @@ public sealed class CanvasRunTests
         return t;
     }
 
-    private static Texture2D Copy(Texture2D t)
-    {
-        var c = new Texture2D(t.Width, t.Height) { Name = t.Name };
-        c.SetPixels32(t.GetPixels32());
-        c.Apply();
-        return c;
-    }
-
     private static ColoringPageModel Page(string name, ColoringPageTypes kind) =>
         new() { Name = name, ColoringPageType = kind, Category = new CategoryModel { Name = "Flowers" } };
 
@@ -183,16 +175,14 @@ public sealed class CanvasRunTests
         var mandala = LineArt(900, 9);
         var colours = Colours(1127, 1316);
         var sheet = Colours(W, 700);
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) => Copy(art);
-        CanvasHooks.GetTextureFromDisk = _ => Copy(mandala);
-        CanvasHooks.GetRandomCleanColoringPage = () => Page("flower_02", ColoringPageTypes.CleanColoringPage);
-        CanvasHooks.LoadSavedColoringPage = d =>
-        {
-            var img = Copy(d.ColoringPage!.IsClearColoringPage ? sheet : colours);
-            d.SetCurrentDrawingSize(new Vector2(img.Width, img.Height));
-            return img;
-        };
+        // The pages' images where the store finds them; a mystery page is drawn from the shipped catalogue.
         var canvasScreen = new FakeCanvasScreen();
+        foreach (var name in new[] { "flower_01", "flower_02" }) canvasScreen.Image(name, art);
+        canvasScreen.Image("createdMandala/mandala_3", mandala);
+        canvasScreen.Image("flower_01_25_01_02_10_11_12_clean", colours);
+        canvasScreen.Image("mystery/flower_02_25_01_02_10_11_12_clean", colours);
+        canvasScreen.Image("clear/ClearColoring_25_01_02_10_11_12_clean", sheet);
+        _ = InitColoringpageIndex.Instance;
 
         FakeCanvasScreen.MainCamera(W, H, _target, Paper);
         var bg = CanvasObjects.Build(GuiFrame);
@@ -205,9 +195,9 @@ public sealed class CanvasRunTests
             ("created", () => Coloring.StartNormalColoring(Page("mandala_3", ColoringPageTypes.CleanCreatedMandala), true, true)),
             ("saved", () => Coloring.StartNormalColoring(Page("flower_01_25_01_02_10_11_12", ColoringPageTypes.LoadedColoringPage), true, true)),
             ("saved-mystery", () => Coloring.StartNormalColoring(Page("flower_02_25_01_02_10_11_12", ColoringPageTypes.LoadedMysteryPage), true, true)),
-            ("mystery", () => { Coloring.BusyLoadingCanvasScreen = true; Coloring.LoadMysteryColoringPage(); CanvasHooks.SwitchToCanvasScreen(); }),
+            ("mystery", () => { Coloring.BusyLoadingCanvasScreen = true; Coloring.LoadMysteryColoringPage(); WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.canvas); }),
             ("saved-sheet", () => Coloring.StartNormalColoring(Page("ClearColoring_25_01_02_10_11_12", ColoringPageTypes.LoadedClearPage), true, true)),
-            ("blank", () => { CanvasHooks.SwitchToCanvasScreen(); Coloring.LoadNewClearColoringpage(); }),
+            ("blank", () => { WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.canvas); Coloring.LoadNewClearColoringpage(); }),
         };
 
         var zoom = ZoomController.Instance!;
@@ -233,7 +223,13 @@ public sealed class CanvasRunTests
             Assert.Equal(GuiFrame.Center.Y, centre.Y, 0.5f);
             Assert.True(z[2].X - z[0].X <= GuiFrame.Width + 0.5f && z[2].Y - z[0].Y <= GuiFrame.Height + 0.5f, name + " overflows the viewport");
 
-            if (name is "catalogue" or "mystery")
+            if (name == "mystery")
+            {
+                var lineArt = coloring.tempCleanColoringPage!;
+                var size = drawing.DrawingSizeInt;
+                Assert.Equal(CanvasSizing.CleanCanvasSize(lineArt.Width, lineArt.Height, new Vector2(GuiFrame.Width, GuiFrame.Height), false), (size.X, size.Y));
+            }
+            if (name == "catalogue")
             {
                 // 1024 px with a 52 px margin on a 1128 x 1316 canvas shown at 700 / 1316.
                 float k = ZoomController.MinZoomFactor;
@@ -286,7 +282,6 @@ public sealed class CanvasRunTests
         }
 
         // The shipped pages: the first of each category, as a catalogue page.
-        CanvasHooks.GetTextureOfOriginalColoringPage = (path, _, _) => CanvasHooks.LoadPageAsset(path[(path.LastIndexOf('/') + 1)..]);
         var firstOfCategory = Settings.SettingsTheme.ColoringPagesInCategory.GroupBy(kv => kv.Value).Select(g => (category: g.Key, page: g.First().Key)).ToList();
         Assert.Equal(15, firstOfCategory.Count);
         foreach (var (category, id) in firstOfCategory)
@@ -315,7 +310,7 @@ public sealed class CanvasRunTests
         Assert.False(bg.ColoringPageMainMaterial!.Shader.Failed, "the line-art shader did not compile");
 
         // A slow device bakes the line art through its material into a texture of the page's size.
-        CanvasHooks.MaxFPS = () => 30;
+        SetPerformance.MaxFPS = 30;
         canvasScreen.Active = false;
         Coloring.StartNormalColoring(Page(firstOfCategory[0].page, ColoringPageTypes.CleanColoringPage), true, true);
         Frame(); Frame(); Frame();
@@ -336,5 +331,6 @@ public sealed class CanvasRunTests
             }
         Assert.True(lines > 100 && agree > lines * 0.9, $"{agree} of {lines} line pixels survive the bake");
         Shot("baked");
+        SetPerformance.MaxFPS = 60;
     }
 }

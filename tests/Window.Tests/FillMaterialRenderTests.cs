@@ -29,14 +29,12 @@ public sealed class FillMaterialRenderTests : IDisposable
     {
         Host.Reset(new ManualClock());
         FakeCanvasScreen.ResetCanvasState();
-        CanvasHooks.ResetForTests();
     }
 
     /// <summary>Fills are made on a drawing: the canvas with the drawing tools and a page without line art, open.</summary>
     private FillMaterialFactory OpenBlankPage(int size)
     {
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) => new Texture2D(size, size);
-        _ = new FakeCanvasScreen();
+        new FakeCanvasScreen().Image("blank", new Texture2D(size, size));
         var bg = CanvasObjects.Build(new Rect(0, 0, size, size));
         DrawingToolObjects.Build(bg);
         Frame();

@@ -76,8 +76,8 @@ public sealed class FillRunTests
     public void Clicks_colour_areas_with_colours_effects_and_patterns_and_recolour_a_filled_one()
     {
         var art = Rings(512);
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) => { var c = new Texture2D(art.Width, art.Height); c.SetPixels32(art.GetPixels32()); c.Apply(); return c; };
-        _ = new FakeCanvasScreen();
+        var canvas = new FakeCanvasScreen();
+        canvas.Image("rings", art);
 
         FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(new Rect(0, 60, W, 700));
@@ -116,6 +116,5 @@ public sealed class FillRunTests
         Seconds(1.0);
         File.WriteAllBytes(Path.Combine(_dir, "recoloured.png"), _target.ToTexture2D().EncodeToPNG());
         Assert.Equal(objects, fill.fillObjects.Count(o => o != null));
-        CanvasHooks.ResetForTests();
     }
 }

@@ -104,7 +104,7 @@ public sealed class TextRunTests : IDisposable
         var bg = CanvasObjects.Build(GuiFrame);
         DrawingToolObjects.Build(bg);
         Frame();
-        CanvasHooks.SwitchToCanvasScreen();
+        WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.canvas);
         Coloring.LoadNewClearColoringpage();
         for (int i = 0; i < 150; i++) Frame();
         DrawerMain.DrawingEnabled = true;

@@ -128,14 +128,8 @@ public sealed class UndoRunTests : IDisposable
     public void Undo_across_the_flattening_brings_back_each_earlier_picture_and_the_dropper_picks_the_colours()
     {
         var page = GridPage();
-        CanvasHooks.GetTextureOfOriginalColoringPage = (_, _, _) =>
-        {
-            var c = new Texture2D(page.Width, page.Height);
-            c.SetPixels32(page.GetPixels32());
-            c.Apply();
-            return c;
-        };
-        _ = new FakeCanvasScreen();
+        var canvasScreen = new FakeCanvasScreen();
+        canvasScreen.Image("grid", page);
 
         FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
         var bg = CanvasObjects.Build(GuiFrame);

@@ -8,6 +8,8 @@ public class AreaCounter : Component
 {
     public const string RESOURCES_PATH_FOR_FILL_AREA_COUNT = "ColoringPages/AreaCount";
     public const string FILE_FOR_CREATED_COUNTFILE = "AreacountCreatedPages";
+    /// <summary>The created-page table's file in the data folder: the serialised record's plain form.</summary>
+    public const string CreatedCountFile = FILE_FOR_CREATED_COUNTFILE + WendleTools.BrisqoIO.RECORD_EXTENSION_BYTES;
     public const int MIN_AREA_SIZE_FOR_COUNTING = 20;
 
     /// <summary>Free frame around a built-in page, so line art touching the image edge leaves one outer area.</summary>
@@ -43,29 +45,52 @@ public class AreaCounter : Component
     public static void EnsureCreatedPagesTable()
     {
         if (_createdTableLoaded) return;
-        // No file yet is the usual first run, not a read error.
-        LoadCreatedPagesTable(WendleTools.BrisqoIO.Exists(FILE_FOR_CREATED_COUNTFILE) ? WendleTools.BrisqoIO.ReadBytes(FILE_FOR_CREATED_COUNTFILE) : null);
+        // No file yet is the usual first run, not a read error. Earlier versions of this build wrote the table
+        // without its extension; it is read from there until the next count is written.
+        string? file = WendleTools.BrisqoIO.Exists(CreatedCountFile) ? CreatedCountFile
+            : WendleTools.BrisqoIO.Exists(FILE_FOR_CREATED_COUNTFILE) ? FILE_FOR_CREATED_COUNTFILE : null;
+        LoadCreatedPagesTable(file == null ? null : WendleTools.BrisqoIO.ReadBytes(file));
     }
 
     // A fresh engine state is a new run, which reads the file again.
     static AreaCounter() => Host.Resetting += () => { _createdTableLoaded = false; _noOfAreasCreatedPages = new Dictionary<string, int>(); };
 
-    /// <summary>
-    /// Counts the areas of a created page's line art (read from "createdMandala/" + name + ".png") and keeps the
-    /// count under its name, in the table and in the file of created-page counts. A missing image counts nothing.
-    /// </summary>
-    public static void AddCreatedMandala(string name)
+    /// <summary>The component starts once with the main scene: both tables are read then.</summary>
+    protected override void Start()
     {
-        var art = CanvasHooks.GetTextureFromDisk("createdMandala/" + name + ".png");
-        if (art == null) { Log.Warning("areaCount: no line art for created page " + name); return; }
-        int count;
-        try { count = CountAreasOfLineArt(art.GetRgba32Bytes(), art.Width, art.Height, true); }
-        finally { art.Dispose(); }
+        LoadBakedTable(Resources.Load<TextAsset>(RESOURCES_PATH_FOR_FILL_AREA_COUNT)?.Bytes);
+        EnsureCreatedPagesTable();
+    }
+
+    /// <summary>
+    /// Counts the areas of a created page (its image "createdMandala/" + name + ".png") and keeps the count under its
+    /// name, in the table and in the file of created-page counts.
+    /// </summary>
+    public static void AddCreatedMandala(string coloringName)
+    {
+        int count = CountAreasForPage(coloringName, true);
         // The file keeps the counts of earlier runs: read it before it is written again.
         EnsureCreatedPagesTable();
-        var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [name] = count };
+        var table = new Dictionary<string, int>(_noOfAreasCreatedPages) { [coloringName] = count };
         _noOfAreasCreatedPages = table;
-        WendleTools.BrisqoIO.SecureWriteBytes(FILE_FOR_CREATED_COUNTFILE, AreaCountTable.Write(table));
+        WendleTools.BrisqoIO.SecureWriteBytes(CreatedCountFile, AreaCountTable.Write(table));
+    }
+
+    /// <summary>The areas of a page's line art; 0 when a created page has no image.</summary>
+    public static int CountAreasForPage(string coloringName, bool isCreatedMandala)
+    {
+        string path = isCreatedMandala
+            ? SaveLoad.GetOriginalFolderBasedOnColoringType(ColoringPageTypes.CleanCreatedMandala) + coloringName
+            : coloringName;
+        if (isCreatedMandala && !WendleTools.BrisqoIO.Exists(path + ".png"))
+        {
+            Log.Warning("areaCount: no line art for created page " + coloringName);
+            return 0;
+        }
+        var art = SaveLoad.Instance!.GetTextureOfOriginalColoringPage(path, false, false);
+        if (art == null) return 0;
+        try { return CountAreasOfLineArt(art.GetRgba32Bytes(), art.Width, art.Height, isCreatedMandala); }
+        finally { art.Dispose(); }
     }
 
     /// <summary>The built-in count when the page is there, else the created-page count, else 0.</summary>

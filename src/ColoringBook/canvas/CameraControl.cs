@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// Sets the main and effect-preview cameras to one world unit per screen pixel with the world origin at the
-/// screen's bottom-left corner, so screen points are world points. Also switches culling layers.
+/// screen's bottom-left corner, so screen points are world points, also after the window is resized. Also switches
+/// culling layers.
 /// </summary>
 public class CameraControl : Component
 {
@@ -17,12 +18,24 @@ public class CameraControl : Component
     public static Camera? MainCamera { get; private set; }
     public static Camera? LutCamera { get; private set; }
 
+    // A fresh engine state is a new run: the last run's cameras go with it.
+    static CameraControl() => Host.Resetting += () => { MainCamera = null; LutCamera = null; };
+
     protected override void Awake()
     {
-        orthographicSize = Screen.Height * 0.5f;
-        cameraPosition = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, -10f);
         MainCamera = GetComponent<Camera>();
         LutCamera = lutCamera;
+        FitScreen(Screen.Width, Screen.Height);
+        // A desktop window can be resized: the cameras follow, so screen points stay world points.
+        Screen.Resized += FitScreen;
+    }
+
+    protected override void OnDestroy() => Screen.Resized -= FitScreen;
+
+    private void FitScreen(int width, int height)
+    {
+        orthographicSize = height * 0.5f;
+        cameraPosition = new Vector3(width * 0.5f, height * 0.5f, -10f);
         SetCamera();
     }
 
@@ -48,21 +61,4 @@ public class CameraControl : Component
         Log.Info(string.Format("132: hidelayer: {0} at camera: {1} ", layer, camera.Name));
         camera.CullingMask &= ~(1 << (int)layer);
     }
-}
-
-/// <summary>Switches the saving camera on around a save, sized so the canvas at zoom 1 fills a target of the canvas size.</summary>
-public class SavingCameraControl : Component
-{
-    public static Camera? SavingCamera { get; private set; }
-
-    /// <summary>The canvas height the camera is sized for; the page loader's drawing gives it.</summary>
-    public void EnableSaveCamera(CurrentDrawingModel drawing)
-    {
-        // A camera of an unloaded scene counts as none.
-        if (SavingCamera == null || SavingCamera.IsDestroyed) SavingCamera = GetComponent<Camera>();
-        SceneObject.SetActive(true);
-        if (SavingCamera != null) SavingCamera.OrthographicSize = drawing.DrawingSize.Y * 0.5f;
-    }
-
-    public void DisableSaveCamera() => SceneObject.SetActive(false);
 }

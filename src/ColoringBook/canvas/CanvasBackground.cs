@@ -4,6 +4,7 @@ using Engine;
 using WendlesGUI;
 using WendleTools;
 using Engine.UI;
+using static WindowManager;
 
 /// <summary>
 /// The canvas layout: measures the drawing viewport from the GUI frame, lays the canvas objects onto
@@ -17,6 +18,8 @@ public class CanvasBackground : Singleton<CanvasBackground>
     public const string TresholdProperty = "_Treshold";
 
     // Scene references.
+    /// <summary>The main camera's component; only the app's scene has one, a canvas built alone for a render test has its own camera.</summary>
+    public CameraControl? MainCameraController;
     public List<SceneObject> CanvasObjectsToBeDeactivatedWhenNotInUse = new();
     public List<Component> CanvasesToBeDisabledWhenNotInUse = new();
     public RectTransform? coloringPageGUIFrame;
@@ -53,31 +56,45 @@ public class CanvasBackground : Singleton<CanvasBackground>
     public bool IsCurrentColoringPageBaked => _isCurrentColoringPageBaked;
     public Texture2D? BakedColoringPageTexture => bakedColoringPageTexture;
 
-    /// <summary>Screen height in pixels, for the layouts that sit lower by a share of it.</summary>
-    public static float ScreenHeight() => Screen.Height;
+    private ZoomController? _zoom;
 
     protected override void Awake()
     {
         SetCanvasObjectsActive(false);
+        OnBeforeScreenChange += beforeScreenChange;
+        OnAfterScreenChangeAnimation += handleAfterScreenChangeAnimation;
+        SetPerformance.OnDeviceGotSlow += handleDeviceGotSlow;
     }
 
     protected override void Start()
     {
-        var zoom = ZoomController.Instance;
-        if (zoom != null) { zoom.OnZoomChanged -= handleZoomChange; zoom.OnZoomChanged += handleZoomChange; }
+        _zoom = ZoomController.Instance!;
+        _zoom.OnZoomChanged += handleZoomChange;
         SetupDefaultCanvas();
     }
+
+    protected override void OnDestroy()
+    {
+        OnBeforeScreenChange -= beforeScreenChange;
+        OnAfterScreenChangeAnimation -= handleAfterScreenChangeAnimation;
+        SetPerformance.OnDeviceGotSlow -= handleDeviceGotSlow;
+        if (_zoom != null) _zoom.OnZoomChanged -= handleZoomChange;
+        base.OnDestroy();
+    }
+
+    private void beforeScreenChange(ScreenType from, ScreenType to) =>
+        handleBeforeScreenChange(to == ScreenType.canvas || to == ScreenType.MandalCreator);
 
     // ---- layout ----
 
     public void SetupDefaultCanvas()
     {
-        CanvasHooks.SetGUIContainerForBannerHeight();
-        CanvasHooks.SetupCamera();
+        AdvertisingManager.Instance!.SetGUIContainerForBannerHeight();
+        MainCameraController?.SetCamera();
         // The GUI frame takes its final layout before it is measured.
         Canvas.ForceUpdateCanvases();
         ZoomController.SetMinZoomFactor(1f);
-        ZoomController.Instance?.ResetZoom();
+        ZoomController.Instance!.ResetZoom();
         if (coloringPageGUIFrame != null) CalculateDeviceMaxDrawingViewPortSize(coloringPageGUIFrame);
         ApplyDefaultDeviceSizeViewPortSizeToAllRelatedObjects();
     }
@@ -135,7 +152,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
             mandalaCreatorCanvas.Size = size;
             if (cleanColoringPage != null) mandalaCreatorCanvas.Transform.Position = cleanColoringPage.Transform.Position;
         }
-        CanvasHooks.SetSavingTexturesAndRectangles(new Vector2Int((int)size.X, (int)size.Y));
+        SaveLoad.Instance!.SetSavingTexturesAndRectangles();
     }
 
     // ---- images and visibility ----
@@ -172,7 +189,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
     public void SetVisibilityCleanColoringPage(bool visible) => cleanColoringPage?.SceneObject.SetActive(visible);
     public void SetVisibilityStampTextContainer(bool visible) => textAndStampContainer?.SetActive(visible);
 
-    public static void SetGuiForMandalaCreation(bool on) => Instance?.MandalaCreationHelperLines?.SetActive(on);
+    public static void SetGuiForMandalaCreation(bool on) => Instance!.MandalaCreationHelperLines?.SetActive(on);
 
     public void InstantiatePictureFrame()
     {
@@ -196,7 +213,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
     /// <summary>Animates the opened page in; <paramref name="done"/> ends the busy state.</summary>
     public void AnimateStartingNewColoringPage(Action done)
     {
-        var page = Coloring.Instance?.CurrentDrawing?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         var lineArt = cleanColoringPage?.Transform;
         _lineArtTween?.Kill(); _backgroundTween?.Kill();
         var clearWhite = new Color(1, 1, 1, 0);
@@ -250,27 +267,26 @@ public class CanvasBackground : Singleton<CanvasBackground>
 
     private void handleZoomChange()
     {
-        var z = ZoomController.Instance;
-        if (ColoringPageMainMaterial == null || z == null) return;
-        ColoringPageMainMaterial.SetFloat(TresholdProperty, ZoomController.LineArtThreshold(z.CurrentZoomFactor.X));
+        if (ColoringPageMainMaterial == null) return;
+        ColoringPageMainMaterial.SetFloat(TresholdProperty, ZoomController.LineArtThreshold(_zoom!.CurrentZoomFactor.X));
     }
 
     public void ToBakeOrNotToBake()
     {
         _isCurrentColoringPageBaked = false;
-        if (CanvasHooks.MaxFPS() < MAX_FPS_TRESHOLD_FOR_BAKING || CanvasHooks.IsDeviceSlow()) bakeBlurToColoringPage();
+        if (SetPerformance.MaxFPS < MAX_FPS_TRESHOLD_FOR_BAKING || SetPerformance.IsDeviceSlow) bakeBlurToColoringPage();
         else if (cleanColoringPageRenderer != null) cleanColoringPageRenderer.Material = ColoringPageMainMaterial;
     }
 
     /// <summary>The device got slow while colouring: bake the page now.</summary>
     public void handleDeviceGotSlow()
     {
-        if (CanvasHooks.IsCanvasScreenActive()) bakeBlurToColoringPage();
+        if (WindowManager.Instance!.ActiveScreen == ScreenType.canvas) bakeBlurToColoringPage();
     }
 
     private void bakeBlurToColoringPage()
     {
-        var page = Coloring.Instance?.CurrentDrawing?.ColoringPage;
+        var page = Coloring.Instance!.CurrentDrawing?.ColoringPage;
         if (_isCurrentColoringPageBaked || page == null || page.IsClearColoringPage) return;
         _isCurrentColoringPageBaked = true;
         var source = cleanColoringPageRenderer?.Sprite?.Texture;
@@ -327,20 +343,19 @@ public class CanvasBackground : Singleton<CanvasBackground>
         if (toCanvasOrCreator) SetCanvasObjectsActive(true);
     }
 
-    private static readonly string[] ColoringScreenNames = { "Mystery", "EmptyColoringPage", "NormalColoring", "PostProcessing" };
-
-    /// <summary>After a screen's animation, given the screen names: leaving a colouring screen for the index frees the page.</summary>
-    public void handleAfterScreenChangeAnimation(string fromScreenName, string toScreenName)
+    /// <summary>After a screen's animation: leaving a colouring screen for the index frees the page.</summary>
+    public void handleAfterScreenChangeAnimation(ScreenName fromScreenName, ScreenName toScreenName)
     {
-        if (toScreenName == "Index" && ColoringScreenNames.Contains(fromScreenName)) handleLeftColoringForIndex();
+        bool fromColouring = fromScreenName is ScreenName.Mystery or ScreenName.EmptyColoringPage or ScreenName.NormalColoring or ScreenName.PostProcessing;
+        if (toScreenName == ScreenName.Index && fromColouring) handleLeftColoringForIndex();
     }
 
     /// <summary>After the animation of a switch from a colouring screen to the index: clear and free the page.</summary>
     public void handleLeftColoringForIndex()
     {
-        CanvasHooks.ClearCanvas();
+        DrawerMain.ClearCanvas();
         StartRoutine(RemoveUnUsedTextures());
-        if (!CanvasHooks.IsBusySaving()) SetCanvasObjectsActive(false);
+        if (!SaveLoad.BusySaving) SetCanvasObjectsActive(false);
     }
 
     /// <summary>
@@ -349,7 +364,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
     /// </summary>
     private IEnumerator RemoveUnUsedTextures()
     {
-        if (CanvasHooks.IsBusySaving()) yield break;
+        if (SaveLoad.BusySaving) yield break;
         WendlesDebug.Log("CanvasBackground Remove unused textures canvas background.");
         var lineArt = cleanColoringPageRenderer?.Sprite;
         var background = backgroundImageRenderer?.Sprite;

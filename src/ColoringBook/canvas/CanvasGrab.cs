@@ -13,10 +13,11 @@ public static class CanvasGrab
 
     public static bool PersistColoringPageToTexture(Texture2D target)
     {
-        var bg = CanvasBackground.Instance;
-        var drawing = Coloring.Instance?.CurrentDrawing;
-        var container = bg?.zoomContainer;
-        if (bg == null || drawing == null || container == null) return false;
+        var bg = CanvasBackground.Instance!;
+        var container = bg.zoomContainer!;
+        var drawing = Coloring.Instance!.CurrentDrawing;
+        // No drawing open: nothing to take a picture of.
+        if (drawing == null) return false;
         if (target.Width != drawing.DrawingSizeInt.X || target.Height != drawing.DrawingSizeInt.Y)
         {
             Log.Warning($"Combiner: picture of {target.Width}x{target.Height} does not fit the canvas of {drawing.DrawingSizeInt.X}x{drawing.DrawingSizeInt.Y}");

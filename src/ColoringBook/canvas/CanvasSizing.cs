@@ -1,20 +1,6 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>How a saved colours image relates to the page's line art.</summary>
-public enum SavedImageFit
-{
-    /// <summary>Saved at the canvas size of this build: used as it is.</summary>
-    NewFormat,
-    /// <summary>Saved by an older build at another scale: resized (or kept when already close) to fit the page.</summary>
-    OldFormat,
-    /// <summary>Cannot hold the page: refused.</summary>
-    Refused,
-}
-
-/// <summary>The decision for a saved colours image: its format, the canvas it gives and where it sits.</summary>
-public readonly record struct SavedCanvasPlan(SavedImageFit Fit, int Width, int Height, bool Resize, Vector3 LocalPosition);
-
 /// <summary>
 /// Canvas geometry of an opened page: its size with margin and viewport padding, the fit of saved
 /// colours images, the barrier mask and the mapping of screen points to canvas pixels.
@@ -25,6 +11,8 @@ public static class CanvasSizing
     public const float MarginFraction = 0.05f;
     /// <summary>Line-art pixels with alpha above this are walls for the fill.</summary>
     public const byte BarrierAlpha = 150;
+    /// <summary>An older build's colours image is resized to at most this many times the page on each side; far beyond any screen's shape.</summary>
+    public const int MaxCanvasPerPageSide = 8;
 
     /// <summary>Canvas of a page without a saved image: 5 % margin on each side (none for a created page), padded in pairs to the viewport's shape.</summary>
     public static (int W, int H) CleanCanvasSize(int w, int h, Vector2 viewport, bool createdMandala)
@@ -46,7 +34,7 @@ public static class CanvasSizing
     /// Canvas of a saved drawing from its colours image (ws x hs) and its line art (w x h).
     /// The size test accepts one matching side, so a damaged or foreign image can pass it while the
     /// other side is too small for the line art; such an image goes the old-format way, and one
-    /// that still cannot hold the line art is refused, so the mask is never written off the canvas.
+    /// that still cannot hold the line art, or would need a canvas far larger than the page, is refused.
     /// </summary>
     public static SavedCanvasPlan PlanSavedCanvas(int ws, int hs, int w, int h, bool createdMandala)
     {
@@ -63,6 +51,8 @@ public static class CanvasSizing
         bool keep = IsAlmostEqual(ws, tw, 2) && IsAlmostEqual(hs, th, 2);
         int cw = keep ? ws : tw, ch = keep ? hs : th;
         if (cw < w || ch < h) return new(SavedImageFit.Refused, cw, ch, false, Vector3.Zero);
+        // An image of a few pixels' height (or width) would be scaled to a canvas of millions of pixels a side.
+        if (cw > MaxCanvasPerPageSide * w || ch > MaxCanvasPerPageSide * h) return new(SavedImageFit.Refused, cw, ch, false, Vector3.Zero);
         return new(SavedImageFit.OldFormat, cw, ch, !keep, keep ? Vector3.Zero : new Vector3(0, 1, 0));
     }
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine;
 using WendlesGUI;
 using WendleTools;
+using Analytics;
+using static WindowManager;
 
 /// <summary>
 /// The page loader: opens catalogue pages, created pages, saved drawings, blank sheets, mystery pages
@@ -11,15 +13,16 @@ using WendleTools;
 /// </summary>
 public class Coloring : Singleton<Coloring>
 {
-    static Coloring() => Host.Resetting += ResetStaticsForTests;
     public delegate void DelegateOnStartNewDrawing(ColoringPageModel model);
     public delegate void DelegateNewDrawingFullyLoaded(ColoringPageModel model);
 
     public static event DelegateOnStartNewDrawing? OnStartNewDrawing;
     public static event DelegateNewDrawingFullyLoaded? OnNewColoringPageFullyLoaded;
 
-    private static Coloring? _live;
     private static bool _busyLoadingCanvasScreen;
+
+    // A fresh engine state is a new run: the page events and the busy state go with the old one.
+    static Coloring() => Host.Resetting += ResetStatics;
 
     /// <summary>An opening is in progress.</summary>
     public static bool BusyLoadingCanvasScreen
@@ -31,6 +34,10 @@ public class Coloring : Singleton<Coloring>
     private bool busyImportingColoringPage;
     private int frameForLastAction = -1;
     private CanvasBackground? canvasBackground;
+
+    /// <summary>The stamp and text tools that re-create a saved drawing's stamps and texts; set in the scene.</summary>
+    public StampDrawer? stampDrawer;
+    public TextDrawer? textDrawer;
 
     /// <summary>The drawing on the canvas; a new one for every opening.</summary>
     public CurrentDrawingModel? CurrentDrawing { get; private set; }
@@ -46,33 +53,39 @@ public class Coloring : Singleton<Coloring>
 
     protected override void Awake()
     {
-        _live = this;
         _busyLoadingCanvasScreen = false;
-        ZoomController.ZoomedOutCorners = LiveZoomedOutCorners;
     }
 
     protected override void Start()
     {
         canvasBackground = CanvasBackground.Instance;
-        OnNewColoringPageFullyLoaded -= playOpenSound;
+        OnBeforeScreenChange += beforeScreenChange;
         OnNewColoringPageFullyLoaded += playOpenSound;
     }
 
     protected override void OnDestroy()
     {
-        if (_live == this) _live = null;
+        OnBeforeScreenChange -= beforeScreenChange;
         OnNewColoringPageFullyLoaded -= playOpenSound;
         base.OnDestroy();
     }
 
-    private static void playOpenSound(ColoringPageModel _) => CanvasHooks.PlayOpenColoringPageSound();
+    private static void playOpenSound(ColoringPageModel _) => SoundManager.Instance!.PlayEffect(SoundType.OpenColoringPage);
 
-    /// <summary>Zoomed-out page corners of the live drawing, or null when none were stored yet.</summary>
-    private static Vector3[]? LiveZoomedOutCorners()
+    private static WindowManager Windows => WindowManager.Instance!;
+    private static SaveLoad Store => SaveLoad.Instance!;
+    private static InitColoringpageIndex Catalogue => InitColoringpageIndex.Instance!;
+
+    private void beforeScreenChange(ScreenType from, ScreenType to) => handleBeforeScreenChange(to == ScreenType.canvas);
+
+    /// <summary>Zoomed-out page corners of the drawing, or null while none is open or its corners are not stored yet.</summary>
+    public Vector3[]? ZoomedOutCorners
     {
-        var c = _live?.CurrentDrawing?.DrawingWorldSpaceCornersZoomedOut;
-        if (c == null || c.Length < 4 || c[0] == c[2]) return null;
-        return c;
+        get
+        {
+            var c = CurrentDrawing?.DrawingWorldSpaceCornersZoomedOut;
+            return c == null || c.Length < 4 || c[0] == c[2] ? null : c;
+        }
     }
 
     /// <summary>Before a screen switch: an opening is over once the user goes anywhere but the canvas.</summary>
@@ -82,18 +95,22 @@ public class Coloring : Singleton<Coloring>
     }
 
     private CanvasBackground Background => canvasBackground ??= CanvasBackground.Instance!;
+    private static ZoomController Zoom => ZoomController.Instance!;
 
     // ---- busy test ----
 
     private bool stillBusyWithOtherDrawing()
     {
+        var screen = Windows.ActiveScreen;
         bool busy = BusyLoadingCanvasScreen || busyImportingColoringPage || frameForLastAction == Time.FrameCount
-            || CanvasHooks.IsCanvasScreenActive() || CanvasHooks.IsCreatorScreenActive();
+            || screen == ScreenType.canvas || screen == ScreenType.MandalCreator;
         frameForLastAction = Time.FrameCount;
         return busy;
     }
 
     // ---- openings ----
+
+    // The static openings reach the loader through Instance, which is none only while the app quits.
 
     /// <summary>Opens a catalogue page, a created page or a saved drawing.</summary>
     public static void StartNormalColoring(ColoringPageModel coloringPage, bool tryShowInterstitial, bool shouldCheckAlreadyBusy) =>
@@ -104,9 +121,10 @@ public class Coloring : Singleton<Coloring>
         WendlesDebug.Log("Coloring: Start coloring " + Time.RealtimeSinceStartup);
         if (shouldCheckAlreadyBusy && stillBusyWithOtherDrawing()) return;
         BusyLoadingCanvasScreen = true;
-        CanvasHooks.BlockAllUserInput(true);
+        Windows.BlockAllUserInput(true);
         if (tryShowInterstitial)
-            CanvasHooks.ShowInterstitialBeforeStartingColoring(() => StartRoutine(loadKleurplaatFromImagePostInterstitial(page)));
+            AdvertisingManager.Instance!.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring,
+                () => StartRoutine(loadKleurplaatFromImagePostInterstitial(page)));
         else StartRoutine(loadKleurplaatFromImagePostInterstitial(page));
     }
 
@@ -118,20 +136,21 @@ public class Coloring : Singleton<Coloring>
             // Nothing to open: give the user the app back rather than leave it blocked.
             Log.Warning("Coloring: no page to open.");
             BusyLoadingCanvasScreen = false;
-            CanvasHooks.BlockAllUserInput(false);
+            Windows.BlockAllUserInput(false);
             yield break;
         }
         CurrentDrawing = new CurrentDrawingModel();
-        CanvasHooks.SetCurrentScreenName("NormalColoring");
-        CanvasHooks.AskInAppReviewWhileDrawing();
+        Windows.CurrentScreenName = ScreenName.NormalColoring;
+        ReviewRateManager.Instance!.TryInAppReview(ReviewRateManager.InAppReviewMoment.WhileDrawing,
+            AppSettings.IsRunningAsBeta ? 12f : 120f, ScreenName.NormalColoring);
 
+        bool isNew = false;
         if (page.ColoringPageType == ColoringPageTypes.LoadedClearPage)
         {
             if (!loadSavedBlankSheet(page)) yield break;
         }
         else
         {
-            bool isNew;
             if (page.IsSavedDrawing)
             {
                 CurrentDrawing.ColoringPage = page;
@@ -140,28 +159,33 @@ public class Coloring : Singleton<Coloring>
             }
             else
             {
-                var copy = CanvasHooks.CopyCleanColoringPageForSaving(page);
+                var copy = Catalogue.CopyCleanColoringPageForSaving(page);
                 CurrentDrawing.ColoringPage = copy;
                 prepareLoadingNewDrawing();
                 copy.ColoringPageType = page.IsCreatedMandala ? ColoringPageTypes.CleanLoadedMandala : ColoringPageTypes.CleanColoringPage;
                 isNew = true;
             }
-            CanvasHooks.SetCurrentScreenName("NormalColoring");
-            CanvasHooks.SwitchToCanvasScreen();
+            Windows.CurrentScreenName = ScreenName.NormalColoring;
+            Windows.SwitchToPage(ScreenType.canvas);
             StartRoutine(loadKleurplaat(CurrentDrawing.ColoringPage));
-            CanvasHooks.SetIsCanvasClear(isNew);
-            CanvasHooks.SetNewPainting(isNew);
+            DrawerMain.IsCanvasClear = isNew;
         }
 
-        CanvasHooks.SetStampAndTextParentsActive(true);
+        Background.SetVisibilityStampTextContainer(true);
         OnStartNewDrawing?.Invoke(page);
-        logStartedPage(CurrentDrawing.ColoringPage ?? page);
+        logStartedPage(CurrentDrawing.ColoringPage ?? page, isNew);
     }
 
-    private static void logStartedPage(ColoringPageModel p)
+    /// <summary>
+    /// A fresh record of the colouring for analytics, with whether the drawing is new; the flag is set after the
+    /// reset, which would otherwise wipe it.
+    /// </summary>
+    private static void logStartedPage(ColoringPageModel p, bool isNew)
     {
-        CanvasHooks.ResetUserColoringActions(p.Name, p.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
-        CanvasHooks.StartedPaintingNewColoringPage(p.ColoringPageType.ToString(), p.Name, p.Category?.Name ?? "");
+        string kind = p.ColoringPageType.ToString();
+        AnalyticsHandler.ResetUserColoringActions(p.Name, kind, Time.RealtimeSinceStartup);
+        AnalyticsHandler.CurrentUserColoringInformation.NewPainting = isNew;
+        AnalyticsHandler.StartedPaintingNewColoringPage(kind, p.Name, p.Category?.Name ?? "");
     }
 
     /// <summary>A saved blank sheet: no line art and no mask, only its colours image. False when that image is missing.</summary>
@@ -170,18 +194,18 @@ public class Coloring : Singleton<Coloring>
         var drawing = CurrentDrawing!;
         drawing.ColoringPage = page;
         prepareLoadingNewDrawing();
-        CanvasHooks.SwitchToCanvasScreen();
-        CanvasHooks.SetCurrentScreenName("EmptyColoringPage");
+        Windows.SwitchToPage(ScreenType.canvas);
+        Windows.CurrentScreenName = ScreenName.EmptyColoringPage;
         Background.SetCleanColoringPageImage(null);
-        CanvasHooks.SetDrawingEnabled(true);
+        DrawerMain.DrawingEnabled = true;
 
-        CanvasHooks.LoadDrawingData(drawing);
-        var image = CanvasHooks.LoadSavedColoringPage(drawing);
+        Store.LoadDrawingData(drawing);
+        var image = Store.LoadSavedColoringPage(drawing);
         BusyLoadingCanvasScreen = false;
         if (image == null)
         {
             Log.Warning("Coloring: the saved blank sheet " + page.Name + " has no colours image.");
-            CanvasHooks.BlockAllUserInput(false);
+            Windows.BlockAllUserInput(false);
             return false;
         }
         var size = new Vector2(image.Width, image.Height);
@@ -193,14 +217,13 @@ public class Coloring : Singleton<Coloring>
         var record = drawing.CurrentDrawinSaveData;
         AddStampsAndTextsToTheScene(record.Texts, record.Stamps);
 
-        if (Background.backgroundImage != null) ZoomController.Instance?.SetMinZoomFactor(Background.backgroundImage.WorldSize);
+        if (Background.backgroundImage != null) Zoom.SetMinZoomFactor(Background.backgroundImage.WorldSize);
         saveDrawingCorners(drawing);
 
-        CanvasHooks.ChangeDrawingModeToLine();
-        CanvasHooks.SetIsCanvasClear(false);
-        CanvasHooks.SetNewPainting(false);
-        CanvasHooks.SetDrawingEnabled(true);
-        CanvasHooks.BlockAllUserInput(false);
+        DrawerMain.ChangeDrawingModeToLine(true);
+        DrawerMain.IsCanvasClear = false;
+        DrawerMain.DrawingEnabled = true;
+        Windows.BlockAllUserInput(false);
         OnNewColoringPageFullyLoaded?.Invoke(page);
         return true;
     }
@@ -209,11 +232,11 @@ public class Coloring : Singleton<Coloring>
     {
         Background.SetVisibilityLoadedColoringPage(false, true);
         Background.SetVisibilityCleanColoringPage(false);
-        CanvasHooks.SetPictureFrameVisible(false);
+        PictureFrameView.SetVisibility(false);
         Background.SetupDefaultCanvas();
-        ZoomController.Instance?.SetDefaultMinZoomScale();
-        CanvasHooks.SetIsSaveNecessary(false);
-        CanvasHooks.ClearCanvas();
+        Zoom.SetDefaultMinZoomScale();
+        DrawerMain.IsSaveNecessary = false;
+        DrawerMain.ClearCanvas();
     }
 
     /// <summary>Reads the line art (and a saved drawing's images), sizes the canvas, builds the mask and sets up the fill.</summary>
@@ -228,14 +251,14 @@ public class Coloring : Singleton<Coloring>
         // A newer opening has replaced this drawing: leave the canvas to it.
         if (drawing != CurrentDrawing) { busyImportingColoringPage = false; yield break; }
 
-        CanvasHooks.BlockAllUserInput(true);
-        ZoomController.Instance?.ResetZoom();
-        CanvasHooks.SetDrawingEnabled(false);
+        Windows.BlockAllUserInput(true);
+        Zoom.ResetZoom();
+        DrawerMain.DrawingEnabled = false;
 
         Texture2D? saved = null;
         if (page.IsSavedDrawing)
         {
-            saved = CanvasHooks.LoadSavedColoringPage(drawing);
+            saved = Store.LoadSavedColoringPage(drawing);
             if (saved == null) { failLoading("Load: no kleurplaat texture..... break.."); yield break; }
         }
         Background.SetVisibilityStampTextContainer(false);
@@ -243,15 +266,25 @@ public class Coloring : Singleton<Coloring>
         Texture2D? lineArt;
         if (page.IsCreatedMandala)
         {
-            string name = page.IsSavedDrawing ? SaveLoad.Instance?.RemoveTimestampFromFilename(page.Name) ?? page.Name : page.Name;
-            lineArt = CanvasHooks.GetTextureFromDisk("createdMandala/" + name + ".png");
+            string name = page.IsSavedDrawing ? SaveLoad.WithoutSaveTime(page.Name) : page.Name;
+            lineArt = Store.GetTextureFromDisk("createdMandala/" + name + ".png");
         }
         else
         {
-            lineArt = CanvasHooks.GetTextureOfOriginalColoringPage(path, page.IsMysteryDrawing, page.IsSavedDrawing);
+            lineArt = Store.GetTextureOfOriginalColoringPage(path, page.IsMysteryDrawing, page.IsSavedDrawing);
             if (lineArt == null) { failLoading("Coloring: no line art for " + page.Name + "."); saved?.Dispose(); yield break; }
         }
         if (lineArt == null) { failLoading("Load: no kleurplaat texture..... break.."); saved?.Dispose(); yield break; }
+        // A colours image that cannot be fitted to its page is refused before anything of it shows.
+        var plan = saved == null ? default : CanvasSizing.PlanSavedCanvas(saved.Width, saved.Height, lineArt.Width, lineArt.Height, page.IsCreatedMandala);
+        if (saved != null && plan.Fit == SavedImageFit.Refused)
+        {
+            failLoading("Coloring: the colours image of " + page.Name + " (" + saved.Width + "x" + saved.Height
+                + ") does not fit its page (" + lineArt.Width + "x" + lineArt.Height + ").");
+            saved.Dispose();
+            lineArt.Dispose();
+            yield break;
+        }
         tempCleanColoringPage = lineArt;
 
         Background.SetVisibilityCleanColoringPage(true);
@@ -266,14 +299,6 @@ public class Coloring : Singleton<Coloring>
         int W, H;
         if (saved != null)
         {
-            var plan = CanvasSizing.PlanSavedCanvas(saved.Width, saved.Height, lineArt.Width, lineArt.Height, page.IsCreatedMandala);
-            if (plan.Fit == SavedImageFit.Refused)
-            {
-                failLoading("Coloring: the colours image of " + page.Name + " (" + saved.Width + "x" + saved.Height
-                    + ") cannot hold its page (" + lineArt.Width + "x" + lineArt.Height + ").");
-                saved.Dispose();
-                yield break;
-            }
             WendlesDebug.Log(plan.Fit == SavedImageFit.NewFormat ? "Load new format coloring" : "Load old format coloring");
             if (plan.Resize) saved = ResizeImage(saved, plan.Width, plan.Height);
             W = plan.Width; H = plan.Height;
@@ -290,20 +315,20 @@ public class Coloring : Singleton<Coloring>
 
         if (saved != null)
         {
-            CanvasHooks.LoadDrawingData(drawing);
+            Store.LoadDrawingData(drawing);
             var record = drawing.CurrentDrawinSaveData;
             AddStampsAndTextsToTheScene(record.Texts, record.Stamps);
         }
-        CanvasHooks.InitialiseEyeDropper(W, H);
+        EyeDropper.Instance!.InitialiseEyeDropper(W, H);
         ScanForFloodfill();
-        if (page.IsMysteryDrawing) CanvasHooks.CloseMysteryQuestionPopup();
+        if (page.IsMysteryDrawing) PopupManager.Instance!.ClosePopup(PopupType.MysteryQuestion);
         Background.SetVisibilityStampTextContainer(true);
 
-        if (reference != null) ZoomController.Instance?.SetMinZoomFactor(reference.WorldSize);
+        if (reference != null) Zoom.SetMinZoomFactor(reference.WorldSize);
         saveDrawingCorners(drawing);
 
         busyImportingColoringPage = false;
-        CanvasHooks.BlockAllUserInput(false);
+        Windows.BlockAllUserInput(false);
         Background.AnimateStartingNewColoringPage(() => BusyLoadingCanvasScreen = false);
         Background.ToBakeOrNotToBake();
         OnNewColoringPageFullyLoaded?.Invoke(page);
@@ -315,7 +340,7 @@ public class Coloring : Singleton<Coloring>
         Log.Warning(why);
         BusyLoadingCanvasScreen = false;
         busyImportingColoringPage = false;
-        CanvasHooks.BlockAllUserInput(false);
+        Windows.BlockAllUserInput(false);
     }
 
     private void saveDrawingCorners(CurrentDrawingModel drawing)
@@ -333,8 +358,8 @@ public class Coloring : Singleton<Coloring>
     private void loadNewClearColoringpage()
     {
         prepareLoadingNewDrawing();
-        CanvasHooks.LogIndexButton("BlankColoring");
-        var page = CanvasHooks.CreateNewClearEmptyColoringSheet();
+        AnalyticsHandler.LogIndexButton("BlankColoring");
+        var page = Catalogue.CreateNewClearEmptyColoringSheet();
         CurrentDrawing = new CurrentDrawingModel { ColoringPage = page };
         var vp = Background.DeviceMaxDrawingViewPortSizeInt;
         var size = new Vector2(vp.X, vp.Y);
@@ -342,14 +367,12 @@ public class Coloring : Singleton<Coloring>
         Background.SetCleanColoringPageImage(null);
         Background.SetupCanvasSizesCurrentColoringPage(Background.cleanColoringPage, size);
         saveDrawingCorners(CurrentDrawing);
-        CanvasHooks.SetDrawingEnabled(true);
+        DrawerMain.DrawingEnabled = true;
         page.ColoringPageType = ColoringPageTypes.CleanClearPage;
         BusyLoadingCanvasScreen = false;
         OnStartNewDrawing?.Invoke(page);
-        CanvasHooks.ResetUserColoringActions(page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
-        CanvasHooks.SetNewPainting(true);
-        CanvasHooks.StartedPaintingNewColoringPage(page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "");
-        CanvasHooks.IncreaseBlankPagesUsed();
+        logStartedPage(page, true);
+        AnalyticsHandler.IncreaseBlankPagesUsed();
     }
 
     /// <summary>Starts a page drawn at random from the normal catalogue, shown as a mystery.</summary>
@@ -357,26 +380,24 @@ public class Coloring : Singleton<Coloring>
 
     private void loadMysteryColoringPage()
     {
-        CanvasHooks.LogIndexButton("MysteryColoring");
-        var random = CanvasHooks.GetRandomCleanColoringPage();
+        AnalyticsHandler.LogIndexButton("MysteryColoring");
+        var random = Catalogue.GetRandomCleanColoringPage(ColoringPageCategoryType.NormalContent);
         if (random == null)
         {
             Log.Warning("Coloring: no page to draw a mystery page from.");
             BusyLoadingCanvasScreen = false;
-            CanvasHooks.BlockAllUserInput(false);
+            Windows.BlockAllUserInput(false);
             return;
         }
-        var page = CanvasHooks.CopyCleanColoringPageForSaving(random);
+        var page = Catalogue.CopyCleanColoringPageForSaving(random);
         CurrentDrawing = new CurrentDrawingModel { ColoringPage = page };
         page.ColoringPageType = ColoringPageTypes.CleanMysteryPage;
         prepareLoadingNewDrawing();
-        CanvasHooks.SetDrawingEnabled(false);
+        DrawerMain.DrawingEnabled = false;
         StartRoutine(loadKleurplaat(page));
         OnStartNewDrawing?.Invoke(page);
-        CanvasHooks.ResetUserColoringActions(page.Name, page.ColoringPageType.ToString(), Time.RealtimeSinceStartup);
-        CanvasHooks.SetNewPainting(true);
-        CanvasHooks.StartedPaintingNewColoringPage(page.ColoringPageType.ToString(), page.Name, page.Category?.Name ?? "");
-        CanvasHooks.IncreaseMysteryPagesUsed();
+        logStartedPage(page, true);
+        AnalyticsHandler.IncreaseMysteryPagesUsed();
     }
 
     /// <summary>The empty canvas of the mandala creator.</summary>
@@ -389,11 +410,11 @@ public class Coloring : Singleton<Coloring>
         CurrentDrawing = new CurrentDrawingModel();
         var vp = Background.DeviceMaxDrawingViewPortSizeInt;
         CurrentDrawing.SetCurrentDrawingSize(new Vector2(vp.X, vp.Y));
-        CanvasHooks.SetSavingTexturesAndRectangles(CurrentDrawing.DrawingSizeInt);
+        Store.SetSavingTexturesAndRectangles();
         MandalaCreator.Instance!.CreateAllPointsInLines();
         Background.SetCleanColoringPageImage(null);
         saveDrawingCorners(CurrentDrawing);
-        CanvasHooks.SetDrawingEnabled(true);
+        DrawerMain.DrawingEnabled = true;
     }
 
     // ---- stamps and texts ----
@@ -409,13 +430,13 @@ public class Coloring : Singleton<Coloring>
             var stamp = stamps.FirstOrDefault(s => s != null && s.sortingOrder == i);
             if (stamp != null)
             {
-                try { CanvasHooks.DrawStampFromObject(stamp); }
+                try { (stampDrawer ?? throw new InvalidOperationException("no stamp tool in the scene")).DrawFromObject(stamp); }
                 catch (Exception e) { Log.Warning("Coloring: stamp " + i + " not restored: " + e.Message); }
             }
             var text = texts.FirstOrDefault(t => t != null && t.sortingOrder == i);
             if (text != null)
             {
-                try { CanvasHooks.DrawTextFromObject(text); }
+                try { (textDrawer ?? throw new InvalidOperationException("no text tool in the scene")).DrawFromObject(text); }
                 catch (Exception e) { Log.Warning("Coloring: text " + i + " not restored: " + e.Message); }
             }
         }
@@ -432,16 +453,16 @@ public class Coloring : Singleton<Coloring>
         int W = drawing.DrawingSizeInt.X, H = drawing.DrawingSizeInt.Y;
         CreateReadingColorArrays(W * H);
         var record = drawing.CurrentDrawinSaveData;
-        var fill = FillDrawer.Instance;
+        var fill = FillDrawer.Instance!;
         // A saved drawing keeps the markers of the areas it had coloured.
         var savedMarkers = drawing.ColoringPage?.IsSavedDrawing == true ? record.AreasMarkedAsColoredPixelIDs : null;
         int lowestRow = (int)Background.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
-        if (fill != null) record.AreasMarkedAsColoredPixelIDs = fill.ResetFillArrays(W, H, BoolReadingColor, savedMarkers, lowestRow);
+        record.AreasMarkedAsColoredPixelIDs = fill.ResetFillArrays(W, H, BoolReadingColor, savedMarkers, lowestRow);
         CanvasSizing.ScanBarriers(LineArtPixels(lineArt), lineArt.Width, lineArt.Height, BoolReadingColor, W, H);
-        fill?.initProcessColor(true);
-        CanvasHooks.ActivateFillDrawer();
-        CanvasHooks.SetDrawingEnabled(true);
-        CanvasHooks.ChangeDrawingModeToFill();
+        fill.initProcessColor(true);
+        fill.ActivateDrawer();
+        DrawerMain.DrawingEnabled = true;
+        DrawerMain.ChangeDrawingModeToFill(true);
     }
 
     /// <summary>The line art's pixels without a copy when they are stored as 32-bit RGBA.</summary>
@@ -485,12 +506,10 @@ public class Coloring : Singleton<Coloring>
         return result;
     }
 
-    /// <summary>Forgets the static state between test runs.</summary>
-    internal static void ResetStaticsForTests()
+    private static void ResetStatics()
     {
         OnStartNewDrawing = null;
         OnNewColoringPageFullyLoaded = null;
         _busyLoadingCanvasScreen = false;
-        _live = null;
     }
 }

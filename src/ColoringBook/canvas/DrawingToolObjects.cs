@@ -3,7 +3,8 @@ using Engine;
 /// <summary>
 /// Builds the drawing part of the canvas: the input state machine, the fill tool with the parent of its fill objects
 /// inside the zoom container, the fill materials and their textures, the line tool, the stamp and text tools with
-/// their managers, and the sorting layers; and binds the page loader's calls into the tools.
+/// their managers, and the sorting layers; and hands the page loader the tools it restores a saved drawing's stamps
+/// and texts with.
 /// </summary>
 public static class DrawingToolObjects
 {
@@ -34,23 +35,12 @@ public static class DrawingToolObjects
         var line = root.AddComponent<LineDrawer>();
         line.parentTransform = SceneObject.CreateChild("LineObjects", canvas.zoomContainer?.Transform ?? root.Transform).Transform;
         drawer.lineDrawer = line;
-        BindCanvasHooks();
+        // Clearing hides the picture of a loaded drawing: the colours image behind the line art.
+        drawer.loadedDrawingObject = canvas.backgroundImage?.SceneObject;
+        var loader = canvas.GetComponent<Coloring>() ?? throw new InvalidOperationException("the canvas has no page loader");
+        loader.stampDrawer = stamp;
+        loader.textDrawer = text;
         root.SetActive(true);
         return drawer;
-    }
-
-    /// <summary>Points the page loader at the drawing tools.</summary>
-    public static void BindCanvasHooks()
-    {
-        CanvasHooks.ClearCanvas = DrawerMain.ClearCanvas;
-        CanvasHooks.SetDrawingEnabled = on => DrawerMain.DrawingEnabled = on;
-        CanvasHooks.SetIsCanvasClear = on => DrawerMain.IsCanvasClear = on;
-        CanvasHooks.SetIsSaveNecessary = on => DrawerMain.IsSaveNecessary = on;
-        CanvasHooks.ChangeDrawingModeToLine = () => DrawerMain.ChangeDrawingModeToLine(true);
-        CanvasHooks.ChangeDrawingModeToFill = () => DrawerMain.ChangeDrawingModeToFill(true);
-        CanvasHooks.ActivateFillDrawer = () => FillDrawer.Instance!.ActivateDrawer();
-        CanvasHooks.InitialiseEyeDropper = (w, h) => EyeDropper.Instance!.InitialiseEyeDropper(w, h);
-        CanvasHooks.DrawStampFromObject = r => StampManager.Instance!.StampDrawer!.DrawFromObject(r);
-        CanvasHooks.DrawTextFromObject = r => TextManager.Instance!.TextDrawer!.DrawFromObject(r);
     }
 }

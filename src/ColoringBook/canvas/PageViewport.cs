@@ -28,7 +28,7 @@ public static class PageViewport
         get
         {
             var bg = Singleton<CanvasBackground>.Instance;
-            float zoom = ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+            float zoom = ZoomController.Instance!.CurrentZoomFactor.X;
             if (bg?.cleanColoringPageRenderer is not { Sprite: not null } art || !art.IsActiveAndEnabled || zoom <= 0) return Screen.Width;
             float w = art.Bounds.Width * ZoomController.MinZoomFactor / zoom;
             return w >= 1 && float.IsFinite(w) ? MathF.Min(w, Screen.Width) : Screen.Width;

@@ -24,14 +24,8 @@ public class ZoomController : Singleton<ZoomController>
     public static float MinZoomFactor { get; private set; } = MINZoomFactorDefault;
     public static float MaxZoomFactor { get; private set; } = DefaultMaxZoomSteps - 1 + MINZoomFactorDefault;
 
-    /// <summary>Remote "max_zoomfactor"; read through here so a bad value falls back to the built-in one.</summary>
-    internal static Func<long> RemoteMaxZoomFactor = () => RemoteSettings.settings.max_zoomfactor;
-    /// <summary>Whether a legacy popup is open; a pinch does nothing then.</summary>
-    internal static Func<bool> IsLegacyPopupOpen = () => false;
-    /// <summary>World corners of the page when zoomed out (bottom-left, top-left, top-right, bottom-right), or null without a drawing.</summary>
-    internal static Func<Vector3[]?> ZoomedOutCorners = () => null;
-    /// <summary>Called when a pinch starts, for the colouring's usage record.</summary>
-    internal static Action? ZoomUsed = Analytics.AnalyticsHandler.SetZoomUsed;
+    // A fresh engine state is a new run, whose first page has not set the zoom range yet.
+    static ZoomController() => Host.Resetting += () => SetZoomRange(MINZoomFactorDefault, DefaultMaxZoomSteps);
 
     private Transform? _zoomContainer;
     private bool _zooming;
@@ -53,7 +47,7 @@ public class ZoomController : Singleton<ZoomController>
     public bool Zooming
     {
         get => _zooming;
-        set { _zooming = value; if (value) ZoomUsed?.Invoke(); }
+        set { _zooming = value; if (value) Analytics.AnalyticsHandler.SetZoomUsed(); }
     }
 
     public Vector3 CurrentZoomFactor => _zoomContainer?.LocalScale ?? Vector3.One;
@@ -83,14 +77,19 @@ public class ZoomController : Singleton<ZoomController>
             Log.Warning("ZoomController: minimum zoom " + value + " is not usable, 1 is used.");
             value = MINZoomFactorDefault;
         }
-        MinZoomFactor = value;
-        long steps = RemoteMaxZoomFactor();
+        long steps = RemoteSettings.settings.max_zoomfactor;
         if (steps < 1)
         {
             Log.Warning("ZoomController: max_zoomfactor " + steps + " is below 1, " + DefaultMaxZoomSteps + " is used.");
             steps = DefaultMaxZoomSteps;
         }
-        MaxZoomFactor = steps - 1 + value;
+        SetZoomRange(value, steps);
+    }
+
+    private static void SetZoomRange(float min, long steps)
+    {
+        MinZoomFactor = min;
+        MaxZoomFactor = steps - 1 + min;
     }
 
     /// <summary>Fits an object of the given world size into the drawing viewport, then zooms out.</summary>
@@ -146,7 +145,7 @@ public class ZoomController : Singleton<ZoomController>
         return MathF.Min(zoomScale / min * 0.125f + 0.18f, 0.76f);
     }
 
-    private static float ScreenHeight() => CanvasBackground.ScreenHeight();
+    private static float ScreenHeight() => Screen.Height;
 
     public void AnimateToZoomOut(bool bumpAtEnd, Action? afterAnimation)
     {
@@ -266,7 +265,7 @@ public class ZoomController : Singleton<ZoomController>
 
     public void Zoom(Vector3 finger1, Vector3 finger2)
     {
-        if (_zoomContainer == null || !Zooming || IsLegacyPopupOpen()) return;
+        if (_zoomContainer == null || !Zooming || PopupScreen.currentlyOpenPopup != PopupType.none) return;
         // No pinch set up (fingers lifted): a stray step must not move anything.
         if (_previousAverageFingerPosition == Vector3.Zero) return;
         // Two touches that began on one point give no distance to scale by: begin again from here.
@@ -327,8 +326,8 @@ public class ZoomController : Singleton<ZoomController>
     public void KeepWithinScreenBorders()
     {
         if (_zoomContainer == null) return;
-        var z = ZoomedOutCorners();
-        if (z == null || z.Length < 4) return;
+        var z = Coloring.Instance!.ZoomedOutCorners;
+        if (z == null) return;
         var c = _zoomContainer;
         var size = Rect.WorldSize;
         float w = size.X, h = size.Y;
@@ -354,6 +353,6 @@ public class ZoomController : Singleton<ZoomController>
         return new Vector3(w.X, w.Y, 0);
     }
 
-    private static Vector3 ViewportPosition() => CanvasBackground.Instance?.DeviceMaxDrawingViewPortPosition ?? Vector3.Zero;
-    private static Vector2 ViewportSize() => CanvasBackground.Instance?.DeviceMaxDrawingViewPortSize ?? Vector2.Zero;
+    private static Vector3 ViewportPosition() => CanvasBackground.Instance!.DeviceMaxDrawingViewPortPosition;
+    private static Vector2 ViewportSize() => CanvasBackground.Instance!.DeviceMaxDrawingViewPortSize;
 }

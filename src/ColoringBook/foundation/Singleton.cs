@@ -11,6 +11,8 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
+            // While the old run is torn down, a lookup from a component's clean-up must not make a manager that outlives it.
+            if (Host.IsResetting) return null;
             string name = typeof(T).FullName ?? typeof(T).Name;
             if (applicationIsQuitting)
             {

@@ -209,7 +209,7 @@ public class CreatedPageAreaCountTests
         SaveLoad.CreateFolders();
         Assert.True(WendleTools.BrisqoIO.WriteBytes("createdMandala/mandala_2.png", t.EncodeToPNG()));
         AreaCounter.AddCreatedMandala("mandala_2");
-        var table = AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.FILE_FOR_CREATED_COUNTFILE)!);
+        var table = AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.CreatedCountFile)!);
         Assert.Equal(7, table["mandala_1"]);
         Assert.Equal(2, table["mandala_2"]);
         Assert.Equal(2, AreaCounter.GetAreaCount("mandala_2"));

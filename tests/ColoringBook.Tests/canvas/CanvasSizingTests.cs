@@ -33,6 +33,8 @@ public class CanvasSizingTests
     // One side matches the size test but the other cannot hold the line art: resized, not trusted.
     [InlineData(1127, 500, SavedImageFit.OldFormat, 2564, 1138, true)]
     [InlineData(0, 1568, SavedImageFit.Refused, 0, 0, false)]
+    // A line of pixels would be scaled to a canvas over a million pixels wide: refused.
+    [InlineData(1127, 1, SavedImageFit.Refused, 0, 0, false)]
     public void Saved_image_format_and_canvas(int ws, int hs, SavedImageFit fit, int W, int H, bool resize)
     {
         var plan = CanvasSizing.PlanSavedCanvas(ws, hs, 1024, 1024, createdMandala: false);

@@ -5,30 +5,22 @@ using WendlesGUI;
 namespace ColoringBook.Tests.Canvas;
 
 [Collection("engine")]
-public class CanvasWindowLayoutTests : IDisposable
+public sealed class CanvasWindowLayoutTests : IDisposable
 {
-    private readonly CanvasFixture _f;
-
-    public CanvasWindowLayoutTests()
-    {
-        Screen.SetSize(1280, 800);
-        _f = new CanvasFixture(ShellLayout.Current.CanvasFrame);
-        SceneObject.CreateChild("Window layout", null).AddComponent<CanvasWindowLayout>();
-    }
+    private readonly AppKit _app = AppKit.Started();
 
     public void Dispose()
     {
-        _f.Dispose();
+        _app.Dispose();
         Screen.SetSize(1280, 800);
     }
 
+    private static ZoomController Zoom => ZoomController.Instance!;
+
     private CurrentDrawingModel OpenPage()
     {
-        _f.LineArt["page1"] = CanvasFixture.Page(1024);
-        Coloring.StartNormalColoring(CanvasFixture.Model("page1", ColoringPageTypes.CleanColoringPage), true, true);
-        _f.Frames(2);
-        Assert.False(_f.Coloring.BusyImportingColoringPage);
-        return _f.Coloring.CurrentDrawing!;
+        _app.OpenCataloguePage();
+        return AppKit.Loader.CurrentDrawing!;
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(Vector3[] c) =>
@@ -43,10 +35,10 @@ public class CanvasWindowLayoutTests : IDisposable
         Assert.Equal(fit, ZoomController.MinZoomFactor, 1e-4f);
         Assert.Equal(6 + fit, ZoomController.MaxZoomFactor, 1e-4f);
 
-        var pos = _f.Zoom.Transform.Position;
+        var pos = Zoom.Transform.Position;
         Assert.Equal(frame.Center.X, pos.X, 0.5f);
         Assert.Equal(frame.Center.Y, pos.Y, 0.5f);
-        var (min, max) = Bounds(_f.Zoom.Rect.WorldCorners());
+        var (min, max) = Bounds(Zoom.Rect.WorldCorners());
         Assert.InRange(min.X, frame.X - 0.5f, frame.XMax);
         Assert.InRange(max.X, frame.X, frame.XMax + 0.5f);
         Assert.InRange(min.Y, frame.Y - 0.5f, frame.YMax);
@@ -57,7 +49,7 @@ public class CanvasWindowLayoutTests : IDisposable
         var (zMin, zMax) = Bounds(drawing.DrawingWorldSpaceCornersZoomedOut);
         Assert.Equal(min.X, zMin.X, 0.5f);
         Assert.Equal(max.Y, zMax.Y, 0.5f);
-        Assert.Equal(frame.Y, _f.Background.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y, 0.5f);
+        Assert.Equal(frame.Y, AppKit.Canvas.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y, 0.5f);
     }
 
     [Theory]
@@ -70,47 +62,46 @@ public class CanvasWindowLayoutTests : IDisposable
         AssertFittedInto(ShellLayout.Current.CanvasFrame, drawing);
 
         Screen.SetSize(width, height);
-        _f.Frames(2);
+        _app.Frames(2);
         var frame = ShellLayout.Current.CanvasFrame;
         AssertFittedInto(frame, drawing);
 
         // Zooming out again lands on the same place; a pan cannot push the page off the new frame.
-        _f.Zoom.ZoomOut();
+        Zoom.ZoomOut();
         AssertFittedInto(frame, drawing);
-        _f.Zoom.SetStartDraggingPosition(new Vector3(frame.Center, 0));
-        _f.Zoom.HandleSingleFingerDragging(new Vector3(frame.Center + new Vector2(300, -200), 0));
+        Zoom.SetStartDraggingPosition(new Vector3(frame.Center, 0));
+        Zoom.HandleSingleFingerDragging(new Vector3(frame.Center + new Vector2(300, -200), 0));
         AssertFittedInto(frame, drawing);
     }
 
     [Fact]
     public void Resize_during_an_opening_fits_the_page_once_it_has_loaded()
     {
-        _f.LineArt["page1"] = CanvasFixture.Page(1024);
-        Coloring.StartNormalColoring(CanvasFixture.Model("page1", ColoringPageTypes.CleanColoringPage), true, true);
-        _f.Frame();
+        Coloring.StartNormalColoring(InitColoringpageIndex.instance!.ColoringPagesIndex[0], true, true);
+        _app.Frames(1);
         Screen.SetSize(1000, 700);
-        _f.Frames(3);
-        AssertFittedInto(ShellLayout.Current.CanvasFrame, _f.Coloring.CurrentDrawing!);
+        _app.Frames(3);
+        AssertFittedInto(ShellLayout.Current.CanvasFrame, AppKit.Loader.CurrentDrawing!);
     }
 
     [Fact]
     public void Zoomed_in_page_keeps_its_zoom_and_stays_inside_its_borders()
     {
         var drawing = OpenPage();
-        _f.Seconds(1);
-        var t = _f.Zoom.Transform;
+        _app.Seconds(1);
+        var t = Zoom.Transform;
         float oldMin = ZoomController.MinZoomFactor;
         t.LocalScale = new Vector3(3 * oldMin, 3 * oldMin, 1);
         t.Position += new Vector3(5000, 5000, 0);
-        _f.Zoom.KeepWithinScreenBorders();
+        Zoom.KeepWithinScreenBorders();
 
         Screen.SetSize(1000, 700);
-        _f.Frames(2);
+        _app.Frames(2);
         float min = ZoomController.MinZoomFactor;
         Assert.NotEqual(oldMin, min, 1e-3f);
         Assert.Equal(3 * min, t.LocalScale.X, 1e-4f);
         // The page still covers its zoomed-out area in the new frame, pushed to its corner as the pan asked.
-        var (cMin, cMax) = Bounds(_f.Zoom.Rect.WorldCorners());
+        var (cMin, cMax) = Bounds(Zoom.Rect.WorldCorners());
         var (zMin, zMax) = Bounds(drawing.DrawingWorldSpaceCornersZoomedOut);
         Assert.True(cMin.X <= zMin.X + 0.01f && cMin.Y <= zMin.Y + 0.01f && cMax.X >= zMax.X - 0.01f && cMax.Y >= zMax.Y - 0.01f);
         Assert.Equal(zMin.X, cMin.X, 0.01f);

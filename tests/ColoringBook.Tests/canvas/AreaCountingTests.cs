@@ -1,6 +1,4 @@
-using ColoringBook.Tests.Canvas;
-
-namespace ColoringBook.Tests;
+namespace ColoringBook.Tests.Canvas;
 
 /// <summary>Counting shares the counting arrays and the scratch mask of <see cref="AreaCounter"/>; one class runs them in turn.</summary>
 [Collection("engine")]
@@ -153,5 +151,42 @@ public class AreaCountingTests
         // Same layout under another dictionary type name.
         var text = System.Text.Encoding.Latin1.GetString(bytes).Replace("System.Int32", "System.Int64");
         Assert.ThrowsAny<Exception>(() => AreaCountTable.Read(System.Text.Encoding.Latin1.GetBytes(text)));
+    }
+
+    /// <summary>Rings around the middle of a 64 x 64 image: n rings make n + 1 areas.</summary>
+    private static byte[] Rings(params float[] radii)
+    {
+        var t = new Engine.Texture2D(64, 64);
+        var px = new Engine.Color32[64 * 64];
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float d = MathF.Sqrt((x - 32) * (x - 32) + (y - 32) * (y - 32));
+                px[y * 64 + x] = new Engine.Color32(0, 0, 0, (byte)(radii.Any(r => MathF.Abs(d - r) < 2) ? 255 : 0));
+            }
+        t.SetPixels32(px);
+        return t.EncodeToPNG();
+    }
+
+    [Fact]
+    public void Created_pages_are_counted_into_one_table_that_the_next_start_reads()
+    {
+        var app = AppKit.Started();
+        try
+        {
+            Assert.NotEmpty(AreaCounter.AreaCountBakedPages);
+            WendleTools.BrisqoIO.WriteBytes("createdMandala/mine.png", Rings(22));
+            AreaCounter.AddCreatedMandala("mine");
+            Assert.Equal(2, AreaCounter.GetAreaCount("mine"));
+            // Counted again, the page keeps one entry with the newer count; a page without its image counts nothing.
+            WendleTools.BrisqoIO.WriteBytes("createdMandala/mine.png", Rings(12, 24));
+            AreaCounter.AddCreatedMandala("mine");
+            AreaCounter.AddCreatedMandala("gone");
+            Assert.Equal(new Dictionary<string, int> { ["mine"] = 3, ["gone"] = 0 }, AreaCountTable.Read(WendleTools.BrisqoIO.ReadBytes(AreaCounter.CreatedCountFile)!));
+
+            app = app.Restart();
+            Assert.Equal(3, AreaCounter.GetAreaCount("mine"));
+        }
+        finally { app.Dispose(); }
     }
 }
