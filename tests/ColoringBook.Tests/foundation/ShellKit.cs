@@ -2,7 +2,7 @@ using Engine;
 using TestHost;
 using WendleTools;
 
-namespace ColoringBook.Tests.Shell;
+namespace ColoringBook.Tests.Foundation;
 
 /// <summary>
 /// A fresh engine and shell state for one test, with a manual clock, in-memory preferences, scripted input and

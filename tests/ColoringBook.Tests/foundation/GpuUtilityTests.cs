@@ -2,6 +2,8 @@ using Engine;
 using TestHost;
 using WendleTools;
 
+namespace ColoringBook.Tests.Foundation;
+
 [Collection("engine")]
 public class GpuUtilityTests
 {
