@@ -79,6 +79,8 @@ internal sealed class BlockMaskBuilder
             int y = boxMinY + by;
             int rowBase = y * w + boxMinX;
             var row = mask.Row(by / 2);
+            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
+            PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
             if (y <= 2 || y >= h - 2)
             {
                 previousInner = false;
@@ -135,6 +137,21 @@ internal sealed class BlockMaskBuilder
             }
         }
         return mask;
+    }
+
+    /// <summary>Asks for the owner-map lines of two rows of the box, <paramref name="width"/> pixels each, the first from <paramref name="start"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchOwnerRows(short[] owner, int start, int w, int width)
+    {
+        if (!Sse.IsSupported || start < 0 || start + w + width > owner.Length) return;
+        fixed (short* o = owner)
+        {
+            for (int row = start; row <= start + w; row += w)
+            {
+                byte* at = (byte*)(o + row);
+                for (int i = 0; i < width * sizeof(short); i += 64) Sse.Prefetch0(at + i);
+            }
+        }
     }
 
     /// <summary>Bits of the blocks of one inner row: block b is set when any of the 2 x 2 pixels from rowBase + 2b is filled.</summary>
