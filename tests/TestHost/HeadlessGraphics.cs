@@ -39,7 +39,15 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void UploadTexture(Texture2D texture) { texture.NativeHandle = texture.Revision; Uploads++; }
     public void ReleaseTexture(Texture texture) => texture.NativeHandle = null;
-    public void CreateRenderTarget(RenderTexture target) => target.NativeHandle = new byte[target.Width * target.Height * 4];
+    public void CreateRenderTarget(RenderTexture target)
+    {
+        // Refused as the window backend refuses one it cannot make: the texture stays without a GPU side.
+        if ((long)target.Width * target.Height > MaxRenderTargetPixels) return;
+        target.NativeHandle = new byte[target.Width * target.Height * 4];
+    }
+
+    /// <summary>Plays a device short of memory, which cannot make render targets larger than this.</summary>
+    public long MaxRenderTargetPixels { get; set; } = long.MaxValue;
 
     /// <summary>Plays a device whose read-back of render targets fails, as a lost GPU context does.</summary>
     public bool FailReadBack { get; set; }

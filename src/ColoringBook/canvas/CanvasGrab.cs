@@ -11,7 +11,13 @@ public static class CanvasGrab
     /// <summary>The paper behind everything.</summary>
     public static readonly Color Paper = Color.White;
 
-    public static bool PersistColoringPageToTexture(Texture2D target)
+    /// <summary>
+    /// Renders the canvas's colours into <paramref name="target"/>, a render target of the canvas size. The picture
+    /// stays on the GPU: nothing is read back, so the frame does not wait for the renderer, and the paper's opaque
+    /// clear keeps every pixel opaque as the colours are blended over it. False when the target does not fit the
+    /// canvas or cannot be made.
+    /// </summary>
+    public static bool PersistColoringPageToTexture(RenderTexture target)
     {
         var bg = CanvasBackground.Instance!;
         var container = bg.zoomContainer!;
@@ -23,29 +29,13 @@ public static class CanvasGrab
             Log.Warning($"Combiner: picture of {target.Width}x{target.Height} does not fit the canvas of {drawing.DrawingSizeInt.X}x{drawing.DrawingSizeInt.Y}");
             return false;
         }
-        var rt = RenderTexture.GetTemporary(target.Width, target.Height);
-        try
+        if (!target.Create())
         {
-            Render(container, new SceneObject?[] { bg.cleanColoringPage?.SceneObject, bg.textAndStampContainer, bg.MandalaCreationHelperLines }, rt);
-            CopyInto(target, Graphics.ReadBack(rt));
-            target.Apply();
-            return true;
+            Log.Warning($"Combiner: no render target of {target.Width}x{target.Height} for the picture");
+            return false;
         }
-        finally { RenderTexture.ReleaseTemporary(rt); }
-    }
-
-    /// <summary>RGBA bytes into the texture; the picture has no alpha, so RGB24 takes three of every four bytes.</summary>
-    private static void CopyInto(Texture2D target, byte[] rgba)
-    {
-        if (target.Format != TextureFormat.RGB24) { target.SetRgba32Bytes(rgba); return; }
-        var rgb = target.GetRawTextureData().AsSpan();
-        var src = rgba.AsSpan();
-        for (int i = 0, j = 0; j + 2 < rgb.Length; i += 4, j += 3)
-        {
-            rgb[j] = src[i];
-            rgb[j + 1] = src[i + 1];
-            rgb[j + 2] = src[i + 2];
-        }
+        Render(container, new SceneObject?[] { bg.cleanColoringPage?.SceneObject, bg.textAndStampContainer, bg.MandalaCreationHelperLines }, target);
+        return true;
     }
 
     /// <summary>Renders the rectangle of <paramref name="canvas"/> into the whole target, with the given objects hidden.</summary>

@@ -13,7 +13,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     private const int MAX_FALSE_TRIES = 5;
     private const float WAIT_BEFORE_GRAB = 1f;
 
-    private Texture2D? backgroundTexture;
+    private RenderTexture? backgroundTexture;
     private bool isCombinedTextureAvailable;
     private bool busyGrabbingCombinedTexture;
     private int falseTries;
@@ -27,7 +27,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     public bool IsCombinedTextureAvailable => isCombinedTextureAvailable;
     public bool BusyGrabbingCombinedTexture => busyGrabbingCombinedTexture;
     public int FalseTries => falseTries;
-    internal Texture2D? BackgroundTexture => backgroundTexture;
+    internal RenderTexture? BackgroundTexture => backgroundTexture;
 
     protected override void Start()
     {
@@ -173,7 +173,8 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
 
         freeUnusedTexture();
         var size = now.DrawingSizeInt;
-        var picture = new Texture2D(Math.Max(1, size.X), Math.Max(1, size.Y), TextureFormat.RGB24)
+        // A render target: the picture is composed on the GPU and shown from there, never read back.
+        var picture = new RenderTexture(Math.Max(1, size.X), Math.Max(1, size.Y))
         {
             Name = "combined coloring", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
         };

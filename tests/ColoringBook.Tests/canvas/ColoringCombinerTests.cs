@@ -131,11 +131,12 @@ public sealed class ColoringCombinerTests : IDisposable
     [Fact]
     public void After_six_failed_grabs_nothing_is_flattened_again_in_the_run()
     {
-        _app.Host.Graphics.FailReadBack = true;
+        // A device that cannot make a target of the canvas size; the fills' own small targets still work.
+        _app.Host.Graphics.MaxRenderTargetPixels = 100 * 100;
         FillNew(75);
         for (int i = 0; i < 10; i++) { _app.Seconds(1.1); FillNew(1); }
         Assert.Equal(6, Combiner.FalseTries);
-        _app.Host.Graphics.FailReadBack = false;
+        _app.Host.Graphics.MaxRenderTargetPixels = long.MaxValue;
         FillNew(30);
         _app.Seconds(1.1);
         FillNew(1);
