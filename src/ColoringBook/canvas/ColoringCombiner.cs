@@ -53,7 +53,14 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     /// An undo changes what the oldest steps look like (a recolour among the newest shows in the
     /// picture), so a picture taken before it could bring an undone colour back at the clean-up.
     /// </summary>
-    private void handleUndo() => dropPicture();
+    private void handleUndo()
+    {
+        _stepChanges++;
+        dropPicture();
+    }
+
+    // Counts the steps taken and undone, so a grab spread over frames sees a change between its bands.
+    private int _stepChanges;
 
     private void dropPicture()
     {
@@ -76,6 +83,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     /// <summary>The flattening check, after every push that allows it.</summary>
     public void PersistImageExceptLastUndoSteps()
     {
+        _stepChanges++;
         var history = DrawerMain.Instance!.Undo;
         var drawing = Coloring.Instance!.CurrentDrawing;
         if (drawing?.ColoringPage == null || !onCanvasScreen
@@ -158,19 +166,6 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
             yield break;
         }
 
-        var hidden = new List<SceneObject>();
-        int newest = m - NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT;
-        foreach (var e in history.UndoStack)
-        {
-            if (newest-- <= 0) break;
-            if (e.action is UndoAction.CreateObject or UndoAction.CreateFloodfillObject or UndoAction.CreateStamp or UndoAction.CreateText
-                && !e.ObjectMissing && e.undoObject!.ActiveInHierarchy)
-            {
-                e.undoObject.SetActive(false);
-                hidden.Add(e.undoObject);
-            }
-        }
-
         freeUnusedTexture();
         var size = now.DrawingSizeInt;
         // A render target: the picture is composed on the GPU and shown from there, never read back.
@@ -181,6 +176,37 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         bool ok;
         try { ok = CanvasGrab.PersistColoringPageToTexture(picture); }
         catch (Exception ex) { Log.Warning("Combiner: grab failed: " + ex.Message); ok = false; }
+
+        // One band a frame. A step taken or undone between two bands would leave bands of different states, so
+        // the picture starts over from its first band with the steps as they are then.
+        int changes = _stepChanges;
+        for (int band = 0; ok && band < CanvasGrab.PictureBands; band++)
+        {
+            if (band > 0)
+            {
+                yield return null;
+                if (Coloring.Instance!.CurrentDrawing != drawing || !onCanvasScreen
+                    || history.UndoStack.Count < NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT)
+                {
+                    Log.Info("Combiner: grab aborted, the drawing or its steps changed");
+                    picture.Dispose();
+                    busyGrabbingCombinedTexture = false;
+                    yield break;
+                }
+                if (changes != _stepChanges)
+                {
+                    changes = _stepChanges;
+                    band = 0;
+                }
+            }
+            var hidden = hideNewestCreations(history);
+            try { CanvasGrab.RenderBand(picture, band, CanvasGrab.PictureBands); }
+            catch (Exception ex) { Log.Warning("Combiner: grab failed: " + ex.Message); ok = false; }
+            finally
+            {
+                foreach (var o in hidden) if (!o.IsDestroyed) o.SetActive(true);
+            }
+        }
         if (ok) backgroundTexture = picture;
         else
         {
@@ -188,7 +214,24 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
             falseTries++;
         }
         isCombinedTextureAvailable = ok;
-        foreach (var o in hidden) if (!o.IsDestroyed) o.SetActive(true);
         busyGrabbingCombinedTexture = false;
+    }
+
+    /// <summary>Hides the objects that the entries above the 75 oldest created, and returns them to be shown again.</summary>
+    private static List<SceneObject> hideNewestCreations(UndoHistory history)
+    {
+        var hidden = new List<SceneObject>();
+        int newest = history.UndoStack.Count - NUMBER_OF_UNDO_STEPS_FOR_GRABBING_SCREENSOT;
+        foreach (var e in history.UndoStack)
+        {
+            if (newest-- <= 0) break;
+            if (e.action is UndoAction.CreateObject or UndoAction.CreateFloodfillObject or UndoAction.CreateStamp or UndoAction.CreateText
+                && !e.ObjectMissing && e.undoObject!.ActiveInHierarchy)
+            {
+                e.undoObject.SetActive(false);
+                hidden.Add(e.undoObject);
+            }
+        }
+        return hidden;
     }
 }
