@@ -34,6 +34,41 @@ public sealed class ColouringScreenWiringTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_colour_of_every_palette_is_on_screen_and_taps_to_the_drawing_colour(int width, int height)
+    {
+        using var app = AppKit.Started(width: width, height: height);
+        app.OpenForColouring();
+        app.Seconds(0.4);
+        var C = app.ControlsLayout;
+        var bar = C.BottomBar;
+        var shown = app.Colours.PaletteSet.Where(c => c.Shown).ToList();
+        Assert.Equal(CanvasControlsLayout.PaletteStripButtons - 1, shown.Count);
+        for (int p = 0; p < shown.Count - 1; p++)
+        {
+            var palette = (PrimaryColorButtonController)shown[p];
+            var button = C.PaletteStripButton(p + 1);                 // after the set toggle
+            Assert.True(bar.Contains(button.Position) && bar.Contains(button.Position + button.Size), $"palette {p} leaves the bar");
+            app.Tap(button);
+            Assert.Same(palette.primaryColor, MainColorSelectorController.currentPrimaryColorModel);
+            var m = palette.primaryColor;
+            for (int i = 0; i < CanvasControlsLayout.SpecificColourCount; i++)
+            {
+                var r = C.SpecificColour(i);
+                Assert.True(bar.Contains(r.Position) && bar.Contains(r.Position + r.Size), $"colour {i} leaves the bar at {width}x{height}");
+                var model = app.Colours.SpecificButtons[i].model;
+                var row = model.Row switch { SpecificColorRow.top => m.topRowOfColors, SpecificColorRow.middle => m.midRowOfColors, _ => m.bottomRowOfColors };
+                app.Tap(r);
+                Assert.True(row[model.Column] == DrawerMain.CurrentColor, $"{palette.Name}: colour {i} ({model.Row} {model.Column}) is not reached at {width}x{height}");
+            }
+        }
+        // The swatches have their room beside the palettes.
+        Assert.True(C.SwatchRow.Width >= 300 * app.Layout.S, "swatch row " + C.SwatchRow);
+    }
+
     [Fact]
     public void A_colour_picked_while_erasing_ends_the_eraser_and_the_old_swatch_stays_unmarked()
     {
