@@ -70,6 +70,27 @@ public sealed class ColouringScreenWiringTests
     }
 
     [Fact]
+    public void A_drawing_is_titled_by_its_page_also_once_saved_and_when_reopened()
+    {
+        const string saved = "animal_bear_01" + "25_01_02_03_04_05";
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(saved, AppKit.SolidImage(1127, 1127, new Color32(250, 200, 120, 255))));
+        var reopened = app.OpenGalleryDrawing();
+        Assert.Equal(saved, reopened.Name);
+        Assert.Equal("Animal bear 01", ColoringBook.Ui.ColouringScreen.PageTitle(reopened));
+
+        // A page coloured and saved for the first time takes a file name with the save time; its title stays.
+        app.ToIndex();
+        var page = app.OpenForColouring(AppKit.CataloguePage(1));
+        string title = ColoringBook.Ui.ColouringScreen.PageTitle(page);
+        app.TapCanvas();
+        SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        Assert.True(app.StepUntil(() => !SaveLoad.BusySaving));
+        Assert.NotEqual(AppKit.CataloguePage(1).Name, page.Name);
+        Assert.Equal(title, ColoringBook.Ui.ColouringScreen.PageTitle(page));
+        Assert.Equal("Blank page", ColoringBook.Ui.ColouringScreen.PageTitle(InitColoringpageIndex.instance!.CreateNewClearEmptyColoringSheet()));
+    }
+
+    [Fact]
     public void A_colour_picked_while_erasing_ends_the_eraser_and_the_old_swatch_stays_unmarked()
     {
         using var app = AppKit.StartedOnPage();
