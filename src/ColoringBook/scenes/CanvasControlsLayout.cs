@@ -96,6 +96,19 @@ public readonly struct CanvasControlsLayout
         var m = UI2020.PaletteTable.SpecificButtons().ElementAt(i);
         return Square(Ui.Panels.PalettePanel.SpecificCenter(PaletteRow, S, PaletteStripButtons, m.Row, m.Column), 40 * S);
     }
+    /// <summary>
+    /// The k-th colour of the rainbow set, after the set toggle when <paramref name="toggleShown"/>; the set is
+    /// narrower than the palette set, so it stands centred in the strip.
+    /// </summary>
+    public Rect RainbowColour(int k, bool toggleShown)
+    {
+        int buttons = toggleShown ? 1 : 0;
+        var area = PaletteRow;
+        float content = Ui.Panels.PalettePanel.RainbowSetWidth(buttons, UI2020.PaletteTable.RainbowColors().Length, S);
+        float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
+        var at = Ui.Panels.PalettePanel.RainbowCenter(new Rect(0, area.Y, area.Width, area.Height), S, buttons, k);
+        return Square(new System.Numerics.Vector2(left + at.X, at.Y), 40 * S);
+    }
     /// <summary>The i-th palette button (0 is the set toggle, then the palettes, then the custom colour).</summary>
     public Rect PaletteStripButton(int i) => Square(Ui.Panels.PalettePanel.ButtonCenter(PaletteRow, S, PaletteStripButtons, i), 44 * S);
     /// <summary>The custom-colour button, last of the palette strip's buttons.</summary>

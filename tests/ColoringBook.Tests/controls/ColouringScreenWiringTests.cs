@@ -69,6 +69,34 @@ public sealed class ColouringScreenWiringTests
         Assert.True(C.SwatchRow.Width >= 300 * app.Layout.S, "swatch row " + C.SwatchRow);
     }
 
+    [Theory]
+    [InlineData("PaletteRainbow", 1280, 800)]
+    [InlineData("RainbowOnly", 1280, 800)]
+    [InlineData("RainbowPalette", 1024, 768)]
+    public void Every_colour_of_the_rainbow_set_is_on_screen_and_taps_to_the_drawing_colour(string method, int width, int height)
+    {
+        using var app = AppKit.Started(width: width, height: height);
+        RemoteSettings.settings.colorSelectMethod = method;
+        app.OpenForColouring();
+        app.Seconds(0.4);
+        var bar = app.Colours;
+        // With the palettes shown first, the set toggle brings the rainbow set.
+        if (!bar.RainbowSetShown) app.Tap(app.ControlsLayout.PaletteStripButton(0));
+        Assert.True(bar.RainbowSetShown && !bar.PaletteSetShown);
+        var C = app.ControlsLayout;
+        var colours = bar.RainbowColors;
+        Assert.Equal(PaletteTable.RainbowColors(), colours);
+        for (int k = 0; k < colours.Length; k++)
+        {
+            var r = C.RainbowColour(k, bar.SetToggleShown);
+            Assert.True(C.BottomBar.Contains(r.Position) && C.BottomBar.Contains(r.Position + r.Size), $"rainbow colour {k} leaves the bar");
+            // A colour that is current already would prove nothing: start each tap from another.
+            DrawerMain.ChangeCurColor(new Color(0.5f, 0.25f, 0.125f, 1));
+            app.Tap(r);
+            Assert.True(colours[k] == DrawerMain.CurrentColor, $"rainbow colour {k} is not reached with {method}");
+        }
+    }
+
     [Fact]
     public void A_drawing_is_titled_by_its_page_also_once_saved_and_when_reopened()
     {
