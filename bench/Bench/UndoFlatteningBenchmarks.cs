@@ -139,7 +139,8 @@ public class UndoFlatteningBenchmarks
     public void SetupGrabLast()
     {
         FillToGrab();
-        for (int i = 0; i < CanvasGrab.PictureBands - 1; i++) Frame();
+        Frame(0.3);
+        for (int i = 0; i < CanvasGrab.PictureBands - 2; i++) Frame();
         if (Singleton<ColoringCombiner>.Instance!.IsCombinedTextureAvailable) throw new InvalidOperationException("picture taken early");
     }
 

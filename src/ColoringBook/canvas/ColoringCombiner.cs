@@ -32,13 +32,17 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     protected override void Start()
     {
         Coloring.OnStartNewDrawing += handleStartNewDrawing;
+        Coloring.OnNewColoringPageFullyLoaded += reserveTarget;
         DrawerMain.OnUndoDrawingAction += handleUndo;
     }
 
     protected override void OnDestroy()
     {
         Coloring.OnStartNewDrawing -= handleStartNewDrawing;
+        Coloring.OnNewColoringPageFullyLoaded -= reserveTarget;
         DrawerMain.OnUndoDrawingAction -= handleUndo;
+        _spareTarget?.Dispose();
+        _spareTarget = null;
         base.OnDestroy();
     }
 
@@ -47,6 +51,9 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         IsColoringCombined = false;
         // A picture of the last drawing must never become the background of this one.
         dropPicture();
+        // The new page's load makes the target for its pictures.
+        _spareTarget?.Dispose();
+        _spareTarget = null;
     }
 
     /// <summary>
@@ -57,6 +64,44 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     {
         _stepChanges++;
         dropPicture();
+    }
+
+    // A render target of the canvas size for the next picture. Making one takes a software renderer a frame's
+    // time, so it is made while the page loads, and the picture the background shows is kept for the next one
+    // when a newer picture replaces it.
+    private RenderTexture? _spareTarget;
+    private RenderTexture? _shownPicture;
+
+    private void reserveTarget(ColoringPageModel page)
+    {
+        var drawing = Coloring.Instance!.CurrentDrawing;
+        if (drawing == null || isClearPage(page)) return;
+        var size = drawing.DrawingSizeInt;
+        if (_spareTarget is { IsReleased: false } t && t.Width == size.X && t.Height == size.Y) return;
+        _spareTarget?.Dispose();
+        _spareTarget = newPictureTarget(size);
+        // A device that cannot make it now is asked again by the grab, which counts the failure.
+        if (!_spareTarget.Create())
+        {
+            _spareTarget.Dispose();
+            _spareTarget = null;
+        }
+    }
+
+    private static RenderTexture newPictureTarget(Vector2Int size) =>
+        new(Math.Max(1, size.X), Math.Max(1, size.Y))
+        {
+            Name = "combined coloring", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
+        };
+
+    /// <summary>The spare target when it fits the canvas, else a new one.</summary>
+    private RenderTexture takePictureTarget(Vector2Int size)
+    {
+        var t = _spareTarget;
+        _spareTarget = null;
+        if (t is { IsReleased: false } && t.Width == Math.Max(1, size.X) && t.Height == Math.Max(1, size.Y)) return t;
+        t?.Dispose();
+        return newPictureTarget(size);
     }
 
     // Counts the steps taken and undone, so a grab spread over frames sees a change between its bands.
@@ -108,7 +153,16 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         // From here on the picture belongs to the background, which frees it when it shows another.
         var picture = backgroundTexture!;
         backgroundTexture = null;
-        CanvasBackground.Instance!.SetBackgroundColoringPage(picture, System.Numerics.Vector3.Zero, true);
+        var bg = CanvasBackground.Instance!;
+        // The older picture is taken off before it would be deleted: it is the target of the next grab.
+        var shown = bg.backgroundImageRenderer?.Sprite?.Texture;
+        if (shown != null && shown == _shownPicture && !_shownPicture.IsReleased && _spareTarget == null)
+        {
+            bg.backgroundImageRenderer!.Sprite = null;
+            _spareTarget = _shownPicture;
+        }
+        bg.SetBackgroundColoringPage(picture, System.Numerics.Vector3.Zero, true);
+        _shownPicture = picture;
         isCombinedTextureAvailable = false;
 
         var entries = history.UndoStack.ToArray(); // newest first
@@ -169,10 +223,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         freeUnusedTexture();
         var size = now.DrawingSizeInt;
         // A render target: the picture is composed on the GPU and shown from there, never read back.
-        var picture = new RenderTexture(Math.Max(1, size.X), Math.Max(1, size.Y))
-        {
-            Name = "combined coloring", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
-        };
+        var picture = takePictureTarget(size);
         bool ok;
         try { ok = CanvasGrab.PersistColoringPageToTexture(picture); }
         catch (Exception ex) { Log.Warning("Combiner: grab failed: " + ex.Message); ok = false; }
