@@ -27,24 +27,7 @@ public sealed class FillBlockMask
     /// <summary>Number of entries, Width x Height.</summary>
     public int Length => Width * Height;
 
-    public bool this[int index]
-    {
-        get
-        {
-            if ((uint)index >= (uint)Length) throw new IndexOutOfRangeException();
-            return this[index % Width, index / Width];
-        }
-    }
-
     public bool this[int x, int y] => (_words[y * Stride + (x >> 6)] >> (x & 63) & 1) != 0;
-
-    /// <summary>How many blocks are set.</summary>
-    public int Count()
-    {
-        int n = 0;
-        foreach (ulong w in _words) n += BitOperations.PopCount(w);
-        return n;
-    }
 
     /// <summary>The entries as bools, entry i at index i.</summary>
     public bool[] ToArray()
