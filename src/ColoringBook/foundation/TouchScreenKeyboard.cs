@@ -10,6 +10,21 @@ public sealed class TouchScreenKeyboard
 {
     public enum Status { Visible, Done, Canceled, LostFocus }
 
+    // A fresh engine state is a new run, with no keyboard open.
+    static TouchScreenKeyboard() => Host.Resetting += () => { _open = null; _backKeyFrame = -1; };
+
+    private static TouchScreenKeyboard? _open;
+    private static int _backKeyFrame = -1;
+
+    /// <summary>A keyboard is open.</summary>
+    public static bool visible => _open is { active: true };
+
+    /// <summary>
+    /// This frame's back key belongs to the keyboard: it is open, or the key closed it this frame. As a phone's
+    /// keyboard does, it takes the key to close itself, and the screen below does not see it.
+    /// </summary>
+    public static bool TakesBackKey => visible || _backKeyFrame == Time.FrameCount;
+
     private readonly System.Text.StringBuilder _text;
     public bool Multiline { get; }
     public Status status { get; private set; } = Status.Visible;
@@ -22,14 +37,23 @@ public sealed class TouchScreenKeyboard
         Multiline = multiline;
     }
 
-    /// <summary>Opens an entry; the keyboard type and autocorrection of a phone have no desktop meaning.</summary>
-    public static TouchScreenKeyboard Open(string text, bool autocorrection = false, bool multiline = true) => new(text, multiline);
+    /// <summary>Opens an entry, which replaces an open one; the keyboard type and autocorrection of a phone have no desktop meaning.</summary>
+    public static TouchScreenKeyboard Open(string text, bool autocorrection = false, bool multiline = true)
+    {
+        _open?.Close();
+        return _open = new(text, multiline);
+    }
 
     /// <summary>Takes this frame's keys and typed characters.</summary>
     public void Poll()
     {
         if (!active) return;
-        if (Input.GetKeyDown(Key.Escape)) { status = Status.Done; return; }
+        if (Input.BackKeyDown)
+        {
+            _backKeyFrame = Time.FrameCount;
+            Close(Status.Done);
+            return;
+        }
         Type(Input.InputString);
         if (Multiline && Input.GetKeyDown(Key.Enter)) _text.Append('\n');
     }
@@ -57,5 +81,6 @@ public sealed class TouchScreenKeyboard
     public void Close(Status how = Status.LostFocus)
     {
         if (active) status = how;
+        if (_open == this) _open = null;
     }
 }
