@@ -72,6 +72,8 @@ internal sealed class TextBoxContent
                 b.ToggleFontButtonBackground(false);
                 yield return OnFontChangeTextAdjustment(m.NonLatinFont?.Name ?? "");
                 m.ToggleFontPanelContent();
+                // The highlight moves to the other scripts' button, shown now in place of the Latin ones.
+                if (m.TextInEditMode == b) b.SetNewFontButtonBackground(m.GetFontTemplateBackground(b.Font));
             }
             else if (wasNonLatin && !nonLatin)
             {

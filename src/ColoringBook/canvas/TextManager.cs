@@ -20,6 +20,11 @@ public class TextManager : Singleton<TextManager>
     public const float MIN_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE = 0.02f;
     public const float MAX_TEXT_SIZE_SCREENWIDTH_PERCENTAGE = 0.8f;
     public const float MAX_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE = 0.75f;
+    /// <summary>
+    /// The most characters a box takes from the keyboard. Its type shrinks to fit the box, and past a few
+    /// thousand characters it is too small to read while every key lays the whole text out again.
+    /// </summary>
+    public const int MaxTextLength = 2000;
     public const string TextTag = "TextObject";
     /// <summary>The interface layer of a text box's touch area, which picking looks for.</summary>
     public const int TextAreaLayer = 7;
@@ -240,34 +245,35 @@ public class TextManager : Singleton<TextManager>
         return fontMaterials.TryGetValue(font, out var map) && map.TryGetValue(kind, out var m) ? m : null;
     }
 
-    /// <summary>The highlight image of the font-panel item drawn in that font; the first item's when none is.</summary>
+    /// <summary>
+    /// The highlight image of the font-panel item drawn in that font, the other scripts' item included (a box
+    /// in that font shows it highlighted); the first Latin item's when none is.
+    /// </summary>
     public Image? GetFontTemplateBackground(string? fontName)
     {
         var panel = fontPanelContentLatin;
         if (panel == null || panel.ChildCount == 0) return null;
-        foreach (var item in panel.Children)
+        foreach (var content in new[] { panel, fontPanelContentNonLatin })
         {
-            if (item.ChildCount < 2) continue;
-            if (item.GetChild(1).SceneObject.GetComponent<TextLabel>()?.Font?.Name == fontName)
-                return item.GetChild(0).SceneObject.GetComponent<Image>();
+            if (content == null) continue;
+            foreach (var item in content.Children)
+            {
+                if (item.ChildCount < 2) continue;
+                if (item.GetChild(1).SceneObject.GetComponent<TextLabel>()?.Font?.Name == fontName)
+                    return item.GetChild(0).SceneObject.GetComponent<Image>();
+            }
         }
         return panel.GetChild(0).ChildCount > 0 ? panel.GetChild(0).GetChild(0).SceneObject.GetComponent<Image>() : null;
     }
 
-    /// <summary>
-    /// Shows the panel content for the selected box's script. The other scripts' content has one button, its
-    /// font being the box's, so that button shows highlighted.
-    /// </summary>
+    /// <summary>Shows the panel content for the selected box's script; with no box selected, the Latin one.</summary>
     public void ToggleFontPanelContent()
     {
         var box = TextInEditMode;
-        if (box == null || !box.DoneInitializing) return;
-        bool nonLatin = box.FontMode == FontSelectionMode.NonLatin;
+        if (box != null && !box.DoneInitializing) return;
+        bool nonLatin = box is { FontMode: FontSelectionMode.NonLatin };
         fontPanelContentNonLatin?.SceneObject.SetActive(nonLatin);
         fontPanelContentLatin?.SceneObject.SetActive(!nonLatin);
-        if (nonLatin && fontPanelContentNonLatin is { ChildCount: > 0 } other && other.GetChild(0) is { ChildCount: > 0 } item
-            && item.GetChild(0).SceneObject.GetComponent<Image>() is { } highlight)
-            highlight.Enabled = true;
     }
 
     /// <summary>When a box is selected: its font-change routine, on this manager.</summary>
@@ -396,6 +402,8 @@ public class TextManager : Singleton<TextManager>
         box.ToggleFontButtonBackground(false);
         box.SetRaycastCatcherSizeDeltaToRenderedValues();
         lastTextFontMode = box.FontMode;
+        // With no box selected every font of the panel can start the next box.
+        ToggleFontPanelContent();
         if (Host.HasFocus && animation) box.DoDeselectAnimation();
     }
 
@@ -467,6 +475,7 @@ public class TextManager : Singleton<TextManager>
         if (start == ExampleText()) start = "";
         _keyboardOnExampleText = start.Length == 0;
         inputKeyboard = TouchScreenKeyboard.Open(start, false, true);
+        inputKeyboard.characterLimit = MaxTextLength;
     }
 
     public void OpenKeyBoardAfterInstantiated()

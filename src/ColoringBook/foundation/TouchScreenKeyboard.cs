@@ -29,7 +29,11 @@ public sealed class TouchScreenKeyboard
     public bool Multiline { get; }
     public Status status { get; private set; } = Status.Visible;
     public bool active => status == Status.Visible;
-    public string text => _text.ToString();
+    private string? _shown;
+    /// <summary>The entry's text; read every frame, so it is built again only after a change.</summary>
+    public string text => _shown ??= _text.ToString();
+    /// <summary>The most characters the entry holds (0: no limit); keys past it are ignored, a pair is never split.</summary>
+    public int characterLimit { get; set; }
 
     private TouchScreenKeyboard(string start, bool multiline)
     {
@@ -55,15 +59,16 @@ public sealed class TouchScreenKeyboard
             return;
         }
         Type(Input.InputString);
-        if (Multiline && Input.GetKeyDown(Key.Enter)) _text.Append('\n');
+        if (Multiline && Input.GetKeyDown(Key.Enter)) Type("\n");
     }
 
     /// <summary>Applies typed characters; '\b' removes the last one.</summary>
     public void Type(string typed)
     {
         if (!active || string.IsNullOrEmpty(typed)) return;
-        foreach (char c in typed)
+        for (int i = 0; i < typed.Length; i++)
         {
+            char c = typed[i];
             if (c == '\b')
             {
                 if (_text.Length == 0) continue;
@@ -72,11 +77,19 @@ public sealed class TouchScreenKeyboard
             }
             else if (c == '\n' || c == '\r')
             {
-                if (Multiline) _text.Append('\n');
+                if (Multiline && Room(1)) _text.Append('\n');
             }
-            else if (!char.IsControl(c)) _text.Append(c);
+            else if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
+            {
+                if (Room(2)) _text.Append(c).Append(typed[i + 1]);
+                i++;
+            }
+            else if (!char.IsControl(c) && Room(1)) _text.Append(c);
+            _shown = null;
         }
     }
+
+    private bool Room(int chars) => characterLimit <= 0 || _text.Length + chars <= characterLimit;
 
     public void Close(Status how = Status.LostFocus)
     {
