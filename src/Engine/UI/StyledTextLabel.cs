@@ -131,9 +131,29 @@ public class StyledTextLabel : TextLabel
     }
 
     /// <summary>Lines at line feeds, and between words (or characters of a long word) at a positive break width.</summary>
-    public List<string> WrapStyled(string text, float size, float breakWidth) =>
+    public List<string> WrapStyled(string text, float size, float breakWidth)
+    {
+        // Text drawn in other forms or order is measured line by line; plain text as its parts add up.
+        bool plain = !ArabicShaping.HasArabic(text) && !BidiOrder.HasRightToLeft(text);
         // A hair of slack against rounding in the measure; a single character is never broken.
-        Engine.WordWrap.Lines(text, breakWidth, l => Width(l, size), 1.0001f, 0.01f, keepWhole: 1);
+        return Engine.WordWrap.Lines(text, breakWidth, l => Width(l, size), 1.0001f, 0.01f, keepWhole: 1,
+            plain ? (line, lineWidth, word) => JoinedWidth(line, lineWidth, word, size) : null);
+    }
+
+    /// <summary>
+    /// The width of a plain line of a known width with a space and a word added: the parts' widths, the
+    /// kerning where they meet, and the bold widening once.
+    /// </summary>
+    private float JoinedWidth(string line, float lineWidth, string word, float size)
+    {
+        if (lineWidth <= 0) return Width(line + " " + word, size);
+        float tail = Width(" " + word, size);
+        int last = char.IsLowSurrogate(line[^1]) && line.Length >= 2 ? char.ConvertToUtf32(line[^2], line[^1]) : line[^1];
+        var f = FontFor(last);
+        float kern = f != null && f == FontFor(' ') ? f.Kerning(last, ' ', size) : 0;
+        float bold = tail > 0 && (Style & FontStyles.Bold) != 0 ? 2 * BoldSpread * size : 0;
+        return lineWidth + kern + tail - bold;
+    }
 
     private float LineHeightAt(float size) => (Font ?? FallbackFont)?.LineHeight(size) ?? size;
 
