@@ -301,7 +301,18 @@ uniform float _Edge;
 out vec4 finalColor;
 void main()
 {
-    float d = texture(texture0, fragTexCoord).a;
+    // Filtered here in full precision: a texture unit's own filtering rounds between texels to a few bits,
+    // which at a large magnification leaves the cut edge in steps several pixels wide.
+    vec2 size = vec2(textureSize(texture0, 0));
+    vec2 p = fragTexCoord * size - 0.5;
+    ivec2 i = ivec2(floor(p));
+    vec2 f = p - floor(p);
+    ivec2 m = ivec2(size) - 1;
+    float a00 = texelFetch(texture0, clamp(i, ivec2(0), m), 0).a;
+    float a10 = texelFetch(texture0, clamp(i + ivec2(1, 0), ivec2(0), m), 0).a;
+    float a01 = texelFetch(texture0, clamp(i + ivec2(0, 1), ivec2(0), m), 0).a;
+    float a11 = texelFetch(texture0, clamp(i + ivec2(1, 1), ivec2(0), m), 0).a;
+    float d = mix(mix(a00, a10, f.x), mix(a01, a11, f.x), f.y);
     // Half the field's change across one screen pixel: the edge is one pixel wide at any magnification.
     float w = max(0.5 * length(vec2(dFdx(d), dFdy(d))), 1e-4);
     float a = smoothstep(_Edge - w, _Edge + w, d);
