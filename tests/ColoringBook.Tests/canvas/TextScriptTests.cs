@@ -188,4 +188,42 @@ public sealed class TextScriptTests
         app.Frames(2);
         Assert.EndsWith(" lorem i!", manager.Keyboard.text);
     }
+    [Fact]
+    public void The_font_panel_hands_both_contents_to_the_text_tool_with_outlined_labels_and_style_images()
+    {
+        using var app = AppKit.Started();
+        app.OpenWithTextTool();
+        var manager = TextManager.Instance!;
+        var panel = Panel(app);
+        Assert.Same(panel.fontPanelContentLatin, manager.FontPanelContentLatin);
+        Assert.Same(panel.fontPanelContentNonLatin, manager.FontPanelContentNonLatin);
+        Assert.True(manager.FontPanelContentLatin!.SceneObject.ActiveSelf);
+        Assert.False(manager.FontPanelContentNonLatin!.SceneObject.ActiveSelf);
+        var fonts = manager.LatinFonts.Append(manager.NonLatinFont!).ToArray();
+        var buttons = panel.Buttons.Concat(panel.NonLatinButtons).ToArray();
+        Assert.Equal(fonts, buttons.Select(b => b.Font));
+        Assert.Equal(fonts.Select(f => manager.GetFontMaterial(f, FontMaterial.Outline)), buttons.Select(b => b.textField.Material));
+        // Item i of a content: its highlight image first, its label second, as the text tool looks them up.
+        foreach (var b in buttons)
+        {
+            Assert.Same(b.backgroundImage.SceneObject, b.Item.GetChild(0).SceneObject);
+            Assert.Same(b.textField.SceneObject, b.Item.GetChild(1).SceneObject);
+            Assert.Same(b.backgroundImage, manager.GetFontTemplateBackground(b.FontName));
+        }
+        // Four cells across the panel.
+        var first = app.ControlsLayout.FontButton(0);
+        Assert.Equal(app.ControlsLayout.FontButton(1).X - first.X, app.ControlsLayout.FullPanel.Width / 4f, 1);
+
+        // Six looks for the three style buttons; a new box's buttons show them off, a toggle on.
+        var looks = new[] { manager.boldActiveImage, manager.boldInactiveImage, manager.italicActiveImage, manager.italicInactiveImage,
+            manager.underlineActiveImage, manager.underlineInactiveImage };
+        Assert.Equal(6, looks.OfType<Texture2D>().Distinct().Count());
+        var box = app.TapFont(0);
+        Assert.Equal(new[] { manager.boldInactiveImage, manager.italicInactiveImage, manager.underlineInactiveImage },
+            new[] { box.boldButtonImage!.Texture, box.italicButtonImage!.Texture, box.underlineButtonImage!.Texture });
+        box.SetFontStyleFromButton("Italic");
+        app.Frames(2);
+        Assert.Same(manager.italicActiveImage, box.italicButtonImage.Texture);
+        Assert.Same(manager.boldInactiveImage, box.boldButtonImage.Texture);
+    }
 }
