@@ -11,7 +11,7 @@ namespace ColoringBook.Ui.Panels;
 /// </summary>
 public sealed class FontPanelView : ICanvasPanel
 {
-    /// <summary>Cells across the panel, and their height in a thousandth of a screen's height (60, or 50 in the 2021 layout).</summary>
+    /// <summary>Cells across the panel.</summary>
     public const int CellsAcross = 4;
 
     private readonly TextController _controller;
@@ -63,12 +63,9 @@ public sealed class FontPanelView : ICanvasPanel
         UiDraw.PopClip();
     }
 
-    /// <summary>
-    /// A grid cell: a quarter of the panel's width, and 60 thousandths of the screen's height (50 in the 2021
-    /// layout), here of the layout's height at its scale.
-    /// </summary>
+    /// <summary>A grid cell: a quarter of the panel's width, and 60 high at the layout's scale (50 in the 2021 layout).</summary>
     public static Vector2 CellSize(Rect area, float s) =>
-        new(area.Width / CellsAcross, (BottomBarController.IsUI2021 ? 50f : 60f) / 1000f * 800f * s);
+        new(area.Width / CellsAcross, Math.Min(area.Height - 16 * s, (BottomBarController.IsUI2021 ? 50f : 60f) * s));
 
     /// <summary>The button drawn in a cell, a little inside it.</summary>
     private static Rect Button(Rect cell, float s) => new(cell.X + 6 * s, cell.Y, cell.Width - 12 * s, cell.Height);
