@@ -195,6 +195,75 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
         return savingTexture;
     }
 
+    /// <summary>Whether the camera's look-up filter is on with a table, as the preview shows it.</summary>
+    public bool IsFilterShown => realtimeLUT is { Enabled: true, HasTable: true } && currentLutId.Length > 0;
+
+    /// <summary>
+    /// The first pass's camera render: the preview's layers at the picture's size, without the vignette image and
+    /// unfiltered, which the final render lays on afterwards, once each.
+    /// </summary>
+    public Texture2D RenderWithoutVignetteAndFilter(Texture2D savingTexture)
+    {
+        bool filter = realtimeLUT is { Enabled: true };
+        bool vignette = vignettePreviewImage is { Enabled: true };
+        if (realtimeLUT != null) realtimeLUT.Enabled = false;
+        if (vignettePreviewImage != null) vignettePreviewImage.Enabled = false;
+        try { return GetFinalDrawingFromLutCamera(savingTexture, 0f); }
+        finally
+        {
+            if (realtimeLUT != null) realtimeLUT.Enabled = filter;
+            if (vignettePreviewImage != null) vignettePreviewImage.Enabled = vignette;
+        }
+    }
+
+    /// <summary>
+    /// The preview as the screen shows it, at the final picture's framing and size: the LUT camera's layers
+    /// through its filter, the vignette image among them, and the frame camera's frame over them, on the final
+    /// picture's background. What the user saw, to hold the saved picture against.
+    /// </summary>
+    public Texture2D RenderPreviewFrame(float cameraSizeDiffPercentage)
+    {
+        var cam = CameraControl.LutCamera!;
+        var frame = frameCamera!;
+        if (textureWidth < 1 || textureHeight < 1) throw new InvalidOperationException("The preview has no picture yet.");
+        var zoom = WendlesGUI.ZoomController.Instance!;
+        zoom.RegisterCurrentZoomStatus();
+        zoom.SetZoom(1f);
+        var cameras = new[] { cam, frame };
+        var kept = cameras.Select(c => (c.OrthographicSize, c.Transform.Position, c.TargetTexture, c.BackgroundColor)).ToArray();
+        var rt = new RenderTexture(textureWidth, textureHeight) { Name = "preview frame" };
+        var result = new Texture2D(textureWidth, textureHeight, TextureFormat.RGBA32) { Name = "preview frame" };
+        try
+        {
+            // Cleared to the background, transparent, so that the filter leaves it and the frame blends over it.
+            cam.BackgroundColor = finalBackground with { A = 0 };
+            foreach (var c in cameras)
+            {
+                c.OrthographicSize = textureHeight / (2f - cameraSizeDiffPercentage / 50f);
+                if (savePoint != null) c.Transform.Position = savePoint.Position with { Z = c.Transform.Position.Z };
+                c.TargetTexture = rt;
+                c.Render();
+            }
+            var previous = RenderTexture.Active;
+            RenderTexture.Active = rt;
+            result.ReadPixels(new Rect(0, 0, textureWidth, textureHeight), 0, 0);
+            RenderTexture.Active = previous;
+            result.Apply();
+        }
+        finally
+        {
+            for (int i = 0; i < cameras.Length; i++)
+            {
+                var c = cameras[i];
+                (c.OrthographicSize, var position, c.TargetTexture, c.BackgroundColor) = kept[i];
+                c.Transform.Position = position;
+            }
+            rt.Dispose();
+            zoom.RestorePreviousZoomStatus();
+        }
+        return result;
+    }
+
     /// <summary>The second pass: the first-pass picture inside the frame, without filtering it again.</summary>
     public Texture2D? RenderFramed(Texture2D firstPass, float cameraSizeDiffPercentage)
     {
