@@ -18,6 +18,7 @@ public static class EffectShaders
     public const string ColorOverlayName = "PostProcess/ColorOverlay";
     public const string MaskName = "PostProcess/Mask";
     public const string UvTransformName = "PostProcess/UvTransform";
+    public const string OpaqueName = "PostProcess/Opaque";
 
     private const string Head = """
         #version 330
@@ -199,6 +200,11 @@ public static class EffectShaders
             bool inside = p.x >= 0.0 && p.x <= 1.0 && p.y >= 0.0 && p.y <= 1.0;
             finalColor = inside ? texture(texture0, p) : vec4(0.0);
         }
+        """;
+
+    /// <summary>The picture made opaque; its colour already holds what lay under it.</summary>
+    public const string OpaqueSource = Head + """
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
         """;
 
     public static Shader Get(string name, string source) => Shader.Find(name) ?? Shader.FromSource(name, source);

@@ -31,7 +31,7 @@ public class PostProcessManager : Singleton<PostProcessManager>
 
     public OverlayHelper OverlayHelper => _overlayHelper ??= GetComponent<OverlayHelper>() ?? AddComponent<OverlayHelper>();
     public OutlineHelper OutlineHelper => _outlineHelper ??= GetComponent<OutlineHelper>() ?? AddComponent<OutlineHelper>();
-    /// <summary>The look-up table of the final picture, the same table the preview's camera filters with.</summary>
+    /// <summary>The look-up table of the final picture: the table the preview's camera filters with.</summary>
     public LutHelper LutHelper => _lutHelper ??= GetComponent<LutHelper>() ?? AddComponent<LutHelper>();
 
     protected override void Awake()
@@ -183,9 +183,10 @@ public class PostProcessManager : Singleton<PostProcessManager>
     // ---- Final render
 
     /// <summary>
-    /// The preview at the colours image's size with its vignette and look-up table, each laid on once and in the
-    /// preview's order: the camera renders the layers without the vignette image and unfiltered, the vignette is
-    /// baked in, then the table filters the whole, vignette included, as the camera's filter does on screen.
+    /// The first pass: the preview at the colours image's size and at the framed picture's framing, so that the
+    /// second pass lays it in texel for texel. The camera renders the layers without the vignette image and
+    /// unfiltered; the vignette is baked in over the picture, then the look-up table filters the whole, in the
+    /// preview's order and once each.
     /// </summary>
     public Texture2D? GetFinalDrawingWithRealtimeVignette()
     {
@@ -193,20 +194,22 @@ public class PostProcessManager : Singleton<PostProcessManager>
         // Nothing to render before a drawing's colours were taken.
         if (originalColorsTexture == null) return null;
         int w = originalColorsTexture.Width, h = originalColorsTexture.Height;
+        float p = FramedViewPercentage;
         var rendered = new Texture2D(w, h, TextureFormat.RGBA32) { Name = "first pass" };
-        preview.RenderWithoutVignetteAndFilter(rendered);
+        preview.RenderWithoutVignetteAndFilter(rendered, p);
         finalTexture?.Release();
         finalTexture = new Texture2D(w, h, TextureFormat.RGBA32) { Name = "finalTexture" };
-        preview.vignetteHelper!.Apply(rendered, finalTexture);
+        var vignette = preview.vignetteHelper!;
+        vignette.PictureFraction = PostProcessPreviewManager.PictureFraction(p);
+        vignette.Apply(rendered, finalTexture);
         rendered.Release();
-        if (preview.IsFilterShown)
+        if (preview.realtimeLUT is { Enabled: true } && preview.currentLutId.Length > 0)
         {
             var filtered = LutHelper.Apply(finalTexture, preview.currentLutId);
             if (!ReferenceEquals(filtered, finalTexture))
             {
                 finalTexture.Release();
                 finalTexture = filtered;
-                finalTexture.Name = "finalTexture";
             }
         }
         return finalTexture;
@@ -232,8 +235,7 @@ public class PostProcessManager : Singleton<PostProcessManager>
         var first = GetFinalDrawingWithRealtimeVignette();
         if (first == null) return;
         drawing.ScreenshotFullColoring = first;
-        var framed = preview.RenderFramed(first, FramedViewPercentage);
-        if (framed != null) drawing.ScreenshotFullColoring = framed;
+        drawing.ScreenshotFullColoring = preview.RenderFramed(first, FramedViewPercentage);
     }
 
     /// <summary>Frees the working images (a new visit makes them again).</summary>
