@@ -26,7 +26,7 @@ public sealed class OutlineButton : PostProcessButtonBase
         bool plain = settings.UsedColor.A > 0.1f && settings.EffectType == OutlineHelper.OutlineEffectType.DEFAULT;
         SoundManager.Instance!.PlayEffect(plain ? SoundType.Undo : SoundType.SelectFX);
         MarkChanged();
-        PostProcessManager.Instance?.SetOutlinePostProcess(data);
+        PostProcessManager.Instance!.SetOutlinePostProcess(data);
     }
 
     public override bool IsSelected(PostProcessData overallData)

@@ -306,7 +306,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
         ToggleSharePanel(true);
         nextButton?.SetActive(false);
         yield return null;
-        PostProcessManager.Instance?.SavePostProcessFinalDrawing(true);
+        PostProcessManager.Instance!.SavePostProcessFinalDrawing(true);
     }
 
     public void BtnBack() => GoBackToPreviousScreen();
@@ -319,7 +319,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
         else if (share && !effects)
         {
             GoToPostProcessPanel();
-            PostProcessManager.Instance?.SavePostProcessFinalDrawing(false);
+            PostProcessManager.Instance!.SavePostProcessFinalDrawing(false);
         }
     }
 
