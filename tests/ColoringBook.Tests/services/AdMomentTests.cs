@@ -439,6 +439,6 @@ public sealed class AdMomentTests : IDisposable
         var results = Analytics.AnalyticsHandler.QueuedEvents
             .Where(e => e.Activity == Analytics.AnalyticsHandler.LogType.AdLoad).Select(e => e.ParamStringValue).ToList();
         Assert.Equal(new[] { "Inters-fail: No fill", "Banner-success: Standard", "Inters-success: Backfill" }, results);
-        Assert.True(ads.Network.IsInterstitialAdReady());
+        Assert.True(ads.Adapter.IsInterstitialAdReady());
     }
 }
