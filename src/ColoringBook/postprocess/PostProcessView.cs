@@ -51,7 +51,9 @@ public class PostProcessView : Singleton<PostProcessView>
     public readonly List<ColorFilterButton> ColorFilterOptions = new();
     public readonly Dictionary<PostProcessType, PostProcessTypePanel> Panels = new();
     public OutlineButton? ClearButton, ColorButton;
-    public readonly VignetteManager Vignette = new();
+    private VignetteManager? _vignette;
+    /// <summary>The vignette's manager, a component beside this view.</summary>
+    public VignetteManager Vignette => _vignette ??= SceneObject.GetComponent<VignetteManager>() ?? SceneObject.AddComponent<VignetteManager>();
 
     /// <summary>The live line-art material: the line colour with the overlay blended in.</summary>
     public Material PostprocessLiveMaterial = EffectShaders.NewMaterial(EffectShaders.LiveLineName, EffectShaders.LiveLineSource);

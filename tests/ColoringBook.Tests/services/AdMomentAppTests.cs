@@ -1,3 +1,4 @@
+using UI2020;
 using System.Text.Json;
 using Moment = AdvertisingManager.InterstitialMoments;
 
