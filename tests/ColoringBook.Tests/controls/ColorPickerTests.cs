@@ -108,7 +108,7 @@ public sealed class ColorPickerTests
         Near(custom, DrawerMain.CurrentColor);
         Assert.True(bar.rainbowButton.isActive);
         Assert.Null(SpecificColorButtonController.currentlyActiveButton);
-        Assert.DoesNotContain(bar.Palettes, p => p.ShowsActive);
+        Assert.DoesNotContain(bar.Palettes, p => p.thisPrimaryButtonView.activeIndicator);
         Assert.True(DrawerMain.IsSaveNecessary);
         Assert.Equal(1, applied);
 
