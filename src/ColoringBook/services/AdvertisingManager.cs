@@ -89,7 +89,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     protected override void OnDestroy()
     {
         RemoteSettings.OnRemoteSettingsRetrieved -= AfterRemoteSettingsReceived;
-        if (_popups != null) _popups.AfterClosePopup -= AfterClosePopups;
+        if (_popups != null) _popups.afterClosePopup -= AfterClosePopups;
         AdmobManager.OnBannerAdOpened -= OnAdmobBannerShown;
         AdmobManager.OnVideoOrInterstitialAdClosed -= OnInterstitialHidden;
         base.OnDestroy();
@@ -162,9 +162,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         while (!_isInitDone)
         {
             yield return new WaitForSeconds(NetworkRecheckSeconds);
-            if (Adapter.IsNetworkReachable) AdmobInitialization();
+            if (Adapter.IsNetworkReachable) InitAds();
         }
     }
+
+    /// <summary>The whole ad start again, once the network is back.</summary>
+    private void InitAds() => AdmobInitialization();
 
     private IEnumerator InitInterstitials()
     {
@@ -184,8 +187,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (ShowAds && _isInitDone && !_preventBannerThisSession) Adapter.LoadBanner();
         if (PopupManager.Instance is { } popups)
         {
-            popups.AfterClosePopup -= AfterClosePopups;
-            popups.AfterClosePopup += AfterClosePopups;
+            popups.afterClosePopup -= AfterClosePopups;
+            popups.afterClosePopup += AfterClosePopups;
             _popups = popups;
         }
     }
