@@ -26,6 +26,10 @@ public sealed class FakePlatform : AppPlatform
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
+    /// <summary>How many pieces of work were given to worker threads.</summary>
+    public int BackgroundRuns;
+    // Work runs at once on the calling thread, so frame counts in tests do not depend on thread timing.
+    public override void RunInBackground(Action work) { BackgroundRuns++; work(); }
     public override void SetClipboardText(string text) => Clipboard.Add(text);
 
     public override bool TryNotify(DesktopLocalNotifications.Pending n, Action onTap, Action onFailed)
