@@ -83,7 +83,13 @@ public sealed class ThumbnailCache
                 float now = Time.RealtimeSinceStartup;
                 if (count > 2 && _waitUntil > now)
                 {
-                    yield return new WaitForSecondsRealtime(_waitUntil - now);
+                    // The pause holds the hand-over back, not the workers: they go on decoding meanwhile.
+                    float until = _waitUntil;
+                    do
+                    {
+                        yield return null;
+                        StartDecodes(Ranked().ToList());
+                    } while (Time.RealtimeSinceStartup < until);
                     yield return null;
                 }
                 else yield return null;
