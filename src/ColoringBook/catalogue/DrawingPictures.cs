@@ -37,6 +37,10 @@ public static class DrawingPictures
         return null;
     }
 
+    /// <summary>The full-picture files of B + "_share" that are on disk, raw first.</summary>
+    public static IEnumerable<string> FullPictureFiles(string shareBase) =>
+        new[] { IO.FILE_EXTENSION_RAW, IO.FILE_EXTENSION_JPG, IO.FILE_EXTENSION_PNG }.Select(ext => shareBase + ext).Where(IO.Exists);
+
     /// <summary>A texture of the record's size and format; none when its bytes are too few or its format unknown.</summary>
     public static Texture2D? FromRecord(IO.RawTexture record)
     {

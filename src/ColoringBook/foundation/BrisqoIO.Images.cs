@@ -97,8 +97,8 @@ public static partial class BrisqoIO
 
     private static Texture2D? LoadRawIntoTexture(string file, FilterMode filter, bool deleteCorrupted)
     {
-        // A raw file that does not read is always removed here; it is a cache the app rebuilds.
-        var record = GetBinaryTexture(file, deleteCorrupted: true);
+        // Only a caller that rebuilds the file (a cache) asks for a damaged one to be removed; others keep it.
+        var record = GetBinaryTexture(file, deleteCorrupted);
         if (record == null) return null;
         try
         {
@@ -190,7 +190,7 @@ public static partial class BrisqoIO
     public static Texture2D? ConvertRawToImageFormat(string relativeRawPath, string relativeExportPath, ImageEncoding encoding, Engine.UI.Image? imageElement)
     {
         if (!Exists(relativeRawPath)) return null;
-        var tex = LoadRawIntoTexture(relativeRawPath, FilterMode.Bilinear, false);
+        var tex = LoadRawIntoTexture(relativeRawPath, FilterMode.Bilinear, deleteCorrupted: true);
         if (tex == null) return null;
         if (imageElement != null)
             imageElement.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);

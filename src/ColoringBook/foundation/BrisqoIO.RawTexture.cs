@@ -44,15 +44,18 @@ public static partial class BrisqoIO
                 throw new InvalidDataException("Image size " + Width + "x" + Height + " is out of range.");
         }
 
-        /// <summary>Turns the stored pixel bytes into the uncompressed ones, refusing sizes the record does not justify.</summary>
+        /// <summary>
+        /// Turns the stored pixel bytes into the uncompressed ones. Bytes beyond what the size and format need are
+        /// accepted and not inflated; too few are refused.
+        /// </summary>
         internal void Inflate()
         {
             CheckSize();
             long expected = ExpectedLength;
-            if (compressed)
-                TextureRaw = TextureRaw == null ? null : expected > 0 ? DecompressExact(TextureRaw, expected) : Decompress(TextureRaw, MaxDecompressedBytes);
-            if (expected > 0 && TextureRaw != null && TextureRaw.Length != expected)
-                throw new InvalidDataException("Image holds " + TextureRaw.Length + " pixel bytes where " + expected + " were expected.");
+            if (compressed && TextureRaw != null)
+                TextureRaw = expected > 0 ? DecompressAtLeast(TextureRaw, expected) : Decompress(TextureRaw, MaxDecompressedBytes);
+            if (expected > 0 && TextureRaw != null && TextureRaw.Length < expected)
+                throw new InvalidDataException("Image holds " + TextureRaw.Length + " pixel bytes where " + expected + " are needed.");
         }
     }
 

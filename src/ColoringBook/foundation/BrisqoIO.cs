@@ -98,7 +98,7 @@ public static partial class BrisqoIO
     /// <summary>Inflates zlib data, refusing more than <paramref name="maxLength"/> bytes before taking the memory.</summary>
     public static byte[] Decompress(byte[] data, long maxLength) => ZlibCodec.Decompress(data, Math.Min(maxLength, MaxDecompressedBytes));
 
-    internal static byte[] DecompressExact(byte[] data, long length) => ZlibCodec.DecompressExact(data, length, MaxDecompressedBytes);
+    internal static byte[] DecompressAtLeast(byte[] data, long length) => ZlibCodec.DecompressAtLeast(data, length, MaxDecompressedBytes);
 
     // ---------------------------------------------------------------- folders and plain files
 
@@ -141,7 +141,8 @@ public static partial class BrisqoIO
         {
             string full = FullPath(relativeFolder);
             var files = Directory.GetFiles(full, string.IsNullOrEmpty(searchPattern) ? "*" : searchPattern);
-            return files.Select(f => RemovePathFromFilePath(f.Replace('\\', '/'))).ToList();
+            // The platform's own separator ends a folder; elsewhere a backslash is part of a file's name.
+            return files.Select(f => Path.GetFileName(f)).ToList();
         }
         catch (Exception e)
         {
@@ -215,6 +216,57 @@ public static partial class BrisqoIO
         {
             Log.Warning("BrisqoIO: Error reading file: " + full);
             Log.Warning("BrisqoIO: Error reading file msg: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Where damaged files are kept, relative to the data folder.</summary>
+    public const string DamagedFolder = "damaged";
+
+    /// <summary>
+    /// Moves a file that cannot be read out of the app's way into <see cref="DamagedFolder"/> (or the given
+    /// folder of it), under its own relative path, and reports it; the relative path it now has, or none when it
+    /// could not be moved.
+    /// </summary>
+    public static string? MoveAside(string relativePath, string? asideFolder = null) => KeepAside(relativePath, asideFolder, move: true);
+
+    /// <summary>Copies a file beside a damaged one, so that what it holds now outlives a later save.</summary>
+    public static string? CopyAside(string relativePath, string? asideFolder = null) => KeepAside(relativePath, asideFolder, move: false);
+
+    /// <summary>
+    /// A folder for files kept aside together: <see cref="DamagedFolder"/>, or a numbered one in it when files
+    /// of these names were kept there before (those are never replaced).
+    /// </summary>
+    public static string FreeAsideFolder(IEnumerable<string> relativePaths)
+    {
+        var paths = relativePaths.ToList();
+        string folder = DamagedFolder;
+        for (int n = 2; paths.Any(p => Exists(GetCombinedPath(folder, p))); n++)
+            folder = GetCombinedPath(DamagedFolder, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return folder;
+    }
+
+    private static string? KeepAside(string relativePath, string? asideFolder, bool move)
+    {
+        try
+        {
+            string full = FullPath(relativePath);
+            WaitForPendingWrites(full);
+            if (!File.Exists(full)) return null;
+            string aside = GetCombinedPath(asideFolder ?? FreeAsideFolder([relativePath]), relativePath);
+            string fullAside = FullPath(aside);
+            if (!fullAside.StartsWith(FullPath(DamagedFolder) + "/", StringComparison.Ordinal) || File.Exists(fullAside))
+                throw new IOException("No free place for it in " + DamagedFolder + ": " + aside);
+            Directory.CreateDirectory(Path.GetDirectoryName(fullAside)!);
+            if (move) File.Move(full, fullAside);
+            else File.Copy(full, fullAside);
+            Log.Warning("BrisqoIO: " + (move ? "damaged file moved aside: " : "file kept beside a damaged one: ") + relativePath + " -> " + aside);
+            return aside;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("BrisqoIO: Keeping a file aside failed: " + relativePath);
+            Log.Warning("BrisqoIO: Keeping a file aside failed msg: " + e.Message);
             return null;
         }
     }
