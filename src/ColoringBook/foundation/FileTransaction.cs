@@ -191,7 +191,8 @@ public sealed class FileTransaction
 
     // ---------------------------------------------------------------- the commit record
 
-    private static byte[] RecordBytes(IEnumerable<string> targets, IEnumerable<string> deletes)
+    /// <summary>The commit record of a set that writes the targets and deletes the others, all relative to the data folder.</summary>
+    internal static byte[] RecordBytes(IEnumerable<string> targets, IEnumerable<string> deletes)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms))
