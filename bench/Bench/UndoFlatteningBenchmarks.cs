@@ -53,9 +53,6 @@ public class UndoFlatteningBenchmarks
         store.savingCamera = savingCamera.AddComponent<Camera>();
         savingCamera.AddComponent<SavingCameraControl>();
         SetPerformance.MaxFPS = 60;
-        static bool OnCanvas() => WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas;
-        DrawerHooks.IsDrawingScreenActive = OnCanvas;
-        DrawerHooks.IsCanvasScreenActive = OnCanvas;
 
         var camObject = new SceneObject("Main Camera");
         camObject.Transform.Position = new Vector3(GuiFrame.Width / 2, GuiFrame.Height / 2, -10);

@@ -41,7 +41,11 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     public void ReleaseTexture(Texture texture) => texture.NativeHandle = null;
     public void CreateRenderTarget(RenderTexture target) => target.NativeHandle = new byte[target.Width * target.Height * 4];
 
-    public byte[] ReadRenderTarget(RenderTexture target) => (byte[])Buffer(target).Clone();
+    /// <summary>Plays a device whose read-back of render targets fails, as a lost GPU context does.</summary>
+    public bool FailReadBack { get; set; }
+
+    public byte[] ReadRenderTarget(RenderTexture target) =>
+        FailReadBack ? throw new InvalidOperationException("read-back failed") : (byte[])Buffer(target).Clone();
 
     public Texture2D? ReadScreen()
     {

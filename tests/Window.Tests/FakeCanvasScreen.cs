@@ -54,9 +54,6 @@ internal sealed class FakeCanvasScreen
         Singleton<FillDrawer>.ResetForTests();
         Singleton<FillMaterialFactory>.ResetForTests();
         Singleton<FillGradientPatternBaseTextures>.ResetForTests();
-        DrawerHooks.ResetForTests();
-        UndoHooks.ResetForTests();
-        DrawerMain.ResetStaticsForTests();
     }
 
     /// <summary>The main camera looking at a <paramref name="width"/> by <paramref name="height"/> world, drawing into a target.</summary>

@@ -9,27 +9,56 @@ namespace Window.Tests;
 public sealed class FillMaterialRenderTests : IDisposable
 {
     private readonly FillMaterialFactory _factory;
+    private readonly ManualClock _clock = new();
+    private readonly WindowFixture _window;
+    /// <summary>The width in pixels of the drawing on the canvas, across which patterns are tiled.</summary>
+    private readonly float _canvasWidth;
     private static readonly FloodFillPatternModel NoPattern = new(FloodFillPatternType.none, 1, 0, true);
     private static readonly FloodFillEffectModel Plain = new("plain", FloodfillGradientType.none, false, 0, 0, 0, 0, 0);
 
     public FillMaterialRenderTests(WindowFixture window)
     {
-        _ = window;
-        Host.Reset(new ManualClock());
-        FillMaterialFactory.ResetForTests();
-        FillGradientPatternBaseTextures.ResetForTests();
-        _factory = FillMaterialFactory.Instance!;
-        FillMaterialFactory.CanvasWidthInPixels = () => 512f;
-        FillMaterialFactory.CanvasPixelOfScreenPosition = p => p;
+        _window = window;
+        Host.Reset(_clock);
+        FakeCanvasScreen.ResetCanvasState();
+        _factory = OpenBlankPage(512);
+        _canvasWidth = Coloring.Instance!.CurrentDrawing!.DrawingSize.X;
     }
 
     public void Dispose()
     {
         Host.Reset(new ManualClock());
-        FillMaterialFactory.ResetForTests();
-        FillGradientPatternBaseTextures.ResetForTests();
-        FillMaterialFactory.CanvasWidthInPixels = () => 1024f;
+        FakeCanvasScreen.ResetCanvasState();
     }
+
+    /// <summary>Fills are made on a drawing: the canvas with the drawing tools and a page without line art, open.</summary>
+    private FillMaterialFactory OpenBlankPage(int size)
+    {
+        new FakeCanvasScreen().Image("blank", new Texture2D(size, size));
+        var bg = CanvasObjects.Build(new Rect(0, 0, size, size));
+        DrawingToolObjects.Build(bg);
+        Frame();
+        Coloring.StartNormalColoring(new ColoringPageModel { Name = "blank", ColoringPageType = ColoringPageTypes.CleanColoringPage, Category = new CategoryModel { Name = "c" } }, false, false);
+        for (int i = 0; i < 90; i++) Frame();
+        Assert.NotNull(Coloring.Instance!.CurrentDrawing);
+        return FillMaterialFactory.Instance!;
+    }
+
+    private void Frame() { _clock.Advance(1 / 60.0); _window.Backend.RunFrame(); }
+
+    /// <summary>The screen point that shows canvas pixel (x, y): where a fill object over that pixel lies.</summary>
+    private static Vector2 ScreenOf(float x, float y)
+    {
+        var d = Coloring.Instance!.CurrentDrawing!.DrawingSize;
+        var c = CanvasBackground.Instance!.zoomContainer!;
+        var c0 = c.WorldCorners()[0];
+        var size = c.WorldSize;
+        return new Vector2(c0.X + x / d.X * size.X, c0.Y + y / d.Y * size.Y);
+    }
+
+    /// <summary>A pattern with as many tiles across the canvas as <paramref name="acrossWidth"/> pixels would hold of it.</summary>
+    private FloodFillPatternModel Tiled(FloodFillPatternType type, float tiles, float acrossWidth, float intensity, bool seamless) =>
+        new(type, tiles * _canvasWidth / acrossWidth, intensity, seamless);
 
     /// <summary>An area's base texture: alpha 255 where inside, 0 elsewhere, as fill objects make it.</summary>
     private static Texture2D Mask(int w, int h, Func<int, int, bool> inside)
@@ -155,10 +184,10 @@ public sealed class FillMaterialRenderTests : IDisposable
     public void Seamless_patterns_run_on_across_neighbouring_areas()
     {
         // One 128 x 64 area, and the same box split into two 64 x 64 areas: the halves must show the same pixels.
-        var pattern = new FloodFillPatternModel(FloodFillPatternType.greek_floor_1, 3, 1, true);
-        var whole = BakeFill(Mask(128, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, new Vector2(164, 132));
-        var left = BakeFill(Mask(64, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, new Vector2(132, 132));
-        var right = BakeFill(Mask(64, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, new Vector2(196, 132));
+        var pattern = Tiled(FloodFillPatternType.greek_floor_1, 3, 512, 1, true);
+        var whole = BakeFill(Mask(128, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, ScreenOf(164, 132));
+        var left = BakeFill(Mask(64, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, ScreenOf(132, 132));
+        var right = BakeFill(Mask(64, 64, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, ScreenOf(196, 132));
         double diff = 0, contrast = 0;
         for (int y = 0; y < 64; y++)
             for (int x = 0; x < 64; x++)
@@ -177,8 +206,7 @@ public sealed class FillMaterialRenderTests : IDisposable
         // Two tiles across the area: the columns either side of the join continue like neighbouring columns elsewhere.
         foreach (var type in new[] { FloodFillPatternType.linnen, FloodFillPatternType.wood, FloodFillPatternType.Leopard, FloodFillPatternType.concrete })
         {
-            var pattern = new FloodFillPatternModel(type, 2, 1, true);
-            FillMaterialFactory.CanvasWidthInPixels = () => 256f;
+            var pattern = Tiled(type, 2, 256, 1, true);
             var baked = BakeFill(Mask(256, 128, (_, _) => true), Plain, pattern, Color.Gray, Vector2.Zero, new Vector2(128, 64));
             double Step(int a) { double d = 0; for (int y = 0; y < 128; y++) d += Math.Abs(Lum(baked.GetPixel32(a, y)) - Lum(baked.GetPixel32(a + 1, y))); return d / 128; }
             double typical = Enumerable.Range(8, 100).Average(Step);
@@ -217,9 +245,9 @@ public sealed class FillMaterialRenderTests : IDisposable
         WriteSheet("materials-sheet.png", looks, 10, 120, 112, 96);
 
         // The table's patterns as a page of 1128 pixels shows them: every pattern of scenario 0, then those only the others use.
-        FillMaterialFactory.CanvasWidthInPixels = () => 1128f;
         var table = SettingsTheme.FillPatterns.SelectMany(s => s).Where(p => p.Intensity > 0)
-            .GroupBy(p => p.patternType).Select(g => g.First()).ToList();
+            .GroupBy(p => p.patternType).Select(g => g.First())
+            .Select(p => Tiled(p.patternType, p.TilingNumberInScreenWidth, 1128, p.Intensity, p.OffsetSeamlessOverAreas)).ToList();
         var page = table.Select((p, i) => (SettingsTheme.FillEffects[1], p, colours[i % colours.Length], new Vector2(-30, 20))).ToList();
         WriteSheet("materials-sheet-table.png", page, 5, 240, 224, 180);
     }

@@ -28,6 +28,8 @@ public sealed class FillRunTests
     {
         _window = window;
         Host.Reset(_clock);
+        // A popup left open by a run before this one would keep the canvas from taking clicks.
+        PopupScreen.currentlyOpenPopup = PopupType.none;
         Input.SetSource(_in);
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "ColoringBook.slnx"))) { _dir = Path.Combine(d.FullName, "out", "fill-run"); break; }
@@ -76,7 +78,6 @@ public sealed class FillRunTests
         var art = Rings(512);
         var canvas = new FakeCanvasScreen();
         canvas.Image("rings", art);
-        DrawerHooks.IsDrawingScreenActive = () => canvas.Active;
 
         FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(new Rect(0, 60, W, 700));
@@ -84,7 +85,7 @@ public sealed class FillRunTests
         Frame();
         Coloring.StartNormalColoring(new ColoringPageModel { Name = "rings", ColoringPageType = ColoringPageTypes.CleanColoringPage, Category = new CategoryModel { Name = "c" } }, false, false);
         Seconds(1.5);
-        var fill = FillDrawer.Live!;
+        var fill = FillDrawer.Instance!;
         Assert.Equal(DrawingModes.fill, DrawerMain.ActiveDrawingMode);
 
         var colours = new[] { new Color(0.9f, 0.2f, 0.2f, 1), new Color(0.2f, 0.5f, 0.9f, 1), new Color(0.95f, 0.8f, 0.2f, 1), new Color(0.3f, 0.8f, 0.4f, 1) };
@@ -115,6 +116,5 @@ public sealed class FillRunTests
         Seconds(1.0);
         File.WriteAllBytes(Path.Combine(_dir, "recoloured.png"), _target.ToTexture2D().EncodeToPNG());
         Assert.Equal(objects, fill.fillObjects.Count(o => o != null));
-        DrawerHooks.ResetForTests();
     }
 }

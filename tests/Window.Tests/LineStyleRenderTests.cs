@@ -20,14 +20,12 @@ public sealed class LineStyleRenderTests : IDisposable
         _window = window;
         Host.Reset(_clock);
         Singleton<LineDrawer>.ResetForTests();
-        DrawerMain.ResetStaticsForTests();
         _dir = Path.Combine(FindRoot(), "out", "line-styles");
         Directory.CreateDirectory(_dir);
     }
 
     public void Dispose()
     {
-        DrawerMain.ResetStaticsForTests();
         Host.Reset(new ManualClock());
     }
 

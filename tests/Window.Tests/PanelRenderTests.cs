@@ -31,7 +31,6 @@ public sealed class PanelRenderTests : IDisposable
     {
         _window = window;
         Host.Reset(_clock);
-        DrawerMain.ResetStaticsForTests();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
         _dir = Path.Combine(FindRoot(), "out", "panels");
@@ -41,7 +40,6 @@ public sealed class PanelRenderTests : IDisposable
     public void Dispose()
     {
         Raylib_cs.Raylib.SetWindowSize(320, 240);
-        DrawerMain.ResetStaticsForTests();
         FillMaterialFactory.ResetForTests();
         FillGradientPatternBaseTextures.ResetForTests();
         Host.Reset(new ManualClock());

@@ -56,8 +56,6 @@ public sealed class TextRunTests : IDisposable
         FakeCanvasScreen.ResetCanvasState();
         Singleton<StampManager>.ResetForTests();
         Singleton<TextManager>.ResetForTests();
-        StampManager.ResetStaticsForTests();
-        TextManager.ResetStaticsForTests();
     }
 
     private void Frame() { _clock.Advance(1 / 60.0); _window.Backend.RunFrame(); }
@@ -104,14 +102,7 @@ public sealed class TextRunTests : IDisposable
         _ = new FakeCanvasScreen();
         FakeCanvasScreen.MainCamera(W, H, _target, new Color32(235, 235, 228, 255));
         var bg = CanvasObjects.Build(GuiFrame);
-        DrawingToolObjects.Build(bg, null, (root, drawer) =>
-        {
-            StampBindings.Build(root, drawer);
-            TextBindings.Build(root, drawer);
-        });
-        TextBindings.Bind();
-        StampBindings.Bind();
-        TextManager.PlayEffect = _ => { };
+        DrawingToolObjects.Build(bg);
         Frame();
         WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.canvas);
         Coloring.LoadNewClearColoringpage();
@@ -120,7 +111,7 @@ public sealed class TextRunTests : IDisposable
         DrawerMain.ChangeDrawingModeToText(true);
         DrawerMain.ChangeCurColor(Ink);
 
-        var manager = TextManager.Live!;
+        var manager = TextManager.Instance!;
         manager.textDrawer!.DrawBegin(new Vector3(W / 2f, H / 2f, 0), 1);
         var box = manager.TextInEditMode!;
         manager.StartRoutine(box.CreateUndoStackObject());

@@ -41,8 +41,6 @@ public sealed class UndoRunTests : IDisposable
         FakeCanvasScreen.ResetCanvasState();
         Singleton<EyeDropper>.ResetForTests();
         Singleton<ColoringCombiner>.ResetForTests();
-        EyeDropperHooks.ResetForTests();
-        EyeDropper.ResetStaticsForTests();
         ColoringCombiner.IsColoringCombined = false;
     }
 
@@ -132,8 +130,6 @@ public sealed class UndoRunTests : IDisposable
         var page = GridPage();
         var canvasScreen = new FakeCanvasScreen();
         canvasScreen.Image("grid", page);
-        DrawerHooks.IsDrawingScreenActive = () => canvasScreen.Active;
-        DrawerHooks.IsCanvasScreenActive = () => canvasScreen.Active;
 
         FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
         var bg = CanvasObjects.Build(GuiFrame);
@@ -148,9 +144,9 @@ public sealed class UndoRunTests : IDisposable
         }, false, false);
         Seconds(2.5);
         Assert.False(Coloring.BusyLoadingCanvasScreen);
-        var dropper = EyeDropper.Live!;
+        var dropper = EyeDropper.Instance!;
         Assert.False(dropper.EyeDropperDisabled);
-        var history = DrawerMain.Live!.Undo;
+        var history = DrawerMain.Instance!.Undo;
 
         // Step k fills cell k (row by row); every 9th step from 80 on recolours an older cell instead.
         var shots = new Dictionary<int, byte[]>();

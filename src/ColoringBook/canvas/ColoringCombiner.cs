@@ -13,9 +13,6 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     private const int MAX_FALSE_TRIES = 5;
     private const float WAIT_BEFORE_GRAB = 1f;
 
-    /// <summary>Renders the canvas at zoom 1, without stamps, text boxes and line art, into the texture; false when it cannot.</summary>
-    public static Func<Texture2D, bool> PersistColoringPageToTexture = CanvasGrab.PersistColoringPageToTexture;
-
     private Texture2D? backgroundTexture;
     private bool isCombinedTextureAvailable;
     private bool busyGrabbingCombinedTexture;
@@ -23,6 +20,9 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
 
     /// <summary>Some steps of the current drawing were flattened into the background picture.</summary>
     public static bool IsColoringCombined { get; set; }
+
+    // A fresh engine state is a new run, with no drawing flattened yet.
+    static ColoringCombiner() => Host.Resetting += () => IsColoringCombined = false;
 
     public bool IsCombinedTextureAvailable => isCombinedTextureAvailable;
     public bool BusyGrabbingCombinedTexture => busyGrabbingCombinedTexture;
@@ -68,15 +68,17 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         backgroundTexture = null;
     }
 
+    private static bool onCanvasScreen => WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas;
+
     private static bool isClearPage(ColoringPageModel page) =>
         page.ColoringPageType is ColoringPageTypes.CleanClearPage or ColoringPageTypes.LoadedClearPage;
 
     /// <summary>The flattening check, after every push that allows it.</summary>
     public void PersistImageExceptLastUndoSteps()
     {
-        var history = UndoHooks.History();
-        var drawing = Coloring.Instance?.CurrentDrawing;
-        if (history == null || drawing?.ColoringPage == null || WindowManager.Instance!.ActiveScreen != WindowManager.ScreenType.canvas
+        var history = DrawerMain.Instance!.Undo;
+        var drawing = Coloring.Instance!.CurrentDrawing;
+        if (drawing?.ColoringPage == null || !onCanvasScreen
             || isClearPage(drawing.ColoringPage) || falseTries > MAX_FALSE_TRIES) return;
         int n = history.UndoStack.Count;
 
@@ -98,7 +100,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
         // From here on the picture belongs to the background, which frees it when it shows another.
         var picture = backgroundTexture!;
         backgroundTexture = null;
-        CanvasBackground.Instance?.SetBackgroundColoringPage(picture, System.Numerics.Vector3.Zero, true);
+        CanvasBackground.Instance!.SetBackgroundColoringPage(picture, System.Numerics.Vector3.Zero, true);
         isCombinedTextureAvailable = false;
 
         var entries = history.UndoStack.ToArray(); // newest first
@@ -136,12 +138,12 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
     {
         Log.Info("Combiner: grab screenshot");
         busyGrabbingCombinedTexture = true;
-        var drawing = Coloring.Instance?.CurrentDrawing;
+        var drawing = Coloring.Instance!.CurrentDrawing;
         yield return new WaitForSeconds(WAIT_BEFORE_GRAB);
 
-        var history = UndoHooks.History();
-        var now = Coloring.Instance?.CurrentDrawing;
-        if (history == null || now == null || now != drawing || WindowManager.Instance!.ActiveScreen != WindowManager.ScreenType.canvas)
+        var history = DrawerMain.Instance!.Undo;
+        var now = Coloring.Instance!.CurrentDrawing;
+        if (now == null || now != drawing || !onCanvasScreen)
         {
             // Another drawing is open now: a picture of it would not show the steps counted before.
             Log.Info("Combiner: grab aborted, the drawing changed");
@@ -176,7 +178,7 @@ public class ColoringCombiner : Singleton<ColoringCombiner>
             Name = "combined coloring", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
         };
         bool ok;
-        try { ok = PersistColoringPageToTexture(picture); }
+        try { ok = CanvasGrab.PersistColoringPageToTexture(picture); }
         catch (Exception ex) { Log.Warning("Combiner: grab failed: " + ex.Message); ok = false; }
         if (ok) backgroundTexture = picture;
         else

@@ -43,6 +43,8 @@ public class EyeDropper : Singleton<EyeDropper>
     public IReadOnlyList<SerializableColor>? Palette => eyeDropperColorsOnID;
     public byte[,]? Grid => eyeDropperColorIdsPerPixel;
 
+    private static SoundManager Sound => SoundManager.Instance!;
+
     public static int GridColumns(int width) => (int)MathF.Ceiling(width / (float)RESOLUTION_FACTOR);
     public static int GridRows(int height) => (int)MathF.Ceiling(height / (float)RESOLUTION_FACTOR);
 
@@ -51,30 +53,22 @@ public class EyeDropper : Singleton<EyeDropper>
     /// <summary>The live instance, without making one.</summary>
     public static EyeDropper? Live => _live is { IsDestroyed: false } ? _live : null;
 
-    protected override void Awake()
+    // A fresh engine state is a new run: the listeners of the last one go with it.
+    static EyeDropper() => Host.Resetting += () =>
     {
-        _live = this;
-        BindHooks();
-    }
+        OnColorPickedByEyedropper = null;
+        OnEyeDropperActivated = null;
+        _live = null;
+    };
 
-    protected override void Start() => EyeDropperHooks.SubscribeToolChange(CancelIfVisible);
+    protected override void Awake() => _live = this;
 
-    /// <summary>Points the input state machine, the page loader and the fill tool at the eye dropper.</summary>
-    public static void BindHooks()
-    {
-        DrawerHooks.EyeDropperDisabled = () => Live?.EyeDropperDisabled ?? true;
-        DrawerHooks.EyeDropperBusy = () => Live?.EyeDropperBusy ?? false;
-        DrawerHooks.EyeDropperRegisterStartTouch = p => Live?.RegisterStartTouch(p);
-        DrawerHooks.EyeDropperTryOnTouchMove = p => Live?.TryEyeDropperOnTouchMove(p);
-        DrawerHooks.EyeDropperHandleEndTouch = () => Live?.HandleEndTouch();
-        FillDrawer.GetColorForPositionOnCanvas = (x, y) => Live?.GetColorForPositionOnCanvas(new Vector2Int(x, y)) ?? Color.White;
-        FillDrawer.RegisterColorOnPixels = (marked, minX, maxX, minY, maxY, c) => Live?.RegisterColorOnPixels(marked, minX, maxX, minY, maxY, c);
-        FillDrawer.RegisterColorOnForFillObject = (id, c) => Live?.RegisterColorOnForFillObject(id, c);
-    }
+    protected override void Start() => DrawerMain.OnChangeDrawingTool += CancelIfVisible;
 
     protected override void OnDestroy()
     {
         DrawerMain.OnChangeDrawingTool -= CancelIfVisible;
+        if (_live == this) _live = null;
         base.OnDestroy();
     }
 
@@ -89,7 +83,7 @@ public class EyeDropper : Singleton<EyeDropper>
     {
         canWidth = width;
         canHeight = height;
-        var drawing = Coloring.Instance?.CurrentDrawing;
+        var drawing = Coloring.Instance!.CurrentDrawing;
         var record = drawing?.CurrentDrawinSaveData;
         var kind = drawing?.ColoringPage?.ColoringPageType ?? ColoringPageTypes.None;
         bool savedWithoutData = record?.EyeDropperColorsOnID == null
@@ -210,21 +204,21 @@ public class EyeDropper : Singleton<EyeDropper>
 
     public void RegisterStartTouch(Vector3 screenPosition)
     {
-        var coloring = Coloring.Instance;
-        if (coloring?.CurrentDrawing == null || !EyeDropperHooks.DrawingEnabled()) return;
+        var coloring = Coloring.Instance!;
+        if (coloring.CurrentDrawing == null || !DrawerMain.DrawingEnabled) return;
         timeStartTouch = Time.RealtimeSinceStartup;
         positionStartTouchOnCanvas = coloring.getPositionOnCanvasFromScreenPosition(screenPosition);
     }
 
     public void TryEyeDropperOnTouchMove(Vector3 screenPosition)
     {
-        var coloring = Coloring.Instance;
-        if (coloring?.CurrentDrawing == null || !EyeDropperHooks.DrawingEnabled()) return;
+        var coloring = Coloring.Instance!;
+        if (coloring.CurrentDrawing == null || !DrawerMain.DrawingEnabled) return;
         var c = coloring.getPositionOnCanvasFromScreenPosition(screenPosition);
 
         float moved = Vector2.Distance(new Vector2(c.X, c.Y), new Vector2(lastPoint.X, lastPoint.Y));
-        float volume = EyeDropperHooks.PointerOverBottomGui() ? 0 : Math.Clamp(moved / SOUND_DISTANCE_FOR_FULL_VOLUME, 0, 1);
-        EyeDropperHooks.SetVolumeDrawingToolSound(volume);
+        float volume = DrawerMain.PointerOverBottomGui(Input.MousePosition) ? 0 : Math.Clamp(moved / SOUND_DISTANCE_FOR_FULL_VOLUME, 0, 1);
+        Sound.SetVolumeDrawingToolSound(volume);
         lastPoint = c;
 
         if (Time.RealtimeSinceStartup - timeStartTouch <= TIME_TRESHOLD_FOR_EYEDROPPER) return;
@@ -233,7 +227,7 @@ public class EyeDropper : Singleton<EyeDropper>
         if (!EyeDropperBusy)
         {
             float fromStart = Vector2.Distance(new Vector2(c.X, c.Y), new Vector2(positionStartTouchOnCanvas.X, positionStartTouchOnCanvas.Y));
-            if (fromStart >= EyeDropperHooks.MinimumDragDistance()) return;
+            if (fromStart >= DrawerMain.Instance!.MinimumDragDistance) return;
         }
         if (c.X >= canWidth - RESOLUTION_FACTOR || c.Y >= canHeight - RESOLUTION_FACTOR) return;
 
@@ -245,7 +239,7 @@ public class EyeDropper : Singleton<EyeDropper>
             (cx, cy) = (found.X, found.Y);
         }
         int k = cellAt(cx, cy);
-        if (k != 0) EyeDropperHooks.ChangeCurColor(paletteColor(k));
+        if (k != 0) DrawerMain.ChangeCurColor(paletteColor(k));
 
         handleEyeView(screenPosition);
         EyeDropperBusy = true;
@@ -279,23 +273,23 @@ public class EyeDropper : Singleton<EyeDropper>
 
         eyeView.SetActive(true);
         eyeView.SetPosition(screenPosition);
-        eyeView.SetColor(EyeDropperHooks.CurrentColor());
+        eyeView.SetColor(DrawerMain.CurrentColor);
         OnEyeDropperActivated?.Invoke();
     }
 
     private void startPickSounds(Vector3 screenPosition)
     {
-        EyeDropperHooks.PlayColorPickerIn();
-        EyeDropperHooks.PlayColorPickerMoveSound();
-        lastPoint = Coloring.Instance?.getPositionOnCanvasFromScreenPosition(screenPosition) ?? lastPoint;
+        Sound.PlayEffect(SoundType.ColorPickerIn);
+        Sound.PlayDrawingToolSound(SoundType.ColorPickerMove);
+        lastPoint = Coloring.Instance!.getPositionOnCanvasFromScreenPosition(screenPosition);
     }
 
     /// <summary>The finger lifted during a pick: the colour picked stays.</summary>
     public void HandleEndTouch()
     {
-        EyeDropperHooks.StopDrawingToolSound();
-        EyeDropperHooks.PlayColorPickerOut();
-        if (EyeDropperBusy) OnColorPickedByEyedropper?.Invoke(EyeDropperHooks.CurrentColor());
+        Sound.StopDrawingToolSound();
+        Sound.PlayEffect(SoundType.ColorPickerOut);
+        if (EyeDropperBusy) OnColorPickedByEyedropper?.Invoke(DrawerMain.CurrentColor);
         EyeDropperBusy = false;
         eyeView?.SetActive(false);
         Analytics.AnalyticsHandler.SetEyeDropperUsed(true);
@@ -305,15 +299,8 @@ public class EyeDropper : Singleton<EyeDropper>
     public void CancelIfVisible()
     {
         if (!EyeDropperBusy) return;
-        OnColorPickedByEyedropper?.Invoke(EyeDropperHooks.CurrentColor());
+        OnColorPickedByEyedropper?.Invoke(DrawerMain.CurrentColor);
         EyeDropperBusy = false;
         eyeView?.SetActive(false);
-    }
-
-    internal static void ResetStaticsForTests()
-    {
-        OnColorPickedByEyedropper = null;
-        OnEyeDropperActivated = null;
-        _live = null;
     }
 }

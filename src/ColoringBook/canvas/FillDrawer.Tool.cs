@@ -14,19 +14,13 @@ public partial class FillDrawer : IDrawer
     /// <summary>The owner map holds 16-bit ids; index 0 means no owner.</summary>
     public const int MaxFillObjects = short.MaxValue;
 
-    // Neighbours the tool tells about a fill; bound by their owners, inert until then.
-    public static Action<bool> PlayFillSound = _ => { };
-    public static Func<int, int, Color> GetColorForPositionOnCanvas = (_, _) => Color.White;
-    public static Action<bool[], int, int, int, int, Color> RegisterColorOnPixels = (_, _, _, _, _, _) => { };
-    public static Action<short, Color> RegisterColorOnForFillObject = (_, _) => { };
-    public static Action LogAreaFilled = () => { };
-
     /// <summary>Parent of every fill object: local units are canvas pixels from the canvas centre.</summary>
     public SceneObject? fillObjectParent;
     /// <summary>Makes a fill object under the given parent.</summary>
     public Func<Transform, fillArea>? fillObjectTemplate;
 
     private static FillDrawer? _live;
+    private static EyeDropper eyeDropper => EyeDropper.Instance!;
     private Vector3 _touchPosition;
     private int _sortingOrder;
     private int _objectWidth, _objectHeight;
@@ -52,6 +46,18 @@ public partial class FillDrawer : IDrawer
     public static FillDrawer? Live => _live is { IsDestroyed: false } ? _live : null;
 
     protected override void Awake() => _live = this;
+
+    // A fresh engine state is a new run: the last run's canvas arrays and listeners go with it.
+    static FillDrawer() => Host.Resetting += ResetStatics;
+
+    private static void ResetStatics()
+    {
+        _live = null;
+        OnNewAreaFill = null;
+        OnAreaErase = null;
+        CanvasFill.Forget();
+        CountingFill.Forget();
+    }
 
     protected override void OnDestroy()
     {
@@ -117,14 +123,14 @@ public partial class FillDrawer : IDrawer
     /// <summary>Resets the arrays for the drawing on the canvas, keeping a saved drawing's markers.</summary>
     public void ResetFillArraysForCurrentPage()
     {
-        var coloring = Coloring.Instance;
-        var drawing = coloring?.CurrentDrawing;
-        if (drawing == null || coloring == null) return;
+        var coloring = Coloring.Instance!;
+        // Nothing to reset before a page is open.
+        if (coloring.CurrentDrawing is not { } drawing) return;
         int W = drawing.DrawingSizeInt.X, H = drawing.DrawingSizeInt.Y;
         var mask = coloring.BoolReadingColor.Length == W * H ? coloring.BoolReadingColor : null;
         var record = drawing.CurrentDrawinSaveData;
         var saved = drawing.ColoringPage?.IsSavedDrawing == true ? record.AreasMarkedAsColoredPixelIDs : null;
-        int minY = (int)(CanvasBackground.Instance?.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y ?? 0);
+        int minY = (int)CanvasBackground.Instance!.DeviceMaxDrawingViewPortScreenSpaceCorners[0].Y;
         record.AreasMarkedAsColoredPixelIDs = ResetFillArrays(W, H, mask, saved, minY);
     }
 
@@ -132,12 +138,13 @@ public partial class FillDrawer : IDrawer
 
     private void fill(Vector3 touch)
     {
-        PlayFillSound(EraserActivated);
-        var coloring = Coloring.Instance;
+        SoundManager.Instance!.PlayEffect(EraserActivated ? SoundType.EraseTap : SoundType.FloodFill);
+        var coloring = Coloring.Instance!;
         var owner = fillObjectIDForPixel;
         var blocked = boolProcessColor;
         var border = isCanvasBorderPixel;
-        if (coloring == null || owner == null || blocked == null || border == null) return;
+        // The arrays exist once a page with line art was loaded; a blank sheet has none.
+        if (owner == null || blocked == null || border == null) return;
 
         int W = _canvasWidth, H = _canvasHeight;
         var px = coloring.getPositionOnCanvasFromScreenPosition(touch);
@@ -170,7 +177,6 @@ public partial class FillDrawer : IDrawer
             return;
         }
         var newArea = addNewFillObject();
-        if (newArea == null) return;
         short id = newArea.fillObjectID;
 
         int minX = x, maxX = x, minY = y, maxY = y;
@@ -188,7 +194,7 @@ public partial class FillDrawer : IDrawer
         newArea.Transform.LocalPosition = new Vector3(minX2 + f * texW / 2f - W / 2f, minY2 + f * texH / 2f - H / 2f, 0);
         var blockMask = CanvasFill.CreateBlockMask(minX2, minY2, _objectWidth, _objectHeight, f, id);
 
-        var colorBefore = GetColorForPositionOnCanvas(x, y);
+        var colorBefore = eyeDropper.GetColorForPositionOnCanvas(new Vector2Int(x, y));
         newArea.SetInitialSprite(texW, texH, blockMask, id, colorBefore, f);
         var focalPoint = newArea.GetFocalPointInFillAreaBasesOnTouchPosition(new Vector2(touch.X, touch.Y));
         bool countable = (long)(maxX - minX + 1) * (maxY - minY + 1) > AreaCounter.MIN_AREA_SIZE_FOR_COUNTING;
@@ -204,7 +210,7 @@ public partial class FillDrawer : IDrawer
                 colouredBefore = true;
             }
             newArea.SetInitialGradient(focalPoint, countable, tp, colouredBefore, Color.White, _emptyFloodFillEffectModel, _emptyFloodFillPatternSettings, SortingLayer, _sortingOrder);
-            RegisterColorOnPixels(action, minX2, maxX2, minY2, maxY2, Color.White);
+            eyeDropper.RegisterColorOnPixels(action, minX2, maxX2, minY2, maxY2, Color.White);
         }
         else
         {
@@ -217,13 +223,13 @@ public partial class FillDrawer : IDrawer
                 marker = tp;
             }
             newArea.SetInitialGradient(focalPoint, countable, marker, colouredBefore, DrawerMain.CurrentColor, CurrentFloodFillEffectValues, CurrentFloodFillPatternValues, SortingLayer, _sortingOrder);
-            RegisterColorOnPixels(action, minX2, maxX2, minY2, maxY2, DrawerMain.CurrentColor);
+            eyeDropper.RegisterColorOnPixels(action, minX2, maxX2, minY2, maxY2, DrawerMain.CurrentColor);
         }
         CanvasFill.ClearCurrentFillActionPixels();
-        LogAreaFilled();
+        Analytics.AnalyticsHandler.logAreaFilled();
     }
 
-    private fillArea? addNewFillObject()
+    private fillArea addNewFillObject()
     {
         var parent = fillObjectParent?.Transform ?? Transform;
         var area = fillObjectTemplate != null ? fillObjectTemplate(parent) : fillArea.CreateFromTemplate(parent, DefaultLiveMaterial);

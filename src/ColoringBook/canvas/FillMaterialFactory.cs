@@ -2,26 +2,6 @@ using System.Numerics;
 using Engine;
 using WendleTools;
 
-/// <summary>One colouring of a fill object, kept in its colour history. The look records are shared with the tables.</summary>
-public struct FloodFillValues
-{
-    /// <summary>In the object's texture pixels from its centre.</summary>
-    public Vector2 FocalPointPosition;
-    public Color BaseColor;
-    public FloodFillEffectModel EffectValues;
-    public FloodFillPatternModel PatternValues;
-    public int sortingOrderInLayer;
-
-    public FloodFillValues(Color color, Vector2 focalPoint, FloodFillEffectModel effect, FloodFillPatternModel pattern, int sortingOrder)
-    {
-        BaseColor = color;
-        FocalPointPosition = focalPoint;
-        EffectValues = effect;
-        PatternValues = pattern;
-        sortingOrderInLayer = sortingOrder;
-    }
-}
-
 /// <summary>
 /// Builds, configures and pools the fill materials. A fill bakes its material at once and hands it
 /// back, so the materials and the shared gradient crop live only until the next fill asks.
@@ -40,13 +20,15 @@ public class FillMaterialFactory : Singleton<FillMaterialFactory>
 
     public static readonly TextureCropAdjustment cropAdjuster = new();
 
-    internal static Random rand = new(Environment.TickCount);
+    /// <summary>The width in pixels of the drawing on the canvas: a fill's pattern is tiled across it.</summary>
+    private static float canvasWidthInPixels => Coloring.Instance!.CurrentDrawing!.DrawingSize.X;
 
-    /// <summary>Canvas width in pixels; the page loader points this at the open drawing's size.</summary>
-    public static Func<float> CanvasWidthInPixels = () => 1024f;
-
-    /// <summary>Screen point (a world point on the canvas camera) to canvas pixel; the page loader installs its mapping.</summary>
-    public static Func<Vector2, Vector2> CanvasPixelOfScreenPosition = p => p;
+    /// <summary>Screen point (a world point on the canvas camera) to canvas pixel.</summary>
+    private static Vector2 canvasPixelOfScreenPosition(Vector2 p)
+    {
+        var c = Coloring.Instance!.getPositionOnCanvasFromScreenPosition(new Vector3(p, 0));
+        return new Vector2(c.X, c.Y);
+    }
 
     internal int GradientPoolCount => _gradientMaterialPool.Count;
     internal int BevelPoolCount => _bevelMaterialPool.Count;
@@ -125,17 +107,17 @@ public class FillMaterialFactory : Singleton<FillMaterialFactory>
         mat.SetColor("_Color", baseColor);
         mat.SetFloat("_GradientIntensity", adjustGradientIntensity(baseColor, effect.GradientIntensity));
 
-        var textures = FillGradientPatternBaseTextures.Instance;
+        var textures = FillGradientPatternBaseTextures.Instance!;
         if (!isExampleMaterial)
         {
-            if (effect.GradientIntensity != 0 && textures != null)
+            if (effect.GradientIntensity != 0)
                 mat.SetTexture("_GradientTex", CreateGradienMask(textures.GetGradientTexture(effect.FloodfillGradientType), focusPositionWithinFillArea, fillAreaSize));
             if (patternValues.Intensity > 0)
                 setPatternSettingsForMaterial(patternValues, mat, fillAreaPosition, objectScale, fillAreaSize);
         }
         else
         {
-            if (effect.GradientIntensity != 0 && textures != null)
+            if (effect.GradientIntensity != 0)
                 mat.SetTexture("_GradientTex", textures.GetGradientTexture(effect.FloodfillGradientType));
             mat.SetFloat("_PatternIntensity", patternValues.Intensity);
             if (patternValues.Intensity > 0)
@@ -217,22 +199,23 @@ public class FillMaterialFactory : Singleton<FillMaterialFactory>
     {
         mat.SetFloat("_PatternIntensity", patternValues.Intensity);
         mat.SetTexture("_PatternTex", PatternTextureOf(patternValues.patternType));
-        float t = CanvasWidthInPixels() / patternValues.TilingNumberInScreenWidth;
+        float t = canvasWidthInPixels / patternValues.TilingNumberInScreenWidth;
         float w = fillAreaSize.X, h = fillAreaSize.Y;
         mat.SetTextureScale("_PatternTex", new Vector2(w / t * scale, h / t * scale));
         if (patternValues.OffsetSeamlessOverAreas)
         {
-            var p = CanvasPixelOfScreenPosition(fillAreaPosition);
+            var p = canvasPixelOfScreenPosition(fillAreaPosition);
             mat.SetTextureOffset("_PatternTex", new Vector2((p.X - w * 0.5f * scale) / t, (p.Y - h * 0.5f * scale) / t));
         }
         else
         {
-            float x = (float)rand.NextDouble();
-            float y = (float)rand.NextDouble();
+            var random = AppPlatform.Current.Random;
+            float x = (float)random.NextDouble();
+            float y = (float)random.NextDouble();
             mat.SetTextureOffset("_PatternTex", new Vector2(x, y));
         }
     }
 
     private static Texture? PatternTextureOf(FloodFillPatternType type) =>
-        FillGradientPatternBaseTextures.Instance?.GetPatternTexture(type)?.Texture;
+        FillGradientPatternBaseTextures.Instance!.GetPatternTexture(type)?.Texture;
 }

@@ -28,11 +28,6 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
         new LineStyle("slingers", "LineTextures/slingers", "LinecapTextures/slingers", "RoundedEnd_slingers", false, LineJoins.Weld),
     };
 
-    // Sound of the drawing tool; bound to the sound manager by the app.
-    public static Action<SoundType> PlayDrawingToolSound = _ => { };
-    public static Action<float> SetVolumeDrawingToolSound = _ => { };
-    public static Action StopDrawingToolSound = () => { };
-
     // Values of the scene object.
     public int numberOfSegmentsBetweenPoints = 5;
     public int numberOfSegmentsBetweenPointsOnOptimizedCorner = 8;
@@ -301,7 +296,7 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
 
     public void DrawBegin(Vector3 touchPosition, int sortingOrder)
     {
-        PlayDrawingToolSound(_eraserActivated ? SoundType.Erase : SoundType.Drawing);
+        SoundManager.Instance!.PlayDrawingToolSound(_eraserActivated ? SoundType.Erase : SoundType.Drawing);
         _pointStartTouch = touchPosition;
         _sortingOrderStartTouch = sortingOrder;
     }
@@ -317,7 +312,7 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
         }
         if (!_startLineDrawn) placeFirstPoint();
 
-        SetVolumeDrawingToolSound(Math.Clamp(Vector3.Distance(lastPoint, point) / 15f, 0f, 1f));
+        SoundManager.Instance!.SetVolumeDrawingToolSound(Math.Clamp(Vector3.Distance(lastPoint, point) / 15f, 0f, 1f));
         lastPoint = point;
 
         if (!farEnough(point)) return;
@@ -416,7 +411,7 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
 
     public void DrawEnd()
     {
-        StopDrawingToolSound();
+        SoundManager.Instance!.StopDrawingToolSound();
         if (!_startLineDrawn) placeFirstPoint();
         var line = CurrentLine;
         if (_pointCounter < 2 && line != null && _lineCounter < _splinePoints.Count)

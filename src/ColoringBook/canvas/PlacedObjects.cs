@@ -26,7 +26,7 @@ public static class PlacedObjects
     {
         if (background == null) return Vector2.Zero;
         var size = background.WorldSize;
-        var zoom = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
+        var zoom = ZoomController.Instance!.CurrentZoomFactor;
         var s = rt.SizeDelta;
         return new Vector2(zoom.X * s.X / size.X, zoom.Y * s.Y / size.Y);
     }

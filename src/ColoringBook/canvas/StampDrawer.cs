@@ -19,15 +19,15 @@ public class StampDrawer : Component, IDrawer
     public void ClearObjects()
     {
         foreach (var o in SceneObject.FindWithTag(StampManager.StampTag)) SceneObject.Destroy(o);
-        StampManager.Live?.ClearObjects();
+        StampManager.Instance!.ClearObjects();
     }
 
     /// <summary>Places the armed stamp at the point ((0, 0, 0): the next grid cell) and disarms; the sorting order is not used.</summary>
     public void DrawBegin(Vector3 position, int sortingOrder)
     {
         if (stampTemplate == null) return;
-        StampManager.PlayEffect(SoundType.PlaceObject);
-        StampManager.Live?.InstantiateStamp(stampTemplate.Sprite, position);
+        SoundManager.Instance!.PlayEffect(SoundType.PlaceObject);
+        StampManager.Instance!.InstantiateStamp(stampTemplate.Sprite, position);
         stampTemplate = null;
     }
 
@@ -36,5 +36,5 @@ public class StampDrawer : Component, IDrawer
     public void CancelCurrentDrawingAction() { }
     public void ChangeColor() { }
 
-    public void DrawFromObject(StampSaveObject record) => StampManager.Live?.InstantiateStamp(record);
+    public void DrawFromObject(StampSaveObject record) => StampManager.Instance!.InstantiateStamp(record);
 }

@@ -19,11 +19,12 @@ public class StampManager : Singleton<StampManager>
     /// <summary>Raised before each new stamp is made (not for restored ones).</summary>
     public static event Action? OnCreateStamp;
 
-    // Calls into sound, the text tool and the stamp panel; the app binds them, tests replace them.
-    public static Action<SoundType> PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-    /// <summary>Hands the touch to a text box under the pointer; false when there is none.</summary>
-    public static Func<bool> ActivateTextUnderPointer = () => false;
-    internal static Random Random = new();
+    // A fresh engine state is a new run: the last run's listeners go with it.
+    static StampManager() => Host.Resetting += () =>
+    {
+        OnCreateStamp = null;
+        _live = null;
+    };
 
     public StampDrawer? stampDrawer;
     public Vector2 spawnGridEdges = new(0.2f, 0.8f);
@@ -43,9 +44,9 @@ public class StampManager : Singleton<StampManager>
     private readonly List<RaycastResult> _hits = new();
 
     public StampDrawer? StampDrawer => stampDrawer;
-    public SceneObject? StampContainerParent => stampContainerParent ??= Singleton<CanvasBackground>.Instance?.textAndStampContainer;
-    public CanvasRect? ZoomContainer => zoomContainer ??= Singleton<CanvasBackground>.Instance?.zoomContainer;
-    public CanvasRect? Background => backgroundImage ??= Singleton<CanvasBackground>.Instance?.BackgroundImage;
+    public SceneObject? StampContainerParent => stampContainerParent ??= CanvasBackground.Instance!.textAndStampContainer;
+    public CanvasRect? ZoomContainer => zoomContainer ??= CanvasBackground.Instance!.zoomContainer;
+    public CanvasRect? Background => backgroundImage ??= CanvasBackground.Instance!.BackgroundImage;
     public StampObject? StampInEditMode => stampInEditMode is { IsDestroyed: false } ? stampInEditMode : null;
     public bool IsStampInEditMode => isStampInEditMode;
     public StampObject? StampUnderRaycast => stampUnderRaycast;
@@ -56,7 +57,7 @@ public class StampManager : Singleton<StampManager>
     /// <summary>The live manager, without making one.</summary>
     public static StampManager? Live => _live is { IsDestroyed: false } ? _live : null;
     /// <summary>A stamp is in edit mode.</summary>
-    public static bool IsInEditMode => Live?.IsStampInEditMode ?? false;
+    public static bool IsInEditMode => Instance!.IsStampInEditMode;
 
     protected override void Awake() => _live = this;
 
@@ -119,12 +120,13 @@ public class StampManager : Singleton<StampManager>
         var container = StampContainerParent;
         if (bg == null || container == null) return null;
         float width = record.width, height = record.height;
-        var p = PlacedObjects.SavedPlace(bg, _mainCamera, Random, record.relPosX, record.relPosY, ref width, ref height, "Stamp");
+        var random = AppPlatform.Current.Random;
+        var p = PlacedObjects.SavedPlace(bg, _mainCamera, random, record.relPosX, record.relPosY, ref width, ref height, "Stamp");
         var sprite = GetSprite(record.spriteName);
         if (sprite == null) return null;
         var stamp = stampTemplate.Make(container.Transform);
         stamp.SetLoadedValues(sprite, p.X, p.Y, width, height, record.rotZ, record.flipX, record.flipY, record.spriteName, record.sortingOrder);
-        PlacedObjects.ReturnToPage(bg, p, stamp.StampContainerRect, Random);
+        PlacedObjects.ReturnToPage(bg, p, stamp.StampContainerRect, random);
         return stamp;
     }
 
@@ -145,7 +147,7 @@ public class StampManager : Singleton<StampManager>
     }
 
     /// <summary>Ends the edit of the selected stamp (its change entry, snapping and, when animated, the squeeze).</summary>
-    public static void DeactivateStampEditMode(bool tappedConfirm, bool animate) => Live?.deactivate(animate);
+    public static void DeactivateStampEditMode(bool tappedConfirm, bool animate) => Instance!.deactivate(animate);
 
     private void deactivate(bool animate)
     {
@@ -161,7 +163,7 @@ public class StampManager : Singleton<StampManager>
         var stamp = StampInEditMode;
         if (!isStampInEditMode || stamp == null) return;
         if (stamp.StampContainerRect.ContainsScreenPoint(screen)) return;
-        PlayEffect(SoundType.PlaceObject);
+        SoundManager.Instance!.PlayEffect(SoundType.PlaceObject);
         deactivate(true);
     }
 
@@ -250,14 +252,5 @@ public class StampManager : Singleton<StampManager>
             }
         stampInEditMode = null;
         isStampInEditMode = false;
-    }
-
-    internal static void ResetStaticsForTests()
-    {
-        OnCreateStamp = null;
-        _live = null;
-        PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-        ActivateTextUnderPointer = () => false;
-        Random = new Random();
     }
 }

@@ -57,7 +57,7 @@ public class StampObject : Component
     {
         get
         {
-            float s = StampManager.Live?.ZoomContainer?.Transform.LocalScale.X ?? 1f;
+            float s = StampManager.Instance!.ZoomContainer!.Transform.LocalScale.X;
             return s == 0 ? 1f : s;
         }
     }
@@ -70,10 +70,10 @@ public class StampObject : Component
     }
 
     /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
-    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(StampManager.Live?.Background, StampContainerRect);
+    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(StampManager.Instance!.Background, StampContainerRect);
 
     /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
-    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(StampManager.Live?.Background, StampContainerRect);
+    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(StampManager.Instance!.Background, StampContainerRect);
 
     /// <summary>The saved record of this stamp at a place of the drawing order.</summary>
     public StampSaveObject ToSaveObject(int sortingOrder)
@@ -111,8 +111,8 @@ public class StampObject : Component
     protected override void Start()
     {
         _mainCamera = CameraControl.MainCamera;
-        _zoom = ZoomController.Instance;
-        if (_zoom != null && !_zoomSubscribed)
+        _zoom = ZoomController.Instance!;
+        if (!_zoomSubscribed)
         {
             _zoom.OnZoomChanged += OnZoomContainerChanged;
             _zoomSubscribed = true;
@@ -151,9 +151,9 @@ public class StampObject : Component
     {
         get
         {
-            float container = StampManager.Live?.ZoomContainer?.WorldSize.X ?? Screen.Width;
+            float container = StampManager.Instance!.ZoomContainer!.WorldSize.X;
             if (!WideWindow) return container;
-            float zoom = ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+            float zoom = ZoomController.Instance!.CurrentZoomFactor.X;
             float page = PageViewport.ZoomedOutWidth * zoom / ZoomController.MinZoomFactor;
             return page >= 1 && float.IsFinite(page) ? MathF.Min(container, page) : container;
         }
@@ -202,9 +202,19 @@ public class StampObject : Component
         subscribeTouchUp();
         if (DrawerMain.ActiveDrawingMode == DrawingModes.text || force)
         {
-            if (!StampManager.ActivateTextUnderPointer()) DrawerMain.ChangeDrawingModeToStamp(true);
+            if (!selectTextUnderPointer()) DrawerMain.ChangeDrawingModeToStamp(true);
         }
-        if (DrawerMain.ActiveDrawingMode == DrawingModes.stamp) StampManager.Live?.ActivateStampEditMode(this, false);
+        if (DrawerMain.ActiveDrawingMode == DrawingModes.stamp) StampManager.Instance!.ActivateStampEditMode(this, false);
+    }
+
+    /// <summary>A text box under the pointer takes the touch, in text mode; false when there is none.</summary>
+    private static bool selectTextUnderPointer()
+    {
+        var texts = TextManager.Instance!;
+        if (!texts.IsTextUnderRaycast() || texts.TextUnderRaycast is not { IsDestroyed: false } box) return false;
+        if (DrawerMain.ActiveDrawingMode != DrawingModes.text) DrawerMain.ChangeDrawingModeToText(true);
+        texts.ActivateTextEditMode(box, false);
+        return true;
     }
 
     public void DeactivateEditMode()
@@ -320,14 +330,14 @@ public class StampObject : Component
         var p = StampContainerRect.Position;
         float x = p.X + (point.X - previousMousePosition.X), y = p.Y + (point.Y - previousMousePosition.Y);
         previousMousePosition = point;
-        StampContainerRect.Position = PlacedObjects.ClampToZoom(StampManager.Live?.ZoomContainer, x, y);
+        StampContainerRect.Position = PlacedObjects.ClampToZoom(StampManager.Instance!.ZoomContainer, x, y);
     }
 
     // ---- touches on the picture ----
 
     public void OnTouchObject()
     {
-        if (!DrawerMain.DrawingEnabled || StampManager.Live?.StampInEditMode == this) return;
+        if (!DrawerMain.DrawingEnabled || StampManager.Instance!.StampInEditMode == this) return;
         unsubscribeHold();
         InputKeyManager.OnTouchHoldToSelect += OnTouchHoldStampToSelect;
         _holdSubscribed = true;
@@ -338,7 +348,7 @@ public class StampObject : Component
     {
         unsubscribeHold();
         UI2020.StampController._slowLoad = false;
-        bool selected = StampManager.Live?.StampInEditMode == this;
+        bool selected = StampManager.Instance!.StampInEditMode == this;
         ActivateEditMode(!(IsDragable && selected));
     }
 
@@ -390,7 +400,7 @@ public class StampObject : Component
 
     public void OnReleaseStampRotateResizeHandle(bool preventSound)
     {
-        if (!preventSound) StampManager.PlayEffect(SoundType.PlaceObject);
+        if (!preventSound) SoundManager.Instance!.PlayEffect(SoundType.PlaceObject);
         usingRotateResizeTool = false;
     }
 
@@ -452,7 +462,7 @@ public class StampObject : Component
 
     public void BtnConfirm()
     {
-        StampManager.PlayEffect(SoundType.ButtonClick);
+        SoundManager.Instance!.PlayEffect(SoundType.ButtonClick);
         DeactivateEditMode();
     }
 

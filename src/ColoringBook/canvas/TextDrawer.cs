@@ -16,21 +16,21 @@ public class TextDrawer : Component, IDrawer
     public void InitObject() { }
     public void ActivateDrawer() { }
 
-    public void ClearObjects() => TextManager.Live?.ClearObjects();
+    public void ClearObjects() => TextManager.Instance!.ClearObjects();
 
     /// <summary>Takes the current colour; the selected box takes it too (recorded when it is deselected).</summary>
     public void ChangeColor()
     {
         curColor = DrawerMain.CurrentColor;
-        var box = TextManager.Live?.TextInEditMode;
+        var box = TextManager.Instance!.TextInEditMode;
         if (box != null) box.TextColor = curColor;
     }
 
     /// <summary>A new box at the point ((0, 0, 0): the default place); the sorting order is not used.</summary>
     public void DrawBegin(Vector3 position, int sortingOrder)
     {
-        TextManager.PlayEffect(SoundType.PlaceObject);
-        TextManager.Live?.InstantiateText(position, curColor, FontBackground);
+        SoundManager.Instance!.PlayEffect(SoundType.PlaceObject);
+        TextManager.Instance!.InstantiateText(position, curColor, FontBackground);
     }
 
     public void DrawMove(Vector3 position) { }
@@ -38,5 +38,5 @@ public class TextDrawer : Component, IDrawer
     public void CancelCurrentDrawingAction() { }
     public void SetVisibility(bool visible) { }
 
-    public void DrawFromObject(TextSaveObject record) => TextManager.Live?.InstantiateText(record);
+    public void DrawFromObject(TextSaveObject record) => TextManager.Instance!.InstantiateText(record);
 }

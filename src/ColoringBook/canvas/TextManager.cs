@@ -37,12 +37,16 @@ public class TextManager : Singleton<TextManager>
     /// <summary>Raised before each interactively created box.</summary>
     public static event Action? OnTextCreate;
 
-    // Calls into sound, the bottom bar and the language; the app binds them, tests replace them.
-    public static Action<SoundType> PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-    /// <summary>Shows "colorbar" (the colour controls) or "fontbar" (the font panel) in the bottom bar.</summary>
-    public static Action<string> ShowBarForTextTool = _ => { };
-    public static Func<string> ExampleText = () => LocalizationService.Translate(InitialTextTerm);
-    internal static Random Random = new();
+    // A fresh engine state is a new run: the last run's listeners and highlighted font item go with it.
+    static TextManager() => Host.Resetting += () =>
+    {
+        OnTextCreate = null;
+        _live = null;
+        TextDrawer.FontBackground = null;
+    };
+
+    /// <summary>The example text of a new box, in the current language.</summary>
+    public static string ExampleText() => LocalizationService.Translate(InitialTextTerm);
 
     public TextDrawer? textDrawer;
     public TextTemplate textTemplate = new();
@@ -80,9 +84,9 @@ public class TextManager : Singleton<TextManager>
     }
 
     public TextDrawer? TextDrawer => textDrawer;
-    public SceneObject? TextContainerParent => textContainerParent ??= Singleton<CanvasBackground>.Instance?.textAndStampContainer;
-    public CanvasRect? ZoomContainer => zoomContainer ??= Singleton<CanvasBackground>.Instance?.zoomContainer;
-    public CanvasRect? Background => backgroundImage ??= Singleton<CanvasBackground>.Instance?.BackgroundImage;
+    public SceneObject? TextContainerParent => textContainerParent ??= CanvasBackground.Instance!.textAndStampContainer;
+    public CanvasRect? ZoomContainer => zoomContainer ??= CanvasBackground.Instance!.zoomContainer;
+    public CanvasRect? Background => backgroundImage ??= CanvasBackground.Instance!.BackgroundImage;
     public Font[] LatinFonts => latinFonts;
     public Font? NonLatinFont => nonLatinFont;
     public RectTransform? FontPanelContentLatin { get => fontPanelContentLatin; set => fontPanelContentLatin = value; }
@@ -104,7 +108,7 @@ public class TextManager : Singleton<TextManager>
     /// <summary>The live manager, without making one.</summary>
     public static TextManager? Live => _live is { IsDestroyed: false } ? _live : null;
     /// <summary>A text box is in edit mode.</summary>
-    public static bool IsInEditMode => Live?.IsTextInEditMode ?? false;
+    public static bool IsInEditMode => Instance!.IsTextInEditMode;
 
     protected override void Awake()
     {
@@ -238,6 +242,32 @@ public class TextManager : Singleton<TextManager>
         if (box != null) StartRoutine(box.OnFontChangeTextAdjustment(fontName));
     }
 
+    // ---- the font panel's buttons ----
+
+    /// <summary>A tap on a font button with no box selected: a box in that font at the default place, its first snapshot two frames on.</summary>
+    public void CreateTextBoxFromPanel(string fontName)
+    {
+        activeFont = GetFont(fontName, false);
+        textDrawer!.DrawBegin(Vector3.Zero, 0);
+        var box = TextInEditMode!;
+        box.StartRoutine(box.CreateUndoStackObject());
+    }
+
+    /// <summary>A tap on a font button while a box is selected: the box and the next ones take that font.</summary>
+    public void SetFontFromPanel(string fontName)
+    {
+        activeFont = GetFont(fontName, false);
+        SetFont(fontName);
+    }
+
+    /// <summary>A font dragged out of the panel was let go over the canvas: the new box's keyboard and first snapshot.</summary>
+    public void DroppedFromPanel()
+    {
+        var box = TextInEditMode!;
+        OpenKeyBoardAfterInstantiated();
+        box.StartRoutine(box.CreateUndoStackObject());
+    }
+
     // ---- styles ----
 
     /// <summary>A button name toggles its bit; otherwise a previous style other than -1 is set as it is.</summary>
@@ -284,14 +314,15 @@ public class TextManager : Singleton<TextManager>
         var container = TextContainerParent;
         if (bg == null || container == null) return null;
         float width = record.width, height = record.height;
-        var p = PlacedObjects.SavedPlace(bg, _mainCamera, Random, record.relPosX, record.relPosY, ref width, ref height);
+        var random = AppPlatform.Current.Random;
+        var p = PlacedObjects.SavedPlace(bg, _mainCamera, random, record.relPosX, record.relPosY, ref width, ref height);
         // A relative size is kept on the record in world units (only then does it change).
         record.width = width;
         record.height = height;
         var box = textTemplate.Make(container.Transform);
         box.SetLoadedValues(p.X, p.Y, width, height, record.rotZ, record.color, record.font, record.fontStyle, record.text, record.isNonLatin);
         box.IsDragable = false;
-        PlacedObjects.ReturnToPage(bg, p, box.TextContainerRect, Random);
+        PlacedObjects.ReturnToPage(bg, p, box.TextContainerRect, random);
         return box;
     }
 
@@ -328,7 +359,7 @@ public class TextManager : Singleton<TextManager>
     }
 
     /// <summary>Ends the edit of the selected box: its change entry and, when animated, the squeeze.</summary>
-    public static void DeactivateTextEditMode(bool tappedConfirm, bool animation) => Live?.deactivate(animation);
+    public static void DeactivateTextEditMode(bool tappedConfirm, bool animation) => Instance!.deactivate(animation);
 
     private void deactivate(bool animation)
     {
@@ -367,7 +398,7 @@ public class TextManager : Singleton<TextManager>
         var box = TextInEditMode;
         if (!isTextInEditMode || box == null) return;
         if (box.TouchAreaContains(screen)) return;
-        PlayEffect(SoundType.PlaceObject);
+        SoundManager.Instance!.PlayEffect(SoundType.PlaceObject);
         deactivate(true);
         ShowSelectBar("fontbar");
     }
@@ -386,7 +417,8 @@ public class TextManager : Singleton<TextManager>
         return true;
     }
 
-    public void ShowSelectBar(string bar) => ShowBarForTextTool(bar);
+    /// <summary>Shows "colorbar" (the colour controls) or "fontbar" (the font panel) in the bottom bar.</summary>
+    public void ShowSelectBar(string bar) => BottomBarController.Instance!.ShowBarForTextTool(bar);
 
     // ---- script ----
 
@@ -465,16 +497,5 @@ public class TextManager : Singleton<TextManager>
         textInEditMode = null;
         isTextInEditMode = false;
         inputKeyboard = null;
-    }
-
-    internal static void ResetStaticsForTests()
-    {
-        OnTextCreate = null;
-        _live = null;
-        PlayEffect = t => SoundManager.Instance?.PlayEffect(t);
-        ShowBarForTextTool = _ => { };
-        ExampleText = () => LocalizationService.Translate(InitialTextTerm);
-        TextDrawer.FontBackground = null;
-        Random = new Random();
     }
 }

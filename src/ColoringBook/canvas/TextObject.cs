@@ -7,10 +7,10 @@ using WendleTools;
 /// <summary>
 /// One text box on the canvas: sets itself up from a new or a saved record, keeps its frame of handles and
 /// its touch area around the rendered text, stays within its size bounds, is dragged, turned and resized
-/// with one finger, and keeps its button bar inside the visible area. Its content side (typing, fonts,
-/// styles, undo) is in the other half of this class.
+/// with one finger, and keeps its button bar inside the visible area (<see cref="TextButtonBar"/>). Its content
+/// side (typing, fonts, styles, undo) is <see cref="TextBoxContent"/>.
 /// </summary>
-public partial class TextObject : Component
+public class TextObject : Component
 {
     public SceneObject? textContainer;
     public RectTransform? textContainerRect;
@@ -49,13 +49,9 @@ public partial class TextObject : Component
     public bool textContainerIsDirty;
     private Vector2 fingerAndTextContainerDifference;
     private Vector3 previousContainerPosition;
-    private float timeWhenButtonBarAnimationBecomesExecutable;
-    private bool clickedOnceToOpenKeyboard;
-    private float firstClickTimeToOpenKeyboard;
-    private bool _holdSubscribed;
     private Camera? _mainCamera;
 
-    private static TextManager? Manager => TextManager.Live;
+    private static TextManager Manager => TextManager.Instance!;
 
     public RectTransform TextContainerRect => textContainerRect!;
     public StyledTextLabel TextField => textField!;
@@ -68,10 +64,10 @@ public partial class TextObject : Component
     // ---- properties the saving code reads ----
 
     /// <summary>The centre as fractions of the background image's world rectangle, from its bottom-left corner.</summary>
-    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(Manager?.Background, TextContainerRect);
+    public Vector2 GetTextObjectsRelativePosition => PlacedObjects.RelativePosition(Manager.Background, TextContainerRect);
 
     /// <summary>The size times the zoom as fractions of the background image's world size.</summary>
-    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(Manager?.Background, TextContainerRect);
+    public Vector2 GetTextObjectRelativeSize => PlacedObjects.RelativeSize(Manager.Background, TextContainerRect);
 
     public float ContainerRectRotationZ => TextContainerRect.LocalRotationZ;
     public Color TextColor { get => TextField.Color; set => TextField.Color = value; }
@@ -115,7 +111,7 @@ public partial class TextObject : Component
 
     // ---- size bounds ----
 
-    private Vector2 zoomWorldSize => Manager?.ZoomContainer?.WorldSize ?? new Vector2(Screen.Width, Screen.Height);
+    private Vector2 zoomWorldSize => Manager.ZoomContainer!.WorldSize;
     private Vector2 ownWorldScale
     {
         get
@@ -165,8 +161,8 @@ public partial class TextObject : Component
         _mainCamera = CameraControl.MainCamera;
         var m = Manager;
         var rt = TextContainerRect;
-        if (!LoadedFromSave) SetFontMode((m?.LastTextFontMode ?? FontSelectionMode.Latin) == FontSelectionMode.Latin);
-        previousLatinFontName = m != null && m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
+        if (!LoadedFromSave) SetFontMode(m.LastTextFontMode == FontSelectionMode.Latin);
+        previousLatinFontName = m.LatinFonts.Length > 0 ? m.LatinFonts[0].Name : "";
         var z = zoomFactor;
         // Shares of the page's zoomed-out width: the screen's on a tall window, much less on a wide one.
         float across = PageViewport.ZoomedOutWidth;
@@ -183,11 +179,11 @@ public partial class TextObject : Component
         SetToolContainerToFitTextBoxWithMargin(0.08f);
         if (ToolsetRect != null) ToolsetRect.LocalScale = new Vector3(1f / z.X, 1f / z.X, 1);
         if (ButtonsParent != null) ButtonsParent.AnchoredPosition = new Vector2(0, 0.99f * ButtonsParent.SizeDelta.Y);
-        FontAsset = m?.GetFont(loadedFont, IsNonLatin) ?? Engine.Font.Default;
+        FontAsset = m.GetFont(loadedFont, IsNonLatin) ?? Engine.Font.Default;
         if (LoadedFromSave)
         {
-            fontMotherBackgroundImage = m?.GetFontTemplateBackground(Font);
-            SetLabelMaterial(m?.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
+            fontMotherBackgroundImage = m.GetFontTemplateBackground(Font);
+            SetLabelMaterial(m.TextInEditMode == this ? FontMaterial.Outline : FontMaterial.Normal);
         }
         else SetLabelMaterial(FontMaterial.Outline);
         if (LoadedFromSave)
@@ -200,7 +196,7 @@ public partial class TextObject : Component
         StyleNumber = StyleFromText(loadedFontStyle);
         if (LoadedFromSave)
         {
-            m?.SetFontStyle("None", this, StyleNumber);
+            m.SetFontStyle("None", this, StyleNumber);
             Text = loadedText;
         }
         else Text = TextManager.ExampleText();
@@ -208,13 +204,13 @@ public partial class TextObject : Component
         doneInitializing = true;
         if (!LoadedFromSave)
         {
-            if (m?.TextInEditMode == this) ToggleToolset(true);
+            if (m.TextInEditMode == this) ToggleToolset(true);
             ToggleFontButtonBackground(true);
             SetRaycastCatcherToFitToolBox();
         }
         else SetRaycastCatcherSizeDeltaToRenderedValues();
         MakeSureToolButtonsAreSpacedApartCorrectly();
-        m?.ToggleFontPanelContent();
+        m.ToggleFontPanelContent();
         Analytics.AnalyticsHandler.SetTextToolUsed(true);
     }
 
@@ -222,7 +218,7 @@ public partial class TextObject : Component
     {
         get
         {
-            var z = ZoomController.Instance?.CurrentZoomFactor ?? Vector3.One;
+            var z = ZoomController.Instance!.CurrentZoomFactor;
             return new Vector3(z.X == 0 ? 1 : z.X, z.Y == 0 ? 1 : z.Y, 1);
         }
     }
@@ -245,7 +241,7 @@ public partial class TextObject : Component
         MakeSureToolButtonsAreSpacedApartCorrectly();
     }
 
-    protected override void OnDestroy() => unsubscribeHold();
+    protected override void OnDestroy() => _selection?.StopListeningForHold();
 
     // ---- per frame ----
 
@@ -367,7 +363,7 @@ public partial class TextObject : Component
 
     internal void SetLabelMaterial(FontMaterial kind)
     {
-        if (textField != null) textField.Material = Manager?.GetFontMaterial(textField.Font, kind);
+        if (textField != null) textField.Material = Manager.GetFontMaterial(textField.Font, kind);
     }
 
     public void DoDeselectAnimation()
@@ -410,7 +406,7 @@ public partial class TextObject : Component
             x += fingerAndTextContainerDifference.X;
             y += fingerAndTextContainerDifference.Y;
         }
-        TextContainerRect.Position = PlacedObjects.ClampToZoom(Manager?.ZoomContainer, x, y);
+        TextContainerRect.Position = PlacedObjects.ClampToZoom(Manager.ZoomContainer, x, y);
     }
 
     public void SetTextContainerLocalPositionOnUndo(Vector3 position) => TextContainerRect.LocalPosition = position;
@@ -474,131 +470,26 @@ public partial class TextObject : Component
 
     // ---- the button bar at the screen's edges ----
 
-    private static bool outOfView(Vector3 p) =>
-        p.Y < 0.34f * Screen.Height || p.Y > 0.94f * Screen.Height || p.X < 0 || p.X > Screen.Width;
+    private TextButtonBar? _bar;
+    private TextButtonBar bar => _bar ??= new TextButtonBar(this);
 
     /// <summary>Whether the upper side (markers 0 and 1) and the lower side (exactly two of the others) are out of view.</summary>
-    internal (bool upper, bool lower) BorderTest()
-    {
-        var d = buttonBarBorderDetectors;
-        if (d.Length < 2) return (false, false);
-        bool upper = outOfView(d[0].Position) && outOfView(d[1].Position);
-        int outs = 0;
-        for (int i = 2; i < d.Length; i++) if (outOfView(d[i].Position)) outs++;
-        return (upper, outs == 2);
-    }
+    internal (bool upper, bool lower) BorderTest() => bar.BorderTest();
 
-    private void placeBar(Vector2 anchored, float anchorY)
-    {
-        var bar = ButtonsParent!;
-        bar.AnchoredPosition = anchored;
-        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, anchorY);
-    }
-
-    internal void CheckButtonBarBorders(float duration)
-    {
-        var bar = ButtonsParent;
-        if (bar == null || toolset == null || !toolset.ActiveSelf) return;
-        if (!IsDragable && !usingRotateResizeTool) return;
-        if (TextContainerRect.Position == previousContainerPosition) return;
-        if (Time.RealtimeSinceStartup < timeWhenButtonBarAnimationBecomesExecutable) return;
-        var (upper, lower) = BorderTest();
-        if (!upper && !lower) return;
-        var ap = bar.AnchoredPosition;
-        var aMin = bar.AnchorMin;
-        var aMax = bar.AnchorMax;
-        placeBar(-ap, -ap.Y < 0 ? 0f : 1f);
-        var (upper2, lower2) = BorderTest();
-        bar.AnchoredPosition = ap;
-        bar.AnchorMin = aMin;
-        bar.AnchorMax = aMax;
-        if (upper2 || lower2) return;
-        float target;
-        if (upper && !lower) target = 0f;
-        else if (lower && !upper) target = 1f;
-        else if (aMin.Y >= 1f) target = 0f;
-        else if (aMin.Y <= 0f) target = 1f;
-        else return;
-        bar.KillTweens(complete: true);
-        bar.AnchoredPosition = -ap;
-        bar.TweenAnchorMin(new Vector2(0.5f, target), duration).SetTarget(bar);
-        bar.TweenAnchorMax(new Vector2(0.5f, target), duration).SetTarget(bar);
-        timeWhenButtonBarAnimationBecomesExecutable = Time.RealtimeSinceStartup + duration;
-    }
+    internal void CheckButtonBarBorders(float duration) => bar.CheckButtonBarBorders(duration, previousContainerPosition);
 
     // ---- selection by touch ----
 
-    public void OnTouchObject()
-    {
-        WendlesDebug.Log("text Touch started");
-        SetTouchOffsetFromText();
-        if (!DrawerMain.DrawingEnabled) return;
-        unsubscribeHold();
-        InputKeyManager.OnTouchHoldToSelect += OnTouchHoldStampToSelect;
-        _holdSubscribed = true;
-        ActivateEditMode(false);
-    }
+    private TextBoxSelection? _selection;
+    private TextBoxSelection selection => _selection ??= new TextBoxSelection(this);
 
-    public void OnReleaseObjectTouch()
-    {
-        WendlesDebug.Log("text Touch ended");
-        unsubscribeHold();
-    }
-
-    public void OnPointerUp()
-    {
-        WendlesDebug.Log("text on point up");
-        unsubscribeHold();
-        fingerAndTextContainerDifference = Vector2.Zero;
-    }
-
-    public void OnTouchHoldStampToSelect()
-    {
-        unsubscribeHold();
-        WendlesDebug.Log("[][][] text selected by holding the text [dragable]:" + (IsDragable ? "True" : "False"));
-        bool selected = Manager?.TextInEditMode == this;
-        ActivateEditMode(!(IsDragable && selected));
-    }
-
-    private void unsubscribeHold()
-    {
-        if (_holdSubscribed) InputKeyManager.OnTouchHoldToSelect -= OnTouchHoldStampToSelect;
-        _holdSubscribed = false;
-    }
-
-    public void ActivateEditMode(bool force)
-    {
-        if (Input.TouchCount >= 2) return;
-        if (DrawerMain.ActiveDrawingMode == DrawingModes.stamp || force)
-        {
-            var stamps = StampManager.Live;
-            if (stamps != null && stamps.IsStampUnderRaycast()) stamps.StampUnderRaycast?.ActivateEditMode(false);
-            else DrawerMain.ChangeDrawingModeToText(true);
-        }
-        if (DrawerMain.ActiveDrawingMode == DrawingModes.text)
-        {
-            Manager?.ActivateTextEditMode(this, false);
-            OnDoubleClickHandleKeyboard();
-        }
-    }
-
+    public void OnTouchObject() => selection.OnTouchObject();
+    public void OnReleaseObjectTouch() => selection.OnReleaseObjectTouch();
+    public void OnPointerUp() => selection.OnPointerUp();
+    public void OnTouchHoldStampToSelect() => selection.OnTouchHoldStampToSelect();
+    public void ActivateEditMode(bool force) => selection.ActivateEditMode(force);
     /// <summary>A second tap within the limit opens the keyboard; otherwise this tap waits for its second.</summary>
-    public void OnDoubleClickHandleKeyboard()
-    {
-        float now = Time.RealtimeSinceStartup;
-        if (clickedOnceToOpenKeyboard)
-        {
-            WendlesDebug.Log("zm[] time between clicks = " + (now - firstClickTimeToOpenKeyboard));
-            if (now - firstClickTimeToOpenKeyboard <= doubleClickLimitToOpenKeyboard)
-            {
-                Manager?.OpenKeyBoard();
-                clickedOnceToOpenKeyboard = false;
-                return;
-            }
-        }
-        clickedOnceToOpenKeyboard = true;
-        firstClickTimeToOpenKeyboard = now;
-    }
+    public void OnDoubleClickHandleKeyboard() => selection.OnDoubleClickHandleKeyboard();
 
     public void DeactivateEditMode()
     {
@@ -607,13 +498,13 @@ public partial class TextObject : Component
         ShowSelectBar("fontbar");
     }
 
-    public void ShowSelectBar(string bar) => Manager?.ShowSelectBar(bar);
+    public void ShowSelectBar(string bar) => Manager.ShowSelectBar(bar);
 
     // ---- buttons ----
 
     public void BtnConfirm() => DeactivateEditMode();
 
-    public void OpenKeyboard() => Manager?.OpenKeyBoard();
+    public void OpenKeyboard() => Manager.OpenKeyBoard();
 
     public void OnClickColorButtonInButtonsBar()
     {
@@ -628,4 +519,32 @@ public partial class TextObject : Component
     }
 
     public void SetFontOutlineWidth(float width) => TextField.OutlineWidth = width;
+
+    // ---- the content side ----
+
+    private TextBoxContent? _content;
+    private TextBoxContent content => _content ??= new TextBoxContent(this);
+
+    public TextUndoStackObject Snapshot => content.Snapshot;
+    public bool HasSnapshot => content.HasSnapshot;
+    public void SetFontMode(bool latin) => content.SetFontMode(latin);
+    public int GetNumberOfLinesOfText() => content.GetNumberOfLinesOfText();
+    public void StoreLineHeightOfText() => content.StoreLineHeightOfText();
+    /// <summary>The displayed text is spaces only, or empty.</summary>
+    public bool ContainsOnlySpaces => content.ContainsOnlySpaces;
+    public static string StripSymbols(string text) => TextBoxContent.StripSymbols(text);
+    public System.Collections.IEnumerator OnTypeText() => content.OnTypeText();
+    public System.Collections.IEnumerator OnCloseKeyboard() => content.OnCloseKeyboard();
+    public System.Collections.IEnumerator OnFontChangeTextAdjustment(string fontName) => content.OnFontChangeTextAdjustment(fontName);
+    public void SetFontStyleFromButton(string buttonName) => content.SetFontStyleFromButton(buttonName);
+    public System.Collections.IEnumerator SetFontStyleRoutine(string buttonName, int previous) => content.SetFontStyleRoutine(buttonName, previous);
+    public void UndoFontStyle(string buttonName, int previous) => content.UndoFontStyle(buttonName, previous);
+    public void UndoFontMotherBackground(Image? image) => content.UndoFontMotherBackground(image);
+    public System.Collections.IEnumerator CreateUndoStackObject() => content.CreateUndoStackObject();
+    public System.Collections.IEnumerator CreateUndoStackObjectAndSetAsLastSibling(bool instantiating) => content.CreateUndoStackObjectAndSetAsLastSibling(instantiating);
+    public bool DiffersFromSnapshot() => content.DiffersFromSnapshot();
+    public void KeepUndoStackObject() => content.KeepUndoStackObject();
+    public void DeleteActiveText() => content.DeleteActiveText();
+    public void RevertChange(UndoStackObject e) => content.RevertChange(e);
+    public System.Collections.IEnumerator OnUndoTextAdjustment() => content.OnUndoTextAdjustment();
 }

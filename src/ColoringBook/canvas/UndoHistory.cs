@@ -7,23 +7,8 @@ using Engine;
 /// </summary>
 public sealed class UndoHistory
 {
-    private readonly Action<bool> _setCanvasClear;
-    private readonly Action<bool> _setSaveNecessary;
-    private readonly Action _raiseAdded;
-    private readonly Action _raiseUndo;
-
     /// <summary>Newest on top; the flattening reads and rebuilds it.</summary>
     public Stack<UndoStackObject> UndoStack { get; set; } = new();
-
-    /// <param name="raiseAdded">Raised after every push.</param>
-    /// <param name="raiseUndo">Raised at the start of every undo, also of an undo on an empty stack.</param>
-    public UndoHistory(Action<bool> setCanvasClear, Action<bool> setSaveNecessary, Action raiseAdded, Action raiseUndo)
-    {
-        _setCanvasClear = setCanvasClear;
-        _setSaveNecessary = setSaveNecessary;
-        _raiseAdded = raiseAdded;
-        _raiseUndo = raiseUndo;
-    }
 
     public int Count => UndoStack.Count;
 
@@ -31,8 +16,8 @@ public sealed class UndoHistory
     {
         Log.Info("Undo: Add to undo");
         UndoStack.Push(entry);
-        _raiseAdded();
-        if (performColoringCombiner) UndoHooks.PersistImageExceptLastUndoSteps();
+        DrawerMain.RaiseAddToUndoStack();
+        if (performColoringCombiner) ColoringCombiner.Instance!.PersistImageExceptLastUndoSteps();
     }
 
     public void clearUndoStack() => UndoStack.Clear();
@@ -50,10 +35,10 @@ public sealed class UndoHistory
 
     private bool undoOnce()
     {
-        _raiseUndo();
+        DrawerMain.RaiseUndoDrawingAction();
         // Ending an edit of a changed stamp or text box pushes its change entry, reverted right now.
-        UndoHooks.DeactivateStampEditMode();
-        UndoHooks.DeactivateTextEditMode();
+        StampManager.DeactivateStampEditMode(false, true);
+        TextManager.DeactivateTextEditMode(false, true);
 
         if (UndoStack.Count == 0)
         {
@@ -77,10 +62,10 @@ public sealed class UndoHistory
         return again;
     }
 
-    private void setUntouched()
+    private static void setUntouched()
     {
-        _setCanvasClear(true);
-        _setSaveNecessary(false);
+        DrawerMain.IsCanvasClear = true;
+        DrawerMain.IsSaveNecessary = false;
     }
 
     /// <summary>Reverts one entry; true when the entry below must be undone with it.</summary>
@@ -94,31 +79,31 @@ public sealed class UndoHistory
                 break;
             case UndoAction.CreateFloodfillObject:
             case UndoAction.ChangeFloodFill:
-                if (o != null) UndoHooks.UndoFillObject(o);
+                o?.GetComponent<fillArea>()!.Undo();
                 break;
             case UndoAction.MoveObject:
                 break;
             case UndoAction.CreateStamp:
-                UndoHooks.DeactivateStampEditMode();
+                StampManager.DeactivateStampEditMode(false, true);
                 if (o != null)
                 {
-                    UndoHooks.RemoveStampZoomListener(o);
+                    o.GetComponent<StampObject>()!.RemoveZoomListener();
                     SceneObject.Destroy(o);
                 }
                 break;
             case UndoAction.ChangeStamp:
-                if (o != null) UndoHooks.RevertStampChange(o, e);
+                o?.GetComponent<StampObject>()!.RevertChange(e);
                 break;
             case UndoAction.RemoveStamp:
             case UndoAction.RemoveText:
                 o?.SetActive(true);
                 break;
             case UndoAction.CreateText:
-                UndoHooks.DeactivateTextEditMode();
+                TextManager.DeactivateTextEditMode(false, true);
                 SceneObject.Destroy(o);
                 break;
             case UndoAction.ChangeText:
-                if (o != null) UndoHooks.RevertTextChange(o, e);
+                o?.GetComponent<TextObject>()!.RevertChange(e);
                 break;
             case UndoAction.RemoveSymmetryLines:
                 for (int i = 0; i < e.numberOffLines; i++)

@@ -100,7 +100,7 @@ public class fillArea : Component
     {
         if (IsDestroyed || SceneObject.IsDestroyed) return Vector2.Zero;
         var p = Transform.Position;
-        float z = ZoomController.Instance?.CurrentZoomFactor.X ?? 1f;
+        float z = ZoomController.Instance!.CurrentZoomFactor.X;
         float s = Transform.LocalScale.X;
         if (z == 0 || s == 0) return Vector2.Zero;
         return new Vector2((touchPosition.X - p.X) / z / s, (touchPosition.Y - p.Y) / z / s);
@@ -173,16 +173,16 @@ public class fillArea : Component
     public void updateGradient(Vector2 focusPositionWithinFillArea, Color baseColor, int sortingOrderInLayer, FloodFillEffectModel floodFillEffectValues,
         FloodFillPatternModel patternValues, bool paintFromUndostack)
     {
-        var fill = FillDrawer.Live;
+        var fill = FillDrawer.Instance!;
         if (isWhite(baseColor) && IsColored && _isLargeEnoughForCountingAreas)
         {
-            fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
+            fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
             FillDrawer.RaiseAreaErase();
             IsColored = false;
         }
         else if (!isWhite(baseColor) && !IsColored && _isLargeEnoughForCountingAreas)
         {
-            fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
+            fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
             FillDrawer.RaiseNewAreaFill();
             IsColored = true;
         }
@@ -228,24 +228,24 @@ public class fillArea : Component
             });
             DrawerMain.addToUndoStack(new UndoStackObject(SceneObject, UndoAction.ChangeFloodFill), true);
         }
-        FillDrawer.RegisterColorOnForFillObject(fillObjectID, baseColor);
+        EyeDropper.Instance!.RegisterColorOnForFillObject(fillObjectID, baseColor);
     }
 
     /// <summary>Drops the newest colouring and repaints the one before; the first colouring's undo removes the object.</summary>
     public void Undo()
     {
-        var fill = FillDrawer.Live;
+        var fill = FillDrawer.Instance!;
         if (fillHistory.Count <= 1)
         {
-            FillDrawer.RegisterColorOnForFillObject(fillObjectID, colorBeforeFirstArea);
+            EyeDropper.Instance!.RegisterColorOnForFillObject(fillObjectID, colorBeforeFirstArea);
             if (IsColored && !_areaHasBeenColoredBeforeExistince && _isLargeEnoughForCountingAreas)
             {
-                fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
+                fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
                 FillDrawer.RaiseAreaErase();
             }
             else if (!IsColored && _areaHasBeenColoredBeforeExistince && _isLargeEnoughForCountingAreas)
             {
-                fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
+                fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
                 FillDrawer.RaiseNewAreaFill();
             }
             SceneObject.Destroy(SceneObject);
@@ -256,13 +256,13 @@ public class fillArea : Component
         if (isWhite(p.BaseColor) && IsColored && _isLargeEnoughForCountingAreas)
         {
             IsColored = false;
-            fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
+            fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, false);
             FillDrawer.RaiseAreaErase();
         }
         else if (!isWhite(p.BaseColor) && !IsColored && _isLargeEnoughForCountingAreas)
         {
             IsColored = true;
-            fill?.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
+            fill.MarkPixelAsIDForArea(PixelForMarkingAreaAsColored, true);
             FillDrawer.RaiseNewAreaFill();
         }
         updateGradient(p.FocalPointPosition, p.BaseColor, p.sortingOrderInLayer, p.EffectValues, p.PatternValues, true);

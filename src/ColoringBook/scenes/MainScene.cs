@@ -109,20 +109,15 @@ public static class MainScene
         pickerPanel.SetActive(false);
         questions.ColorPickerPopupPanel = pickerPanel;
 
-        // The canvas between the colouring screen's bars, its drawing tools, and every hook bound to the app.
+        // The canvas between the colouring screen's bars and its drawing tools.
         var canvasRoot = Obj("Colouring canvas");
         var canvas = CanvasObjects.Build(ShellLayout.Current.CanvasFrame, canvasRoot.Transform);
         canvas.MainCameraController = camera.GetComponent<CameraControl>();
         canvasRoot.AddComponent<AreaCounter>();
-        DrawingToolObjects.Build(canvas, canvasRoot.Transform, (root, drawer) =>
-        {
-            StampBindings.Build(root, drawer);
-            TextBindings.Build(root, drawer);
-        });
+        DrawingToolObjects.Build(canvas, canvasRoot.Transform);
         SceneObject.CreateChild("Eye dropper", canvasRoot.Transform).AddComponent<EyeDropper>();
         SceneObject.CreateChild("Undo flattening", canvasRoot.Transform).AddComponent<ColoringCombiner>();
         canvasRoot.AddComponent<CanvasWindowLayout>();
-        AppBindings.Bind();
         PostProcessScene.Build(canvas, windows, canvasRoot.Transform);
 
         // The colouring screen's controls and the panels that show them.

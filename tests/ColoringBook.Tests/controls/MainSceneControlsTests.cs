@@ -12,7 +12,6 @@ public sealed class MainSceneControlsTests : IDisposable
 
     public void Dispose()
     {
-        AppBindings.ResetForTests();
         CanvasPanels.Clear();
         _host.Dispose();
         _env.Dispose();

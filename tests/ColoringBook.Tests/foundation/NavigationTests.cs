@@ -1,4 +1,4 @@
-using ColoringBook.Tests.Shell;
+using ColoringBook.Tests.Foundation;
 using Engine;
 using Settings;
 using static WindowManager;
@@ -126,8 +126,8 @@ public class NavigationTests
     {
         var (wm, _, _) = Started();
         wm.SwitchToPage(ScreenType.canvas);
-        ColoringBook.Tests.Stamps.StampKit.SelectOneStamp();
-        ColoringBook.Tests.Texts.TextKit.SelectOneText();
+        ColoringBook.Tests.Canvas.StampKit.SelectOneStamp();
+        ColoringBook.Tests.Canvas.TextKit.SelectOneText();
         Press();
         Assert.False(StampManager.IsInEditMode);
         Assert.True(TextManager.IsInEditMode);

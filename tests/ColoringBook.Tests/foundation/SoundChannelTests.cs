@@ -1,4 +1,4 @@
-using ColoringBook.Tests.Shell;
+using ColoringBook.Tests.Foundation;
 using ColoringBook;
 using Engine;
 

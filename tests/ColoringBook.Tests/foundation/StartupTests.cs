@@ -1,4 +1,4 @@
-using ColoringBook.Tests.Shell;
+using ColoringBook.Tests.Foundation;
 using Engine;
 
 namespace ColoringBook.Tests.Foundation;
