@@ -128,15 +128,32 @@ internal sealed class SaveKillTrials
         Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dataDir, f))
             .Where(f => f.StartsWith(WendleTools.BrisqoIO.DamagedFolder + "/", StringComparison.Ordinal) || FileTransaction.IsWorkingName(Path.GetFileName(f))).ToList();
 
-    /// <summary>The share of pixels that differ clearly between two screenshots.</summary>
+    /// <summary>
+    /// The share of pixels of one screenshot that differ clearly from every pixel around the same place in the other.
+    /// The page may come to rest a pixel apart from one start to the next, which moves every edge of its line art
+    /// without changing what is drawn; a changed area or a stamp still differs in full.
+    /// </summary>
     public static double Difference(Texture2D a, Texture2D b)
     {
         var pa = a.GetPixels32();
         var pb = b.GetPixels32();
-        if (pa.Length != pb.Length) return 1;
-        int n = 0;
-        for (int i = 0; i < pa.Length; i++)
-            if (Math.Abs(pa[i].R - pb[i].R) + Math.Abs(pa[i].G - pb[i].G) + Math.Abs(pa[i].B - pb[i].B) > 40) n++;
+        if (pa.Length != pb.Length || a.Width != b.Width) return 1;
+        int w = a.Width, h = a.Height, n = 0;
+        static bool Close(Color32 p, Color32 q) => Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) <= 40;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var p = pa[y * w + x];
+                if (Close(p, pb[y * w + x])) continue;
+                bool near = false;
+                for (int dy = -1; dy <= 1 && !near; dy++)
+                    for (int dx = -1; dx <= 1 && !near; dx++)
+                    {
+                        int yy = y + dy, xx = x + dx;
+                        near = yy >= 0 && yy < h && xx >= 0 && xx < w && Close(p, pb[yy * w + xx]);
+                    }
+                if (!near) n++;
+            }
         return n / (double)pa.Length;
     }
 

@@ -32,6 +32,12 @@ public partial class SaveLoad : Singleton<SaveLoad>
 
     public static bool BusySaving;
 
+    /// <summary>Localisation term of what the user is told when a save could not be written.</summary>
+    public const string SaveFailedTerm = "Notification.save_failed";
+
+    /// <summary>The last save was refused before it wrote anything; the drawing keeps its changes.</summary>
+    public bool LastSaveRefused { get; private set; }
+
     // A fresh engine is a new run: no save of the last one is still under way.
     static SaveLoad() => Host.Resetting += () => BusySaving = false;
 
@@ -102,6 +108,33 @@ public partial class SaveLoad : Singleton<SaveLoad>
         FinishRunningSave();
         SaveWhatIsDrawn(quitting: true);
         IO.WaitForAllPendingWrites();
+    }
+
+    /// <summary>
+    /// Whether the drawing may leave the canvas: leaving saves it, and when the file system cannot take that save
+    /// (read-only folder, full disk, a name it refuses) the user is told and the drawing stays open with its changes.
+    /// </summary>
+    public bool MayLeaveCanvas()
+    {
+        var drawing = Coloring.Instance!.CurrentDrawing;
+        // No drawing open, or nothing to save: nothing can be lost.
+        if (BusySaving || drawing?.ColoringPage == null || DrawerMain.IsCanvasClear || !DrawerMain.IsSaveNecessary) return true;
+        if (SavedDrawingWriter.Refusal(drawing) is not { } why) return true;
+        TellSaveFailed(why);
+        return false;
+    }
+
+    private static void TellSaveFailed(string why)
+    {
+        Log.Warning("SaveLoad: the drawing could not be saved: " + why);
+        PopupManager.Instance!.ShowNotificationBasedOnTerm(SaveFailedTerm);
+    }
+
+    // A set that failed while it was written: the drawing on the canvas is still unsaved, so leaving or quitting saves it again.
+    private void SaveFailedLater(ColoringPageModel page)
+    {
+        if (Coloring.Instance!.CurrentDrawing?.ColoringPage == page) DrawerMain.IsSaveNecessary = true;
+        TellSaveFailed("its files could not be written");
     }
 
     private void SaveWhatIsDrawn(bool quitting = false)
@@ -264,6 +297,7 @@ public partial class SaveLoad : Singleton<SaveLoad>
     public IEnumerator SaveTotalDrawingInBackground(SaveMode saveMode, bool updateFromSavingCamera, bool showOverlay)
     {
         BusySaving = true;
+        LastSaveRefused = false;
         var drawing = Coloring.Instance!.CurrentDrawing;
         var page = drawing?.ColoringPage;
         if (drawing == null || page == null || (!DrawerMain.IsSaveNecessary && page.ColoringPageType != ColoringPageTypes.CleanCreatedMandala))
@@ -293,11 +327,20 @@ public partial class SaveLoad : Singleton<SaveLoad>
             SaveCleanColoringPage(drawing, b, set);
             SaveFullColoringPage(drawing, b, set);
             newThumb = SaveThumbnail(drawing, set);
+            SaveDrawingData(drawing, b, set);
+            if (!set.Commit(written => { if (!written) SaveFailedLater(page); }))
+            {
+                // Nothing was written: the drawing stays as it is on the canvas, unsaved, and the gallery unchanged.
+                LastSaveRefused = true;
+                if (showOverlay) popups.ShowWait(false);
+                drawing.ScreenshotFullColoring = null;
+                BusySaving = false;
+                TellSaveFailed(set.Refused!);
+                yield break;
+            }
             page.SetThumbnail(null);
             page.MoveToTopOfPage();
             page.ReleaseTime = AppPlatform.Current.Now;
-            SaveDrawingData(drawing, b, set);
-            set.Commit();
         }
         var catalogue = InitColoringpageIndex.instance!;
         if (firstSave)

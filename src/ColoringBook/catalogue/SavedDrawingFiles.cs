@@ -104,25 +104,30 @@ public static class SavedDrawingFiles
     public static void SetSavingAndPageTypeSettings(CurrentDrawingModel drawing)
     {
         var page = drawing.ColoringPage!;
-        string time = GetSaveTime(AppPlatform.Current.Now);
-        string name = page.ColoringPageType switch
-        {
-            ColoringPageTypes.CleanColoringPage or ColoringPageTypes.CleanMysteryPage or ColoringPageTypes.CleanLoadedMandala => DrawingStem(page.Name) + time,
-            ColoringPageTypes.CleanClearPage => "coloring_" + time,
-            ColoringPageTypes.CleanCreatedMandala => NewMandalaName() + time,
-            _ => page.Name,
-        };
-        page.ColoringPageType = page.ColoringPageType switch
-        {
-            ColoringPageTypes.CleanColoringPage => ColoringPageTypes.LoadedColoringPage,
-            ColoringPageTypes.CleanClearPage => ColoringPageTypes.LoadedClearPage,
-            ColoringPageTypes.CleanMysteryPage => ColoringPageTypes.LoadedMysteryPage,
-            ColoringPageTypes.CleanCreatedMandala or ColoringPageTypes.CleanLoadedMandala => ColoringPageTypes.ColoredLoadedMandala,
-            var same => same,
-        };
+        string name = SaveName(page, GetSaveTime(AppPlatform.Current.Now));
+        page.ColoringPageType = SavedType(page.ColoringPageType);
         page.Name = name;
         drawing.FullPathFilename = GetOriginalFolderBasedOnColoringType(page.ColoringPageType) + name;
     }
+
+    /// <summary>The name the page's drawing is saved under at the save time: a clean page gets a new one.</summary>
+    public static string SaveName(ColoringPageModel page, string time) => page.ColoringPageType switch
+    {
+        ColoringPageTypes.CleanColoringPage or ColoringPageTypes.CleanMysteryPage or ColoringPageTypes.CleanLoadedMandala => DrawingStem(page.Name) + time,
+        ColoringPageTypes.CleanClearPage => "coloring_" + time,
+        ColoringPageTypes.CleanCreatedMandala => NewMandalaName() + time,
+        _ => page.Name,
+    };
+
+    /// <summary>The kind a page's drawing has once it is saved.</summary>
+    public static ColoringPageTypes SavedType(ColoringPageTypes type) => type switch
+    {
+        ColoringPageTypes.CleanColoringPage => ColoringPageTypes.LoadedColoringPage,
+        ColoringPageTypes.CleanClearPage => ColoringPageTypes.LoadedClearPage,
+        ColoringPageTypes.CleanMysteryPage => ColoringPageTypes.LoadedMysteryPage,
+        ColoringPageTypes.CleanCreatedMandala or ColoringPageTypes.CleanLoadedMandala => ColoringPageTypes.ColoredLoadedMandala,
+        var same => same,
+    };
 
     /// <summary>
     /// One entry per drawing of the drawing folders with its write time, in folder order: its "_share" picture, or,

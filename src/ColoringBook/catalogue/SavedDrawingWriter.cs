@@ -62,6 +62,34 @@ public static class SavedDrawingWriter
         }
     }
 
+    /// <summary>
+    /// Why the drawing's next save could not be written (read-only folder, no room, a name the file system
+    /// refuses), or none; asked before the drawing leaves the canvas, so that a save bound to fail keeps it open.
+    /// </summary>
+    public static string? Refusal(CurrentDrawingModel drawing)
+    {
+        var page = drawing.ColoringPage!;
+        string time = SavedDrawingFiles.GetSaveTime(AppPlatform.Current.Now);
+        // A new mandala's name is drawn at random when it is saved; the longest such name stands in for it here.
+        string name = page.ColoringPageType == ColoringPageTypes.CleanCreatedMandala ? "mandala_1000000000" + time : SavedDrawingFiles.SaveName(page, time);
+        string fileBase = SavedDrawingFiles.GetOriginalFolderBasedOnColoringType(SavedDrawingFiles.SavedType(page.ColoringPageType)) + name;
+        string picture = SaveAsRaw ? "raw" : "png";
+        var files = new List<string>();
+        try
+        {
+            foreach (var f in new[] { fileBase + "_clean." + picture, fileBase + "_share." + (SaveAsRaw ? "raw" : "jpg"), fileBase + "_data.zip",
+                         fileBase + FileTransaction.CommitExtension, SaveLoad.SubDirectoryCache + "/" + WendleTools.BrisqoIO.RemovePathFromFilePath(fileBase) + "_thumb_saved.raw" })
+                files.Add(WendleTools.BrisqoIO.FullPath(f));
+        }
+        catch (Exception e) when (e is ArgumentException or UnauthorizedAccessException or IOException or NotSupportedException)
+        {
+            return e.Message;
+        }
+        long pixels = (long)Math.Max(1, drawing.DrawingSizeInt.X) * Math.Max(1, drawing.DrawingSizeInt.Y);
+        long thumb = (long)InitColoringpageIndex.ThumbnailSize * InitColoringpageIndex.ThumbnailSize;
+        return WriteProbe.Refusal(files, (2 * pixels + thumb) * 4 / WriteProbe.CompressionGuess + 64 * 1024);
+    }
+
     /// <summary>B + "_data.zip": the drawing's record as it is now.</summary>
     public static void AddRecord(FileTransaction set, CurrentDrawingModel drawing, string fileBase) =>
         set.WriteRecord(fileBase + "_data", drawing.CurrentDrawinSaveData);

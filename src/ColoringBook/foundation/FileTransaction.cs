@@ -29,7 +29,7 @@ public sealed class FileTransaction
     private const int RecordVersion = 1;
 
     private readonly string _commitRecord;
-    private readonly List<(string target, Func<byte[]> content)> _files = new();
+    private readonly List<(string target, Func<byte[]> content, long size)> _files = new();
     private readonly List<string> _deletes = new();
     private bool _started;
 
@@ -47,7 +47,7 @@ public sealed class FileTransaction
     public bool Writes(string relativePath) => _files.Any(f => f.target == relativePath);
 
     /// <summary>A file of the set with these bytes; the set owns the array from now on.</summary>
-    public void Write(string relativePath, byte[] bytes) => Add(relativePath, () => bytes);
+    public void Write(string relativePath, byte[] bytes) => Add(relativePath, () => bytes, bytes.Length);
 
     /// <summary>A raw-image file of the texture's pixels as they are now, compressed on the background thread when asked.</summary>
     public void WriteTexture(Texture2D texture, string relativePath, bool compress, int level)
@@ -57,7 +57,7 @@ public sealed class FileTransaction
             TextureRaw = (byte[])texture.GetRawTextureData().Clone(),
             Height = texture.Height,
             Width = texture.Width,
-            RawTextureFormat = BrisqoIO.ToCode(texture.Format),
+            RawTextureFormat = RawImageFiles.ToCode(texture.Format),
             compressed = compress,
         };
         Add(relativePath, () =>
@@ -67,14 +67,14 @@ public sealed class FileTransaction
             using var ms = new MemoryStream();
             NrbfWriter.Serialize(snapshot, ms);
             return ms.ToArray();
-        });
+        }, (compress ? snapshot.TextureRaw.Length / WriteProbe.CompressionGuess : snapshot.TextureRaw.Length) + 1024);
     }
 
     /// <summary>A record file (path + ".zip") of the object as it is now, compressed at level 1 on the background thread.</summary>
     public void WriteRecord<T>(string relativePathWithoutSuffix, T record) where T : class
     {
         byte[] serialised = NrbfWriter.Serialize(record);
-        Add(relativePathWithoutSuffix + BrisqoIO.RECORD_EXTENSION_ZIP, () => BrisqoIO.Compress(serialised, 1));
+        Add(relativePathWithoutSuffix + BrisqoIO.RECORD_EXTENSION_ZIP, () => BrisqoIO.Compress(serialised, 1), serialised.Length + 1024);
     }
 
     /// <summary>A file the set replaces (a twin of another format, an older layout): deleted once the set is in place.</summary>
@@ -83,19 +83,28 @@ public sealed class FileTransaction
         if (!_deletes.Contains(relativePath)) _deletes.Add(relativePath);
     }
 
-    private void Add(string relativePath, Func<byte[]> content)
+    // The size is what the file may take at most (compression may gain nothing), for the check of free space.
+    private void Add(string relativePath, Func<byte[]> content, long size)
     {
         if (_started) throw new InvalidOperationException("The set has been handed over already.");
         _files.RemoveAll(f => f.target == relativePath);
-        _files.Add((relativePath, content));
+        _files.Add((relativePath, content, size));
     }
 
-    /// <summary>Hands the set to its background thread and returns at once; nothing at all when it is empty.</summary>
-    public void Commit()
+    /// <summary>Why the set's files could not be written, when <see cref="Commit"/> refused it before writing anything.</summary>
+    public string? Refused { get; private set; }
+
+    /// <summary>
+    /// Hands the set to its background thread and returns at once; nothing at all when it is empty. False, with
+    /// nothing written and <see cref="Refused"/> saying why, when the file system cannot take the set (read-only
+    /// folder, no room, a refused name). <paramref name="finished"/> is told on the main thread whether the set
+    /// went into place.
+    /// </summary>
+    public bool Commit(Action<bool>? finished = null)
     {
         if (_started) throw new InvalidOperationException("The set has been handed over already.");
         _started = true;
-        if (_files.Count == 0 && _deletes.Count == 0) return;
+        if (_files.Count == 0 && _deletes.Count == 0) return true;
         string commitFull;
         List<(string target, string full, Func<byte[]> content)> files;
         List<(string relative, string full)> deletes;
@@ -107,16 +116,29 @@ public sealed class FileTransaction
         }
         catch (Exception e)
         {
-            Log.Warning("BrisqoIO: Error writing file: " + _commitRecord);
-            Log.Warning("BrisqoIO: Error writing file msg: " + e.Message);
-            return;
+            return Refuse(e.Message);
         }
-        var paths = files.Select(f => f.full).Concat(deletes.Select(d => d.full)).Append(commitFull).ToList();
         byte[] record = RecordBytes(files.Select(f => f.target), deletes.Select(d => d.relative));
-        PendingWrites.StartMany(paths, () => Run(commitFull, record, files, deletes), "set of files", _commitRecord);
+        if (WriteProbe.Refusal(files.Select(f => f.full).Append(commitFull).ToList(), _files.Sum(f => f.size) + record.Length) is { } why)
+            return Refuse(why);
+        var paths = files.Select(f => f.full).Concat(deletes.Select(d => d.full)).Append(commitFull).ToList();
+        PendingWrites.StartMany(paths, () =>
+        {
+            bool done = Run(commitFull, record, files, deletes);
+            if (finished != null) MainThread.Post(() => finished(done));
+        }, "set of files", _commitRecord);
+        return true;
     }
 
-    private static void Run(string commitFull, byte[] record, List<(string target, string full, Func<byte[]> content)> files, List<(string relative, string full)> deletes)
+    private bool Refuse(string why)
+    {
+        Refused = why;
+        Log.Warning("BrisqoIO: Error writing file: " + _commitRecord);
+        Log.Warning("BrisqoIO: Error writing file msg: " + why);
+        return false;
+    }
+
+    private static bool Run(string commitFull, byte[] record, List<(string target, string full, Func<byte[]> content)> files, List<(string relative, string full)> deletes)
     {
         var written = new List<string>();
         try
@@ -139,9 +161,9 @@ public sealed class FileTransaction
                 try { File.Delete(tmp); } catch (Exception) { }
             Log.Warning("BrisqoIO: Error writing file: " + commitFull);
             Log.Warning("BrisqoIO: Error writing file msg: " + e.Message);
-            return;
+            return false;
         }
-        Apply(commitFull, files.Select(f => f.full), deletes.Select(d => d.full));
+        return Apply(commitFull, files.Select(f => f.full), deletes.Select(d => d.full));
     }
 
     private static void WriteDurably(string full, byte[] bytes)

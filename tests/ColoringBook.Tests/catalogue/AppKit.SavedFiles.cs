@@ -8,10 +8,14 @@ namespace ColoringBook.Tests;
 public sealed partial class AppKit
 {
     /// <summary>Temporary files and commit records in the data folder outside its "damaged" folder (none may outlive a start).</summary>
-    public List<string> WorkingFiles() =>
-        Directory.GetFiles(DataFolder, "*", SearchOption.AllDirectories)
+    public List<string> WorkingFiles()
+    {
+        // A write still under way holds its temporary name; what counts is what is left once writes are done.
+        Store.WaitForAllPendingWrites();
+        return Directory.GetFiles(DataFolder, "*", SearchOption.AllDirectories)
             .Where(f => !Path.GetRelativePath(DataFolder, f).StartsWith(Store.DamagedFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .Select(f => Path.GetFileName(f)).Where(FileTransaction.IsWorkingName).ToList();
+    }
 
     /// <summary>The names of the gallery's drawings.</summary>
     public List<string> GalleryNames() => Catalogue.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Select(p => p.Name).ToList();
