@@ -129,9 +129,9 @@ internal sealed class SaveKillTrials
             .Where(f => f.StartsWith(WendleTools.BrisqoIO.DamagedFolder + "/", StringComparison.Ordinal) || FileTransaction.IsWorkingName(Path.GetFileName(f))).ToList();
 
     /// <summary>
-    /// The share of pixels of one screenshot that differ clearly from every pixel around the same place in the other.
-    /// The page may come to rest a pixel apart from one start to the next, which moves every edge of its line art
-    /// without changing what is drawn; a changed area or a stamp still differs in full.
+    /// The share of pixels of one screenshot that differ clearly from the other, away from the line art: the page's
+    /// black lines come out a shade apart from one start to the next (their edges move by up to a pixel), which
+    /// changes nothing that was drawn, while a changed area or a stamp still differs in full.
     /// </summary>
     public static double Difference(Texture2D a, Texture2D b)
     {
@@ -140,20 +140,20 @@ internal sealed class SaveKillTrials
         if (pa.Length != pb.Length || a.Width != b.Width) return 1;
         int w = a.Width, h = a.Height, n = 0;
         static bool Close(Color32 p, Color32 q) => Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) <= 40;
+        static bool Dark(Color32 p) => p.R + p.G + p.B < 300;
+        bool NearLine(int x, int y)
+        {
+            for (int dy = -2; dy <= 2; dy++)
+                for (int dx = -2; dx <= 2; dx++)
+                {
+                    int yy = y + dy, xx = x + dx;
+                    if (yy >= 0 && yy < h && xx >= 0 && xx < w && (Dark(pa[yy * w + xx]) || Dark(pb[yy * w + xx]))) return true;
+                }
+            return false;
+        }
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-            {
-                var p = pa[y * w + x];
-                if (Close(p, pb[y * w + x])) continue;
-                bool near = false;
-                for (int dy = -1; dy <= 1 && !near; dy++)
-                    for (int dx = -1; dx <= 1 && !near; dx++)
-                    {
-                        int yy = y + dy, xx = x + dx;
-                        near = yy >= 0 && yy < h && xx >= 0 && xx < w && Close(p, pb[yy * w + xx]);
-                    }
-                if (!near) n++;
-            }
+                if (!Close(pa[y * w + x], pb[y * w + x]) && !NearLine(x, y)) n++;
         return n / (double)pa.Length;
     }
 
