@@ -32,7 +32,8 @@ public static class Program
         }
 
         Host.Reset();
-        AppPlatform.Current = new DesktopPlatform();
+        var platform = new DesktopPlatform();
+        AppPlatform.Current = platform;
         var dataDir = o.DataDir ?? DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
@@ -53,6 +54,7 @@ public static class Program
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var backend = RaylibBackend.Open(o.Width, o.Height, "Coloring Book");
+        platform.ConnectClipboard(backend.SetClipboardText);
         if (script != null) Input.SetSource(script);
         AppScenes.Start();
         backend.Run(frame =>
@@ -61,6 +63,7 @@ public static class Program
             {
                 foreach (var shot in script.ShotsAt(frame))
                     if (backend.SaveScreenshot(shot)) Log.Info($"Screenshot: {shot}");
+                foreach (var shot in script.PreviewShotsAt(frame)) SavePreviewShot(shot);
                 if (script.QuitsAt(frame)) Host.Quit();
             }
             if (o.Frames > 0 && frame >= o.Frames) Host.Quit();
@@ -76,6 +79,25 @@ public static class Program
     {
         context.Cancel = true;
         Host.Quit();
+    }
+
+    /// <summary>The finishing preview as the saved picture would frame it; logged and skipped when no preview is on.</summary>
+    private static void SavePreviewShot(string file)
+    {
+        var preview = SceneManager.FindObjectOfType<PostProcessPreviewManager>(includeInactive: true);
+        if (preview is not { IsPreviewOn: true })
+        {
+            Log.Warning($"Script: no finishing preview to take for {file}");
+            return;
+        }
+        var picture = preview.RenderPreviewFrame(PostProcessManager.FramedViewPercentage);
+        try
+        {
+            File.WriteAllBytes(file, picture.EncodeToPNG());
+            Log.Info($"Preview shot: {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Script: cannot write {file}: {e.Message}"); }
+        finally { picture.Release(); }
     }
 
     public static string DefaultDataDir()

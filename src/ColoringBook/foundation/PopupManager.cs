@@ -15,7 +15,7 @@ public class PopupManager : Singleton<PopupManager>
 
     public static event Action? OnCloseAllPopups;
     public static event Action<PopupType>? OnBeforeOpenPopup;
-    public event Action? AfterClosePopup;
+    public event Action? afterClosePopup;
 
     public readonly Dictionary<PopupType, PopupScreen> AllPopupScreens = new();
     public readonly Dictionary<PopupType, PromoPopupScreen> AllPromoScreens = new();
@@ -155,7 +155,7 @@ public class PopupManager : Singleton<PopupManager>
         var next = OnPopupClosed;
         OnPopupClosed = null;
         next?.Invoke();
-        AfterClosePopup?.Invoke();
+        afterClosePopup?.Invoke();
     }
 
     public void BtnUserPressedConfirm()
@@ -318,7 +318,7 @@ public class PopupManager : Singleton<PopupManager>
     }
 
     public void OpenSpecificAppUrl() =>
-        WindowManager.Instance?.OpenUrl(WindowManager.StoreLink(specificAppPackageName,
+        WindowManager.Instance!.OpenUrl(WindowManager.StoreLink(specificAppPackageName,
             "utm_source%3DSpecificAppPopup_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
 
     private void OpenOrClose(PopupType type, bool status)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Settings;
-using static DrawingCanvasUIMainController;
+using static UI2020.DrawingCanvasUIMainController;
 using static WindowManager;
 using Moment = AdvertisingManager.InterstitialMoments;
 using Store = WendleTools.BrisqoIO;
@@ -22,7 +22,7 @@ public sealed class QuitSaveTests
         File.WriteAllText(Path.Combine(folder, HouseAdConfig.FileName), JsonSerializer.Serialize(new { enabled = true, networkReachable = true, bannerHeight = 40 }));
         var app = AppKit.StartedIn(folder);
         PopupManager.firstStartSecond = PopupManager.NowSecond() - 100000;
-        Assert.True(app.StepUntil(() => app.Ads.Network.IsInterstitialAdReady()), "no interstitial was loaded");
+        Assert.True(app.StepUntil(() => app.Ads.Adapter.IsInterstitialAdReady()), "no interstitial was loaded");
         return app;
     }
 
@@ -57,7 +57,7 @@ public sealed class QuitSaveTests
                 case QuitMoment.DuringAnInterstitial:
                     RemoteSettings.settings.interstitial_mode_new = "afterplay";
                     app.Host.Step(1, RemoteSettings.settings.seconds_between_interstitials + 1);   // past the gap since the last one
-                    Assert.True(app.StepUntil(() => app.Ads.Network.IsInterstitialAdReady()), "no interstitial was loaded");
+                    Assert.True(app.StepUntil(() => app.Ads.Adapter.IsInterstitialAdReady()), "no interstitial was loaded");
                     app.Ads.ShowInterstitial(Moment.BackToIndex, () => app.Windows.SwitchToPage(ScreenType.index));
                     Assert.True(app.Ads.BusyWithInterstitial && app.Ads.HouseAds!.InterstitialOnScreen, "no interstitial shows");
                     break;
