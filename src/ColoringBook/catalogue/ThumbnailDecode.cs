@@ -68,7 +68,7 @@ public sealed class ThumbnailDecode
         if (IO.Exists(relativeBase + IO.FILE_EXTENSION_RAW))
         {
             var record = IO.GetBinaryTexture(relativeBase + IO.FILE_EXTENSION_RAW, deleteCorrupted: false);
-            if (record?.TextureRaw == null || IO.FromCode(record.RawTextureFormat) is not { } fmt || record.Width < 1 || record.Height < 1)
+            if (record?.TextureRaw == null || WendleTools.RawImageFiles.FromCode(record.RawTextureFormat) is not { } fmt || record.Width < 1 || record.Height < 1)
                 return (true, null);
             long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(fmt);
             if (record.TextureRaw.Length < needed) return (true, null);
