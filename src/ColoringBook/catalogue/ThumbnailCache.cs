@@ -73,7 +73,7 @@ public sealed class ThumbnailCache
             {
                 var ranked = Ranked().ToList();
                 StartDecodes(ranked);
-                var page = ranked.FirstOrDefault(p => _decodes[p].State != ThumbnailDecode.Outcome.Pending);
+                var page = ranked.FirstOrDefault(p => _decodes.TryGetValue(p, out var d) && d.State != ThumbnailDecode.Outcome.Pending);
                 if (page == null) { yield return null; continue; }   // nothing decoded yet: the frame goes on
                 var decode = _decodes[page];
                 _decodes.Remove(page);
