@@ -56,9 +56,6 @@ public sealed class ThumbnailCache
     private readonly Dictionary<ColoringPageModel, ThumbnailDecode> _decodes = new();
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    /// <summary>How many thumbnails the loader handed to the GPU (one texture upload each).</summary>
-    public int HandedOver { get; private set; }
-
     // Visible pages first, each group in queue order: the order pages are decoded and handed over in.
     private IEnumerable<ColoringPageModel> Ranked() => _queue.Where(p => p.IsVisible).Concat(_queue.Where(p => !p.IsVisible));
 
@@ -143,7 +140,6 @@ public sealed class ThumbnailCache
         var tex = decode.Texture!;
         tex.FilterMode = FilterMode.Bilinear;
         tex.Apply();
-        HandedOver++;
         if (decode.MadeName is { } made)
         {
             // Made off the main thread, so it holds no frame back: the loader's pause is not lengthened for it.
