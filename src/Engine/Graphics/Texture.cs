@@ -34,12 +34,14 @@ public abstract class Texture : IDisposable
         set
         {
             // Counted here, where every backend hands its objects over, so a long run can see what stays on the GPU.
-            if (_native == null && value != null)
+            if (value != null)
             {
-                _nativeBytes = 4L * Width * Height;
-                Graphics.CountNative(+1, _nativeBytes);
+                // A backend may keep its object across a resize; the bytes follow the size.
+                long bytes = 4L * Width * Height;
+                Graphics.CountNative(_native == null ? 1 : 0, bytes - (_native == null ? 0 : _nativeBytes));
+                _nativeBytes = bytes;
             }
-            else if (_native != null && value == null) Graphics.CountNative(-1, -_nativeBytes);
+            else if (_native != null) Graphics.CountNative(-1, -_nativeBytes);
             _native = value;
         }
     }
