@@ -99,7 +99,7 @@ public sealed class MemoryRun : IInputSource
         finally { _backend.Dispose(); }
     }
 
-    private static string Change(long from, long to) => from == 0 ? "-" : $"{(to - from) * 100.0 / from:+0.0;-0.0}%";
+    private static string Change(long from, long to) => from == 0 ? "-" : $"{Math.Round((to - from) * 100.0 / from, 1):+0.0;-0.0;0.0}%";
 
     private static long Heap()
     {

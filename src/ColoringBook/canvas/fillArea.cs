@@ -280,7 +280,7 @@ public class fillArea : Component
         _fillTexture1 = _fillTexture2 = null;
         // A reveal cut short by an undo still holds its pooled material (no factory while the app quits).
         foreach (var r in new[] { spriteRend1, spriteRend2 })
-            if (r?.Material is { } m && m != _liveMaterial && FillMaterialFactory.Instance is { } factory)
+            if (r?.Material is { } m && m != _liveMaterial && m.HasProperty("_xPosition") && FillMaterialFactory.Instance is { } factory)
             {
                 factory.PutAnimationMaterialBackInPool(m);
                 r.Material = _liveMaterial;
