@@ -56,26 +56,28 @@ public sealed class MemoryRun : IInputSource
             Require(StepUntil(() => SceneManager.GetSceneByName(AppScenes.Main) != null && SceneManager.GetSceneByName(AppScenes.Loading) == null
                 && SceneManager.FindObjectOfType<WindowManager>(true) is { splashLoader: { } s } && (s.IsDestroyed || !s.ActiveSelf)), "the splash did not go");
             Frames(30);
-            Console.WriteLine($"{"point",-22} {"heap MB",9} {"textures",9} {"tex MB",9} {"ws MB",9}");
+            Console.WriteLine($"{"point",-22} {"heap MB",9} {"gc MB",9} {"textures",9} {"tex MB",9} {"ws MB",9} {"trimmed MB",10}");
             Sample("started");
 
             Require(OpenPage(0, 0), "the first page did not open");
             var free = FreePixels(8);
             int baseTextures = 0;
-            long baseHeap = 0, baseWs = 0;
+            long baseHeap = 0, baseWs = 0, baseTrimmed = 0;
+            (long heap, int textures, long ws, long trimmed) last = default;
             for (int i = 1; i <= pairs; i++)
             {
                 FillAndUndo(free[i % free.Count]);
                 if (i == 100 || i % 500 == 0 || i == pairs)
                 {
-                    var (heap, tex, _, ws) = Sample($"pairs {i}");
-                    if (i == 100) (baseHeap, baseTextures, baseWs) = (heap, tex, ws);
+                    last = Sample($"pairs {i}");
+                    if (i == 100) (baseHeap, baseTextures, baseWs, baseTrimmed) = last;
                 }
             }
-            if (pairs >= 100) Console.WriteLine($"pairs: heap {Change(baseHeap, Heap())}, textures {Graphics.LiveTextures - baseTextures:+0;-0;0}, working set {Change(baseWs, WorkingSet())} after the first 100");
+            if (pairs >= 100) Console.WriteLine($"pairs: heap {Change(baseHeap, last.heap)}, textures {last.textures - baseTextures:+0;-0;0}, working set {Change(baseWs, last.ws)} (trimmed {Change(baseTrimmed, last.trimmed)}) after the first 100");
 
             Home();
-            long pagesHeap = 0, pagesWs = 0;
+            long pagesHeap = 0, pagesWs = 0, pagesTrimmed = 0;
+            int pagesTextures = 0;
             for (int k = 1; k <= pages; k++)
             {
                 if (!OpenPage((k - 1) / 10 % 4, (k - 1) % 10)) Console.WriteLine($"page {k} did not open");
@@ -89,11 +91,11 @@ public sealed class MemoryRun : IInputSource
                 }
                 if (k == 5 || k % 10 == 0 || k == pages)
                 {
-                    var (heap, _, _, ws) = Sample($"pages {k}");
-                    if (k == 5) (pagesHeap, pagesWs) = (heap, ws);
+                    last = Sample($"pages {k}");
+                    if (k == 5) (pagesHeap, pagesTextures, pagesWs, pagesTrimmed) = last;
                 }
             }
-            if (pages >= 5) Console.WriteLine($"pages: heap {Change(pagesHeap, Heap())}, working set {Change(pagesWs, WorkingSet())} after the first 5");
+            if (pages >= 5) Console.WriteLine($"pages: heap {Change(pagesHeap, last.heap)}, textures {last.textures - pagesTextures:+0;-0;0}, working set {Change(pagesWs, last.ws)} (trimmed {Change(pagesTrimmed, last.trimmed)}) after the first 5");
             return 0;
         }
         finally { _backend.Dispose(); }
@@ -111,11 +113,22 @@ public sealed class MemoryRun : IInputSource
 
     private static long WorkingSet() { using var p = Process.GetCurrentProcess(); return p.WorkingSet64; }
 
-    private (long heap, int textures, long textureBytes, long ws) Sample(string point)
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    private (long heap, int textures, long ws, long trimmed) Sample(string point)
     {
-        long heap = Heap(), ws = WorkingSet();
-        Console.WriteLine($"{point,-22} {heap / 1048576.0,9:0.0} {Graphics.LiveTextures,9} {Graphics.LiveTextureBytes / 1048576.0,9:0.0} {ws / 1048576.0,9:0.0}");
-        return (heap, Graphics.LiveTextures, Graphics.LiveTextureBytes, ws);
+        long heap = Heap(), committed = GC.GetGCMemoryInfo().TotalCommittedBytes, ws = WorkingSet();
+        // What the C allocator (the software GL driver's too) keeps of memory freed already, given back to see what is in use.
+        long trimmed = ws;
+        if (OperatingSystem.IsLinux())
+        {
+            try { MallocTrim(0); trimmed = WorkingSet(); }
+            catch (DllNotFoundException) { }
+            catch (EntryPointNotFoundException) { }
+        }
+        Console.WriteLine($"{point,-22} {heap / 1048576.0,9:0.0} {committed / 1048576.0,9:0.0} {Graphics.LiveTextures,9} {Graphics.LiveTextureBytes / 1048576.0,9:0.0} {ws / 1048576.0,9:0.0} {trimmed / 1048576.0,10:0.0}");
+        return (heap, Graphics.LiveTextures, ws, trimmed);
     }
 
     private static void Require(bool ok, string what) { if (!ok) throw new InvalidOperationException(what + " (" + State + ")"); }
