@@ -14,6 +14,7 @@ public sealed class LegacyPopupLayer
     private readonly MandalaCreatorScreen _mandala;
     private readonly SavedOrNewPopup _savedOrNew;
     private readonly SettingsPopups _settings;
+    private readonly OtherAppsPopup _otherApps;
 
     public LegacyPopupLayer(ShellFrame frame, GalleryScreen gallery, MandalaCreatorScreen mandala)
     {
@@ -22,6 +23,7 @@ public sealed class LegacyPopupLayer
         _mandala = mandala;
         _savedOrNew = new SavedOrNewPopup(frame);
         _settings = new SettingsPopups(frame);
+        _otherApps = new OtherAppsPopup(frame);
     }
 
     /// <summary>Before drawing, for the popup that scrolls.</summary>
@@ -58,6 +60,9 @@ public sealed class LegacyPopupLayer
             case PopupType.PuzzleAskDownload:
                 Question(L, "Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.",
                     ("Cancel", pm.CloseAllPopups), ("Get the app", pm.BtnUserPressedConfirm));
+                return;
+            case PopupType.OtherApps when _frame is { CrossPromotion: { } promo, MoreApps: { } buttons }:
+                _otherApps.Draw(L, promo, buttons);
                 return;
             case PopupType.Notification:
                 Card.Popup(_frame, L, L.PopupCard, "Note", pm.NotificationTextIsTerm ? LocalizationService.Translate(pm.NotificationText) : pm.NotificationText);
