@@ -105,6 +105,8 @@ public sealed class MemoryRun : IInputSource
 
     private static long Heap()
     {
+        // Large arrays (a page's masks and pixels) are freed in place; compacting them shows what the heap still needs.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
