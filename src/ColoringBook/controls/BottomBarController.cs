@@ -69,6 +69,9 @@ public class BottomBarController : Singleton<BottomBarController>
 
     private SwatchColorButtonView? _activatedSwatchButtonBeforeEraser;
 
+    /// <summary>The bar's rectangle on screen, as the shell lays it out.</summary>
+    public Rect rtBottomBar => ColoringBook.ShellLayout.Current.CanvasBar;
+
     /// <summary>How far the undo button sits above its recorded place.</summary>
     public float UndoLift { get; private set; }
 
@@ -156,7 +159,7 @@ public class BottomBarController : Singleton<BottomBarController>
     {
         if (IsUI2021) return;
         float screenHeight = Math.Max(1, Screen.Height);
-        UndoLift = up ? ColoringBook.ShellLayout.Current.CanvasBar.Height / screenHeight * 1000f * 0.1f : 0f;
+        UndoLift = up ? rtBottomBar.Height / screenHeight * 1000f * 0.1f : 0f;
     }
 
     public void ShowBarForTextTool(string bar)
