@@ -19,7 +19,11 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     private Rect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
 
+    public sealed record DrawnText(RenderTexture? Target, string Text, Vector2 TopLeft, float Size);
+
     public List<DrawCall> DrawCalls { get; } = new();
+    /// <summary>The texts drawn this frame, on the screen and into targets.</summary>
+    public List<DrawnText> Texts { get; } = new();
     /// <summary>False records what is drawn to the screen without filling its pixels: whole-app tests that
     /// read no screen pixels run many times faster. Render targets are always filled.</summary>
     public bool RasteriseScreen { get; set; } = true;
@@ -31,6 +35,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     internal void BeginFrame()
     {
         DrawCalls.Clear();
+        Texts.Clear();
         if (_sw != Screen.Width || _sh != Screen.Height)
         {
             _sw = Screen.Width; _sh = Screen.Height; _screen = new byte[_sw * _sh * 4];
@@ -88,6 +93,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         var c = (Color32)color;
         for (int i = 0; i < buf.Length; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
     }
+
+    public void TextDrawn(string text, Vector2 topLeft, float size) => Texts.Add(new DrawnText(_target, text, topLeft, size));
 
     public void SetClip(Rect? clip) => _clip = clip;
     public void SetBlendMode(BlendMode mode) => _blend = mode;

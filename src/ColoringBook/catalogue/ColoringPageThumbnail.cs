@@ -133,7 +133,7 @@ namespace ColoringPages
         {
             if (_page == null || _page.Category?.IndexCatType != ColoringPageCategoryType.Daily || _page.ReleaseTime == DateTime.MinValue
                 || AppSettings.IsRunningAsBeta) return;
-            var culture = CultureInfo.CurrentCulture;
+            var culture = LanguageManager.Culture;
             ShowTitle(string.Format(culture, "{0}  {1:yyyy}", _page.ReleaseTime.ToString(culture.DateTimeFormat.MonthDayPattern, culture), _page.ReleaseTime));
         }
 

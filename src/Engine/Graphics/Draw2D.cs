@@ -46,6 +46,7 @@ public static class Draw2D
     public static void Text(Font font, string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0, TextAlignment alignment = TextAlignment.Left)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        Graphics.TextDrawn(text, topLeft, size);
         var lines = font.Wrap(text, size, wrapWidth);
         float boxWidth = wrapWidth > 0 ? wrapWidth : lines.Max(l => font.MeasureWidth(l, size));
         float lineH = font.LineHeight(size), ascent = font.Ascent(size);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using ColoringBook.Ui.Panels;
 using static WindowManager;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -79,12 +80,12 @@ public sealed class ColouringScreen
 
     private string Title()
     {
-        if (Finishing) return "Well done!";
+        if (Finishing) return Tr("Finish_well_done");
         return _frame.Windows.CurrentScreenName switch
         {
-            ScreenName.Mystery => "Mystery page",
-            ScreenName.EmptyColoringPage => "Blank page",
-            _ => Words.Pretty(Coloring.Instance?.CurrentDrawing?.ColoringPage?.Name ?? "Coloring"),
+            ScreenName.Mystery => Tr("Index_mystery"),
+            ScreenName.EmptyColoringPage => Tr("Index_blank"),
+            _ => PageTitles.Of(Coloring.Instance?.CurrentDrawing?.ColoringPage),
         };
     }
 
@@ -118,7 +119,7 @@ public sealed class ColouringScreen
             PillButton.Shape(_frame, ok, UiStyle.Coral);
             var color = _frame.IsPressed(ok) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral;
             ControlIcons.Draw(ControlIcon.Check, new Vector2(ok.X + 28 * s, ok.Center.Y), 24 * s, UiStyle.Surface, color);
-            UiDraw.Text("Done", new Vector2(ok.X + 48 * s, ok.Center.Y + 12 * s), UiStyle.ButtonSize * s, UiStyle.Surface);
+            UiDraw.Text(Tr("Button_done"), new Vector2(ok.X + 48 * s, ok.Center.Y + 12 * s), UiStyle.ButtonSize * s, UiStyle.Surface);
             _frame.Button(ok, buttons.OKButtonClicked);
         }
     }
@@ -171,7 +172,7 @@ public sealed class ColouringScreen
         var ink = drawn ? UiStyle.Surface : UiStyle.Ink;
         PillButton.Shape(_frame, r, color);
         ControlIcons.Draw(ControlIcon.Check, new Vector2(r.X + 26 * s, r.Center.Y), 22 * s, ink, color);
-        UiDraw.TextCentered("Finish", new Vector2(r.Center.X + 14 * s, r.Center.Y), UiStyle.BodySize * s, ink);
+        UiDraw.TextCentered(Tr("Button_finish"), new Vector2(r.Center.X + 14 * s, r.Center.Y), UiStyle.BodySize * s, ink);
         _frame.Button(r, onClick);
     }
 
@@ -185,7 +186,7 @@ public sealed class ColouringScreen
         {
             // Teal only when the picture reached the user and opened; coral for anything less.
             var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            string text = ShareLabels.Result(result);
             var card = C.FinishStatus;
             UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
         }
@@ -201,7 +202,7 @@ public sealed class ColouringScreen
         }
         PillButton.Shape(_frame, home, UiStyle.Ink, shadow: false);
         UiIcons.Draw(Icon.Home, new Vector2(home.X + 30 * s, home.Center.Y), 20 * s, UiStyle.Surface, UiStyle.Ink);
-        UiDraw.TextCentered("Home", new Vector2(home.Center.X + 12 * s, home.Center.Y), UiStyle.ButtonSize * s, UiStyle.Surface);
+        UiDraw.TextCentered(Tr("Button_home"), new Vector2(home.Center.X + 12 * s, home.Center.Y), UiStyle.ButtonSize * s, UiStyle.Surface);
         _frame.Button(home, () => parts.Main.GoHomeAfterFinish("Home", "FinishScreen"));
     }
 

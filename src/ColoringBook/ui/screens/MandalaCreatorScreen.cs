@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using static WindowManager;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -20,12 +21,12 @@ public sealed class MandalaCreatorScreen
     /// <summary>The tools in bar order: the pencils first, then the line and the shapes.</summary>
     private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] Tools =
     {
-        ("Mirror pencil", m => m.setDrawerToSymmetry(true), m => m.mirroredMandalaDrawerHandle),
-        ("Pencil", m => m.setDrawerToFreehand(true), m => m.freehandMandalaDrawerHandle),
-        ("Line", m => m.setDrawerToStraight(true), m => m.straightLineMandalaDrawerHandle),
-        ("Ellipse", m => m.setDrawerToEllipse(true), m => m.ellipseMandalaDrawerHandle),
-        ("Diamond", m => m.setDrawerToSquare(true), m => m.diamondMandalaDrawerHandle),
-        ("Triangle", m => m.setDrawerToTriangle(true), m => m.triangleMandalaDrawerHandle),
+        (Tr("Mandala_tool_mirror"), m => m.setDrawerToSymmetry(true), m => m.mirroredMandalaDrawerHandle),
+        (Tr("Mandala_tool_pencil"), m => m.setDrawerToFreehand(true), m => m.freehandMandalaDrawerHandle),
+        (Tr("Mandala_tool_line"), m => m.setDrawerToStraight(true), m => m.straightLineMandalaDrawerHandle),
+        (Tr("Mandala_tool_ellipse"), m => m.setDrawerToEllipse(true), m => m.ellipseMandalaDrawerHandle),
+        (Tr("Mandala_tool_diamond"), m => m.setDrawerToSquare(true), m => m.diamondMandalaDrawerHandle),
+        (Tr("Mandala_tool_triangle"), m => m.setDrawerToTriangle(true), m => m.triangleMandalaDrawerHandle),
     };
 
     private static bool InputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
@@ -37,8 +38,8 @@ public sealed class MandalaCreatorScreen
     {
         float s = L.S;
         var creator = Creator();
-        TopBar.Draw(_frame, L, "Mandala creator", Icon.Home, () => { if (InputFree) creator.TrySaveCreatedMandala(); });
-        PillButton.Draw(_frame, L.MandalaOk, "OK", UiStyle.Coral, () => { if (InputFree) creator.TryCreateColoringPageFromMandala(); },
+        TopBar.Draw(_frame, L, Tr("Index_mandala"), Icon.Home, () => { if (InputFree) creator.TrySaveCreatedMandala(); });
+        PillButton.Draw(_frame, L.MandalaOk, Tr("Button_ok"), UiStyle.Coral, () => { if (InputFree) creator.TryCreateColoringPageFromMandala(); },
             shadow: false, enabled: creator.IsMandalaAvailableForColoring);
 
         Bar.Bottom(_frame, L.MandalaToolBar);
@@ -46,7 +47,7 @@ public sealed class MandalaCreatorScreen
         // The segment slider shows the creator's count whenever it is not held.
         var sl = L.MandalaSlider;
         int n = creator.NumberOfSegments;
-        UiDraw.Text(n == 1 ? "1 segment" : n + " segments", new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.Text(TrCount("Mandala_segments", n), new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         var (a, b) = SliderTrack(L);
         UiDraw.Segment(a, b, 6 * s, UiStyle.Line);
         float f = (Math.Clamp(n, SegmentsMin, SegmentsMax) - SegmentsMin) / (float)(SegmentsMax - SegmentsMin);
@@ -79,8 +80,8 @@ public sealed class MandalaCreatorScreen
             });
         }
 
-        PillButton.Draw(_frame, L.MandalaUndo, "Undo", UiStyle.Surface, () => { if (InputFree) DrawerMain.UndoLastDraw(); });
-        PillButton.Draw(_frame, L.MandalaClear, "Clear", UiStyle.Surface, () => { if (InputFree) DrawerMain.askClear(); });
+        PillButton.Draw(_frame, L.MandalaUndo, Tr("Button_undo"), UiStyle.Surface, () => { if (InputFree) DrawerMain.UndoLastDraw(); });
+        PillButton.Draw(_frame, L.MandalaClear, Tr("Button_clear"), UiStyle.Surface, () => { if (InputFree) DrawerMain.askClear(); });
     }
 
     /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
@@ -88,17 +89,17 @@ public sealed class MandalaCreatorScreen
     {
         var creator = Creator();
         bool leaving = type == PopupType.SaveMandalaGoingHome;
-        Card.Popup(_frame, L, L.PopupCard, leaving ? "Keep your mandala?" : "Colour your mandala?",
-            leaving ? "Save it as a new page of My designs before you leave." : "It becomes a new page of My designs and opens for colouring.");
+        Card.Popup(_frame, L, L.PopupCard, leaving ? Tr("Popup_keep_mandala_title") : Tr("Popup_colour_mandala_title"),
+            leaving ? Tr("Popup_keep_mandala_text") : Tr("Popup_colour_mandala_text"));
         if (leaving)
         {
-            PillButton.Draw(_frame, L.PopupSecondary, "Discard", UiStyle.Line, creator.handleNoButtonOnSavePopup);
-            PillButton.Draw(_frame, L.PopupPrimary, "Save", UiStyle.Coral, creator.handleYesButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_discard"), UiStyle.Line, creator.handleNoButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_save"), UiStyle.Coral, creator.handleYesButtonOnSavePopup);
         }
         else
         {
-            PillButton.Draw(_frame, L.PopupSecondary, "Not yet", UiStyle.Line, _frame.Popups.CloseAllPopups);
-            PillButton.Draw(_frame, L.PopupPrimary, "Colour it", UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
+            PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_not_yet"), UiStyle.Line, _frame.Popups.CloseAllPopups);
+            PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_colour_it"), UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
         }
     }
 

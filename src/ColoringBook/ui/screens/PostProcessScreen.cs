@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -12,8 +13,8 @@ public sealed class PostProcessScreen
 {
     private static readonly (PostProcessView.PostProcessType type, string label)[] Tabs =
     {
-        (PostProcessView.PostProcessType.EFFECT, "Effects"), (PostProcessView.PostProcessType.OUTLINE, "Lines"),
-        (PostProcessView.PostProcessType.COLORFILTER, "Filters"), (PostProcessView.PostProcessType.VIGNETTE, "Vignette"),
+        (PostProcessView.PostProcessType.EFFECT, "Finish_tab_effects"), (PostProcessView.PostProcessType.OUTLINE, "Finish_tab_lines"),
+        (PostProcessView.PostProcessType.COLORFILTER, "Finish_tab_filters"), (PostProcessView.PostProcessType.VIGNETTE, "Finish_tab_vignette"),
     };
 
     private readonly ShellFrame _frame;
@@ -29,7 +30,7 @@ public sealed class PostProcessScreen
     {
         var view = View();
         bool share = view.IsSharePanelShown;
-        TopBar.Draw(_frame, L, share ? "Share" : "Finish", Icon.Back, view.BtnBack);
+        TopBar.Draw(_frame, L, share ? Tr("Button_share") : Tr("Finish_title"), Icon.Back, view.BtnBack);
         Bar.Bottom(_frame, PostProcessLayout.BottomBar(L));
         if (share) DrawSharePanel(L, view);
         else DrawEffectsPanel(L, view);
@@ -46,12 +47,12 @@ public sealed class PostProcessScreen
             var r = PostProcessLayout.Tab(L, slot, tabs.Count);
             bool on = view.CurrentTab == type;
             UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
-            UiDraw.TextCentered(label, r.Center, UiStyle.BodySize * s, on ? UiStyle.Surface : UiStyle.Ink);
+            UiDraw.TextCentered(Tr(label), r.Center, UiStyle.BodySize * s, on ? UiStyle.Surface : UiStyle.Ink);
             var t = type;
             _frame.Button(r, () => view.BtnHandlePostProcessTypeTab(t));
         }
 
-        PillButton.Draw(_frame, PostProcessLayout.Next(L), "Next", UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
+        PillButton.Draw(_frame, PostProcessLayout.Next(L), Tr("Button_next"), UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
 
         if (view.CurrentTab == PostProcessView.PostProcessType.VIGNETTE) DrawVignetteRow(L, view);
         else
@@ -62,15 +63,15 @@ public sealed class PostProcessScreen
                 var r = PostProcessLayout.Option(L, i);
                 if (r.XMax > PostProcessLayout.Frame(L).X - 8 * s) break;
                 var o = options[i];
-                Chip(L, r, o.Label, o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null, o.BtnApplyEffect);
+                Chip(L, r, Tr("Look." + o.Label), o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null, o.BtnApplyEffect);
             }
         }
 
         var frame = PostProcessLayout.Frame(L);
         int design = PictureFrameView._currentSpriteIndex;
         var designs = PostProcessOptions.Frames;
-        string name = design >= 0 && design < designs.Length ? designs[design].label : "Frame";
-        Chip(L, frame, "Frame: " + name, false, null,
+        string name = design >= 0 && design < designs.Length ? Tr("Frame." + designs[design].label) : Tr("Finish_frame");
+        Chip(L, frame, TrFormat("Finish_frame_named", name), false, null,
             () => (PictureFrameView.Current ?? throw new InvalidOperationException("The post-processing screen has no picture frame.")).BtnNextFrame());
     }
 
@@ -95,10 +96,12 @@ public sealed class PostProcessScreen
     {
         float s = L.S;
         var vignette = view.Vignette;
-        Chip(L, PostProcessLayout.Option(L, 0), "Off", vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
+        Chip(L, PostProcessLayout.Option(L, 0), Tr("Finish_vignette_off"), vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
         var track = PostProcessLayout.VignetteTrack(L);
-        UiDraw.Text("White", new Vector2(track.X, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
-        UiDraw.Text("Black", new Vector2(track.XMax - 44 * s, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.Text(Tr("Finish_vignette_white"), new Vector2(track.X, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        string black = Tr("Finish_vignette_black");
+        float blackWidth = UiStyle.Font?.MeasureWidth(black, UiStyle.CaptionSize * s) ?? 44 * s;
+        UiDraw.Text(black, new Vector2(track.XMax - blackWidth, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         float cy = track.Center.Y;
         UiDraw.RoundedRect(new Rect(track.X, cy - 3 * s, track.Width, 6 * s), 3 * s, UiStyle.Line);
         float min = VignetteView.SliderMinimum, max = VignetteView.SliderMaximum;
@@ -126,7 +129,7 @@ public sealed class PostProcessScreen
         {
             // What the last share did, in the top bar: teal when it reached the user and opened, coral otherwise.
             var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            string text = ShareLabels.Result(result);
             var card = PostProcessLayout.StatusCard(L);
             UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
         }
@@ -138,6 +141,6 @@ public sealed class PostProcessScreen
             var method = buttons[i];
             PillButton.Draw(_frame, r, ShareLabels.Of(method), UiStyle.Accents[i % UiStyle.Accents.Length], () => view.SharePressed(method), shadow: false, textSize: UiStyle.BodySize);
         }
-        PillButton.Draw(_frame, PostProcessLayout.Done(L), "Done", UiStyle.Ink, view.BtnBottomDone);
+        PillButton.Draw(_frame, PostProcessLayout.Done(L), Tr("Button_done"), UiStyle.Ink, view.BtnBottomDone);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -13,23 +14,24 @@ public sealed class SettingsPopups
     public void DrawGeneral(ShellLayout L)
     {
         var view = LegacyPopupLayer.Controls().GeneralSettings;
-        CardWithClose(L, "Settings", view.BtnClose);
-        Row(L, L.SettingsRow(0), "Sound and music", null, view.BtnOpenSoundSettings);
-        Row(L, L.SettingsRow(1), "Contact us", null, view.BtnContactUs);
-        Row(L, L.SettingsRow(2), "Privacy policy", null, view.BtnOpenPrivacyPolicy);
-        Row(L, L.SettingsRow(3), "Terms of use", null, view.BtnOpenTermAndConditions);
+        CardWithClose(L, Tr("Settings_title"), view.BtnClose);
+        Row(L, L.SettingsRow(0), Tr("Settings_sound"), null, view.BtnOpenSoundSettings);
+        Row(L, L.SettingsRow(1), Tr("Settings_contact"), null, view.BtnContactUs);
+        Row(L, L.SettingsRow(2), Tr("Privacy_policy"), null, view.BtnOpenPrivacyPolicy);
+        Row(L, L.SettingsRow(3), Tr("Settings_terms"), null, view.BtnOpenTermAndConditions);
+        Row(L, L.SettingsRow(4), TrFormat("Settings_language", Tr("Language_name")), null, LanguageManager.Instance!.SelectNextLanguage);
     }
 
     public void DrawSound(ShellLayout L)
     {
         var parts = LegacyPopupLayer.Controls();
-        CardWithClose(L, "Sound and music", parts.SoundSettings.BtnClose);
+        CardWithClose(L, Tr("Settings_sound"), parts.SoundSettings.BtnClose);
         var fx = parts.EffectsToggle;
-        Row(L, L.SettingsRow(0), "Sound effects", fx.isOn, fx.ClickThisToggle, onPress: true);
+        Row(L, L.SettingsRow(0), Tr("Settings_sound_effects"), fx.isOn, fx.ClickThisToggle, onPress: true);
         for (int i = 0; i < parts.MusicToggles.Count; i++)
         {
             var m = parts.MusicToggles[i];
-            string label = m.myMusic == SoundType.None ? "No music" : "Music " + ((int)m.myMusic - (int)SoundType.Music0 + 1);
+            string label = m.myMusic == SoundType.None ? Tr("Settings_no_music") : TrFormat("Settings_music", (int)m.myMusic - (int)SoundType.Music0 + 1);
             Row(L, L.SettingsRow(i + 1), label, m.isOn, m.Select);
         }
     }
@@ -39,9 +41,9 @@ public sealed class SettingsPopups
     {
         var view = _frame.Popups.popupShareThisApp?.GetComponent<ShareAppPopupView>()
             ?? throw new InvalidOperationException("The share-this-app popup is not in the scene.");
-        Card.Popup(_frame, L, L.PopupCard, "Share this app", "Send a friend the link to this app.");
-        PillButton.Draw(_frame, L.PopupSecondary, "Close", UiStyle.Line, view.BtnClose, silent: true);
-        PillButton.Draw(_frame, L.PopupPrimary, "Share link", UiStyle.Teal, view.BtnShareApp, silent: true);
+        Card.Popup(_frame, L, L.PopupCard, Tr("Popup_share_app_title"), Tr("Popup_share_app_text"));
+        PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_close"), UiStyle.Line, view.BtnClose, silent: true);
+        PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_share_link"), UiStyle.Teal, view.BtnShareApp, silent: true);
     }
 
     private void CardWithClose(ShellLayout L, string title, Action close)
