@@ -24,6 +24,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     public List<DrawCall> DrawCalls { get; } = new();
     /// <summary>The texts drawn this frame, on the screen and into targets.</summary>
     public List<DrawnText> Texts { get; } = new();
+    /// <summary>When set, every text drawn from now on, frame after frame, is added to it too.</summary>
+    public List<DrawnText>? TextLog { get; set; }
     /// <summary>False records what is drawn to the screen without filling its pixels: whole-app tests that
     /// read no screen pixels run many times faster. Render targets are always filled.</summary>
     public bool RasteriseScreen { get; set; } = true;
@@ -94,7 +96,12 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         for (int i = 0; i < buf.Length; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
     }
 
-    public void TextDrawn(string text, Vector2 topLeft, float size) => Texts.Add(new DrawnText(_target, text, topLeft, size));
+    public void TextDrawn(string text, Vector2 topLeft, float size)
+    {
+        var drawn = new DrawnText(_target, text, topLeft, size);
+        Texts.Add(drawn);
+        TextLog?.Add(drawn);
+    }
 
     public void SetClip(Rect? clip) => _clip = clip;
     public void SetBlendMode(BlendMode mode) => _blend = mode;

@@ -96,10 +96,11 @@ public sealed class CategoryScreen
         var bandColor = _frame.IsPressed(r) ? UiStyle.Pressed(accent) : accent;
         UiDraw.RoundedRect(band, UiStyle.Radius * s, bandColor);
         UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, bandColor);
-        UiDraw.Text(TileTitle(tile), new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiStyle.BodySize * s, UiStyle.Surface);
         int count = VisiblePages(catalogue, tile.category!);
         string caption = TrCount("Category_pages", count);
         float cw = UiStyle.Font?.MeasureWidth(caption, UiStyle.CaptionSize * s) ?? 60 * s;
+        string title = TileTitle(tile);
+        UiDraw.Text(title, new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiDraw.Fit(title, UiStyle.BodySize * s, band.Width - cw - 50 * s), UiStyle.Surface);
         UiDraw.Text(caption, new Vector2(band.XMax - cw - 16 * s, band.YMax - 13 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.9f));
         var area = new Rect(r.X + 12 * s, r.Y + 10 * s, r.Width - 24 * s, band.Y - r.Y - 16 * s);
         if (tile.thumbnail is { } sprite) FittedImage.Draw(area, sprite.Texture);

@@ -19,7 +19,7 @@ public sealed class IndexScreen
         var wm = _frame.Windows;
         UiIcons.Draw(Icon.Mandala, new Vector2(L.Margin + 30 * s, L.H - 78 * s), 60 * s, UiStyle.Coral, UiStyle.Background);
         UiDraw.Text(Tr("App_title"), new Vector2(L.Margin + 80 * s, L.H - 48 * s), UiStyle.TitleSize * s, UiStyle.Ink);
-        UiDraw.Text(Tr("Index_subtitle"), new Vector2(L.Margin + 82 * s, L.H - 100 * s), UiStyle.BodySize * s, UiStyle.InkSoft);
+        UiDraw.Text(Tr("Index_subtitle"), new Vector2(L.Margin + 82 * s, L.H - 100 * s), UiDraw.Fit(Tr("Index_subtitle"), UiStyle.BodySize * s, L.IndexSettingsButton.X - L.Margin - 100 * s), UiStyle.InkSoft);
 
         RoundButton.Raised(_frame, L.IndexSettingsButton, (c, fill) => ControlIcons.Draw(ControlIcon.Gear, c, L.IndexSettingsButton.Width * 0.5f, UiStyle.Ink, fill),
             _frame.Popups.OpenGeneralSettingsPopup);
@@ -55,8 +55,10 @@ public sealed class IndexScreen
         var iconCentre = large ? new Vector2(r.XMax - r.Height * 0.42f, r.Center.Y + 6 * s) : new Vector2(r.X + 28 * s + iconSize * 0.78f, r.YMax - 24 * s - iconSize * 0.78f);
         UiDraw.Circle(iconCentre, iconSize * 0.78f, new Color(1, 1, 1, 0.18f));
         UiIcons.Draw(icon, iconCentre, iconSize, UiStyle.Surface, color);
-        UiDraw.Text(title, new Vector2(r.X + 28 * s, r.Y + (large ? 96 : 76) * s), (large ? UiStyle.HeadingSize + 4 : UiStyle.HeadingSize - 4) * s, UiStyle.Surface);
-        UiDraw.Text(caption, new Vector2(r.X + 28 * s, r.Y + (large ? 46 : 38) * s), UiStyle.BodySize * s * (large ? 1f : 0.88f), new Color(1, 1, 1, 0.88f));
+        // A large tile's texts end before its icon; a small tile's run under it, across the tile.
+        float room = (large ? iconCentre.X - iconSize * 0.78f - 12 * s : r.XMax - 20 * s) - (r.X + 28 * s);
+        UiDraw.Text(title, new Vector2(r.X + 28 * s, r.Y + (large ? 96 : 76) * s), UiDraw.Fit(title, (large ? UiStyle.HeadingSize + 4 : UiStyle.HeadingSize - 4) * s, room), UiStyle.Surface);
+        UiDraw.Text(caption, new Vector2(r.X + 28 * s, r.Y + (large ? 46 : 38) * s), UiDraw.Fit(caption, UiStyle.BodySize * s * (large ? 1f : 0.88f), room), new Color(1, 1, 1, 0.88f));
         _frame.Button(r, onClick);
     }
 }

@@ -47,7 +47,7 @@ public sealed class PostProcessScreen
             var r = PostProcessLayout.Tab(L, slot, tabs.Count);
             bool on = view.CurrentTab == type;
             UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
-            UiDraw.TextCentered(Tr(label), r.Center, UiStyle.BodySize * s, on ? UiStyle.Surface : UiStyle.Ink);
+            UiDraw.TextCentered(Tr(label), r.Center, UiDraw.Fit(Tr(label), UiStyle.BodySize * s, r.Width - 16 * s), on ? UiStyle.Surface : UiStyle.Ink);
             var t = type;
             _frame.Button(r, () => view.BtnHandlePostProcessTypeTab(t));
         }
@@ -87,7 +87,7 @@ public sealed class PostProcessScreen
             UiDraw.Circle(new Vector2(r.X + 20 * s, centre.Y), 9 * s, c);
             centre.X += 10 * s;
         }
-        UiDraw.TextCentered(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink);
+        UiDraw.TextCentered(label, centre, UiDraw.Fit(label, (UiStyle.CaptionSize + 2) * s, 2 * (r.XMax - 12 * s - centre.X)), chosen ? UiStyle.Surface : UiStyle.Ink);
         _frame.Button(r, onClick);
     }
 

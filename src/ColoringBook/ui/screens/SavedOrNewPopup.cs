@@ -41,7 +41,7 @@ public sealed class SavedOrNewPopup
             string label = tiles[i].ForceNew ? Tr("Button_start_anew") : Tr("Button_carry_on");
             var pill = new Rect(r.Center.X - 70 * s, r.YMax - 14 * s - 34 * s, 140 * s, 34 * s);
             UiDraw.RoundedRect(pill, pill.Height / 2f, tiles[i].ForceNew ? UiStyle.Coral : UiStyle.Teal);
-            UiDraw.TextCentered(label, pill.Center, UiStyle.CaptionSize * s, UiStyle.Surface);
+            UiDraw.TextCentered(label, pill.Center, UiDraw.Fit(label, UiStyle.CaptionSize * s, pill.Width - 12 * s), UiStyle.Surface);
         }
     }
 }

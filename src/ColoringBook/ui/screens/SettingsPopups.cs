@@ -57,7 +57,7 @@ public sealed class SettingsPopups
     {
         float s = L.S;
         UiDraw.RoundedRect(r, r.Height / 2f, _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
-        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.Center.Y + 12 * s), UiStyle.BodySize * s, UiStyle.Ink);
+        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.Center.Y + 12 * s), UiDraw.Fit(label, UiStyle.BodySize * s, r.Width - 24 * s - r.Height - 8 * s), UiStyle.Ink);
         var c = new Vector2(r.XMax - r.Height / 2f, r.Center.Y);
         if (on is { } isOn)
         {

@@ -236,5 +236,15 @@ public static class UiDraw
         if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left, null));
     }
 
+    /// <summary>The size at which a one-line text fits <paramref name="maxWidth"/>: the given size, or smaller for a longer text.</summary>
+    public static float Fit(string text, float size, float maxWidth)
+    {
+        var font = UiStyle.Font;
+        if (font == null || string.IsNullOrEmpty(text) || maxWidth <= 0) return size;
+        float widest = 0;
+        foreach (var line in text.Split('\n')) widest = Math.Max(widest, font.MeasureWidth(line, size));
+        return widest <= maxWidth ? size : size * maxWidth / widest;
+    }
+
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
 }
