@@ -90,10 +90,12 @@ public sealed class LanguageTests : IDisposable
         lm.languageCode = "it";
         lm.SelectNextLanguage();
         Assert.Equal("Hoş geldin!", LanguageManager.GetTranslatedText("welcome"));
-        Assert.Null(LanguageManager.GetTranslatedText("Sharing_Message"));
-        Assert.Equal("Try this app: ", LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: "));
+        // A term no table has falls back; one the tables have wins over the caller's default.
+        Assert.Null(LanguageManager.GetTranslatedText("Sharing_Message_untranslated"));
+        Assert.Equal("Try this app: ", LanguageManager.GetTranslatedText("Sharing_Message_untranslated", "Try this app: "));
+        Assert.Equal("Bu uygulamayı dene: ", LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: "));
         Assert.Equal("Hoş geldin!", LanguageManager.GetTranslatedText("welcome", "x"));
-        Assert.Equal("Sharing_Message", LocalizationService.Translate("Sharing_Message"));
+        Assert.Equal("Sharing_Message_untranslated", LocalizationService.Translate("Sharing_Message_untranslated"));
         Assert.Null(LanguageManager.GetTranslatedText(""));
     }
 
@@ -109,6 +111,8 @@ public sealed class LanguageTests : IDisposable
             Assert.Equal(english.Keys.Order(), table.Keys.Order());
             Assert.All(table.Values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
             Assert.NotEqual("", LocalizationService.GetLanguageFromCode(code));
+            // Names, brands and a few words the languages share stay; a table copied from English does not pass.
+            if (code != "en") Assert.True(table.Count(kv => english[kv.Key] == kv.Value) < table.Count / 10, code + " repeats the English texts");
         }
     }
 }
