@@ -87,7 +87,7 @@ public sealed class PostProcessScreen
             UiDraw.Circle(new Vector2(r.X + 20 * s, centre.Y), 9 * s, c);
             centre.X += 10 * s;
         }
-        UiDraw.TextCentered(label, centre, UiDraw.Fit(label, (UiStyle.CaptionSize + 2) * s, 2 * (r.XMax - 12 * s - centre.X)), chosen ? UiStyle.Surface : UiStyle.Ink);
+        UiDraw.Label(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink, 2 * (r.XMax - 12 * s - centre.X), r.Height);
         _frame.Button(r, onClick);
     }
 
