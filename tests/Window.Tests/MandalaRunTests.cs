@@ -80,6 +80,11 @@ public sealed class MandalaRunTests
             Assert.True(IsWhite(At(drawn, R(150, -75))), "the pencil stroke was undone: " + At(drawn, R(150, -75)));
             // The mirror stroke's start, drawn after the slider went to eight.
             Assert.True(Enumerable.Range(-2, 5).Any(d => IsInk(At(drawn, R(150 + d, 100)))), "mirror stroke start");
+            // The tool bar marks the tool chosen last: the pencil before the mirror pencil was chosen, then only the mirror pencil.
+            Vector2 Toggle(int i) => new(L.MandalaTool(i).Center.X - L.MandalaTool(i).Width * 0.4f, L.MandalaTool(i).Center.Y);
+            AssertColor(ColoringBook.Ui.UiStyle.Coral, pencil, Toggle(1), "pencil marked");
+            AssertColor(ColoringBook.Ui.UiStyle.Coral, drawn, Toggle(0), "mirror pencil marked");
+            Assert.NotEqual(pencil.GetPixel32((int)Toggle(1).X, (int)Toggle(1).Y), drawn.GetPixel32((int)Toggle(1).X, (int)Toggle(1).Y));
             // The helper lines show on the creator and not on the page.
             // Eight helper lines after the slider: the one to the upper left, beyond every stroke there.
             bool HelperLine(Texture2D t) => Enumerable.Range(-2, 5).Any(d => !IsWhite(At(t, R(-212 + d, -212))));

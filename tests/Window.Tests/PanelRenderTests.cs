@@ -62,7 +62,7 @@ public sealed class PanelRenderTests : IDisposable
     }
 
     [Fact]
-    public void Every_panel_lays_itself_out_in_tall_and_short_strips()
+    public void Every_panel_lays_itself_out_in_wide_and_narrow_strips()
     {
         Raylib_cs.Raylib.SetWindowSize(1280, 800);
         Frames(3);
@@ -99,8 +99,9 @@ public sealed class PanelRenderTests : IDisposable
         {
             frame.Buttons.Clear();
             UiDraw.RoundedRect(new Rect(0, 0, 1280, 800), 0, UiStyle.Background);
-            Strip("palette tall", new Rect(0, 680, 1280, 120), palette);
-            Strip("palette short", new Rect(0, 610, 700, 56), palette);
+            // The palette strip is as high as the bar's panels; too narrow for all of it, it scrolls.
+            Strip("palette wide", new Rect(0, 656, 1280, 144), palette);
+            Strip("palette narrow", new Rect(0, 150, 420, 144), palette);
             Strip("swatches", new Rect(720, 610, 400, 56), swatchPanel);
             Strip("swatches small", new Rect(1140, 610, 130, 40), swatchPanel);
             Strip(lineStyles ? "line styles" : "fill styles", lineStyles ? new Rect(0, 300, 1280, 120) : new Rect(0, 450, 1280, 140), extendPanel);
@@ -131,8 +132,8 @@ public sealed class PanelRenderTests : IDisposable
         finally { RenderPipeline.Overlay -= Draw; }
 
         // 1 toggle + 8 palettes + the custom button + 19 colours.
-        Assert.Equal(29, counts["palette tall"]);
-        Assert.InRange(counts["palette short"], 8, 28);
+        Assert.Equal(29, counts["palette wide"]);
+        Assert.InRange(counts["palette narrow"], 8, 28);
         Assert.Equal(5, counts["swatches"]);
         Assert.Equal(5, counts["swatches small"]);
         Assert.True(counts["line styles"] >= 8, "line style buttons: " + counts["line styles"]);

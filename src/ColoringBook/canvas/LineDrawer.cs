@@ -82,6 +82,8 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
     public bool UseEndcap => _useEndcap;
     public string CurrentEndCap => _currentEndCap;
     public Texture2D? CurrentLineTexture => _currentLineTexture;
+    /// <summary>The name of the style the next line is drawn in.</summary>
+    public string CurrentStyleName { get; private set; } = "";
     /// <summary>The current (prepared or drawing) line, or null.</summary>
     public LineRenderer? CurrentLine => _lineCounter >= 0 && _lineCounter < _lines.Count ? _lines[_lineCounter] : null;
     public IReadOnlyList<Vector3> CurrentControlPoints =>
@@ -252,6 +254,7 @@ public partial class LineDrawer : Singleton<LineDrawer>, IDrawer
     private void selectStyle(LineStyle s)
     {
         _currentLineTexture = _lineTextures.GetValueOrDefault(s.Name);
+        CurrentStyleName = s.Name;
         _currentEndCap = s.EndCap;
         _useEndcap = s.UseEndCap;
         currentJoinType = s.Joins;

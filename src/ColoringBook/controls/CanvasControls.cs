@@ -1,10 +1,11 @@
 using Engine;
 
 /// <summary>
-/// Builds the colouring screen's control layer: its root controller, the bars with their views, the
-/// tool buttons, the undo and sound buttons, the touch blocker and the two settings popups. The view
-/// components live on always-active objects, so they hear every event from the start; the master
-/// container only says whether the layer is on screen.
+/// Builds the colouring screen's control layer: its root controller, the bars with their views, the tool
+/// buttons, the creator's tool bar, the undo and sound buttons, the touch blocker and the two settings popups.
+/// The layer is built asleep, as the template its loader wakes (see <see cref="DrawingCanvasUILoader"/>); once
+/// awake its views live on always-active objects and hear every event, and the master container says whether
+/// the layer is on screen.
 /// </summary>
 public static class CanvasControls
 {
@@ -32,6 +33,11 @@ public static class CanvasControls
         public ProgressbarView ProgressView = null!;
         public ToolBarSoundSettingsView SoundButton = null!;
         public readonly List<BrontelToolButtonView> Tools = new();
+        /// <summary>The fill and line tools' badges of the current colour.</summary>
+        public readonly Dictionary<DrawingModes, UI2020.SyncColorToCurrentColor> ToolColours = new();
+        public UI2020.CreatorToolsView CreatorTools = null!;
+        /// <summary>The creator's undo button's icon, which spins on a press.</summary>
+        public undoClickShow CreatorUndoIcon = null!;
         public GeneralSettingsView GeneralSettings = null!;
         public SoundSettingsView SoundSettings = null!;
         public SoundSettingsEffectButtonView EffectsToggle = null!;
@@ -95,8 +101,24 @@ public static class CanvasControls
             view.activeIndicator = Child("Active", b.Transform, active: false);
             foreach (var (m, priority) in BumpingTools)
                 if (m == mode) b.AddComponent<tutorialBumb>().priority = priority;
+            if (mode is DrawingModes.fill or DrawingModes.line)
+            {
+                var badge = Child("Current colour", b.Transform);
+                var sync = badge.AddComponent<UI2020.SyncColorToCurrentColor>();
+                sync.targetImage = badge.AddComponent<Engine.UI.Image>();
+                p.ToolColours[mode] = sync;
+            }
             p.Tools.Add(view);
         }
+
+        // The creator's tool bar, which shows in the creator's GUI mode only.
+        p.CreatorTools = creatorGui.AddComponent<UI2020.CreatorToolsView>();
+        p.CreatorTools.OKButton = Child("OK", creatorGui.Transform);
+        var slider = Child("Segments", creatorGui.Transform).AddComponent<Engine.UI.Slider>();
+        slider.MinValue = MandalaCreator.MinNumberOfSegments;
+        slider.MaxValue = MandalaCreator.MaxNumberOfSegments;
+        p.CreatorTools.segmentSlider = slider;
+        p.CreatorUndoIcon = Child("Undo icon", creatorGui.Transform).AddComponent<undoClickShow>();
 
         p.Main = root.AddComponent<DrawingCanvasUIMainController>();
         p.Main.MasterContainer = master;
@@ -132,13 +154,17 @@ public static class CanvasControls
         p.SoundButton = sound.AddComponent<ToolBarSoundSettingsView>();
         p.SoundButton.icon = Child("Icon", sound.Transform).Transform;
 
-        // The settings popups wake when first opened, as popups do.
+        // The settings popups wake when first opened, as popups do; each has a catcher of the touches behind it.
         var general = Child("General settings popup", t, active: false);
         p.GeneralSettings = general.AddComponent<GeneralSettingsView>();
+        p.GeneralSettings.backgroundClickCatcher = Child("General settings click catcher", t, active: false);
         var soundPopup = Child("Sound settings popup", t, active: false);
         p.SoundSettings = soundPopup.AddComponent<SoundSettingsView>();
+        p.SoundSettings.backgroundClickCatcher = Child("Sound settings click catcher", t, active: false);
         p.EffectsToggle = Child("Effects", soundPopup.Transform).AddComponent<SoundSettingsEffectButtonView>();
         p.EffectsToggle.CheckMark = Child("Check", p.EffectsToggle.Transform, active: false);
+        p.EffectsToggle.IconEffectOn = ColoringBook.Ui.ControlIcon.Speaker;
+        p.EffectsToggle.IconEffectOff = ColoringBook.Ui.ControlIcon.SpeakerOff;
         var music = Child("Music", soundPopup.Transform);
         foreach (var track in MusicTracks)
         {
@@ -161,10 +187,7 @@ public static class CanvasControls
         targets.SpecificColor = Child("Specific colour", handObj.Transform);
         targets.Settings = Child("Settings button", handObj.Transform);
         targets.LateUpdateNow();
-        // The line tool's warm-up stroke at start-up is no lesson learnt.
-        var later = Child("Tutorial manager", t, active: false);
-        p.Main.builtLater = later;
-        p.Tutorial = later.AddComponent<TutorialManager>();
+        p.Tutorial = Child("Tutorial manager", t).AddComponent<TutorialManager>();
         p.Tutorial.handManager = p.Hand;
         p.Tutorial.centerOfCanvas = targets.CenterOfCanvas;
         p.Tutorial.SpecificColorButton = targets.SpecificColor;

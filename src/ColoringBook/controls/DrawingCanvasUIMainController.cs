@@ -27,25 +27,17 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     public SceneObject? MasterContainer;
     public SceneObject? TopBar, TopBarWithProgress;
     public BottomBarController? bottomBarController;
-    /// <summary>The font panel's controller, whose buttons the layer fills once it is built.</summary>
+    /// <summary>The font panel's controller, whose buttons the layer fills once it is made.</summary>
     public UI2020.TextController? textCont;
-    /// <summary>Parts of the layer that wake only once the layer is built: they must not hear the start-up's own work.</summary>
-    public SceneObject? builtLater;
 
     private bool topBarHasBeenSet, useTopBarWithProgress;
 
-    /// <summary>The layer was built, and then initialised, by the start-up jobs (or at the first screen change).</summary>
-    public bool IsBuilt { get; private set; }
-    public bool IsInitialised { get; private set; }
-
     public bool IsTouchBlocked => touchBlockerImage?.ActiveSelf ?? false;
-    public bool IsLayerVisible => MasterContainer?.ActiveSelf ?? IsOnControlScreen();
+    /// <summary>The control layer is on screen: on the canvas and creator screens, and until the index has slid in.</summary>
+    public bool IsLayerVisible => MasterContainer!.ActiveSelf;
 
     protected override void Awake()
     {
-        // Building the controls waits for the first frames, so the splash shows at once.
-        AppStartDelayedMethodHandler.AddMethod(InstantiateColoringUI, null);
-        AppStartDelayedMethodHandler.AddMethod(InitializeColoringUI, null);
         OnBeforeScreenChange += HandleBeforeScreenChange;
         OnAfterScreenChangeAnimation += HandleAfterScreenChangeAnimation;
         OnBackToIndexByBackButton += HandleBackKey;
@@ -64,29 +56,6 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
         OnAfterScreenChangeAnimation -= HandleAfterScreenChangeAnimation;
         OnBackToIndexByBackButton -= HandleBackKey;
         base.OnDestroy();
-    }
-
-    // ---- creation ----
-
-    public void InstantiateColoringUI()
-    {
-        if (IsBuilt) return;
-        IsBuilt = true;
-        builtLater?.SetActive(true);
-    }
-
-    public void InitializeColoringUI()
-    {
-        if (!IsBuilt || IsInitialised) return;
-        Initialize();
-        IsInitialised = true;
-    }
-
-    public void loadUIIfNotPreviouslyLoaded()
-    {
-        if (IsBuilt && IsInitialised) return;
-        InstantiateColoringUI();
-        InitializeColoringUI();
     }
 
     /// <summary>One-time wiring once the layer exists.</summary>
@@ -223,11 +192,10 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
 
     private static bool IsOnControlScreen() => Windows.ActiveScreen is ScreenType.canvas or ScreenType.MandalCreator;
 
-    private void SetLayerVisibility() => MasterContainer?.SetActive(IsOnControlScreen());
+    private void SetLayerVisibility() => MasterContainer!.SetActive(IsOnControlScreen());
 
     private void HandleBeforeScreenChange(ScreenType from, ScreenType to)
     {
-        loadUIIfNotPreviouslyLoaded();
         if (to == ScreenType.index) return;
         SetLayerVisibility();
         switch (to)

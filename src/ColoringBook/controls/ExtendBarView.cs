@@ -39,6 +39,17 @@ public sealed class ExtendBarView : Component
     public readonly List<PatternSettingsButtonView> PatternButtons = new();
     public readonly LineStyleSelectorView LineStyles = new();
     public readonly SettingsButtonView StyleButton = new();
+    /// <summary>The style button's face in line mode.</summary>
+    public readonly lineSettingsButton LineButton = new();
+
+    /// <summary>A style button of the line-style selector: the line tool takes the style, the style button and the size buttons show it.</summary>
+    public void ChooseLineStyle(int styleButton)
+    {
+        LineStyles.HandleClickSetLineMaterial(LineStyles.styleButtons[styleButton]);
+        if (LineStyles.styleButtonImages[styleButton] is not { } image) return;
+        LineButton.setImage(image);
+        LineStyles.SetStyleOfSizeButtons(image);
+    }
 
     protected override void Awake()
     {
@@ -55,6 +66,7 @@ public sealed class ExtendBarView : Component
         foreach (var b in PatternButtons) b.Attach();
         LineStyles.Attach();
         StyleButton.Attach();
+        LineButton.Attach();
         DrawerMain.OnDrawingStarted += HideAll;
         DrawerMain.OnSingleFingerDragStarted += HideAll;
         DrawerMain.OnMultiFingerInputStarted += HideAll;
@@ -73,6 +85,7 @@ public sealed class ExtendBarView : Component
         foreach (var b in PatternButtons) b.Detach();
         LineStyles.Detach();
         StyleButton.Detach();
+        LineButton.Detach();
         DrawerMain.OnDrawingStarted -= HideAll;
         DrawerMain.OnSingleFingerDragStarted -= HideAll;
         DrawerMain.OnMultiFingerInputStarted -= HideAll;

@@ -5,6 +5,12 @@ using Settings;
 /// <summary>The general settings popup: sound settings, a support e-mail, the privacy and terms pages.</summary>
 public class GeneralSettingsView : ClosingPopupView
 {
+    /// <summary>Full-window, behind the panel: active exactly while the panel is.</summary>
+    public SceneObject? backgroundClickCatcher;
+
+    protected override void OnEnable() => backgroundClickCatcher!.SetActive(true);
+    protected override void OnDisable() => backgroundClickCatcher!.SetActive(false);
+
     public void BtnOpenSoundSettings() => PopupManager.Instance!.OpenSoundSettingsPopup();
 
     public void BtnContactUs() =>
@@ -27,6 +33,11 @@ public class GeneralSettingsView : ClosingPopupView
     {
         const string breaks = "\r\n\r\n\r\n\r\n\r\n\r\n";
         return breaks + "<br /><br /><br /><br />App: " + SettingsTheme.PackageName + "/" + AppSettings.AppVersion
-            + "\r\nPlatform: " + RuntimeInformation.OSArchitecture + "/" + RuntimeInformation.OSDescription + breaks;
+            + "\r\nPlatform: " + PlatformName + "/" + RuntimeInformation.OSDescription + breaks;
     }
+
+    /// <summary>The operating system the app runs on, by its family name.</summary>
+    public static string PlatformName =>
+        OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS"
+        : OperatingSystem.IsFreeBSD() ? "FreeBSD" : RuntimeInformation.OSDescription;
 }

@@ -33,6 +33,12 @@ public sealed class SettingsButtonView
     {
         var factory = FillMaterialFactory.Instance!;
         var fill = FillDrawer.Instance!;
+        // The pool hands the material to the next fill: the example's crop of the gradient must not go with it.
+        if (fillSettingsExample is { } old && old.HasProperty("_GradientTex"))
+        {
+            old.SetTextureScale("_GradientTex", Vector2.One);
+            old.SetTextureOffset("_GradientTex", Vector2.Zero);
+        }
         factory.PutMaterialBackInPool(fillSettingsExample);
         var m = factory.GetExampleMaterial(fill.CurrentFloodFillEffectValues, fill.CurrentFloodFillPatternValues, DrawerMain.CurrentColor);
         float widen = UI2020.BottomBarColors.IsUI2021 ? 3f : 2f;

@@ -1,10 +1,14 @@
 using Engine;
+using ColoringBook.Ui;
 
-/// <summary>The sound-effects toggle: follows the sound manager each time it shows.</summary>
+/// <summary>The sound-effects toggle: follows the sound manager each time it shows, its check and icon saying on or off.</summary>
 public class SoundSettingsEffectButtonView : Component
 {
     public SoundType guiSound = SoundType.ButtonClick;
     public SceneObject? CheckMark;
+    /// <summary>The icon shown, one of the two below; the popup draws its icons from the controls' own set.</summary>
+    public ControlIcon Icon;
+    public ControlIcon IconEffectOn, IconEffectOff;
     public bool isOn = true;
 
     protected override void OnEnable()
@@ -13,7 +17,11 @@ public class SoundSettingsEffectButtonView : Component
         Refresh();
     }
 
-    private void Refresh() => CheckMark?.SetActive(isOn);
+    private void Refresh()
+    {
+        CheckMark?.SetActive(isOn);
+        Icon = isOn ? IconEffectOn : IconEffectOff;
+    }
 
     /// <summary>Flips the setting; the click plays after the flip, so only switching on is heard.</summary>
     public void ClickThisToggle()

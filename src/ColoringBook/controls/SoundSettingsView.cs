@@ -16,11 +16,18 @@ public class SoundSettingsView : ClosingPopupView
     public static event SoundSettingsPopupShowDelegate? OnSoundSettingsPopupShow;
 
     public Sprite?[] volumeIcons = Array.Empty<Sprite?>();
+    /// <summary>Full-window, behind the panel: active exactly while the panel is.</summary>
+    public SceneObject? backgroundClickCatcher;
 
-    protected override void OnEnable() => OnSoundSettingsPopupShow?.Invoke(soundSettingsPopupStatus.Open);
+    protected override void OnEnable()
+    {
+        backgroundClickCatcher!.SetActive(true);
+        OnSoundSettingsPopupShow?.Invoke(soundSettingsPopupStatus.Open);
+    }
 
     protected override void OnDisable()
     {
+        backgroundClickCatcher!.SetActive(false);
         OnSoundSettingsPopupShow?.Invoke(soundSettingsPopupStatus.Closed);
         if (PopupScreen.currentlyOpenPopup == PopupType.SoundSettingsPopup) PopupScreen.currentlyOpenPopup = PopupType.none;
     }

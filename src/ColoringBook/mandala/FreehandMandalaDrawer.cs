@@ -22,6 +22,10 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
     private readonly Vector3[] _window = new Vector3[4];
 
     public int EndIndex => endIndex;
+    /// <summary>The last kept touch point, in rotation space: where a split stroke goes on.</summary>
+    public Vector3 LastKeptPoint => prevPoint;
+    /// <summary>The stroke holds as many kept points as its fixed spline list takes: the next move goes on as a new stroke.</summary>
+    public bool ReachedSplit => SplineLength - 2 * numberOfSegmentsBetweenPoints < pointCounter * numberOfSegmentsBetweenPoints;
 
     public override void AppStart() => AppStart("FreeHandMandalaLine");
 
@@ -72,8 +76,7 @@ public class FreehandMandalaDrawer : MasterMandalaDrawer
     public override void DrawMove(Vector3 touchPosition)
     {
         if (!hasCurrentSet) return;
-        int segs = numberOfSegmentsBetweenPoints;
-        if (SplineLength - 2 * segs < pointCounter * segs)
+        if (ReachedSplit)
         {
             DrawEnd();
             DrawBegin(prevPoint + MandalaCreator.ZoomPosition(), 0);

@@ -252,14 +252,16 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
         {
             AreaCounter.AddCreatedMandala(page.Name);
             var catalogue = InitColoringpageIndex.instance!;
-            // The newest visible own page becomes the category's picture, and the category shows.
-            catalogue.SetLayoutOwnDesignCategoryThumb(null);
+            // The first visible own page becomes the category's picture, and the category shows.
+            catalogue.SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.OwnDesign);
             var own = catalogue.GetCategoryByType(ColoringPageCategoryType.OwnDesign)!;
             own.SetPreferredVisibility(true);
-            own.CategoryContainer = null;
+            // The grid is made again, with the new page, when the category next opens.
+            catalogue.RemoveThumbnailsOfCategory(own);
             WindowManager.Instance!.SwitchToPage(WindowManager.ScreenType.index);
             DrawerMain.IsSaveNecessary = false;
         }
+        else Log.Warning("MandalaCreator: the created page could not be written.");
         // Without a page the drawing stays on the creator; the wait overlay must not stay either way.
         popups.ShowWait(false);
     }
@@ -300,7 +302,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
                 own.SetColoringPageAsThumbnail(page);
                 own.SetPreferredVisibility(true);
                 Coloring.StartNormalColoring(page, true, false);
-                own.CategoryContainer = null;
+                InitColoringpageIndex.instance!.RemoveThumbnailsOfCategory(own);
             }
         }
         popups.CloseAllPopups();

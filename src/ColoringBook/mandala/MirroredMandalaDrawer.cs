@@ -81,14 +81,30 @@ public class MirroredMandalaDrawer : MasterMandalaDrawer
 
     public override void DrawMove(Vector3 touchPosition)
     {
-        normalDrawer?.DrawMove(touchPosition);
+        // A long stroke goes on as a new one in both halves at once: each part's halves are then filed under
+        // one undo counter, so undoing a later part leaves the snap cells of the parts still on the canvas.
+        if (normalDrawer!.ReachedSplit || mirroredDrawer!.ReachedSplit) SplitStroke();
+        normalDrawer.DrawMove(touchPosition);
         var z = MandalaCreator.ZoomPosition();
         var v = ToRotationSpace(touchPosition);
         var m = Mirror(new Vector2(v.X, v.Y), reflectionLine);
-        mirroredDrawer?.DrawMove(new Vector3(m.X + z.X, m.Y + z.Y, z.Z));
+        mirroredDrawer!.DrawMove(new Vector3(m.X + z.X, m.Y + z.Y, z.Z));
     }
 
-    public override void DrawEnd()
+    /// <summary>Ends both halves and begins them again where each kept its last point; the axis stays.</summary>
+    private void SplitStroke()
+    {
+        Vector3 normalAt = normalDrawer!.LastKeptPoint, mirroredAt = mirroredDrawer!.LastKeptPoint;
+        EndHalves();
+        var z = MandalaCreator.ZoomPosition();
+        normalDrawer.DrawBegin(normalAt + z, 0);
+        mirroredDrawer.DrawBegin(mirroredAt + z, 0);
+    }
+
+    public override void DrawEnd() => EndHalves();
+
+    /// <summary>Both halves end; the mirrored half's line then takes the exact mirror image of the normal half's.</summary>
+    private void EndHalves()
     {
         normalDrawer?.DrawEnd();
         mirroredDrawer?.DrawEnd();

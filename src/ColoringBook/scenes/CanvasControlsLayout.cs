@@ -56,10 +56,21 @@ public readonly struct CanvasControlsLayout
 
     private float PanelX => ToolGroupRight + 32 * S;
     private float PanelWidth => Math.Max(0, W - PanelX - Side * S);
-    /// <summary>The upper panel row: the palettes.</summary>
-    public Rect PaletteRow => new(PanelX, 96 * S, PanelWidth, 64 * S);
-    /// <summary>The lower panel row: the swatches.</summary>
-    public Rect SwatchRow => new(PanelX, 16 * S, PanelWidth, 64 * S);
+    /// <summary>
+    /// The palettes and their colours, the whole height of the bar's panels: as wide as the palette set needs
+    /// (the set toggle, eight palettes and the custom colour, then the 19 colours), which the smallest layout gives.
+    /// </summary>
+    public Rect PaletteRow => new(PanelX, 16 * S, Math.Min(Ui.Panels.PalettePanel.PaletteSetWidth(PaletteStripButtons, S), PanelWidth * 0.72f), 144 * S);
+    /// <summary>The swatches: the rest of the bar's panels, beside the palettes, as high as a swatch and its ring.</summary>
+    public Rect SwatchRow
+    {
+        get
+        {
+            var p = PaletteRow;
+            float x = p.XMax + 12 * S;
+            return new(x, 56 * S, Math.Max(0, PanelX + PanelWidth - x), 64 * S);
+        }
+    }
     /// <summary>Both rows as one: the stamp and font panels.</summary>
     public Rect FullPanel => new(PanelX, 16 * S, PanelWidth, 144 * S);
 
@@ -79,16 +90,45 @@ public readonly struct CanvasControlsLayout
     /// <summary>Round buttons before the specific colours: the set toggle, the palettes and the custom colour.</summary>
     public static int PaletteStripButtons => UI2020.BottomBarColors.PalettesShown + 2;
     public static int SpecificColourCount => UI2020.PaletteTable.SpecificButtons().Count();
-    /// <summary>The i-th specific colour of the palette strip.</summary>
-    public Rect SpecificColour(int i) => Square(Ui.Panels.PalettePanel.OneRowCellCenter(PaletteRow, S, PaletteStripButtons, SpecificColourCount, PaletteStripButtons + i), 44 * S);
+    /// <summary>The i-th specific colour of the palette strip, in the order top row, middle row, bottom row.</summary>
+    public Rect SpecificColour(int i)
+    {
+        var m = UI2020.PaletteTable.SpecificButtons().ElementAt(i);
+        return Square(Ui.Panels.PalettePanel.SpecificCenter(PaletteRow, S, PaletteStripButtons, m.Row, m.Column), 40 * S);
+    }
+    /// <summary>
+    /// The k-th colour of the rainbow set, after the set toggle when <paramref name="toggleShown"/>; the set is
+    /// narrower than the palette set, so it stands centred in the strip.
+    /// </summary>
+    public Rect RainbowColour(int k, bool toggleShown)
+    {
+        int buttons = toggleShown ? 1 : 0;
+        var area = PaletteRow;
+        float content = Ui.Panels.PalettePanel.RainbowSetWidth(buttons, UI2020.PaletteTable.RainbowColors().Length, S);
+        float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
+        var at = Ui.Panels.PalettePanel.RainbowCenter(new Rect(0, area.Y, area.Width, area.Height), S, buttons, k);
+        return Square(new System.Numerics.Vector2(left + at.X, at.Y), 40 * S);
+    }
     /// <summary>The i-th palette button (0 is the set toggle, then the palettes, then the custom colour).</summary>
-    public Rect PaletteStripButton(int i) => Square(Ui.Panels.PalettePanel.OneRowCellCenter(PaletteRow, S, PaletteStripButtons, SpecificColourCount, i), 52 * S);
+    public Rect PaletteStripButton(int i) => Square(Ui.Panels.PalettePanel.ButtonCenter(PaletteRow, S, PaletteStripButtons, i), 44 * S);
     /// <summary>The custom-colour button, last of the palette strip's buttons.</summary>
     public Rect CustomColourButton => PaletteStripButton(PaletteStripButtons - 1);
     /// <summary>The fill-style selector's effect and pattern buttons and its OK, once the bar is out.</summary>
     public Rect EffectButton(int i) => Square(Ui.Panels.ExtendPanel.RowButtonCenter(Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Effects, S, i), 56 * S);
     public Rect PatternButton(int i) => Square(Ui.Panels.ExtendPanel.RowButtonCenter(Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Patterns, S, i), 56 * S);
     public Rect FillStyleOk => Ui.Panels.ExtendPanel.FillStyleLayout(ExtendBar, S).Ok;
+    /// <summary>The line-style selector's i-th style button and its i-th of <paramref name="count"/> size buttons, once the bar is out.</summary>
+    public Rect LineStyleButton(int i)
+    {
+        var (styles, _, w, h, step) = Ui.Panels.ExtendPanel.LineStylesLayout(ExtendBar, S);
+        return new(styles.X + i * step, styles.Center.Y - h / 2, w, h);
+    }
+    public Rect LineSizeButton(int i, int count)
+    {
+        var (_, sizes, _, _, _) = Ui.Panels.ExtendPanel.LineStylesLayout(ExtendBar, S);
+        float cell = sizes.Width / count;
+        return Square(new System.Numerics.Vector2(sizes.X + cell * (i + 0.5f), sizes.Center.Y), Math.Min(cell, sizes.Height));
+    }
     /// <summary>The i-th of the font panel's buttons.</summary>
     public Rect FontButton(int i) => Ui.Panels.FontPanelView.ButtonRect(FullPanel, S, TextManager.LatinFontNames.Length, i);
 

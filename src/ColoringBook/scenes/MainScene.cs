@@ -92,7 +92,11 @@ public static class MainScene
         Obj("Performance").AddComponent<SetPerformance>();
         Obj("Drag threshold").AddComponent<SetDragTreshold>();
         Obj("Input keys").AddComponent<InputKeyManager>();
-        var canvasControls = CanvasControls.Build(Obj("Canvas controls"), popups);
+        // The control layer is built asleep; its loader wakes it by the start-up jobs or at the first screen change.
+        var canvasControls = CanvasControls.Build(Obj("Canvas controls", active: false), popups);
+        var loader = Obj("Canvas controls loader").AddComponent<DrawingCanvasUILoader>();
+        loader.defaultUI = canvasControls.Main.SceneObject;
+        loader.GUIParent = Obj("Canvas GUI").Transform;
         Obj("Mandala creator").AddComponent<MandalaCreator>();
         ShellSounds.Build(Obj("Sound"));
 

@@ -139,12 +139,15 @@ public sealed class ShellFrame : Component, IUiFrame
         switch (Windows.ActiveScreen)
         {
             case ScreenType.selectcoloringpage or ScreenType.selectsaveddrawingpage: _categories.Update(L); break;
-            case ScreenType.canvas: _colouring.Update(L); break;
+            case ScreenType.canvas when ControlLayerShown: _colouring.Update(L); break;
         }
         if (PopupScreen.currentlyOpenPopup == PopupType.SelectSavedOrNew) _legacyPopups.Update(L);
         // The picker watches itself open and close, so it sees every frame.
         CanvasPanels.Panel(CanvasPanels.ColorPicker).Update(this, new Rect(0, 0, L.W, L.H));
     }
+
+    /// <summary>The colouring screen's and the creator's controls show while their layer's master container is on.</summary>
+    private static bool ControlLayerShown => LegacyPopupLayer.Controls().Main.IsLayerVisible;
 
     private bool ColorPickerOpen => Questions is { PUView: { IsPopupShown: true } view, ColorPickerPopupPanel: { } picker } && view.currentlyOpenPopup == picker;
 
@@ -188,8 +191,8 @@ public sealed class ShellFrame : Component, IUiFrame
         {
             case ScreenType.index: _index.Draw(L); break;
             case ScreenType.selectcoloringpage or ScreenType.selectsaveddrawingpage: _categories.Draw(L); break;
-            case ScreenType.canvas: _colouring.Draw(L); break;
-            case ScreenType.MandalCreator: _mandala.Draw(L); break;
+            case ScreenType.canvas when ControlLayerShown: _colouring.Draw(L); break;
+            case ScreenType.MandalCreator when ControlLayerShown: _mandala.Draw(L); break;
             case ScreenType.PostProcessing: _postProcess.Draw(L); break;
         }
         // The colour picker takes the whole window: its own backdrop, card and modal layer.

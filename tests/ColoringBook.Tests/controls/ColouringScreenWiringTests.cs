@@ -34,6 +34,90 @@ public sealed class ColouringScreenWiringTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_colour_of_every_palette_is_on_screen_and_taps_to_the_drawing_colour(int width, int height)
+    {
+        using var app = AppKit.Started(width: width, height: height);
+        app.OpenForColouring();
+        app.Seconds(0.4);
+        var C = app.ControlsLayout;
+        var bar = C.BottomBar;
+        var shown = app.Colours.PaletteSet.Where(c => c.Shown).ToList();
+        Assert.Equal(CanvasControlsLayout.PaletteStripButtons - 1, shown.Count);
+        for (int p = 0; p < shown.Count - 1; p++)
+        {
+            var palette = (PrimaryColorButtonController)shown[p];
+            var button = C.PaletteStripButton(p + 1);                 // after the set toggle
+            Assert.True(bar.Contains(button.Position) && bar.Contains(button.Position + button.Size), $"palette {p} leaves the bar");
+            app.Tap(button);
+            Assert.Same(palette.primaryColor, MainColorSelectorController.currentPrimaryColorModel);
+            var m = palette.primaryColor;
+            for (int i = 0; i < CanvasControlsLayout.SpecificColourCount; i++)
+            {
+                var r = C.SpecificColour(i);
+                Assert.True(bar.Contains(r.Position) && bar.Contains(r.Position + r.Size), $"colour {i} leaves the bar at {width}x{height}");
+                var model = app.Colours.SpecificButtons[i].model;
+                var row = model.Row switch { SpecificColorRow.top => m.topRowOfColors, SpecificColorRow.middle => m.midRowOfColors, _ => m.bottomRowOfColors };
+                app.Tap(r);
+                Assert.True(row[model.Column] == DrawerMain.CurrentColor, $"{palette.Name}: colour {i} ({model.Row} {model.Column}) is not reached at {width}x{height}");
+            }
+        }
+        // The swatches have their room beside the palettes.
+        Assert.True(C.SwatchRow.Width >= 300 * app.Layout.S, "swatch row " + C.SwatchRow);
+    }
+
+    [Theory]
+    [InlineData("PaletteRainbow", 1280, 800)]
+    [InlineData("RainbowOnly", 1280, 800)]
+    [InlineData("RainbowPalette", 1024, 768)]
+    public void Every_colour_of_the_rainbow_set_is_on_screen_and_taps_to_the_drawing_colour(string method, int width, int height)
+    {
+        using var app = AppKit.Started(width: width, height: height);
+        RemoteSettings.settings.colorSelectMethod = method;
+        app.OpenForColouring();
+        app.Seconds(0.4);
+        var bar = app.Colours;
+        // With the palettes shown first, the set toggle brings the rainbow set.
+        if (!bar.RainbowSetShown) app.Tap(app.ControlsLayout.PaletteStripButton(0));
+        Assert.True(bar.RainbowSetShown && !bar.PaletteSetShown);
+        var C = app.ControlsLayout;
+        var colours = bar.RainbowColors;
+        Assert.Equal(PaletteTable.RainbowColors(), colours);
+        for (int k = 0; k < colours.Length; k++)
+        {
+            var r = C.RainbowColour(k, bar.SetToggleShown);
+            Assert.True(C.BottomBar.Contains(r.Position) && C.BottomBar.Contains(r.Position + r.Size), $"rainbow colour {k} leaves the bar");
+            // A colour that is current already would prove nothing: start each tap from another.
+            DrawerMain.ChangeCurColor(new Color(0.5f, 0.25f, 0.125f, 1));
+            app.Tap(r);
+            Assert.True(colours[k] == DrawerMain.CurrentColor, $"rainbow colour {k} is not reached with {method}");
+        }
+    }
+
+    [Fact]
+    public void A_drawing_is_titled_by_its_page_also_once_saved_and_when_reopened()
+    {
+        const string saved = "animal_bear_01" + "25_01_02_03_04_05";
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(saved, AppKit.SolidImage(1127, 1127, new Color32(250, 200, 120, 255))));
+        var reopened = app.OpenGalleryDrawing();
+        Assert.Equal(saved, reopened.Name);
+        Assert.Equal("Bear 1", ColoringBook.Ui.ColouringScreen.PageTitle(reopened));
+
+        // A page coloured and saved for the first time takes a file name with the save time; its title stays.
+        app.ToIndex();
+        var page = app.OpenForColouring(AppKit.CataloguePage(1));
+        string title = ColoringBook.Ui.ColouringScreen.PageTitle(page);
+        app.TapCanvas();
+        SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        Assert.True(app.StepUntil(() => !SaveLoad.BusySaving));
+        Assert.NotEqual(AppKit.CataloguePage(1).Name, page.Name);
+        Assert.Equal(title, ColoringBook.Ui.ColouringScreen.PageTitle(page));
+        Assert.Equal("Blank page", ColoringBook.Ui.ColouringScreen.PageTitle(InitColoringpageIndex.instance!.CreateNewClearEmptyColoringSheet()));
+    }
+
     [Fact]
     public void A_colour_picked_while_erasing_ends_the_eraser_and_the_old_swatch_stays_unmarked()
     {

@@ -131,4 +131,34 @@ public sealed class ExtendBarTests
         DrawerMain.ChangeCurColor(Color.Red);
         Assert.Equal(Color.Red, bar.LineStyles.Tint);
     }
+
+    [Fact]
+    public void A_chosen_line_style_shows_on_the_style_button_and_every_size_button()
+    {
+        using var app = OnPage();
+        var bar = app.ExtendBar;
+        var styles = bar.LineStyles;
+        var C = app.ControlsLayout;
+        app.Tap(C.ToolButton(1));                                   // the line tool
+        Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
+        Assert.Equal(LineDrawer.Instance!.CurrentStyleName, styles.CurrentStyle);
+        app.Tap(C.StyleButton);
+        app.Seconds(0.3);
+        Assert.Equal(Status.LinestyleSelector, bar.CurrentStatus);
+        int stars = Array.IndexOf(styles.styleButtons, "stars");
+        app.Tap(C.LineStyleButton(stars));
+        Assert.Equal("stars", LineDrawer.Instance.CurrentStyleName);
+        var sprite = styles.styleButtonImages[stars]!;
+        Assert.Equal(Resources.Load<Texture2D>("LineTextures/stars"), sprite.Texture);
+        Assert.Same(sprite, bar.LineButton.exampleImage.Sprite);
+        Assert.All(styles.sizeButtonImages, i => Assert.Same(sprite, i));
+        // A width keeps the style; another style takes every button with it.
+        app.Tap(C.LineSizeButton(3, styles.sizeButtons.Length));
+        Assert.Equal(styles.sizeButtons[3], styles.CurrentThickness);
+        app.Tap(C.LineStyleButton(0));
+        Assert.Same(styles.styleButtonImages[0], bar.LineButton.exampleImage.Sprite);
+        Assert.All(styles.sizeButtonImages, i => Assert.Same(styles.styleButtonImages[0], i));
+        DrawerMain.ChangeCurColor(Color.Red);
+        Assert.Equal(Color.Red, bar.LineButton.exampleImage.Color);
+    }
 }

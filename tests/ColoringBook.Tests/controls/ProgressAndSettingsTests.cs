@@ -119,8 +119,10 @@ public sealed class ProgressAndSettingsTests
         PopupManager.Instance!.OpenSoundSettingsPopup();
         var toggle = app.Controls.EffectsToggle;
         Assert.True(toggle.isOn);
+        Assert.Equal(ColoringBook.Ui.ControlIcon.Speaker, toggle.Icon);
         app.EffectsPlayed();
         toggle.ClickThisToggle();
+        Assert.Equal(ColoringBook.Ui.ControlIcon.SpeakerOff, toggle.Icon);
         Assert.False(sound.GetSoudEffectsAllowed());
         Assert.Equal(0, Preferences.GetInt(SoundManager.STRING_ALLOWED_EFFECTS, 9));
         Assert.Empty(app.EffectsPlayed());
@@ -132,6 +134,32 @@ public sealed class ProgressAndSettingsTests
         app.Controls.SoundSettings.BtnClose();
         PopupManager.Instance.OpenSoundSettingsPopup();
         Assert.False(toggle.isOn);
+        Assert.Equal(ColoringBook.Ui.ControlIcon.SpeakerOff, toggle.Icon);
+    }
+
+    [Fact]
+    public void Each_settings_popup_catches_the_touches_behind_it_while_it_is_open()
+    {
+        using var app = AppKit.Started();
+        var parts = app.Controls;
+        var general = parts.GeneralSettings.backgroundClickCatcher!;
+        var sound = parts.SoundSettings.backgroundClickCatcher!;
+        Assert.False(general.ActiveSelf || sound.ActiveSelf);
+        app.Tap(app.Layout.IndexSettingsButton);
+        Assert.True(general.ActiveSelf);
+        // A tap beside the card on the index's blank-page tile reaches nothing behind it.
+        var behind = app.Layout.IndexBlank;
+        Assert.False(app.Layout.SettingsCard.Contains(behind.Center));
+        app.Tap(behind);
+        Assert.Equal(WindowManager.ScreenType.index, app.Windows.ActiveScreen);
+        Assert.Equal(PopupType.GeneralSettingsPopup, PopupScreen.currentlyOpenPopup);
+        parts.GeneralSettings.BtnOpenSoundSettings();
+        Assert.False(general.ActiveSelf);
+        Assert.True(sound.ActiveSelf);
+        parts.SoundSettings.BtnClose();
+        Assert.False(sound.ActiveSelf);
+        // Without the popup the same tap opens the blank page.
+        app.OpenFromIndex(behind);
     }
 
     [Fact]
@@ -161,8 +189,10 @@ public sealed class ProgressAndSettingsTests
         RemoteSettings.settings.supportEmail = "help@example.org";
         string message = GeneralSettingsView.SupportMessage();
         const string six = "\r\n\r\n\r\n\r\n\r\n\r\n";
-        Assert.StartsWith(six + "<br /><br /><br /><br />App: " + Settings.SettingsTheme.PackageName + "/" + AppSettings.AppVersion + "\r\nPlatform: ", message);
-        Assert.EndsWith(six, message);
+        Assert.Equal(six + "<br /><br /><br /><br />App: " + Settings.SettingsTheme.PackageName + "/" + AppSettings.AppVersion
+            + "\r\nPlatform: " + GeneralSettingsView.PlatformName + "/" + System.Runtime.InteropServices.RuntimeInformation.OSDescription + six, message);
+        // The platform by its name, not the processor.
+        Assert.Equal(OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : "macOS", GeneralSettingsView.PlatformName);
         app.Controls.GeneralSettings.BtnContactUs();
         var mail = Assert.Single(app.Platform.Opened);
         Assert.StartsWith("mailto:help@example.org", mail);

@@ -132,4 +132,33 @@ public sealed class ToolAndEraserTests
         Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
         Assert.False(app.Controls.Main.IsTouchBlocked);
     }
+
+    [Fact]
+    public void The_text_tools_colour_bar_shows_the_colours_without_an_eraser_that_would_do_nothing()
+    {
+        using var app = AppKit.StartedOnPage();
+        var C = app.ControlsLayout;
+        var hits = ShellFrame.Live!.Hits;
+        app.Frames(1);
+        Assert.Equal("ToggleEraser", hits.At(C.EraserButton.Center)?.Action?.Method.Name);
+        app.Tap(C.ToolButton(3));                                   // the text tool
+        Assert.Equal(DrawingModes.text, DrawerMain.ActiveDrawingMode);
+        TextManager.Instance!.ShowSelectBar("colorbar");
+        app.Frames(1);
+        Assert.True(app.Controls.Bottom.drawingTools!.ActiveSelf);
+        Assert.NotNull(hits.At(C.SpecificColour(0).Center));
+        Assert.Null(hits.At(C.EraserButton.Center));
+    }
+
+    [Fact]
+    public void The_fill_and_line_tools_show_the_current_colour()
+    {
+        using var app = AppKit.StartedOnPage();
+        var badges = app.Controls.ToolColours;
+        Assert.Equal(new[] { DrawingModes.fill, DrawingModes.line }, badges.Keys.OrderBy(m => m == DrawingModes.line));
+        Assert.All(badges.Values, b => Assert.Equal(DrawerMain.CurrentColor, b.targetImage!.Color));
+        app.Tap(app.ControlsLayout.SpecificColour(8));
+        Assert.Equal(app.Colours.SpecificButtons[8].model.MainColor, DrawerMain.CurrentColor);
+        Assert.All(badges.Values, b => Assert.Equal(DrawerMain.CurrentColor, b.targetImage!.Color));
+    }
 }

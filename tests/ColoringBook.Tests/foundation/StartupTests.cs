@@ -97,21 +97,6 @@ public class StartupTests
     }
 
     [Fact]
-    public void The_canvas_controls_are_built_by_the_first_start_job_and_initialised_by_the_next()
-    {
-        var controls = ShellKit.Make<DrawingCanvasUIMainController>("canvas controls");
-        controls.textCont = ShellKit.Make<UI2020.TextController>("font panel");
-        ShellKit.Make<AppStartDelayedMethodHandler>("jobs");
-        _k.Frames(10);
-        Assert.False(controls.IsBuilt);
-        _k.Frame();
-        Assert.True(controls.IsBuilt);
-        Assert.False(controls.IsInitialised);
-        _k.Frames(7);
-        Assert.True(controls.IsInitialised);
-    }
-
-    [Fact]
     public void An_empty_start_queue_starts_no_routine_and_a_later_job_is_not_run()
     {
         var h = ShellKit.Make<AppStartDelayedMethodHandler>("jobs");

@@ -167,4 +167,79 @@ public class PencilTests
         Assert.Equal("normalSymmetryLine-0-", top[1].firstPartOfLineName);
         Assert.All(top, e => Assert.Equal(1, e.mandalaPointsUndoCounter));
     }
+
+    /// <summary>A meander in the right half of the canvas, first touch straight above the centre: its mirror image lies apart, in the left half.</summary>
+    private static List<Vector2> Meander(float step)
+    {
+        var corners = new List<Vector2> { P(0, 150), P(40, 150) };
+        for (int row = 0; row < 4; row++)
+        {
+            float y = 150 + 120 * row, far = row % 2 == 0 ? 440 : 40;
+            corners.Add(P(far, y));
+            if (row < 3) corners.Add(P(far, y + 120));
+        }
+        var path = new List<Vector2> { corners[0] };
+        for (int i = 1; i < corners.Count; i++)
+        {
+            var a = corners[i - 1];
+            var b = corners[i];
+            int n = (int)MathF.Ceiling(Vector2.Distance(a, b) / step);
+            for (int k = 1; k <= n; k++) path.Add(Vector2.Lerp(a, b, k / (float)n));
+        }
+        return path;
+    }
+
+    /// <summary>
+    /// Points of a finished part that a line end snaps onto: from a point 8 px beside it, heading at it, the snap
+    /// lands within 2 px of it. The tail near the part's end is left out, as the pencil leaves it out of the raster.
+    /// </summary>
+    private static (int snapping, int sampled) SnappablePoints(MandalaCreator m, List<Vector3> spline)
+    {
+        int end = Enumerable.Range(0, spline.Count).Last(i => spline[i] != Vector3.Zero);
+        float tail = 2 * m.DistanceForLineSnap + 4;
+        int snapping = 0, sampled = 0;
+        for (int i = 2; i < end - 1; i += 4)
+        {
+            var q = spline[i];
+            if (Vector3.Distance(q, spline[end]) <= tail) continue;
+            var along = Vector3.Normalize(spline[i + 1] - spline[i - 1]);
+            var beside = q + 8 * new Vector3(-along.Y, along.X, 0);
+            var snapped = m.NearestLinePointInDirection(beside, q - beside);
+            sampled++;
+            if (snapped != beside && Vector2.Distance(XY(snapped), XY(q)) <= 2f) snapping++;
+        }
+        return (snapping, sampled);
+    }
+
+    [Fact]
+    public void After_one_undo_of_a_long_mirror_stroke_a_line_end_snaps_onto_every_part_still_drawn()
+    {
+        using var f = new CreatorFixture(1);
+        var m = f.Creator;
+        var mirror = m.mirroredMandalaDrawerHandle!;
+        Assert.Same(mirror, m.ActiveCreatorDrawingTool);
+        // Dragged through the canvas input, a point every 7 px: some 280 kept points, split at 149.
+        var path = Meander(7f);
+        var c = f.Centre;
+        f.Down(c + path[0]);
+        foreach (var p in path.Skip(1)) f.Move(c + p);
+        f.Up();
+        var normal = mirror.NormalDrawer!;
+        var mirrored = mirror.MirroredDrawer!;
+        Assert.Equal(149, normal.LinePoints[0].Count);
+        Assert.Equal(149, mirrored.LinePoints[0].Count);
+        Assert.Equal(4, f.UndoCount);
+
+        f.App.Tap(f.App.Layout.MandalaUndo);
+        Assert.Equal(2, f.UndoCount);
+        Assert.Equal(1, f.Copies("normalSymmetryLine-0-", 1).Count(o => o.ActiveSelf));
+        Assert.Equal(1, f.Copies("mirroredSymmetryLine-0-", 1).Count(o => o.ActiveSelf));
+        Assert.Equal(0, f.Copies("normalSymmetryLine-1-", 1).Count(o => o.ActiveSelf));
+        foreach (var (half, name) in new[] { (normal, "normal"), (mirrored, "mirrored") })
+        {
+            var (snapping, sampled) = SnappablePoints(m, half.SplinePoints[0]);
+            Assert.True(sampled > 40, $"{name}: only {sampled} points sampled");
+            Assert.True(snapping == sampled, $"{name} half: {snapping} of {sampled} points of the first part snap");
+        }
+    }
 }

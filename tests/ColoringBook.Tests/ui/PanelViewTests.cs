@@ -23,8 +23,8 @@ public sealed class PanelViewTests
     }
 
     [Theory]
-    [InlineData(1280, 120)]
-    [InlineData(600, 56)]
+    [InlineData(608, 144)]          // the palette set's own width
+    [InlineData(320, 144)]          // narrower: it scrolls
     public void The_palette_strip_registers_toggle_palettes_custom_button_and_colours_in_order(float w, float h)
     {
         using var app = AppKit.StartedOnPage();
@@ -36,7 +36,8 @@ public sealed class PanelViewTests
         Assert.All(frame.Buttons, b => Assert.True(b.rect.X >= 0 && b.rect.XMax <= w + 4));
         frame.Buttons[2].action();
         Assert.Equal(shown[1].Name, PrimaryColorButtonController.CurrentPrimaryColorName);
-        if (frame.Buttons.Count > 10)
+        // The specific colours follow, the top row first, when the strip shows them all.
+        if (w >= PalettePanel.PaletteSetWidth(CanvasControlsLayout.PaletteStripButtons, 1))
         {
             frame.Buttons[10].action();
             Assert.Equal(bar.SpecificButtons[0].model.MainColor, DrawerMain.CurrentColor);

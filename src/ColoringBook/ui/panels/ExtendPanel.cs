@@ -189,7 +189,7 @@ public sealed class ExtendPanel : ICanvasPanel
     }
 
     /// <summary>The line-style selector in r: the scrolling styles at the left, the widths at the right, and the style buttons' size.</summary>
-    private static (Rect styles, Rect sizes, float w, float h, float step) LineStylesLayout(Rect r, float s)
+    public static (Rect styles, Rect sizes, float w, float h, float step) LineStylesLayout(Rect r, float s)
     {
         float pad = 12 * s;
         float sizesW = Math.Min(4 * 60 * s, r.Width * 0.35f);
@@ -204,21 +204,19 @@ public sealed class ExtendPanel : ICanvasPanel
         var lines = _bar.LineStyles;
         var (styles, sizes, w, h, step) = LineStylesLayout(r, s);
         float left = styles.X - _lineScroll.Offset;
+        string current = lines.CurrentStyle;
         UiDraw.PushClip(styles);
         for (int i = 0; i < lines.styleButtons.Length; i++)
         {
-            string name = lines.styleButtons[i];
             var b = new Rect(left + i * step, styles.Center.Y - h / 2, w, h);
             if (b.XMax < styles.X || b.X > styles.XMax) continue;
             bool down = ui.IsPressed(b);
-            if (name == lines.CurrentStyle) UiDraw.RoundedRect(new Rect(b.X - 3 * s, b.Y - 3 * s, b.Width + 6 * s, b.Height + 6 * s), 15 * s, UiStyle.Ink);
+            if (lines.styleButtons[i] == current) UiDraw.RoundedRect(new Rect(b.X - 3 * s, b.Y - 3 * s, b.Width + 6 * s, b.Height + 6 * s), 15 * s, UiStyle.Ink);
             UiDraw.RoundedRect(b, 12 * s, down ? UiStyle.Line : UiStyle.Background);
-            var style = LineDrawer.Styles.FirstOrDefault(x => x.Name == name);
-            var tex = style == null ? null : Resources.Load<Texture2D>(style.LineTexture);
             var stroke = new Rect(b.X + 8 * s, b.Center.Y - h * 0.2f, w - 16 * s, h * 0.4f);
-            if (tex != null) UiDraw.Image(stroke, tex, new Rect(0, 0, 1, 1), lines.Tint);
-            else UiDraw.RoundedRect(stroke, stroke.Height / 2, lines.Tint);
-            if (!_lineScroll.Dragging && b.X >= styles.X - 1 && b.XMax <= styles.XMax + 1) ui.Button(b, () => lines.HandleClickSetLineMaterial(name));
+            DrawStroke(stroke, lines.styleButtonImages[i], lines.Tint);
+            int k = i;
+            if (!_lineScroll.Dragging && b.X >= styles.X - 1 && b.XMax <= styles.XMax + 1) ui.Button(b, () => _bar.ChooseLineStyle(k));
         }
         UiDraw.PopClip();
 
@@ -231,10 +229,24 @@ public sealed class ExtendPanel : ICanvasPanel
             var c = new Vector2(sizes.X + cell * (i + 0.5f), sizes.Center.Y);
             var hit = PanelDraw.Square(c, Math.Min(cell, sizes.Height));
             float rad = Math.Max(3 * s, hit.Width * 0.42f * MathF.Sqrt(value / (float)max));
+            bool down = ui.IsPressed(hit);
             if (value == lines.CurrentThickness) UiDraw.Ring(c, hit.Width * 0.48f, 3 * s, UiStyle.Ink);
-            PanelDraw.ColorDot(c, rad, lines.Tint, ui.IsPressed(hit));
+            // The chosen style in its width, or a dot of the width until a style is chosen.
+            if (lines.sizeButtonImages[i] is { } style)
+            {
+                if (down) UiDraw.Circle(c, hit.Width * 0.44f, UiStyle.Line);
+                DrawStroke(new Rect(c.X - hit.Width * 0.36f, c.Y - rad, hit.Width * 0.72f, 2 * rad), style, lines.Tint);
+            }
+            else PanelDraw.ColorDot(c, rad, lines.Tint, down);
             ui.Button(hit, () => lines.HandleClickSetLineThickness(value));
         }
+    }
+
+    /// <summary>A short stroke of a line style: its texture along the rectangle, or a plain rounded bar without one.</summary>
+    private static void DrawStroke(Rect r, Sprite? style, Color tint)
+    {
+        if (style != null) UiDraw.Image(r, style.Texture, style.UvRect, tint);
+        else UiDraw.RoundedRect(r, r.Height / 2, tint);
     }
 
     /// <summary>Before the style button is drawn in fill mode: its example of the current fill, made when missing.</summary>
@@ -262,8 +274,12 @@ public sealed class ExtendPanel : ICanvasPanel
         }
         else if (face.linestyleSelectButton)
         {
+            // The example of the chosen line style, or a plain stroke until one is chosen.
+            var example = _bar.LineButton.exampleImage;
             var c = r.Center;
-            UiDraw.Segment(c + new Vector2(-rad * 0.45f, -rad * 0.3f), c + new Vector2(rad * 0.45f, rad * 0.3f), Math.Max(3, rad * 0.3f), DrawerMain.CurrentColor);
+            if (example.Sprite is { } sprite)
+                UiDraw.Image(new Rect(c.X - rad * 0.62f, c.Y - rad * 0.3f, rad * 1.24f, rad * 0.6f), sprite.Texture, sprite.UvRect, example.Color);
+            else UiDraw.Segment(c + new Vector2(-rad * 0.45f, -rad * 0.3f), c + new Vector2(rad * 0.45f, rad * 0.3f), Math.Max(3, rad * 0.3f), example.Color);
             ui.Button(r, _bar.ToggleLinestyleSelector);
         }
     }

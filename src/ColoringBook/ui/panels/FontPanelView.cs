@@ -59,7 +59,8 @@ public sealed class FontPanelView : ICanvasPanel
 
     private static (float w, float h, float gap) ButtonSize(Rect area, float s, int count)
     {
-        float h = Math.Min(area.Height - 16 * s, 60 * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
+        // The 2021 layout has the lower cells.
+        float h = Math.Min(area.Height - 16 * s, (BottomBarController.IsUI2021 ? 50 : 60) * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
         // A few fonts share the row out, so their names need not shrink.
         float share = (area.Width - 24 * s - (count - 1) * gap) / Math.Max(1, count);
         if (share > w) w = Math.Min(share, 260 * s);

@@ -85,8 +85,16 @@ public sealed class ColouringScreen
         {
             ScreenName.Mystery => Tr("Index_mystery"),
             ScreenName.EmptyColoringPage => Tr("Index_blank"),
-            _ => PageTitles.Of(Coloring.Instance?.CurrentDrawing?.ColoringPage),
+            _ => PageTitle(Coloring.Instance?.CurrentDrawing?.ColoringPage),
         };
+    }
+
+    /// <summary>A page's own name; a reopened drawing is named after its page, without the time it was saved.</summary>
+    public static string PageTitle(ColoringPageModel? page)
+    {
+        if (page == null) return Tr("App_title");
+        if (page.IsClearColoringPage) return Tr("Index_blank");
+        return PageTitles.Of(page.IsSavedDrawing ? SaveLoad.WithoutSaveTime(page.Name) : page.Name, page.Category);
     }
 
     private void DrawTopBar(ShellLayout L, CanvasControlsLayout C, CanvasControls.Parts parts)
@@ -143,11 +151,21 @@ public sealed class ColouringScreen
                 DrawingModes.fill => ControlIcon.Fill, DrawingModes.line => ControlIcon.Line,
                 DrawingModes.stamp => ControlIcon.Stamp, _ => ControlIcon.Text,
             };
-            RoundButton.Control(_frame, C.ToolButton(slot++), icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton, scale: tool.Transform.LocalScale.X);
+            var r = C.ToolButton(slot++);
+            RoundButton.Control(_frame, r, icon, tool.activeIndicator is { ActiveSelf: true }, tool.ClickThisButton, scale: tool.Transform.LocalScale.X);
+            // The fill and line tools carry a badge of the colour they would use.
+            if (parts.ToolColours.TryGetValue(tool.DrawingMode, out var badge) && badge.targetImage is { } image)
+            {
+                var at = new Vector2(r.XMax - 9 * s, r.Y + 9 * s);
+                UiDraw.Circle(at, 9 * s, UiStyle.Surface);
+                UiDraw.Circle(at, 6.5f * s, image.Color);
+            }
         }
         var bottom = parts.Bottom;
         bool tools = bottom.drawingTools is { ActiveSelf: true };
-        if (tools) RoundButton.Control(_frame, C.EraserButton, ControlIcon.Eraser, bottom.EraserActivated, bottom.ToggleEraser, UiStyle.Violet);
+        // The eraser works on fills and lines only: the text tool's colour bar has none.
+        bool erasable = DrawerMain.ActiveDrawingMode is DrawingModes.fill or DrawingModes.line;
+        if (tools && erasable) RoundButton.Control(_frame, C.EraserButton, ControlIcon.Eraser, bottom.EraserActivated, bottom.ToggleEraser, UiStyle.Violet);
         if (bottom.styleSettingsButton is { ActiveSelf: true })
         {
             // The extend bar's panel draws the button with the look of the next fill or line.

@@ -11,22 +11,20 @@ namespace ColoringBook.Ui;
 /// </summary>
 public sealed class MandalaCreatorScreen
 {
-    public const int SegmentsMin = MandalaCreator.MinNumberOfSegments, SegmentsMax = MandalaCreator.MaxNumberOfSegments;
-
     private readonly ShellFrame _frame;
     private bool _sliderHeld;
 
     public MandalaCreatorScreen(ShellFrame frame) => _frame = frame;
 
-    /// <summary>The tools in bar order: the pencils first, then the line and the shapes.</summary>
-    private static readonly (string name, Action<MandalaCreator> select, Func<MandalaCreator, IDrawer?> tool)[] Tools =
+    /// <summary>The tools in bar order, each with its toggle's handler on the tool bar: the pencils first, then the line and the shapes.</summary>
+    private static readonly (string name, Action<UI2020.CreatorToolsView, bool> toggle, Func<MandalaCreator, IDrawer?> tool)[] Tools =
     {
-        (Tr("Mandala_tool_mirror"), m => m.setDrawerToSymmetry(true), m => m.mirroredMandalaDrawerHandle),
-        (Tr("Mandala_tool_pencil"), m => m.setDrawerToFreehand(true), m => m.freehandMandalaDrawerHandle),
-        (Tr("Mandala_tool_line"), m => m.setDrawerToStraight(true), m => m.straightLineMandalaDrawerHandle),
-        (Tr("Mandala_tool_ellipse"), m => m.setDrawerToEllipse(true), m => m.ellipseMandalaDrawerHandle),
-        (Tr("Mandala_tool_diamond"), m => m.setDrawerToSquare(true), m => m.diamondMandalaDrawerHandle),
-        (Tr("Mandala_tool_triangle"), m => m.setDrawerToTriangle(true), m => m.triangleMandalaDrawerHandle),
+        (Tr("Mandala_tool_mirror"), (v, on) => v.HandleClickMirroredButton(on), m => m.mirroredMandalaDrawerHandle),
+        (Tr("Mandala_tool_pencil"), (v, on) => v.HandleClickFreehandButton(on), m => m.freehandMandalaDrawerHandle),
+        (Tr("Mandala_tool_line"), (v, on) => v.HandleClickStraightLineButton(on), m => m.straightLineMandalaDrawerHandle),
+        (Tr("Mandala_tool_ellipse"), (v, on) => v.HandleClickEllipseButton(on), m => m.ellipseMandalaDrawerHandle),
+        (Tr("Mandala_tool_diamond"), (v, on) => v.HandleClickDiamondButton(on), m => m.diamondMandalaDrawerHandle),
+        (Tr("Mandala_tool_triangle"), (v, on) => v.HandleClickTriangleButton(on), m => m.triangleMandalaDrawerHandle),
     };
 
     private static bool InputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
@@ -34,24 +32,30 @@ public sealed class MandalaCreatorScreen
     private static MandalaCreator Creator() =>
         MandalaCreator.Instance ?? throw new InvalidOperationException("The mandala creator is not in the scene.");
 
+    private static CanvasControls.Parts Controls() => LegacyPopupLayer.Controls();
+
     public void Draw(ShellLayout L)
     {
         float s = L.S;
         var creator = Creator();
-        TopBar.Draw(_frame, L, Tr("Index_mandala"), Icon.Home, () => { if (InputFree) creator.TrySaveCreatedMandala(); });
-        PillButton.Draw(_frame, L.MandalaOk, Tr("Button_ok"), UiStyle.Coral, () => { if (InputFree) creator.TryCreateColoringPageFromMandala(); },
-            shadow: false, enabled: creator.IsMandalaAvailableForColoring);
+        var parts = Controls();
+        var tools = parts.CreatorTools;
+        // Home goes through the canvas controls' home flow, which hands it to the creator.
+        TopBar.Draw(_frame, L, Tr("Index_mandala"), Icon.Home, tools.HandleClickHomeButton);
+        if (tools.OKButton is { ActiveSelf: true })
+            PillButton.Draw(_frame, L.MandalaOk, Tr("Button_ok"), UiStyle.Coral, tools.HandleClickOKButton, shadow: false, enabled: creator.IsMandalaAvailableForColoring);
 
+        // The tool bar is the creator's controls of the bottom bar, shown in the creator's GUI mode.
+        if (!tools.IsActiveAndEnabled) return;
         Bar.Bottom(_frame, L.MandalaToolBar);
 
-        // The segment slider shows the creator's count whenever it is not held.
+        var slider = tools.segmentSlider!;
         var sl = L.MandalaSlider;
         int n = creator.NumberOfSegments;
         UiDraw.Text(TrCount("Mandala_segments", n), new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         var (a, b) = SliderTrack(L);
         UiDraw.Segment(a, b, 6 * s, UiStyle.Line);
-        float f = (Math.Clamp(n, SegmentsMin, SegmentsMax) - SegmentsMin) / (float)(SegmentsMax - SegmentsMin);
-        var knob = Vector2.Lerp(a, b, f);
+        var knob = Vector2.Lerp(a, b, slider.NormalizedValue);
         UiDraw.Segment(a, knob, 6 * s, UiStyle.Sunflower);
         UiDraw.Circle(knob, (_sliderHeld ? 15 : 13) * s, UiStyle.Sunflower);
         UiDraw.Circle(knob, 6 * s, UiStyle.Surface);
@@ -74,14 +78,25 @@ public sealed class MandalaCreatorScreen
             var entry = Tools[i];
             bool active = creator.ActiveCreatorDrawingTool != null && ReferenceEquals(entry.tool(creator), creator.ActiveCreatorDrawingTool);
             int index = i;
+            // A toggle of a group: pressing the one that is on leaves it on. The view plays the click itself.
             RoundButton.Toggle(_frame, r, active, UiStyle.Coral, c => ToolGlyph(index, r.Center, 20 * s, 2.5f * s, c), () =>
             {
-                if (!active) entry.select(creator);
-            });
+                if (!active) entry.toggle(tools, true);
+            }, silent: true);
         }
 
-        PillButton.Draw(_frame, L.MandalaUndo, Tr("Button_undo"), UiStyle.Surface, () => { if (InputFree) DrawerMain.UndoLastDraw(); });
-        PillButton.Draw(_frame, L.MandalaClear, Tr("Button_clear"), UiStyle.Surface, () => { if (InputFree) DrawerMain.askClear(); });
+        var undo = L.MandalaUndo;
+        PillButton.Shape(_frame, undo, UiStyle.Surface);
+        var icon = parts.CreatorUndoIcon.Transform;
+        ControlIcons.Draw(ControlIcon.Undo, new Vector2(undo.X + 30 * s, undo.Center.Y), 24 * s, UiStyle.Ink, UiStyle.Surface, icon.LocalRotationZ);
+        UiDraw.TextCentered(Tr("Button_undo"), new Vector2(undo.Center.X + 12 * s, undo.Center.Y), UiDraw.Fit(Tr("Button_undo"), UiStyle.ButtonSize * s, undo.Width - 70 * s), UiStyle.Ink);
+        _frame.Button(undo, () =>
+        {
+            if (!InputFree) return;
+            DrawerMain.UndoLastDraw();
+            parts.CreatorUndoIcon.showRotateAndBack();
+        });
+        PillButton.Draw(_frame, L.MandalaClear, Tr("Button_clear"), UiStyle.Surface, () => { if (InputFree) tools.HandleClearButton(); }, silent: true);
     }
 
     /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
@@ -157,7 +172,8 @@ public sealed class MandalaCreatorScreen
     public bool TakeSliderTouch(Touch t)
     {
         if (t.FingerId != 0 || _frame.Windows.ActiveScreen != ScreenType.MandalCreator || !InputFree) { _sliderHeld = false; return false; }
-        var creator = Creator();
+        var tools = Controls().CreatorTools;
+        if (!tools.IsActiveAndEnabled) { _sliderHeld = false; return false; }
         var L = ShellLayout.Current;
         var at = ShellLayout.ToLayout(t.Position);
         if (t.Phase == TouchPhase.Began)
@@ -167,13 +183,12 @@ public sealed class MandalaCreatorScreen
         }
         if (!_sliderHeld) return false;
         var (a, b) = SliderTrack(L);
-        float f = Math.Clamp((at.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
-        float value = SegmentsMin + f * (SegmentsMax - SegmentsMin);
-        if (t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) creator.SetNumberOfSegmentsFromSlider(value);
-        else
+        // The slider's value follows the finger and tells the tool bar; letting go ends the drag.
+        tools.segmentSlider!.NormalizedValue = Math.Clamp((at.X - a.X) / MathF.Max(1, b.X - a.X), 0, 1);
+        if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             _sliderHeld = false;
-            creator.SetNumberOfSegmentsFromSliderEndDrag();
+            tools.HandleTouchUpAfterChangeSegments();
         }
         return true;
     }

@@ -14,7 +14,7 @@ public sealed class SettingsPopups
     public void DrawGeneral(ShellLayout L)
     {
         var view = LegacyPopupLayer.Controls().GeneralSettings;
-        CardWithClose(L, Tr("Settings_title"), view.BtnClose);
+        CardWithClose(L, Tr("Settings_title"), view.backgroundClickCatcher, view.BtnClose);
         Row(L, L.SettingsRow(0), Tr("Settings_sound"), null, view.BtnOpenSoundSettings);
         Row(L, L.SettingsRow(1), Tr("Settings_contact"), null, view.BtnContactUs);
         Row(L, L.SettingsRow(2), Tr("Privacy_policy"), null, view.BtnOpenPrivacyPolicy);
@@ -25,9 +25,13 @@ public sealed class SettingsPopups
     public void DrawSound(ShellLayout L)
     {
         var parts = LegacyPopupLayer.Controls();
-        CardWithClose(L, Tr("Settings_sound"), parts.SoundSettings.BtnClose);
+        CardWithClose(L, Tr("Settings_sound"), parts.SoundSettings.backgroundClickCatcher, parts.SoundSettings.BtnClose);
         var fx = parts.EffectsToggle;
-        Row(L, L.SettingsRow(0), Tr("Settings_sound_effects"), fx.isOn, fx.ClickThisToggle, onPress: true);
+        var effects = L.SettingsRow(0);
+        Row(L, effects, Tr("Settings_sound_effects"), fx.isOn, fx.ClickThisToggle, onPress: true);
+        // The toggle's own icon, at the row's right before its check.
+        ControlIcons.Draw(fx.Icon, new Vector2(effects.XMax - effects.Height * 1.5f, effects.Center.Y), effects.Height * 0.5f, UiStyle.InkSoft,
+            _frame.IsPressed(effects) ? UiStyle.Line : UiStyle.Background);
         for (int i = 0; i < parts.MusicToggles.Count; i++)
         {
             var m = parts.MusicToggles[i];
@@ -46,9 +50,12 @@ public sealed class SettingsPopups
         PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_share_link"), UiStyle.Teal, view.BtnShareApp, silent: true);
     }
 
-    private void CardWithClose(ShellLayout L, string title, Action close)
+    /// <summary>The card over its click catcher: while the catcher is out the window behind is dimmed and takes no touch.</summary>
+    private void CardWithClose(ShellLayout L, string title, SceneObject? catcher, Action close)
     {
-        Card.Popup(_frame, L, L.SettingsCard, title);
+        if (catcher is { ActiveInHierarchy: true }) Backdrop.Draw(_frame, L);
+        Card.Draw(_frame, L.SettingsCard);
+        Card.Heading(_frame, L.SettingsCard, title);
         RoundButton.Icon(_frame, L.SettingsClose, Icon.Close, 22, close);
     }
 

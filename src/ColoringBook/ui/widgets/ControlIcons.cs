@@ -83,6 +83,13 @@ public static class ControlIcons
                 UiDraw.Segment(P(0.58f, 0.55f), P(0.75f, 0f), stroke * 0.7f, color);
                 UiDraw.Segment(P(0.75f, 0f), P(0.58f, -0.55f), stroke * 0.7f, color);
                 break;
+            case ControlIcon.SpeakerOff:
+                // The speaker with a cross where its sound would be.
+                UiDraw.RoundedRect(new Rect(c.X - u * 0.8f, c.Y - u * 0.28f, u * 0.4f, u * 0.56f), u * 0.05f, color);
+                UiDraw.Polygon(new[] { P(-0.45f, 0.28f), P(0.1f, 0.75f), P(0.1f, -0.75f), P(-0.45f, -0.28f) }, color);
+                UiDraw.Segment(P(0.35f, 0.3f), P(0.85f, -0.3f), stroke * 0.8f, color);
+                UiDraw.Segment(P(0.35f, -0.3f), P(0.85f, 0.3f), stroke * 0.8f, color);
+                break;
             case ControlIcon.Gear:
                 for (int i = 0; i < 8; i++)
                 {

@@ -8,13 +8,14 @@ namespace ColoringBook.Ui;
 /// </summary>
 public static class PageTitles
 {
-    public static string Of(ColoringPageModel? page)
+    public static string Of(ColoringPageModel? page) => page == null ? Tr("App_title") : Of(page.Name, page.Category);
+
+    public static string Of(string pageName, CategoryModel? category)
     {
-        if (page == null) return Tr("App_title");
-        var (subject, number) = Split(page.Name);
+        var (subject, number) = Split(pageName);
         if (subject.Length > 0 && LocalizationService.TryGetTranslation("Page." + subject, out var title))
             return number > 0 ? TrFormat("Page_title_numbered", title, number) : title;
-        return page.Category?.GetTranslatedCategoryName() ?? Tr("App_title");
+        return category?.GetTranslatedCategoryName() ?? Tr("App_title");
     }
 
     /// <summary>"cat_kitten_03" is ("kitten", 3); a name without a theme prefix or number keeps what it has.</summary>

@@ -37,13 +37,14 @@ public static class RoundButton
     }
 
     /// <summary>A toggle with a drawn glyph: filled with its accent while on, darker while pressed.</summary>
-    public static void Toggle(IUiFrame ui, Rect r, bool on, Color accent, Action<Color> glyph, Action onClick)
+    public static void Toggle(IUiFrame ui, Rect r, bool on, Color accent, Action<Color> glyph, Action onClick, bool silent = false)
     {
         var fill = on ? accent : UiStyle.Background;
         if (ui.IsPressed(r)) fill = UiStyle.Pressed(fill);
         UiDraw.Circle(r.Center, r.Width / 2f, fill);
         glyph(on ? UiStyle.Surface : UiStyle.Ink);
-        ui.Button(r, onClick);
+        if (silent) ui.SilentButton(r, onClick);
+        else ui.Button(r, onClick);
     }
 
     /// <summary>A small coloured disc with a white glyph, raised by a thin shadow ring (a tile's delete, share and print).</summary>
