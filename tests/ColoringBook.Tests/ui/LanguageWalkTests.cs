@@ -18,12 +18,25 @@ public sealed class LanguageWalkTests
         var L = app.Layout;
         RemoteSettings.settings.showAskForSavePopup = true;
 
-        // First start: the privacy card, then the index with its settings and sound popups.
+        // First start: the privacy card and the welcome page, then the index with its settings and sound popups,
+        // and the review questions.
+        RemoteSettings.settings.show_popup_at_first_start = true;
+        RemoteSettings.settings.coloringpage_name_for_popup_first_start = AppKit.CataloguePage(3).Name;
         app.Frames(20);
         app.Tap(L.PrivacyAccept);
         app.Seconds(1);
-        if (PopupScreen.currentlyOpenPopup != PopupType.none) { app.Frames(30); app.Back(); app.Seconds(0.5); }
+        Assert.Equal(PopupType.LocalNotification, PopupScreen.currentlyOpenPopup);
+        app.Back();
+        app.Seconds(0.5);
         app.ToIndex();
+        foreach (var review in new[] { PopupType.Review, PopupType.ReviewClean, PopupType.Notification })
+        {
+            if (review == PopupType.Notification) app.Popups.ShowNotificationBasedOnTerm("Share_failed");
+            else app.Popups.OpenPopup(review, null, null);
+            app.Seconds(0.5);
+            app.Popups.CloseAllPopups();
+            app.Seconds(0.3);
+        }
         app.Tap(L.IndexSettingsButton);
         app.Seconds(0.5);
         app.Tap(L.SettingsRow(0));
@@ -81,9 +94,19 @@ public sealed class LanguageWalkTests
         app.Seconds(0.5);
         app.Tap(app.ControlsLayout.FinishShareButton(0));
         app.Seconds(0.5);
+        int puzzle = app.Controls.FinishShare.ShownButtons().ToList().FindIndex(b => b.word == "puzzle");
+        app.Tap(app.ControlsLayout.FinishShareButton(puzzle));
+        app.Seconds(0.5);
+        Assert.Equal(PopupType.PuzzleAskDownload, PopupScreen.currentlyOpenPopup);
+        app.Tap(L.PopupSecondary);
+        app.Seconds(0.3);
 
         // Done: the finishing screen, each of its tabs, the frame, and the share panel.
         app.OpenForColouring(AppKit.CataloguePage(2));
+        app.Tap(app.ControlsLayout.CustomColourButton);
+        app.Seconds(0.6);
+        app.Back();
+        app.Seconds(0.3);
         app.ColourPage();
         app.Tap(app.ControlsLayout.OkButton);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.PostProcessing && PostProcessView.ContinueButtonIsAllowedForUse), "no finishing screen");
