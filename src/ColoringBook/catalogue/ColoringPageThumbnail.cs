@@ -160,6 +160,8 @@ namespace ColoringPages
         {
             if (_page == null) return;
             ResetClick();
+            // Titled again in the language of now: it may have changed while the tile was hidden.
+            SetDailyTitle();
             if (_reload)
             {
                 _reload = false;
