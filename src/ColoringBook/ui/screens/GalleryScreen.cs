@@ -38,8 +38,9 @@ public sealed class GalleryScreen
             var c = new Vector2(L.W / 2f + dx, L.H * 0.62f);
             UiDraw.Circle(c, 90 * s, UiStyle.Surface);
             UiIcons.Draw(Icon.Gallery, c, 96 * s, UiStyle.Teal, UiStyle.Surface);
-            UiDraw.TextCentered(Tr("Gallery_empty_title"), new Vector2(c.X, L.H * 0.45f), UiStyle.HeadingSize * s, UiStyle.Ink);
-            UiDraw.TextCentered(Tr("Gallery_empty_text"), new Vector2(c.X, L.H * 0.40f), UiStyle.BodySize * s, UiStyle.InkSoft);
+            float room = L.W - 2 * L.Margin;
+            UiDraw.TextCentered(Tr("Gallery_empty_title"), new Vector2(c.X, L.H * 0.45f), UiDraw.Fit(Tr("Gallery_empty_title"), UiStyle.HeadingSize * s, room), UiStyle.Ink);
+            UiDraw.TextCentered(Tr("Gallery_empty_text"), new Vector2(c.X, L.H * 0.40f), UiDraw.Fit(Tr("Gallery_empty_text"), UiStyle.BodySize * s, room), UiStyle.InkSoft);
         }
         var b = L.EmptyStateButton;
         PillButton.Draw(_frame, new Rect(b.X + dx, b.Y, b.Width, b.Height), Tr("Button_find_page"), UiStyle.Coral, () => _frame.Windows.SwitchToSelectColoringScreen(true));
