@@ -89,7 +89,8 @@ public sealed class MandalaCreatorScreen
         PillButton.Shape(_frame, undo, UiStyle.Surface);
         var icon = parts.CreatorUndoIcon.Transform;
         ControlIcons.Draw(ControlIcon.Undo, new Vector2(undo.X + 30 * s, undo.Center.Y), 24 * s, UiStyle.Ink, UiStyle.Surface, icon.LocalRotationZ);
-        UiDraw.TextCentered(Tr("Button_undo"), new Vector2(undo.Center.X + 12 * s, undo.Center.Y), UiDraw.Fit(Tr("Button_undo"), UiStyle.ButtonSize * s, undo.Width - 70 * s), UiStyle.Ink);
+        // The label takes the room right of the icon.
+        UiDraw.Label(Tr("Button_undo"), new Vector2((undo.X + 48 * s + undo.XMax - 12 * s) / 2f, undo.Center.Y), UiStyle.ButtonSize * s, UiStyle.Ink, undo.Width - 60 * s, undo.Height);
         _frame.Button(undo, () =>
         {
             if (!InputFree) return;
