@@ -8,7 +8,7 @@ namespace ColoringBook.Desktop;
 /// Scripted input for unattended runs. One command per line, starting with a frame number;
 /// coordinates are window pixels from the top-left, as a screenshot is read:
 ///   30 click X Y | 40 drag X1 Y1 X2 Y2 N | 50 wheel X Y STEPS | 60 rightdrag X1 Y1 X2 Y2 N
-///   70 key NAME | 75 type TEXT | 80 shot FILE.png | 90 quit
+///   70 key NAME | 75 type TEXT | 80 shot FILE.png | 85 previewshot FILE.png | 90 quit
 /// Blank lines and lines starting with '#' are skipped; a bad line is logged and skipped.
 /// While a script runs it is the only input.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class InputScript : IInputSource
 {
     private readonly SortedDictionary<int, List<Action<InputSnapshot>>> _input = new();
     private readonly SortedDictionary<int, List<string>> _shots = new();
+    private readonly SortedDictionary<int, List<string>> _previewShots = new();
     private readonly HashSet<int> _quits = new();
     private Vector2 _mouse; // top-left origin, as written in the script
     private readonly bool[] _buttons = new bool[3];
@@ -80,9 +81,11 @@ public sealed class InputScript : IInputSource
                 At(f, s => s.TypedText += text);
                 break;
             case "shot":
+            case "previewshot":
                 Need(1);
                 if (!p[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException("a shot is a .png file");
-                if (!_shots.TryGetValue(f, out var list)) _shots[f] = list = new List<string>();
+                var shots = cmd == "shot" ? _shots : _previewShots;
+                if (!shots.TryGetValue(f, out var list)) shots[f] = list = new List<string>();
                 list.Add(p[2]);
                 LastFrame = Math.Max(LastFrame, f);
                 break;
@@ -128,5 +131,8 @@ public sealed class InputScript : IInputSource
 
     /// <summary>Screenshots to take after the given frame has been drawn.</summary>
     public IReadOnlyList<string> ShotsAt(int frame) => _shots.TryGetValue(frame, out var l) ? l : Array.Empty<string>();
+
+    /// <summary>Pictures of the finishing preview, at the saved picture's framing and size, to take after the given frame.</summary>
+    public IReadOnlyList<string> PreviewShotsAt(int frame) => _previewShots.TryGetValue(frame, out var l) ? l : Array.Empty<string>();
     public bool QuitsAt(int frame) => _quits.Contains(frame);
 }

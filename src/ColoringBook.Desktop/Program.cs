@@ -56,6 +56,7 @@ public static class Program
             {
                 foreach (var shot in script.ShotsAt(frame))
                     if (backend.SaveScreenshot(shot)) Log.Info($"Screenshot: {shot}");
+                foreach (var shot in script.PreviewShotsAt(frame)) SavePreviewShot(shot);
                 if (script.QuitsAt(frame)) Host.Quit();
             }
             if (o.Frames > 0 && frame >= o.Frames) Host.Quit();
@@ -63,6 +64,25 @@ public static class Program
         });
         Preferences.Save();
         return 0;
+    }
+
+    /// <summary>The finishing preview as the saved picture would frame it; logged and skipped when no preview is on.</summary>
+    private static void SavePreviewShot(string file)
+    {
+        var preview = SceneManager.FindObjectOfType<PostProcessPreviewManager>(includeInactive: true);
+        if (preview is not { IsPreviewOn: true })
+        {
+            Log.Warning($"Script: no finishing preview to take for {file}");
+            return;
+        }
+        var picture = preview.RenderPreviewFrame(PostProcessManager.FramedViewPercentage);
+        try
+        {
+            File.WriteAllBytes(file, picture.EncodeToPNG());
+            Log.Info($"Preview shot: {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Script: cannot write {file}: {e.Message}"); }
+        finally { picture.Release(); }
     }
 
     public static string DefaultDataDir()

@@ -82,6 +82,36 @@ public sealed class EffectRenderTests : IDisposable
         Assert.Equal(colours.GetPixels32(), result.GetPixels32());
     }
 
+    [Theory]
+    [InlineData(0, 1f, 0)]      // black lower-left window: down to black, at full strength
+    [InlineData(0, 0.25f, 0)]   // the intensity asked for is not used
+    [InlineData(2, 0.25f, 255)] // white upper-right window: up to white
+    public void The_masked_overlay_goes_only_where_the_picture_is_opaque(int crop, float intensity, int expected)
+    {
+        WriteQuadrantOverlay();
+        // Left half opaque grey, right half clear.
+        var picture = new Texture2D(8, 8) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                picture.SetPixel32(x, y, new Color32(64, 64, 64, x < 4 ? (byte)255 : (byte)0));
+        picture.Apply();
+        var helper = new SceneObject("mask").AddComponent<MaskingHelper>();
+        Texture2D? adjusted = null;
+        var result = helper.Apply(picture, ref adjusted, "Quadrants", crop, intensity);
+        Assert.Same(adjusted, result);
+        var read = (Texture2D)result;
+        Assert.InRange(read.GetPixel32(1, 4).R, expected - 4, expected + 4);
+        var clear = read.GetPixel32(6, 4);
+        Assert.InRange(clear.R, 60, 68);
+        Assert.Equal(0, clear.A);
+
+        // The same size again: the result goes into the same texture.
+        var again = helper.Apply(picture, ref adjusted, "Quadrants", crop, intensity);
+        Assert.Same(result, again);
+        // Without the overlay texture the picture itself comes back.
+        Assert.Same(picture, helper.Apply(picture, ref adjusted, "Missing", crop, intensity));
+    }
+
     /// <summary>A vertical line one pixel wide at x = 16, rows 4 to 27, in alpha.</summary>
     private static Texture2D LineArt()
     {
@@ -178,6 +208,11 @@ public sealed class EffectRenderTests : IDisposable
         var colourObject = SceneObject.CreateChild("Colours", preview.Transform);
         colourObject.Layer = (int)CameraControl.Layer.PostEffects;
         var colours = colourObject.AddComponent<SpriteRenderer>();
+        // The vignette image, without a vignette texture: it lays nothing over the page.
+        var vignetteObject = SceneObject.CreateChild("Vignette", preview.Transform);
+        vignetteObject.Layer = (int)CameraControl.Layer.PostEffects;
+        var vignette = vignetteObject.AddComponent<SpriteRenderer>();
+        var vignetteHelper = vignetteObject.AddComponent<VignetteHelper>();
         var final = new SceneObject("Final") { Layer = (int)CameraControl.Layer.FinalRenderedImage };
         final.AddComponent<SpriteRenderer>();
         final.AddComponent<FinalRenderedImage>();
@@ -187,6 +222,8 @@ public sealed class EffectRenderTests : IDisposable
         var previewManager = managers.AddComponent<PostProcessPreviewManager>();
         previewManager.postProcessPreviewCanvas = preview;
         previewManager.coloringPreviewImage = colours;
+        previewManager.vignettePreviewImage = vignette;
+        previewManager.vignetteHelper = vignetteHelper;
         previewManager.realtimeLUT = CameraControl.LutCamera!.SceneObject.GetComponent<RealTimeLutHelper>();
         previewManager.savePoint = new SceneObject("SavePoint").Transform;
         var manager = managers.AddComponent<PostProcessManager>();
@@ -212,9 +249,14 @@ public sealed class EffectRenderTests : IDisposable
             var framed = drawing.ScreenshotFullColoring!;
             Assert.Equal((64, 32), (first.Width, first.Height));
             Assert.Equal((64, 32), (framed.Width, framed.Height));
-            // The first pass is the filtered page edge to edge: grey everywhere, corners included.
-            foreach (var p in new[] { first.GetPixel32(1, 1), first.GetPixel32(32, 16) })
-                Assert.True(Math.Abs(p.R - p.B) <= 3 && p.R > 60 && p.R < 120, "first pass " + p);
+            // The first pass is the filtered page at the framed picture's framing: grey over the whole page, its
+            // corners included, and clear in the margin the frame lies over.
+            float k = PostProcessPreviewManager.PictureFraction(PostProcessManager.FramedViewPercentage);
+            Assert.Equal(0.89f, k, 3);
+            int x0 = (int)Math.Ceiling(32 - 32 * k) + 1, y0 = (int)Math.Ceiling(16 - 16 * k) + 1;
+            foreach (var p in new[] { first.GetPixel32(x0, y0), first.GetPixel32(63 - x0, 31 - y0), first.GetPixel32(32, 16) })
+                Assert.True(Math.Abs(p.R - p.B) <= 3 && p.R > 60 && p.R < 120 && p.A > 250, "first pass " + p);
+            Assert.True(first.GetPixel32(1, 16).A < 30, "first pass margin " + first.GetPixel32(1, 16));
             // The second pass puts the frame round it: gold at the corner, the grey page in the middle.
             var corner = framed.GetPixel32(0, 0);
             Assert.True(corner.R > 150 && corner.B < corner.R - 60, "frame corner " + corner);

@@ -1,21 +1,35 @@
 namespace EffectTextures;
 
 /// <summary>
-/// The vignette and the picture frames. A frame image covers the canvas plus the design's reach beyond
-/// each edge (the percentages the app lists with the designs); its middle is clear.
+/// The vignette and the picture frames. A frame design is three pieces that the app stretches around the
+/// canvas: a corner (drawn as the top-left one; the app mirrors it for the others), a side (the left one)
+/// and a top (also mirrored for the bottom). Across each piece the border runs from the outer edge to a
+/// soft inner rim, where the frame meets the picture.
 /// </summary>
 public static class Frames
 {
-    public const int Size = 512;
+    /// <summary>Pixels across the border, and along a side or top piece.</summary>
+    public const int Thickness = 64, Length = 512;
 
-    public static readonly List<(string name, Func<Image> make)> All = new()
+    public static readonly List<(string name, Paint paint)> All = new()
     {
-        ("Frame_Wood", () => Make(7f, Wood)),
-        ("Frame_Gold", () => Make(6f, Gold)),
-        ("Frame_Dots", () => Make(5f, Dots)),
-        ("Frame_Hearts", () => Make(7f, Hearts)),
-        ("Frame_Photo", () => Make(9f, Photo)),
+        ("Frame_Wood", Wood),
+        ("Frame_Gold", Gold),
+        ("Frame_Dots", Dots),
+        ("Frame_Hearts", Hearts),
+        ("Frame_Photo", Photo),
     };
+
+    /// <summary>The colour at a depth into the border (0 outer edge, 1 inner edge), a position along it and a pixel.</summary>
+    public delegate (float r, float g, float b, float a) Paint(float depth, float along, int x, int y);
+
+    /// <summary>The three pieces of a design, named as the app loads them.</summary>
+    public static IEnumerable<(string suffix, Image image)> Pieces(Paint paint)
+    {
+        yield return ("_corner", Piece(Thickness, Thickness, paint, (u, v) => (MathF.Min(u, 1 - v), MathF.Min(u, 1 - v) == u ? v : u)));
+        yield return ("_side", Piece(Thickness, Length, paint, (u, v) => (u, v)));
+        yield return ("_top", Piece(Length, Thickness, paint, (u, v) => (1 - v, u)));
+    }
 
     /// <summary>White with an alpha that rises from the middle to the corners.</summary>
     public static Image Vignette()
@@ -33,26 +47,17 @@ public static class Frames
         return img;
     }
 
-    /// <summary>
-    /// A frame whose border reaches percent beyond the canvas and a little over it. paint gets the
-    /// distance into the border (0 at the outer edge, 1 at the inner edge) and the position along it.
-    /// </summary>
-    private static Image Make(float percent, Func<float, float, int, int, (float r, float g, float b, float a)> paint)
+    /// <summary>A piece w × h: where maps a pixel's place (0..1 across and up) to its depth into the border and place along it.</summary>
+    private static Image Piece(int w, int h, Paint paint, Func<float, float, (float depth, float along)> where)
     {
-        var img = new Image(Size, Size);
-        float outside = percent / (100 + 2 * percent);
-        float width = outside + 0.015f;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        var img = new Image(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
-                float u = (x + 0.5f) / Size, v = (y + 0.5f) / Size;
-                float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-                if (edge >= width) { img.Set(x, y, 0, 0, 0, 0); continue; }
-                float depth = edge / width;
-                float along = MathF.Min(u, 1 - u) < MathF.Min(v, 1 - v) ? v : u;
+                var (depth, along) = where((x + 0.5f) / w, (y + 0.5f) / h);
                 var (r, g, b, a) = paint(depth, along, x, y);
-                // A soft inner rim where the frame meets the picture.
-                float rim = Math.Clamp((1 - depth) * width * Size / 1.5f, 0, 1);
+                // A soft inner rim of a pixel and a half where the frame meets the picture.
+                float rim = Math.Clamp((1 - depth) * Thickness / 1.5f, 0, 1);
                 img.Set(x, y, r, g, b, a * rim);
             }
         return img;

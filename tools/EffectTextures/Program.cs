@@ -12,7 +12,8 @@ Directory.CreateDirectory(Path.Combine(effects, "Frames"));
 foreach (var (name, make) in Overlays.All) Save(make(), Path.Combine(effects, name + ".png"));
 foreach (var (name, map) in Luts.All) Save(Luts.Strip(map), Path.Combine(effects, "LUTs", name + ".png"));
 Save(Frames.Vignette(), Path.Combine(effects, "Vignette.png"));
-foreach (var (name, make) in Frames.All) Save(make(), Path.Combine(effects, "Frames", name + ".png"));
+foreach (var (name, paint) in Frames.All)
+    foreach (var (suffix, image) in Frames.Pieces(paint)) Save(image, Path.Combine(effects, "Frames", name + suffix + ".png"));
 Console.WriteLine($"wrote {Overlays.All.Count} overlays, {Luts.All.Count} look-up tables, the vignette and {Frames.All.Count} frames under {effects}");
 
 static void Save(Image img, string path)

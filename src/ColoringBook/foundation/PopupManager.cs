@@ -318,7 +318,7 @@ public class PopupManager : Singleton<PopupManager>
     }
 
     public void OpenSpecificAppUrl() =>
-        WindowManager.Instance?.OpenUrl(WindowManager.StoreLink(specificAppPackageName,
+        WindowManager.Instance!.OpenUrl(WindowManager.StoreLink(specificAppPackageName,
             "utm_source%3DSpecificAppPopup_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
 
     private void OpenOrClose(PopupType type, bool status)

@@ -52,6 +52,8 @@ public class SettingsTheme : Component
     private static readonly string _appMarketUrl = "market://details?id=" + _packageName;
     public static string AppMarketUrl => _appMarketUrl;
     public static string UniformAppStoreLink = _appMarketUrl;
+    /// <summary>Where the store's web pages are: a store link opens there on the desktop.</summary>
+    public const string StoreWebPages = "https://play.google.com/store/apps/";
     public static DateTime DateBeforeWhichNoAdsAreShownNewUsersOnly = new(2021, 3, 27, 0, 0, 0, DateTimeKind.Local);
     public static DateTime DateBeforeWhichNoAdsAreShown = DateTime.MinValue;
     public static DateTime StartDate = new(2021, 11, 16, 0, 0, 0, DateTimeKind.Local);

@@ -69,6 +69,20 @@ public static class WendlesAndroidTools
     public static string GetTelecomNetworkProviderCountry() { Initialize(); return ""; }
     public static int GetMusicVolumePercentage() { Initialize(); return Math.Clamp(DesktopServices.MusicVolumePercentage, 0, 100); }
 
+    // ------------------------------------------------------------------ store links
+
+    private const string StorePageLink = "market://details?";
+
+    /// <summary>
+    /// The store's web page of a store link: "market://details?" and its query become the same query on the
+    /// store's web pages, which a desktop browser opens. Null for any other link.
+    /// </summary>
+    public static string? StoreWebLink(string? link)
+    {
+        if (link == null || !link.StartsWith(StorePageLink, StringComparison.OrdinalIgnoreCase)) return null;
+        return Settings.SettingsTheme.StoreWebPages + "details?" + link[StorePageLink.Length..];
+    }
+
     // ------------------------------------------------------------------ printing
 
     /// <summary>What the last share or print request did; the sharing dispatch reports it to the user.</summary>

@@ -369,36 +369,48 @@ public class WindowManager : Singleton<WindowManager>
         PostProcessPreviewManager.Instance?.TurnOffAllPostProcessingPreviewObjects();
     }
 
-    public void OpenUrl(string URL)
+    /// <summary>
+    /// Opens a web page or a store page, closes the popups and the promotional popups, and says so when nothing
+    /// could open the link. Returns whether the desktop opened it.
+    /// </summary>
+    public bool OpenUrl(string URL)
     {
-        OpenLink(URL);
-        PopupManager.Instance?.CloseAllPopups();
+        bool opened = OpenLink(URL);
+        PopupManager.Instance!.CloseAllPopups();
         foreach (var p in new[] { popupReview, popupRevieClean, popupSpecificApp, popupOtherApps }) p?.SetActive(false);
+        if (!opened) SayLinkNotOpened(URL);
+        return opened;
+    }
+
+    /// <summary>Tells the user that a link did not open, with the address to open by hand.</summary>
+    public void SayLinkNotOpened(string? url)
+    {
+        string shown = WendleTools.WendlesAndroidTools.StoreWebLink(url) ?? url ?? "";
+        PopupManager.Instance!.ShowNotification("This page could not be opened here. Its address is " + shown);
     }
 
     /// <summary>
-    /// Hands a web link to the desktop's opener. Only absolute http and https links are opened; the link
-    /// goes as one argument, never through a shell. Returns whether it was handed over.
+    /// Hands a web link to the desktop's opener; a store link goes as the web form of the store's page. Only
+    /// absolute http and https links are opened; the link goes as one argument, never through a shell.
+    /// Returns whether the desktop took it.
     /// </summary>
     public static bool OpenLink(string? url)
     {
+        url = WendleTools.WendlesAndroidTools.StoreWebLink(url) ?? url;
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning("WindowManager: not opening link, only http and https are allowed: " + url);
             return false;
         }
-        try { AppPlatform.Current.Opener.Open(uri.AbsoluteUri); return true; }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warning("WindowManager: opening link failed: " + e.Message);
-            return false;
-        }
+        if (AppPlatform.Current.Opener.TryOpen(uri.AbsoluteUri)) return true;
+        Log.Warning("WindowManager: the desktop could not open " + uri.AbsoluteUri);
+        return false;
     }
 
-    public void OpenAppStore(string packageName) => OpenAppStore(packageName, "MoreAppsNew");
+    public bool OpenAppStore(string packageName) => OpenAppStore(packageName, "MoreAppsNew");
 
-    public void OpenAppStore(string packageName, string sourceID) =>
+    public bool OpenAppStore(string packageName, string sourceID) =>
         OpenUrl(StoreLink(packageName, "utm_source%3D" + Uri.EscapeDataString(sourceID) + "_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
 
     /// <summary>A store link; every part that comes from outside is escaped so it cannot add parameters.</summary>

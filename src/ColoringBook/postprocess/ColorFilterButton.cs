@@ -19,7 +19,7 @@ public sealed class ColorFilterButton : PostProcessButtonBase
     {
         SoundManager.Instance!.PlayEffect(settings.LUTId.Length == 0 ? SoundType.Undo : SoundType.SelectFX);
         MarkChanged();
-        PostProcessManager.Instance?.SetColorFilterPostProcess(data);
+        PostProcessManager.Instance!.SetColorFilterPostProcess(data);
     }
 
     public override bool IsSelected(PostProcessData overallData) => settings.LUTId == overallData.CurrentColorFilterData.LUTId;

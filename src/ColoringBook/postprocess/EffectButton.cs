@@ -26,7 +26,7 @@ public sealed class EffectButton : PostProcessButtonBase
     {
         SoundManager.Instance!.PlayEffect(settings.OverlayId.Length == 0 ? SoundType.Undo : SoundType.SelectFX);
         MarkChanged();
-        PostProcessManager.Instance?.SetEffectPostProcess(data);
+        PostProcessManager.Instance!.SetEffectPostProcess(data);
     }
 
     public override bool IsSelected(PostProcessData overallData)

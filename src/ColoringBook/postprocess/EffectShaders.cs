@@ -15,7 +15,10 @@ public static class EffectShaders
     public const string LineTintName = "PostProcess/LineTint";
     public const string LutName = "PostProcess/Lut";
     public const string VignetteName = "PostProcess/Vignette";
-    public const string VignetteBakeName = "PostProcess/VignetteBake";
+    public const string ColorOverlayName = "PostProcess/ColorOverlay";
+    public const string MaskName = "PostProcess/Mask";
+    public const string UvTransformName = "PostProcess/UvTransform";
+    public const string OpaqueName = "PostProcess/Opaque";
 
     private const string Head = """
         #version 330
@@ -151,16 +154,57 @@ public static class EffectShaders
         }
         """;
 
-    /// <summary>The vignette baked into a picture: the same window of `_VignetteTex` as the preview, mixed over it in `_Color`.</summary>
-    public const string VignetteBakeSource = Head + """
-        uniform sampler2D _VignetteTex;
-        uniform vec4 _VignetteTex_ST;
+    /// <summary>
+    /// A colour overlay: the window of `_OverlayTex` (its transform) over the picture. Mode 0 (watermark) mixes
+    /// `_Color` over the picture by the texture's alpha, as a sprite in that colour is drawn; mode 1 blends the
+    /// texture's colour (times `_Color`) in linear light. `_Intensity` scales either, and a mask channel, when
+    /// used, says where it may go.
+    /// </summary>
+    public const string ColorOverlaySource = Head + LinearLight + """
+        uniform sampler2D _OverlayTex;
+        uniform vec4 _OverlayTex_ST;
         uniform vec4 _Color;
+        uniform float _Intensity;
+        uniform float _Mode;
+        uniform float _UseMask;
+        uniform sampler2D _MaskTex;
+        uniform vec4 _MaskChannel;
         void main() {
             vec4 c = texture(texture0, fragTexCoord);
-            float a = texture(_VignetteTex, fragTexCoord * _VignetteTex_ST.xy + _VignetteTex_ST.zw).a * _Color.a;
-            finalColor = vec4(mix(c.rgb, _Color.rgb, a), c.a);
+            vec4 o = texture(_OverlayTex, fragTexCoord * _OverlayTex_ST.xy + _OverlayTex_ST.zw);
+            float m = _UseMask > 0.5 ? dot(texture(_MaskTex, fragTexCoord), _MaskChannel) : 1.0;
+            float k = clamp(_Intensity, 0.0, 1.0) * m;
+            vec3 r = _Mode < 0.5
+                ? mix(c.rgb, _Color.rgb, o.a * _Color.a * k)
+                : mix(c.rgb, linearLight(c.rgb, o.rgb * _Color.rgb), k);
+            finalColor = vec4(r, c.a);
         }
+        """;
+
+    /// <summary>The picture kept by one channel of `_MaskTex`: full keeps it, empty clears it.</summary>
+    public const string MaskSource = Head + """
+        uniform sampler2D _MaskTex;
+        uniform vec4 _MaskChannel;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = c * dot(texture(_MaskTex, fragTexCoord), _MaskChannel);
+        }
+        """;
+
+    /// <summary>The picture read at a moved point (rows `_UvRowU`, `_UvRowV`); outside it, clear.</summary>
+    public const string UvTransformSource = Head + """
+        uniform vec4 _UvRowU;
+        uniform vec4 _UvRowV;
+        void main() {
+            vec2 p = vec2(dot(_UvRowU.xyz, vec3(fragTexCoord, 1.0)), dot(_UvRowV.xyz, vec3(fragTexCoord, 1.0)));
+            bool inside = p.x >= 0.0 && p.x <= 1.0 && p.y >= 0.0 && p.y <= 1.0;
+            finalColor = inside ? texture(texture0, p) : vec4(0.0);
+        }
+        """;
+
+    /// <summary>The picture made opaque; its colour already holds what lay under it.</summary>
+    public const string OpaqueSource = Head + """
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
         """;
 
     public static Shader Get(string name, string source) => Shader.Find(name) ?? Shader.FromSource(name, source);

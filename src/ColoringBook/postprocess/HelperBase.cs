@@ -12,6 +12,14 @@ public class HelperBase : Component
 
     public float tilingX, tilingY, offSetX, offsetY;
 
+    // The image adjustments of the overlay family, made with the component and switched on. Crop, rotate and
+    // flip are made for the family but no operation of it uses them.
+    public readonly ColorOverlayAdjustment overlay = new();
+    public readonly MaskAdjustment mask = new();
+    public readonly CropAdjustment crop = new();
+    public readonly RotateAdjustment rotate = new();
+    public readonly FlipAdjustment flip = new();
+
     /// <summary>The next of the five crop positions; the rotation flag has no influence.</summary>
     public static int GetNextCropTypeIndex(int lastCropTypeIndex, bool isAllowedToRotate = false) =>
         lastCropTypeIndex < CropTypeCount - 1 ? lastCropTypeIndex + 1 : 0;

@@ -26,7 +26,7 @@ public sealed class OutlineButton : PostProcessButtonBase
         bool plain = settings.UsedColor.A > 0.1f && settings.EffectType == OutlineHelper.OutlineEffectType.DEFAULT;
         SoundManager.Instance!.PlayEffect(plain ? SoundType.Undo : SoundType.SelectFX);
         MarkChanged();
-        PostProcessManager.Instance?.SetOutlinePostProcess(data);
+        PostProcessManager.Instance!.SetOutlinePostProcess(data);
     }
 
     public override bool IsSelected(PostProcessData overallData)
@@ -51,29 +51,20 @@ public sealed class OutlineButton : PostProcessButtonBase
         settings.UsedColor = IsOpaqueBlack(current) ? Blue : current;
     }
 
-    private static readonly Color[] LineColours =
-    {
-        new(0.12f, 0.35f, 0.85f, 1), new(0.80f, 0.15f, 0.20f, 1), new(0.10f, 0.55f, 0.30f, 1), new(0.55f, 0.20f, 0.70f, 1), new(0.90f, 0.45f, 0.10f, 1),
-    };
-    private static int _lineColour;
-
-    // The next line colour starts with the first one in a new run.
-    static OutlineButton() => Host.Resetting += () => _lineColour = 0;
-
     /// <summary>
-    /// The line-colour option. This screen draws no colour-picker panel, so each press takes the next colour of
-    /// a small set, as the picker would after its apply; the drawing changes as it does there.
+    /// The line-colour option: the colour picker opens on the option's colour (blue for plain black), and its
+    /// apply, after the picker's own ad moment, hands the chosen colour to <see cref="OutlineColorChanged"/>.
     /// </summary>
     public void BtnClickRainbow()
     {
-        DrawerMain.IsSaveNecessary = true;
-        OutlineColorChanged(LineColours[_lineColour++ % LineColours.Length]);
+        var start = IsOpaqueBlack(settings.UsedColor) ? Blue : settings.UsedColor;
+        Popup2020.PopupController.Instance!.ShowColorPickerPopup(start, OutlineColorChanged);
     }
 
     public void OutlineColorChanged(Color color)
     {
         settings.UsedColor = color;
         data.SerializableColor = SerializableColor.GetSerializableColorFromColor(color);
-        PostProcessManager.Instance?.SetOutlinePostProcess(data);
+        PostProcessManager.Instance!.SetOutlinePostProcess(data);
     }
 }

@@ -38,14 +38,14 @@ public class OutlineHelper : HelperBase
 
     public void AddBlendTextureToMaterial(Material usedMaterial, string id, int cropTypeindex, float blendIntensity, Vector2 sizeOutlineTexture, Vector2 sizeBackgroundTexture)
     {
-        var overlay = string.IsNullOrEmpty(id) ? null : EffectAssets.Load(MASK_TEXTURES_PATH + id);
-        if (overlay == null)
+        var texture = string.IsNullOrEmpty(id) ? null : EffectAssets.Load(MASK_TEXTURES_PATH + id);
+        if (texture == null)
         {
             DisableBlendOnMaterial(usedMaterial);
             return;
         }
-        CalculateTiling(overlay, sizeBackgroundTexture, cropTypeindex, sizeOutlineTexture, sizeBackgroundTexture);
-        usedMaterial.SetTexture("_BlendTexture", overlay);
+        CalculateTiling(texture, sizeBackgroundTexture, cropTypeindex, sizeOutlineTexture, sizeBackgroundTexture);
+        usedMaterial.SetTexture("_BlendTexture", texture);
         usedMaterial.SetFloat("_BlendIntensity", blendIntensity);
         usedMaterial.SetTextureOffset("_BlendTexture", new Vector2(offSetX, offsetY));
         usedMaterial.SetTextureScale("_BlendTexture", new Vector2(tilingX, tilingY));

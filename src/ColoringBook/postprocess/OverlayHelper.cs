@@ -7,32 +7,25 @@ public class OverlayHelper : HelperBase
 {
     public const string OVERLAY_TEXTURES_PATH = "Effects/";
     public Material BackgroundBlend = EffectShaders.NewMaterial(EffectShaders.BackgroundBlendName, EffectShaders.BackgroundBlendSource);
+    /// <summary>The plain copy of the colours when the overlay is absent, made once.</summary>
+    private readonly Material _copy = new(TextureExtensions.NeutralBlit) { Name = "overlay absent: copy" };
 
     /// <summary>The colours with the overlay's window blended in; without the overlay texture a plain copy.</summary>
     public void AddMaterialToTexture(Texture originalTexture, Texture2D adjustedTexture, string id, int cropTypeIndex, float blendIntensity)
     {
-        var overlay = string.IsNullOrEmpty(id) ? null : EffectAssets.Load(OVERLAY_TEXTURES_PATH + id);
-        if (overlay == null)
+        var texture = string.IsNullOrEmpty(id) ? null : EffectAssets.Load(OVERLAY_TEXTURES_PATH + id);
+        if (texture == null)
         {
-            WendleToolsGeneral.ApplyMaterialToTexture(originalTexture, adjustedTexture, EffectShaders.NewMaterial(EffectShaders.BlendOnlyName + "Copy", CopySource));
+            WendleToolsGeneral.ApplyMaterialToTexture(originalTexture, adjustedTexture, _copy);
             return;
         }
-        BackgroundBlend.SetTexture("_BackgroundTexture", overlay);
+        BackgroundBlend.SetTexture("_BackgroundTexture", texture);
         // The window reaches the shader as the transform of "_BlendTexture".
-        BackgroundBlend.SetTexture("_BlendTexture", overlay);
+        BackgroundBlend.SetTexture("_BlendTexture", texture);
         BackgroundBlend.SetFloat("_BackgroundIntensity", blendIntensity);
-        CalcTiling(overlay, new Vector2(originalTexture.Width, originalTexture.Height), cropTypeIndex);
+        CalcTiling(texture, new Vector2(originalTexture.Width, originalTexture.Height), cropTypeIndex);
         BackgroundBlend.SetTextureOffset("_BlendTexture", new Vector2(offSetX, offsetY));
         BackgroundBlend.SetTextureScale("_BlendTexture", new Vector2(tilingX, tilingY));
         WendleToolsGeneral.ApplyMaterialToTexture(originalTexture, adjustedTexture, BackgroundBlend);
     }
-
-    private const string CopySource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
-        """;
 }

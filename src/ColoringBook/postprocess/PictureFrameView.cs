@@ -1,35 +1,61 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 /// <summary>
-/// The picture frame around the finished drawing: one of several designs, each reaching a given
-/// percentage of the canvas beyond every edge. Drawn on layer PostEffectsFrame above the preview.
+/// The picture frame around the finished drawing, on a world canvas of its own on layer PostEffectsFrame:
+/// four corners, four sides and four tops and bottoms, drawn with the pieces of one of several designs.
+/// Each design reaches a percentage of the canvas beyond every edge; the edges' transforms are anchored
+/// that far out.
 /// </summary>
 public class PictureFrameView : Component
 {
-    public Engine.UI.Canvas? _canvasContainer;
-    private static Engine.UI.Canvas? _canvasViewContainer;
-    private static PictureFrameView? _view;
+    /// <summary>How far into the canvas every piece reaches, as a fraction of the canvas.</summary>
+    public const float InnerReach = 0.015f;
 
-    /// <summary>The frame image; it covers the canvas and the percentage beyond it.</summary>
-    public SpriteRenderer? frameImage;
-    /// <summary>One sprite per design (none: no frame) and how far each reaches beyond the canvas, in percent.</summary>
-    public Sprite?[] frameSprites = Array.Empty<Sprite?>();
-    public float[] percentOutsideCanvas = Array.Empty<float>();
-    /// <summary>The canvas size in units the frame is laid around.</summary>
-    public Vector2 canvasSize = new(1024, 1024);
+    // The frame images: corners top-left, top-right, bottom-left, bottom-right; sides left lower, left upper,
+    // right lower, right upper; tops and bottoms top left, top right, bottom left, bottom right.
+    public Image?[] _corners = new Image?[4];
+    public Image?[] _sides = new Image?[4];
+    public Image?[] _topsAndBottoms = new Image?[4];
+
+    /// <summary>One entry per design; a design without sprites is no frame.</summary>
+    public Sprite?[] _cornerSprites = new Sprite?[10];
+    public Sprite?[] _sideSprites = new Sprite?[10];
+    public Sprite?[] _topsAndBottomsSprites = new Sprite?[10];
+    public float[] percentOutsideCanvas = new float[10];
+
+    /// <summary>The transforms anchored to each edge of the canvas, which move out with the design's reach.</summary>
+    public RectTransform?[] leftSideTransforms = new RectTransform?[4];
+    public RectTransform?[] topSideTransforms = new RectTransform?[4];
+    public RectTransform?[] rightSideTransforms = new RectTransform?[4];
+    public RectTransform?[] bottomSideTransforms = new RectTransform?[4];
+
+    public Canvas? _canvasContainer;
+    private static Canvas? _canvasViewContainer;
+    private static PictureFrameView? _view;
 
     public static int _currentSpriteIndex;
     public static float PercentOutsideCanvas;
 
     // A new run starts on the first design.
-    static PictureFrameView() => Host.Resetting += () => { _currentSpriteIndex = 0; PercentOutsideCanvas = 0; };
+    static PictureFrameView() => Host.Resetting += () =>
+    {
+        _currentSpriteIndex = 0;
+        PercentOutsideCanvas = 0;
+        _canvasViewContainer = null;
+        _view = null;
+    };
 
-    public int DesignCount => frameSprites.Length;
+    public int DesignCount => _cornerSprites.Length;
+
+    /// <summary>Whether the frame's canvas is on (drawn and hit-tested).</summary>
+    public bool IsShown => _canvasContainer is { Enabled: true };
 
     protected override void Awake()
     {
-        _canvasViewContainer = _canvasContainer ?? GetComponent<Engine.UI.Canvas>();
+        _canvasContainer ??= GetComponent<Canvas>();
+        _canvasViewContainer = _canvasContainer;
         _view = this;
     }
 
@@ -46,7 +72,7 @@ public class PictureFrameView : Component
     protected override void OnDestroy()
     {
         WindowManager.OnAfterScreenChange -= WindowManagerOnAfterScreenChange;
-        if (_canvasViewContainer == _canvasContainer || _canvasViewContainer == GetComponent<Engine.UI.Canvas>()) _canvasViewContainer = null;
+        if (_canvasViewContainer == _canvasContainer) _canvasViewContainer = null;
         if (_view == this) _view = null;
     }
 
@@ -57,14 +83,13 @@ public class PictureFrameView : Component
     {
         if (_canvasViewContainer == null || _canvasViewContainer.IsDestroyed) return;
         _canvasViewContainer.Enabled = enabled;
-        if (Current?.frameImage is { } image) image.Enabled = enabled;
         // The frame is drawn by a camera of its own, which the preview switches off when post-processing is left:
         // the finish screen shows the frame without the preview.
         if (enabled && SceneManager.FindObjectOfType<PostProcessPreviewManager>(includeInactive: true)?.frameCamera is { IsDestroyed: false } camera)
             camera.SceneObject.SetActive(true);
     }
 
-    /// <summary>Moves on by step designs, wrapping past the last, and lays the design's image around the canvas.</summary>
+    /// <summary>Moves on by step designs, wrapping past the last, and dresses the frame in the design's pieces.</summary>
     public void NextFrame(int step)
     {
         int n = DesignCount;
@@ -73,36 +98,40 @@ public class PictureFrameView : Component
         if (_currentSpriteIndex > n - 1) _currentSpriteIndex -= n;
         // A stored index outside every design is brought back inside.
         _currentSpriteIndex = ((_currentSpriteIndex % n) + n) % n;
-        float p = _currentSpriteIndex < percentOutsideCanvas.Length ? percentOutsideCanvas[_currentSpriteIndex] : 0f;
+        int i = _currentSpriteIndex;
+        foreach (var image in _corners) Dress(image, _cornerSprites[i]);
+        foreach (var image in _sides) Dress(image, _sideSprites[i]);
+        foreach (var image in _topsAndBottoms) Dress(image, _topsAndBottomsSprites[i]);
+        float p = i < percentOutsideCanvas.Length ? percentOutsideCanvas[i] : 0f;
+        foreach (var t in bottomSideTransforms) if (t != null) t.AnchorMin = t.AnchorMin with { Y = -p / 100f };
+        foreach (var t in leftSideTransforms) if (t != null) t.AnchorMin = t.AnchorMin with { X = -p / 100f };
+        foreach (var t in topSideTransforms) if (t != null) t.AnchorMax = t.AnchorMax with { Y = 1 + p / 100f };
+        foreach (var t in rightSideTransforms) if (t != null) t.AnchorMax = t.AnchorMax with { X = 1 + p / 100f };
         PercentOutsideCanvas = p;
-        Layout();
     }
 
+    // An image without a sprite would draw as a plain rectangle: it is switched off.
+    private static void Dress(Image? image, Sprite? sprite)
+    {
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.Enabled = sprite != null;
+    }
+
+    /// <summary>The frame lies round a canvas of this many units, centred on it.</summary>
     public void SetCanvasSize(int width, int height)
     {
-        canvasSize = new Vector2(width, height);
-        Layout();
-    }
-
-    /// <summary>Sizes the frame image to the canvas plus its reach beyond every edge.</summary>
-    public void Layout()
-    {
-        if (frameImage == null || DesignCount == 0) return;
-        var sprite = frameSprites[_currentSpriteIndex];
-        frameImage.Sprite = sprite;
-        if (sprite == null) return;
-        float k = 1 + 2 * PercentOutsideCanvas / 100f;
-        var world = sprite.WorldSize;
-        frameImage.Transform.LocalScale = new Vector3(canvasSize.X * k / world.X, canvasSize.Y * k / world.Y, 1);
+        var rect = RectTransform.Of(SceneObject);
+        rect.SizeDelta = new Vector2(width, height);
     }
 
     public void BtnNextFrame()
     {
         NextFrame(1);
-        var manager = PostProcessManager.Instance;
-        if (manager != null) manager.CurrentPostProcessData.FrameIndex = _currentSpriteIndex;
+        var manager = PostProcessManager.Instance!;
+        manager.CurrentPostProcessData.FrameIndex = _currentSpriteIndex;
         DrawerMain.IsSaveNecessary = true;
-        manager?.SaveEffects();
+        manager.SaveEffects();
     }
 
     public void WindowManagerOnAfterScreenChange(WindowManager.ScreenType fromscreen, WindowManager.ScreenType toscreen)

@@ -27,14 +27,18 @@ public class PostProcessManager : Singleton<PostProcessManager>
 
     private OverlayHelper? _overlayHelper;
     private OutlineHelper? _outlineHelper;
+    private LutHelper? _lutHelper;
 
     public OverlayHelper OverlayHelper => _overlayHelper ??= GetComponent<OverlayHelper>() ?? AddComponent<OverlayHelper>();
     public OutlineHelper OutlineHelper => _outlineHelper ??= GetComponent<OutlineHelper>() ?? AddComponent<OutlineHelper>();
+    /// <summary>The look-up table of the final picture: the table the preview's camera filters with.</summary>
+    public LutHelper LutHelper => _lutHelper ??= GetComponent<LutHelper>() ?? AddComponent<LutHelper>();
 
     protected override void Awake()
     {
         _ = OverlayHelper;
         _ = OutlineHelper;
+        _ = LutHelper;
         if (GetComponent<SpriteAndTextureHelper>() == null) AddComponent<SpriteAndTextureHelper>();
     }
 
@@ -178,20 +182,36 @@ public class PostProcessManager : Singleton<PostProcessManager>
 
     // ---- Final render
 
-    /// <summary>The preview through the look-up table with the vignette baked in, at the colours image's size.</summary>
+    /// <summary>
+    /// The first pass: the preview at the colours image's size and at the framed picture's framing, so that the
+    /// second pass lays it in texel for texel. The camera renders the layers without the vignette image and
+    /// unfiltered; the vignette is baked in over the picture, then the look-up table filters the whole, in the
+    /// preview's order and once each.
+    /// </summary>
     public Texture2D? GetFinalDrawingWithRealtimeVignette()
     {
-        var preview = PostProcessPreviewManager.Instance;
-        if (originalColorsTexture == null || preview == null) return null;
+        var preview = PostProcessPreviewManager.Instance!;
+        // Nothing to render before a drawing's colours were taken.
+        if (originalColorsTexture == null) return null;
         int w = originalColorsTexture.Width, h = originalColorsTexture.Height;
-        var rendered = new Texture2D(w, h, TextureFormat.RGBA32);
-        preview.GetFinalDrawingFromLutCamera(rendered, 0f);
+        float p = FramedViewPercentage;
+        var rendered = new Texture2D(w, h, TextureFormat.RGBA32) { Name = "first pass" };
+        preview.RenderWithoutVignetteAndFilter(rendered, p);
         finalTexture?.Release();
         finalTexture = new Texture2D(w, h, TextureFormat.RGBA32) { Name = "finalTexture" };
-        var vignette = preview.vignetteHelper;
-        if (vignette != null) vignette.Apply(rendered, finalTexture);
-        else finalTexture.SetPixels32(rendered.GetPixels32());
+        var vignette = preview.vignetteHelper!;
+        vignette.PictureFraction = PostProcessPreviewManager.PictureFraction(p);
+        vignette.Apply(rendered, finalTexture);
         rendered.Release();
+        if (preview.realtimeLUT is { Enabled: true } && preview.currentLutId.Length > 0)
+        {
+            var filtered = LutHelper.Apply(finalTexture, preview.currentLutId);
+            if (!ReferenceEquals(filtered, finalTexture))
+            {
+                finalTexture.Release();
+                finalTexture = filtered;
+            }
+        }
         return finalTexture;
     }
 
@@ -205,16 +225,17 @@ public class PostProcessManager : Singleton<PostProcessManager>
         SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.PostProcessing, false, false);
     }
 
+    /// <summary>How much wider than the picture the framed picture's view is: the frame's reach and a margin.</summary>
+    public static float FramedViewPercentage => PictureFrameView.PercentOutsideCanvas + 5f;
+
     /// <summary>The two passes: the preview with its vignette, then that picture inside the frame, as the drawing's full picture.</summary>
     public void RenderFinalDrawing(CurrentDrawingModel drawing)
     {
-        var preview = PostProcessPreviewManager.Instance;
-        if (preview == null) return;
+        var preview = PostProcessPreviewManager.Instance!;
         var first = GetFinalDrawingWithRealtimeVignette();
         if (first == null) return;
         drawing.ScreenshotFullColoring = first;
-        var framed = preview.RenderFramed(first, PictureFrameView.PercentOutsideCanvas + 5f);
-        if (framed != null) drawing.ScreenshotFullColoring = framed;
+        drawing.ScreenshotFullColoring = preview.RenderFramed(first, FramedViewPercentage);
     }
 
     /// <summary>Frees the working images (a new visit makes them again).</summary>

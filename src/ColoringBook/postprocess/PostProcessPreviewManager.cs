@@ -195,16 +195,45 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
         return savingTexture;
     }
 
-    /// <summary>The second pass: the first-pass picture inside the frame, without filtering it again.</summary>
-    public Texture2D? RenderFramed(Texture2D firstPass, float cameraSizeDiffPercentage)
+    /// <summary>
+    /// The first pass's camera render: the preview's layers without the vignette image and unfiltered, which the
+    /// final render lays on afterwards, once each; widened by p percent, with the margin left clear.
+    /// </summary>
+    public Texture2D RenderWithoutVignetteAndFilter(Texture2D savingTexture, float cameraSizeDiffPercentage)
     {
-        var cam = CameraControl.LutCamera;
-        if (cam == null) return null;
-        bool filter = realtimeLUT != null && realtimeLUT.Enabled;
+        bool filter = realtimeLUT is { Enabled: true };
+        bool vignette = vignettePreviewImage is { Enabled: true };
+        if (realtimeLUT != null) realtimeLUT.Enabled = false;
+        if (vignettePreviewImage != null) vignettePreviewImage.Enabled = false;
+        var cam = CameraControl.LutCamera!;
+        var background = cam.BackgroundColor;
+        cam.BackgroundColor = finalBackground with { A = 0 };
+        try { return GetFinalDrawingFromLutCamera(savingTexture, cameraSizeDiffPercentage); }
+        finally
+        {
+            cam.BackgroundColor = background;
+            if (realtimeLUT != null) realtimeLUT.Enabled = filter;
+            if (vignettePreviewImage != null) vignettePreviewImage.Enabled = vignette;
+        }
+    }
+
+    /// <summary>The share of the framed view's height (and width) that the picture takes when the view is widened by p percent.</summary>
+    public static float PictureFraction(float cameraSizeDiffPercentage) => 1f - cameraSizeDiffPercentage / 100f;
+
+    /// <summary>
+    /// The second pass: the first pass, taken at the same framing, laid over the whole view texel for texel, and
+    /// the picture frame over it; the filter is off, the first pass is filtered already.
+    /// </summary>
+    public Texture2D RenderFramed(Texture2D firstPass, float cameraSizeDiffPercentage)
+    {
+        var cam = CameraControl.LutCamera!;
+        bool filter = realtimeLUT is { Enabled: true };
         if (realtimeLUT != null) realtimeLUT.Enabled = false;
         var background = cam.BackgroundColor;
         cam.BackgroundColor = finalBackground;
         FinalRenderedImage.SetImage(firstPass);
+        float k = PictureFraction(cameraSizeDiffPercentage);
+        FinalRenderedImage.finalImage!.Transform.LocalScale = new Vector3(1f / k, 1f / k, 1);
         FinalRenderedImage.SetVisibility(true);
         int mask = cam.CullingMask;
         CameraControl.ShowLayer(cam, CameraControl.Layer.FinalRenderedImage);
@@ -224,6 +253,64 @@ public class PostProcessPreviewManager : Singleton<PostProcessPreviewManager>
             if (realtimeLUT != null) realtimeLUT.Enabled = filter;
             FinalRenderedImage.SetVisibility(false);
             FinalRenderedImage.ClearImage();
+            FinalRenderedImage.finalImage.Transform.LocalScale = Vector3.One;
         }
+    }
+
+    private readonly Material _opaque = EffectShaders.NewMaterial(EffectShaders.OpaqueName, EffectShaders.OpaqueSource);
+
+    /// <summary>
+    /// The preview as the screen shows it, at the final picture's framing and size: the LUT camera's layers
+    /// through its filter, the vignette image among them, and the frame camera's frame over them, on the final
+    /// picture's background. What the user saw, to hold the saved picture against.
+    /// </summary>
+    public Texture2D RenderPreviewFrame(float cameraSizeDiffPercentage)
+    {
+        var cam = CameraControl.LutCamera!;
+        var frame = frameCamera!;
+        if (textureWidth < 1 || textureHeight < 1) throw new InvalidOperationException("The preview has no picture yet.");
+        bool wasOn = IsPreviewOn;
+        if (!wasOn) TogglePreviewCanvas(true);
+        var zoom = WendlesGUI.ZoomController.Instance!;
+        zoom.RegisterCurrentZoomStatus();
+        zoom.SetZoom(1f);
+        var cameras = new[] { cam, frame };
+        var kept = cameras.Select(c => (c.OrthographicSize, c.Transform.Position, c.TargetTexture, c.BackgroundColor)).ToArray();
+        var rt = new RenderTexture(textureWidth, textureHeight) { Name = "framed" };
+        var read = new Texture2D(textureWidth, textureHeight, TextureFormat.RGBA32) { Name = "framed read-back" };
+        var result = new Texture2D(textureWidth, textureHeight, TextureFormat.RGBA32) { Name = "framed" };
+        try
+        {
+            // Cleared to the background, transparent, so that the filter leaves it and the frame blends over it.
+            cam.BackgroundColor = finalBackground with { A = 0 };
+            foreach (var c in cameras)
+            {
+                c.OrthographicSize = textureHeight / (2f - cameraSizeDiffPercentage / 50f);
+                if (savePoint != null) c.Transform.Position = savePoint.Position with { Z = c.Transform.Position.Z };
+                c.TargetTexture = rt;
+                c.Render();
+            }
+            var previous = RenderTexture.Active;
+            RenderTexture.Active = rt;
+            read.ReadPixels(new Rect(0, 0, textureWidth, textureHeight), 0, 0);
+            RenderTexture.Active = previous;
+            read.Apply();
+            // What the picture does not cover is the background itself, opaque.
+            WendleTools.WendleToolsGeneral.ApplyMaterialToTexture(read, result, _opaque);
+        }
+        finally
+        {
+            for (int i = 0; i < cameras.Length; i++)
+            {
+                var c = cameras[i];
+                (c.OrthographicSize, var position, c.TargetTexture, c.BackgroundColor) = kept[i];
+                c.Transform.Position = position;
+            }
+            rt.Dispose();
+            read.Release();
+            zoom.RestorePreviousZoomStatus();
+            if (!wasOn) TogglePreviewCanvas(false);
+        }
+        return result;
     }
 }

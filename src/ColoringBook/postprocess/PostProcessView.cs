@@ -7,7 +7,7 @@ using Engine;
 /// Next) and the share panel (the share methods, Done), the flows between them and back to the canvas,
 /// and the rebuild of the live preview after every change. The shell draws it; this holds its state.
 /// </summary>
-public class PostProcessView : Singleton<PostProcessView>
+public partial class PostProcessView : Singleton<PostProcessView>
 {
     public enum PostProcessType { NONE = 0, EFFECT = 1, OUTLINE = 2, COLORFILTER = 3, VIGNETTE = 4 }
 
@@ -50,6 +50,16 @@ public class PostProcessView : Singleton<PostProcessView>
     public readonly List<OutlineButton> OutlineOptions = new();
     public readonly List<ColorFilterButton> ColorFilterOptions = new();
     public readonly Dictionary<PostProcessType, PostProcessTypePanel> Panels = new();
+    /// <summary>The tabs, in the order the screen shows them.</summary>
+    public readonly List<PostProcessTypeButton> TypeButtons = new();
+
+    // The tabs' looks: the selected tab dark with a light label, the others light with a dark one.
+    public Color effectTypeButtonSpriteSelected = ColoringBook.Ui.UiStyle.Ink, effectTypeButtonSpriteDeselected = ColoringBook.Ui.UiStyle.Background;
+    public Color effectTypeTextColorSelected = ColoringBook.Ui.UiStyle.Surface, effectTypeTextColorDeselected = ColoringBook.Ui.UiStyle.Ink;
+    public Color EffectTypeButtonSpriteSelected => effectTypeButtonSpriteSelected;
+    public Color EffectTypeButtonColorSelected => effectTypeTextColorSelected;
+    public Color EffectTypeButtonSpriteDeselected => effectTypeButtonSpriteDeselected;
+    public Color EffectTypeButtonColorDeselected => effectTypeTextColorDeselected;
     public OutlineButton? ClearButton, ColorButton;
     public readonly VignetteManager Vignette = new();
 
@@ -58,8 +68,6 @@ public class PostProcessView : Singleton<PostProcessView>
     /// <summary>The plain line-art material of the preview: the lines in the renderer's tint.</summary>
     public Material LineTintMaterial = EffectShaders.NewMaterial(EffectShaders.LineTintName, EffectShaders.LineTintSource);
 
-    /// <summary>The share methods of the share panel, in the order they are shown.</summary>
-    public readonly List<SocialManager.SharingMethod> ShareButtons = new();
     /// <summary>What the last share from the panel did, for the panel to tell the user.</summary>
     public SocialManager.ShareResult? LastShareResult { get; private set; }
 
@@ -68,18 +76,26 @@ public class PostProcessView : Singleton<PostProcessView>
     protected override void Awake()
     {
         DoUpdatePostEffectScrollRects = true;
-        foreach (var t in new[] { PostProcessType.EFFECT, PostProcessType.OUTLINE, PostProcessType.COLORFILTER, PostProcessType.VIGNETTE })
+        foreach (var (t, label) in new[] { (PostProcessType.EFFECT, "Finish_tab_effects"), (PostProcessType.OUTLINE, "Finish_tab_lines"), (PostProcessType.COLORFILTER, "Finish_tab_filters"), (PostProcessType.VIGNETTE, "Finish_tab_vignette") })
+        {
             Panels[t] = new PostProcessTypePanel(t);
+            TypeButtons.Add(new PostProcessTypeButton(this, t, label));
+        }
         OnPostProcessTypeButtonPressed += TabPressed;
-        PostProcessButtonBase.OnPostProcessSelected += FocusPanels;
         if (EffectOptions.Count == 0) PostProcessOptions.Fill(this);
     }
 
-    protected override void OnEnable() => Initialize();
+    protected override void OnEnable()
+    {
+        foreach (var b in TypeButtons) b.OnEnable();
+        foreach (var p in Panels.Values) p.OnEnable(this);
+        Initialize();
+    }
 
     protected override void Start()
     {
         _started = true;
+        foreach (var b in TypeButtons) b.Start();
         SetGUIPostEffects();
         PostProcessManager.OnPostProcessSettingsChanged -= HandlePostProcessSettingsChanged;
         PostProcessManager.OnPostProcessSettingsChanged += HandlePostProcessSettingsChanged;
@@ -92,7 +108,8 @@ public class PostProcessView : Singleton<PostProcessView>
     protected override void OnDestroy()
     {
         OnPostProcessTypeButtonPressed -= TabPressed;
-        PostProcessButtonBase.OnPostProcessSelected -= FocusPanels;
+        foreach (var b in TypeButtons) b.Detach();
+        foreach (var p in Panels.Values) p.Detach();
         PostProcessManager.OnPostProcessSettingsChanged -= HandlePostProcessSettingsChanged;
         WindowManager.OnAfterScreenChangeAnimation -= ClosePostProcessing;
         foreach (var o in AllOptions) o.Detach();
@@ -125,7 +142,7 @@ public class PostProcessView : Singleton<PostProcessView>
         {
             ColorFilterTabShown = false;
             defaultTab = PostProcessType.EFFECT;
-            if (CurrentTab == PostProcessType.COLORFILTER) CurrentTab = PostProcessType.EFFECT;
+            if (CurrentTab == PostProcessType.COLORFILTER) OnPostProcessTypeButtonPressed?.Invoke(PostProcessType.EFFECT);
         }
         SetupShareButtons();
         SetGeneralShareButton();
@@ -133,18 +150,20 @@ public class PostProcessView : Singleton<PostProcessView>
 
     private void TabPressed(PostProcessType type)
     {
-        if (type == PostProcessType.OUTLINE && !LineArtTabShown) return;
-        if (type == PostProcessType.COLORFILTER && !ColorFilterTabShown) return;
         if (type != PostProcessType.NONE) CurrentTab = type;
     }
 
-    public void BtnHandlePostProcessTypeTab(PostProcessType type) => OnPostProcessTypeButtonPressed?.Invoke(type);
-    public void PostProcessingTypeChanged(PostProcessType type) => OnPostProcessTypeButtonPressed?.Invoke(type);
+    /// <summary>Whether the tab of a kind is on the screen: the line art not on a blank page, the filter not on a limited device.</summary>
+    public bool IsTabShown(PostProcessType type) =>
+        (type != PostProcessType.OUTLINE || LineArtTabShown) && (type != PostProcessType.COLORFILTER || ColorFilterTabShown);
 
-    private void FocusPanels(bool focusOnItem, PostProcessButtonBase? button, PostProcessType type)
+    // A hidden tab cannot be pressed.
+    public void BtnHandlePostProcessTypeTab(PostProcessType type)
     {
-        foreach (var p in Panels.Values) p.FocusOnItem(focusOnItem, button, type, OptionsOf(type));
+        if (IsTabShown(type)) OnPostProcessTypeButtonPressed?.Invoke(type);
     }
+
+    public void PostProcessingTypeChanged(PostProcessType type) => BtnHandlePostProcessTypeTab(type);
 
     public IReadOnlyList<PostProcessButtonBase> OptionsOf(PostProcessType type) => type switch
     {
@@ -287,7 +306,7 @@ public class PostProcessView : Singleton<PostProcessView>
         ToggleSharePanel(true);
         nextButton?.SetActive(false);
         yield return null;
-        PostProcessManager.Instance?.SavePostProcessFinalDrawing(true);
+        PostProcessManager.Instance!.SavePostProcessFinalDrawing(true);
     }
 
     public void BtnBack() => GoBackToPreviousScreen();
@@ -300,7 +319,7 @@ public class PostProcessView : Singleton<PostProcessView>
         else if (share && !effects)
         {
             GoToPostProcessPanel();
-            PostProcessManager.Instance?.SavePostProcessFinalDrawing(false);
+            PostProcessManager.Instance!.SavePostProcessFinalDrawing(false);
         }
     }
 
@@ -338,31 +357,4 @@ public class PostProcessView : Singleton<PostProcessView>
         static void Log(string parameter, string value) =>
             AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.PP_UsedFinalEffects, parameter, value, AnalyticsHandler.NoValue);
     }
-
-    // ---- Share panel
-
-    /// <summary>Lays out the share panel from the share list: first apps, then every other method.</summary>
-    public void SetupShareButtons()
-    {
-        WendleTools.WendlesDebug.Log("123: SocialManager: init finishscreen");
-        ShareButtons.Clear();
-        ShareButtons.AddRange(SocialManager.LayOutButtons(SocialManager.Instance?.SharingMethodsData, finishPanel: true));
-    }
-
-    /// <summary>The general-share button's look: the newer one while the remote setting asks for it.</summary>
-    public bool NewGeneralShareLook { get; private set; }
-
-    public void SetGeneralShareButton() => NewGeneralShareLook = !Settings.SettingsTheme.IsSimpleTheme && RemoteSettings.settings.enable_newgeneralshare;
-
-    /// <summary>A share-panel button: the final picture is saved first when a change is pending, then shared.</summary>
-    public SocialManager.ShareResult SharePressed(SocialManager.SharingMethod method)
-    {
-        PostProcessManager.Instance?.SavePostProcessFinalDrawing(false);
-        var page = CurrentPage;
-        LastShareResult = SocialManager.Instance?.ShareColoringPage(method, page, "FinishScreenPP")
-            ?? SocialManager.ShareResult.Failed(method, "sharing is not available");
-        return LastShareResult;
-    }
-
-    public void BtnStartToPuzzle() => SharePressed(SocialManager.SharingMethod.Puzzle);
 }

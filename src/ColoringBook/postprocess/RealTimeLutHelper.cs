@@ -4,10 +4,12 @@ using Engine;
 /// <summary>The LUT camera's per-frame filter: while enabled, every rendered frame passes through the look-up table.</summary>
 public class RealTimeLutHelper : Component
 {
-    public Material Lut = EffectShaders.NewMaterial(EffectShaders.LutName, EffectShaders.LutSource);
+    public readonly LookUpTableAdjustment Lut = new();
     public static Camera? lutCamera;
-    public static Material? lut;
-    public bool HasTable { get; private set; }
+    public static LookUpTableAdjustment? lut;
+    public bool HasTable => Lut.HasTable;
+
+    static RealTimeLutHelper() => Host.Resetting += () => { lutCamera = null; lut = null; };
 
     protected override void Awake()
     {
@@ -18,11 +20,11 @@ public class RealTimeLutHelper : Component
     protected override void OnEnable() { if (GetComponent<Camera>() is { } c) c.ImageFilter = Filter; }
     protected override void OnDisable() { if (GetComponent<Camera>() is { } c && c.ImageFilter == Filter) c.ImageFilter = null; }
 
-    public void SetTable(Texture2D? table) => HasTable = LutHelper.SetTable(Lut, table);
+    public void SetTable(Texture2D? table) => Lut.SetTable(table);
 
     private void Filter(RenderTexture source, RenderTexture? destination)
     {
         // Without a table the picture passes unfiltered.
-        Graphics.Blit(source, destination, HasTable ? Lut : null);
+        Graphics.Blit(source, destination, HasTable ? Lut.FilterMaterial : null);
     }
 }

@@ -10,7 +10,7 @@ using static LanguageManager;
 /// copy of the drawing's full picture handed to the sharing or printing bridge. Every share says what
 /// happened, so that a failed share is never shown as done.
 /// </summary>
-public class SocialManager : Singleton<SocialManager>
+public partial class SocialManager : Singleton<SocialManager>
 {
     public enum SharingMethod
     {
@@ -27,12 +27,15 @@ public class SocialManager : Singleton<SocialManager>
         public ShareType ShareType;
         public SharingMethod Method;
         public string PackageName;
+        /// <summary>The method's button in the gallery share popup; none when the popup has no button for it.</summary>
+        public Engine.UI.Button? Button;
 
-        public SharingMethodModel(ShareType shareType, SharingMethod method, string packageName)
+        public SharingMethodModel(ShareType shareType, SharingMethod method, string packageName, Engine.UI.Button? button = null)
         {
             ShareType = shareType;
             Method = method;
             PackageName = packageName ?? throw new ArgumentNullException(nameof(packageName));
+            Button = button;
         }
 
         public override string ToString() => Method + "//" + ShareType + "//" + PackageName;
@@ -56,8 +59,6 @@ public class SocialManager : Singleton<SocialManager>
     public const string PuzzleReferrerSource = "coloringbook_puzzlebutton";
 
     public List<SharingMethodModel>? SharingMethodsData;
-    /// <summary>The gallery popup's visible buttons, in list order.</summary>
-    public readonly List<SharingMethod> GalleryButtons = new();
 
     private bool _subscribed;
 
@@ -65,6 +66,8 @@ public class SocialManager : Singleton<SocialManager>
     {
         RemoteSettings.OnRemoteSettingsRetrieved += HandleRemoteSettings;
         _subscribed = true;
+        // The built-in defaults hold until remote settings come.
+        SetGeneralShareButton();
         Rebuild();
     }
 
@@ -82,7 +85,8 @@ public class SocialManager : Singleton<SocialManager>
             RemoteSettings.OnRemoteSettingsRetrieved -= HandleRemoteSettings;
             _subscribed = false;
         }
-        GalleryButtons.Clear();
+        SetGeneralShareButton();
+        if (SharingMethodsData != null) foreach (var e in SharingMethodsData) e.Button?.SceneObject.SetActive(false);
         Rebuild();
     }
 
@@ -90,8 +94,7 @@ public class SocialManager : Singleton<SocialManager>
     {
         SharingMethodsData = FillShareData();
         ProcessImportanceSequence(SharingMethodsData);
-        GalleryButtons.Clear();
-        GalleryButtons.AddRange(LayOutButtons(SharingMethodsData, finishPanel: false));
+        InitSharePopup();
     }
 
     // ---- The list
@@ -121,7 +124,7 @@ public class SocialManager : Singleton<SocialManager>
 
     public static string NameOf(SharingMethod m) => m.ToString().ToLowerInvariant();
 
-    public static List<SharingMethodModel> FillShareData()
+    public List<SharingMethodModel> FillShareData()
     {
         var settings = RemoteSettings.settings;
         settings.share_disabled_methods ??= "";
@@ -135,8 +138,8 @@ public class SocialManager : Singleton<SocialManager>
         bool Usable(SharingMethod m) => !Disabled(m) && WendlesNativeTools.DeviceInfo.IsAppInstalled(GetPlatformPackageName(m));
         void App(SharingMethod m, ShareType kind, SharingMethod? lite = null)
         {
-            if (Usable(m)) list.Add(new SharingMethodModel(kind, m, GetPlatformPackageName(m)!));
-            else if (lite is { } l && Usable(l)) list.Add(new SharingMethodModel(kind, m, GetPlatformPackageName(l)!));
+            if (Usable(m)) list.Add(new SharingMethodModel(kind, m, GetPlatformPackageName(m)!, GalleryButtonOf(m)));
+            else if (lite is { } l && Usable(l)) list.Add(new SharingMethodModel(kind, m, GetPlatformPackageName(l)!, GalleryButtonOf(m)));
         }
 
         App(SharingMethod.Whatsapp, ShareType.DirectMessage);
@@ -157,18 +160,22 @@ public class SocialManager : Singleton<SocialManager>
         bool Other(SharingMethod m) => !Disabled(m) || oldMethods;
         if (Other(SharingMethod.Print) && WendlesNativeTools.Printing.IsPrintFunctionAvailable)
         {
-            list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Print, ""));
+            list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Print, "", GalleryButtonOf(SharingMethod.Print)));
             WendlesDebug.Log("Share print: Added print sharing method to possible sharing options");
         }
-        if (Other(SharingMethod.Email)) list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Email, ""));
-        if (Other(SharingMethod.General)) list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.General, ""));
+        if (Other(SharingMethod.Email)) list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Email, "", GalleryButtonOf(SharingMethod.Email)));
+        if (Other(SharingMethod.General)) list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.General, "", GalleryButtonOf(SharingMethod.General)));
         if (Other(SharingMethod.Puzzle))
         {
             string found = ourApps.FirstOrDefault(id => PuzzleAppMarkers.Any(id.Contains) && WendlesNativeTools.DeviceInfo.IsAppInstalled(id)) ?? "";
-            list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Puzzle, found));
+            list.Add(new SharingMethodModel(ShareType.Other, SharingMethod.Puzzle, found, GalleryButtonOf(SharingMethod.Puzzle)));
         }
         if (AppSettings.IsRunningAsBeta)
-            foreach (var e in list) WendlesDebug.Log("SHARING METHOD:: " + e.Method + "//" + e.ShareType + "//" + e.PackageName);
+            foreach (var e in list)
+            {
+                WendlesDebug.Log("SHARING METHOD:: " + e.Method + "//" + e.ShareType + "//" + e.PackageName);
+                if (e.Button == null) Log.Error("SHARING ERROR: Button of " + e.Method + " not defined!");
+            }
         return list;
     }
 
@@ -196,13 +203,24 @@ public class SocialManager : Singleton<SocialManager>
     }
 
     /// <summary>
-    /// The methods whose buttons a share panel shows: the first direct-message and social apps (unless
-    /// "NOGROUPING"), further apps while slots are left, then the other methods.
+    /// The methods whose buttons a share panel shows, in the order the panel shows them: the apps in list order,
+    /// then the other methods.
     /// </summary>
     public static List<SharingMethod> LayOutButtons(List<SharingMethodModel>? list, bool finishPanel)
     {
-        var shown = new List<SharingMethod>();
-        if (list == null || list.Count == 0) return shown;
+        var shown = new HashSet<SharingMethod>();
+        if (list == null || list.Count == 0) return new List<SharingMethod>();
+        LayOut(list, finishPanel, e => shown.Contains(e.Method), e => shown.Add(e.Method));
+        return ShownInOrder(list, e => shown.Contains(e.Method));
+    }
+
+    /// <summary>
+    /// The layout of a share panel over a non-empty list: the first direct-message and social apps (unless
+    /// "NOGROUPING"), further apps while slots are left, then every other method (in the gallery popup not
+    /// Print while the tiles carry their own print button). isShown says whether an entry's button shows already.
+    /// </summary>
+    internal static void LayOut(List<SharingMethodModel> list, bool finishPanel, Func<SharingMethodModel, bool> isShown, Action<SharingMethodModel> show)
+    {
         string sequence = RemoteSettings.settings.share_methods_importance_sequence ?? "";
         bool oldMethods = sequence.Contains("oldmethods", StringComparison.OrdinalIgnoreCase);
         bool ownPrint = RemoteSettings.settings.enable_printbtn_coloringpage;
@@ -211,19 +229,22 @@ public class SocialManager : Singleton<SocialManager>
         if (!finishPanel && ownPrint && list.Any(e => e.Method == SharingMethod.Print)) slots++;
         if (!sequence.ToUpperInvariant().Contains("NOGROUPING"))
             foreach (var kind in new[] { ShareType.DirectMessage, ShareType.SocialMedia })
-                if (list.FirstOrDefault(e => e.ShareType == kind) is { } first) { shown.Add(first.Method); slots--; }
+                if (list.FirstOrDefault(e => e.ShareType == kind) is { } first) { show(first); slots--; }
         foreach (var e in list)
         {
             if (slots <= 0) break;
-            if (shown.Contains(e.Method) || e.ShareType == ShareType.Other) continue;
-            shown.Add(e.Method);
+            if (isShown(e) || e.ShareType == ShareType.Other) continue;
+            show(e);
             slots--;
         }
-        var apps = list.Where(e => shown.Contains(e.Method)).Select(e => e.Method).ToList();
         foreach (var e in list.Where(e => e.ShareType == ShareType.Other))
-            if (finishPanel || !(e.Method == SharingMethod.Print && ownPrint)) apps.Add(e.Method);
-        return apps;
+            if (finishPanel || !(e.Method == SharingMethod.Print && ownPrint)) show(e);
     }
+
+    /// <summary>The shown entries' methods as a panel shows them: apps in list order, then the other methods.</summary>
+    internal static List<SharingMethod> ShownInOrder(List<SharingMethodModel> list, Func<SharingMethodModel, bool> isShown) =>
+        list.Where(e => e.ShareType != ShareType.Other && isShown(e)).Concat(list.Where(e => e.ShareType == ShareType.Other && isShown(e)))
+            .Select(e => e.Method).ToList();
 
     public bool IsSharingMethodAvailable(SharingMethod method) => SharingMethodsData?.Any(e => e.Method == method) ?? false;
 

@@ -27,10 +27,10 @@ public sealed class VignetteView
         if (settings == null) return;
         settings.Strength = SliderValue;
         float scale = ScaleOf(SliderValue);
-        PostProcessPreviewManager.Instance?.SetVignetteSize(scale);
+        PostProcessPreviewManager.Instance!.SetVignetteSize(scale);
         var colour = scale < 0 ? new Color(1, 1, 1, 1) : new Color(0, 0, 0, 1);
         settings.UsedColor = colour;
-        PostProcessPreviewManager.Instance?.SetVignetteColor(colour);
+        PostProcessPreviewManager.Instance!.SetVignetteColor(colour);
     }
 
     public void SetVignetteStrength() => UpdateVignetteScale();
@@ -39,7 +39,7 @@ public sealed class VignetteView
     {
         if (settings == null) return;
         settings.UsedColor = colour;
-        PostProcessPreviewManager.Instance?.SetVignetteColor(colour);
+        PostProcessPreviewManager.Instance!.SetVignetteColor(colour);
         if (!isFirst) SaveVignetteSettings();
     }
 
@@ -47,7 +47,7 @@ public sealed class VignetteView
     {
         if (settings == null) return;
         DrawerMain.IsSaveNecessary = true;
-        PostProcessManager.Instance?.SetVignettePostProcess(new VignetteData
+        PostProcessManager.Instance!.SetVignettePostProcess(new VignetteData
         {
             SerializableColor = SerializableColor.GetSerializableColorFromColor(settings.UsedColor),
             Strength = settings.Strength,
@@ -58,7 +58,7 @@ public sealed class VignetteView
     {
         SliderValue = 0;
         if (settings != null) settings.Strength = 0;
-        PostProcessPreviewManager.Instance?.SetVignetteSize(SliderMaximum);
+        PostProcessPreviewManager.Instance!.SetVignetteSize(SliderMaximum);
         SaveVignetteSettings();
     }
 }

@@ -27,6 +27,25 @@ public static class HouseAdScene
         Popup<PromoPopupScreen>(popups, PopupType.Review);
         shell.Review = popups.AddComponent<ReviewView>();
         shell.ReviewClean = popups.AddComponent<ReviewCleanView>();
+
+        // The other-apps popup, only when the build lists apps to promote: the promotion moments and the
+        // more-apps button open it.
+        var apps = CrossPromotionApps.Load();
+        if (apps.Count == 0) return;
+        var other = SceneObject.CreateChild("Popup " + PopupType.OtherApps, popups.Transform);
+        other.SetActive(false);
+        var screen = other.AddComponent<PromoPopupScreen>();
+        screen.Type = PopupType.OtherApps;
+        screen.TriggerName = "show" + PopupType.OtherApps;
+        var promo = other.AddComponent<PopupOurAppsCrossPromotion>();
+        promo.GooglePlayPackageName = apps.Select(a => a.PackageName).ToList();
+        promo.IconPackageName = apps.Select(a => a.Icon).ToList();
+        promo.TermPackageNameTitle = apps.Select(a => a.TitleTerm).ToList();
+        promo.PanelSingleAppPromotion = SceneObject.CreateChild("Single app", other.Transform);
+        promo.PanelMultipleAppsPromotion = SceneObject.CreateChild("Apps", other.Transform);
+        shell.CrossPromotion = promo;
+        shell.MoreApps = other.AddComponent<MoreAppsView>();
+        other.SetActive(true);
     }
 
     // Made inactive so that the popup knows its type when it is created.

@@ -237,7 +237,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         int count = Preferences.GetInt("NoOfIndexButtonsPushed", 0) + 1;
         Preferences.SetInt("NoOfIndexButtonsPushed", count);
         if (!_ready) return;
-        Send(LogType.IndexButtons.ToString(), new List<(string, object)> { ("ButtonName", buttonName), ("NoOfButtonsPushed", count) });
+        Send(LogType.IndexButtons.ToString(), new List<(string, object)> { ("ButtonName", buttonName), ("NoOfButtonsPushed", count.ToString(System.Globalization.CultureInfo.InvariantCulture)) });
     }
 
     public static void ResetUserColoringActions(string coloringName, string coloringType, float startTime) =>

@@ -5,6 +5,6 @@ using Settings;
 /// <summary>The buttons of the more-apps popup.</summary>
 public class MoreAppsView : Component
 {
-    public void BtnOpenApp(string packageName) => WindowManager.Instance?.OpenAppStore(packageName);
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
+    public void BtnOpenApp(string packageName) => WindowManager.Instance!.OpenAppStore(packageName);
+    public void BtnClose() => PopupManager.Instance!.CloseAllPopups();
 }

@@ -98,14 +98,20 @@ public class PopupOurAppsCrossPromotion : Component
         return i >= 0 && i < TermPackageNameTitle.Count ? LocalizationService.Translate(TermPackageNameTitle[i]) : "";
     }
 
+    /// <summary>
+    /// The app's store page; the tap is remembered only when the desktop opened the page. The popups close
+    /// either way, and a page that did not open is said so.
+    /// </summary>
     public void OpenGooglePlayStoreUrl(string packageName)
     {
-        WindowManager.OpenLink(WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName)));
+        string link = WindowManager.StoreLink(packageName, "utm_source%3DCrossPromo_" + Uri.EscapeDataString(SettingsTheme.PackageName));
+        bool opened = WindowManager.OpenLink(link);
         string clicked = Clicked;
-        if (!clicked.Contains(packageName, StringComparison.Ordinal)) Preferences.SetString("AppCrossPromoClicked", clicked + "," + packageName);
-        var pm = PopupManager.Instance;
-        pm?.SetPopupInstantClose(true);
-        pm?.CloseAllPopups();
+        if (opened && !clicked.Contains(packageName, StringComparison.Ordinal)) Preferences.SetString("AppCrossPromoClicked", clicked + "," + packageName);
+        var pm = PopupManager.Instance!;
+        pm.SetPopupInstantClose(true);
+        pm.CloseAllPopups();
         if (activePromoPanel == PromoPanels.SingleAppPanel) SetupGrid();
+        if (!opened) WindowManager.Instance!.SayLinkNotOpened(link);
     }
 }

@@ -6,5 +6,5 @@ using Settings;
 public class ReviewCleanView : Component
 {
     public void BtnRate() => ReviewRateManager.StartExternalAppRating();
-    public void BtnClose() => PopupManager.Instance?.CloseAllPopups();
+    public void BtnClose() => PopupManager.Instance!.CloseAllPopups();
 }

@@ -86,19 +86,21 @@ public class ReviewRateManager : Singleton<ReviewRateManager>
     public static void AskForReview()
     {
         if (RemoteSettings.settings.reviewDirectOpen) StartExternalAppRating();
-        else PopupManager.Instance?.OpenPopup(PopupType.ReviewClean, null, null);
+        else PopupManager.Instance!.OpenPopup(PopupType.ReviewClean, null, null);
     }
 
     public static void StartExternalAppRating()
     {
-        PopupManager.Instance?.CloseAllPopups();
+        PopupManager.Instance!.CloseAllPopups();
         ShowReviewViaAppMarketUrl();
     }
 
+    /// <summary>The app's own store page; remembered as opened only when the desktop opened it.</summary>
     public static void ShowReviewViaAppMarketUrl()
     {
-        WindowManager.Instance?.OpenUrl(SettingsTheme.AppMarketUrl);
+        var windows = WindowManager.Instance!;
+        if (!windows.OpenUrl(SettingsTheme.AppMarketUrl)) return;
         Preferences.SetInt("ReviewGooglePlayStoreOpened", 1);
-        WindowManager.Instance?.SetIndexPromoButtons();
+        windows.SetIndexPromoButtons();
     }
 }

@@ -17,7 +17,13 @@ public static class PostProcessLayout
 
     public static Rect Next(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 180 * s, L.TopBar.Y + 12 * s, 180 * s, 52 * s); }
 
-    public static Rect Option(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * 126 * s, 22 * s, 116 * s, 52 * s); }
+    public static Rect Option(ShellLayout L, int i) { float s = L.S; return new(24 * s + i * OptionPitch(L), 22 * s, 116 * s, 52 * s); }
+
+    /// <summary>Distance between the starts of two options in a row.</summary>
+    public static float OptionPitch(ShellLayout L) => 126 * L.S;
+
+    /// <summary>The options row: from the left edge's margin to just before the frame button.</summary>
+    public static Rect OptionRow(ShellLayout L) { float s = L.S; var f = Frame(L); return new(24 * s, 16 * s, f.X - 8 * s - 24 * s, 64 * s); }
 
     public static Rect Frame(ShellLayout L) { float s = L.S; return new(L.W - 24 * s - 170 * s, 22 * s, 170 * s, 52 * s); }
 

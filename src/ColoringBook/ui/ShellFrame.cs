@@ -27,6 +27,9 @@ public sealed class ShellFrame : Component, IUiFrame
     /// <summary>The rating popups' buttons.</summary>
     public ReviewView Review = null!;
     public ReviewCleanView ReviewClean = null!;
+    /// <summary>The other-apps popup's content and buttons; none when the build promotes no apps.</summary>
+    public PopupOurAppsCrossPromotion? CrossPromotion;
+    public MoreAppsView? MoreApps;
 
     /// <summary>The shell on screen; none before the main scene is built.</summary>
     public static ShellFrame? Live { get; private set; }
@@ -140,6 +143,7 @@ public sealed class ShellFrame : Component, IUiFrame
         {
             case ScreenType.selectcoloringpage or ScreenType.selectsaveddrawingpage: _categories.Update(L); break;
             case ScreenType.canvas when ControlLayerShown: _colouring.Update(L); break;
+            case ScreenType.PostProcessing when PopupScreen.currentlyOpenPopup == PopupType.none && !ColorPickerOpen: _postProcess.Update(L); break;
         }
         if (PopupScreen.currentlyOpenPopup == PopupType.SelectSavedOrNew) _legacyPopups.Update(L);
         // The picker watches itself open and close, so it sees every frame.

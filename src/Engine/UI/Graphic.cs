@@ -77,8 +77,21 @@ public class Image : Graphic
     private float _fill = 1f;
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>Mirrors the picture left to right, or top to bottom, inside its rectangle.</summary>
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
     private Texture? DrawnTexture => Sprite?.Texture ?? Texture;
-    private Rect DrawnUv => Sprite?.UvRect ?? UvRect;
+    private Rect DrawnUv
+    {
+        get
+        {
+            var uv = Sprite?.UvRect ?? UvRect;
+            if (FlipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+            if (FlipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
+            return uv;
+        }
+    }
 
     /// <summary>Sizes the rectangle to the sprite's pixels (or the texture's).</summary>
     public void SetNativeSize()

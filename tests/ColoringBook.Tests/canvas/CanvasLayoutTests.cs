@@ -112,24 +112,23 @@ public sealed class CanvasLayoutTests
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.PostProcessing && PictureFrameView.Current != null));
         app.Seconds(1);
         var frame = PictureFrameView.Current!;
-        Assert.True(frame.frameImage!.Enabled);
+        Assert.True(frame.IsShown);
         app.Tap(PostProcessLayout.Next(app.Layout));
         Assert.True(app.StepUntil(() => PostProcessView.Instance?.IsSharePanelShown == true));
         app.Tap(PostProcessLayout.Done(app.Layout));
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
-        Assert.True(frame.frameImage.Enabled, "the way home hides the frame itself");
+        Assert.True(frame.IsShown, "the way home hides the frame itself");
 
         // The loader hides the frame itself as it prepares the canvas for the next page, before the switch to the
         // canvas screen, whose controls hide it again.
         var shownWhileCleared = new List<bool>();
-        Action cleared = () => shownWhileCleared.Add(frame.frameImage.Enabled);
+        Action cleared = () => shownWhileCleared.Add(frame.IsShown);
         DrawerMain.OnClearColoringPage += cleared;
         try { app.OpenCataloguePage(0, 1); }
         finally { DrawerMain.OnClearColoringPage -= cleared; }
         Assert.NotEmpty(shownWhileCleared);
         Assert.False(shownWhileCleared[0], "the frame still showed when the canvas was prepared");
-        Assert.False(frame.frameImage.Enabled);
-        Assert.False(frame._canvasContainer!.Enabled);
+        Assert.False(frame.IsShown);
     }
 
     public static TheoryData<ScreenName, ScreenName, bool> Departures => new()

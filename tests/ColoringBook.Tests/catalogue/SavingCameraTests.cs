@@ -21,11 +21,11 @@ public class SavingCameraTests
         app.Tap(app.Layout.CanvasControls.OkButton);
         Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.PostProcessing && !SaveLoad.BusySaving));
         app.Seconds(1);
-        var frame = PictureFrameView.Current!.frameImage!;
-        Assert.True(frame.Enabled);
+        var frame = PictureFrameView.Current!;
+        Assert.True(frame.IsShown);
 
         SaveLoad.Instance!.GetScreenshotSavingCamera(app.Drawing, SaveLoad.SaveMode.PostProcessing, true, true);
-        Assert.True(frame.Enabled);
+        Assert.True(frame.IsShown);
         Assert.Equal(app.Drawing.DrawingSizeInt, new Vector2Int(app.Drawing.ScreenshotCleanColoring!.Width, app.Drawing.ScreenshotCleanColoring.Height));
     }
 

@@ -247,7 +247,8 @@ public class NavigationTests
     [Theory]
     [InlineData("https://example.org/a?b=c d", true)]
     [InlineData("http://example.org/", true)]
-    [InlineData("market://details?id=x", false)]
+    [InlineData("market://details?id=x", true)]       // a store link goes as the store's web page
+    [InlineData("market://search?q=x", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("--help", false)]

@@ -118,18 +118,43 @@ public sealed class PostProcessScreenTests
     }
 
     [Fact]
-    public void The_line_colour_option_marks_the_drawing_changed_and_colours_the_lines()
+    public void The_line_colour_option_opens_the_colour_picker_and_takes_its_colour_after_the_pickers_ad()
     {
-        using var app = AppKit.Started();
+        using var app = AppKit.WithHouseAds("colorpickerclose");
         app.OpenPage();
         var view = app.EnterPostProcessing();
+        var popups = Popup2020.PopupController.Instance!;
+        var picker = popups.colorPickerView!;
+        var colourButton = view.ColorButton!;
         DrawerMain.IsSaveNecessary = false;
-        view.ColorButton!.BtnApplyEffect();
+
+        app.Tap(PostProcessLayout.Tab(app.Layout, 1));
+        app.Frames(2);
+        int option = view.OutlineOptions.IndexOf(colourButton);
+        app.Tap(PostProcessLayout.Option(app.Layout, option));
+        Assert.True(popups.ColorPickerPopupPanel!.ActiveSelf, "the colour picker did not open");
+        app.Frames(1);
+        // Black lines: the picker starts on blue.
+        Assert.Equal(new Color(0, 0, 1, 1), picker.CurrentColor);
+
+        var picked = new Color(0.2f, 0.6f, 0.3f, 1f);
+        picker.picker.Color = picked;
+        picker.ApplyColor();
+        Assert.True(app.AdShown, "the picker's ad moment showed no ad");
+        var line = Manager.CurrentPostProcessData.CurrentOutlineData.SerializableColor;
+        Assert.Equal((0f, 0f, 0f), (line.r, line.g, line.b));
+
+        app.CloseAd();
         app.Frames(3);
+        line = Manager.CurrentPostProcessData.CurrentOutlineData.SerializableColor;
+        Assert.Equal(picked.R, line.r, 3);
+        Assert.Equal(picked.G, line.g, 3);
+        Assert.Equal(picked.B, line.b, 3);
         Assert.True(DrawerMain.IsSaveNecessary);
-        var c = Manager.CurrentPostProcessData.CurrentOutlineData.SerializableColor;
-        Assert.NotEqual((0f, 0f, 0f), (c.r, c.g, c.b));
-        Assert.Equal(SerializableColor.GetColorFromSerializableColor(c), view.ColorButton.settings.UsedColor);
+        Assert.Equal(SerializableColor.GetColorFromSerializableColor(line), colourButton.settings.UsedColor);
+        Assert.Equal(SerializableColor.GetColorFromSerializableColor(line), PostProcessPreviewManager.Instance!.outlinePreviewImage!.Color);
+        app.Seconds(0.4);
+        Assert.False(popups.ColorPickerPopupPanel.ActiveSelf);
     }
 
     [Fact]

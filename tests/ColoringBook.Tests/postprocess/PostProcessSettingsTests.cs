@@ -154,6 +154,33 @@ public sealed class PostProcessSettingsTests : IDisposable
             Assert.Equal((shown, view.percentOutsideCanvas[shown]), (PictureFrameView._currentSpriteIndex, PictureFrameView.PercentOutsideCanvas));
         }
     }
+
+    [Fact]
+    public void Each_design_dresses_every_frame_piece_and_moves_the_edges_out_by_its_reach()
+    {
+        _app.EnterPostProcessing();
+        var view = PictureFrameView.Current!;
+        Assert.Equal((4, 4, 4), (view._corners.Length, view._sides.Length, view._topsAndBottoms.Length));
+        for (int step = 0; step < view.DesignCount; step++)
+        {
+            view.BtnNextFrame();
+            int i = PictureFrameView._currentSpriteIndex;
+            bool frame = view._cornerSprites[i] != null;
+            foreach (var (images, sprite) in new[] { (view._corners, view._cornerSprites[i]), (view._sides, view._sideSprites[i]), (view._topsAndBottoms, view._topsAndBottomsSprites[i]) })
+                foreach (var image in images)
+                {
+                    Assert.Same(sprite, image!.Sprite);
+                    Assert.Equal(frame, image.Enabled);
+                }
+            float reach = view.percentOutsideCanvas[i] / 100f;
+            Assert.All(view.leftSideTransforms, t => Assert.Equal(-reach, t!.AnchorMin.X, 5));
+            Assert.All(view.bottomSideTransforms, t => Assert.Equal(-reach, t!.AnchorMin.Y, 5));
+            Assert.All(view.rightSideTransforms, t => Assert.Equal(1 + reach, t!.AnchorMax.X, 5));
+            Assert.All(view.topSideTransforms, t => Assert.Equal(1 + reach, t!.AnchorMax.Y, 5));
+            // The other anchor of a side stays where the frame's layout put it: a left side still ends inside the canvas.
+            Assert.All(view.leftSideTransforms, t => Assert.True(t!.AnchorMax.X > 0 && t.AnchorMax.X < 0.5f));
+        }
+    }
 }
 
 /// <summary>The overlay window and the line art's share of it.</summary>

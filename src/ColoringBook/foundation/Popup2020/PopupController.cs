@@ -34,15 +34,20 @@ public class PopupController : Singleton<PopupController>
         OnPressedYes = OnPressedNo = OnPressedX = null;
     }
 
+    /// <summary>The colour the picker was opened on, shown beside the new one; none when opened without one.</summary>
+    public Color? PickerStartColor { get; private set; }
+
     public void ShowColorPickerPopup(Color startColor, ColorPickerView.OnColorPickerByColorPicker callback)
     {
         ShowColorPickerPopup();
-        colorPickerView?.SetColor(startColor);
-        colorPickerView!.HandleColorPicked = callback;
+        PickerStartColor = startColor;
+        colorPickerView!.SetColor(startColor);
+        colorPickerView.HandleColorPicked = callback;
     }
 
     public void ShowColorPickerPopup()
     {
+        PickerStartColor = null;
         if (pUView != null && ColorPickerPopupPanel != null) pUView.tryOpenPopup(ColorPickerPopupPanel);
     }
 }

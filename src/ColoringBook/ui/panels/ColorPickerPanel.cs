@@ -56,7 +56,8 @@ public sealed class ColorPickerPanel : ICanvasPanel
     public void Update(IUiFrame ui, Rect area)
     {
         bool open = IsOpen;
-        if (open && !_wasOpen) { _before = DrawerMain.CurrentColor; _drag = Drag.None; }
+        // The colour it was opened on: the drawing's for the custom colour, the lines' for the line colour.
+        if (open && !_wasOpen) { _before = _popups.PickerStartColor ?? DrawerMain.CurrentColor; _drag = Drag.None; }
         _wasOpen = open;
         if (open && _popups.ColorPickerPopupPanel!.Transform.LocalScale.X >= 0.999f) Follow(LayoutFor(area, ui.Scale));
     }

@@ -62,23 +62,23 @@ public sealed class GalleryScreen
     public void DrawSharePopup(ShellLayout L)
     {
         var pm = _frame.Popups;
-        var page = ListScroll.Catalogue().CurrentActiveThumbnail;
         var social = SocialManager.Instance ?? throw new InvalidOperationException("The gallery's share popup needs the share dispatch, which is not in the scene.");
-        var methods = social.GalleryButtons.ToList();
+        var methods = social.GalleryButtons;
         Card.Popup(_frame, L, L.GalleryShareCard, Tr("Popup_share_title"), methods.Count > 0 ? Tr("Popup_share_text") : Tr("Popup_share_none"));
+        // A shown button shares the drawing whose tile opened the popup, and the gallery tells what it did.
         void Done(SocialManager.SharingMethod method)
         {
             pm.CloseAllPopups();
-            if (page == null) { GalleryShare.Report(SocialManager.ShareResult.Failed(method, Tr("Share_no_drawing"))); return; }
-            GalleryShare.Report(social.ShareColoringPage(method, page, "Gallery"));
+            (social.GalleryButtonOf(method) ?? throw new InvalidOperationException("The gallery popup has no button for " + method)).OnClick.Invoke();
         }
+        string Label(SocialManager.SharingMethod m) => m == SocialManager.SharingMethod.General ? ShareLabels.Of(social.GeneralShareLook) : ShareLabels.Of(m);
         PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_cancel"), UiStyle.Line, pm.CloseAllPopups);
         int primary = methods.IndexOf(SocialManager.SharingMethod.General);
         if (primary < 0 && methods.Count > 0) primary = 0;
         if (primary >= 0)
         {
             var m = methods[primary];
-            PillButton.Draw(_frame, L.PopupPrimary, m == SocialManager.SharingMethod.General ? Tr("Button_share") : ShareLabels.Of(m), UiStyle.Teal, () => Done(m));
+            PillButton.Draw(_frame, L.PopupPrimary, Label(m), UiStyle.Teal, () => Done(m));
             methods.RemoveAt(primary);
         }
         int cells = ShellLayout.GalleryShareColumns * ShellLayout.GalleryShareRows;
@@ -86,7 +86,7 @@ public sealed class GalleryScreen
         {
             var m = methods[i];
             var r = L.GalleryShareButton(i, Math.Min(methods.Count, cells));
-            PillButton.Draw(_frame, r, ShareLabels.Of(m), UiStyle.Accents[(i + 1) % UiStyle.Accents.Length], () => Done(m), shadow: false, textSize: UiStyle.BodySize);
+            PillButton.Draw(_frame, r, Label(m), UiStyle.Accents[(i + 1) % UiStyle.Accents.Length], () => Done(m), shadow: false, textSize: UiStyle.BodySize);
         }
     }
 

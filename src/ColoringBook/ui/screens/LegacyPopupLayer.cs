@@ -15,6 +15,7 @@ public sealed class LegacyPopupLayer
     private readonly MandalaCreatorScreen _mandala;
     private readonly SavedOrNewPopup _savedOrNew;
     private readonly SettingsPopups _settings;
+    private readonly OtherAppsPopup _otherApps;
 
     public LegacyPopupLayer(ShellFrame frame, GalleryScreen gallery, MandalaCreatorScreen mandala)
     {
@@ -23,6 +24,7 @@ public sealed class LegacyPopupLayer
         _mandala = mandala;
         _savedOrNew = new SavedOrNewPopup(frame);
         _settings = new SettingsPopups(frame);
+        _otherApps = new OtherAppsPopup(frame);
     }
 
     /// <summary>Before drawing, for the popup that scrolls.</summary>
@@ -59,6 +61,9 @@ public sealed class LegacyPopupLayer
             case PopupType.PuzzleAskDownload:
                 Question(L, Tr("Popup_puzzle_title"), Tr("Popup_puzzle_text"),
                     (Tr("Button_cancel"), pm.CloseAllPopups), (Tr("Button_get_app"), pm.BtnUserPressedConfirm));
+                return;
+            case PopupType.OtherApps when _frame is { CrossPromotion: { } promo, MoreApps: { } buttons }:
+                _otherApps.Draw(L, promo, buttons);
                 return;
             case PopupType.Notification:
                 Card.Popup(_frame, L, L.PopupCard, Tr("Popup_note_title"), pm.NotificationTextIsTerm ? LocalizationService.Translate(pm.NotificationText) : pm.NotificationText);

@@ -11,12 +11,6 @@ namespace ColoringBook.Ui;
 /// </summary>
 public sealed class PostProcessScreen
 {
-    private static readonly (PostProcessView.PostProcessType type, string label)[] Tabs =
-    {
-        (PostProcessView.PostProcessType.EFFECT, "Finish_tab_effects"), (PostProcessView.PostProcessType.OUTLINE, "Finish_tab_lines"),
-        (PostProcessView.PostProcessType.COLORFILTER, "Finish_tab_filters"), (PostProcessView.PostProcessType.VIGNETTE, "Finish_tab_vignette"),
-    };
-
     private readonly ShellFrame _frame;
 
     public PostProcessScreen(ShellFrame frame) => _frame = frame;
@@ -36,35 +30,85 @@ public sealed class PostProcessScreen
         else DrawEffectsPanel(L, view);
     }
 
+    /// <summary>Before drawing: the wheel over the options row, or a drag along it, scrolls the row.</summary>
+    public void Update(ShellLayout L)
+    {
+        var view = View();
+        if (view.IsSharePanelShown || view.CurrentTab == PostProcessView.PostProcessType.VIGNETTE) return;
+        var panel = view.Panels[view.CurrentTab];
+        var row = PostProcessLayout.OptionRow(L);
+        int count = view.OptionsOf(view.CurrentTab).Count;
+        var mouse = ShellLayout.ToLayout(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        float wheel = Input.MouseScrollDelta.Y;
+        if (wheel != 0 && row.Contains(mouse)) panel.Scroll(-wheel * ListScroll.WheelScrollStep, count);
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId != 0) continue;
+            var p = ShellLayout.ToLayout(t.Position);
+            if (t.Phase == TouchPhase.Began)
+            {
+                _downAt = row.Contains(p) ? p : null;
+                _scrollAtDown = panel.ScrollX;
+                _dragging = false;
+            }
+            else if (_downAt is { } d && t.Phase is TouchPhase.Moved or TouchPhase.Stationary)
+            {
+                float dx = p.X - d.X;
+                if (!_dragging && Math.Abs(dx) > ListScroll.DragScrollThreshold * L.S) _dragging = true;
+                if (!_dragging) continue;
+                panel.ScrollX = _scrollAtDown;
+                panel.Scroll(-dx, count);
+                // A drag is no tap on the option it began on.
+                _frame.CancelPress();
+            }
+            else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _downAt = null;
+        }
+    }
+
+    private Vector2? _downAt;
+    private float _scrollAtDown;
+    private bool _dragging;
+
     private void DrawEffectsPanel(ShellLayout L, PostProcessView view)
     {
         float s = L.S;
-        var tabs = Tabs.Where(t => (t.type != PostProcessView.PostProcessType.OUTLINE || view.LineArtTabShown)
-            && (t.type != PostProcessView.PostProcessType.COLORFILTER || view.ColorFilterTabShown)).ToList();
+        var tabs = view.TypeButtons.Where(t => view.IsTabShown(t.currentEffectType)).ToList();
         for (int slot = 0; slot < tabs.Count; slot++)
         {
-            var (type, label) = tabs[slot];
+            var tab = tabs[slot];
             var r = PostProcessLayout.Tab(L, slot, tabs.Count);
-            bool on = view.CurrentTab == type;
-            UiDraw.RoundedRect(r, r.Height / 2f, on ? UiStyle.Ink : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
-            UiDraw.TextCentered(Tr(label), r.Center, UiDraw.Fit(Tr(label), UiStyle.BodySize * s, r.Width - 16 * s), on ? UiStyle.Surface : UiStyle.Ink);
-            var t = type;
-            _frame.Button(r, () => view.BtnHandlePostProcessTypeTab(t));
+            UiDraw.RoundedRect(r, r.Height / 2f, !tab.IsSelected && _frame.IsPressed(r) ? UiStyle.Line : tab.BtnImage);
+            UiDraw.TextCentered(Tr(tab.BtnText), r.Center, UiDraw.Fit(Tr(tab.BtnText), UiStyle.BodySize * s, r.Width - 16 * s), tab.BtnTextColor);
+            if (tab.Interactable) _frame.Button(r, tab.Click);
+            else _frame.Surface(r);
         }
 
         PillButton.Draw(_frame, PostProcessLayout.Next(L), Tr("Button_next"), UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
 
-        if (view.CurrentTab == PostProcessView.PostProcessType.VIGNETTE) DrawVignetteRow(L, view);
+        var shown = view.Panels.Values.FirstOrDefault(p => p.Shown)?.currentPostProcessType ?? view.CurrentTab;
+        if (shown == PostProcessView.PostProcessType.VIGNETTE) DrawVignetteRow(L, view);
         else
         {
-            var options = view.OptionsOf(view.CurrentTab);
-            for (int i = 0; i < options.Count; i++)
+            // The row scrolls: its options stand where the panel's scroll puts them, cut off at the row's ends.
+            var panel = view.Panels[shown];
+            var row = PostProcessLayout.OptionRow(L);
+            panel.ItemPitch = PostProcessLayout.OptionPitch(L);
+            panel.ViewWidth = row.Width;
+            var options = view.OptionsOf(shown);
+            UiDraw.PushClip(row);
+            try
             {
-                var r = PostProcessLayout.Option(L, i);
-                if (r.XMax > PostProcessLayout.Frame(L).X - 8 * s) break;
-                var o = options[i];
-                Chip(L, r, Tr("Look." + o.Label), o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null, o.BtnApplyEffect);
+                for (int i = 0; i < options.Count; i++)
+                {
+                    var at = PostProcessLayout.Option(L, i);
+                    var r = new Rect(at.X - panel.ScrollX, at.Y, at.Width, at.Height);
+                    if (r.XMax <= row.X || r.X >= row.XMax) continue;
+                    var o = options[i];
+                    Chip(L, r, Tr("Look." + o.Label), o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null,
+                        o.BtnApplyEffect, clip: row);
+                }
             }
+            finally { UiDraw.PopClip(); }
         }
 
         var frame = PostProcessLayout.Frame(L);
@@ -76,7 +120,7 @@ public sealed class PostProcessScreen
     }
 
     /// <summary>An option: a pill, coral while chosen; a line colour shows its colour in a dot.</summary>
-    private void Chip(ShellLayout L, Rect r, string label, bool chosen, Color? dot, Action onClick)
+    private void Chip(ShellLayout L, Rect r, string label, bool chosen, Color? dot, Action onClick, Rect? clip = null)
     {
         float s = L.S;
         var fill = chosen ? UiStyle.Coral : _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background;
@@ -88,7 +132,14 @@ public sealed class PostProcessScreen
             centre.X += 10 * s;
         }
         UiDraw.Label(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink, 2 * (r.XMax - 12 * s - centre.X), r.Height);
-        _frame.Button(r, onClick);
+        // A chip half out of its row takes touches only where it shows.
+        _frame.Button(clip is { } row ? Intersect(r, row) : r, onClick);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = Math.Max(a.X, b.X), xMax = Math.Min(a.XMax, b.XMax);
+        return new Rect(x, a.Y, Math.Max(0, xMax - x), a.Height);
     }
 
     /// <summary>The vignette: an off switch and a track from a white vignette through none to a black one; a click sets the strength.</summary>
@@ -139,7 +190,9 @@ public sealed class PostProcessScreen
             var r = PostProcessLayout.ShareButton(L, i);
             if (r.XMax > PostProcessLayout.Done(L).X - 8 * s) break;
             var method = buttons[i];
-            PillButton.Draw(_frame, r, ShareLabels.Of(method), UiStyle.Accents[i % UiStyle.Accents.Length], () => view.SharePressed(method), shadow: false, textSize: UiStyle.BodySize);
+            string label = method == SocialManager.SharingMethod.General ? ShareLabels.Of(view.GeneralShareLook) : ShareLabels.Of(method);
+            var button = view.FinishButtonOf(method) ?? throw new InvalidOperationException("The share panel has no button for " + method);
+            PillButton.Draw(_frame, r, label, UiStyle.Accents[i % UiStyle.Accents.Length], button.OnClick.Invoke, shadow: false, textSize: UiStyle.BodySize);
         }
         PillButton.Draw(_frame, PostProcessLayout.Done(L), Tr("Button_done"), UiStyle.Ink, view.BtnBottomDone);
     }
