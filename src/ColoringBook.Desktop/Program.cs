@@ -31,7 +31,8 @@ public static class Program
         }
 
         Host.Reset();
-        AppPlatform.Current = new DesktopPlatform();
+        var platform = new DesktopPlatform();
+        AppPlatform.Current = platform;
         var dataDir = o.DataDir ?? DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
@@ -48,6 +49,7 @@ public static class Program
         }
 
         using var backend = RaylibBackend.Open(o.Width, o.Height, "Coloring Book");
+        platform.ConnectClipboard(backend.SetClipboardText);
         if (script != null) Input.SetSource(script);
         AppScenes.Start();
         backend.Run(frame =>

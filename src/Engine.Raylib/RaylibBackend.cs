@@ -71,6 +71,8 @@ public sealed class RaylibBackend : IDisposable
         Raylib_cs.Raylib.EndDrawing();
     }
 
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     /// <summary>Writes what has been drawn this frame as a PNG (call from the after-render step).</summary>
     public bool SaveScreenshot(string path)
     {

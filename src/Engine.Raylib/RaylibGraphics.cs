@@ -33,6 +33,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
+        // Each frame's screen starts with a zero stencil and no stencil test.
+        _stencil = null;
+        Gl.Disable(Gl.StencilTest);
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBufferBit);
     }
 
     public void UploadTexture(Engine.Texture2D texture)
@@ -96,9 +103,102 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     public void CreateRenderTarget(RenderTexture target)
     {
         if (target.NativeHandle != null) return;
+        Rlgl.DrawRenderBatchActive();
         var rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
         if (!Raylib_cs.Raylib.IsRenderTextureValid(rt)) { Log.Error($"Graphics: cannot create a {target.Width}x{target.Height} render texture"); return; }
+        AttachStencil(ref rt);
         target.NativeHandle = new GpuTarget { Rt = rt };
+    }
+
+    /// <summary>Gives a render texture a depth-stencil buffer in place of its depth-only one, with a zero stencil.</summary>
+    private void AttachStencil(ref RenderTexture2D rt)
+    {
+        uint rb;
+        Gl.GenRenderbuffers(1, &rb);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, rb);
+        Gl.RenderbufferStorage(Gl.Renderbuffer, Gl.Depth24Stencil8, rt.Texture.Width, rt.Texture.Height);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        Rlgl.EnableFramebuffer(rt.Id);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, rb);
+        if (Rlgl.FramebufferComplete(rt.Id))
+        {
+            uint old = rt.Depth.Id;
+            if (old != 0) Gl.DeleteRenderbuffers(1, &old);
+            rt.Depth.Id = rb;
+            Gl.StencilMask(0xFF);
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.StencilBufferBit);
+            if (_stencil is { } s) Gl.StencilMask((uint)s.WriteMask);
+        }
+        else
+        {
+            Log.Warning("Graphics: no stencil buffer for a render texture; masks do not cut there");
+            Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, 0);
+            Gl.DeleteRenderbuffers(1, &rb);
+        }
+        // Back to whatever was being drawn into.
+        if (_active && _target?.NativeHandle is GpuTarget current) Rlgl.EnableFramebuffer(current.Rt.Id);
+        else Rlgl.DisableFramebuffer();
+    }
+
+    private StencilState? _stencil;
+    private Engine.Shader? _alphaClip;
+
+    private const string AlphaClipSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < 0.001) discard;
+            finalColor = c;
+        }
+        """;
+
+    public void SetStencil(StencilState? state)
+    {
+        if (state == _stencil) return;
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = uint.MaxValue;
+        _stencil = state;
+        if (state is not { } s)
+        {
+            Gl.Disable(Gl.StencilTest);
+            Gl.ColorMask(1, 1, 1, 1);
+            Gl.StencilMask(0xFF);
+            return;
+        }
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilFunc(s.Compare switch
+        {
+            StencilCompare.Never => Gl.Never,
+            StencilCompare.Less => Gl.Less,
+            StencilCompare.Equal => Gl.Equal,
+            StencilCompare.LessEqual => Gl.LessEqual,
+            StencilCompare.Greater => Gl.Greater,
+            StencilCompare.NotEqual => Gl.NotEqual,
+            StencilCompare.GreaterEqual => Gl.GreaterEqual,
+            _ => Gl.Always,
+        }, s.Reference, (uint)s.ReadMask);
+        int pass = s.Pass switch
+        {
+            StencilOp.Zero => Gl.Zero,
+            StencilOp.Replace => Gl.Replace,
+            StencilOp.IncrementSaturate => Gl.Incr,
+            StencilOp.DecrementSaturate => Gl.Decr,
+            StencilOp.Invert => Gl.Invert,
+            StencilOp.IncrementWrap => Gl.IncrWrap,
+            StencilOp.DecrementWrap => Gl.DecrWrap,
+            _ => Gl.Keep,
+        };
+        Gl.StencilOp(Gl.Keep, Gl.Keep, pass);
+        Gl.StencilMask((uint)s.WriteMask);
+        byte c = s.WriteColor ? (byte)1 : (byte)0;
+        Gl.ColorMask(c, c, c, c);
     }
 
     public byte[] ReadRenderTarget(RenderTexture target)
@@ -133,6 +233,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     public void BeginTarget(RenderTexture? target)
     {
         if (_active) EndTarget();
+        // A target starts without a stencil test: clears and draws that set none write every pixel.
+        SetStencil(null);
         _active = true; _target = target;
         // The y-up projection mirrors winding, so nothing may be culled (also before the first frame).
         Rlgl.DisableBackfaceCulling();
@@ -161,6 +263,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         if (!_active) return;
         _active = false;
         SetClip(null);
+        SetStencil(null);
         if (_target != null) Raylib_cs.Raylib.EndTextureMode();
         else
         {
@@ -231,6 +334,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     {
         uint tex = TextureId(texture);
         GpuShader? sh = material?.Shader.FragmentSource != null ? ShaderFor(material.Shader) : null;
+        // A stencil write takes the shape of the opaque pixels only: transparent ones are discarded.
+        if (sh == null && _stencil is { AlphaClip: true })
+        {
+            _alphaClip ??= Engine.Shader.FromSource("Stencil alpha clip", AlphaClipSource);
+            sh = ShaderFor(_alphaClip);
+            material = sh != null ? new Material(_alphaClip) : material;
+        }
         // rlgl pads the vertex stream for quads when the texture of a non-empty draw changes,
         // which corrupts triangle draws; starting from an empty batch avoids the padding.
         // It must come before the shader's uniforms: a flush forgets the bound sampler textures.

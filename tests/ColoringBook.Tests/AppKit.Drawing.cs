@@ -129,13 +129,13 @@ public sealed partial class AppKit
         return stamp;
     }
 
-    /// <summary>A text box made as a tap on a font-panel button makes it, with no box selected.</summary>
+    /// <summary>A text box made by a tap on the font panel's first button, with no box selected.</summary>
     public TextObject PlaceText()
     {
         DrawerMain.ChangeDrawingModeToText(true);
-        var texts = TextManager.Instance!;
-        texts.CreateTextBoxFromPanel(TextManager.LatinFontNames[0]);
-        var box = texts.TextInEditMode!;
+        Frames(2);
+        Tap(ControlsLayout.FontButton(0));
+        var box = TextManager.Instance!.TextInEditMode!;
         Frames(3);
         return box;
     }

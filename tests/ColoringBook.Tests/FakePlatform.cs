@@ -15,6 +15,8 @@ public sealed class FakePlatform : AppPlatform
     public Action? LastNotificationTap;
     public long Memory = 8000;
     public bool? KeptAwake;
+    /// <summary>Texts put on the clipboard, oldest first.</summary>
+    public readonly List<string> Clipboard = new();
 
     public override DateTime Now => DateTime.SpecifyKind(Time, DateTimeKind.Local);
     /// <summary>The random source the app draws from; seeded, and replaceable to count or fix the draws.</summary>
@@ -24,6 +26,7 @@ public sealed class FakePlatform : AppPlatform
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
+    public override void SetClipboardText(string text) => Clipboard.Add(text);
 
     public override bool TryNotify(DesktopLocalNotifications.Pending n, Action onTap, Action onFailed)
     {

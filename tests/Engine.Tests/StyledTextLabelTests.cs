@@ -41,6 +41,30 @@ public sealed class StyledTextLabelTests : IDisposable
         Assert.True(larger.X > w || larger.Y > h);
     }
 
+    // Lines are filled word by word: each line fits, and its next line's first word would not have fitted on it.
+    [Theory]
+    [InlineData("AV To Wa yo. LT Ty Vo P. fly off \"quoted\" words, and more words to wrap again", FontStyles.Normal, 140f)]
+    [InlineData("AV To Wa yo. LT Ty Vo P. fly off \"quoted\" words, and more words to wrap again", FontStyles.Bold, 140f)]
+    [InlineData("a bb ccc dddd eeeee ffffff ggggggg hhhhhhhh iiiiiiiii", FontStyles.Italic | FontStyles.Bold, 90f)]
+    public void Each_wrapped_line_is_as_full_as_its_width_allows(string text, FontStyles style, float width)
+    {
+        var (label, _) = Label(text, new Vector2(width, 400));
+        label.Style = style;
+        const float size = 20;
+        var lines = label.WrapStyled(text, size, width);
+        Assert.True(lines.Count > 2);
+        Assert.Equal(text, string.Join(" ", lines));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            Assert.True(label.MeasureStyled(lines[i], size, 0).X <= width * 1.0001f + 0.01f, $"line {i} \"{lines[i]}\" is too wide");
+            if (i + 1 < lines.Count)
+            {
+                string longer = lines[i] + " " + lines[i + 1].Split(' ')[0];
+                Assert.True(label.MeasureStyled(longer, size, 0).X > width * 1.0001f + 0.01f, $"\"{longer}\" would have fitted");
+            }
+        }
+    }
+
     [Fact]
     public void Characters_the_font_lacks_are_measured_and_drawn_from_the_fallback()
     {

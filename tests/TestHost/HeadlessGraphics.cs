@@ -18,6 +18,9 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     private bool _inTarget;
     private Rect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
+    private StencilState? _stencil;
+    // One stencil byte per pixel of each colour buffer, made zero with it.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], byte[]> _stencils = new();
 
     public sealed record DrawnText(RenderTexture? Target, string Text, Vector2 TopLeft, float Size);
 
@@ -105,6 +108,16 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void SetClip(Rect? clip) => _clip = clip;
     public void SetBlendMode(BlendMode mode) => _blend = mode;
+    public void SetStencil(StencilState? state) => _stencil = state;
+
+    /// <summary>The stencil values of a target (null: the screen), rows bottom first.</summary>
+    public byte[] StencilOf(RenderTexture? target)
+    {
+        byte[] buf;
+        if (target != null) buf = Buffer(target);
+        else { EnsureScreen(); buf = _screen; }
+        return _stencils.GetValue(buf, b => new byte[b.Length / 4]);
+    }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
     {
@@ -130,6 +143,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         else if (texture is RenderTexture rt && rt != _target) { src = Buffer(rt); tw = rt.Width; th = rt.Height; }
         else if (texture != null) return;
         var tint = bl.Color;
+        var stencilState = _stencil;
+        byte[]? stencil = stencilState != null ? _stencils.GetValue(buf, b => new byte[b.Length / 4]) : null;
         float dx = tr.Position.X - bl.Position.X, dy = tr.Position.Y - bl.Position.Y;
         for (int y = iy0; y < iy1; y++)
         {
@@ -148,6 +163,14 @@ public sealed class HeadlessGraphics : IGraphicsDevice
                 }
                 var px = Mul(s, tint);
                 int i = (y * w + x) * 4;
+                if (stencilState is { } st)
+                {
+                    if (st.AlphaClip && px.A == 0) continue;
+                    int pi = i / 4;
+                    if (!st.Passes(stencil![pi])) continue;
+                    stencil[pi] = st.Written(stencil[pi]);
+                    if (!st.WriteColor) continue;
+                }
                 if (_blend == BlendMode.Replace) { buf[i] = px.R; buf[i + 1] = px.G; buf[i + 2] = px.B; buf[i + 3] = px.A; }
                 else Blend(buf, i, px);
             }

@@ -19,7 +19,7 @@ internal static class DesktopAppRun
         throw new InvalidOperationException("ColoringBook.slnx not found above " + AppContext.BaseDirectory);
     }
 
-    public static async Task Run(string dataDir, string script, int timeoutSeconds = 90)
+    public static async Task Run(string dataDir, string script, int timeoutSeconds = 90, string size = "1280x800")
     {
         var dll = Path.Combine(RepoRoot(), "src", "ColoringBook.Desktop", "bin", "Release", "net10.0", "ColoringBook.Desktop.dll");
         Assert.True(File.Exists(dll), dll + " is not built");
@@ -27,8 +27,8 @@ internal static class DesktopAppRun
         // rightly ignores the back key (and the ad's close) without focus.
         bool ownDisplay = File.Exists("/usr/bin/xvfb-run");
         var psi = new ProcessStartInfo(ownDisplay ? "/usr/bin/xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (ownDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" }) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { dll, "--data-dir", dataDir, "--script", script, "--size", "1280x800" }) psi.ArgumentList.Add(a);
+        if (ownDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "dotnet" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--data-dir", dataDir, "--script", script, "--size", size }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -231,9 +231,21 @@ public sealed class FillMaterialRenderTests : IDisposable
         _factory.PutAnimationMaterialBackInPool(m);
     }
 
-    /// <summary>Not a check: writes out/materials-sheet.png with every effect and every pattern on a sample shape.</summary>
+    /// <summary>
+    /// Every effect and every pattern on a sample shape, and the table's patterns as a page shows them, compared with
+    /// the golden images in golden/; the sheets are also written to out/ to look at.
+    /// </summary>
     [Fact]
-    public void Writes_a_sheet_of_all_effects_and_patterns()
+    public void Every_effect_and_pattern_looks_as_its_golden_image()
+    {
+        // Patterns that do not run on across areas start at a random offset: the same draws every run.
+        var desktop = AppPlatform.Current;
+        AppPlatform.Current = new SeededPlatform(desktop, 17);
+        try { CompareSheets(); }
+        finally { AppPlatform.Current = desktop; }
+    }
+
+    private void CompareSheets()
     {
         var colours = new[] { new Color(0.95f, 0.3f, 0.3f), new Color(0.3f, 0.6f, 0.95f), new Color(1f, 0.85f, 0.2f), new Color(0.4f, 0.8f, 0.4f), Color.White, new Color(0.5f, 0.3f, 0.6f) };
         var looks = new List<(FloodFillEffectModel, FloodFillPatternModel, Color, Vector2)>();
@@ -242,17 +254,40 @@ public sealed class FillMaterialRenderTests : IDisposable
         var patterns = Enum.GetValues<FloodFillPatternType>().Where(p => p != FloodFillPatternType.none).ToArray();
         for (int i = 0; i < patterns.Length; i++)
             looks.Add((SettingsTheme.FillEffects[1], new FloodFillPatternModel(patterns[i], 4, 0.6f, true), colours[i % colours.Length], Vector2.Zero));
-        WriteSheet("materials-sheet.png", looks, 10, 120, 112, 96);
+        AssertLikeGolden("materials-sheet.png", WriteSheet("materials-sheet.png", looks, 10, 120, 112, 96));
 
         // The table's patterns as a page of 1128 pixels shows them: every pattern of scenario 0, then those only the others use.
         var table = SettingsTheme.FillPatterns.SelectMany(s => s).Where(p => p.Intensity > 0)
             .GroupBy(p => p.patternType).Select(g => g.First())
             .Select(p => Tiled(p.patternType, p.TilingNumberInScreenWidth, 1128, p.Intensity, p.OffsetSeamlessOverAreas)).ToList();
         var page = table.Select((p, i) => (SettingsTheme.FillEffects[1], p, colours[i % colours.Length], new Vector2(-30, 20))).ToList();
-        WriteSheet("materials-sheet-table.png", page, 5, 240, 224, 180);
+        AssertLikeGolden("materials-sheet-table.png", WriteSheet("materials-sheet-table.png", page, 5, 240, 224, 180));
     }
 
-    private void WriteSheet(string name, List<(FloodFillEffectModel, FloodFillPatternModel, Color, Vector2)> looks, int cols, int cell, int w, int h)
+    /// <summary>Channels may differ by a few levels (rasterisation); a visible change of any one fill fails.</summary>
+    private const int GoldenTolerance = 6;
+    private const double GoldenShareOff = 0.0005;
+
+    private static void AssertLikeGolden(string name, Texture2D sheet)
+    {
+        string path = Path.Combine(RepoRoot(), "tests", "Window.Tests", "golden", name);
+        Assert.True(File.Exists(path), $"no golden image {path}: check out/{name} and copy it there");
+        var golden = new Texture2D(1, 1);
+        Assert.True(golden.LoadImage(File.ReadAllBytes(path)));
+        Assert.Equal((golden.Width, golden.Height), (sheet.Width, sheet.Height));
+        var a = golden.GetPixels32();
+        var b = sheet.GetPixels32();
+        int off = 0, max = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            int d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
+            if (d > GoldenTolerance) off++;
+            max = Math.Max(max, d);
+        }
+        Assert.True(off <= a.Length * GoldenShareOff, $"{name}: {off} of {a.Length} pixels differ from the golden image by more than {GoldenTolerance} (largest {max}); see out/{name}");
+    }
+
+    private Texture2D WriteSheet(string name, List<(FloodFillEffectModel, FloodFillPatternModel, Color, Vector2)> looks, int cols, int cell, int w, int h)
     {
         var mask = Blob(w, h);
         int rows = (looks.Count + cols - 1) / cols;
@@ -279,6 +314,7 @@ public sealed class FillMaterialRenderTests : IDisposable
         var outDir = Path.Combine(RepoRoot(), "out");
         Directory.CreateDirectory(outDir);
         File.WriteAllBytes(Path.Combine(outDir, name), sheet.EncodeToPNG());
+        return sheet;
     }
 
     private static bool Neighbour(Texture2D t, int x, int y)

@@ -120,4 +120,34 @@ public sealed class StyledTextRenderTests
         float r = outline * 512f * screenSize / 512f;
         Assert.True(drawn - ink > 2 * r * (top - bottom) * 0.8f, $"outline pixels {drawn - ink}, bar {top - bottom} high");
     }
+    // From small type to a letter taller than the screen, as at the canvas's largest zoom: the edge of a stem
+    // stays about a screen pixel wide, never the blur of a small glyph blown up.
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(300f)]
+    [InlineData(3000f)]
+    public void Type_keeps_edges_a_pixel_wide_at_any_size_on_screen(float screenSize)
+    {
+        var font = Font.FromBytes(File.ReadAllBytes(Path.Combine(DesktopAppRun.RepoRoot(), "assets", "Fonts", "DejaVuSans.ttf")), "DejaVuSans")!;
+        var shot = Render("edge-" + screenSize, font, 0f, 2f, "I", screenSize);
+        const int back = 20, ink = 178;
+        float lo = back + 0.1f * (ink - back), hi = ink - 0.1f * (ink - back);
+        // Rows through the middle of the stem.
+        var inked = Enumerable.Range(0, H).Where(y => Enumerable.Range(0, W).Any(x => shot.GetPixel32(x, y).G >= hi)).ToList();
+        Assert.True(inked.Count > 20, "the letter is drawn: " + inked.Count + " rows");
+        int mid = (inked[0] + inked[^1]) / 2;
+        var widths = new List<int>();
+        for (int y = mid - 8; y <= mid + 8; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                if (shot.GetPixel32(x, y).G is var g && (g <= lo || g >= hi)) continue;
+                int start = x;
+                while (x < W && shot.GetPixel32(x, y).G is var v && v > lo && v < hi) x++;
+                widths.Add(x - start);
+            }
+        }
+        Assert.NotEmpty(widths);
+        Assert.True(widths.Max() <= 2, $"edges {string.Join(",", widths)} px wide at {screenSize} px type");
+    }
 }

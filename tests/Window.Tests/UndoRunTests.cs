@@ -124,6 +124,100 @@ public sealed class UndoRunTests : IDisposable
         return (over / (double)(a.Length / 4), max);
     }
 
+    /// <summary>Like <see cref="Difference"/>, leaving out a rectangle of the shot (the area a step has just changed).</summary>
+    private static (double share, int max) DifferenceOutside(byte[] a, byte[] b, int tolerance, Rect skip)
+    {
+        int over = 0, max = 0, counted = 0;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                if (skip.Contains(new Vector2(x, y))) continue;
+                int i = (y * W + x) * 4;
+                int d = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+                if (d > tolerance) over++;
+                max = Math.Max(max, d);
+                counted++;
+            }
+        return (over / (double)counted, max);
+    }
+
+    /// <summary>The screen rectangle of grid cell (i, j), with a margin for the line art and the fill's edge.</summary>
+    private static Rect ScreenCell(int i, int j, float margin)
+    {
+        var d = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
+        int step = PageSize / Cells;
+        var a = ScreenOf(new Vector2Int((d.X - PageSize) / 2 + i * step, (d.Y - PageSize) / 2 + j * step));
+        var b = ScreenOf(new Vector2Int((d.X - PageSize) / 2 + (i + 1) * step + Line, (d.Y - PageSize) / 2 + (j + 1) * step + Line));
+        return Rect.MinMax(MathF.Min(a.X, b.X) - margin, MathF.Min(a.Y, b.Y) - margin, MathF.Max(a.X, b.X) + margin, MathF.Max(a.Y, b.Y) + margin);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_flattened_picture_is_the_live_one_with_effects_patterns_and_lines(float zoom)
+    {
+        var page = GridPage();
+        new FakeCanvasScreen().Image("grid", page);
+        FakeCanvasScreen.MainCamera(W, H, _target, Color.White);
+        var bg = CanvasObjects.Build(GuiFrame);
+        DrawingToolObjects.Build(bg);
+        new SceneObject("EyeDropper").AddComponent<EyeDropper>();
+        _ = Singleton<ColoringCombiner>.Instance!;
+        Frame();
+        Coloring.StartNormalColoring(new ColoringPageModel
+        {
+            Name = "grid", ColoringPageType = ColoringPageTypes.CleanColoringPage, Category = new CategoryModel { Name = "Test" },
+        }, false, false);
+        Seconds(2.5);
+        Assert.False(Coloring.BusyLoadingCanvasScreen);
+        var zoomer = WendlesGUI.ZoomController.Instance!;
+        zoomer.SetZoom(WendlesGUI.ZoomController.MinZoomFactor * zoom);
+        Frame();
+        var fill = FillDrawer.Live!;
+        var lines = LineDrawer.Instance!;
+
+        // Every fill has an effect and a pattern of the tables; every tenth step is a line across a row instead.
+        byte[]? before = null;
+        Rect changed = default;
+        for (int step = 1; step <= 100; step++)
+        {
+            DrawerMain.ChangeCurColor(ColourOf(step));
+            if (step % 10 == 0)
+            {
+                int row = step / 10;
+                var from = ScreenOf(CellCentre(0, row));
+                var to = ScreenOf(CellCentre(Cells - 1, row));
+                lines.DrawBegin(from, DrawerMain.Live!.SortingOrder[DrawerMain.LayerBackground]++);
+                for (int k = 1; k <= 24; k++) { lines.DrawMove(Vector3.Lerp(from, to, k / 24f)); Frame(); }
+                lines.DrawEnd();
+                changed = Rect.MinMax(0, MathF.Min(from.Y, to.Y) - 40, W, MathF.Max(from.Y, to.Y) + 40);
+            }
+            else
+            {
+                int cell = step - 1 - step / 10;
+                fill.CurrentFloodFillEffectValues = Settings.SettingsTheme.FillEffects[step % Settings.SettingsTheme.FillEffects.Count];
+                fill.CurrentFloodFillPatternValues = Settings.SettingsTheme.FillPatterns[0][step * 7 % 18];
+                Tap(ScreenOf(CellCentre(cell % Cells, cell / Cells)));
+                changed = ScreenCell(cell % Cells, cell / Cells, 6);
+            }
+            Seconds(0.75);
+            if (step == 99) { Assert.False(ColoringCombiner.IsColoringCombined); before = Shot(); }
+        }
+        Seconds(1);
+        Assert.True(ColoringCombiner.IsColoringCombined);
+        var after = Shot($"flattened-zoom-{zoom}");
+
+        // Apart from what step 100 drew, the flattened picture is the one the live objects showed.
+        var (share, max) = DifferenceOutside(before!, after, 24, changed);
+        Assert.True(share < FlatteningShareOff, $"zoom {zoom}: {share:P3} of the pixels differ by more than 24 at the flattening (largest {max})");
+    }
+
+    /// <summary>
+    /// Measured: none at zoom 1 (largest difference 23), 0.12 % at zoom 2 (largest 34), where the flattened picture is
+    /// resampled; a picture shifted by a pixel or a lost object changes several percent.
+    /// </summary>
+    private const double FlatteningShareOff = 0.0025;
+
     [Fact]
     public void Undo_across_the_flattening_brings_back_each_earlier_picture_and_the_dropper_picks_the_colours()
     {

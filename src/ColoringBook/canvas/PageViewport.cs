@@ -22,6 +22,18 @@ public static class PageViewport
         }
     }
 
+    /// <summary>The page's world size as it is shown now (zoom included); none when no page is shown.</summary>
+    public static Vector2? PageWorldSize
+    {
+        get
+        {
+            var bg = Singleton<CanvasBackground>.Instance;
+            if (bg?.cleanColoringPageRenderer is not { Sprite: not null } art || !art.IsActiveAndEnabled) return null;
+            var size = art.Bounds.Size;
+            return size.X >= 1 && size.Y >= 1 && float.IsFinite(size.X) && float.IsFinite(size.Y) ? size : null;
+        }
+    }
+
     /// <summary>The page's width on the screen when zoomed out (at most the screen's); the screen's width when no page is open.</summary>
     public static float ZoomedOutWidth
     {

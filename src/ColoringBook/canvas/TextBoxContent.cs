@@ -64,7 +64,7 @@ internal sealed class TextBoxContent
             b.Text = text;
             var m = Manager;
             bool wasNonLatin = b.IsNonLatin;
-            SetFontMode(m.IsLatin(b.Text, b.FontAsset));
+            SetFontMode(m.IsLatin(b.Text, m.LatinFontOf(b)));
             bool nonLatin = b.IsNonLatin;
             if (!wasNonLatin && nonLatin)
             {
@@ -72,6 +72,8 @@ internal sealed class TextBoxContent
                 b.ToggleFontButtonBackground(false);
                 yield return OnFontChangeTextAdjustment(m.NonLatinFont?.Name ?? "");
                 m.ToggleFontPanelContent();
+                // The highlight moves to the other scripts' button, shown now in place of the Latin ones.
+                if (m.TextInEditMode == b) b.SetNewFontButtonBackground(m.GetFontTemplateBackground(b.Font));
             }
             else if (wasNonLatin && !nonLatin)
             {
@@ -150,12 +152,17 @@ internal sealed class TextBoxContent
 
     // ---- undo ----
 
-    /// <summary>Run by the font panel after it made a box: the snapshot two frames later.</summary>
+    /// <summary>
+    /// Run by the font panel after it made a box: the snapshot two frames later, once the box has taken its
+    /// text's size. Taken before that, the first deselection would record the box's own fitting as a change,
+    /// and the first undo would resize the box instead of removing it.
+    /// </summary>
     public IEnumerator CreateUndoStackObject()
     {
         var lp = b.TextContainerRect.LocalPosition;
         yield return null;
         yield return null;
+        while (!b.IsDestroyed && !b.FittedToText) yield return null;
         if (b.IsDestroyed) yield break;
         takeSnapshot(lp);
     }

@@ -1,3 +1,4 @@
+using UI2020;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -20,6 +21,11 @@ public class TextManager : Singleton<TextManager>
     public const float MIN_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE = 0.02f;
     public const float MAX_TEXT_SIZE_SCREENWIDTH_PERCENTAGE = 0.8f;
     public const float MAX_TEXT_SIZE_SCREENHEIGHT_PERCENTAGE = 0.75f;
+    /// <summary>
+    /// The most characters a box takes from the keyboard. Its type shrinks to fit the box, and past a few
+    /// thousand characters it is too small to read while every key lays the whole text out again.
+    /// </summary>
+    public const int MaxTextLength = 2000;
     public const string TextTag = "TextObject";
     /// <summary>The interface layer of a text box's touch area, which picking looks for.</summary>
     public const int TextAreaLayer = 7;
@@ -58,9 +64,8 @@ public class TextManager : Singleton<TextManager>
     public Material[] latinOutlineMaterials = Array.Empty<Material>();
     public Font? nonLatinFont;
     public Material? nonLatinDefaultMaterial, nonLatinOutlineMaterial;
-    /// <summary>The looks of the bold, italic and underline buttons: on and off.</summary>
-    public Color styleButtonActiveColor = new(0.96f, 0.45f, 0.38f);
-    public Color styleButtonInactiveColor = new(1f, 1f, 1f);
+    /// <summary>The looks of the bold, italic and underline buttons of a box's button bar: on and off.</summary>
+    public Texture2D? boldActiveImage, boldInactiveImage, italicActiveImage, italicInactiveImage, underlineActiveImage, underlineInactiveImage;
     public RectTransform? fontPanelContentLatin, fontPanelContentNonLatin;
 
     private Font? _activeFont;
@@ -114,6 +119,9 @@ public class TextManager : Singleton<TextManager>
     {
         _live = this;
         LoadFonts();
+        LoadStyleButtonImages();
+        textTemplate.LabelFallbackFonts = FallbackChain;
+        textTemplate.StyleButtonImages = new[] { boldInactiveImage, italicInactiveImage, underlineInactiveImage };
     }
 
     protected override void Start()
@@ -175,6 +183,32 @@ public class TextManager : Singleton<TextManager>
         }
     }
 
+    /// <summary>
+    /// Where a box looks for a character its font lacks: the Latin fonts, the default first, then the font for
+    /// other scripts, so mixed text draws whole (Chinese in a Latin box, Arabic in the serif).
+    /// </summary>
+    public IReadOnlyList<Font> FallbackChain
+    {
+        get
+        {
+            var chain = new List<Font>(latinFonts);
+            if (nonLatinFont != null && !chain.Contains(nonLatinFont)) chain.Add(nonLatinFont);
+            return chain;
+        }
+    }
+
+    private void LoadStyleButtonImages()
+    {
+        var font = Font.Default ?? (latinFonts.Length > 0 ? latinFonts[0] : null);
+        if (font == null) return;
+        boldActiveImage ??= TextStyleButtonImages.Make(font, "Bold", true);
+        boldInactiveImage ??= TextStyleButtonImages.Make(font, "Bold", false);
+        italicActiveImage ??= TextStyleButtonImages.Make(font, "Italic", true);
+        italicInactiveImage ??= TextStyleButtonImages.Make(font, "Italic", false);
+        underlineActiveImage ??= TextStyleButtonImages.Make(font, "Underline", true);
+        underlineInactiveImage ??= TextStyleButtonImages.Make(font, "Underline", false);
+    }
+
     private static Material MakeMaterial(Font font, FontMaterial kind)
     {
         var m = new Material(Shader.Default) { Name = font.Name + " " + kind };
@@ -212,25 +246,33 @@ public class TextManager : Singleton<TextManager>
         return fontMaterials.TryGetValue(font, out var map) && map.TryGetValue(kind, out var m) ? m : null;
     }
 
-    /// <summary>The highlight image of the font-panel item drawn in that font; the first item's when none is.</summary>
+    /// <summary>
+    /// The highlight image of the font-panel item drawn in that font, the other scripts' item included (a box
+    /// in that font shows it highlighted); the first Latin item's when none is.
+    /// </summary>
     public Image? GetFontTemplateBackground(string? fontName)
     {
         var panel = fontPanelContentLatin;
         if (panel == null || panel.ChildCount == 0) return null;
-        foreach (var item in panel.Children)
+        foreach (var content in new[] { panel, fontPanelContentNonLatin })
         {
-            if (item.ChildCount < 2) continue;
-            if (item.GetChild(1).SceneObject.GetComponent<TextLabel>()?.Font?.Name == fontName)
-                return item.GetChild(0).SceneObject.GetComponent<Image>();
+            if (content == null) continue;
+            foreach (var item in content.Children)
+            {
+                if (item.ChildCount < 2) continue;
+                if (item.GetChild(1).SceneObject.GetComponent<TextLabel>()?.Font?.Name == fontName)
+                    return item.GetChild(0).SceneObject.GetComponent<Image>();
+            }
         }
         return panel.GetChild(0).ChildCount > 0 ? panel.GetChild(0).GetChild(0).SceneObject.GetComponent<Image>() : null;
     }
 
+    /// <summary>Shows the panel content for the selected box's script; with no box selected, the Latin one.</summary>
     public void ToggleFontPanelContent()
     {
         var box = TextInEditMode;
-        if (box == null || !box.DoneInitializing) return;
-        bool nonLatin = box.FontMode == FontSelectionMode.NonLatin;
+        if (box != null && !box.DoneInitializing) return;
+        bool nonLatin = box is { FontMode: FontSelectionMode.NonLatin };
         fontPanelContentNonLatin?.SceneObject.SetActive(nonLatin);
         fontPanelContentLatin?.SceneObject.SetActive(!nonLatin);
     }
@@ -242,32 +284,6 @@ public class TextManager : Singleton<TextManager>
         if (box != null) StartRoutine(box.OnFontChangeTextAdjustment(fontName));
     }
 
-    // ---- the font panel's buttons ----
-
-    /// <summary>A tap on a font button with no box selected: a box in that font at the default place, its first snapshot two frames on.</summary>
-    public void CreateTextBoxFromPanel(string fontName)
-    {
-        activeFont = GetFont(fontName, false);
-        textDrawer!.DrawBegin(Vector3.Zero, 0);
-        var box = TextInEditMode!;
-        box.StartRoutine(box.CreateUndoStackObject());
-    }
-
-    /// <summary>A tap on a font button while a box is selected: the box and the next ones take that font.</summary>
-    public void SetFontFromPanel(string fontName)
-    {
-        activeFont = GetFont(fontName, false);
-        SetFont(fontName);
-    }
-
-    /// <summary>A font dragged out of the panel was let go over the canvas: the new box's keyboard and first snapshot.</summary>
-    public void DroppedFromPanel()
-    {
-        var box = TextInEditMode!;
-        OpenKeyBoardAfterInstantiated();
-        box.StartRoutine(box.CreateUndoStackObject());
-    }
-
     // ---- styles ----
 
     /// <summary>A button name toggles its bit; otherwise a previous style other than -1 is set as it is.</summary>
@@ -276,18 +292,15 @@ public class TextManager : Singleton<TextManager>
         if (fontStyleCache.TryGetValue(buttonName, out var map)) box.StyleNumber = map[box.StyleNumber & 7];
         else if (previous != -1) box.StyleNumber = previous & 7;
         int s = box.StyleNumber;
-        SetLook(box.boldButtonImage, s is 1 or 3 or 5 or 7);
-        SetLook(box.italicButtonImage, s is 2 or 3 or 6 or 7);
-        SetLook(box.underlineButtonImage, s is 4 or 5 or 6 or 7);
+        SetLook(box.boldButtonImage, s is 1 or 3 or 5 or 7, boldActiveImage, boldInactiveImage);
+        SetLook(box.italicButtonImage, s is 2 or 3 or 6 or 7, italicActiveImage, italicInactiveImage);
+        SetLook(box.underlineButtonImage, s is 4 or 5 or 6 or 7, underlineActiveImage, underlineInactiveImage);
     }
 
-    private void SetLook(Image? button, bool active)
+    private static void SetLook(Image? button, bool active, Texture2D? on, Texture2D? off)
     {
-        if (button != null) button.Color = active ? styleButtonActiveColor : styleButtonInactiveColor;
+        if (button != null) button.Texture = active ? on : off;
     }
-
-    /// <summary>Whether a style button shows its active look.</summary>
-    public bool ShowsActive(Image? button) => button != null && button.Color == styleButtonActiveColor;
 
     // ---- making boxes ----
 
@@ -390,6 +403,8 @@ public class TextManager : Singleton<TextManager>
         box.ToggleFontButtonBackground(false);
         box.SetRaycastCatcherSizeDeltaToRenderedValues();
         lastTextFontMode = box.FontMode;
+        // With no box selected every font of the panel can start the next box.
+        ToggleFontPanelContent();
         if (Host.HasFocus && animation) box.DoDeselectAnimation();
     }
 
@@ -422,12 +437,20 @@ public class TextManager : Singleton<TextManager>
 
     // ---- script ----
 
-    /// <summary>True when the selected box may use the Latin fonts: its text holds a character one of them can draw, or only special ones.</summary>
+    /// <summary>
+    /// True when the selected box may use the Latin fonts: its text holds a character its Latin font or the
+    /// default one can draw, or only special ones. A box in the other script is judged by the Latin font it
+    /// came from: the font for other scripts draws some Latin-looking characters too, and judging by it would
+    /// turn the box back and forth on every key.
+    /// </summary>
     public bool IsFontSelectionAllowed()
     {
         var box = TextInEditMode;
-        return box == null || IsLatin(box.Text, box.FontAsset);
+        return box == null || IsLatin(box.Text, LatinFontOf(box));
     }
+
+    /// <summary>The box's Latin font: its own while it is Latin, else the one it returns to.</summary>
+    public Font? LatinFontOf(TextObject box) => box.IsNonLatin ? GetFont(box.previousLatinFontName, false) : box.FontAsset;
 
     public bool IsLatin(string? text, Font? current)
     {
@@ -453,6 +476,7 @@ public class TextManager : Singleton<TextManager>
         if (start == ExampleText()) start = "";
         _keyboardOnExampleText = start.Length == 0;
         inputKeyboard = TouchScreenKeyboard.Open(start, false, true);
+        inputKeyboard.characterLimit = MaxTextLength;
     }
 
     public void OpenKeyBoardAfterInstantiated()

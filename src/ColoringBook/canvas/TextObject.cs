@@ -111,7 +111,19 @@ public class TextObject : Component
 
     // ---- size bounds ----
 
-    private Vector2 zoomWorldSize => Manager.ZoomContainer!.WorldSize;
+    /// <summary>
+    /// What the size bounds are shares of: the zoom container, or the page as it is shown where that is
+    /// smaller. On a phone the page spans the container; a wide window's container also spans the margins
+    /// beside the page, and text sized by it would run far past the page.
+    /// </summary>
+    private Vector2 zoomWorldSize
+    {
+        get
+        {
+            var container = Manager.ZoomContainer!.WorldSize;
+            return PageViewport.PageWorldSize is { } page ? Vector2.Min(container, page) : container;
+        }
+    }
     private Vector2 ownWorldScale
     {
         get
@@ -230,9 +242,13 @@ public class TextObject : Component
         FitContainerToRenderedText();
     }
 
+    /// <summary>The box has taken its text's size once since its set-up.</summary>
+    internal bool FittedToText { get; private set; }
+
     /// <summary>The container takes the rendered size; the frame, the line height and the touch area follow.</summary>
     internal void FitContainerToRenderedText()
     {
+        FittedToText = true;
         SetTextContainerRectSizeDeltaToRenderValues();
         storeTextBoxContainerRatio();
         SetToolContainerToFitTextBoxWithMargin(0.08f);

@@ -26,6 +26,10 @@ public sealed class TextTemplate
     public int punchVibrato = 8;
     public float punchElasticity = 0.5f;
     public float doubleClickLimitToOpenKeyboard = 0.3f;
+    /// <summary>Where a box's label finds characters its font lacks; set by the manager.</summary>
+    public IReadOnlyList<Font> LabelFallbackFonts = Array.Empty<Font>();
+    /// <summary>The bold, italic and underline buttons' looks while their style is off; set by the manager.</summary>
+    public Texture2D?[] StyleButtonImages = Array.Empty<Texture2D?>();
 
     private static readonly Color Ink = new(0.18f, 0.17f, 0.2f);
 
@@ -56,6 +60,7 @@ public sealed class TextTemplate
         label.FontSizeMin = 2f;
         label.FontSizeMax = LabelFontSizeMax;
         label.RaycastTarget = false;
+        label.FallbackFonts = LabelFallbackFonts;
         box.textField = label;
 
         var area = RectTransform.CreateObject("TextArea", root.Transform);
@@ -113,10 +118,15 @@ public sealed class TextTemplate
             rt.AnchorMin = rt.AnchorMax = new Vector2((i + 0.5f) / names.Length, 0.5f);
             rt.SizeDelta = new Vector2(BarButtonSide, BarButtonSide);
             var img = b.AddComponent<Image>();
-            img.Texture = ToolsetParts.Disc();
             img.Color = Color.White;
             b.AddComponent<EventTrigger>();
-            glyph(rt, names[i].Item2, i == 0 ? new Color(0.96f, 0.45f, 0.38f) : Ink, i switch { 2 => FontStyles.Bold, 3 => FontStyles.Italic, 4 => FontStyles.Underline, _ => FontStyles.Normal });
+            // The style buttons' images carry their letters; the colour and font buttons a symbol on a disc.
+            if (i >= 2 && i - 2 < StyleButtonImages.Length && StyleButtonImages[i - 2] is { } look) img.Texture = look;
+            else
+            {
+                img.Texture = ToolsetParts.Disc();
+                glyph(rt, names[i].Item2, i == 0 ? new Color(0.96f, 0.45f, 0.38f) : Ink, i switch { 2 => FontStyles.Bold, 3 => FontStyles.Italic, 4 => FontStyles.Underline, _ => FontStyles.Normal });
+            }
             buttons[i] = img;
         }
         buttons[0].SceneObject.GetComponent<EventTrigger>()!.PointerClick.AddListener(_ => box.OnClickColorButtonInButtonsBar());

@@ -12,6 +12,8 @@ public sealed class CategoryScreens
 {
     /// <summary>Side of a tile of the saved-or-new popup, in layout pixels.</summary>
     public const float SavedOrNewTileSide = 275f;
+    /// <summary>Where the saved-or-new popup's row of tiles sits in its scroll view, in layout pixels.</summary>
+    public static readonly System.Numerics.Vector3 SavedOrNewPanelPosition = new(15, 0, 0);
 
     private readonly InitColoringpageIndex _index;
     private bool _overviewBuilt;
@@ -266,6 +268,8 @@ public sealed class CategoryScreens
         var panel = _index.subPanelSelectSavedOrNewColoringPage!.Transform;
         var fresh = _index.clearDrawingTemplate(panel);
         fresh.InitializeManual(coloringPage, SaveLoad.Instance!.LoadOriginalThumbnail(coloringPage, InitColoringpageIndex.ThumbnailSize), true);
+        panel.LocalPosition = SavedOrNewPanelPosition;
+        scroll.VerticalNormalizedPosition = 1;
         foreach (var saved in _index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Saved))
         {
             if (SavedDrawingFiles.WithoutSaveTime(saved.Name) != coloringPage.Name) continue;

@@ -243,6 +243,9 @@ namespace ColoringPages
             GalleryShare.ShareColoringPage(_page, GalleryShare.Print, "ThumbnailPrintButton");
         }
 
+        /// <summary>Puts a text of the tile (a beta build titles it with the page's name) on the clipboard.</summary>
+        public void PutTextToClipboard(TilePart text) => AppPlatform.Current.SetClipboardText(text.Text);
+
         // ---- The page's changes
 
         public void ColoringPage_OnColoringPageDataChanged(DataObjectChange change)

@@ -169,7 +169,7 @@ public sealed class BottomBarColors : Component
 
     private void HandleChangePrimaryColor(PrimaryColorModel model, bool switchToDefault)
     {
-        foreach (var p in Palettes) p.ShowAsActive(p.primaryColor == model);
+        foreach (var p in Palettes) p.thisPrimaryButtonView.ShowAsActive(p.primaryColor == model);
         foreach (var b in SpecificButtons) b.HandleOnPrimaryColorChanged(model, switchToDefault);
     }
 
@@ -191,7 +191,7 @@ public sealed class BottomBarColors : Component
     private void HandleColorPickedFromPicker()
     {
         if (!PaletteSetShown) return;
-        foreach (var p in Palettes) if (p.Shown) p.ShowAsActive(false);
+        foreach (var p in Palettes) if (p.Shown) p.thisPrimaryButtonView.ShowAsActive(false);
     }
 
     public void HandleColorChanged() => currentRainbowButton?.SetActive(false);

@@ -1,8 +1,9 @@
 using WendleTools;
 using Engine;
-using UI2020;
 using UI2020.ColorSelector;
 using static WindowManager;
+
+namespace UI2020;
 
 /// <summary>
 /// The bottom bar: which of its sub-panels show for the drawing mode, the undo button's lift, the text

@@ -1,3 +1,4 @@
+using UI2020;
 using Engine;
 
 /// <summary>The bottom bar's two panels: the colouring controls and the creator controls.</summary>

@@ -1,3 +1,4 @@
+using UI2020;
 using Engine;
 using static WindowManager;
 

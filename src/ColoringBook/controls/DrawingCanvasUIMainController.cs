@@ -5,6 +5,8 @@ using Engine;
 using WendlesGUI;
 using static WindowManager;
 
+namespace UI2020;
+
 /// <summary>
 /// The root of the colouring screen's control layer: keeps the GUI mode (colouring, mandala creation,
 /// finish screen), shows the layer only on the canvas and creator screens, picks the top-bar variant,

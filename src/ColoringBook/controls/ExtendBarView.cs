@@ -1,3 +1,4 @@
+using UI2020;
 using System.Numerics;
 using Engine;
 using Settings;
@@ -7,7 +8,7 @@ using Settings;
 /// patterns of the next fill) or the line-style selector (texture and width of the next line). Closing it by
 /// the user's own choice passes an ad moment; every other reason closes it at once.
 /// </summary>
-public sealed class ExtendBarView : Component
+public sealed class ExtendBarView : Singleton<ExtendBarView>
 {
     // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
     static ExtendBarView() => Host.Resetting += ResetStatics;

@@ -12,13 +12,14 @@ public sealed class PrimaryColorButtonController : PaletteSetChild
     public static string CurrentPrimaryColorName = "";
 
     public PrimaryColorModel primaryColor = new();
-    /// <summary>The view: its indicator is shown while the palette is selected; its scale grows while it is.</summary>
-    public bool ShowsActive;
-    public float ViewScale = 1f;
+    /// <summary>The button's view, registered by the view itself.</summary>
+    public PrimaryColorButtonView thisPrimaryButtonView = null!;
     /// <summary>The button has been active (shown with its set) at least once; only then does it follow eye-dropper picks.</summary>
     public bool HasBeenActive;
 
     internal Func<bool> IsActiveInHierarchy = () => true;
+
+    public PrimaryColorButtonController() => _ = new PrimaryColorButtonView(this);
 
     public void OnThisPrimaryButtonClickHandler() =>
         AdMomentGate.Pass(AdvertisingManager.InterstitialMoments.SwitchPrimaryColor, () =>
@@ -46,18 +47,7 @@ public sealed class PrimaryColorButtonController : PaletteSetChild
     {
         if (!HasBeenActive) return;
         if (primaryColor.ContainsColor(color)) MainColorSelectorController.PrimaryColorButtonClickHandler(primaryColor, false, false);
-        else ShowAsActive(false);
-    }
-
-    public void ShowAsActive(bool active)
-    {
-        if (active && AppSettings.IsRunningAsBeta) Log.Info("PrimaryColorButton ShowAsActive");
-        if (!BottomBarColors.IsUI2021)
-        {
-            if (active && !ShowsActive) Tween.To(() => ViewScale, v => ViewScale = v, 1.12f, 0.2f).SetTarget(this);
-            else if (!active && ShowsActive) Tween.To(() => ViewScale, v => ViewScale = v, 1f, 0.4f).SetTarget(this);
-        }
-        ShowsActive = active;
+        else thisPrimaryButtonView.ShowAsActive(false);
     }
 
     private static void ResetStatics() => CurrentPrimaryColorName = "";

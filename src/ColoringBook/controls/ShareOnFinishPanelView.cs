@@ -1,3 +1,4 @@
+using UI2020;
 using Engine;
 
 /// <summary>Shows the finish screen's share panel exactly in the finish mode.</summary>

@@ -12,7 +12,7 @@ namespace UI2020;
 /// order of the active sequence, one button per frame until the stamp tool is first opened, then all at once.
 /// Holds the size that a stamp leaving edit mode snaps to.
 /// </summary>
-public sealed class StampController : Component
+public sealed class StampController : Singleton<StampController>
 {
     // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
     static StampController() => Host.Resetting += ResetStatics;

@@ -1,57 +1,71 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace UI2020;
 
 /// <summary>
-/// The font panel's logic: one button per Latin font, built once a run. A press chooses its font for the
-/// next text box; a tap then places a text box, or, while one is in edit mode, changes its font.
+/// The font panel's logic: two contents, one button per Latin font and one for the font of other scripts,
+/// built once a run and handed to the text tool, which shows the one that fits the selected box. Each button
+/// is an item with its highlight image (child 0) and a label drawn in its font (child 1). A press chooses
+/// its font for the next text box; a tap then places a text box, or, while one is in edit mode, changes its
+/// font.
 /// </summary>
 public sealed class TextController : Component
 {
-    // A fresh engine state is a new run: the run-long state of the controls goes with the old one.
-    static TextController() => Host.Resetting += ResetStatics;
-
-    public delegate void FontChosen(int index, string fontName);
-
-    /// <summary>Raised on every press of a font button, with the font's panel index and name.</summary>
-    public static event FontChosen? OnFontChosen;
+    /// <summary>What the non-Latin button's label says, in the scripts its font draws.</summary>
+    public const string NonLatinLabel = "日本語 中文 한국어";
 
     public bool areTextsLoaded { get; private set; }
+    /// <summary>The panel's two contents: the Latin fonts' buttons, and the button of the font for other scripts.</summary>
+    public RectTransform? fontPanelContentLatin, fontPanelContentNonLatin;
+    /// <summary>The Latin buttons in panel order, then the non-Latin one.</summary>
     public readonly List<TextSelectionButton> Buttons = new();
-    /// <summary>The font of the next text box, and the button shown highlighted.</summary>
-    public static int ActiveFontIndex { get; private set; }
-    public static string ActiveFontName { get; private set; } = "";
-    public int HighlightedIndex { get; private set; } = -1;
+    public readonly List<TextSelectionButton> NonLatinButtons = new();
     public bool ScrollEnabled { get; set; } = true;
 
-    /// <summary>The font of the text box in edit mode, which the panel shows highlighted; none while no box is.</summary>
-    public string? EditedFont => TextManager.Instance!.TextInEditMode?.Font;
+    /// <summary>The buttons of the content shown now.</summary>
+    public IReadOnlyList<TextSelectionButton> ShownButtons =>
+        fontPanelContentNonLatin is { SceneObject.ActiveSelf: true } && fontPanelContentLatin is not { SceneObject.ActiveSelf: true } ? NonLatinButtons : Buttons;
 
-    /// <summary>Fills the panel once, one button per Latin font of the text tool, in its order.</summary>
+    /// <summary>Fills the panel once: the Latin fonts of the text tool in their order, and the font for other scripts; both go to the text tool.</summary>
     public void loadTextTemplates()
     {
         if (areTextsLoaded) return;
         areTextsLoaded = true;
-        var fonts = TextManager.LatinFontNames;
-        for (int i = 0; i < fonts.Length; i++) Buttons.Add(new TextSelectionButton(this, i, fonts[i]));
-    }
-
-    internal void Choose(TextSelectionButton b)
-    {
         var text = TextManager.Instance!;
-        text.activeFont = text.GetFont(b.FontName, false);
-        ActiveFontIndex = b.Index;
-        ActiveFontName = b.FontName;
-        HighlightedIndex = b.Index;
-        OnFontChosen?.Invoke(b.Index, b.FontName);
+        fontPanelContentLatin ??= RectTransform.Of(RectTransform.CreateObject("Fonts Latin", Transform));
+        fontPanelContentNonLatin ??= RectTransform.Of(RectTransform.CreateObject("Fonts other scripts", Transform));
+        text.FontPanelContentLatin = fontPanelContentLatin;
+        text.FontPanelContentNonLatin = fontPanelContentNonLatin;
+        var fonts = text.LatinFonts;
+        for (int i = 0; i < fonts.Length; i++)
+            Buttons.Add(fontMother(fontPanelContentLatin, i, fonts[i], Label(fonts[i].Name)));
+        if (text.NonLatinFont is { } other)
+            NonLatinButtons.Add(fontMother(fontPanelContentNonLatin, 0, other, NonLatinLabel));
+        fontPanelContentNonLatin.SceneObject.SetActive(false);
     }
 
-    internal void Highlight(int index) => HighlightedIndex = index;
+    /// <summary>One font button: its highlight image and its label in the font, outlined unless the theme is the simple one.</summary>
+    private TextSelectionButton fontMother(RectTransform content, int index, Font font, string label)
+    {
+        var item = RectTransform.CreateObject("Font " + font.Name, content.Transform);
+        var background = RectTransform.CreateObject("Highlight", item.Transform).AddComponent<Image>();
+        background.Enabled = false;
+        var textField = RectTransform.CreateObject("Label", item.Transform).AddComponent<TextLabel>();
+        textField.Font = font;
+        textField.Text = label;
+        if (!Settings.SettingsTheme.IsSimpleTheme) textField.Material = TextManager.Instance!.GetFontMaterial(font, FontMaterial.Outline);
+        return new TextSelectionButton(this, index, RectTransform.Of(item), background, textField);
+    }
+
+    /// <summary>A font's name as its button says it: "Comic-Neue_Bold" reads as "Comic Neue Bold".</summary>
+    public static string Label(string fontName) => fontName.Replace('-', ' ').Replace('_', ' ');
 
     protected override void Update()
     {
-        foreach (var b in Buttons) if (b.wasButtonClicked) b.Update();
+        foreach (var b in Buttons.Concat(NonLatinButtons).ToList())
+            if (b.wasButtonClicked) b.Update();
     }
 
     internal void OpenKeyboardNextFrame()
@@ -64,12 +78,5 @@ public sealed class TextController : Component
     {
         yield return null;
         TextManager.Instance!.OpenKeyBoardAfterInstantiated();
-    }
-
-    private static void ResetStatics()
-    {
-        OnFontChosen = null;
-        ActiveFontIndex = 0;
-        ActiveFontName = "";
     }
 }

@@ -1,33 +1,46 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace UI2020;
 
-/// <summary>One font button: chooses its font on press; a tap places a text box or changes the edited one's font.</summary>
+/// <summary>
+/// One font button: on press it arms its font and its highlight image for the next text box; a tap then
+/// places a text box, or changes the edited box's font and moves the highlight here.
+/// </summary>
 public sealed class TextSelectionButton
 {
     private readonly TextController _controller;
     public readonly int Index;
-    public readonly string FontName;
+    /// <summary>The panel item: the highlight image is its child 0, the label its child 1.</summary>
+    public readonly RectTransform Item;
+    /// <summary>Switched on while its font is the selected text box's.</summary>
+    public readonly Image backgroundImage;
+    /// <summary>The label drawn in the button's font; its font is the button's font.</summary>
+    public readonly TextLabel textField;
     public Vector2 clickPosition;
     public bool wasButtonClicked;
 
-    internal TextSelectionButton(TextController controller, int index, string fontName)
+    internal TextSelectionButton(TextController controller, int index, RectTransform item, Image background, TextLabel label)
     {
         _controller = controller;
         Index = index;
-        FontName = fontName;
+        Item = item;
+        backgroundImage = background;
+        textField = label;
     }
 
-    /// <summary>The font the label is drawn in.</summary>
-    public Font? Font => Resources.Load<Font>("Fonts/" + FontName);
+    public Font? Font => textField.Font;
+    public string FontName => Font?.Name ?? "";
 
     public void OnPointerDown(Vector2 position)
     {
         wasButtonClicked = true;
         clickPosition = position;
         DrawerMain.Live!.IsTextMotherTouched = true;
-        _controller.Choose(this);
+        // A box dragged out of the panel is made by the canvas, from these two.
+        TextManager.Instance!.activeFont = Font;
+        TextDrawer.FontBackground = backgroundImage;
     }
 
     internal void Update()
@@ -57,7 +70,7 @@ public sealed class TextSelectionButton
             else
             {
                 text.SetFont(FontName);
-                _controller.Highlight(Index);
+                text.TextInEditMode!.SetNewFontButtonBackground(backgroundImage);
             }
             DrawerMain.IsSaveNecessary = true;
         }

@@ -1,3 +1,4 @@
+using UI2020;
 using System.Collections;
 using Engine;
 using WendleTools;

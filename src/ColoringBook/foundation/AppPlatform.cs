@@ -37,6 +37,9 @@ public abstract class AppPlatform
     /// <summary>Memory of the machine in megabytes.</summary>
     public abstract long MemoryMB { get; }
 
+    /// <summary>Puts a text on the desktop's clipboard.</summary>
+    public abstract void SetClipboardText(string text);
+
     /// <summary>True keeps the screen from sleeping while the app draws; false gives it back to the system.</summary>
     public abstract void SetKeepScreenAwake(bool on);
 }

@@ -16,6 +16,17 @@ public sealed class DesktopPlatform : AppPlatform
     public override IDesktopOpener Opener { get; } = new XdgOpener();
     public override long MemoryMB => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
 
+    private Action<string>? _clipboard;
+
+    /// <summary>The clipboard is the window's: the program connects it once the window is open.</summary>
+    public void ConnectClipboard(Action<string> write) => _clipboard = write;
+
+    public override void SetClipboardText(string text)
+    {
+        if (_clipboard == null) Log.Warning("Clipboard: no window holds a clipboard; the text is not copied.");
+        else _clipboard(text);
+    }
+
     // The window backend keeps the screen awake while it draws; nothing to ask of the desktop.
     public override void SetKeepScreenAwake(bool on) { }
 

@@ -15,7 +15,7 @@ public class PopupManager : Singleton<PopupManager>
 
     public static event Action? OnCloseAllPopups;
     public static event Action<PopupType>? OnBeforeOpenPopup;
-    public event Action? AfterClosePopup;
+    public event Action? afterClosePopup;
 
     public readonly Dictionary<PopupType, PopupScreen> AllPopupScreens = new();
     public readonly Dictionary<PopupType, PromoPopupScreen> AllPromoScreens = new();
@@ -155,7 +155,7 @@ public class PopupManager : Singleton<PopupManager>
         var next = OnPopupClosed;
         OnPopupClosed = null;
         next?.Invoke();
-        AfterClosePopup?.Invoke();
+        afterClosePopup?.Invoke();
     }
 
     public void BtnUserPressedConfirm()

@@ -28,7 +28,6 @@ public class RemoteSettings : Component
         set => _service = value;
     }
 
-    private static readonly RemoteDefinitions BuiltIn = new();
     private static readonly FieldInfo[] Fields = typeof(RemoteDefinitions).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     protected override void Awake() => AnalyticsHandler.OnFirebaseInitialized += OnFirebaseInitialized;
@@ -89,8 +88,9 @@ public class RemoteSettings : Component
     }
 
     /// <summary>
-    /// Copies each active key that names a field. A value its field's type cannot take gives that
-    /// field its built-in default, and the copy goes on with the next key.
+    /// Copies each active key that names a field, in field order. A value its field's type cannot
+    /// take stops the copy there: the fields before it keep their new values, that field and the
+    /// ones after it keep the values in force, so nothing falls back to a default during a run.
     /// </summary>
     public static void LoadFirebaseToLiveSettings()
     {
@@ -114,8 +114,9 @@ public class RemoteSettings : Component
             }
             if (!ok)
             {
-                value = field.GetValue(BuiltIn);
-                Log.Warning("RemoteSettings: the remote value of " + field.Name + " is not a valid " + field.FieldType.Name + "; the built-in default " + (value ?? "none") + " is used.");
+                Log.Warning("RemoteSettings: the remote value of " + field.Name + " is not a valid " + field.FieldType.Name
+                    + "; the copy stops at this key and the values in force stay.");
+                break;
             }
             field.SetValue(settings, value);
         }

@@ -200,6 +200,8 @@ public class WindowManager : Singleton<WindowManager>
     {
         if (!Host.HasFocus) return;
         if (popupPrivacyPolicy != null && popupPrivacyPolicy.SceneObject.ActiveInHierarchy) return;
+        // The back key closes an open keyboard and nothing else.
+        if (TouchScreenKeyboard.TakesBackKey) return;
         // A full-screen ad takes the back key, as a phone's ad does: it closes the ad and reaches no screen below.
         if (AdvertisingManager.Instance!.CloseInterstitialByBackKey()) return;
         // The colour picker is a newer popup: the back key closes it as its Cancel does.

@@ -9,20 +9,20 @@ using WendlesGUI;
 public partial class MandalaCreator
 {
     /// <summary>Pixels of the finished strokes, [x, y]; line ends snap to them. None until the canvas is set up.</summary>
-    public bool[,]? PointsInLines { get; private set; }
+    public bool[,]? allPointsInLines { get; private set; }
     /// <summary>Per undo counter, the cells its strokes turned true, so undo takes out only those.</summary>
-    public readonly Dictionary<int, List<Vector2>> linePoints = new();
+    public readonly Dictionary<int, List<Vector2>> undoLinepointerPoints = new();
     /// <summary>Base names of the strokes drawn since the last clear.</summary>
     public readonly List<string> lineTable = new();
     /// <summary>The undo counter of the newest stroke.</summary>
-    public int strokeCounter;
+    public int undoCounterForPointsInLines;
 
     private static int R(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 
     public void CreateAllPointsInLines()
     {
         var size = DrawingSize();
-        PointsInLines = new bool[Math.Max(0, size.X), Math.Max(0, size.Y)];
+        allPointsInLines = new bool[Math.Max(0, size.X), Math.Max(0, size.Y)];
     }
 
     public Vector3 RotationToCanvasSpace(Vector3 p)
@@ -46,11 +46,11 @@ public partial class MandalaCreator
         bool mirrored = caller != null && ReferenceEquals(caller, mirrorPencil);
         if (!mirrored)
         {
-            strokeCounter++;
-            linePoints[strokeCounter] = new List<Vector2>();
+            undoCounterForPointsInLines++;
+            undoLinepointerPoints[undoCounterForPointsInLines] = new List<Vector2>();
         }
         lineTable.Add(baseLineName);
-        DrawerMain.addToUndoStack(new UndoStackObject(UndoAction.RemoveSymmetryLines, baseLineName, numberOffSymSegments, strokeCounter, mirrored), true);
+        DrawerMain.addToUndoStack(new UndoStackObject(UndoAction.RemoveSymmetryLines, baseLineName, numberOffSymSegments, undoCounterForPointsInLines, mirrored), true);
     }
 
     public void adLinePoints(IReadOnlyList<Vector3> points) => adLinePoints(points, 0, points.Count);
@@ -58,8 +58,8 @@ public partial class MandalaCreator
     /// <summary>Marks the polyline points[start .. end-1] with all its rotated copies in the raster.</summary>
     public void adLinePoints(IReadOnlyList<Vector3> points, int startIndex, int endIndex)
     {
-        if (PointsInLines is not { } grid) return;
-        if (!linePoints.TryGetValue(strokeCounter, out var record)) linePoints[strokeCounter] = record = new List<Vector2>();
+        if (allPointsInLines is not { } grid) return;
+        if (!undoLinepointerPoints.TryGetValue(undoCounterForPointsInLines, out var record)) undoLinepointerPoints[undoCounterForPointsInLines] = record = new List<Vector2>();
         int W = grid.GetLength(0), H = grid.GetLength(1);
         var size = DrawingSize();
         float halfW = size.X * 0.5f, halfH = size.Y * 0.5f;
@@ -103,7 +103,7 @@ public partial class MandalaCreator
     public Vector3 NearestLinePointInDirection(Vector3 sourcePointinRotationSpace, Vector3 direction)
     {
         int L = distanceForLineSnap;
-        if (L < 2 || PointsInLines is not { } grid) return sourcePointinRotationSpace;
+        if (L < 2 || allPointsInLines is not { } grid) return sourcePointinRotationSpace;
         float len = direction.Length();
         if (len < 1e-6f || float.IsNaN(len)) return sourcePointinRotationSpace;
         float s = ZoomScale();
@@ -131,7 +131,7 @@ public partial class MandalaCreator
 
     public void undoLastLinePoints(int undoPointer)
     {
-        if (!linePoints.Remove(undoPointer, out var points) || PointsInLines is not { } grid) return;
+        if (!undoLinepointerPoints.Remove(undoPointer, out var points) || allPointsInLines is not { } grid) return;
         foreach (var p in points)
         {
             int x = R(p.X), y = R(p.Y);

@@ -217,15 +217,15 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
 
     public void ClearObjects()
     {
-        if ((PointsInLines == null && !isMandalaCreatorInitialized) || WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas) return;
+        if ((allPointsInLines == null && !isMandalaCreatorInitialized) || WindowManager.Instance!.ActiveScreen == WindowManager.ScreenType.canvas) return;
         Log.Info("ClearObject all Drawers mandala creator");
         if (isMandalaCreatorInitialized)
             foreach (var tool in new MasterMandalaDrawer?[] { freehandMandalaDrawerHandle, straightLineMandalaDrawerHandle, ellipseMandalaDrawerHandle, diamondMandalaDrawerHandle, triangleMandalaDrawerHandle, mirroredMandalaDrawerHandle })
                 tool?.ClearObjects();
-        if (PointsInLines != null) Array.Clear(PointsInLines);
+        if (allPointsInLines != null) Array.Clear(allPointsInLines);
         lineTable.Clear();
-        linePoints.Clear();
-        strokeCounter = 0;
+        undoLinepointerPoints.Clear();
+        undoCounterForPointsInLines = 0;
         SetOkButtonStatus(false);
     }
 

@@ -61,7 +61,9 @@ public partial class PostProcessView : Singleton<PostProcessView>
     public Color EffectTypeButtonSpriteDeselected => effectTypeButtonSpriteDeselected;
     public Color EffectTypeButtonColorDeselected => effectTypeTextColorDeselected;
     public OutlineButton? ClearButton, ColorButton;
-    public readonly VignetteManager Vignette = new();
+    private VignetteManager? _vignette;
+    /// <summary>The vignette's manager, a component beside this view.</summary>
+    public VignetteManager Vignette => _vignette ??= SceneObject.GetComponent<VignetteManager>() ?? SceneObject.AddComponent<VignetteManager>();
 
     /// <summary>The live line-art material: the line colour with the overlay blended in.</summary>
     public Material PostprocessLiveMaterial = EffectShaders.NewMaterial(EffectShaders.LiveLineName, EffectShaders.LiveLineSource);

@@ -3,7 +3,7 @@ using Analytics;
 using Engine;
 
 /// <summary>The vignette slider's logic: strength to scale and colour, saved when the user lets go.</summary>
-public sealed class VignetteManager
+public sealed class VignetteManager : Singleton<VignetteManager>
 {
     public readonly VignetteView vignetteView = new();
     public static event Action<Color, bool>? OnVignetteColorChange;

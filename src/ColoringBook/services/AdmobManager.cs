@@ -8,13 +8,14 @@ using Engine;
 /// units when the network has no ad to fill a request, and measures the banner for the GUI.
 /// Every SDK callback is handled on the main thread.
 /// </summary>
-public class AdmobManager : Component, IInterstitialAdNetwork, IAdNetworkSetup
+public class AdmobManager : Component
 {
     public enum AdmobUnitSet { Standard = 0, Backfill = 1 }
 
     private const float InterstitialReloadSeconds = 7f;
     private const float BannerReloadSeconds = 30f;
     private const float BannerBackfillReloadSeconds = 10f;
+    private const int FramesAfterFocusBeforeClose = 5;
 
     /// <summary>The banner height is enlarged by this share, as room above the ad.</summary>
     public int BannerTopMarginPercentage = 10;
@@ -37,19 +38,31 @@ public class AdmobManager : Component, IInterstitialAdNetwork, IAdNetworkSetup
     private bool _permanentBannerHide;
     private readonly List<IEnumerator> _waitingForLife = new();
 
-    public int BannerHeight { get; private set; }
-    public bool BannerPresent { get; private set; }
+    /// <summary>Pixels kept free at the bottom for the banner; 0 while it is off.</summary>
+    public static int BannerHeight { get; private set; }
+    /// <summary>The current banner view has received an ad.</summary>
+    public static bool BannerPresent { get; private set; }
     public AdmobUnitSet CurrentBannerSet => _currentBannerSet;
     public AdmobUnitSet CurrentInterstitialSet => _currentInterstitialSet;
 
-    /// <summary>The SDK reported an interstitial closed, or a show that could not happen.</summary>
-    public event Action? Closed;
-    public event Action? BannerAdOpened;
+    /// <summary>An interstitial closed, or a show could not happen; raised once the app has its focus back and five frames have passed.</summary>
+    public static event Action<bool>? OnVideoOrInterstitialAdClosed;
+    /// <summary>The banner reported that it opened its ad.</summary>
+    public static event Action? OnBannerAdOpened;
     public event Action<bool>? OnVideoOrInterstitialOpened;
     public event Action<int>? OnBannerHeightSet;
     public event Action? OnBannerAdClosed;
 
     public bool IsNetworkReachable => Sdk.IsNetworkReachable;
+
+    // One run's banner and listeners end with it.
+    static AdmobManager() => Host.Resetting += () =>
+    {
+        BannerHeight = 0;
+        BannerPresent = false;
+        OnVideoOrInterstitialAdClosed = null;
+        OnBannerAdOpened = null;
+    };
 
     protected override void OnEnable()
     {
@@ -143,7 +156,15 @@ public class AdmobManager : Component, IInterstitialAdNetwork, IAdNetworkSetup
         _currentInterstitialSet = AdmobUnitSet.Standard;
         Run(LoadNewInterstitialDeferred());
         ShowBanner();
-        Closed?.Invoke();
+        Run(WaitForFocussedAfterVideoClosed(false));
+    }
+
+    /// <summary>The close is reported once the app has its focus again and five more frames have passed.</summary>
+    private IEnumerator WaitForFocussedAfterVideoClosed(bool rewardedVideo)
+    {
+        while (!Host.HasFocus) yield return null;
+        yield return new WaitFrames(FramesAfterFocusBeforeClose);
+        OnVideoOrInterstitialAdClosed?.Invoke(rewardedVideo);
     }
 
     public void LoadInterstitial(bool switchInterstitialSet)
@@ -170,7 +191,7 @@ public class AdmobManager : Component, IInterstitialAdNetwork, IAdNetworkSetup
         }
         // The close is reported all the same, so that the step waiting behind the ad runs.
         Log.Info("Ads: interstitial not loaded, show skipped");
-        Closed?.Invoke();
+        Run(WaitForFocussedAfterVideoClosed(false));
     }
 
     // ---- Banner ----
@@ -206,7 +227,7 @@ public class AdmobManager : Component, IInterstitialAdNetwork, IAdNetworkSetup
         _bannerView = view;
         view.Loaded += () => OnMain(() => BannerLoaded(view));
         view.FailedToLoad += message => OnMain(() => BannerFailed(view, message));
-        view.Opening += () => OnMain(() => { if (view == _bannerView) BannerAdOpened?.Invoke(); });
+        view.Opening += () => OnMain(() => { if (view == _bannerView) OnBannerAdOpened?.Invoke(); });
         view.Closed += () => OnMain(() => { if (view == _bannerView) OnBannerAdClosed?.Invoke(); });
         SetBannerHeight();
         _bannerInitProcessRunning = false;

@@ -1,3 +1,4 @@
+using UI2020;
 using System.Collections;
 using System.Numerics;
 using Analytics;
@@ -25,7 +26,6 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         "switchdrawing", "switchprimary", "switchspecific", "colorpickerclose",
     };
 
-    private const int FramesAfterClose = 5;
     private const int NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT = 30;
     private const int FramesBeforeFirstBanner = 100;
     private const float NetworkRecheckSeconds = 10f;
@@ -35,29 +35,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     // The analytics of one run listens.
     static AdvertisingManager() => Host.Resetting += () => OnBeforeShowingInterstitial = null;
 
-    private IInterstitialAdNetwork? _network;
-    private IAdNetworkSetup? _setup;
-
     /// <summary>The adapter around the ad SDK; found on this object or added to it when the scene set none.</summary>
     public AdmobManager? admobManager;
 
     public AdmobManager Adapter => admobManager ??= SceneObject.GetComponent<AdmobManager>() ?? SceneObject.AddComponent<AdmobManager>();
-
-    /// <summary>The interstitial network; the adapter unless set.</summary>
-    public IInterstitialAdNetwork Network
-    {
-        get => _network ??= Adapter;
-        set
-        {
-            if (_network != null) _network.Closed -= OnNetworkClosed;
-            _network = value;
-            _network.Closed -= OnNetworkClosed;
-            _network.Closed += OnNetworkClosed;
-        }
-    }
-
-    /// <summary>The ad start, units and banner; the adapter unless set.</summary>
-    public IAdNetworkSetup Setup { get => _setup ??= Adapter; set => _setup = value; }
 
     /// <summary>The SDK behind the adapter: the house-ad network of the data folder unless set.</summary>
     public IAdSdk Sdk { get => Adapter.Sdk; set => Adapter.Sdk = value; }
@@ -76,7 +57,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     /// <summary>The banner is asked for and may show: ads are on and started and the GUI did not hide it.</summary>
     public bool BannerShown => !BannerTemporaryHidden && ShowAds && _isAdsInitStarted && !_preventBannerThisSession;
     /// <summary>Pixels the screens leave free at the bottom for the banner: none in the no-ads layout.</summary>
-    public float BannerRoomPixels => _boolGuiSetForNoAds || !ShowAds ? 0f : Setup.BannerHeight;
+    public float BannerRoomPixels => _boolGuiSetForNoAds || !ShowAds ? 0f : AdmobManager.BannerHeight;
 
     /// <summary>The GUI's bottom offset in thousandths of the screen height, as last laid out.</summary>
     public float GuiBottomOffset { get; private set; }
@@ -93,7 +74,6 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     protected override void Awake()
     {
-        Network = Network;
         BannerTemporaryHidden = false;
         InitializeAdvertising();
         RemoteSettings.OnRemoteSettingsRetrieved += AfterRemoteSettingsReceived;
@@ -109,8 +89,9 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     protected override void OnDestroy()
     {
         RemoteSettings.OnRemoteSettingsRetrieved -= AfterRemoteSettingsReceived;
-        if (_popups != null) _popups.AfterClosePopup -= AfterClosePopups;
-        if (_setup != null) _setup.BannerAdOpened -= OnAdmobBannerShown;
+        if (_popups != null) _popups.afterClosePopup -= AfterClosePopups;
+        AdmobManager.OnBannerAdOpened -= OnAdmobBannerShown;
+        AdmobManager.OnVideoOrInterstitialAdClosed -= OnInterstitialHidden;
         base.OnDestroy();
     }
 
@@ -149,7 +130,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
 
     private void AdmobInitialization()
     {
-        var setup = Setup;
+        var setup = Adapter;
         setup.InitializeSDK();
         int n = Preferences.GetInt("SecondsBeforeAdmobMediation", (int)RemoteSettings.settings.secondsBeforeStartingAdmobMediation);
         setup.UseUnits(mediated: n <= 0);
@@ -169,10 +150,10 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     {
         yield return new WaitForSeconds(seconds);
         if (IsInNoAdsPeriod) yield break;
-        Setup.UseUnits(mediated: true);
-        Setup.InitBanner();
-        if (!BannerTemporaryHidden) Setup.LoadBanner();
-        Setup.InitInterstitial();
+        Adapter.UseUnits(mediated: true);
+        Adapter.InitBanner();
+        if (!BannerTemporaryHidden) Adapter.LoadBanner();
+        Adapter.InitInterstitial();
     }
 
     private IEnumerator KeepCheckingForInternet()
@@ -181,29 +162,33 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         while (!_isInitDone)
         {
             yield return new WaitForSeconds(NetworkRecheckSeconds);
-            if (Setup.IsNetworkReachable) AdmobInitialization();
+            if (Adapter.IsNetworkReachable) InitAds();
         }
     }
+
+    /// <summary>The whole ad start again, once the network is back.</summary>
+    private void InitAds() => AdmobInitialization();
 
     private IEnumerator InitInterstitials()
     {
         if (!ShowAds) yield break;
         while (Time.FrameCount < NO_OF_FRAMES_WAIT_BEFORE_INTERSTITIAL_INIT) yield return null;
-        // The network reports its close to OnNetworkClosed, held once since it was set.
-        Setup.InitInterstitial();
+        AdmobManager.OnVideoOrInterstitialAdClosed -= OnInterstitialHidden;
+        AdmobManager.OnVideoOrInterstitialAdClosed += OnInterstitialHidden;
+        Adapter.InitInterstitial();
     }
 
     private IEnumerator LoadBanners()
     {
         while (Time.FrameCount < FramesBeforeFirstBanner && !BannerTemporaryHidden) yield return null;
         // Subscribed before the load, so that a banner that opens its ad at once is seen.
-        Setup.BannerAdOpened -= OnAdmobBannerShown;
-        Setup.BannerAdOpened += OnAdmobBannerShown;
-        if (ShowAds && _isInitDone && !_preventBannerThisSession) Setup.LoadBanner();
+        AdmobManager.OnBannerAdOpened -= OnAdmobBannerShown;
+        AdmobManager.OnBannerAdOpened += OnAdmobBannerShown;
+        if (ShowAds && _isInitDone && !_preventBannerThisSession) Adapter.LoadBanner();
         if (PopupManager.Instance is { } popups)
         {
-            popups.AfterClosePopup -= AfterClosePopups;
-            popups.AfterClosePopup += AfterClosePopups;
+            popups.afterClosePopup -= AfterClosePopups;
+            popups.afterClosePopup += AfterClosePopups;
             _popups = popups;
         }
     }
@@ -228,7 +213,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
             backGround?.SetActive(true);
             _boolGuiSetForNoAds = false;
             ShowAds = true;
-            Setup.LiftPermanentBannerHide();
+            Adapter.LiftPermanentBannerHide();
             InitializeAdvertising();
         }
     }
@@ -238,12 +223,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         BannerTemporaryHidden = !show;
         if (show)
         {
-            if (ShowAds && !IsBannerBeingShown && !_preventBannerThisSession) Setup.ShowBanner();
+            if (ShowAds && !IsBannerBeingShown && !_preventBannerThisSession) Adapter.ShowBanner();
         }
         else if (_isInitDone)
         {
             IsBannerBeingShown = false;
-            Setup.HideBanner();
+            Adapter.HideBanner();
         }
     }
 
@@ -251,7 +236,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
     public void SetGUIContainerForBannerHeight()
     {
         float screenHeight = Math.Max(1, Screen.Height);
-        GuiBottomOffset = Setup.BannerHeight / screenHeight * 1000f;
+        GuiBottomOffset = AdmobManager.BannerHeight / screenHeight * 1000f;
         if (GUIContainer != null) GUIContainer.OffsetMin = new Vector2(0, GuiBottomOffset);
         if (!ShowAds) SetGuiForNoAds();
     }
@@ -272,7 +257,7 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (!_boolGuiSetForNoAds) SetGuiForNoAds();
         ShowBanner(false);
         IsBannerBeingShown = false;
-        Setup.DisableBannerPermanently();
+        Adapter.DisableBannerPermanently();
         // The canvas lays itself out again, which measures the GUI through the same call; while the
         // scene is still being built the canvas does that at its own start.
         var canvas = SceneManager.FindObjectOfType<CanvasBackground>(includeInactive: false);
@@ -314,12 +299,12 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
             return;
         }
         if (moment == InterstitialMoments.BeforeStartingColoring) DrawerMain.DrawingEnabled = false;
-        if (Network.IsInterstitialAdReady())
+        if (Adapter.IsInterstitialAdReady())
         {
             if (BlocksColoringInput(moment)) DrawingCanvasUIMainController.Instance!.BlockColoringUserInput(true);
             BusyWithInterstitial = true;
             OnBeforeShowingInterstitial?.Invoke();
-            Network.ShowInterstitial();
+            Adapter.ShowInterstitial();
             _lastTimeInterstitialShown = Time.RealtimeSinceStartup;
             AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.ShowInterstitial, "InterstitialMoment", moment.ToString(), AnalyticsHandler.NoValue);
         }
@@ -347,21 +332,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         return _lastTimeInterstitialShown == 0f || run - _lastTimeInterstitialShown > (float)s.seconds_between_interstitials;
     }
 
-    // The step waits until the app has its focus back and a few frames have passed after the close.
-    private void OnNetworkClosed()
-    {
-        if (!BusyWithInterstitial) return;
-        StartRoutine(AfterClose());
-    }
-
-    private IEnumerator AfterClose()
-    {
-        yield return new WaitUntil(() => Host.HasFocus);
-        yield return new WaitFrames(FramesAfterClose);
-        OnInterstitialHidden();
-    }
-
-    private void OnInterstitialHidden()
+    // The adapter reports the close once the app has its focus back and a few frames have passed.
+    private void OnInterstitialHidden(bool rewardedVideo)
     {
         if (!BusyWithInterstitial) return;
         PopupManager.Instance?.handlePromoPopupMoment(PromoMoment.InterstitialClose, null);

@@ -145,13 +145,18 @@ public readonly struct ShellLayout
     public Rect ChoiceCard { get { float w = Math.Min(W - 2 * Margin, 1000 * S), h = 440 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
     public Rect ChoiceClose { get { var c = ChoiceCard; float d = 44 * S; return new(c.XMax - d - 16 * S, c.YMax - d - 16 * S, d, d); } }
 
-    /// <summary>The i-th tile of the saved-or-new popup, unscrolled.</summary>
-    public Rect ChoiceTile(int i)
+    /// <summary>The i-th tile of the saved-or-new popup, unscrolled, its row placed at <paramref name="panelX"/> layout pixels.</summary>
+    public Rect ChoiceTile(int i, float panelX)
     {
         var c = ChoiceCard;
-        float side = 275 * S;
-        return new Rect(c.X + 32 * S + i * (side + Gap), c.Y + 32 * S, side, side);
+        float side = CategoryScreens.SavedOrNewTileSide * S;
+        return new Rect(c.X + (ChoiceRowInset + panelX) * S + i * (side + Gap), c.Y + 32 * S, side, side);
     }
+
+    /// <summary>The i-th tile of the saved-or-new popup with its row where the catalogue puts it.</summary>
+    public Rect ChoiceTile(int i) => ChoiceTile(i, CategoryScreens.SavedOrNewPanelPosition.X);
+
+    private const float ChoiceRowInset = 17;
 
     // The colouring screen: the page between the top bar and the bottom bar (see CanvasControlsLayout).
     public CanvasControlsLayout CanvasControls => new(this);

@@ -42,19 +42,31 @@ public static class Draw2D
     /// <summary>
     /// Draws text with the top-left of its first line at <paramref name="topLeft"/>; lines go down.
     /// A positive wrap width breaks lines at spaces (see <see cref="Font.Wrap"/>); alignment is per line within the wrap width or the widest line.
+    /// A positive <paramref name="outlineWidth"/> (a fraction of the size) draws an outline of that width under the letters.
     /// </summary>
-    public static void Text(Font font, string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0, TextAlignment alignment = TextAlignment.Left)
+    public static void Text(Font font, string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0, TextAlignment alignment = TextAlignment.Left,
+        float outlineWidth = 0, Color outlineColor = default)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         Graphics.TextDrawn(text, topLeft, size);
         var lines = font.Wrap(text, size, wrapWidth);
         float boxWidth = wrapWidth > 0 ? wrapWidth : lines.Max(l => font.MeasureWidth(l, size));
         float lineH = font.LineHeight(size), ascent = font.Ascent(size);
-        var c = (Color32)color;
         int pixelSize = Math.Max(1, (int)MathF.Round(size));
         float k = size / pixelSize;
-        var byPage = new Dictionary<Texture2D, List<Vertex2D>>();
+        int radius = outlineWidth > 0 && outlineColor.A > 0 ? Math.Max(1, (int)MathF.Round(outlineWidth * pixelSize)) : 0;
+        var fill = new Dictionary<Texture2D, List<Vertex2D>>();
+        var outline = new Dictionary<Texture2D, List<Vertex2D>>();
         Span<Vertex2D> q = stackalloc Vertex2D[6];
+        void Add(Dictionary<Texture2D, List<Vertex2D>> into, Font.Glyph g, float x, float baseline, Color32 c, Span<Vertex2D> quad)
+        {
+            if (g.Page == null || g.Width <= 0) return;
+            float x0 = MathF.Round(x + g.OffsetX * k), y1 = MathF.Round(baseline + g.OffsetY * k);
+            float x1 = x0 + g.Width * k, y0 = y1 - g.Height * k;
+            if (!into.TryGetValue(g.Page, out var list)) into[g.Page] = list = new List<Vertex2D>();
+            FillQuad(quad, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), g.Uv, c);
+            foreach (var v in quad) list.Add(v);
+        }
         for (int li = 0; li < lines.Count; li++)
         {
             string line = lines[li];
@@ -72,25 +84,20 @@ public static class Draw2D
                 int cp = rune.Value;
                 if (prev >= 0) x += font.Kerning(prev, cp, size);
                 var g = font.GetGlyph(cp, pixelSize);
-                if (g.Page != null && g.Width > 0)
-                {
-                    float x0 = MathF.Round(x + g.OffsetX * k), y1 = MathF.Round(baseline + g.OffsetY * k);
-                    float x1 = x0 + g.Width * k, y0 = y1 - g.Height * k;
-                    if (!byPage.TryGetValue(g.Page, out var list)) byPage[g.Page] = list = new List<Vertex2D>();
-                    FillQuad(q, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), g.Uv, c);
-                    foreach (var v in q) list.Add(v);
-                }
+                Add(fill, g, x, baseline, (Color32)color, q);
+                if (radius > 0) Add(outline, font.GetOutlineGlyph(cp, pixelSize, radius), x, baseline, (Color32)outlineColor, q);
                 x += g.Advance * k;
                 prev = cp;
             }
         }
         font.ApplyPages();
-        foreach (var kv in byPage)
-        {
-            var arr = _buffer is { } b && b.Length >= kv.Value.Count ? b : (_buffer = new Vertex2D[Math.Max(kv.Value.Count, 256)]);
-            kv.Value.CopyTo(arr);
-            Graphics.DrawTriangles(arr.AsSpan(0, kv.Value.Count), kv.Key, null);
-        }
+        foreach (var byPage in new[] { outline, fill })
+            foreach (var kv in byPage)
+            {
+                var arr = _buffer is { } b && b.Length >= kv.Value.Count ? b : (_buffer = new Vertex2D[Math.Max(kv.Value.Count, 256)]);
+                kv.Value.CopyTo(arr);
+                Graphics.DrawTriangles(arr.AsSpan(0, kv.Value.Count), kv.Key, null);
+            }
     }
 }
 

@@ -5,16 +5,27 @@ namespace Engine;
 
 /// <summary>
 /// A TrueType font. Glyphs are rasterised on demand per codepoint and pixel size into atlas
-/// textures, so any codepoint the font covers can be drawn; measuring needs no backend.
+/// textures, so any codepoint the font covers can be drawn; measuring needs no backend. Large type is
+/// drawn from distance-field glyphs made once per codepoint, so its edges stay sharp at any size.
 /// Text is laid out codepoint by codepoint with kerning, without shaping.
 /// </summary>
 public sealed unsafe class Font
 {
     private const int PageSize = 512;
+
+    /// <summary>The pixel size distance-field glyphs are made at.</summary>
+    public const int DistanceFieldSize = 96;
+    /// <summary>How far, in pixels at <see cref="DistanceFieldSize"/>, the field reaches outside and inside the outline.</summary>
+    public const int DistanceFieldPadding = 12;
+    /// <summary>The field's value on the outline, out of 255.</summary>
+    public const byte DistanceFieldEdge = 128;
+    /// <summary>Field value per pixel of distance (inside is higher).</summary>
+    public const float DistanceFieldStep = 127f / DistanceFieldPadding;
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly int _ascent, _descent, _lineGap;
     private readonly Dictionary<(int cp, int px), Glyph> _glyphs = new();
     private readonly Dictionary<(int cp, int px, int radius), Glyph> _outlines = new();
+    private readonly Dictionary<int, Glyph> _fields = new();
     private readonly List<Texture2D> _pages = new();
     private readonly List<Texture2D> _largePages = new();
     private readonly HashSet<Texture2D> _dirty = new();
@@ -109,6 +120,22 @@ public sealed unsafe class Font
     public List<string> Wrap(string text, float size, float wrapWidth) =>
         WordWrap.Lines(text, wrapWidth, l => MeasureWidth(l, size));
 
+    /// <summary>
+    /// A glyph's coverage at a pixel size, rows top first, for pictures made from letters; with the offsets
+    /// from the pen to its left edge and from the baseline up to its top edge.
+    /// </summary>
+    public (byte[] alpha, int width, int height, int offsetX, int offsetY) GlyphCoverage(int codepoint, int pixelSize)
+    {
+        float scale = Scale(pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
+        var bitmap = new byte[w * h];
+        if (w > 0 && h > 0)
+            fixed (byte* p = bitmap) StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
+        return (bitmap, w, h, x0, -y0);
+    }
+
     /// <summary>A glyph at a pixel size, rasterised into an atlas page the first time it is asked for.</summary>
     public Glyph GetGlyph(int codepoint, int pixelSize)
     {
@@ -127,6 +154,39 @@ public sealed unsafe class Font
             g = g with { Page = page, Uv = uv };
         }
         _glyphs[(codepoint, pixelSize)] = g;
+        return g;
+    }
+
+    /// <summary>
+    /// A glyph as a signed distance field at <see cref="DistanceFieldSize"/>: its alpha is
+    /// <see cref="DistanceFieldEdge"/> on the outline and changes by <see cref="DistanceFieldStep"/> per pixel,
+    /// up inside. Drawn magnified through a threshold, its edge is as sharp as the screen's pixels; a lower
+    /// threshold draws it grown, as an outline.
+    /// </summary>
+    public Glyph GetDistanceFieldGlyph(int codepoint)
+    {
+        if (_fields.TryGetValue(codepoint, out var g)) return g;
+        float scale = Scale(DistanceFieldSize);
+        int adv, lsb, w, h, xoff, yoff;
+        StbTrueType.stbtt_GetCodepointHMetrics(_info, codepoint, &adv, &lsb);
+        g = new Glyph { Advance = adv * scale };
+        byte* field = StbTrueType.stbtt_GetCodepointSDF(_info, scale, codepoint, DistanceFieldPadding, DistanceFieldEdge, DistanceFieldStep, &w, &h, &xoff, &yoff);
+        if (field != null)
+        {
+            try
+            {
+                int fw = w, fh = h;
+                if (fw > 0 && fh > 0)
+                {
+                    var copy = new byte[fw * fh];
+                    new ReadOnlySpan<byte>(field, copy.Length).CopyTo(copy);
+                    var (page, uv) = Store(fw, fh, (c, r) => copy[r * fw + c]);
+                    g = g with { Page = page, Uv = uv, Width = fw, Height = fh, OffsetX = xoff, OffsetY = -yoff };
+                }
+            }
+            finally { StbTrueType.stbtt_FreeSDF(field, null); }
+        }
+        _fields[codepoint] = g;
         return g;
     }
 

@@ -7,6 +7,7 @@ public static class Graphics
 {
     private static readonly Stack<RenderTexture?> Targets = new();
     private static readonly Stack<Rect?> Clips = new();
+    private static readonly Stack<StencilState> Stencils = new();
 
     /// <summary>Set by the backend at start-up; null in plain unit tests (drawing is then skipped).</summary>
     public static IGraphicsDevice? Device { get; private set; }
@@ -21,7 +22,7 @@ public static class Graphics
     {
         Device = device;
         IsLimitedInterface = false;
-        Targets.Clear(); Clips.Clear();
+        Targets.Clear(); Clips.Clear(); Stencils.Clear();
         Texture2D.ResetShared();
         Shader.ResetNative();
         RenderTexture.ResetPool();
@@ -85,6 +86,14 @@ public static class Graphics
         return Rect.MinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
+    /// <summary>The stencil state of the draws that follow whose material sets none, until the matching <see cref="PopStencil"/>.</summary>
+    public static void PushStencil(StencilState state) => Stencils.Push(state);
+
+    public static void PopStencil()
+    {
+        if (Stencils.Count > 0) Stencils.Pop();
+    }
+
     public static void Clear(Color color) => Device?.Clear(color);
 
     public static void ClearRenderTarget(RenderTexture target, Color color) => DrawInto(target, () => Device?.Clear(color));
@@ -95,6 +104,8 @@ public static class Graphics
     {
         if (Device == null || vertices.Length < 3) return;
         if (texture is Texture2D t2 && t2.NativeHandle == null) Device.UploadTexture(t2);
+        // A material's own stencil properties win over the one of the surrounding mask.
+        Device.SetStencil(StencilState.FromMaterial(material) ?? (Stencils.Count > 0 ? Stencils.Peek() : null));
         Device.DrawTriangles(vertices, texture, material);
     }
 

@@ -38,6 +38,8 @@ public interface IGraphicsDevice
     void SetClip(Rect? clip);
     /// <summary>Alpha blending (the default) or replacing the target's pixels, alpha included.</summary>
     void SetBlendMode(BlendMode mode);
+    /// <summary>The stencil test and write of the draws that follow (null: none). A target starts with a zero stencil.</summary>
+    void SetStencil(StencilState? state);
     /// <summary>Draws a triangle list; texture null is plain white.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material);
     /// <summary>Told of each text as it is drawn (its glyphs follow as triangles); a window backend has no use for it.</summary>

@@ -301,17 +301,40 @@ internal static class UISystem
                 clipped = true;
             }
         }
+        var mask = o.GetComponent<Mask>() is { Enabled: true } m0 ? m0 : null;
         try
         {
-            foreach (var c in o.Components)
-                if (c is Graphic gr && gr.IsActiveAndEnabled)
-                {
-                    try { gr.Draw(ctx, alpha); }
-                    catch (Exception e) { Log.Error($"UI draw of {gr.Name}: {e.Message}"); }
-                }
-            foreach (var ch in t.Children) DrawNode(ch, alpha, layer, ctx);
+            if (mask == null)
+            {
+                DrawGraphics(o, alpha, ctx);
+                foreach (var ch in t.Children) DrawNode(ch, alpha, layer, ctx);
+                return;
+            }
+            int depth = _maskDepth;
+            Graphics.PushStencil(mask.Write(depth));
+            try { DrawGraphics(o, alpha, ctx); }
+            finally { Graphics.PopStencil(); }
+            _maskDepth++;
+            Graphics.PushStencil(Mask.Inside(depth));
+            try { foreach (var ch in t.Children) DrawNode(ch, alpha, layer, ctx); }
+            finally { Graphics.PopStencil(); _maskDepth--; }
+            Graphics.PushStencil(Mask.Erase(depth));
+            try { DrawGraphics(o, alpha, ctx); }
+            finally { Graphics.PopStencil(); }
         }
         finally { if (clipped) Graphics.PopClip(); }
+    }
+
+    private static int _maskDepth;
+
+    private static void DrawGraphics(SceneObject o, float alpha, UIDrawContext ctx)
+    {
+        foreach (var c in o.Components)
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                try { gr.Draw(ctx, alpha); }
+                catch (Exception e) { Log.Error($"UI draw of {gr.Name}: {e.Message}"); }
+            }
     }
 
     internal static void Raycast(Vector2 screen, List<RaycastResult> results, int layerMask)

@@ -10,8 +10,10 @@ public enum FontStyles { Normal = 0, Bold = 1, Italic = 2, Underline = 4 }
 
 /// <summary>
 /// A label for text the user places and turns: drawn through its full transform (rotation included),
-/// with bold, italic and underline drawn from one regular face, an optional outline, a fallback font for
-/// characters its font lacks, and optional auto-sizing of the type to its rectangle.
+/// with bold, italic and underline drawn from one regular face, an optional outline, a chain of fallback
+/// fonts for characters its font lacks, and optional auto-sizing of the type to its rectangle. Arabic is
+/// drawn in its joined forms and right-to-left stretches in their reading order. Small type is drawn from
+/// glyphs rasterised at the size they appear; large type from distance-field glyphs, sharp at any size.
 /// </summary>
 public class StyledTextLabel : TextLabel
 {
@@ -25,14 +27,20 @@ public class StyledTextLabel : TextLabel
     /// <summary>Outline thickness as a fraction of the type size; the material's outline width when it has one.</summary>
     public float OutlineWidth { get; set; }
     public Color OutlineColor { get; set; } = Color.White;
-    /// <summary>Drawn in place of characters the font has no glyph for; none draws them missing.</summary>
-    public Font? FallbackFont { get; set; } = Font.Default;
+    /// <summary>Searched in order for characters the font has no glyph for; a character none has is drawn missing from the font.</summary>
+    public IReadOnlyList<Font> FallbackFonts { get; set; } = Font.Default is { } d ? new[] { d } : Array.Empty<Font>();
+    /// <summary>The first fallback font; setting it makes it the only one.</summary>
+    public Font? FallbackFont
+    {
+        get => FallbackFonts.Count > 0 ? FallbackFonts[0] : null;
+        set => FallbackFonts = value != null ? new[] { value } : Array.Empty<Font>();
+    }
     /// <summary>The type is as large as fits the rectangle, between the minimum and maximum sizes.</summary>
     public bool EnableAutoSizing { get; set; }
     public float FontSizeMin { get; set; } = 4f;
     public float FontSizeMax { get; set; } = 400f;
 
-    private (string text, Vector2 rect, Font? font, float min, float max, FontStyles style) _fitKey;
+    private (string text, Vector2 rect, Font? font, IReadOnlyList<Font> fallbacks, float min, float max, FontStyles style) _fitKey;
     private float _fitSize;
 
     private float EffectiveOutline => Material != null && Material.HasProperty(OutlineWidthProperty) ? Material.GetFloat(OutlineWidthProperty) : OutlineWidth;
@@ -45,7 +53,7 @@ public class StyledTextLabel : TextLabel
         {
             if (!EnableAutoSizing) return FontSize;
             var rect = RectTransform.Rect.Size;
-            var key = (ShownText, rect, Font, FontSizeMin, FontSizeMax, Style);
+            var key = (ShownText, rect, Font, FallbackFonts, FontSizeMin, FontSizeMax, Style);
             if (key != _fitKey)
             {
                 _fitKey = key;
@@ -89,16 +97,23 @@ public class StyledTextLabel : TextLabel
         return Math.Clamp((p + step / 2) / step * step, 1, 512);
     }
 
-    private Font? FontFor(int cp)
+    /// <summary>The font that draws a codepoint: the label's, else the first fallback that has it, else the label's.</summary>
+    public Font? FontFor(int cp)
     {
         var f = Font;
         if (f == null) return null;
-        if (f.HasGlyph(cp) || cp < 32) return f;
-        return FallbackFont != null && FallbackFont.HasGlyph(cp) ? FallbackFont : f;
+        if (cp < 32 || f.HasGlyph(cp)) return f;
+        foreach (var fallback in FallbackFonts)
+            if (fallback != f && fallback.HasGlyph(cp)) return fallback;
+        return f;
     }
+
+    /// <summary>A line as it is drawn: Arabic letters joined, right-to-left stretches in drawing order.</summary>
+    public static string DisplayLine(string line) => BidiOrder.Visual(ArabicShaping.Shape(line));
 
     private float Width(string line, float size)
     {
+        line = DisplayLine(line);
         float w = 0;
         int prev = -1;
         Font? prevFont = null;
@@ -116,9 +131,29 @@ public class StyledTextLabel : TextLabel
     }
 
     /// <summary>Lines at line feeds, and between words (or characters of a long word) at a positive break width.</summary>
-    public List<string> WrapStyled(string text, float size, float breakWidth) =>
+    public List<string> WrapStyled(string text, float size, float breakWidth)
+    {
+        // Text drawn in other forms or order is measured line by line; plain text as its parts add up.
+        bool plain = !ArabicShaping.HasArabic(text) && !BidiOrder.HasRightToLeft(text);
         // A hair of slack against rounding in the measure; a single character is never broken.
-        Engine.WordWrap.Lines(text, breakWidth, l => Width(l, size), 1.0001f, 0.01f, keepWhole: 1);
+        return Engine.WordWrap.Lines(text, breakWidth, l => Width(l, size), 1.0001f, 0.01f, keepWhole: 1,
+            plain ? (line, lineWidth, word) => JoinedWidth(line, lineWidth, word, size) : null);
+    }
+
+    /// <summary>
+    /// The width of a plain line of a known width with a space and a word added: the parts' widths, the
+    /// kerning where they meet, and the bold widening once.
+    /// </summary>
+    private float JoinedWidth(string line, float lineWidth, string word, float size)
+    {
+        if (lineWidth <= 0) return Width(line + " " + word, size);
+        float tail = Width(" " + word, size);
+        int last = char.IsLowSurrogate(line[^1]) && line.Length >= 2 ? char.ConvertToUtf32(line[^2], line[^1]) : line[^1];
+        var f = FontFor(last);
+        float kern = f != null && f == FontFor(' ') ? f.Kerning(last, ' ', size) : 0;
+        float bold = tail > 0 && (Style & FontStyles.Bold) != 0 ? 2 * BoldSpread * size : 0;
+        return lineWidth + kern + tail - bold;
+    }
 
     private float LineHeightAt(float size) => (Font ?? FallbackFont)?.LineHeight(size) ?? size;
 
@@ -144,7 +179,9 @@ public class StyledTextLabel : TextLabel
         float k = MathF.Max((P(1, 0) - o).Length(), (P(0, 1) - o).Length());
         if (k <= 0 || float.IsNaN(k)) return;
         float size = DrawnFontSize;
-        int pixelSize = RasterSize(size * k);
+        // Past the distance fields' own size, glyphs come from them and are cut sharp on screen by a threshold.
+        bool field = size * k > Font.DistanceFieldSize;
+        int pixelSize = field ? Font.DistanceFieldSize : RasterSize(size * k);
         float toLocal = size / pixelSize;
         var lines = WrapStyled(text, size, WordWrap ? r.Width : 0);
         float lineH = LineHeightAt(size), ascent = font.Ascent(size);
@@ -163,7 +200,7 @@ public class StyledTextLabel : TextLabel
         bool bold = (Style & FontStyles.Bold) != 0, italic = (Style & FontStyles.Italic) != 0, underline = (Style & FontStyles.Underline) != 0;
         bool outlined = outlineW > 0 && outline.A > 0;
         // The outline is a glyph of its own, the glyph grown by its width in whole raster pixels: one draw, a round edge.
-        int outlinePx = outlined ? Math.Max(1, (int)MathF.Round(EffectiveOutline * pixelSize)) : 0;
+        int outlinePx = outlined && !field ? Math.Max(1, (int)MathF.Round(EffectiveOutline * pixelSize)) : 0;
 
         var glyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
         var outlineGlyphs = new List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)>();
@@ -173,6 +210,7 @@ public class StyledTextLabel : TextLabel
         {
             string line = lines[li];
             float w = Width(line, size);
+            line = DisplayLine(line);
             float x = r.XMin + Alignment switch
             {
                 TextAlignment.Center => (r.Width - w) / 2f,
@@ -189,14 +227,14 @@ public class StyledTextLabel : TextLabel
                 int cp = rune.Value;
                 var f = FontFor(cp)!;
                 if (prev >= 0 && f == prevFont) x += f.Kerning(prev, cp, size);
-                var g = f.GetGlyph(cp, pixelSize);
+                var g = field ? f.GetDistanceFieldGlyph(cp) : f.GetGlyph(cp, pixelSize);
                 used.Add(f);
                 if (g.Page != null && g.Width > 0)
                 {
                     float x0 = x + g.OffsetX * toLocal, y1 = baseline + g.OffsetY * toLocal;
                     glyphs.Add((g.Page, x0, y1 - g.Height * toLocal, x0 + g.Width * toLocal, y1, baseline, g.Uv));
                 }
-                if (outlined)
+                if (outlined && !field)
                 {
                     var og = f.GetOutlineGlyph(cp, pixelSize, outlinePx);
                     if (og.Page != null && og.Width > 0)
@@ -219,7 +257,7 @@ public class StyledTextLabel : TextLabel
 
         var byPage = new Dictionary<Texture2D, List<Vertex2D>>();
         var q = new Vertex2D[6];
-        void Emit(Color color, List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)> quads, float grow)
+        void Emit(Color color, List<(Texture2D page, float x0, float y0, float x1, float y1, float baseline, Rect uv)> quads, float grow, Material? material)
         {
             var c = (Color32)color;
             float[] spread = bold ? new[] { -BoldSpread * size, 0f, BoldSpread * size } : new[] { 0f };
@@ -237,11 +275,63 @@ public class StyledTextLabel : TextLabel
             foreach (var kv in byPage)
             {
                 if (kv.Value.Count == 0) continue;
-                Graphics.DrawTriangles(kv.Value.ToArray(), kv.Key, null);
+                Graphics.DrawTriangles(kv.Value.ToArray(), kv.Key, material);
                 kv.Value.Clear();
             }
         }
-        if (outlined) Emit(outline, outlineGlyphs, outlinePx * toLocal);
-        Emit(fill, glyphs, 0);
+        if (field)
+        {
+            // The outline is the same field cut lower: the glyph grown by the outline's width.
+            float grow = EffectiveOutline * Font.DistanceFieldSize;
+            if (outlined) Emit(outline, glyphs, grow * toLocal, FieldMaterial(Font.DistanceFieldEdge - grow * Font.DistanceFieldStep));
+            Emit(fill, glyphs, 0, FieldMaterial(Font.DistanceFieldEdge));
+            return;
+        }
+        if (outlined) Emit(outline, outlineGlyphs, outlinePx * toLocal, null);
+        Emit(fill, glyphs, 0, null);
+    }
+
+    private const string FieldShaderName = "Engine/DistanceFieldText";
+    private const string FieldShaderSource = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform float _Edge;
+out vec4 finalColor;
+void main()
+{
+    // Filtered here in full precision: a texture unit's own filtering rounds between texels to a few bits,
+    // which at a large magnification leaves the cut edge in steps several pixels wide.
+    vec2 size = vec2(textureSize(texture0, 0));
+    vec2 p = fragTexCoord * size - 0.5;
+    ivec2 i = ivec2(floor(p));
+    vec2 f = p - floor(p);
+    ivec2 m = ivec2(size) - 1;
+    float a00 = texelFetch(texture0, clamp(i, ivec2(0), m), 0).a;
+    float a10 = texelFetch(texture0, clamp(i + ivec2(1, 0), ivec2(0), m), 0).a;
+    float a01 = texelFetch(texture0, clamp(i + ivec2(0, 1), ivec2(0), m), 0).a;
+    float a11 = texelFetch(texture0, clamp(i + ivec2(1, 1), ivec2(0), m), 0).a;
+    float d = mix(mix(a00, a10, f.x), mix(a01, a11, f.x), f.y);
+    // Half the field's change across one screen pixel: the edge is one pixel wide at any magnification.
+    float w = max(0.5 * length(vec2(dFdx(d), dFdy(d))), 1e-4);
+    float a = smoothstep(_Edge - w, _Edge + w, d);
+    finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+}
+";
+    private static readonly Dictionary<int, Material> FieldMaterials = new();
+
+    /// <summary>The distance-field material that cuts at a field value (out of 255).</summary>
+    private static Material FieldMaterial(float edge)
+    {
+        int key = (int)MathF.Round(Math.Clamp(edge, 1f, 254f) * 10f);
+        if (!FieldMaterials.TryGetValue(key, out var m))
+        {
+            var shader = Shader.Find(FieldShaderName) ?? Shader.FromSource(FieldShaderName, FieldShaderSource);
+            m = new Material(shader) { Name = "distance-field text" };
+            m.SetFloat("_Edge", key / 10f / 255f);
+            FieldMaterials[key] = m;
+        }
+        return m;
     }
 }

@@ -140,6 +140,13 @@ public sealed class EyeDropperTests : IDisposable
         Assert.Equal(Red, DrawerMain.CurrentColor);
         Assert.True(E.EyeView!.IsShown);
         Assert.Equal(Red, E.EyeView.ShownColor);
+        // The loupe stands at the finger and draws its ring above it, where the finger does not cover it.
+        var press = AppKit.ScreenOfCanvasPixel(cx, cy);
+        _app.Frames(10);
+        Assert.Equal(new Vector2(press.X, press.Y), E.EyeView.ShownPosition);
+        var ring = E.EyeView.background!.RectTransform.ScreenRect();
+        Assert.Equal(press.X, ring.Center.X, 1);
+        Assert.Equal(press.Y + EyeDropperView.LiftAboveFinger, ring.Center.Y, 1);
 
         _app.Up();
         Assert.Equal(new[] { Red }, picks);

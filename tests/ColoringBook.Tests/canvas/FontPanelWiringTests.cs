@@ -47,7 +47,8 @@ public sealed class FontPanelWiringTests : IDisposable
         Tap(2);
         Assert.Same(box, _k.Manager.TextInEditMode);
         Assert.Equal(TextManager.LatinFontNames[2], box.Font);
-        Assert.Equal(2, Panel.HighlightedIndex);
+        Assert.True(Panel.Buttons[2].backgroundImage.Enabled);
+        Assert.False(Panel.Buttons[1].backgroundImage.Enabled);
         Assert.Equal(1, _k.Entries(UndoAction.CreateText));
 
         // Leaving the box ends the edit as one step; undo puts the font and text back, a second undo the box.

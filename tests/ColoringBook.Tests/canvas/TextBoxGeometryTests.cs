@@ -258,8 +258,8 @@ public class TextSavingTests
         Assert.Equal(pos.Y, back.TextContainerRect.Position.Y, 1);
         Assert.Equal(size.X, back.TextContainerRect.SizeDelta.X, 0);
         Assert.Equal(size.Y, back.TextContainerRect.SizeDelta.Y, 0);
-        Assert.True(k.Manager.ShowsActive(back.boldButtonImage));
-        Assert.True(k.Manager.ShowsActive(back.underlineButtonImage));
+        Assert.True(k.ShowsActive(back.boldButtonImage));
+        Assert.True(k.ShowsActive(back.underlineButtonImage));
     }
 
     [Fact]

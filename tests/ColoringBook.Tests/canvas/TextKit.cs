@@ -1,3 +1,4 @@
+using UI2020;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -96,6 +97,10 @@ public sealed class TextKit : IDisposable
     }
 
     public static void Deselect() => TextManager.DeactivateTextEditMode(false, false);
+
+    /// <summary>A style button shows its look for a style that is on.</summary>
+    public bool ShowsActive(Image? button) =>
+        button?.Texture is { } t && (t == Manager.boldActiveImage || t == Manager.italicActiveImage || t == Manager.underlineActiveImage);
 
     public int Entries(UndoAction action) => Drawer.UndoStack.Count(u => u.action == action);
 

@@ -199,7 +199,7 @@ public class TextStyleAndUndoTests
         k.Manager.SetFontStyle(button, box, previous);
         Assert.Equal(expected, box.StyleNumber);
         Assert.Equal(new[] { bold, italic, underline },
-            new[] { box.boldButtonImage, box.italicButtonImage, box.underlineButtonImage }.Select(k.Manager.ShowsActive));
+            new[] { box.boldButtonImage, box.italicButtonImage, box.underlineButtonImage }.Select(k.ShowsActive));
     }
 
     [Theory]

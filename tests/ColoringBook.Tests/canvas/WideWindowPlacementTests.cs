@@ -29,7 +29,9 @@ public sealed class WideWindowPlacementTests
         k.Frame();
         float scale = box.TextContainerRect.LossyScale.X;
         Assert.Equal(0.75f * page.Width, box.TextContainerRect.SizeDelta.X * scale, 1f);
-        Assert.Equal(0.3f * page.Width, box.TextContainerRect.SizeDelta.Y * scale, 1f);
+        // The height is at most the widest box at the template's shape: four fifths of the page across.
+        var template = k.Manager.textTemplate.ContainerSize;
+        Assert.Equal(MathF.Min(0.3f, 0.8f * template.Y / template.X) * page.Width, box.TextContainerRect.SizeDelta.Y * scale, 1f);
         k.Frame();
         Assert.True(box.TextContainerRect.SizeDelta.X * scale <= page.Width, "the example text fits the page");
     }

@@ -187,6 +187,10 @@ public class CategoryScreenTests
         Assert.Equal(new[] { Princess1, newer, older }, offered.Select(t => t.Page!.Name));
         Assert.True(offered[0].ForceNew);
         Assert.All(offered, t => Assert.NotNull(t.thumbnail));
+        // The row sits 15 layout pixels in, its tiles 275 on a side, and the scroll view at its top.
+        Assert.Equal(new System.Numerics.Vector3(15, 0, 0), app.Catalogue.subPanelSelectSavedOrNewColoringPage!.Transform.LocalPosition);
+        Assert.Equal(1f, app.Catalogue.subScrollrectSelectSavedOrNewColoringPage.VerticalNormalizedPosition);
+        Assert.Equal(275 * app.Layout.S, app.Layout.ChoiceTile(0).Width, 3);
 
         // Offered again, the popup is filled anew rather than added to.
         app.Tap(app.Layout.ChoiceClose);

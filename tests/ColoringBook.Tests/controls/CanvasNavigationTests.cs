@@ -1,6 +1,7 @@
+using UI2020;
 using Engine;
 using WendlesGUI;
-using static DrawingCanvasUIMainController;
+using static UI2020.DrawingCanvasUIMainController;
 using static WindowManager;
 
 namespace ColoringBook.Tests.Controls;

@@ -108,7 +108,7 @@ public sealed class ColorPickerTests
         Near(custom, DrawerMain.CurrentColor);
         Assert.True(bar.rainbowButton.isActive);
         Assert.Null(SpecificColorButtonController.currentlyActiveButton);
-        Assert.DoesNotContain(bar.Palettes, p => p.ShowsActive);
+        Assert.DoesNotContain(bar.Palettes, p => p.thisPrimaryButtonView.activeIndicator);
         Assert.True(DrawerMain.IsSaveNecessary);
         Assert.Equal(1, applied);
 
@@ -138,21 +138,21 @@ public sealed class ColorPickerTests
         using var env = new TestEnvironment();
         void Seconds(double s) { for (double t = 0; t < s - 1e-9; t += 1 / 60.0) env.Frame(); }
         var view = EyeDropperView.CreateDefault().GetComponent<EyeDropperView>()!;
-        var ringBefore = view.ring!.Color;
+        var ringBefore = view.background!.Color;
         view.SetActive(true);
         Assert.Equal(0.4f, view.Transform.LocalScale.X, 3);
         view.SetColor(Color.White);
-        Assert.Equal(ringBefore, view.ring.Color);
+        Assert.Equal(ringBefore, view.background.Color);
         Seconds(0.2);
         Assert.Equal(1f, view.Transform.LocalScale.X, 3);
 
         var pale = new Color(0.95f, 0.93f, 0.9f);
         view.SetColor(pale);
         Assert.Equal(pale, view.ShownColor);
-        Assert.Equal(EyeDropperView.PaleRing, view.ring.Color);
+        Assert.Equal(EyeDropperView.PaleRing, view.background.Color);
         var red = new Color(0.9f, 0.95f, 0.2f);
         view.SetColor(red);
-        Assert.Equal(Color.White, view.ring.Color);
+        Assert.Equal(Color.White, view.background.Color);
         Seconds(0.2);
         Assert.NotEqual(red, view.ShownColor);
         Seconds(0.3);

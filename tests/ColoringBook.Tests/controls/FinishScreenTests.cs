@@ -1,5 +1,6 @@
+using UI2020;
 using WendleTools;
-using static DrawingCanvasUIMainController;
+using static UI2020.DrawingCanvasUIMainController;
 using Method = SocialManager.SharingMethod;
 
 namespace ColoringBook.Tests.Controls;

@@ -57,11 +57,11 @@ public sealed class Layout2021Tests
     public void Marked_palettes_and_the_custom_colour_grow_only_in_the_2020_layout(bool ui2021)
     {
         using var app = OnPage(ui2021);
-        var palette = app.Colours.Palettes.First(p => p.Shown && !p.ShowsActive);
+        var palette = app.Colours.Palettes.First(p => p.Shown && !p.thisPrimaryButtonView.activeIndicator);
         app.Tap(app.ControlsLayout.PaletteStripButton(1 + app.Colours.PaletteSet.Where(c => c.Shown).ToList().IndexOf(palette)));
         app.Seconds(0.3);
-        Assert.True(palette.ShowsActive);
-        Assert.Equal(ui2021 ? 1f : 1.12f, palette.ViewScale, 3);
+        Assert.True(palette.thisPrimaryButtonView.activeIndicator);
+        Assert.Equal(ui2021 ? 1f : 1.12f, palette.thisPrimaryButtonView.Scale, 3);
         app.Colours.rainbowButton.SetActive(true);
         app.Seconds(0.3);
         Assert.Equal(ui2021 ? 1f : 1.16f, app.Colours.rainbowButton.ViewScale, 3);

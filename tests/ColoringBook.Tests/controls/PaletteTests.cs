@@ -62,7 +62,7 @@ public sealed class PaletteTests
         Assert.Same(sea.primaryColor, MainColorSelectorController.currentPrimaryColorModel);
         Assert.Same(sea.primaryColor, MainColorSelectorController.defaultPrimaryColorModel);
         Assert.Equal("Sea", PrimaryColorButtonController.CurrentPrimaryColorName);
-        Assert.True(sea.ShowsActive);
+        Assert.True(sea.thisPrimaryButtonView.activeIndicator);
         Assert.DoesNotContain(app.EffectsPlayed(), s => s.StartsWith("palette"));
         var def = Button(app, SpecificColorRow.middle, PaletteTable.DefaultSpecificColumn);
         Assert.Equal(DefaultColour(sea), DrawerMain.CurrentColor);
@@ -90,7 +90,7 @@ public sealed class PaletteTests
         app.CloseAd();
         Assert.Single(app.EffectsPlayed(), s => s.StartsWith("palette"));
         Assert.Equal("Autumn", PrimaryColorButtonController.CurrentPrimaryColorName);
-        Assert.False(Palette(app, "Primary").ShowsActive);
+        Assert.False(Palette(app, "Primary").thisPrimaryButtonView.activeIndicator);
         // The colour follows when the palette's default button activates itself, a moment later.
         Assert.NotEqual(DefaultColour(autumn), DrawerMain.CurrentColor);
         app.Seconds(0.4);
@@ -118,8 +118,8 @@ public sealed class PaletteTests
         app.Tap(app.ControlsLayout.CanvasFrame.Center, holdFrames: 45);
         Assert.Equal(picked, DrawerMain.CurrentColor);
         Assert.Same(sea.primaryColor, MainColorSelectorController.currentPrimaryColorModel);
-        Assert.True(sea.ShowsActive);
-        Assert.False(Palette(app, "Primary").ShowsActive);
+        Assert.True(sea.thisPrimaryButtonView.activeIndicator);
+        Assert.False(Palette(app, "Primary").thisPrimaryButtonView.activeIndicator);
         Assert.Same(Button(app, SpecificColorRow.top, 2), SpecificColorButtonController.currentlyActiveButton);
         app.Seconds(0.4);
         Assert.Same(Button(app, SpecificColorRow.top, 2), SpecificColorButtonController.currentlyActiveButton);
@@ -133,7 +133,7 @@ public sealed class PaletteTests
         app.Tap(app.ControlsLayout.CanvasFrame.Center + new System.Numerics.Vector2(100, 100), holdFrames: 45);
         Assert.Equal((Color32)odd, (Color32)DrawerMain.CurrentColor);
         Assert.Same(sea.primaryColor, MainColorSelectorController.currentPrimaryColorModel);
-        Assert.DoesNotContain(app.Colours.Palettes, p => p.ShowsActive);
+        Assert.DoesNotContain(app.Colours.Palettes, p => p.thisPrimaryButtonView.activeIndicator);
         Assert.Same(Button(app, SpecificColorRow.top, 2), SpecificColorButtonController.currentlyActiveButton);
         Assert.False(Button(app, SpecificColorRow.top, 2).view.IndicatorShown);
         Assert.Equal(picked, Button(app, SpecificColorRow.top, 2).model.MainColor);

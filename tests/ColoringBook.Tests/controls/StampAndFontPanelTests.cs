@@ -188,13 +188,13 @@ public sealed class StampAndFontPanelTests
         var fonts = app.Controls.Main.textCont!;
         var text = TextManager.Instance!;
         Assert.Equal(TextManager.LatinFontNames, fonts.Buttons.Select(b => b.FontName));
-        var chosen = new List<string>();
-        TextController.OnFontChosen += (i, name) => chosen.Add(i + " " + name);
 
         var panel = app.ControlsLayout.FontButton(1).Center;
         var other = app.ControlsLayout.FontButton(2).Center;
+        // A press arms the button's font and its highlight for the next box, whether it is tapped or dragged out.
         Press(app, panel);
-        Assert.Equal(new[] { "1 " + TextManager.LatinFontNames[1] }, chosen);
+        Assert.Equal(TextManager.LatinFontNames[1], text.activeFont!.Name);
+        Assert.Same(fonts.Buttons[1].backgroundImage, TextDrawer.FontBackground);
         Release(app, panel);
         var box = text.TextInEditMode;
         Assert.NotNull(box);
@@ -209,9 +209,9 @@ public sealed class StampAndFontPanelTests
         app.Frames(2);
         Assert.Same(box, text.TextInEditMode);
         Assert.Equal(TextManager.LatinFontNames[2], box.Font);
-        Assert.Equal(2, fonts.HighlightedIndex);
-        Assert.Equal(TextManager.LatinFontNames[2], fonts.EditedFont);
-        Assert.Equal((TextManager.LatinFontNames[2], 2), (TextController.ActiveFontName, TextController.ActiveFontIndex));
+        Assert.Equal(new[] { false, false, true, false }, fonts.Buttons.Select(b => b.backgroundImage.Enabled));
+        Assert.Same(fonts.Buttons[2].backgroundImage, box.fontMotherBackgroundImage);
+        Assert.Equal(TextManager.LatinFontNames[2], text.activeFont!.Name);
         Assert.Equal(1, DrawerMain.Live.UndoStack.Count(e => e.action == UndoAction.CreateText));
     }
 }

@@ -86,21 +86,25 @@ public sealed class RemoteSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_value_falls_back_to_its_default_and_the_others_still_copy(string key, string json)
+    public void A_bad_value_stops_the_copy_at_its_key_and_nothing_returns_to_its_default(string key, string json)
     {
+        // Values in force from an earlier copy, none of them the built-in default.
         RemoteSettings.settings.max_zoomfactor = 4;
         RemoteSettings.settings.save_as_raw = false;
         RemoteSettings.settings.popup_at_start = "old";
-        File.WriteAllText(SourceFile, "{ \"start_delay\": 9, \"" + key + "\": " + json + ", \"show_popup_at_first_start\": true }");
+        RemoteSettings.settings.show_popup_at_first_start = false;
+        var field = typeof(RemoteDefinitions).GetField(key)!;
+        object? inForce = field.GetValue(RemoteSettings.settings);
+        // start_delay comes before every bad key in field order, show_popup_at_first_start after all of them.
+        File.WriteAllText(SourceFile, "{ \"show_popup_at_first_start\": true, \"" + key + "\": " + json + ", \"start_delay\": 9 }");
         StartRun();
         Assert.True(_env.StepUntil(() => _events.Count > 0, dt: 0.25));
 
-        var builtIn = new RemoteDefinitions();
-        var field = typeof(RemoteDefinitions).GetField(key)!;
-        Assert.Equal(field.GetValue(builtIn), field.GetValue(RemoteSettings.settings));
+        Assert.Equal(inForce, field.GetValue(RemoteSettings.settings));
         Assert.Equal(9, RemoteSettings.settings.start_delay);
-        Assert.True(RemoteSettings.settings.show_popup_at_first_start);
-        Assert.Contains(_env.Logged(), l => l.Contains(key) && l.Contains("built-in default"));
+        Assert.False(RemoteSettings.settings.show_popup_at_first_start);
+        Assert.Equal(new[] { false }, _events);
+        Assert.Contains(_env.Logged(), l => l.Contains(key) && l.Contains("copy stops"));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class CreatorFixture : IDisposable
         tool.DrawEnd();
     }
 
-    public int Marked() => Creator.PointsInLines!.Cast<bool>().Count(b => b);
+    public int Marked() => Creator.allPointsInLines!.Cast<bool>().Count(b => b);
 
     /// <summary>The active copies of a line set by its name part.</summary>
     public List<SceneObject> Copies(string namePart, int n) =>

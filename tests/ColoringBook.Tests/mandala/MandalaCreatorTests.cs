@@ -15,12 +15,12 @@ public class MandalaCreatorTests
         {
             list.Add(new Vector2(x, y));
             int gx = (int)MathF.Round(x), gy = (int)MathF.Round(y);
-            if (gx >= 0 && gy >= 0 && gx < m.PointsInLines!.GetLength(0) && gy < m.PointsInLines.GetLength(1)) m.PointsInLines[gx, gy] = true;
+            if (gx >= 0 && gy >= 0 && gx < m.allPointsInLines!.GetLength(0) && gy < m.allPointsInLines.GetLength(1)) m.allPointsInLines[gx, gy] = true;
         }
-        m.linePoints[nr] = list;
+        m.undoLinepointerPoints[nr] = list;
     }
 
-    private static int Marked(MandalaCreator m) => m.PointsInLines!.Cast<bool>().Count(b => b);
+    private static int Marked(MandalaCreator m) => m.allPointsInLines!.Cast<bool>().Count(b => b);
 
     [Fact]
     public void The_raster_has_the_drawings_size_and_undoing_a_stroke_clears_only_its_own_points_once()
@@ -28,16 +28,16 @@ public class MandalaCreatorTests
         using var f = new CreatorFixture(1);
         var m = f.Creator;
         var size = Coloring.Instance!.CurrentDrawing!.DrawingSizeInt;
-        Assert.Equal((size.X, size.Y), (m.PointsInLines!.GetLength(0), m.PointsInLines.GetLength(1)));
+        Assert.Equal((size.X, size.Y), (m.allPointsInLines!.GetLength(0), m.allPointsInLines.GetLength(1)));
         Assert.Equal(0, Marked(m));
         Stroke(m, 101, (1.4f, 2.2f), (7f, 5f), (size.X + 20f, -3f));   // the last one lies off the drawing
         Stroke(m, 102, (3f, 3f), (3.6f, 0.5f));
         m.undoLastLinePoints(101);
-        Assert.False(m.PointsInLines[1, 2]);
-        Assert.False(m.PointsInLines[7, 5]);
-        Assert.True(m.PointsInLines[3, 3]);
-        Assert.True(m.PointsInLines[4, 0]);                  // half rounds to even
-        Assert.False(m.linePoints.ContainsKey(101));
+        Assert.False(m.allPointsInLines[1, 2]);
+        Assert.False(m.allPointsInLines[7, 5]);
+        Assert.True(m.allPointsInLines[3, 3]);
+        Assert.True(m.allPointsInLines[4, 0]);                  // half rounds to even
+        Assert.False(m.undoLinepointerPoints.ContainsKey(101));
         m.undoLastLinePoints(101);                          // nothing left under that number
         Assert.Equal(2, Marked(m));
     }
@@ -48,7 +48,7 @@ public class MandalaCreatorTests
         using var f = new CreatorFixture(4);
         var m = f.Creator;
         void Draw() { f.Stroke(m.straightLineMandalaDrawerHandle!, new Vector2(100, 40), new Vector2(300, 40)); f.Ready.Clear(); }
-        bool Cleared() => m.linePoints.Count == 0 && m.lineTable.Count == 0 && m.strokeCounter == 0 && Marked(m) == 0;
+        bool Cleared() => m.undoLinepointerPoints.Count == 0 && m.lineTable.Count == 0 && m.undoCounterForPointsInLines == 0 && Marked(m) == 0;
 
         Draw();
         m.ClearObjects();                                    // on the creator
@@ -81,7 +81,7 @@ public class MandalaCreatorTests
         app.OpenForColouring();
         m.ClearObjects();
         Assert.False(m.IsInitialized);
-        Assert.Null(m.PointsInLines);
+        Assert.Null(m.allPointsInLines);
         Assert.Empty(ready);
     }
 }

@@ -110,7 +110,7 @@ public class PencilTests
         int end = Enumerable.Range(0, s.Count).Last(i => s[i] != Vector3.Zero);
         // The end lies on a marked cell of the stroke's beginning.
         var c = m.RotationToCanvasSpace(s[end]);
-        Assert.True(m.PointsInLines![(int)MathF.Round(c.X), (int)MathF.Round(c.Y)], "end " + s[end]);
+        Assert.True(m.allPointsInLines![(int)MathF.Round(c.X), (int)MathF.Round(c.Y)], "end " + s[end]);
         Assert.True(Vector2.Distance(XY(s[end]), loop[0]) < 4f, "end " + s[end] + " start " + loop[0]);
     }
 
@@ -158,8 +158,8 @@ public class PencilTests
         Assert.Same(mirror.MirroredDrawer, m.MirrorPencil);
         f.Stroke(mirror, P(100, 50), P(150, 80), P(200, 120), P(260, 170), P(320, 230));
         Assert.Equal(2, f.UndoCount);
-        Assert.Equal(1, m.strokeCounter);
-        Assert.Single(m.linePoints);
+        Assert.Equal(1, m.undoCounterForPointsInLines);
+        Assert.Single(m.undoLinepointerPoints);
         var top = DrawerMain.Live!.Undo.UndoStack.ToArray();
         Assert.True(top[0].isMirrorPencil);
         Assert.Equal("mirroredSymmetryLine-0-", top[0].firstPartOfLineName);

@@ -12,7 +12,7 @@ public class SnapAndUndoTests
     private static void Mark(MandalaCreator m, int dx, int dy)
     {
         var mid = m.RotationToCanvasSpace(Vector3.Zero);
-        m.PointsInLines![(int)MathF.Round(mid.X) + dx, (int)MathF.Round(mid.Y) + dy] = true;
+        m.allPointsInLines![(int)MathF.Round(mid.X) + dx, (int)MathF.Round(mid.Y) + dy] = true;
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class SnapAndUndoTests
             (new int[0], 1f, null, "nothing marked"),
         })
         {
-            Array.Clear(m.PointsInLines!);
+            Array.Clear(m.allPointsInLines!);
             foreach (var x in marked) Mark(m, x, 0);
             var source = new Vector3(0.3f, 0.2f, 0);
             var result = m.NearestLinePointInDirection(source, new Vector3(dir * 3, 0, 0));
@@ -62,7 +62,7 @@ public class SnapAndUndoTests
     {
         using var f = new CreatorFixture(1);
         var m = f.Creator;
-        var g = m.PointsInLines!;
+        var g = m.allPointsInLines!;
         int W = g.GetLength(0), H = g.GetLength(1);
         g[W - 3, H / 2] = true;
         g[W - 7, H / 2] = true;
@@ -153,7 +153,7 @@ public class SnapAndUndoTests
         DrawerMain.ClearCanvas();
         Assert.Equal(0, f.Marked());
         Assert.Equal(0, f.UndoCount);
-        Assert.Equal(0, m.strokeCounter);
+        Assert.Equal(0, m.undoCounterForPointsInLines);
         Assert.False(m.IsMandalaAvailableForColoring);
         Assert.All(m.Tools.Where(t => t is not MirroredMandalaDrawer), t => Assert.Equal(0, t.LineCounter));
         Assert.DoesNotContain(f.Canvas.MandalaCreatorCanvas!.SceneObject.GetComponentsInChildren<LineRenderer>(),

@@ -53,7 +53,7 @@ public class SymmetricToolTests
         }
         // Every copy is marked, one cell per pixel of its longer side, both ends included.
         int expected = 0;
-        var grid = m.PointsInLines!;
+        var grid = m.allPointsInLines!;
         var size = new Vector2(grid.GetLength(0), grid.GetLength(1)) / 2;
         for (int i = 0; i < n; i++)
         {

@@ -1,3 +1,4 @@
+using UI2020;
 using System.Text.Json;
 using Moment = AdvertisingManager.InterstitialMoments;
 
@@ -15,7 +16,7 @@ public sealed class AdMomentAppTests
             JsonSerializer.Serialize(new { enabled = true, networkReachable = true, bannerHeight = 40 }));
         var app = AppKit.StartedIn(folder);
         PopupManager.firstStartSecond = PopupManager.NowSecond() - 100000;
-        Assert.True(app.StepUntil(() => app.Ads.Network.IsInterstitialAdReady()), "no interstitial was loaded");
+        Assert.True(app.StepUntil(() => app.Ads.Adapter.IsInterstitialAdReady()), "no interstitial was loaded");
         return app;
     }
 

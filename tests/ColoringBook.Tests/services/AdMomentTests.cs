@@ -112,6 +112,65 @@ public sealed class AdMomentTests : IDisposable
         Assert.Equal(1, _runs);
     }
 
+    public static TheoryData<Moment, int, double, bool> FirstAdBounds => new()
+    {
+        // moment, install age s, run clock s when asked, ad shows: each rule at its bound, then just past it
+        { Moment.BeforeShareScreen, 5, 2, false },        // seconds_before_first_video_ad 5
+        { Moment.BeforeShareScreen, 6, 2, true },
+        // seconds_before_first_interstitial_while_coloring 360, counted in float: at today's second counts
+        // (about 3e8, a multiple of 32) float steps are 32 s, so 361 s still counts as 352 and 369 s as 384.
+        { Moment.SwitchDrawingTool, 360, 200, false },
+        { Moment.SwitchDrawingTool, 361, 200, false },
+        { Moment.SwitchDrawingTool, 369, 200, true },
+        { Moment.SwitchDrawingTool, 1000, 120, false },   // seconds_between_interstitials_while_coloring 120, from the start
+        { Moment.SwitchDrawingTool, 1000, 120.25, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstAdBounds))]
+    public void The_first_ad_waits_until_each_time_rule_is_strictly_passed(Moment moment, int installAge, double runClock, bool shows)
+    {
+        HouseAds(true);
+        RemoteSettings.settings.interstitial_mode_new = "beforeSS,switchdrawing";
+        InstallAge(installAge);
+        var ads = Ads();
+        _env.Frame(runClock - Time.RealtimeSinceStartup);
+        Assert.Equal((float)runClock, Time.RealtimeSinceStartup);
+        ads.ShowInterstitial(moment, Step);
+        Assert.Equal(shows, ads.HouseAds!.InterstitialOnScreen);
+    }
+
+    public static TheoryData<Moment, double, bool> GapBounds => new()
+    {
+        // moment, seconds since the last ad was shown, ad shows
+        { Moment.BeforePostProcessing, 30, false },       // seconds_between_interstitials 30
+        { Moment.BeforePostProcessing, 30.25, true },
+        { Moment.SwitchDrawingTool, 120, false },         // seconds_between_interstitials_while_coloring 120
+        { Moment.SwitchDrawingTool, 120.25, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GapBounds))]
+    public void A_next_ad_needs_strictly_more_than_its_gap_since_the_last(Moment moment, double gap, bool shows)
+    {
+        HouseAds(true);
+        RemoteSettings.settings.interstitial_mode_new = "beforePlay,beforePP,switchdrawing";
+        InstallAge(1000);
+        var ads = Ads();
+        _env.Frame(200);
+        ads.ShowInterstitial(Moment.BeforeStartingColoring, Step);
+        Assert.True(ads.HouseAds!.InterstitialOnScreen);
+        ads.HouseAds.CloseInterstitial();
+        // The gap counts from the close being handled, a few frames after the card went.
+        while (ads.BusyWithInterstitial) _env.Frame(0.25);
+        float last = Time.RealtimeSinceStartup;
+        Seconds(8);                                      // the next interstitial is loaded 7 s after a close
+        _env.Frame(last + gap - Time.RealtimeSinceStartup);
+        Assert.Equal((float)(last + gap), Time.RealtimeSinceStartup);
+        ads.ShowInterstitial(moment, Step);
+        Assert.Equal(shows, ads.HouseAds.InterstitialOnScreen);
+    }
+
     [Fact]
     public void The_step_waits_for_focus_and_five_frames_after_the_card_closes()
     {
@@ -380,6 +439,6 @@ public sealed class AdMomentTests : IDisposable
         var results = Analytics.AnalyticsHandler.QueuedEvents
             .Where(e => e.Activity == Analytics.AnalyticsHandler.LogType.AdLoad).Select(e => e.ParamStringValue).ToList();
         Assert.Equal(new[] { "Inters-fail: No fill", "Banner-success: Standard", "Inters-success: Backfill" }, results);
-        Assert.True(ads.Network.IsInterstitialAdReady());
+        Assert.True(ads.Adapter.IsInterstitialAdReady());
     }
 }

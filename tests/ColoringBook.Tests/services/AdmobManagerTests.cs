@@ -8,57 +8,8 @@ namespace ColoringBook.Tests.Services;
 public sealed class AdmobManagerTests : IDisposable
 {
     private readonly TestEnvironment _env = new();
-    private readonly FakeSdk _sdk = new();
+    private readonly FakeAdSdk _sdk = new();
     private readonly AdmobManager _ads;
-
-    private sealed class FakeAd : IAdInterstitial, IAdBannerView
-    {
-        public readonly FakeSdk Sdk;
-        public readonly string Unit;
-        public float Height = 150, HeightAfterLoad = -1;
-        public bool Hidden, Shown;
-        public FakeAd(FakeSdk sdk, string unit) { Sdk = sdk; Unit = unit; Height = sdk.BannerViewHeight; }
-        public event Action? Loaded;
-        public event Action<string>? FailedToLoad;
-        public event Action? Opening;
-        public event Action? Closed;
-        public float HeightInPixels => Height;
-        public bool IsLoaded { get; set; }
-        public void Load()
-        {
-            Sdk.Loads.Add(Unit);
-            if (Sdk.Failures.TryGetValue(Unit, out var message)) { FailedToLoad?.Invoke(message); return; }
-            if (HeightAfterLoad > 0) Height = HeightAfterLoad;
-            IsLoaded = true;
-            Loaded?.Invoke();
-        }
-        public void Show() { Shown = true; Hidden = false; Opening?.Invoke(); }
-        public void Hide() => Hidden = true;
-        public void Destroy() { }
-        public void Close() => Closed?.Invoke();
-    }
-
-    private sealed class FakeSdk : IAdSdk
-    {
-        public readonly List<string> Loads = new();
-        public readonly Dictionary<string, string> Failures = new();
-        public float BannerViewHeight = 150;
-        public float NextBannerHeightAfterLoad = -1;
-        public FakeAd? Banner, Interstitial;
-        public AdUnitIds Units { get; } = new()
-        {
-            BannerDirect = "b-direct", Banner = "b", BannerBackfill = "b-back",
-            InterstitialDirect = "i-direct", Interstitial = "i", InterstitialBackfill = "i-back",
-        };
-        public float DeviceScale => 2f;
-        public bool IsNetworkReachable => true;
-        public bool ChildDirected;
-        public void SetChildDirectedTreatment(bool tagged) => ChildDirected = tagged;
-        public void Initialize(Action<IReadOnlyList<(string adapter, bool ready)>> onComplete) => onComplete(new[] { ("A", true) });
-        public IAdInterstitial CreateInterstitial(string unitId) => Interstitial = new FakeAd(this, unitId);
-        public IAdBannerView CreateBanner(string unitId, int widthUnits) =>
-            Banner = new FakeAd(this, unitId) { HeightAfterLoad = NextBannerHeightAfterLoad };
-    }
 
     public AdmobManagerTests()
     {
@@ -87,7 +38,7 @@ public sealed class AdmobManagerTests : IDisposable
         _ads.BannerTopMarginPercentage = margin;
         _sdk.BannerViewHeight = view;
         _ads.InitBanner();
-        Assert.Equal(height, _ads.BannerHeight);
+        Assert.Equal(height, AdmobManager.BannerHeight);
         Assert.True(_sdk.ChildDirected);
     }
 
@@ -149,9 +100,10 @@ public sealed class AdmobManagerTests : IDisposable
         Assert.Equal("Inters-success: Backfill", AdLoads().Last());
 
         int closes = 0;
-        _ads.Closed += () => closes++;
+        AdmobManager.OnVideoOrInterstitialAdClosed += _ => closes++;
         _ads.ShowInterstitial();
         _sdk.Interstitial!.Close();
+        _env.Frames(6);
         Assert.Equal(1, closes);
         Assert.Equal(AdmobManager.AdmobUnitSet.Standard, _ads.CurrentInterstitialSet);
         Seconds(7.25);
@@ -161,14 +113,16 @@ public sealed class AdmobManagerTests : IDisposable
     [Fact]
     public void A_show_without_a_loaded_interstitial_still_reports_a_close()
     {
-        int closes = 0;
-        _ads.Closed += () => closes++;
+        var closes = new List<bool>();
+        AdmobManager.OnVideoOrInterstitialAdClosed += closes.Add;
         _ads.ShowInterstitial();
-        Assert.Equal(1, closes);
+        _env.Frames(6);
+        Assert.Equal(new[] { false }, closes);
         _sdk.Failures["i"] = "timeout";
         _ads.InitInterstitial();
         _ads.ShowInterstitial();
-        Assert.Equal(2, closes);
+        _env.Frames(6);
+        Assert.Equal(new[] { false, false }, closes);
     }
 
     [Fact]
@@ -177,7 +131,7 @@ public sealed class AdmobManagerTests : IDisposable
         _ads.BannerTopMarginPercentage = 0;
         _sdk.NextBannerHeightAfterLoad = 151;
         _ads.InitBanner();
-        Assert.Equal(150, _ads.BannerHeight);
+        Assert.Equal(150, AdmobManager.BannerHeight);
         _ads.LoadBanner();
         Assert.True(_sdk.Banner!.Hidden);
         Seconds(29.5);
@@ -192,7 +146,7 @@ public sealed class AdmobManagerTests : IDisposable
         _ads.InitBanner();
         _ads.LoadBanner();
         _ads.DisableBannerPermanently();
-        Assert.Equal(0, _ads.BannerHeight);
+        Assert.Equal(0, AdmobManager.BannerHeight);
         Assert.True(_sdk.Banner!.Hidden);
         _ads.ShowBanner();
         Assert.True(_sdk.Banner.Hidden);
@@ -201,7 +155,7 @@ public sealed class AdmobManagerTests : IDisposable
 
         _ads.LiftPermanentBannerHide();
         _ads.InitBanner();
-        Assert.Equal(165, _ads.BannerHeight);
+        Assert.Equal(165, AdmobManager.BannerHeight);
     }
 
     [Fact]

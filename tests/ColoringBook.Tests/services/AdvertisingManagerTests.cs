@@ -5,18 +5,8 @@ namespace ColoringBook.Tests.Services;
 [Collection("engine")]
 public sealed class AdvertisingManagerTests : IDisposable
 {
-    private sealed class FakeNetwork : IInterstitialAdNetwork
-    {
-        public bool Ready = true;
-        public int Shown;
-        public bool IsInterstitialAdReady() => Ready;
-        public void ShowInterstitial() => Shown++;
-        public event Action? Closed;
-        public void Close() => Closed?.Invoke();
-    }
-
     private readonly TestEnvironment _env = new();
-    private readonly FakeNetwork _network = new();
+    private readonly FakeAdSdk _sdk = new();
     private readonly AdvertisingManager _ads;
     private int _runs;
 
@@ -30,9 +20,11 @@ public sealed class AdvertisingManagerTests : IDisposable
         var obj = new SceneObject("ads");
         obj.SetActive(false);
         _ads = obj.AddComponent<AdvertisingManager>();
-        _ads.Network = _network;
+        _ads.Sdk = _sdk;
         obj.SetActive(true);
         _env.Frame(100);
+        _env.Frames(30);                                   // the first interstitial is asked for after 30 frames
+        Assert.True(_sdk.Interstitial!.IsLoaded);
     }
 
     public void Dispose()
@@ -47,26 +39,26 @@ public sealed class AdvertisingManagerTests : IDisposable
     [InlineData(AdvertisingManager.InterstitialMoments.BeforePostProcessing, false)]
     public void Without_an_ad_the_step_runs_at_once_and_once(AdvertisingManager.InterstitialMoments moment, bool ready)
     {
-        _network.Ready = ready;
+        _sdk.Interstitial!.IsLoaded = ready;
         _ads.ShowInterstitial(moment, Step);
         Assert.Equal(1, _runs);
         for (int i = 0; i < 10; i++) _env.Frame();
-        _network.Close();
+        _sdk.Interstitial!.Close();
         for (int i = 0; i < 10; i++) _env.Frame();
         Assert.Equal(1, _runs);
-        Assert.Equal(0, _network.Shown);
+        Assert.Equal(0, _sdk.InterstitialShows);
     }
 
     [Fact]
     public void A_shown_ad_runs_the_step_once_after_close_focus_and_five_frames()
     {
         _ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, Step);
-        Assert.Equal(1, _network.Shown);
+        Assert.Equal(1, _sdk.InterstitialShows);
         Assert.True(_ads.BusyWithInterstitial);
         Assert.Equal(0, _runs);
 
         Host.SetFocus(false);
-        _network.Close();
+        _sdk.Interstitial!.Close();
         for (int i = 0; i < 10; i++) _env.Frame();
         Assert.Equal(0, _runs);
         Host.SetFocus(true);
@@ -77,7 +69,7 @@ public sealed class AdvertisingManagerTests : IDisposable
         Assert.False(_ads.BusyWithInterstitial);
 
         // A second close report from the network does not run the step again.
-        _network.Close();
+        _sdk.Interstitial!.Close();
         for (int i = 0; i < 10; i++) _env.Frame();
         Assert.Equal(1, _runs);
     }
@@ -86,11 +78,11 @@ public sealed class AdvertisingManagerTests : IDisposable
     public void The_gap_between_ads_refuses_a_second_one()
     {
         _ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, Step);
-        _network.Close();
+        _sdk.Interstitial!.Close();
         for (int i = 0; i < 10; i++) _env.Frame();
         _env.Frame(20);
         _ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, Step);
-        Assert.Equal(1, _network.Shown);
+        Assert.Equal(1, _sdk.InterstitialShows);
         Assert.Equal(2, _runs);
     }
 
@@ -99,7 +91,7 @@ public sealed class AdvertisingManagerTests : IDisposable
     {
         _ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeShareScreen, Step);
         _ads.BlockActionAfterReturnFromInterstitial();
-        _network.Close();
+        _sdk.Interstitial!.Close();
         for (int i = 0; i < 10; i++) _env.Frame();
         Assert.Equal(0, _runs);
         Assert.False(_ads.BusyWithInterstitial);
@@ -121,10 +113,10 @@ public sealed class AdvertisingManagerTests : IDisposable
         var obj = new SceneObject("ads2");
         obj.SetActive(false);
         var ads = obj.AddComponent<AdvertisingManager>();
-        ads.Network = _network;
+        ads.Sdk = _sdk;
         obj.SetActive(true);
         ads.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforeStartingColoring, Step);
         Assert.Equal(1, _runs);
-        Assert.Equal(0, _network.Shown);
+        Assert.Equal(0, _sdk.InterstitialShows);
     }
 }

@@ -4,9 +4,16 @@ using UI2020;
 
 namespace ColoringBook.Ui.Panels;
 
-/// <summary>The font panel: one button per Latin font, its name written in it; the chosen one is highlighted.</summary>
+/// <summary>
+/// The font panel: the buttons of the content the text tool shows (the Latin fonts, or the font for other
+/// scripts), each a cell of a quarter of the panel's width with its label in its font, outlined; a button
+/// whose highlight image is on is drawn highlighted.
+/// </summary>
 public sealed class FontPanelView : ICanvasPanel
 {
+    /// <summary>Cells across the panel.</summary>
+    public const int CellsAcross = 4;
+
     private readonly TextController _controller;
     private readonly PanelScroll _scroll = new();
 
@@ -29,53 +36,46 @@ public sealed class FontPanelView : ICanvasPanel
     {
         float s = ui.Scale;
         _drawn.Clear();
-        var buttons = _controller.Buttons;
+        var buttons = _controller.ShownButtons;
         if (buttons.Count == 0) return;
-        var (w, h, gap) = ButtonSize(area, s, buttons.Count);
-        if (h < 8) return;
-        float content = _content = buttons.Count * (w + gap) - gap + 24 * s;
+        var cell = CellSize(area, s);
+        if (cell.Y < 8) return;
+        float content = _content = buttons.Count * cell.X;
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X - _scroll.Offset;
-        // A selected box shows its own font.
-        string? edited = _controller.EditedFont;
         UiDraw.PushClip(area);
-        foreach (var b in buttons)
+        for (int i = 0; i < buttons.Count; i++)
         {
-            var r = new Rect(left + 12 * s + b.Index * (w + gap), area.Center.Y - h / 2f, w, h);
+            var b = buttons[i];
+            var r = Button(new Rect(left + i * cell.X, area.Center.Y - cell.Y / 2f, cell.X, cell.Y), s);
             if (r.XMax < area.X || r.X > area.XMax) continue;
             bool down = ui.IsPressed(r);
             _drawn.Add(b, r);
-            bool on = edited != null ? edited == b.FontName : b.Index == _controller.HighlightedIndex;
+            bool on = b.backgroundImage.Enabled;
             var fill = on ? UiStyle.Coral : UiStyle.Background;
             UiDraw.RoundedRect(r, r.Height / 2f, down ? UiStyle.Pressed(fill) : fill);
-            string label = Label(b.FontName);
-            float size = UiStyle.ButtonSize * s, room = r.Width - 28 * s;
+            string label = b.textField.Text;
+            float size = r.Height * 0.5f, room = r.Width - 28 * s;
             // A long name is drawn smaller rather than running into its neighbour.
             if ((b.Font ?? UiStyle.Font) is { } face && face.Measure(label, size, 0).X is var tw && tw > room && tw > 0) size *= room / tw;
-            UiDraw.TextCentered(label, r.Center, size, on ? UiStyle.Surface : UiStyle.Ink, 0, b.Font);
+            UiDraw.TextCentered(label, r.Center, size, UiStyle.Ink, 0, b.Font, b.textField.Material);
             if (!_scroll.Dragging) ui.Button(r, () => { });
         }
         UiDraw.PopClip();
     }
 
-    private static (float w, float h, float gap) ButtonSize(Rect area, float s, int count)
-    {
-        // The 2021 layout has the lower cells.
-        float h = Math.Min(area.Height - 16 * s, (BottomBarController.IsUI2021 ? 50 : 60) * s), w = Math.Max(h * 2.6f, 150 * s), gap = 12 * s;
-        // A few fonts share the row out, so their names need not shrink.
-        float share = (area.Width - 24 * s - (count - 1) * gap) / Math.Max(1, count);
-        if (share > w) w = Math.Min(share, 260 * s);
-        return (w, h, gap);
-    }
+    /// <summary>A grid cell: a quarter of the panel's width, and 60 high at the layout's scale (50 in the 2021 layout).</summary>
+    public static Vector2 CellSize(Rect area, float s) =>
+        new(area.Width / CellsAcross, Math.Min(area.Height - 16 * s, (BottomBarController.IsUI2021 ? 50f : 60f) * s));
+
+    /// <summary>The button drawn in a cell, a little inside it.</summary>
+    private static Rect Button(Rect cell, float s) => new(cell.X + 6 * s, cell.Y, cell.Width - 12 * s, cell.Height);
 
     /// <summary>The i-th of <paramref name="count"/> font buttons at rest (not scrolled).</summary>
     public static Rect ButtonRect(Rect area, float s, int count, int i)
     {
-        var (w, h, gap) = ButtonSize(area, s, count);
-        float content = count * (w + gap) - gap + 24 * s;
+        var cell = CellSize(area, s);
+        float content = count * cell.X;
         float left = content < area.Width ? area.X + (area.Width - content) / 2f : area.X;
-        return new Rect(left + 12 * s + i * (w + gap), area.Center.Y - h / 2f, w, h);
+        return Button(new Rect(left + i * cell.X, area.Center.Y - cell.Y / 2f, cell.X, cell.Y), s);
     }
-
-    /// <summary>"Comic-Neue_Bold" reads as "Comic Neue Bold".</summary>
-    public static string Label(string fontName) => fontName.Replace('-', ' ').Replace('_', ' ');
 }

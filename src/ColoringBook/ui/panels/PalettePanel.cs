@@ -82,7 +82,7 @@ public sealed class PalettePanel : ICanvasPanel
             {
                 if (!child.Shown) continue;
                 if (child is PrimaryColorButtonController p)
-                    list.Add(((c, r, pr) => DrawPalette(c, r * p.ViewScale / 1.12f, pr, p, s), p.OnThisPrimaryButtonClickHandler));
+                    list.Add(((c, r, pr) => DrawPalette(c, r * p.thisPrimaryButtonView.Scale / 1.12f, pr, p, s), p.OnThisPrimaryButtonClickHandler));
                 else if (child is RainbowButtonView rb)
                     list.Add(((c, r, pr) => DrawCustom(c, r * rb.ViewScale / 1.16f, pr, rb.isActive, s), () => _bar.HandleRainbowButtonClick(rb)));
             }
@@ -173,8 +173,9 @@ public sealed class PalettePanel : ICanvasPanel
     private static void DrawPalette(Vector2 c, float r, bool pressed, PrimaryColorButtonController p, float s)
     {
         var m = p.primaryColor;
-        if (p.ShowsActive) UiDraw.Ring(c, r + 4 * s, 3 * s, UiStyle.Ink);
-        PanelDraw.ColorDot(c, r, m.baseColor, pressed);
+        var view = p.thisPrimaryButtonView;
+        if (view.activeIndicator) UiDraw.Ring(c, r + 4 * s, 3 * s, UiStyle.Ink);
+        PanelDraw.ColorDot(c, r, view.colorImage, pressed);
         // A hint of what the palette holds: three of its colours in a band.
         for (int i = 0; i < 3 && i < m.midRowOfColors.Length; i++)
         {

@@ -1,3 +1,4 @@
+using UI2020;
 using System.Numerics;
 using Engine;
 using ColoringBook.Ui.Panels;

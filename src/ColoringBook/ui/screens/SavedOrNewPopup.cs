@@ -31,9 +31,10 @@ public sealed class SavedOrNewPopup
         RoundButton.Icon(_frame, L.ChoiceClose, Icon.Close, 22, _frame.Popups.CloseAllPopups);
         var tiles = Tiles(catalogue);
         float dx = -catalogue.subScrollrectSelectSavedOrNewColoringPage.Offset * s;
+        float panelX = catalogue.subPanelSelectSavedOrNewColoringPage!.Transform.LocalPosition.X;
         for (int i = 0; i < tiles.Count; i++)
         {
-            var g = L.ChoiceTile(i);
+            var g = L.ChoiceTile(i, panelX);
             var r = new Rect(g.X + dx, g.Y, g.Width, g.Height);
             // Only whole tiles show: the card does not clip.
             if (r.X < card.X + 4 * s || r.XMax > card.XMax - 4 * s) continue;

@@ -28,8 +28,11 @@ public static class PageTileView
             UiDraw.TextCentered(Tr("Badge_new"), badge.Center, UiDraw.Fit(Tr("Badge_new"), UiStyle.CaptionSize * s, badge.Width - 10 * s), UiStyle.Surface);
         }
         foreach (var title in new[] { tile.titleObject, tile.specialIconTitle })
-            if (title.Visible) UiDraw.TextCentered(title.Text, new Vector2(r.Center.X, r.Y + 18 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft, r.Width - 16 * s);
+            if (title.Visible) UiDraw.TextCentered(title.Text, TitleLine(r, s).Center, UiStyle.CaptionSize * s, UiStyle.InkSoft, r.Width - 16 * s);
         if (hit is { } tap) ui.SilentButton(tap, tile.OnClick);
+        // A beta build's title names the page; a tap on it copies the name rather than opening the page.
+        if (AppSettings.IsRunningAsBeta && tile.titleObject.Visible && hit != null && L.InList(TitleLine(r, s)) is { } th)
+            ui.Button(th, () => tile.PutTextToClipboard(tile.titleObject));
 
         // The buttons of saved drawings and own pages sit along the bottom, above the tile's tap.
         int slot = 0;
@@ -47,6 +50,9 @@ public static class PageTileView
         if (tile.printButton.Visible) Button(Glyph.Print, UiStyle.Sky, tile.BtnPrintDrawing);
         if (tile.deleteButtonForCreatedMandala.Visible) Button(Glyph.Trash, UiStyle.Coral, tile.BtnDeleteCreatedMandala);
     }
+
+    /// <summary>The title line along the bottom of a tile.</summary>
+    public static Rect TitleLine(Rect tile, float s) => new(tile.X + 8 * s, tile.Y + 4 * s, tile.Width - 16 * s, 28 * s);
 
     private enum Glyph { Trash, Share, Print }
 

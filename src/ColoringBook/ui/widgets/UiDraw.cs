@@ -7,7 +7,7 @@ namespace ColoringBook.Ui;
 public static class UiDraw
 {
     private static readonly List<Vertex2D> Buffer = new();
-    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align, Font? font)> Texts = new();
+    private static readonly List<(string text, Vector2 topLeft, float size, Color color, float wrap, TextAlignment align, Font? font, float outline, Color outlineColor)> Texts = new();
 
     // Shapes are gathered into one triangle list and the texts of a layer are drawn after its shapes, so a
     // frame makes a handful of draw calls whatever it shows: the GL batch mishandles a flush forced by a
@@ -59,9 +59,10 @@ public static class UiDraw
             var font = t.font ?? UiStyle.Font;
             if (font == null) continue;
             var first = t.text.EnumerateRunes().FirstOrDefault(r => r.Value > 32);
-            var page = font.GetGlyph(first.Value, Math.Max(1, (int)MathF.Round(t.size))).Page;
+            int px = Math.Max(1, (int)MathF.Round(t.size));
+            var page = t.outline > 0 ? font.GetOutlineGlyph(first.Value, px, Math.Max(1, (int)MathF.Round(t.outline * px))).Page : font.GetGlyph(first.Value, px).Page;
             if (page != null) SwitchTo(page);
-            Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align);
+            Draw2D.Text(font, t.text, t.topLeft, t.size, t.color, t.wrap, t.align, t.outline, t.outlineColor);
         }
         Texts.Clear();
     }
@@ -219,21 +220,26 @@ public static class UiDraw
         Flush();
     }
 
-    /// <summary>Text with its box's centre at <paramref name="center"/>.</summary>
-    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0, Font? inFont = null)
+    /// <summary>
+    /// Text with its box's centre at <paramref name="center"/>; a material with an outline width and colour
+    /// (a text look's) draws the letters outlined.
+    /// </summary>
+    public static void TextCentered(string text, Vector2 center, float size, Color color, float wrapWidth = 0, Font? inFont = null, Material? look = null)
     {
         var font = inFont ?? UiStyle.Font;
         if (font == null || string.IsNullOrEmpty(text)) return;
         var m = font.Measure(text, size, wrapWidth);
         float w = wrapWidth > 0 ? wrapWidth : m.X;
-        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f) + Origin, size, color, wrapWidth, TextAlignment.Center, inFont));
+        float outline = look?.GetFloat(Engine.UI.StyledTextLabel.OutlineWidthProperty) ?? 0f;
+        var outlineColor = look?.GetColor(Engine.UI.StyledTextLabel.OutlineColorProperty) ?? Color.Clear;
+        Texts.Add((text, new Vector2(center.X - w / 2f, center.Y + m.Y / 2f) + Origin, size, color, wrapWidth, TextAlignment.Center, inFont, outline, outlineColor));
     }
 
     /// <summary>Text whose first line's top-left is at <paramref name="topLeft"/>.</summary>
     public static void Text(string text, Vector2 topLeft, float size, Color color, float wrapWidth = 0)
     {
         var font = UiStyle.Font;
-        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left, null));
+        if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left, null, 0f, Color.Clear));
     }
 
     /// <summary>The size at which a one-line text fits <paramref name="maxWidth"/>: the given size, or smaller for a longer text.</summary>
