@@ -7,9 +7,9 @@ using Engine.Raylib;
 namespace Bench;
 
 /// <summary>
-/// The two frames of the undo flattening on a 1128 x 1568 canvas drawn by the real renderer (run it
-/// under a display, e.g. xvfb-run): the frame in which the grab renders the 75 oldest steps into a
-/// picture and reads it back, and the frame whose 100th fill folds them into the background and
+/// The frames of the undo flattening on a 1128 x 1568 canvas drawn by the real renderer (run it
+/// under a display, e.g. xvfb-run): the first and the last frame of the grab, which renders the 75
+/// oldest steps into a picture a band a frame, and the frame whose 100th fill folds them into the background and
 /// destroys their objects. A plain frame with the same 99 fills is the baseline. The process's
 /// memory before and after the clean-up is written to the log (textures live in the process with a
 /// software renderer).
@@ -114,20 +114,41 @@ public class UndoFlatteningBenchmarks
     [Benchmark(Baseline = true)]
     public void PlainFrame() => Frame();
 
-    [IterationSetup(Target = nameof(GrabFrame))]
-    public void SetupGrab()
+    /// <summary>74 fills and the 75th, whose grab waits a second; 0.9 s of it pass here.</summary>
+    private void FillToGrab()
     {
         FillTo(74);
         FillNext();
-        // 0.9 s of the grab's 1 s wait; it wakes in the measured frame.
         for (int i = 0; i < 3; i++) Frame(0.3);
         if (Singleton<ColoringCombiner>.Instance!.IsCombinedTextureAvailable) throw new InvalidOperationException("picture taken early");
     }
 
+    [IterationSetup(Target = nameof(GrabFrame))]
+    public void SetupGrab() => FillToGrab();
+
+    /// <summary>The frame in which the grab wakes and renders the first band of the picture.</summary>
     [Benchmark]
     public void GrabFrame()
     {
         Frame(0.3);
+        if (!Singleton<ColoringCombiner>.Instance!.BusyGrabbingCombinedTexture && !Singleton<ColoringCombiner>.Instance.IsCombinedTextureAvailable)
+            throw new InvalidOperationException("no grab ran");
+    }
+
+    [IterationSetup(Target = nameof(GrabLastFrame))]
+    public void SetupGrabLast()
+    {
+        FillToGrab();
+        Frame(0.3);
+        for (int i = 0; i < CanvasGrab.PictureBands - 2; i++) Frame();
+        if (Singleton<ColoringCombiner>.Instance!.IsCombinedTextureAvailable) throw new InvalidOperationException("picture taken early");
+    }
+
+    /// <summary>The frame that renders the last band, after which the picture is ready.</summary>
+    [Benchmark]
+    public void GrabLastFrame()
+    {
+        Frame();
         if (!Singleton<ColoringCombiner>.Instance!.IsCombinedTextureAvailable) throw new InvalidOperationException("no picture taken");
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Raylib;
 
@@ -48,6 +49,10 @@ public static class Program
             catch (IOException e) { Console.Error.WriteLine($"Cannot read the script {o.Script}: {e.Message}"); return 1; }
         }
 
+        // The end of the session (SIGTERM) or Ctrl+C closes the app as its window's close button does, so
+        // that what is drawn is saved and written before the process ends.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var backend = RaylibBackend.Open(o.Width, o.Height, "Coloring Book");
         platform.ConnectClipboard(backend.SetClipboardText);
         if (script != null) Input.SetSource(script);
@@ -64,8 +69,16 @@ public static class Program
             if (o.Frames > 0 && frame >= o.Frames) Host.Quit();
             if (Host.QuitRequested && o.Screenshot != null) backend.SaveScreenshot(o.Screenshot);
         });
+        // The store's writes run on threads of their own; the process ends only once they are on disk.
+        WendleTools.BrisqoIO.WaitForAllPendingWrites();
         Preferences.Save();
         return 0;
+    }
+
+    private static void Close(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Host.Quit();
     }
 
     /// <summary>The finishing preview as the saved picture would frame it; logged and skipped when no preview is on.</summary>

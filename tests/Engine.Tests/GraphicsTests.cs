@@ -76,6 +76,34 @@ public sealed class GraphicsTests : IDisposable
         Assert.Equal(new Color32(255, 255, 255, 255), tex.GetPixel32(8, 13)); // sprite spans 7.5..12.5, 12.5..17.5
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_camera_rendered_band_by_band_builds_its_whole_picture_and_leaves_the_rows_not_reached_yet(int bands)
+    {
+        var whole = new RenderTexture(20, 20);
+        var cam = AddCamera(whole, size: 2f);
+        cam.Enabled = false;
+        AddSprite("a", new Color32(255, 0, 0, 255), new Vector3(0, 1, 0));
+        AddSprite("b", new Color32(0, 0, 255, 255), new Vector3(-1, -1, 0));
+        RenderPipeline.RenderCamera(cam);
+        var expected = Graphics.ReadBack(whole);
+
+        var banded = new RenderTexture(20, 20);
+        banded.Clear(new Color(1, 0, 1, 1));
+        cam.TargetTexture = banded;
+        for (int band = 0; band < bands; band++)
+        {
+            int y0 = 20 * band / bands, y1 = 20 * (band + 1) / bands;
+            RenderPipeline.RenderCamera(cam, new Rect(0, y0, 20, y1 - y0));
+            var now = Graphics.ReadBack(banded);
+            for (int y = 0; y < 20; y++)
+                for (int x = 0; x < 20; x++)
+                    Assert.Equal(y < y1 ? At(expected, 20, x, y) : new Color32(255, 0, 255, 255), At(now, 20, x, y));
+        }
+    }
+
     [Fact]
     public void Image_filter_gets_the_camera_image_and_writes_the_destination()
     {

@@ -49,7 +49,15 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void UploadTexture(Texture2D texture) { texture.NativeHandle = texture.Revision; Uploads++; }
     public void ReleaseTexture(Texture texture) => texture.NativeHandle = null;
-    public void CreateRenderTarget(RenderTexture target) => target.NativeHandle = new byte[target.Width * target.Height * 4];
+    public void CreateRenderTarget(RenderTexture target)
+    {
+        // Refused as the window backend refuses one it cannot make: the texture stays without a GPU side.
+        if ((long)target.Width * target.Height > MaxRenderTargetPixels) return;
+        target.NativeHandle = new byte[target.Width * target.Height * 4];
+    }
+
+    /// <summary>Plays a device short of memory, which cannot make render targets larger than this.</summary>
+    public long MaxRenderTargetPixels { get; set; } = long.MaxValue;
 
     /// <summary>Plays a device whose read-back of render targets fails, as a lost GPU context does.</summary>
     public bool FailReadBack { get; set; }
@@ -94,9 +102,17 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     public void Clear(Color color)
     {
         if (_target == null && !RasteriseScreen) return;
-        var (buf, _, _) = Current();
+        var (buf, w, h) = Current();
         var c = (Color32)color;
-        for (int i = 0; i < buf.Length; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
+        // As on the GPU, a clear stays inside the clip.
+        int x0 = 0, x1 = w, y0 = 0, y1 = h;
+        if (_clip is { } r)
+        {
+            x0 = Math.Clamp((int)MathF.Round(r.XMin), 0, w); x1 = Math.Clamp((int)MathF.Round(r.XMax), 0, w);
+            y0 = Math.Clamp((int)MathF.Round(r.YMin), 0, h); y1 = Math.Clamp((int)MathF.Round(r.YMax), 0, h);
+        }
+        for (int y = y0; y < y1; y++)
+            for (int i = (y * w + x0) * 4, end = (y * w + x1) * 4; i < end; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
     }
 
     public void TextDrawn(string text, Vector2 topLeft, float size)

@@ -32,9 +32,11 @@ internal static class DesktopAppRun
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        // The deadline only catches a hung app: software GL on a busy machine can take several times the usual time.
+        int deadline = timeoutSeconds * 3;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(deadline));
         try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException) { p.Kill(entireProcessTree: true); Assert.Fail($"the app did not quit within {timeoutSeconds} s"); }
+        catch (OperationCanceledException) { p.Kill(entireProcessTree: true); Assert.Fail($"the app did not quit within {deadline} s"); }
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await stdout} {await stderr}");
     }
 

@@ -64,7 +64,7 @@ public sealed class SaveRunTests
     {
         var record = Store.GetBinaryTexture(relative, false);
         Assert.NotNull(record);
-        var tex = new Texture2D(record!.Width, record.Height, Store.FromCode(record.RawTextureFormat)!.Value);
+        var tex = new Texture2D(record!.Width, record.Height, WendleTools.RawImageFiles.FromCode(record.RawTextureFormat)!.Value);
         tex.LoadRawTextureData(record.TextureRaw!);
         tex.Apply();
         return tex.GetPixels32();

@@ -157,7 +157,7 @@ public class CanvasBackground : Singleton<CanvasBackground>
 
     // ---- images and visibility ----
 
-    public void SetBackgroundColoringPage(Texture2D? image, Vector3 localPosition, bool active)
+    public void SetBackgroundColoringPage(Texture? image, Vector3 localPosition, bool active)
     {
         if (image == null || backgroundImage == null || backgroundImageRenderer == null)
         {

@@ -199,15 +199,10 @@ public class Coloring : Singleton<Coloring>
         Background.SetCleanColoringPageImage(null);
         DrawerMain.DrawingEnabled = true;
 
+        // Without a colours image that reads, the sheet opens white at the viewport's size with the rest of its record.
+        var image = Store.LoadSavedColoringPage(drawing) ?? WhiteSheet(Background.DeviceMaxDrawingViewPortSizeInt);
         Store.LoadDrawingData(drawing);
-        var image = Store.LoadSavedColoringPage(drawing);
         BusyLoadingCanvasScreen = false;
-        if (image == null)
-        {
-            Log.Warning("Coloring: the saved blank sheet " + page.Name + " has no colours image.");
-            Windows.BlockAllUserInput(false);
-            return false;
-        }
         var size = new Vector2(image.Width, image.Height);
         Background.SetBackgroundColoringPage(image, Vector3.Zero, true);
         drawing.SetCurrentDrawingSize(size);
@@ -226,6 +221,14 @@ public class Coloring : Singleton<Coloring>
         Windows.BlockAllUserInput(false);
         OnNewColoringPageFullyLoaded?.Invoke(page);
         return true;
+    }
+
+    private static Texture2D WhiteSheet(Vector2Int size)
+    {
+        var sheet = new Texture2D(Math.Max(1, size.X), Math.Max(1, size.Y), TextureFormat.RGB24) { FilterMode = FilterMode.Bilinear };
+        Array.Fill(sheet.GetRawTextureData(), (byte)255);
+        sheet.Apply();
+        return sheet;
     }
 
     private void prepareLoadingNewDrawing()
@@ -255,18 +258,14 @@ public class Coloring : Singleton<Coloring>
         Zoom.ResetZoom();
         DrawerMain.DrawingEnabled = false;
 
-        Texture2D? saved = null;
-        if (page.IsSavedDrawing)
-        {
-            saved = Store.LoadSavedColoringPage(drawing);
-            if (saved == null) { failLoading("Load: no kleurplaat texture..... break.."); yield break; }
-        }
+        // A saved drawing whose colours cannot be read opens on its line art with the rest of its record.
+        var saved = page.IsSavedDrawing ? Store.LoadSavedColoringPage(drawing) : null;
         Background.SetVisibilityStampTextContainer(false);
 
         Texture2D? lineArt;
         if (page.IsCreatedMandala)
         {
-            string name = page.IsSavedDrawing ? SaveLoad.WithoutSaveTime(page.Name) : page.Name;
+            string name = page.IsSavedDrawing ? Catalogue.GetSourcePageOfDrawing(page.Name)?.Name ?? SaveLoad.WithoutSaveTime(page.Name) : page.Name;
             lineArt = Store.GetTextureFromDisk("createdMandala/" + name + ".png");
         }
         else
@@ -313,7 +312,7 @@ public class Coloring : Singleton<Coloring>
         var reference = saved != null ? Background.backgroundImage : lineArtRect;
         Background.SetupCanvasSizesCurrentColoringPage(reference, size);
 
-        if (saved != null)
+        if (page.IsSavedDrawing)
         {
             Store.LoadDrawingData(drawing);
             var record = drawing.CurrentDrawinSaveData;

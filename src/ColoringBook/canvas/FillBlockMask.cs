@@ -1,244 +1,118 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
-using System.Runtime.Intrinsics.X86;
 
 /// <summary>
-/// A new fill object's block mask, one entry per block of the resize factor's pixels a side, and its pixels in the
-/// owner map: at full resolution every filled pixel, at half resolution the 3 x 3 neighbourhood of each filled
-/// block's first pixel. Built from the runs the last fill recorded when it is the only one in the action pixels.
+/// A fill object's block mask: one bit per block of its box (a block is the resize factor's pixels a side), true
+/// where the block holds filled pixels. Entry i is block (i mod Width, i / Width), rows from the bottom as on the
+/// canvas. Bits rather than bools: the mask of a canvas-wide fill is 55 kB instead of 442 kB, and stays off the
+/// large-object heap. Each row starts on a word of its own, so rows are set and read a word at a time.
 /// </summary>
-internal sealed class FillBlockMask
+public sealed class FillBlockMask
 {
-    /// <summary>
-    /// The block mask of a fill object over the box starting at (<paramref name="boxMinX"/>, <paramref name="boxMinY"/>)
-    /// of <paramref name="objectWidth"/> x <paramref name="objectHeight"/> canvas pixels, one entry per block of
-    /// <paramref name="resizeFactor"/> pixels a side, rows from the bottom; the owner map gets <paramref name="fillObjectID"/>
-    /// on the filled pixels (at half resolution on the 3 x 3 neighbourhood of each filled block's first pixel).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool[] Create(FloodFill fill, int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
+    private readonly ulong[] _words;
+
+    public FillBlockMask(int width, int height)
     {
-        if (resizeFactor != 1 && resizeFactor != 2) throw new ArgumentOutOfRangeException(nameof(resizeFactor));
-        int w = fill.CanvasWidth;
-        int h = fill.CanvasHeight;
-        int texW = (objectWidth + resizeFactor - 1) / resizeFactor;
-        int texH = (objectHeight + resizeFactor - 1) / resizeFactor;
-        // Every entry is written below, so the mask need not be cleared first.
-        var mask = GC.AllocateUninitializedArray<bool>(texW * texH);
-        var action = fill.currentFillActionPixelsToBeColored!;
-        var owner = fill.fillObjectIDForPixel!;
-        var runs = fill.FilledRuns;
-
-        if (resizeFactor == 1 && fill.FilledRunsValid)
-        {
-            Array.Clear(mask);
-            for (int i = 0; i < runs.Length; i += 2)
-            {
-                if (!ClipRun(runs[i], runs[i + 1], w, boxMinX, boxMinY, objectWidth, objectHeight, out int y, out int x0, out int x1)) continue;
-                mask.AsSpan((y - boxMinY) * texW + x0 - boxMinX, x1 - x0 + 1).Fill(true);
-                owner.AsSpan(y * w + x0, x1 - x0 + 1).Fill(fillObjectID);
-            }
-            return mask;
-        }
-        if (resizeFactor == 1)
-        {
-            for (int by = 0; by < objectHeight; by++)
-            {
-                int c0 = (boxMinY + by) * w + boxMinX;
-                var source = action.AsSpan(c0, objectWidth);
-                source.CopyTo(mask.AsSpan(by * texW, objectWidth));
-                FillRuns(MemoryMarshal.AsBytes(source), owner.AsSpan(c0, objectWidth), fillObjectID);
-            }
-            return mask;
-        }
-
-        int upper = 2 * w + 1;
-        int lower = (h - 2) * w + 1;
-        ReadOnlySpan<byte> filled = MemoryMarshal.AsBytes(action.AsSpan());
-        ref byte a0 = ref MemoryMarshal.GetReference(filled);
-        int previousInner = -1;
-        // From the runs, unless the last block of a row would reach round into the next row (odd width at the right edge).
-        bool fromRuns = fill.FilledRunsValid && !(objectWidth % 2 == 1 && boxMinX + objectWidth == w);
-        if (fromRuns)
-        {
-            Array.Clear(mask);
-            for (int i = 0; i < runs.Length; i += 2)
-            {
-                // A block covers its own row and the one above, its own column and the one to the right.
-                if (!ClipRun(runs[i], runs[i + 1], w, boxMinX, boxMinY, 2 * texW, 2 * texH, out int y, out int x0, out int x1)) continue;
-                int blockY = boxMinY + ((y - boxMinY) & ~1);
-                if (blockY <= 2 || blockY >= h - 2) continue;
-                int first = (x0 - boxMinX) / 2, last = (x1 - boxMinX) / 2;
-                mask.AsSpan((y - boxMinY) / 2 * texW + first, last - first + 1).Fill(true);
-            }
-        }
-        for (int by = 0; by < objectHeight; by += 2)
-        {
-            int y = boxMinY + by;
-            int rowBase = y * w + boxMinX;
-            int maskRow = (by / 2) * texW;
-            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
-            PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
-            if (y <= 2 || y >= h - 2)
-            {
-                previousInner = -1;
-                // Rows near the canvas edge: the neighbourhood is cut, block by block.
-                for (int bx = 0; bx < objectWidth; bx += 2)
-                {
-                    int c = rowBase + bx;
-                    bool set = action[c] || (c < lower && (action[c + 1] || action[c + w] || action[c + w + 1]));
-                    mask[maskRow + bx / 2] = set;
-                    if (!set) continue;
-                    owner[c] = fillObjectID;
-                    if (c < lower)
-                    {
-                        owner[c + 1] = fillObjectID;
-                        owner[c + w - 1] = fillObjectID;
-                        owner[c + w] = fillObjectID;
-                        owner[c + w + 1] = fillObjectID;
-                    }
-                    if (c > upper)
-                    {
-                        owner[c - 1] = fillObjectID;
-                        owner[c - w - 1] = fillObjectID;
-                        owner[c - w] = fillObjectID;
-                        owner[c - w + 1] = fillObjectID;
-                    }
-                }
-                continue;
-            }
-
-            // Inner rows: every block has its whole 2 x 2 and 3 x 3 neighbourhood on the canvas, so blocks are
-            // tested 16 at a time and a run of filled blocks owns one strip of three rows.
-            var maskBytes = MemoryMarshal.AsBytes(mask.AsSpan(maskRow, texW));
-            ref byte m0 = ref MemoryMarshal.GetReference(maskBytes);
-            int block = fromRuns ? texW : 0;
-            if (!fromRuns && Vector128.IsHardwareAccelerated)
-            {
-                var one = Vector128.Create((byte)1);
-                for (; block + 16 <= texW; block += 16)
-                {
-                    int c = rowBase + 2 * block;
-                    var low = (Vector128.LoadUnsafe(ref a0, (nuint)c) | Vector128.LoadUnsafe(ref a0, (nuint)(c + w))).AsUInt16();
-                    var high = (Vector128.LoadUnsafe(ref a0, (nuint)(c + 16)) | Vector128.LoadUnsafe(ref a0, (nuint)(c + w + 16))).AsUInt16();
-                    var set = Vector128.Narrow(
-                        ~Vector128.Equals(low, Vector128<ushort>.Zero),
-                        ~Vector128.Equals(high, Vector128<ushort>.Zero)) & one;
-                    set.StoreUnsafe(ref m0, (nuint)block);
-                }
-            }
-            for (; block < texW; block++)
-            {
-                int c = rowBase + 2 * block;
-                bool set = (Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c))
-                            | Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref a0, c + w))) != 0;
-                Unsafe.Add(ref m0, block) = set ? (byte)1 : (byte)0;
-            }
-            // Owner rows: this block row's own, and the row below it, which it shares with the block row below
-            // when that one was an inner row too; the row above is written when the next block row is not inner.
-            OwnRow(owner, maskBytes, rowBase, fillObjectID);
-            if (previousInner >= 0)
-            {
-                var union = EnsureUnionBuffer(texW, w);
-                var previous = MemoryMarshal.AsBytes(mask.AsSpan(previousInner, texW));
-                Or(previous, maskBytes, union);
-                OwnRow(owner, union.AsSpan(0, texW), rowBase - w, fillObjectID);
-            }
-            else
-            {
-                OwnRow(owner, maskBytes, rowBase - w, fillObjectID);
-            }
-            int nextY = y + 2;
-            if (by + 2 < objectHeight && nextY <= h - 3)
-            {
-                previousInner = maskRow;
-            }
-            else
-            {
-                OwnRow(owner, maskBytes, rowBase + w, fillObjectID);
-                previousInner = -1;
-            }
-        }
-        return mask;
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A block mask of {width} x {height} is empty.");
+        Width = width;
+        Height = height;
+        Stride = (width + 63) >> 6;
+        _words = new ulong[Stride * height];
     }
 
-    /// <summary>Asks for the owner-map lines of two rows of the box, <paramref name="width"/> pixels each, the first from <paramref name="start"/>.</summary>
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Words per row.</summary>
+    public int Stride { get; }
+    /// <summary>Number of entries, Width x Height.</summary>
+    public int Length => Width * Height;
+
+    public bool this[int x, int y] => (_words[y * Stride + (x >> 6)] >> (x & 63) & 1) != 0;
+
+    /// <summary>The entries as bools, entry i at index i.</summary>
+    public bool[] ToArray()
+    {
+        var result = new bool[Length];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                result[y * Width + x] = this[x, y];
+        return result;
+    }
+
+    /// <summary>Sets the alpha byte of every set block's pixel in RGBA bytes laid out like the mask (the fill object's alpha mask).</summary>
+    public void WriteAlpha(Span<byte> rgba)
+    {
+        if (rgba.Length < Length * 4) throw new ArgumentException($"{Length * 4} bytes needed, {rgba.Length} given.", nameof(rgba));
+        for (int y = 0; y < Height; y++)
+        {
+            var row = Row(y);
+            int at = y * Width;
+            for (int wi = 0; wi < row.Length; wi++)
+            {
+                ulong w = row[wi];
+                while (w != 0)
+                {
+                    int x = (wi << 6) + BitOperations.TrailingZeroCount(w);
+                    rgba[(at + x) * 4 + 3] = 255;
+                    w &= w - 1;
+                }
+            }
+        }
+    }
+
+    /// <summary>The words of row <paramref name="y"/>; bits past <see cref="Width"/> stay clear.</summary>
+    internal Span<ulong> Row(int y) => _words.AsSpan(y * Stride, Stride);
+
+    /// <summary>Sets bits <paramref name="first"/> to <paramref name="last"/> (inclusive) of a row.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void PrefetchOwnerRows(short[] owner, int start, int w, int width)
+    internal static void SetRange(Span<ulong> row, int first, int last)
     {
-        if (!Sse.IsSupported || start < 0 || start + w + width > owner.Length) return;
-        fixed (short* o = owner)
+        int a = first >> 6, b = last >> 6;
+        ulong headMask = ~0UL << (first & 63);
+        ulong tailMask = ~0UL >> (63 - (last & 63));
+        if (a == b)
         {
-            for (int row = start; row <= start + w; row += w)
-            {
-                byte* at = (byte*)(o + row);
-                for (int i = 0; i < width * sizeof(short); i += 64) Sse.Prefetch0(at + i);
-            }
+            row[a] |= headMask & tailMask;
+            return;
         }
+        row[a] |= headMask;
+        for (int i = a + 1; i < b; i++) row[i] = ~0UL;
+        row[b] |= tailMask;
     }
 
-    /// <summary>Owns, in the canvas row starting at <paramref name="rowBase"/>, the pixels around every set block (c - 1 to c + 1).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void OwnRow(short[] owner, ReadOnlySpan<byte> blocks, int rowBase, short id)
+    /// <summary>Sets or clears one bit of a row.</summary>
+    internal static void Set(Span<ulong> row, int x, bool value)
     {
-        int at = 0;
-        while (at < blocks.Length)
+        ulong bit = 1UL << (x & 63);
+        if (value) row[x >> 6] |= bit;
+        else row[x >> 6] &= ~bit;
+    }
+
+    /// <summary>The first set bit at or after <paramref name="from"/>, or -1.</summary>
+    internal static int NextSet(ReadOnlySpan<ulong> row, int from)
+    {
+        int i = from >> 6;
+        if (i >= row.Length) return -1;
+        ulong w = row[i] & (~0UL << (from & 63));
+        while (w == 0)
         {
-            int first = blocks.Slice(at).IndexOfAnyExcept((byte)0);
-            if (first < 0) return;
-            first += at;
-            int end = blocks.Slice(first).IndexOf((byte)0);
-            end = end < 0 ? blocks.Length : first + end;
-            owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3).Fill(id);
-            at = end;
+            if (++i == row.Length) return -1;
+            w = row[i];
         }
+        return (i << 6) + BitOperations.TrailingZeroCount(w);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Or(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, Span<byte> result)
+    /// <summary>The first clear bit at or after <paramref name="from"/>; the row's bit count when there is none.</summary>
+    internal static int NextClear(ReadOnlySpan<ulong> row, int from)
     {
-        int i = 0;
-        if (Vector128.IsHardwareAccelerated)
+        int i = from >> 6;
+        if (i >= row.Length) return row.Length << 6;
+        ulong w = ~row[i] & (~0UL << (from & 63));
+        while (w == 0)
         {
-            for (; i + 16 <= a.Length; i += 16)
-                (Vector128.Create(a.Slice(i, 16)) | Vector128.Create(b.Slice(i, 16))).CopyTo(result.Slice(i, 16));
+            if (++i == row.Length) return row.Length << 6;
+            w = ~row[i];
         }
-        for (; i < a.Length; i++) result[i] = (byte)(a[i] | b[i]);
+        return (i << 6) + BitOperations.TrailingZeroCount(w);
     }
-
-    private byte[] _unionBuffer = [];
-
-    private byte[] EnsureUnionBuffer(int length, int canvasWidth)
-    {
-        if (_unionBuffer.Length < length) _unionBuffer = new byte[Math.Max(length, canvasWidth / 2 + 1)];
-        return _unionBuffer;
-    }
-
-    private static void FillRuns(ReadOnlySpan<byte> set, Span<short> owner, short id)
-    {
-        int i = 0;
-        while (i < set.Length)
-        {
-            int start = set.Slice(i).IndexOfAnyExcept((byte)0);
-            if (start < 0) return;
-            start += i;
-            int end = set.Slice(start).IndexOf((byte)0);
-            end = end < 0 ? set.Length : start + end;
-            owner.Slice(start, end - start).Fill(id);
-            i = end;
-        }
-    }
-
-    /// <summary>The part of the run [first, last] (one row) inside the box of the given size, as its row and columns.</summary>
-    private static bool ClipRun(int first, int last, int w, int boxMinX, int boxMinY, int boxWidth, int boxHeight,
-        out int y, out int x0, out int x1)
-    {
-        y = first / w;
-        int rowStart = y * w;
-        x0 = Math.Max(first - rowStart, boxMinX);
-        x1 = Math.Min(last - rowStart, boxMinX + boxWidth - 1);
-        return y >= boxMinY && y < boxMinY + boxHeight && x0 <= x1;
-    }
-
 }

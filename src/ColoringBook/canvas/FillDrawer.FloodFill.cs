@@ -63,7 +63,7 @@ public partial class FillDrawer : Singleton<FillDrawer>
         => CanvasFill.calculateFillArea(touchPixelOnCanvas, ref minX, ref maxX, ref minY, ref maxY);
 
     /// <summary>The block mask of a new fill object over its margined box; registers the object's pixels in the owner map.</summary>
-    public bool[] CreateBlockMask(int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
+    public FillBlockMask CreateBlockMask(int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
         => CanvasFill.CreateBlockMask(boxMinX, boxMinY, objectWidth, objectHeight, resizeFactor, fillObjectID);
 
     /// <summary>Clears the pixels of the fill action just handled.</summary>

@@ -511,12 +511,12 @@ public sealed class FloodFill
     /// <summary>
     /// The block mask of a fill object over the box starting at (<paramref name="boxMinX"/>, <paramref name="boxMinY"/>)
     /// of <paramref name="objectWidth"/> x <paramref name="objectHeight"/> canvas pixels; the owner map gets
-    /// <paramref name="fillObjectID"/> on the filled pixels (see <see cref="FillBlockMask"/>).
+    /// <paramref name="fillObjectID"/> on the filled pixels (see <see cref="BlockMaskBuilder"/>).
     /// </summary>
-    public bool[] CreateBlockMask(int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
+    public FillBlockMask CreateBlockMask(int boxMinX, int boxMinY, int objectWidth, int objectHeight, int resizeFactor, short fillObjectID)
         => _blockMask.Create(this, boxMinX, boxMinY, objectWidth, objectHeight, resizeFactor, fillObjectID);
 
-    private readonly FillBlockMask _blockMask = new();
+    private readonly BlockMaskBuilder _blockMask = new();
 
     /// <summary>The runs the last fill filled, (first, last) pixel pairs; valid while the action pixels hold that fill alone.</summary>
     internal ReadOnlySpan<int> FilledRuns => _filledRunsValid ? _filledRuns.AsSpan(0, _filledRunCount) : default;

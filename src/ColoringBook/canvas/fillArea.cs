@@ -19,7 +19,7 @@ public class fillArea : Component
     public Material? _liveMaterial;
 
     public short fillObjectID;
-    private bool[]? _fillObjectColors;
+    private FillBlockMask? _fillObjectColors;
     private int _textureWidth, _textureHeight;
     private Vector2 _fillAreaSize;
     private Texture2D? _baseTexture;
@@ -34,7 +34,7 @@ public class fillArea : Component
     private bool _areaHasBeenColoredBeforeExistince;
     private bool _isLargeEnoughForCountingAreas;
 
-    public bool[]? FillObjectColors => _fillObjectColors;
+    public FillBlockMask? FillObjectColors => _fillObjectColors;
     public int PixelForMarkingAreaAsColored { get; private set; }
     public bool IsColored { get; private set; }
     internal int HistoryCount => fillHistory.Count;
@@ -50,7 +50,7 @@ public class fillArea : Component
     private static FillMaterialFactory Factory => FillMaterialFactory.Instance!;
 
     /// <summary>Stores the id and block mask, scales the object by the resize factor and builds the alpha mask.</summary>
-    public void SetInitialSprite(int width, int height, bool[] fillObjectColors, short fillObjectID, Color previousColor, int resizeFactor)
+    public void SetInitialSprite(int width, int height, FillBlockMask fillObjectColors, short fillObjectID, Color previousColor, int resizeFactor)
     {
         this.fillObjectID = fillObjectID;
         _fillObjectColors = fillObjectColors;
@@ -71,9 +71,7 @@ public class fillArea : Component
                 Name = SceneObject.Name + " mask", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp,
             };
             var bytes = new byte[_textureWidth * _textureHeight * 4];
-            var mask = _fillObjectColors;
-            for (int i = 0; i < mask.Length; i++)
-                if (mask[i]) bytes[i * 4 + 3] = 255;
+            _fillObjectColors.WriteAlpha(bytes);
             _baseTexture.SetRgba32Bytes(bytes);
             _baseTexture.Apply();
             _baseSprite = spriteOver(_baseTexture);

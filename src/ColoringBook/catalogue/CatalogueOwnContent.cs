@@ -45,12 +45,10 @@ public sealed class CatalogueOwnContent
     {
         if (_index.GetCategoryByType(ColoringPageCategoryType.Saved) == null) EnsureSavedCategory();
         var kind = SavedDrawingFiles.GetTypeOfSavedColoringPageByFolder(fullPath);
-        string name = NameWithoutFolderAndExtension(fullPath);
-        if (name.Contains("_share")) name = name[..^"_share".Length];
+        string name = SavedDrawingFiles.DrawingNameOfPath(fullPath);
         // A stray "_share" file without a drawing name is no drawing.
         if (name.Length == 0 || _index.GetColoringPagesOfCategory(ColoringPageCategoryType.Saved).Any(p => p.Name == name)) return null;
-        if (kind is ColoringPageTypes.LoadedColoringPage or ColoringPageTypes.LoadedMysteryPage
-            && _index.GetColoringPageByName(SavedDrawingFiles.WithoutSaveTime(name)) == null)
+        if (kind is ColoringPageTypes.LoadedColoringPage or ColoringPageTypes.LoadedMysteryPage && SourcePageOf(name) == null)
         {
             Log.Info("Load Save original coloring page no longer exists.");
             return null;
@@ -176,8 +174,20 @@ public sealed class CatalogueOwnContent
     /// <summary>The catalogue page a saved drawing was made from; none for pages that are not saved drawings or whose page is gone.</summary>
     private ColoringPageModel? SourcePageOf(ColoringPageModel saved)
     {
-        var source = _index.GetColoringPageByName(SavedDrawingFiles.WithoutSaveTime(saved.Name));
+        var source = SourcePageOf(saved.Name);
         return source == saved ? null : source;
+    }
+
+    /// <summary>
+    /// The page of a drawing name: the page named as the drawing without its save time, or, when the page's name
+    /// had to be shortened for the drawing's files, the page whose shortened name that is.
+    /// </summary>
+    public ColoringPageModel? SourcePageOf(string drawingName)
+    {
+        string stem = SavedDrawingFiles.WithoutSaveTime(drawingName);
+        var page = _index.GetColoringPageByName(stem);
+        if (page != null || !stem.Contains(SavedDrawingFiles.ShortenedMark)) return page;
+        return _index.ColoringPagesIndex.FirstOrDefault(p => p.Category?.IndexCatType != ColoringPageCategoryType.Saved && SavedDrawingFiles.DrawingStem(p.Name) == stem);
     }
 
     public void RemoveAllLinks()
@@ -191,7 +201,7 @@ public sealed class CatalogueOwnContent
         if (!RemoteSettings.settings.showSavedThumbsInCategories) return;
         foreach (var saved in _index.ColoringPagesIndex.Where(p => p.Category?.IndexCatType == ColoringPageCategoryType.Saved).ToList())
         {
-            var source = _index.GetColoringPageByName(SavedDrawingFiles.WithoutSaveTime(saved.Name));
+            var source = SourcePageOf(saved.Name);
             if (source != null && source != saved && source.SavedColoringPageThumbnail == null) source.SavedColoringPageThumbnail = saved;
         }
     }

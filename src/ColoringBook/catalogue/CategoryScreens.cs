@@ -272,7 +272,7 @@ public sealed class CategoryScreens
         scroll.VerticalNormalizedPosition = 1;
         foreach (var saved in _index.GetSortedColoringPagesOfCategory(ColoringPageCategoryType.Saved))
         {
-            if (SavedDrawingFiles.WithoutSaveTime(saved.Name) != coloringPage.Name) continue;
+            if (!SavedDrawingFiles.IsDrawingOf(saved.Name, coloringPage.Name)) continue;
             var tile = _index.clearDrawingTemplate(panel);
             tile.Initialize(saved, true);
             saved.AddLinkedUIInstance(tile.SceneObject);

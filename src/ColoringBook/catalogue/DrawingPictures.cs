@@ -37,10 +37,14 @@ public static class DrawingPictures
         return null;
     }
 
+    /// <summary>The full-picture files of B + "_share" that are on disk, raw first.</summary>
+    public static IEnumerable<string> FullPictureFiles(string shareBase) =>
+        new[] { IO.FILE_EXTENSION_RAW, IO.FILE_EXTENSION_JPG, IO.FILE_EXTENSION_PNG }.Select(ext => shareBase + ext).Where(IO.Exists);
+
     /// <summary>A texture of the record's size and format; none when its bytes are too few or its format unknown.</summary>
     public static Texture2D? FromRecord(IO.RawTexture record)
     {
-        var format = IO.FromCode(record.RawTextureFormat);
+        var format = WendleTools.RawImageFiles.FromCode(record.RawTextureFormat);
         if (format == null || record.Width < 1 || record.Height < 1 || record.TextureRaw == null) return null;
         long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(format.Value);
         if (record.TextureRaw.Length < needed) return null;

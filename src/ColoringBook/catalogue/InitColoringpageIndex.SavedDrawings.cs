@@ -12,6 +12,9 @@ public partial class InitColoringpageIndex
 
     public ColoringPageModel? AddSavedColoringPageToIndex(string fullPath) => OwnContent.AddSavedDrawing(fullPath);
 
+    /// <summary>The page a saved drawing was made from, by the drawing's name; none when it is gone.</summary>
+    public ColoringPageModel? GetSourcePageOfDrawing(string drawingName) => OwnContent.SourcePageOf(drawingName);
+
     public void LoadOwnCreatedMandalasIntoIndex() => OwnContent.LoadOwnPages();
 
     public ColoringPageModel? AddCreatedMandalaToIndex(string fullPath) => OwnContent.AddOwnPage(fullPath);

@@ -5,15 +5,22 @@ using IO = WendleTools.BrisqoIO;
 
 /// <summary>
 /// The stamp list (B + ".xml") and text list (B + "_text.xml") that older versions kept beside a drawing.
-/// They are read once, merged into the drawing's record and deleted; nothing writes them any more.
+/// They are read, merged into the drawing's record and deleted once that record is written; nothing writes them any more.
 /// </summary>
 public static class LegacyDrawingLists
 {
-    public static List<StampSaveObject>? ReadStamps(string fileBase) => Read<StampSaveObject>(fileBase + ".xml");
+    public static string StampsFile(string fileBase) => fileBase + ".xml";
 
-    public static List<TextSaveObject>? ReadTexts(string fileBase) => Read<TextSaveObject>(fileBase + "_text.xml");
+    public static string TextsFile(string fileBase) => fileBase + "_text.xml";
 
-    /// <summary>The list in the file, which is deleted only once it has been read; none when it holds no such list.</summary>
+    public static List<StampSaveObject>? ReadStamps(string fileBase) => Read<StampSaveObject>(StampsFile(fileBase));
+
+    public static List<TextSaveObject>? ReadTexts(string fileBase) => Read<TextSaveObject>(TextsFile(fileBase));
+
+    /// <summary>
+    /// The list in the file; none when it holds no such list. The file stays: the reader deletes it once the
+    /// merged record is in place.
+    /// </summary>
     private static List<T>? Read<T>(string relativePath)
     {
         if (!IO.Exists(relativePath)) return null;
@@ -23,9 +30,7 @@ public static class LegacyDrawingLists
         {
             var serializer = new XmlSerializer(typeof(List<T>));
             using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (serializer.Deserialize(reader) is not List<T> list) return null;
-            IO.Delete(relativePath);
-            return list;
+            return serializer.Deserialize(reader) as List<T>;
         }
         catch (Exception e)
         {

@@ -32,24 +32,48 @@ public partial class SaveLoad : Singleton<SaveLoad>
 
     public static bool BusySaving;
 
+    /// <summary>Localisation term of what the user is told when a save could not be written.</summary>
+    public const string SaveFailedTerm = "Notification.save_failed";
+
+    /// <summary>The last save was refused before it wrote anything; the drawing keeps its changes.</summary>
+    public bool LastSaveRefused { get; private set; }
+
     // A fresh engine is a new run: no save of the last one is still under way.
     static SaveLoad() => Host.Resetting += () => BusySaving = false;
 
     /// <summary>Shows a raw picture while it is converted for sharing; set in the scene.</summary>
     public Engine.UI.Image? imageConversionHolder;
 
-    protected override void Awake() => CreateFolders();
+    /// <summary>Drawings found with a file that cannot be read, and what the user is told of them.</summary>
+    public DamagedDrawingFiles Damage { get; } = new();
+
+    /// <summary>Makes the folders and finishes or undoes a save that a crash interrupted, before anything reads them.</summary>
+    protected override void Awake()
+    {
+        CreateFolders();
+        FileTransaction.Recover(DrawingFolders);
+    }
+
+    /// <summary>Every folder that holds drawings or their thumbnails ("" is the data folder itself).</summary>
+    public static readonly string[] DrawingFolders = ["", SubDirectoryBlank, SubDirectoryMystery, SubDirectoryCreatedMandalaClean, SubDirectoryCreatedMandalaColored, SubDirectoryCache];
 
     protected override void OnEnable()
     {
         WindowManager.OnBeforeScreenChange += WindowManager_OnBeforeScreenChange;
+        Coloring.OnNewColoringPageFullyLoaded += TellWhenOpenedInPart;
         ListenToTouches(true);
     }
 
     protected override void OnDisable()
     {
         WindowManager.OnBeforeScreenChange -= WindowManager_OnBeforeScreenChange;
+        Coloring.OnNewColoringPageFullyLoaded -= TellWhenOpenedInPart;
         ListenToTouches(false);
+    }
+
+    private void TellWhenOpenedInPart(ColoringPageModel page)
+    {
+        if (Damage.TakeNotice(SavedDrawingFiles.FileBase(page)) is { } notice) PopupManager.Instance!.ShowNotification(notice);
     }
 
     /// <summary>
@@ -75,18 +99,49 @@ public partial class SaveLoad : Singleton<SaveLoad>
     }
 
     /// <summary>
-    /// Closing the window is no pause here, yet the drawing must not be lost: it is saved as on a pause, and the
-    /// writes are waited for.
+    /// Closing the window is no pause here, yet the drawing must not be lost, whatever the app was doing: a save
+    /// that waits for its next frame is finished now, what is drawn is saved as on a pause (also while an
+    /// interstitial shows), and the writes are waited for.
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        SaveWhatIsDrawn();
+        FinishRunningSave();
+        SaveWhatIsDrawn(quitting: true);
         IO.WaitForAllPendingWrites();
     }
 
-    private void SaveWhatIsDrawn()
+    /// <summary>
+    /// Whether the drawing may leave the canvas: leaving saves it, and when the file system cannot take that save
+    /// (read-only folder, full disk, a name it refuses) the user is told and the drawing stays open with its changes.
+    /// </summary>
+    public bool MayLeaveCanvas()
     {
-        if (DrawerMain.IsCanvasClear || AdvertisingManager.Instance!.BusyWithInterstitial) return;
+        var drawing = Coloring.Instance!.CurrentDrawing;
+        // No drawing open, or nothing to save: nothing can be lost.
+        if (BusySaving || drawing?.ColoringPage == null || DrawerMain.IsCanvasClear || !DrawerMain.IsSaveNecessary) return true;
+        if (SavedDrawingWriter.Refusal(drawing) is not { } why) return true;
+        TellSaveFailed(why);
+        return false;
+    }
+
+    private static void TellSaveFailed(string why)
+    {
+        Log.Warning("SaveLoad: the drawing could not be saved: " + why);
+        PopupManager.Instance!.ShowNotificationBasedOnTerm(SaveFailedTerm);
+    }
+
+    // A set that failed while it was written: the drawing on the canvas is still unsaved, so leaving or quitting saves it again.
+    private void SaveFailedLater(ColoringPageModel page)
+    {
+        if (Coloring.Instance!.CurrentDrawing?.ColoringPage == page) DrawerMain.IsSaveNecessary = true;
+        TellSaveFailed("its files could not be written");
+    }
+
+    private void SaveWhatIsDrawn(bool quitting = false)
+    {
+        if (DrawerMain.IsCanvasClear) return;
+        // A pause while an interstitial shows is the ad's own window; the drawing is saved when the app leaves.
+        if (!quitting && AdvertisingManager.Instance!.BusyWithInterstitial) return;
         var screen = WindowManager.Instance!.ActiveScreen;
         if (screen == WindowManager.ScreenType.PostProcessing) PostProcessManager.Instance!.SavePostProcessFinalDrawing(false);
         else if (screen == WindowManager.ScreenType.canvas) SaveTotalDrawing(SaveMode.Normal, true, false);
@@ -132,92 +187,25 @@ public partial class SaveLoad : Singleton<SaveLoad>
     /// A numbered JPG copy of the drawing's full picture in "cache", for handing to another app; its absolute
     /// path, or none when the drawing has no full picture.
     /// </summary>
-    public string? CreateAndGetFullPathSharedColoringImage(ColoringPageModel? coloringPageModel)
-    {
-        if (coloringPageModel == null) return null;
-        string source = SavedDrawingFiles.FileBase(coloringPageModel) + "_share";
-        int n = Preferences.GetInt(ShareFileCounterKey, 1) + 1;
-        Preferences.SetInt(ShareFileCounterKey, n);
-        Preferences.Save();
-        string target = string.Format(CultureInfo.InvariantCulture, "{0}/{1}{2}-{3}{4}", SubDirectoryCache, ShareAlbum, n, SettingsTheme.PackageName, "_share");
-        if (IO.Exists(source + IO.FILE_EXTENSION_RAW))
-        {
-            if (ConvertRawToImageFormat(source + IO.FILE_EXTENSION_RAW, target + IO.FILE_EXTENSION_JPG) == null) return null;
-        }
-        else if (IO.Exists(source + IO.FILE_EXTENSION_JPG))
-        {
-            var bytes = IO.ReadBytes(source + IO.FILE_EXTENSION_JPG);
-            if (bytes == null || !IO.WriteBytes(target + IO.FILE_EXTENSION_JPG, bytes)) return null;
-        }
-        else return null;
-        if (!IO.Exists(target + IO.FILE_EXTENSION_JPG)) return null;
-        return IO.AppRootDevicePath.TrimEnd('/') + "/" + target + IO.FILE_EXTENSION_JPG;
-    }
+    public string? CreateAndGetFullPathSharedColoringImage(ColoringPageModel? coloringPageModel) =>
+        ShareCopies.Create(coloringPageModel, imageConversionHolder);
 
-    /// <summary>
-    /// Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile. Read here rather
-    /// than by the file store's conversion, which removes a damaged raw file: this one is the user's picture.
-    /// </summary>
-    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath)
-    {
-        var record = IO.GetBinaryTexture(rawPath, deleteCorrupted: false);
-        var tex = record == null ? null : DrawingPictures.FromRecord(record);
-        if (tex == null)
-        {
-            Log.Warning("SaveLoad: the picture " + rawPath + " cannot be read; no share copy is made.");
-            return null;
-        }
-        tex.FilterMode = FilterMode.Bilinear;
-        if (imageConversionHolder != null)
-            imageConversionHolder.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);
-        return IO.ExportTextureToImageFormat(tex, exportPath, IO.ImageEncoding.JPG, 100) ? tex : null;
-    }
+    /// <summary>Converts a raw picture to JPG quality 100, showing it in the conversion holder meanwhile.</summary>
+    public Texture2D? ConvertRawToImageFormat(string rawPath, string exportPath) => ShareCopies.ConvertRaw(rawPath, exportPath, imageConversionHolder);
 
     /// <summary>Share copies live until the app comes back to the front.</summary>
     public static void RemoveShareCopies() => IO.DeleteFiles(SubDirectoryCache, "*_share.jpg");
 
     // ---- Loading a saved drawing
 
-    /// <summary>The drawing's colours image (PNG preferred, else raw) at its stored size; the drawing takes that size.</summary>
-    public Texture2D? LoadSavedColoringPage(CurrentDrawingModel drawing)
-    {
-        string b = drawing.ColoringPage == null ? drawing.FullPathFilename ?? "" : SavedDrawingFiles.FileBase(drawing.ColoringPage);
-        var tex = DrawingPictures.ReadCleanImage(b);
-        if (tex == null)
-        {
-            Log.Warning("<color=orange>Error loading kleurplaat: no data.</color>");
-            return null;
-        }
-        tex.FilterMode = FilterMode.Bilinear;
-        drawing.SetCurrentDrawingSize(new Vector2(tex.Width, tex.Height));
-        return tex;
-    }
+    /// <summary>
+    /// The drawing's colours image (PNG preferred, else raw) at its stored size; the drawing takes that size.
+    /// None when it is missing or damaged: the drawing then opens without its colours.
+    /// </summary>
+    public Texture2D? LoadSavedColoringPage(CurrentDrawingModel drawing) => SavedDrawingReader.LoadCleanImage(drawing, Damage);
 
     /// <summary>Replaces the drawing's save record by the stored one and merges older stamp and text files into it.</summary>
-    public void LoadDrawingData(CurrentDrawingModel drawing)
-    {
-        string b = drawing.ColoringPage == null ? drawing.FullPathFilename ?? "" : SavedDrawingFiles.FileBase(drawing.ColoringPage);
-        if (b.Length == 0) return;
-        var stamps = LoadStampsOfColoringPage(drawing);
-        var texts = LoadTextsOfColoringPage(drawing);
-        string path = b + "_data";
-        if (IO.Exists(path + IO.RECORD_EXTENSION_ZIP))
-        {
-            try
-            {
-                drawing.CurrentDrawinSaveData = IO.ReadObjectFromBinaryFile<CurrentDrawinSaveDataClass>(path, true);
-            }
-            catch (Exception e)
-            {
-                // A damaged record is kept on disk and the drawing opens with a fresh one.
-                Log.Warning("SaveLoad: Error reading drawing data: " + path + " : " + e.Message);
-            }
-        }
-        if (stamps != null) drawing.CurrentDrawinSaveData.Stamps = stamps;
-        if (texts != null) drawing.CurrentDrawinSaveData.Texts = texts;
-        // The merged lists must be stored before the older files are gone for good.
-        if (stamps != null || texts != null) SaveDrawingData(drawing, b);
-    }
+    public void LoadDrawingData(CurrentDrawingModel drawing) => SavedDrawingReader.LoadRecord(drawing, Damage);
 
     public List<StampSaveObject>? LoadStampsOfColoringPage(CurrentDrawingModel drawing) =>
         drawing.ColoringPage == null ? null : LegacyDrawingLists.ReadStamps(SavedDrawingFiles.FileBase(drawing.ColoringPage));
@@ -229,63 +217,30 @@ public partial class SaveLoad : Singleton<SaveLoad>
 
     /// <summary>
     /// The saved thumbnail "cache/" + drawing name + "_thumb_saved", made from the full picture, which it
-    /// scales in place; the thumbnail texture comes back.
+    /// scales in place, as a file of the save's set; the thumbnail texture comes back.
     /// </summary>
-    public Texture2D? SaveThumbnail(CurrentDrawingModel drawing)
+    public Texture2D? SaveThumbnail(CurrentDrawingModel drawing, FileTransaction set)
     {
         var full = drawing.ScreenshotFullColoring;
         if (full == null || drawing.FullPathFilename == null) return null;
-        return SaveImageAsThumbnail(full, InitColoringpageIndex.ThumbnailSize, IO.RemovePathFromFilePath(drawing.FullPathFilename) + "_thumb_saved", false);
+        return Thumbnails.Make(full, InitColoringpageIndex.ThumbnailSize, IO.RemovePathFromFilePath(drawing.FullPathFilename) + "_thumb_saved", false, set);
     }
 
-    public static void SaveDrawingData(CurrentDrawingModel drawing, string fileBase) =>
-        IO.WriteObjectToBinaryFile(fileBase + "_data", drawing.CurrentDrawinSaveData, true);
-
-    private static bool SaveAsRaw => RemoteSettings.settings.save_as_raw && !AppSettings.IsRunningAsBeta;
-    private static int RawLevel => WendlesDeviceInfo.IsBadDevice ? 1 : 6;
-
-    // Each picture is written before its twin of the other format is deleted: a crash in between leaves the
-    // old picture or both, never neither. Raw writes replace their file atomically on their own thread.
-    public static void SaveCleanColoringPage(CurrentDrawingModel drawing, string fileBase)
+    /// <summary>Writes the drawing's record B + "_data.zip" on its own.</summary>
+    public static void SaveDrawingData(CurrentDrawingModel drawing, string fileBase)
     {
-        var tex = drawing.ScreenshotCleanColoring;
-        if (tex == null) return;
-        if (SaveAsRaw)
-        {
-            IO.SaveTextureBinary(tex, fileBase + "_clean.raw", true, RawLevel);
-            if (IO.Exists(fileBase + "_clean.png")) IO.Delete(fileBase + "_clean.png");
-            return;
-        }
-        try
-        {
-            if (!IO.SecureWriteBytes(fileBase + "_clean.png", tex.EncodeToPNG())) throw new IOException("The file store refused the write.");
-            if (IO.Exists(fileBase + "_clean.raw")) IO.Delete(fileBase + "_clean.raw");
-        }
-        catch (Exception e)
-        {
-            Log.Warning(string.Format("<color=orange>Error while saving _clean.png: {0} </color>", e.Message));
-        }
+        var set = SavedDrawingWriter.Begin(fileBase);
+        SavedDrawingWriter.AddRecord(set, drawing, fileBase);
+        set.Commit();
     }
 
-    public static void SaveFullColoringPage(CurrentDrawingModel drawing, string fileBase)
-    {
-        var tex = drawing.ScreenshotFullColoring;
-        if (tex == null) return;
-        if (SaveAsRaw)
-        {
-            IO.SaveTextureBinary(tex, fileBase + "_share.raw", true, RawLevel);
-            if (IO.Exists(fileBase + "_share.jpg")) IO.Delete(fileBase + "_share.jpg");
-            return;
-        }
-        bool written;
-        try { written = IO.SecureWriteBytes(fileBase + "_share.jpg", tex.EncodeToJPG(100)); }
-        catch (Exception e)
-        {
-            Log.Warning("SaveLoad: Error while saving _share.jpg: " + e.Message);
-            written = false;
-        }
-        if (written && IO.Exists(fileBase + "_share.raw")) IO.Delete(fileBase + "_share.raw");
-    }
+    public static void SaveDrawingData(CurrentDrawingModel drawing, string fileBase, FileTransaction set) => SavedDrawingWriter.AddRecord(set, drawing, fileBase);
+
+    public static void SaveCleanColoringPage(CurrentDrawingModel drawing, string fileBase, FileTransaction set) =>
+        SavedDrawingWriter.AddCleanImage(set, drawing, fileBase);
+
+    public static void SaveFullColoringPage(CurrentDrawingModel drawing, string fileBase, FileTransaction set) =>
+        SavedDrawingWriter.AddFullPicture(set, drawing, fileBase);
 
     /// <summary>
     /// Replaces the record's stamps and texts by those on the canvas, numbered in drawing order over both kinds;
@@ -309,6 +264,10 @@ public partial class SaveLoad : Singleton<SaveLoad>
         drawing.CurrentDrawinSaveData.Texts = texts;
     }
 
+    // A save behind the wait panel waits a frame; quitting in that frame finishes it at once.
+    private IEnumerator? _waitingSave;
+    private Routine? _waitingSaveRoutine;
+
     /// <summary>Starts the save of the drawing on the canvas unless one runs already.</summary>
     public void SaveTotalDrawing(SaveMode saveMode, bool updateFromSavingCamera, bool showSavingOverlayDuringSavingProcess)
     {
@@ -316,13 +275,29 @@ public partial class SaveLoad : Singleton<SaveLoad>
         BusySaving = true;
         var routine = SaveTotalDrawingInBackground(saveMode, updateFromSavingCamera, showSavingOverlayDuringSavingProcess);
         // Without the wait panel the whole save runs within this call.
-        if (showSavingOverlayDuringSavingProcess) StartRoutine(routine);
-        else while (routine.MoveNext()) { }
+        if (!showSavingOverlayDuringSavingProcess)
+        {
+            while (routine.MoveNext()) { }
+            return;
+        }
+        _waitingSave = routine;
+        _waitingSaveRoutine = StartRoutine(routine);
+    }
+
+    /// <summary>Runs a save that is waiting for its next frame to its end now.</summary>
+    private void FinishRunningSave()
+    {
+        var routine = _waitingSave;
+        if (routine == null || _waitingSaveRoutine is not { IsDone: false }) return;
+        StopRoutine(_waitingSaveRoutine);
+        _waitingSave = null;
+        while (routine.MoveNext()) { }
     }
 
     public IEnumerator SaveTotalDrawingInBackground(SaveMode saveMode, bool updateFromSavingCamera, bool showOverlay)
     {
         BusySaving = true;
+        LastSaveRefused = false;
         var drawing = Coloring.Instance!.CurrentDrawing;
         var page = drawing?.ColoringPage;
         if (drawing == null || page == null || (!DrawerMain.IsSaveNecessary && page.ColoringPageType != ColoringPageTypes.CleanCreatedMandala))
@@ -347,13 +322,25 @@ public partial class SaveLoad : Singleton<SaveLoad>
         {
             if (updateFromSavingCamera) GetScreenshotSavingCamera(drawing, saveMode, true, true);
             SaveStampsAndTexts(drawing);
-            SaveCleanColoringPage(drawing, b);
-            SaveFullColoringPage(drawing, b);
-            newThumb = SaveThumbnail(drawing);
+            // All files of the save go into place together, or none of them does.
+            var set = SavedDrawingWriter.Begin(b);
+            SaveCleanColoringPage(drawing, b, set);
+            SaveFullColoringPage(drawing, b, set);
+            newThumb = SaveThumbnail(drawing, set);
+            SaveDrawingData(drawing, b, set);
+            if (!set.Commit(written => { if (!written) SaveFailedLater(page); }))
+            {
+                // Nothing was written: the drawing stays as it is on the canvas, unsaved, and the gallery unchanged.
+                LastSaveRefused = true;
+                if (showOverlay) popups.ShowWait(false);
+                drawing.ScreenshotFullColoring = null;
+                BusySaving = false;
+                TellSaveFailed(set.Refused!);
+                yield break;
+            }
             page.SetThumbnail(null);
             page.MoveToTopOfPage();
             page.ReleaseTime = AppPlatform.Current.Now;
-            SaveDrawingData(drawing, b);
         }
         var catalogue = InitColoringpageIndex.instance!;
         if (firstSave)

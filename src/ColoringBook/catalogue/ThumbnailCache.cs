@@ -119,15 +119,17 @@ public sealed class ThumbnailCache
 
     /// <summary>
     /// A saved drawing's thumbnail from the cache, made from its full picture on a miss. When neither can be
-    /// read the drawing's source page's line art (or an empty picture) stands in; the drawing's files stay on
-    /// disk, since its colours image and record may still open and a later save writes a new picture.
+    /// read the drawing's source page's line art (or an empty picture) stands in. The drawing's files are not
+    /// deleted: its colours image and record may still open, and a later save writes a new picture. A full
+    /// picture that is there but cannot be read is moved aside into the damaged folder.
     /// </summary>
     public Sprite? LoadSaved(ColoringPageModel? page)
     {
         if (page == null) return null;
         string n = page.Name;
+        string shareBase = SavedDrawingFiles.FileBase(page) + "_share";
         var tex = IO.ImportImageToTexture(CachePath(n + "_thumb_saved"), IO.ImageEncoding.Any, TextureFormat.RGB24, FilterMode.Bilinear, false, true);
-        if (tex == null && DrawingPictures.ReadFullPicture(SavedDrawingFiles.FileBase(page) + "_share") is { } full)
+        if (tex == null && DrawingPictures.ReadFullPicture(shareBase) is { } full)
         {
             full.WrapMode = TextureWrapMode.Clamp;
             tex = Make(full, InitColoringpageIndex.ThumbnailSize, n + "_thumb_saved", false);
@@ -136,7 +138,9 @@ public sealed class ThumbnailCache
         {
             Log.Warning("<color=orange>SaveLoad: empty texture:</color> " + n);
             Log.Warning("<color=orange>Houston we have a problem. A corrupted file most likely. Lets return an empty one to keep the app running and delete this file</color>");
-            var source = InitColoringpageIndex.instance!.GetColoringPageByName(SavedDrawingFiles.WithoutSaveTime(n));
+            // Reads of a picture still being saved wait for the save, so a picture found here is damaged.
+            foreach (var damaged in DrawingPictures.FullPictureFiles(shareBase)) IO.MoveAside(damaged);
+            var source = InitColoringpageIndex.instance!.GetSourcePageOfDrawing(n);
             if (source != null && source != page && LoadOriginal(source, InitColoringpageIndex.ThumbnailSize) is { } stand) return stand;
             tex = new Texture2D(EmptyThumbnailSide, EmptyThumbnailSide, TextureFormat.RGB24) { Name = n + " (empty)" };
             var white = new Color32[EmptyThumbnailSide * EmptyThumbnailSide];
@@ -158,9 +162,10 @@ public sealed class ThumbnailCache
     /// <summary>
     /// Turns the texture itself into a thumbnail of the given width (height keeps the aspect ratio) and caches
     /// it as "cache/" + name + ".raw". Baking lays line art with transparency onto white as opaque RGB, and
-    /// strengthens thin lines so they survive the reduction.
+    /// strengthens thin lines so they survive the reduction. Given a set of files, the cache file is written
+    /// as one of them (a drawing's save), else on its own.
     /// </summary>
-    public Texture2D Make(Texture2D img, int width, string fileName, bool bake)
+    public Texture2D Make(Texture2D img, int width, string fileName, bool bake, FileTransaction? set = null)
     {
         _waitUntil += WendlesDeviceInfo.IsBadDevice && OldDevice ? 0.2f : 0.1f;
         ThumbnailsMade++;
@@ -178,7 +183,8 @@ public sealed class ThumbnailCache
         if (outBpp == 3 || target == TextureFormat.RGBA32) img.LoadRawTextureData(dst);
         else img.SetRgba32Bytes(dst);
         img.Apply();
-        IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        if (set != null) set.WriteTexture(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        else IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
         return img;
     }
 

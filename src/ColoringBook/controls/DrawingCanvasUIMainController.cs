@@ -185,6 +185,8 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
         }
         yield return ShellWait.Frames(1);
         SaveLoad.Instance!.SaveTotalDrawing(SaveLoad.SaveMode.Normal, true, false);
+        // A save the file system refused keeps the drawing open; the user has been told.
+        if (SaveLoad.Instance!.LastSaveRefused) yield break;
         AdvertisingManager.Instance!.ShowInterstitial(AdvertisingManager.InterstitialMoments.BeforePostProcessing, GoToPostProcessing);
     }
 

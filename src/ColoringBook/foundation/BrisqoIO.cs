@@ -1,5 +1,4 @@
 using System.Collections;
-using System.IO.Compression;
 using System.Text;
 using Engine;
 using WendleTools.Serialization;
@@ -76,6 +75,8 @@ public static partial class BrisqoIO
         string full = Path.GetFullPath(combined);
         if (full != root && !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new UnauthorizedAccessException("Path outside the data folder: " + relative);
+        // A link inside the data folder may not carry a read or write out of it.
+        FolderSeal.Check(root, full, "The path " + relative);
         return combined;
     }
 
@@ -87,9 +88,9 @@ public static partial class BrisqoIO
     /// <summary>Waits for every pending write of every path (for quitting and tests).</summary>
     public static void WaitForAllPendingWrites() => PendingWrites.WaitForAll();
 
-    private static void StartBackgroundWrite(string full, Action<string> write, string what) => PendingWrites.Start(full, write, what);
+    internal static void StartBackgroundWrite(string full, Action<string> write, string what) => PendingWrites.Start(full, write, what);
 
-    private static void ReplaceAtomically(string full, Action<FileStream> write, bool keepExisting = false) =>
+    internal static void ReplaceAtomically(string full, Action<FileStream> write, bool keepExisting = false) =>
         PendingWrites.ReplaceAtomically(full, write, keepExisting);
 
     /// <summary>Zlib at the level (1 fastest to 9 smallest); an empty result is a failure, never an empty record.</summary>
@@ -98,7 +99,7 @@ public static partial class BrisqoIO
     /// <summary>Inflates zlib data, refusing more than <paramref name="maxLength"/> bytes before taking the memory.</summary>
     public static byte[] Decompress(byte[] data, long maxLength) => ZlibCodec.Decompress(data, Math.Min(maxLength, MaxDecompressedBytes));
 
-    internal static byte[] DecompressExact(byte[] data, long length) => ZlibCodec.DecompressExact(data, length, MaxDecompressedBytes);
+    internal static byte[] DecompressAtLeast(byte[] data, long length) => ZlibCodec.DecompressAtLeast(data, length, MaxDecompressedBytes);
 
     // ---------------------------------------------------------------- folders and plain files
 
@@ -141,7 +142,8 @@ public static partial class BrisqoIO
         {
             string full = FullPath(relativeFolder);
             var files = Directory.GetFiles(full, string.IsNullOrEmpty(searchPattern) ? "*" : searchPattern);
-            return files.Select(f => RemovePathFromFilePath(f.Replace('\\', '/'))).ToList();
+            // The platform's own separator ends a folder; elsewhere a backslash is part of a file's name.
+            return files.Select(f => Path.GetFileName(f)).ToList();
         }
         catch (Exception e)
         {
@@ -218,6 +220,17 @@ public static partial class BrisqoIO
             return null;
         }
     }
+
+
+    /// <summary>Where damaged files are kept, relative to the data folder.</summary>
+    public const string DamagedFolder = DamagedFiles.Folder;
+
+    /// <summary>Moves a file that cannot be read into <see cref="DamagedFolder"/>; see <see cref="DamagedFiles.MoveAside"/>.</summary>
+    public static string? MoveAside(string relativePath, string? asideFolder = null) => DamagedFiles.MoveAside(relativePath, asideFolder);
+
+    public static string? CopyAside(string relativePath, string? asideFolder = null) => DamagedFiles.CopyAside(relativePath, asideFolder);
+
+    public static string FreeAsideFolder(IEnumerable<string> relativePaths) => DamagedFiles.FreeAsideFolder(relativePaths);
 
     public static byte[]? ReadTextureBinary(string relativePath) => Exists(relativePath) ? ReadBytes(relativePath) : null;
 
@@ -396,27 +409,9 @@ public static partial class BrisqoIO
         }
     }
 
-    /// <summary>Extracts the archive into the folder; entries that would land outside it, or too much data, are refused.</summary>
-    public static void UnzipFile(string relativeZip, string relativeTargetFolder)
-    {
-        try
-        {
-            string zip = FullPath(relativeZip), target = FullPath(relativeTargetFolder);
-            WaitForPendingWrites(zip);
-            using (var archive = ZipFile.OpenRead(zip))
-            {
-                long total = 0;
-                foreach (var entry in archive.Entries) total += entry.Length;
-                if (total > MaxDecompressedBytes) throw new InvalidDataException("Archive unpacks to " + total + " bytes.");
-            }
-            ZipFile.ExtractToDirectory(zip, target, overwriteFiles: true);
-        }
-        catch (Exception e)
-        {
-            Log.Warning("BrisqoIO: Unzipping failed: " + relativeZip);
-            Log.Warning("BrisqoIO: Unzipping failed msg: " + e.Message);
-        }
-    }
+
+    /// <summary>Extracts the archive into the folder; see <see cref="ArchiveFiles.Unzip"/>.</summary>
+    public static void UnzipFile(string relativeZip, string relativeTargetFolder) => ArchiveFiles.Unzip(relativeZip, relativeTargetFolder);
 
     // ---------------------------------------------------------------- records
 
@@ -429,51 +424,11 @@ public static partial class BrisqoIO
         return NrbfReader.Deserialize<T>(bytes);
     }
 
-    public static void WriteObjectToBinaryFile<T>(string relativePathWithoutSuffix, T obj, bool zip, bool append = false) where T : class
-    {
-        string full;
-        byte[] bytes;
-        try
-        {
-            full = FullPath(relativePathWithoutSuffix + (zip ? RECORD_EXTENSION_ZIP : RECORD_EXTENSION_BYTES));
-            bytes = NrbfWriter.Serialize(obj);
-        }
-        catch (Exception e)
-        {
-            Log.Warning("BrisqoIO: Error writing file: " + relativePathWithoutSuffix);
-            Log.Warning("BrisqoIO: Error writing file msg: " + e.Message);
-            return;
-        }
-        if (zip)
-        {
-            StartBackgroundWrite(full, path =>
-            {
-                try { ReplaceAtomically(path, fs => fs.Write(Compress(bytes, 1))); }
-                catch (Exception e)
-                {
-                    Log.Warning("BrisqoIO: Error writing file: " + path);
-                    Log.Warning("BrisqoIO: Error writing file msg: " + e.Message);
-                }
-            }, "record");
-        }
-        else
-        {
-            StartBackgroundWrite(full, path => ReplaceAtomically(path, fs => fs.Write(bytes), keepExisting: append), "record");
-        }
-    }
+    /// <summary>Serialises the object now and writes path + ".zip" (compressed) or + ".bytes" (appended to when asked) in the background.</summary>
+    public static void WriteObjectToBinaryFile<T>(string relativePathWithoutSuffix, T obj, bool zip, bool append = false) where T : class =>
+        RecordFiles.Write(relativePathWithoutSuffix, obj, zip, append);
 
     /// <summary>Reads the first record of the file; a missing file, bad bytes or another type reach the caller.</summary>
-    public static T ReadObjectFromBinaryFile<T>(string relativePathWithoutSuffix, bool zipped) where T : class
-    {
-        if (zipped)
-        {
-            string rel = relativePathWithoutSuffix + RECORD_EXTENSION_ZIP;
-            var packed = ReadBytes(rel) ?? throw new FileNotFoundException("Cannot read the record file", rel);
-            return ByteArrayToObject<T>(Decompress(packed, MaxDecompressedBytes));
-        }
-        string full = FullPath(relativePathWithoutSuffix + RECORD_EXTENSION_BYTES);
-        WaitForPendingWrites(full);
-        using var fs = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return (T)NrbfReader.Deserialize(fs, typeof(T), fs.Length);
-    }
+    public static T ReadObjectFromBinaryFile<T>(string relativePathWithoutSuffix, bool zipped) where T : class =>
+        RecordFiles.Read<T>(relativePathWithoutSuffix, zipped);
 }

@@ -83,6 +83,21 @@ public static class DesktopServices
         return true;
     }
 
+    /// <summary>
+    /// The path, when its real path (links followed) stays in the data folder; a path that is not in the data
+    /// folder by its name (a share folder given on the command line) is held to its own folder instead.
+    /// Throws <see cref="UnauthorizedAccessException"/> for a path that a link leads out.
+    /// </summary>
+    public static string Sealed(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string root = Path.TrimEndingDirectorySeparator(DataFolder);
+        if (full != root && !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            root = Path.GetDirectoryName(full) ?? full;
+        Engine.FolderSeal.Check(root, full, "The file");
+        return full;
+    }
+
     // A new run reads the installed apps of its own data folder again.
     static DesktopServices() => Engine.Host.Resetting += ResetForTests;
 

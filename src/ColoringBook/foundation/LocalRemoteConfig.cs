@@ -196,7 +196,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     {
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
+            if (new FileInfo(DesktopServices.Sealed(path)).Length > MaxFileBytes)
             {
                 Log.Warning("RemoteConfig: " + path + " is larger than " + MaxFileBytes + " bytes and is not read.");
                 return null;
@@ -223,7 +223,8 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     {
         string? dir = Path.GetDirectoryName(_activeFile);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = _activeFile + ".tmp";
+        string temp = DesktopServices.Sealed(_activeFile + ".tmp");
+        DesktopServices.Sealed(_activeFile);
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {

@@ -15,15 +15,6 @@ internal static class PendingWrites
 
     private static string PendingKey(string full) => Path.GetFullPath(full);
 
-    private static long TakeTicket(string key)
-    {
-        lock (PendingLock)
-        {
-            if (!Pending.TryGetValue(key, out var e)) Pending[key] = e = new PendingEntry();
-            return e.Next++;
-        }
-    }
-
     /// <summary>Blocks until no background write is pending for the full path.</summary>
     internal static void Wait(string full)
     {
@@ -39,41 +30,61 @@ internal static class PendingWrites
             while (Pending.Count > 0) Monitor.Wait(PendingLock);
     }
 
-    internal static void Start(string full, Action<string> write, string what)
+    internal static void Start(string full, Action<string> write, string what) =>
+        StartMany([full], () => write(full), what, full);
+
+    /// <summary>
+    /// One background job over several paths: it takes a turn on each of them at once, so it runs after every
+    /// write issued before it on any of them, and anything asked of one of them afterwards waits for it.
+    /// </summary>
+    internal static void StartMany(IReadOnlyCollection<string> fulls, Action work, string what, string label)
     {
-        string key = PendingKey(full);
-        long ticket = TakeTicket(key);
+        var tickets = new List<(string key, long ticket)>();
+        // All turns are taken under one lock, so jobs are ordered the same way on every path they share.
+        lock (PendingLock)
+            foreach (var key in fulls.Select(PendingKey).Distinct())
+            {
+                if (!Pending.TryGetValue(key, out var e)) Pending[key] = e = new PendingEntry();
+                tickets.Add((key, e.Next++));
+            }
         // A foreground thread: a quitting app finishes the write instead of leaving half a file.
         var thread = new Thread(() =>
         {
-            lock (PendingLock)
-                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
-            try { write(full); }
+            WaitForTurns(tickets);
+            try { work(); }
             catch (Exception e)
             {
-                Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full);
+                Log.Warning("BrisqoIO: Background write failed (" + what + "): " + label);
                 Log.Warning("BrisqoIO: Background write failed msg: " + e.Message);
             }
-            finally { EndTurn(key); }
+            finally { EndTurns(tickets); }
         }) { IsBackground = false, Name = "BrisqoIO write" };
         try { thread.Start(); }
         catch (Exception e)
         {
-            // A write that never starts must still hand on its turn, or the path would wait forever.
-            Log.Warning("BrisqoIO: Background write failed (" + what + "): " + full + " : " + e.Message);
-            lock (PendingLock)
-                while (Pending[key].Allowed != ticket) Monitor.Wait(PendingLock);
-            EndTurn(key);
+            // A write that never starts must still hand on its turns, or the paths would wait forever.
+            Log.Warning("BrisqoIO: Background write failed (" + what + "): " + label + " : " + e.Message);
+            WaitForTurns(tickets);
+            EndTurns(tickets);
         }
     }
 
-    private static void EndTurn(string key)
+    private static void WaitForTurns(List<(string key, long ticket)> tickets)
+    {
+        lock (PendingLock)
+            while (tickets.Any(t => Pending[t.key].Allowed != t.ticket)) Monitor.Wait(PendingLock);
+    }
+
+    private static void EndTurns(List<(string key, long ticket)> tickets)
     {
         lock (PendingLock)
         {
-            var entry = Pending[key];
-            entry.Allowed++;
-            if (entry.Allowed == entry.Next) Pending.Remove(key);
+            foreach (var (key, _) in tickets)
+            {
+                var entry = Pending[key];
+                entry.Allowed++;
+                if (entry.Allowed == entry.Next) Pending.Remove(key);
+            }
             Monitor.PulseAll(PendingLock);
         }
     }

@@ -140,9 +140,9 @@ public static class WendlesAndroidTools
                 }
                 pdf = PdfPage.Write(texture.Width, texture.Height, null, RgbOnWhiteTopRowFirst(texture));
             }
-            string folder = Path.Combine(DesktopServices.DataFolder, "Printed");
+            string folder = DesktopServices.Sealed(Path.Combine(DesktopServices.DataFolder, "Printed"));
             Directory.CreateDirectory(folder);
-            string target = UniquePath(folder, SafeFileName(jobName), ".pdf");
+            string target = DesktopServices.Sealed(UniquePath(folder, SafeFileName(jobName), ".pdf"));
             File.WriteAllBytes(target, pdf);
             return target;
         }
@@ -204,8 +204,8 @@ public static class WendlesAndroidTools
         Initialize();
         try
         {
-            Directory.CreateDirectory(DesktopServices.ShareFolder);
-            string target = UniquePath(DesktopServices.ShareFolder, "shared-text", ".txt");
+            Directory.CreateDirectory(DesktopServices.Sealed(DesktopServices.ShareFolder));
+            string target = DesktopServices.Sealed(UniquePath(DesktopServices.ShareFolder, "shared-text", ".txt"));
             File.WriteAllText(target, message ?? "");
             AppPlatform.Current.Opener.Open(target);
         }
@@ -235,10 +235,10 @@ public static class WendlesAndroidTools
         if (!CheckHandOver(imagePath, "Sharing")) return null;
         try
         {
-            Directory.CreateDirectory(DesktopServices.ShareFolder);
+            Directory.CreateDirectory(DesktopServices.Sealed(DesktopServices.ShareFolder));
             string ext = Path.GetExtension(imagePath).ToLowerInvariant();
             if (ext is not (".png" or ".jpg" or ".jpeg")) ext = ".img";
-            string target = UniquePath(DesktopServices.ShareFolder, SafeFileName(Path.GetFileNameWithoutExtension(imagePath)), ext);
+            string target = DesktopServices.Sealed(UniquePath(DesktopServices.ShareFolder, SafeFileName(Path.GetFileNameWithoutExtension(imagePath)), ext));
             File.Copy(imagePath, target);
             return target;
         }

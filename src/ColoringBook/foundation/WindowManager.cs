@@ -121,6 +121,13 @@ public class WindowManager : Singleton<WindowManager>
     public void SwitchToPage(ScreenType nextScreen)
     {
         var fromScreen = ActiveScreen;
+        // Leaving the canvas saves the drawing; a save that cannot be written keeps it open.
+        if (fromScreen == ScreenType.canvas && nextScreen is not (ScreenType.canvas or ScreenType.PostProcessing) && !SaveLoad.Instance!.MayLeaveCanvas())
+        {
+            // The way out switched drawing off; the drawing stays, so drawing goes on.
+            DrawerMain.DrawingEnabled = true;
+            return;
+        }
         ActiveScreen = nextScreen;
         OnBeforeScreenChange?.Invoke(fromScreen, nextScreen);
         windowNavigation?.ResetTrigger(TRG_SHOW_CANVAS);

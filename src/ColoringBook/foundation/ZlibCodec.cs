@@ -33,14 +33,17 @@ internal static class ZlibCodec
         return output.ToArray();
     }
 
-    /// <summary>Inflates zlib data that must come to exactly <paramref name="length"/> bytes, straight into its buffer.</summary>
-    internal static byte[] DecompressExact(byte[] data, long length, long maxLength)
+    /// <summary>
+    /// The first <paramref name="length"/> bytes of zlib data, straight into their buffer; whatever follows is
+    /// neither inflated nor checked. Fewer bytes are refused.
+    /// </summary>
+    internal static byte[] DecompressAtLeast(byte[] data, long length, long maxLength)
     {
         if (length < 0 || length > Math.Min(maxLength, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
         using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
         var output = new byte[length];
         int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
-        if (got != length || z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data does not match its stated size " + length + ".");
+        if (got != length) throw new InvalidDataException("Decompressed data holds " + got + " of its stated " + length + " bytes.");
         return output;
     }
 }

@@ -21,6 +21,7 @@ public static class AppScenes
         // The file store keeps its files beside the preferences, in the data folder chosen at start-up.
         if (Preferences.FilePath is { } prefs && Path.GetDirectoryName(Path.GetFullPath(prefs)) is { } dir)
             DesktopServices.DataFolder = dir;
+        AppLogFile.Start(DesktopServices.DataFolder);
         Register();
         return SceneManager.LoadSceneAdditive(Loading);
     }

@@ -372,6 +372,7 @@ public class AnalyticsHandler : Singleton<AnalyticsHandler>
         string path = EventFile ?? Path.Combine(DesktopServices.DataFolder, "analytics.jsonl");
         try
         {
+            path = DesktopServices.Sealed(path);
             using var buffer = new MemoryStream();
             using (var w = new Utf8JsonWriter(buffer))
             {

@@ -116,9 +116,9 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
 
     private static Store Load(string path)
     {
-        if (!File.Exists(path)) return new Store();
         try
         {
+            if (!File.Exists(DesktopServices.Sealed(path))) return new Store();
             var store = JsonSerializer.Deserialize<Store>(File.ReadAllText(path));
             if (store?.Pending == null) throw new JsonException("no schedule");
             store.Pending.RemoveAll(p => p == null);
@@ -138,7 +138,8 @@ public sealed class DesktopLocalNotifications : ILocalNotificationsPlugin, IShow
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            string temp = _path + ".tmp";
+            string temp = DesktopServices.Sealed(_path + ".tmp");
+            DesktopServices.Sealed(_path);
             File.WriteAllText(temp, JsonSerializer.Serialize(_store, new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temp, _path, overwrite: true);
         }

@@ -23,9 +23,9 @@ public sealed class HouseAdConfig
     {
         var config = new HouseAdConfig();
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return config;
         try
         {
+            if (!File.Exists(DesktopServices.Sealed(path))) return config;
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject())

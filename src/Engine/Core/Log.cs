@@ -9,6 +9,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<Action<LogLevel, string>> Sinks = new();
+    private static readonly List<Action<LogLevel, string>> RecordSinks = new();
 
     /// <summary>Written to stderr unless switched off (tests keep output quiet).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -19,15 +20,21 @@ public static class Log
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
 
+    /// <summary>A sink of warnings and errors that receives them also while the log is switched off (a log file).</summary>
+    public static void AddRecordSink(Action<LogLevel, string> sink) { lock (Gate) RecordSinks.Add(sink); }
+    public static void RemoveRecordSink(Action<LogLevel, string> sink) { lock (Gate) RecordSinks.Remove(sink); }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled) return;
         lock (Gate)
         {
+            if (level != LogLevel.Info)
+                foreach (var s in RecordSinks) s(level, message);
+            if (!Enabled) return;
             if (ToConsole) Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
             foreach (var s in Sinks) s(level, message);
         }

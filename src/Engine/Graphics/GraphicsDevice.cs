@@ -33,6 +33,7 @@ public interface IGraphicsDevice
     /// <summary>Makes a target current (null is the screen). Calls never nest: the engine keeps the stack.</summary>
     void BeginTarget(RenderTexture? target);
     void EndTarget();
+    /// <summary>Fills the current target, inside the clip when one is set.</summary>
     void Clear(Color color);
     /// <summary>Restricts drawing to a rectangle of the current target (null: no restriction).</summary>
     void SetClip(Rect? clip);

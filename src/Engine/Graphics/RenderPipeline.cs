@@ -54,6 +54,34 @@ public static class RenderPipeline
         return keyed.Select(k => k.r).ToList();
     }
 
+    /// <summary>
+    /// Renders a camera (without an image filter) into the part of its target inside <paramref name="clip"/>, in
+    /// target pixels; the rest of the target keeps its pixels, and the camera's clear covers only that part. A large
+    /// picture can so be rendered a band per frame.
+    /// </summary>
+    public static void RenderCamera(Camera cam, Rect clip)
+    {
+        if (Graphics.Device == null) return;
+        if (cam.ImageFilter != null) throw new InvalidOperationException("A camera with an image filter renders its whole target.");
+        Graphics.PushTarget(cam.TargetTexture);
+        Graphics.PushClip(clip);
+        try
+        {
+            if (cam.ClearFlags == CameraClearFlags.SolidColor) Graphics.Clear(cam.BackgroundColor);
+            var view = cam.View;
+            foreach (var r in VisibleRenderers(cam))
+            {
+                try { r.Emit(view, Batch); }
+                catch (Exception e) { Log.Error($"Render: {r.GetType().Name} on {r.Name} failed: {e.Message}"); Batch.Vertices.Clear(); }
+            }
+        }
+        finally
+        {
+            Graphics.PopClip();
+            Graphics.PopTarget();
+        }
+    }
+
     public static void RenderCamera(Camera cam)
     {
         if (Graphics.Device == null) return;

@@ -27,6 +27,7 @@ public static class Preferences
         if (path == null || !File.Exists(path)) return;
         try
         {
+            CheckSealed(path);
             var lines = File.ReadAllLines(path, Encoding.UTF8);
             if (lines.Length == 0 || lines[0] != Header) throw new InvalidDataException("missing header");
             for (int i = 1; i < lines.Length; i++)
@@ -90,6 +91,8 @@ public static class Preferences
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             string tmp = _path + ".tmp";
+            CheckSealed(_path);
+            CheckSealed(tmp);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var bytes = Encoding.UTF8.GetBytes(sb.ToString());
@@ -104,6 +107,10 @@ public static class Preferences
             Log.Warning($"Preferences: saving {_path} failed: {e.Message}");
         }
     }
+
+    // The file and its temporary twin stay in the preferences' folder: a link there may not lead out of it.
+    private static void CheckSealed(string path) =>
+        FolderSeal.Check(Path.GetDirectoryName(Path.GetFullPath(_path ?? path))!, path, "The preferences file");
 
     private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
 

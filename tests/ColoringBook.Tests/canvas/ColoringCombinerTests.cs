@@ -131,11 +131,15 @@ public sealed class ColoringCombinerTests : IDisposable
     [Fact]
     public void After_six_failed_grabs_nothing_is_flattened_again_in_the_run()
     {
-        _app.Host.Graphics.FailReadBack = true;
+        // A device that cannot make a target of the canvas size, from the page's load on; the fills' own small targets still work.
+        _app.Host.Graphics.MaxRenderTargetPixels = 100 * 100;
+        Coloring.StartNormalColoring(AppKit.CataloguePage(AppKit.OwnPageName), false, false);
+        Assert.True(_app.StepUntil(() => Coloring.BusyLoadingCanvasScreen));
+        _app.OpenPageToDraw(AppKit.CataloguePage(AppKit.OwnPageName));
         FillNew(75);
         for (int i = 0; i < 10; i++) { _app.Seconds(1.1); FillNew(1); }
         Assert.Equal(6, Combiner.FalseTries);
-        _app.Host.Graphics.FailReadBack = false;
+        _app.Host.Graphics.MaxRenderTargetPixels = long.MaxValue;
         FillNew(30);
         _app.Seconds(1.1);
         FillNew(1);

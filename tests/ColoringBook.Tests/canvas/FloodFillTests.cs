@@ -309,8 +309,8 @@ public class FloodFillTests
         var rnd = new Random(resizeFactor);
         for (int round = 0; round < 120; round++)
         {
-            // Wide enough for the blocks tested 16 at a time, tall enough for inner rows.
-            int w = rnd.Next(3, 90), h = rnd.Next(2, 50);
+            // Wide enough for rows of blocks tested 16 at a time and spread over several 64-bit words, tall enough for inner rows.
+            int w = rnd.Next(3, 300), h = rnd.Next(2, 50);
             var mask = new bool[w * h];
             for (int p = 0; p < mask.Length; p++) mask[p] = rnd.NextDouble() < 0.3;
             var reference = new FloodFillReference(mask, new bool[w * h], w, h);
@@ -340,7 +340,7 @@ public class FloodFillTests
             if (resizeFactor == 2 && (boxY + oh >= h || boxX + ow >= w)) { oh = Math.Min(oh, h - 1 - boxY); ow = Math.Min(ow, w - 1 - boxX); }
             if (ow <= 0 || oh <= 0) continue;
             var expected = reference.BlockMask(boxX, boxY, ow, oh, resizeFactor, 7);
-            var actual = fill.CreateBlockMask(boxX, boxY, ow, oh, resizeFactor, 7);
+            var actual = fill.CreateBlockMask(boxX, boxY, ow, oh, resizeFactor, 7).ToArray();
             Assert.True(expected.AsSpan().SequenceEqual(actual), $"round {round}: block mask");
             Assert.True(reference.Owner.AsSpan().SequenceEqual(fill.fillObjectIDForPixel), $"round {round}: owner map");
         }

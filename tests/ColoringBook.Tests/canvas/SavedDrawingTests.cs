@@ -213,7 +213,7 @@ public sealed class SavedDrawingTests
     }
 
     [Fact]
-    public void A_saved_blank_sheet_is_loaded_before_it_starts_in_one_frame_and_without_its_image_opens_nothing()
+    public void A_saved_blank_sheet_is_loaded_before_it_starts_in_one_frame_and_without_its_image_opens_white_and_says_so()
     {
         const string sheet = "clear/coloring_25_01_02_03_04_05";
         using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(sheet, AppKit.SolidImage(1000, 600, Orange)));
@@ -232,15 +232,17 @@ public sealed class SavedDrawingTests
             Assert.Equal(DrawingModes.line, DrawerMain.ActiveDrawingMode);
             Assert.Null(AppKit.Canvas.CleanColoringPageSprite);
 
-            // The same sheet with its colours image gone: the user gets the app back and nothing starts.
+            // The same sheet with its colours image gone: it opens white at the canvas's size, and the user is told.
             app.Back();
             Assert.True(app.StepUntil(() => app.Windows.ActiveScreen == ScreenType.index));
             File.Delete(Path.Combine(app.DataFolder, sheet + "_clean.png"));
             events.Clear();
             Coloring.StartNormalColoring(AppKit.Loader.CurrentDrawing.ColoringPage!, true, true);
             app.Frames(4);
-            Assert.Empty(events);
-            Assert.False(app.Windows.IsUserInputBlocked);
+            Assert.Equal(2, events.Count);
+            Assert.Equal(AppKit.Canvas.DeviceMaxDrawingViewPortSizeInt, AppKit.Loader.CurrentDrawing!.DrawingSizeInt);
+            Assert.Equal(PopupType.Notification, PopupScreen.currentlyOpenPopup);
+            Assert.Equal(DamagedDrawingFiles.ColoursLostNotice, app.Popups.NotificationText);
             Assert.False(Coloring.BusyLoadingCanvasScreen);
         }
         finally

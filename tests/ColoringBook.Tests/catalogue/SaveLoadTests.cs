@@ -98,11 +98,11 @@ public class SaveLoadTests : IDisposable
         Assert.Null(_store.LoadSavedColoringPage(drawing));
         Assert.Contains(_env.Logged(), l => l.Contains("<color=orange>Error loading kleurplaat: no data.</color>"));
 
-        // A damaged colours image loads nothing and is kept on disk.
+        // A damaged colours image loads nothing and is kept aside.
         string damaged = Path.Combine(_env.DataFolder, "gone_page_0125_03_07_14_05_09_clean.raw");
         File.WriteAllBytes(damaged, new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0 });
         Assert.Null(_store.LoadSavedColoringPage(drawing));
-        Assert.True(File.Exists(damaged));
+        Assert.True(File.Exists(Path.Combine(_env.DataFolder, "damaged", "gone_page_0125_03_07_14_05_09_clean.raw")));
 
         string b = "mystery/owl_0125_03_07_14_05_09";
         foreach (var f in new[] { b + "_clean.raw", b + "_share.jpg", b + "_data.zip", "cache/owl_0125_03_07_14_05_09_thumb_saved.raw", "cache/other_thumb_saved.raw" })

@@ -32,7 +32,7 @@ public class SaveStoreTests : IDisposable
     private bool OnDisk(string relative) => File.Exists(Path.Combine(_env.DataFolder, relative));
 
     [Fact]
-    public void Damaged_pictures_give_nothing_and_stay_on_disk()
+    public void Damaged_pictures_give_nothing_and_are_kept()
     {
         var drawing = new CurrentDrawingModel { ColoringPage = new ColoringPageModel("owl_0125_03_07_14_05_09", null, ColoringPageTypes.LoadedColoringPage) };
         string[] files = ["owl_0125_03_07_14_05_09_clean.png", "owl_0125_03_07_14_05_09_share.raw", "createdMandala/mandala_3.png"];
@@ -43,12 +43,15 @@ public class SaveStoreTests : IDisposable
         Assert.Null(_store.CreateAndGetFullPathSharedColoringImage(drawing.ColoringPage));
         Assert.Null(_store.GetTextureFromDisk("createdMandala/mandala_3.png"));
         Assert.Null(_store.GetTextureOfOriginalColoringPage("createdMandala/mandala_3", false, false));
-        Assert.All(files, f => Assert.True(OnDisk(f), f));
+        // The drawing's colours image is moved aside with a copy of its full picture; the rest stays in place.
+        Assert.True(OnDisk("damaged/" + files[0]) && !OnDisk(files[0]));
+        Assert.True(OnDisk("damaged/" + files[1]) && OnDisk(files[1]));
+        Assert.True(OnDisk(files[2]));
         Assert.Empty(Directory.GetFiles(Path.Combine(_env.DataFolder, "cache"), "*.jpg"));
     }
 
     [Fact]
-    public void A_damaged_data_record_opens_the_drawing_with_a_fresh_record_and_stays_on_disk()
+    public void A_damaged_data_record_opens_the_drawing_with_a_fresh_record_and_is_kept_aside()
     {
         var page = new ColoringPageModel("owl_0125_03_07_14_05_09", null, ColoringPageTypes.LoadedColoringPage);
         string path = Path.Combine(_env.DataFolder, "owl_0125_03_07_14_05_09_data.zip");
@@ -57,7 +60,8 @@ public class SaveStoreTests : IDisposable
         var drawing = new CurrentDrawingModel { ColoringPage = page, CurrentDrawinSaveData = fresh };
         _store.LoadDrawingData(drawing);
         Assert.Same(fresh, drawing.CurrentDrawinSaveData);
-        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path));
+        Assert.True(OnDisk("damaged/owl_0125_03_07_14_05_09_data.zip"));
         Assert.Contains(_env.Logged(), l => l.Contains("Error reading drawing data"));
     }
 

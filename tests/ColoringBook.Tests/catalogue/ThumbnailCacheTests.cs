@@ -125,7 +125,7 @@ public class ThumbnailCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_drawing_whose_pictures_cannot_be_read_shows_its_pages_line_art_and_keeps_its_files()
+    public void A_drawing_whose_pictures_cannot_be_read_shows_its_pages_line_art_and_keeps_its_files_aside()
     {
         var source = OwnPage("mandala_9");
         var catalogueObj = new SceneObject("Catalogue");
@@ -139,7 +139,10 @@ public class ThumbnailCacheTests : IDisposable
         var sprite = Cache.LoadSaved(saved)!;
         Assert.Equal(350, sprite.Texture.Width);
         Assert.Contains(_env.Logged(), l => l.Contains("SaveLoad: empty texture:") && l.Contains("mandala_925_03_07_14_05_09"));
-        foreach (var f in new[] { "_share.jpg", "_clean.png", "_data.zip" })
+        // The unreadable picture is moved aside, never deleted; the drawing's other files stay where they are.
+        Assert.True(Store.Exists("damaged/coloredMandala/mandala_925_03_07_14_05_09_share.jpg"));
+        Assert.False(Store.Exists("coloredMandala/mandala_925_03_07_14_05_09_share.jpg"));
+        foreach (var f in new[] { "_clean.png", "_data.zip" })
             Assert.True(Store.Exists("coloredMandala/mandala_925_03_07_14_05_09" + f), f + " is kept");
 
         // Without a source page an empty picture stands in.

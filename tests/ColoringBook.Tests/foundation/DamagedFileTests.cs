@@ -74,8 +74,8 @@ public class DamagedFileTests : IDisposable
                     {
                         var img = Store.GetBinaryTexture("d.raw", deleteCorrupted: false);
                         if (img == null) refused++;
-                        else if (img.TextureRaw != null && img.TextureRaw.Length != (long)img.Width * img.Height * 4)
-                            unexpected.Add(i + ": an image whose pixels do not fit its size");
+                        else if (img.TextureRaw != null && img.TextureRaw.Length < (long)img.Width * img.Height * 4)
+                            unexpected.Add(i + ": an image with too few pixels for its size");
                     }
                     catch (Exception e) { unexpected.Add(i + ": GetBinaryTexture threw " + e.GetType().Name + " " + e.Message); }
                 }

@@ -176,18 +176,41 @@ public class FileStoreTests : IDisposable
         Assert.Equal(img.TextureRaw, back.TextureRaw);
     }
 
-    [Theory]
-    [InlineData(100000, 4, false)]   // width out of range
-    [InlineData(64, 32, true)]      // pixels that inflate past the stated size
-    public void Image_sizes_are_checked_before_memory_is_taken(int width, int height, bool bomb)
+    [Fact]
+    public void Image_sizes_are_checked_before_memory_is_taken()
     {
         var rec = new Store.RawTexture
         {
-            Width = width, Height = height, RawTextureFormat = Store.RawTextureFormatCode.RGBA32, compressed = true,
-            TextureRaw = Store.Compress(new byte[bomb ? 64 * 32 * 4 * 50 : 16], 9),
+            Width = 100000, Height = 4, RawTextureFormat = Store.RawTextureFormatCode.RGBA32, compressed = true,
+            TextureRaw = Store.Compress(new byte[16], 9),
         };
         File.WriteAllBytes(_dir.PathOf("x.raw"), NrbfWriter.Serialize(rec));
         Assert.Null(Store.GetBinaryTexture("x.raw", false));
         Assert.Throws<InvalidDataException>(() => Store.Decompress(Store.Compress(new byte[1000], 1), 999));
+    }
+
+    /// <summary>Pixel bytes beyond what the size needs are accepted (and not inflated); too few are refused.</summary>
+    [Theory]
+    [InlineData(true, 64 * 32 * 4 * 50)]   // fifty times the picture, compressed: only the picture is inflated
+    [InlineData(false, 64 * 32 * 4 + 7)]
+    [InlineData(true, 64 * 32 * 4 - 1)]
+    [InlineData(false, 64 * 32 * 4 - 4)]
+    public void Raw_images_with_extra_pixel_bytes_load_and_with_too_few_do_not(bool compressed, int bytes)
+    {
+        var pixels = new byte[bytes];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 13);
+        var rec = new Store.RawTexture
+        {
+            Width = 64, Height = 32, RawTextureFormat = Store.RawTextureFormatCode.RGBA32, compressed = compressed,
+            TextureRaw = compressed ? Store.Compress(pixels, 9) : pixels,
+        };
+        File.WriteAllBytes(_dir.PathOf("x.raw"), NrbfWriter.Serialize(rec));
+        bool enough = bytes >= 64 * 32 * 4;
+        var back = Store.GetBinaryTexture("x.raw", false);
+        var tex = Store.ImportImageToTexture("x", Store.ImageEncoding.RAW, Engine.TextureFormat.RGBA32, Engine.FilterMode.Point, true, false);
+        Assert.Equal(enough, back != null);
+        Assert.Equal(enough, tex != null);
+        if (enough) Assert.Equal(pixels[..(64 * 32 * 4)], tex!.GetRawTextureData());
+        Assert.True(File.Exists(_dir.PathOf("x.raw")));
     }
 }

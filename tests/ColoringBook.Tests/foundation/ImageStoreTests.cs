@@ -55,10 +55,12 @@ public class ImageStoreTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_images_are_refused_and_raw_caches_removed()
+    public void Damaged_images_are_refused_and_removed_only_when_the_caller_asks()
     {
         File.WriteAllBytes(_dir.PathOf("bad.raw"), [9, 9, 9]);
         Assert.Null(Store.ImportImageToTexture("bad", Store.ImageEncoding.RAW, TextureFormat.RGBA32, FilterMode.Bilinear, false, deleteCorrupted: false));
+        Assert.True(File.Exists(_dir.PathOf("bad.raw")));
+        Assert.Null(Store.ImportImageToTexture("bad", Store.ImageEncoding.RAW, TextureFormat.RGBA32, FilterMode.Bilinear, false, deleteCorrupted: true));
         Assert.False(File.Exists(_dir.PathOf("bad.raw")));
 
         // A PNG header claiming a huge image is refused before decoding.
