@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using ColoringBook.Ui;
+using static LanguageManager;
 
 namespace ColoringBook;
 
@@ -99,7 +100,7 @@ public sealed class HouseAdView : Component
         var (title, text) = CardTexts(net.Config, w - 64 * s, s);
         UiDraw.TextCentered(title, new Vector2(card.Center.X, card.Y + h * 0.34f), UiStyle.HeadingSize * s, UiStyle.Surface);
         UiDraw.TextCentered(text, new Vector2(card.Center.X, card.Y + h * 0.2f), UiStyle.BodySize * s, new Color(1, 1, 1, 0.88f));
-        UiDraw.TextCentered("Ad", new Vector2(card.X + 36 * s, card.YMax - 28 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.75f));
+        UiDraw.TextCentered(Tr("Ad_label"), new Vector2(card.X + 36 * s, card.YMax - 28 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.75f));
 
         var b = CloseButton(L);
         UiDraw.Circle(b.Center, b.Width / 2f, _closePressed ? UiStyle.Line : UiStyle.Surface);

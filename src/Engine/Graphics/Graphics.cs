@@ -115,6 +115,8 @@ public static class Graphics
 
     public static void ClearRenderTarget(RenderTexture target, Color color) => DrawInto(target, () => Device?.Clear(color));
 
+    internal static void TextDrawn(string text, System.Numerics.Vector2 topLeft, float size) => Device?.TextDrawn(text, topLeft, size);
+
     public static void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
     {
         if (Device == null || vertices.Length < 3) return;
