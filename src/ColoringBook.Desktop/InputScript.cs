@@ -24,6 +24,22 @@ public sealed class InputScript : IInputSource
 
     public int LastFrame { get; private set; }
 
+    // A script is read whole before the run, and a drag becomes one step a frame: unbounded numbers would
+    // allocate without end while the script is read, or overflow the frame count.
+    /// <summary>The last frame a command may name: about four and a half hours at 60 frames a second.</summary>
+    public const int MaxFrame = 1_000_000;
+    /// <summary>The longest drag: a minute at 60 frames a second.</summary>
+    public const int MaxDragFrames = 3600;
+    /// <summary>Coordinates lie within the largest window (--size), or as far outside it.</summary>
+    public const float MaxCoordinate = 16384;
+    public const float MaxWheelSteps = 100;
+    public const int MaxTypedLength = 4096;
+    /// <summary>The largest script file that is read.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>Input steps of the whole script (a drag takes one a frame).</summary>
+    public const int MaxSteps = 500_000;
+    private int _steps;
+
     public static InputScript Parse(IEnumerable<string> lines)
     {
         var s = new InputScript();
@@ -34,38 +50,53 @@ public sealed class InputScript : IInputSource
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             try { s.ParseLine(line); }
-            catch (FormatException e) { Log.Warning($"Script: line {n} skipped ({e.Message}): {line}"); }
+            catch (FormatException e) { Log.Warning($"Script: line {n} skipped ({e.Message}): {(line.Length > 120 ? line[..120] + "…" : line)}"); }
         }
         return s;
     }
 
     private static int Int(string v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw new FormatException($"\"{v}\" is not a whole number");
-    private static float Num(string v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new FormatException($"\"{v}\" is not a number");
+    private static float Num(string v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : throw new FormatException($"\"{v}\" is not a number");
+
+    private static float Coordinate(string v)
+    {
+        float c = Num(v);
+        return Math.Abs(c) <= MaxCoordinate ? c : throw new FormatException($"coordinate {v} lies beyond {MaxCoordinate} pixels");
+    }
+
+    private void Room(int steps)
+    {
+        if (_steps + steps > MaxSteps) throw new FormatException($"the script holds more than {MaxSteps} input steps");
+    }
 
     private void ParseLine(string line)
     {
+        Room(2);
         var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (p.Length < 2) throw new FormatException("expected a frame and a command");
         int f = Int(p[0]);
         if (f < 1) throw new FormatException("frames count from 1");
+        if (f > MaxFrame) throw new FormatException($"frame {f} lies after the last frame a script may name, {MaxFrame}");
         string cmd = p[1].ToLowerInvariant();
         void Need(int count) { if (p.Length != count + 2) throw new FormatException($"{cmd} takes {count} values"); }
         switch (cmd)
         {
             case "click":
                 Need(2);
-                Drag(f, MouseButton.Left, Num(p[2]), Num(p[3]), Num(p[2]), Num(p[3]), 0);
+                Drag(f, MouseButton.Left, Coordinate(p[2]), Coordinate(p[3]), Coordinate(p[2]), Coordinate(p[3]), 0);
                 break;
             case "drag":
             case "rightdrag":
                 Need(5);
                 int frames = Int(p[6]);
-                if (frames < 1) throw new FormatException("a drag takes at least one frame");
-                Drag(f, cmd == "drag" ? MouseButton.Left : MouseButton.Right, Num(p[2]), Num(p[3]), Num(p[4]), Num(p[5]), frames);
+                if (frames < 1 || frames > MaxDragFrames) throw new FormatException($"a drag takes 1 to {MaxDragFrames} frames");
+                Room(frames + 2);
+                Drag(f, cmd == "drag" ? MouseButton.Left : MouseButton.Right, Coordinate(p[2]), Coordinate(p[3]), Coordinate(p[4]), Coordinate(p[5]), frames);
                 break;
             case "wheel":
                 Need(3);
-                float x = Num(p[2]), y = Num(p[3]), steps = Num(p[4]);
+                float x = Coordinate(p[2]), y = Coordinate(p[3]), steps = Num(p[4]);
+                if (Math.Abs(steps) > MaxWheelSteps) throw new FormatException($"a wheel turns at most {MaxWheelSteps} steps either way");
                 At(f, s => { _mouse = new Vector2(x, y); s.Wheel += steps; });
                 break;
             case "key":
@@ -78,6 +109,7 @@ public sealed class InputScript : IInputSource
                 // The rest of the line, as typed on the keyboard; a text box's keyboard takes it.
                 if (p.Length < 3) throw new FormatException("type takes a text");
                 string text = line[(line.IndexOf(p[1], line.IndexOf(p[0], StringComparison.Ordinal) + p[0].Length, StringComparison.Ordinal) + p[1].Length)..].TrimStart();
+                if (text.Length > MaxTypedLength) throw new FormatException($"type takes at most {MaxTypedLength} characters a line");
                 At(f, s => s.TypedText += text);
                 break;
             case "shot":
@@ -114,6 +146,7 @@ public sealed class InputScript : IInputSource
 
     private void At(int frame, Action<InputSnapshot> a)
     {
+        _steps++;
         if (!_input.TryGetValue(frame, out var list)) _input[frame] = list = new List<Action<InputSnapshot>>();
         list.Add(a);
         LastFrame = Math.Max(LastFrame, frame);

@@ -45,7 +45,15 @@ public static class Program
         InputScript? script = null;
         if (o.Script != null)
         {
-            try { script = InputScript.Parse(File.ReadAllLines(o.Script)); }
+            try
+            {
+                if (new FileInfo(o.Script).Length > InputScript.MaxFileBytes)
+                {
+                    Console.Error.WriteLine($"Cannot read the script {o.Script}: it is larger than {InputScript.MaxFileBytes / (1024 * 1024)} MB");
+                    return 1;
+                }
+                script = InputScript.Parse(File.ReadAllLines(o.Script));
+            }
             catch (IOException e) { Console.Error.WriteLine($"Cannot read the script {o.Script}: {e.Message}"); return 1; }
         }
 

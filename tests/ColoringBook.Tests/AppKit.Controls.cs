@@ -12,7 +12,7 @@ public sealed partial class AppKit
     /// <summary>The colouring screen's control layer as the main scene built it.</summary>
     public CanvasControls.Parts Controls => CanvasControls.Current!;
     public CanvasControlsLayout ControlsLayout => Layout.CanvasControls;
-    public BottomBarColors Colours => BottomBarColors.Live!;
+    public BottomBarController Colours => Controls.Bottom;
     public SwatchController SwatchBar => SceneManager.FindObjectOfType<SwatchController>(true)!;
     public ExtendBarView ExtendBar => ExtendBarView.Live!;
 

@@ -22,7 +22,13 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     // One stencil byte per pixel of each colour buffer, made zero with it.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], byte[]> _stencils = new();
 
+    public sealed record DrawnText(RenderTexture? Target, string Text, Vector2 TopLeft, float Size);
+
     public List<DrawCall> DrawCalls { get; } = new();
+    /// <summary>The texts drawn this frame, on the screen and into targets.</summary>
+    public List<DrawnText> Texts { get; } = new();
+    /// <summary>When set, every text drawn from now on, frame after frame, is added to it too.</summary>
+    public List<DrawnText>? TextLog { get; set; }
     /// <summary>False records what is drawn to the screen without filling its pixels: whole-app tests that
     /// read no screen pixels run many times faster. Render targets are always filled.</summary>
     public bool RasteriseScreen { get; set; } = true;
@@ -34,6 +40,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     internal void BeginFrame()
     {
         DrawCalls.Clear();
+        Texts.Clear();
         if (_sw != Screen.Width || _sh != Screen.Height)
         {
             _sw = Screen.Width; _sh = Screen.Height; _screen = new byte[_sw * _sh * 4];
@@ -108,6 +115,13 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         }
         for (int y = y0; y < y1; y++)
             for (int i = (y * w + x0) * 4, end = (y * w + x1) * 4; i < end; i += 4) { buf[i] = c.R; buf[i + 1] = c.G; buf[i + 2] = c.B; buf[i + 3] = c.A; }
+    }
+
+    public void TextDrawn(string text, Vector2 topLeft, float size)
+    {
+        var drawn = new DrawnText(_target, text, topLeft, size);
+        Texts.Add(drawn);
+        TextLog?.Add(drawn);
     }
 
     public void SetClip(Rect? clip) => _clip = clip;

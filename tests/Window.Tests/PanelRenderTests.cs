@@ -70,7 +70,7 @@ public sealed class PanelRenderTests : IDisposable
         var fill = new SceneObject("Fill").AddComponent<FillDrawer>();
         fill.setDefaultSettings();
         var host = new SceneObject("Controls");
-        var colors = host.AddComponent<BottomBarColors>();
+        var colors = host.AddComponent<BottomBarController>();
         var swatches = host.AddComponent<SwatchController>();
         var extend = host.AddComponent<ExtendBarView>();
         colors.handleDrawingStart(new ColoringPageModel { Name = "page" });

@@ -86,9 +86,11 @@ public partial class FillDrawer : IDrawer
 
     public void ClearObjects()
     {
-        foreach (var area in _fillObjects)
-            if (area != null && !area.IsDestroyed) SceneObject.DestroyImmediate(area.SceneObject);
+        // A destroyed object empties its slot: the list it leaves is not the one being walked.
+        var areas = _fillObjects;
         _fillObjects = new List<fillArea?> { null };
+        foreach (var area in areas)
+            if (area != null && !area.IsDestroyed) SceneObject.DestroyImmediate(area.SceneObject);
     }
 
     public void DrawBegin(Vector3 touchPositionIn, int sortingOrderIn)
@@ -227,6 +229,13 @@ public partial class FillDrawer : IDrawer
         }
         CanvasFill.ClearCurrentFillActionPixels();
         Analytics.AnalyticsHandler.logAreaFilled();
+    }
+
+    /// <summary>A destroyed fill object leaves its slot empty; its id stays taken, as the owner map may still name it.</summary>
+    internal void ForgetFillObject(fillArea area)
+    {
+        int id = area.fillObjectID;
+        if (id > 0 && id < _fillObjects.Count && _fillObjects[id] == area) _fillObjects[id] = null;
     }
 
     private fillArea addNewFillObject()

@@ -16,7 +16,9 @@ public class TextObject : Component
     public RectTransform? textContainerRect;
     public StyledTextLabel? textField;
     public SceneObject? toolset;
-    public RectTransform? ToolsetRect;
+    public RectTransform? toolsetRect;
+    /// <summary>The selection frame's rectangle; its scale is the inverse of the zoom factor.</summary>
+    public RectTransform? ToolsetRect { get => toolsetRect; set => toolsetRect = value; }
     public RectTransform? raycastCatcher;
     public RectTransform[] ToolsetHandles = Array.Empty<RectTransform>();
     public RectTransform? ButtonTopLeft, ButtonTopRight, ButtonBottomLeft, ButtonBottomRight;

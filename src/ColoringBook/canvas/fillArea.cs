@@ -276,6 +276,18 @@ public class fillArea : Component
         _fillTexture2?.Dispose();
         _baseTexture = null;
         _fillTexture1 = _fillTexture2 = null;
+        // A reveal cut short by an undo still holds its pooled material (no factory while the app quits).
+        foreach (var r in new[] { spriteRend1, spriteRend2 })
+            if (r?.Material is { } m && m != _liveMaterial && m.HasProperty("_xPosition") && FillMaterialFactory.Instance is { } factory)
+            {
+                factory.PutAnimationMaterialBackInPool(m);
+                r.Material = _liveMaterial;
+            }
+        _baseSprite = _fillSprite1 = _fillSprite2 = null;
+        _fillObjectColors = null;
+        fillHistory.Clear();
+        // The tool's list would otherwise keep every undone object, and its mask, until the page is cleared.
+        FillDrawer.Live?.ForgetFillObject(this);
         base.OnDestroy();
     }
 

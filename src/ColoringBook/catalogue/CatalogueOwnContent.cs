@@ -28,7 +28,7 @@ public sealed class CatalogueOwnContent
             if (page != null) page.ReleaseTime = time;
         }
         RemoveAllLinks();
-        FillLinks();
+        ReplaceThumbnailsBySavedColoringPagesThumbnails();
     }
 
     /// <summary>The gallery's category: hidden from the overview, its tiles carry delete, share and print.</summary>
@@ -62,7 +62,7 @@ public sealed class CatalogueOwnContent
     public void LoadOwnPages()
     {
         var own = _index.GetCategoryByType(ColoringPageCategoryType.OwnDesign);
-        RemovePagesOfCategory(own);
+        RemoveColoringPagesOfCategoryFromIndex(own);
         if (own != null) _index.RemoveThumbnailsOfCategory(own);
         foreach (var (path, time) in SaveLoad.GetCreatedMandalaColoringpageFileNames().OrderByDescending(e => e.Value))
         {
@@ -73,7 +73,7 @@ public sealed class CatalogueOwnContent
                 Log.Warning("InitColoringpageIndex: own page skipped, its name holds a \";\": " + name);
                 continue;
             }
-            if (IsDeleted(name)) continue;
+            if (IsColoringPageDeleted(name)) continue;
             _index.AddColoringPageToIndex(name, ColoringPageCategoryType.OwnDesign, "", ColoringPageTypes.CleanLoadedMandala, false).ReleaseTime = time;
         }
         SetOwnDesignThumbnail(null);
@@ -110,7 +110,7 @@ public sealed class CatalogueOwnContent
     // ---- Removing
 
     /// <summary>Takes a page out of the catalogue and destroys its tiles.</summary>
-    public void RemovePage(ColoringPageModel? coloringPage)
+    public void RemoveColoringPage(ColoringPageModel? coloringPage)
     {
         if (coloringPage == null) return;
         foreach (var tile in coloringPage.UIInstances.ToList())
@@ -119,7 +119,7 @@ public sealed class CatalogueOwnContent
         _index.ColoringPagesIndex.Remove(coloringPage);
     }
 
-    public void RemovePagesOfCategory(CategoryModel? category)
+    public void RemoveColoringPagesOfCategoryFromIndex(CategoryModel? category)
     {
         if (category == null) return;
         _index.ColoringPagesIndex.RemoveAll(p => p.Category == category);
@@ -134,11 +134,11 @@ public sealed class CatalogueOwnContent
         if (coloringPage == null) return;
         SaveLoad.DeleteSavedColoringPage(SavedDrawingFiles.FileBase(coloringPage));
         var source = SourcePageOf(coloringPage);
-        RemovePage(coloringPage);
+        RemoveColoringPage(coloringPage);
         if (source != null)
         {
             source.SavedColoringPageThumbnail = null;
-            FillLinks();
+            ReplaceThumbnailsBySavedColoringPagesThumbnails();
             source.GetThumbnailImmediately(true);
             source.Category?.SetColoringPageAsThumbnail(source.Category.ThumbColoringPage);
             _index.SetAndUpdateThumbnailOfCategoryToFirstColorpageInCategory(ColoringPageCategoryType.Popular);
@@ -154,19 +154,19 @@ public sealed class CatalogueOwnContent
     public void RemoveOwnPage(ColoringPageModel? coloringPage)
     {
         if (coloringPage == null) return;
-        AddToDeleted(coloringPage.Name);
-        RemovePage(coloringPage);
+        AddColoringPageToDeletedItems(coloringPage.Name);
+        RemoveColoringPage(coloringPage);
         SetOwnDesignThumbnail(null);
         if (_index.GetCategoryByType(ColoringPageCategoryType.OwnDesign)?.IsVisible != true) _index.GoToCategoryOverview();
     }
 
-    public void AddToDeleted(string fileName)
+    public void AddColoringPageToDeletedItems(string fileName)
     {
         Preferences.SetString(DeletedColoringPagesKey, Preferences.GetString(DeletedColoringPagesKey, "") + ";" + fileName);
         Preferences.Save();
     }
 
-    public bool IsDeleted(string fileName) =>
+    public bool IsColoringPageDeleted(string fileName) =>
         Preferences.GetString(DeletedColoringPagesKey, "").Split(';', StringSplitOptions.RemoveEmptyEntries).Contains(fileName);
 
     // ---- Links from pages to their saved drawings
@@ -196,7 +196,7 @@ public sealed class CatalogueOwnContent
     }
 
     /// <summary>Links each page to the first saved drawing of it in page-list order.</summary>
-    public void FillLinks()
+    public void ReplaceThumbnailsBySavedColoringPagesThumbnails()
     {
         if (!RemoteSettings.settings.showSavedThumbsInCategories) return;
         foreach (var saved in _index.ColoringPagesIndex.Where(p => p.Category?.IndexCatType == ColoringPageCategoryType.Saved).ToList())

@@ -133,7 +133,7 @@ namespace ColoringPages
         {
             if (_page == null || _page.Category?.IndexCatType != ColoringPageCategoryType.Daily || _page.ReleaseTime == DateTime.MinValue
                 || AppSettings.IsRunningAsBeta) return;
-            var culture = CultureInfo.CurrentCulture;
+            var culture = LanguageManager.Culture;
             ShowTitle(string.Format(culture, "{0}  {1:yyyy}", _page.ReleaseTime.ToString(culture.DateTimeFormat.MonthDayPattern, culture), _page.ReleaseTime));
         }
 
@@ -160,6 +160,8 @@ namespace ColoringPages
         {
             if (_page == null) return;
             ResetClick();
+            // Titled again in the language of now: it may have changed while the tile was hidden.
+            SetDailyTitle();
             if (_reload)
             {
                 _reload = false;

@@ -9,10 +9,11 @@ using IO = WendleTools.BrisqoIO;
 /// </summary>
 public sealed class DamagedDrawingFiles
 {
-    public const string ColoursLostNotice = "This drawing opened only in part: its colours could not be read.";
-    public const string RecordLostNotice = "This drawing opened only in part: its stamps and texts could not be read.";
-    public const string BothLostNotice = "This drawing opened only in part: neither its colours nor its stamps and texts could be read.";
-    public const string KeptAsideNotice = " The damaged file is kept in the folder \"damaged\" of the app's data.";
+    // Terms of the localisation tables.
+    public const string ColoursLostNotice = "Notification.opened_in_part_colours";
+    public const string RecordLostNotice = "Notification.opened_in_part_record";
+    public const string BothLostNotice = "Notification.opened_in_part_both";
+    public const string KeptAsideNotice = "Notification.damaged_kept_aside";
 
     // What the opening of one drawing found; a drawing is opened by one loader at a time.
     private string? _fileBase;
@@ -49,8 +50,9 @@ public sealed class DamagedDrawingFiles
     public string? TakeNotice(string fileBase)
     {
         if (_fileBase != fileBase) return null;
-        string? text = _coloursLost && _recordLost ? BothLostNotice : _coloursLost ? ColoursLostNotice : _recordLost ? RecordLostNotice : null;
-        if (text != null && _keptAside) text += KeptAsideNotice;
+        string? term = _coloursLost && _recordLost ? BothLostNotice : _coloursLost ? ColoursLostNotice : _recordLost ? RecordLostNotice : null;
+        string? text = term == null ? null : LanguageManager.Tr(term);
+        if (text != null && _keptAside) text += " " + LanguageManager.Tr(KeptAsideNotice);
         _fileBase = null;
         _coloursLost = _recordLost = _keptAside = false;
         return text;

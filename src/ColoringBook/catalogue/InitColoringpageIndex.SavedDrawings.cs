@@ -25,7 +25,17 @@ public partial class InitColoringpageIndex
 
     public void RemoveCreatedMandalaFromGallery(ColoringPageModel? coloringPage) => OwnContent.RemoveOwnPage(coloringPage);
 
+    public void RemoveColoringPage(ColoringPageModel? coloringPage) => OwnContent.RemoveColoringPage(coloringPage);
+
+    public void RemoveColoringPagesOfCategoryFromIndex(CategoryModel? category) => OwnContent.RemoveColoringPagesOfCategoryFromIndex(category);
+
+    public void AddColoringPageToDeletedItems(string fileName) => OwnContent.AddColoringPageToDeletedItems(fileName);
+
+    public bool IsColoringPageDeleted(string fileName) => OwnContent.IsColoringPageDeleted(fileName);
+
     public void RemoveAllSavedColoringPagesThumbnails() => OwnContent.RemoveAllLinks();
+
+    public void ReplaceThumbnailsBySavedColoringPagesThumbnails() => OwnContent.ReplaceThumbnailsBySavedColoringPagesThumbnails();
 
     public void SetSavedColoringPageAsThumbnail(ColoringPageModel? savedColoringPage, Texture2D? newThumb) => OwnContent.LinkAfterSave(savedColoringPage, newThumb);
 }

@@ -228,6 +228,16 @@ public partial class InitColoringpageIndex : Singleton<InitColoringpageIndex>
         return visiblePagesOnly ? list.Count(p => p.IsVisible) : list.Count;
     }
 
+    /// <summary>The same count for the category of that name; 0 for an empty or unknown name.</summary>
+    public int GetNumberOfColoringPagesOfCategory(string? categoryName, bool visiblePagesOnly) =>
+        string.IsNullOrEmpty(categoryName) || GetCategoryByName(categoryName) is not { } category ? 0 : GetNumberOfColoringPagesInCategory(category, visiblePagesOnly);
+
+    /// <summary>A new list of the given pages whose stored visibility is off.</summary>
+    public List<ColoringPageModel> ExcludeVisiblePages(List<ColoringPageModel> pages) => pages.Where(p => !p.IsVisible).ToList();
+
+    /// <summary>A new list of the given pages whose stored visibility is on.</summary>
+    public List<ColoringPageModel> ExcludeInVisiblePages(List<ColoringPageModel> pages) => pages.Where(p => p.IsVisible).ToList();
+
     /// <summary>Sorts in place by release time; a stable sort keeps the listing order of equal times.</summary>
     public List<ColoringPageModel> SortByStoredTime(List<ColoringPageModel> list, bool ascending)
     {

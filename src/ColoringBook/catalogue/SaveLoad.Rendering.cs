@@ -119,9 +119,9 @@ public partial class SaveLoad
     // ---- Line art and images
 
     /// <summary>A page's line art from the resources, the older resources or the data folder; none when none has it.</summary>
-    public Texture2D? GetTextureOfOriginalColoringPage(string name, bool isMystery, bool isSaved)
+    public Texture2D? GetTextureOfOriginalColoringPage(string name, bool doMystery, bool doLoadSavedDrawing)
     {
-        if (isMystery && isSaved && name.Length >= 8) name = name[8..];
+        if (doMystery && doLoadSavedDrawing && name.Length >= 8) name = name[8..];
         name = SavedDrawingFiles.WithoutSaveTime(name);
         var tex = LoadResourceTexture("ColoringPages" + "/1024/" + name) ?? LoadResourceTexture("DeprecatedColoringPages" + "/1024/" + name)
             ?? IO.ImportImageToTexture(name, IO.ImageEncoding.Any, TextureFormat.RGBA32, FilterMode.Bilinear, true, false);

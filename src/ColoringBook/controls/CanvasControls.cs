@@ -78,6 +78,9 @@ public static class CanvasControls
         var coloringGui = Child("Colouring controls", bottomObj.Transform);
         var creatorGui = Child("Creator controls", bottomObj.Transform, active: false);
         p.Bottom.drawingTools = Child("Drawing tools", coloringGui.Transform);
+        p.Bottom.primaryPaletteColors = Child("Palette set", p.Bottom.drawingTools.Transform);
+        p.Bottom.primaryRainbowColors = Child("Rainbow set", p.Bottom.drawingTools.Transform, active: false);
+        p.Bottom.primaryColorMethodChangeButton = Child("Set toggle", p.Bottom.drawingTools.Transform);
         p.Bottom.stamps = Child("Stamps", coloringGui.Transform, active: false);
         p.Bottom.fonts = Child("Fonts", coloringGui.Transform, active: false);
         p.Bottom.styleSettingsButton = Child("Style button", coloringGui.Transform);

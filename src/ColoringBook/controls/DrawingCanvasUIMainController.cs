@@ -64,7 +64,7 @@ public class DrawingCanvasUIMainController : Singleton<DrawingCanvasUIMainContro
     public void Initialize()
     {
         textCont!.loadTextTemplates();
-        Coloring.OnStartNewDrawing += BottomBarController.handleDrawingStart;
+        Coloring.OnStartNewDrawing += (bottomBarController ?? BottomBarController.Instance!).handleDrawingStart;
     }
 
     // ---- modes ----

@@ -13,7 +13,7 @@ public sealed class RainbowButtonView : PaletteSetChild
     {
         if (active == isActive) return;
         isActive = active;
-        if (!BottomBarColors.IsUI2021)
+        if (!BottomBarController.IsUI2021)
             Tween.To(() => ViewScale, v => ViewScale = v, active ? 1.16f : 1f, active ? 0.2f : 0.4f).SetTarget(this);
     }
 }

@@ -41,10 +41,10 @@ public sealed class SettingsButtonView
         }
         factory.PutMaterialBackInPool(fillSettingsExample);
         var m = factory.GetExampleMaterial(fill.CurrentFloodFillEffectValues, fill.CurrentFloodFillPatternValues, DrawerMain.CurrentColor);
-        float widen = UI2020.BottomBarColors.IsUI2021 ? 3f : 2f;
+        float widen = UI2020.BottomBarController.IsUI2021 ? 3f : 2f;
         if (m.HasProperty("_BevelWidth")) m.SetFloat("_BevelWidth", m.GetFloat("_BevelWidth") * widen);
         if (m.HasProperty("_OutlineWidth")) m.SetFloat("_OutlineWidth", m.GetFloat("_OutlineWidth") * widen);
-        if (UI2020.BottomBarColors.IsUI2021 && m.HasProperty("_GradientTex"))
+        if (UI2020.BottomBarController.IsUI2021 && m.HasProperty("_GradientTex"))
         {
             m.SetTextureScale("_GradientTex", new Vector2(1, 0.8f));
             m.SetTextureOffset("_GradientTex", new Vector2(0, 0.1f));

@@ -84,9 +84,17 @@ public sealed class DesktopPlatform : AppPlatform
         start.ArgumentList.Add("--action=open=Open");
         start.ArgumentList.Add("--wait");
         start.ArgumentList.Add("--");
-        start.ArgumentList.Add(n.Title);
-        start.ArgumentList.Add(n.Text);
+        // The texts come from the data folder's schedule; a desktop popup shows a line or a few.
+        start.ArgumentList.Add(Cut(n.Title, 120));
+        start.ArgumentList.Add(Cut(n.Text, 400));
         return start;
+    }
+
+    internal static string Cut(string text, int max)
+    {
+        if (text.Length <= max) return text;
+        int end = char.IsHighSurrogate(text[max - 2]) ? max - 2 : max - 1;
+        return text[..end] + "…";
     }
 
     private static string? FindOnPath(string name)

@@ -40,9 +40,13 @@ public static class LocalizationService
 
     public static string CurrentLanguageCode => CodeOfKnown(_current) ?? EnglishCode;
 
-    /// <summary>The device's language name, from the UI culture or, when that is the invariant one, from LANG.</summary>
+    /// <summary>
+    /// The device's language name, from the UI culture or, when that is the invariant one, from the locale the
+    /// environment names for messages: LC_ALL, else LC_MESSAGES, else LANG, the first that is set.
+    /// </summary>
     public static string GetCurrentDeviceLanguage() =>
-        DeviceLanguageName(CultureInfo.CurrentUICulture.Name, Environment.GetEnvironmentVariable("LANG"));
+        DeviceLanguageName(CultureInfo.CurrentUICulture.Name,
+            new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(Environment.GetEnvironmentVariable).FirstOrDefault(v => !string.IsNullOrEmpty(v)));
 
     /// <summary>
     /// The language name of a culture name (or, for an empty one, of a LANG value such as "pt_BR.UTF-8"): a

@@ -3,6 +3,7 @@ using System.Net.Mail;
 using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
+using static LanguageManager;
 
 namespace WendleTools;
 
@@ -107,16 +108,16 @@ public static class WendlesAndroidTools
         if (SdkLevel <= 22)
         {
             Log.Warning("WendlesPrintingPlugin: Device not capable of printing. Can not print below SDK 23");
-            return Report(false, null, false, "This device cannot print.");
+            return Report(false, null, false, Tr("Print_not_possible"));
         }
         if (string.IsNullOrEmpty(jobName)) jobName = ProductName + " document";
         if (!string.IsNullOrEmpty(forcedPaperSize) && forcedPaperSize != "A4")
             Log.Info("Printing: paper size " + forcedPaperSize + " is not offered; the page is A4.");
         string? pdf = WritePrintPdf(fullPath, jobName);
-        if (pdf == null) return Report(false, null, false, "The printable page could not be made.");
+        if (pdf == null) return Report(false, null, false, Tr("Print_failed"));
         bool opened = OpenForUser(pdf);
         Log.Info("555: End...");
-        return Report(true, pdf, opened, opened ? "The printable page is open: " + pdf : "The printable page is saved in " + pdf + ", but no program could open it.");
+        return Report(true, pdf, opened, opened ? TrFormat("Print_opened", pdf) : TrFormat("Print_not_opened", pdf));
     }
 
     /// <summary>The picture as a one-page PDF in the data folder's "Printed" folder; null (logged) when it cannot be made.</summary>
@@ -181,10 +182,10 @@ public static class WendlesAndroidTools
             exported = Export(imagePath);
             // A mail link cannot carry an attachment; the message names the exported picture instead.
             if (exported != null) body.Append(body.Length > 0 ? "\n\n" : "").Append(exported);
-            else return Report(false, null, false, "The picture could not be exported for the e-mail.");
+            else return Report(false, null, false, Tr("Share_email_export_failed"));
         }
         bool opened = OpenForUser(MailtoUri(address, subject, body.ToString()));
-        return Report(opened, exported, opened, opened ? "An e-mail is being written." : "No e-mail program could be opened.");
+        return Report(opened, exported, opened, opened ? Tr("Share_email_opened") : Tr("Share_email_not_opened"));
     }
 
     public static bool ShareImage(string imagePath, string? message, string? chooserTitle, string packageName)
@@ -193,9 +194,9 @@ public static class WendlesAndroidTools
         if (!string.IsNullOrEmpty(packageName) && !DesktopServices.InstalledApps.Contains(packageName))
             Log.Info("Sharing: " + packageName + " is not configured; the picture is exported for the user.");
         string? exported = Export(imagePath);
-        if (exported == null) return Report(false, null, false, "The picture could not be exported.");
+        if (exported == null) return Report(false, null, false, Tr("Share_export_failed"));
         bool opened = OpenForUser(exported);
-        return Report(true, exported, opened, opened ? "The picture is saved and open: " + exported : "The picture is saved in " + exported + ", but no program could open it.");
+        return Report(true, exported, opened, opened ? TrFormat("Share_opened", exported) : TrFormat("Share_not_opened", exported));
     }
 
     public static void ShareText(string? message, string? chooserTitle, string packageName)

@@ -22,7 +22,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
     /// <summary>The segment count the tools adopt; only the active tool acts on it.</summary>
     public event onChangeNumberOfSegments? OnChangeNumberOfSegements;
 
-    public const float LineThicknessFactorOfScreenHeight = 0.0035f;
+    public const float lineThicknessFactorOfScreenHieght = 0.0035f;
     public const int MinNumberOfSegments = 1, MaxNumberOfSegments = 24, DefaultNumberOfSegments = 12;
     public const string EndCapName = "RoundedEnd_Creator";
     public const string LineTexturePath = "LineTextures/thickline";
@@ -120,7 +120,7 @@ public partial class MandalaCreator : Singleton<MandalaCreator>
         helperLinesParent ??= CanvasBackground.Instance!.MandalaCreationHelperLines;
         BuildHelperLines();
         ColorHelperLines(false);
-        unzoomedLineThickness = MathF.Max(LineThicknessFactorOfScreenHeight * Screen.Height, 3f);
+        unzoomedLineThickness = MathF.Max(lineThicknessFactorOfScreenHieght * Screen.Height, 3f);
 
         lineTexture = Resources.Load<Texture2D>(LineTexturePath);
         lineCap = Resources.Load<Texture2D>(LineCapTexturePath);

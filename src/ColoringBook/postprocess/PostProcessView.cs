@@ -78,7 +78,7 @@ public partial class PostProcessView : Singleton<PostProcessView>
     protected override void Awake()
     {
         DoUpdatePostEffectScrollRects = true;
-        foreach (var (t, label) in new[] { (PostProcessType.EFFECT, "Effects"), (PostProcessType.OUTLINE, "Lines"), (PostProcessType.COLORFILTER, "Filters"), (PostProcessType.VIGNETTE, "Vignette") })
+        foreach (var (t, label) in new[] { (PostProcessType.EFFECT, "Finish_tab_effects"), (PostProcessType.OUTLINE, "Finish_tab_lines"), (PostProcessType.COLORFILTER, "Finish_tab_filters"), (PostProcessType.VIGNETTE, "Finish_tab_vignette") })
         {
             Panels[t] = new PostProcessTypePanel(t);
             TypeButtons.Add(new PostProcessTypeButton(this, t, label));

@@ -3,6 +3,7 @@ using Engine;
 using Settings;
 using WendleTools;
 using IO = WendleTools.BrisqoIO;
+using static LanguageManager;
 
 /// <summary>
 /// Which share methods the device offers, in which order, on which buttons, and the share itself: a share
@@ -273,10 +274,10 @@ public partial class SocialManager : Singleton<SocialManager>
     {
         string from = string.IsNullOrEmpty(sharedFrom) ? "Unknown" : sharedFrom;
         AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Sharing, "SharedFrom", from, AnalyticsHandler.NoValue);
-        if (coloringPage == null) return ShareResult.Failed(sharingMethod, "There is no drawing to share.");
+        if (coloringPage == null) return ShareResult.Failed(sharingMethod, Tr("Share_no_drawing"));
         // The store numbers its share copies and clears them on resume.
         string? copy = SaveLoad.Instance!.CreateAndGetFullPathSharedColoringImage(coloringPage);
-        if (copy == null) return ShareResult.Failed(sharingMethod, "The drawing has no finished picture yet.");
+        if (copy == null) return ShareResult.Failed(sharingMethod, Tr("Share_no_picture"));
         string message = LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: ") + "  " + SettingsTheme.UniformAppStoreLink;
         string? chooser = LanguageManager.GetTranslatedText("Sharing_ChooserAppTitle");
         var native = WendlesAndroidTools.HandOver.None;
@@ -306,7 +307,7 @@ public partial class SocialManager : Singleton<SocialManager>
                 PopupManager.Instance!.OpenPopup(PopupType.PuzzleAskDownload, null, GoToPuzzleAppStorePage);
                 // An entry without an app of its own must not wipe the app that is offered.
                 if (puzzle is { PackageName.Length: > 0 }) RemoteSettings.settings.puzzle_package_name = puzzle.PackageName;
-                return ShareResult.Failed(sharingMethod, "The puzzle app is not installed.");
+                return ShareResult.Failed(sharingMethod, Tr("Share_puzzle_missing"));
             case SharingMethod.Print:
                 AnalyticsHandler.LogDefaultActivityEvent(AnalyticsHandler.LogType.Printing, "PrintedFrom", from, AnalyticsHandler.NoValue);
                 done = WendlesNativeTools.Printing.PrintImage(copy);
@@ -314,13 +315,13 @@ public partial class SocialManager : Singleton<SocialManager>
                 break;
             default:
                 var entry = GetSharingMethod(sharingMethod);
-                if (entry == null) return ShareResult.Failed(sharingMethod, sharingMethod + " is not available here.");
+                if (entry == null) return ShareResult.Failed(sharingMethod, TrFormat("Share_method_missing", sharingMethod));
                 SharedTo(sharingMethod.ToString());
                 done = WendlesNativeTools.Sharing.ShareImageToPackageName(copy, message, entry.PackageName);
                 break;
         }
         native = WendlesAndroidTools.LastHandOver;
-        string line = native.Message.Length > 0 ? native.Message : done ? "Shared." : "The share did not go through.";
+        string line = native.Message.Length > 0 ? native.Message : done ? Tr("Share_done") : Tr("Share_failed");
         return new ShareResult(sharingMethod, done, line, native.File, done && native.Opened);
 
         static void SharedTo(string to) =>

@@ -15,8 +15,9 @@ public sealed class CanvasControlPanels : Component
 
     protected override void OnEnable()
     {
-        // The controllers sit on the same object, added before this one.
-        if (GetComponent<BottomBarColors>() is { } colors) Add(CanvasPanels.Palette, new PalettePanel(colors));
+        // The colour part is the bottom bar's, which sleeps in the control layer until the layer is made.
+        if (SceneManager.FindObjectOfType<BottomBarController>(includeInactive: true) is { } bar) Add(CanvasPanels.Palette, new PalettePanel(bar));
+        // The other controllers sit on the same object, added before this one.
         if (GetComponent<SwatchController>() is { } swatches) Add(CanvasPanels.Swatches, new SwatchPanel(swatches));
         // The bottom bar draws the style button through this panel's DrawStyleButton.
         if (GetComponent<ExtendBarView>() is { } extend) Add(CanvasPanels.Extend, new ExtendPanel(extend));

@@ -88,7 +88,7 @@ public readonly struct CanvasControlsLayout
 
     // ---- inside the panels, at rest (not scrolled), with the default colour set on show ----
     /// <summary>Round buttons before the specific colours: the set toggle, the palettes and the custom colour.</summary>
-    public static int PaletteStripButtons => UI2020.BottomBarColors.PalettesShown + 2;
+    public static int PaletteStripButtons => UI2020.BottomBarController.PalettesShown + 2;
     public static int SpecificColourCount => UI2020.PaletteTable.SpecificButtons().Count();
     /// <summary>The i-th specific colour of the palette strip, in the order top row, middle row, bottom row.</summary>
     public Rect SpecificColour(int i)

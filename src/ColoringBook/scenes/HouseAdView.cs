@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using ColoringBook.Ui;
+using static LanguageManager;
 
 namespace ColoringBook;
 
@@ -96,13 +97,28 @@ public sealed class HouseAdView : Component
             UiDraw.Circle(c + 46 * s * new Vector2(MathF.Cos(a), MathF.Sin(a)), 30 * s, new Color(1, 1, 1, 0.22f));
         }
         UiIcons.Draw(Icon.Palette, c, 64 * s, UiStyle.Surface, UiStyle.Coral);
-        UiDraw.TextCentered(net.Config.Title, new Vector2(card.Center.X, card.Y + h * 0.34f), UiStyle.HeadingSize * s, UiStyle.Surface, w - 64 * s);
-        UiDraw.TextCentered(net.Config.Text, new Vector2(card.Center.X, card.Y + h * 0.2f), UiStyle.BodySize * s, new Color(1, 1, 1, 0.88f), w - 64 * s);
-        UiDraw.TextCentered("Ad", new Vector2(card.X + 36 * s, card.YMax - 28 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.75f));
+        var (title, text) = CardTexts(net.Config, w - 64 * s, s);
+        UiDraw.TextCentered(title, new Vector2(card.Center.X, card.Y + h * 0.34f), UiStyle.HeadingSize * s, UiStyle.Surface);
+        UiDraw.TextCentered(text, new Vector2(card.Center.X, card.Y + h * 0.2f), UiStyle.BodySize * s, new Color(1, 1, 1, 0.88f));
+        UiDraw.TextCentered(Tr("Ad_label"), new Vector2(card.X + 36 * s, card.YMax - 28 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.75f));
 
         var b = CloseButton(L);
         UiDraw.Circle(b.Center, b.Width / 2f, _closePressed ? UiStyle.Line : UiStyle.Surface);
         UiIcons.Draw(Icon.Close, b.Center, 26 * s, UiStyle.Ink, UiStyle.Surface);
         UiDraw.EndLayer();
+    }
+
+    // The texts come from the data folder's settings: one title line and two text lines fit between the icon
+    // and the card's edge, so longer texts are cut there once rather than wrapped over each other every frame.
+    private (HouseAdConfig config, float width, string title, string text)? _fitted;
+
+    /// <summary>The card's title and text as drawn: wrapped to its width and cut to its lines.</summary>
+    internal (string title, string text) CardTexts(HouseAdConfig config, float width, float s)
+    {
+        if (_fitted is { } f && f.config == config && f.width == width) return (f.title, f.text);
+        var title = NotificationCardView.Fit(config.Title, UiStyle.HeadingSize * s, width, 1);
+        var text = NotificationCardView.Fit(config.Text, UiStyle.BodySize * s, width, 2);
+        _fitted = (config, width, title, text);
+        return (title, text);
     }
 }

@@ -126,7 +126,6 @@ public static class MainScene
 
         // The colouring screen's controls and the panels that show them.
         var controls = Obj("Canvas control panels");
-        controls.AddComponent<UI2020.BottomBarColors>();
         controls.AddComponent<UI2020.SwatchController>();
         controls.AddComponent<ExtendBarView>();
         controls.AddComponent<UI2020.StampController>();

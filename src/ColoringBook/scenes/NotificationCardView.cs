@@ -75,18 +75,64 @@ public sealed class NotificationCardView : Component
         }
     }
 
+    private const string Ellipsis = "…";
+    // The texts come from the data folder's schedule: they are cut to the card once, not wrapped whole every frame.
+    private (DesktopLocalNotifications.Pending n, Rect card, string title, string text)? _fitted;
+
+    /// <summary>The title and text as the card shows them: wrapped to its width and cut to its lines.</summary>
+    internal (string title, string text) Shown => Fitted(ShellLayout.Current) is { } f ? (f.title, f.text) : ("", "");
+
+    private (string title, string text)? Fitted(ShellLayout L)
+    {
+        if (_current is not { } c) return null;
+        var card = CardRect(L);
+        if (_fitted is { } f && f.n == c.n && f.card == card) return (f.title, f.text);
+        float s = L.S, wrap = TextWidth(L, card);
+        // The text begins below the title and keeps a margin above the card's bottom edge.
+        var font = UiStyle.Font;
+        float caption = UiStyle.CaptionSize * s;
+        int textLines = font == null ? 1 : Math.Max(1, (int)((card.Height - 52 * s - 10 * s) / font.LineHeight(caption)));
+        var title = Fit(c.n.Title, UiStyle.BodySize * s, wrap, 1);
+        var text = Fit(c.n.Text, caption, wrap, textLines);
+        _fitted = (c.n, card, title, text);
+        return (title, text);
+    }
+
+    private static float TextWidth(ShellLayout L, Rect card) => card.XMax - (card.X + 76 * L.S) - 48 * L.S;
+
+    /// <summary>The text wrapped to the width in at most <paramref name="maxLines"/> lines; what is left out ends the last line as an ellipsis.</summary>
+    internal static string Fit(string? text, float size, float width, int maxLines)
+    {
+        var font = UiStyle.Font;
+        if (font == null || string.IsNullOrEmpty(text) || width <= 0) return "";
+        // No line holds more characters than this; wrapping a longer text whole would only be thrown away.
+        int room = maxLines * Math.Max(8, (int)(width / (size * 0.2f)));
+        bool cut = text.Length > room;
+        var lines = font.Wrap(cut ? text[..room] : text, size, width);
+        if (lines.Count > maxLines) { lines = lines.GetRange(0, maxLines); cut = true; }
+        if (cut)
+        {
+            var last = lines[^1].TrimEnd();
+            while (last.Length > 0 && font.MeasureWidth(last + Ellipsis, size) > width) last = last[..^1];
+            if (last.Length > 0 && char.IsHighSurrogate(last[^1])) last = last[..^1];
+            lines[^1] = last + Ellipsis;
+        }
+        return string.Join("\n", lines);
+    }
+
     private void Draw()
     {
-        if (_current is not { } c) return;
+        if (_current is null) return;
         var L = ShellLayout.Current;
         float s = L.S;
         var card = CardRect(L);
+        var (title, text) = Fitted(L)!.Value;
         UiDraw.Card(card, UiStyle.Radius * s, UiStyle.Surface, s);
         UiDraw.Circle(new Vector2(card.X + 40 * s, card.Center.Y), 22 * s, UiStyle.Coral);
         UiIcons.Draw(Icon.Palette, new Vector2(card.X + 40 * s, card.Center.Y), 26 * s, UiStyle.Surface, UiStyle.Coral);
-        float textX = card.X + 76 * s, wrap = card.XMax - textX - 48 * s;
-        UiDraw.Text(c.n.Title, new Vector2(textX, card.YMax - 20 * s), UiStyle.BodySize * s, UiStyle.Ink, wrap);
-        UiDraw.Text(c.n.Text, new Vector2(textX, card.YMax - 52 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft, wrap);
+        float textX = card.X + 76 * s;
+        UiDraw.Text(title, new Vector2(textX, card.YMax - 20 * s), UiStyle.BodySize * s, UiStyle.Ink);
+        UiDraw.Text(text, new Vector2(textX, card.YMax - 52 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         UiIcons.Draw(Icon.Close, DismissRect(L).Center, 16 * s, UiStyle.InkSoft, UiStyle.Surface);
         UiDraw.EndLayer();
     }

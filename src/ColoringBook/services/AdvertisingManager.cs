@@ -327,7 +327,8 @@ public class AdvertisingManager : Singleton<AdvertisingManager>
         if (nowSecond - firstStartSecond <= s.seconds_before_first_video_ad) return false;
         if (moment >= InterstitialMoments.ExtendBarCloseWhileColoring
             && (run - _lastTimeInterstitialShown <= (float)s.seconds_between_interstitials_while_coloring
-                || (float)nowSecond - (float)firstStartSecond <= (float)s.seconds_before_first_interstitial_while_coloring))
+                // Whole seconds: at today's second counts a float would move this bound in 32 s steps.
+                || (long)nowSecond - firstStartSecond <= s.seconds_before_first_interstitial_while_coloring))
             return false;
         return _lastTimeInterstitialShown == 0f || run - _lastTimeInterstitialShown > (float)s.seconds_between_interstitials;
     }

@@ -39,7 +39,27 @@ public sealed class HouseAdNetwork : IAdSdk
     public bool InterstitialOnScreen => _interstitial is { OnScreen: true };
     public bool BannerVisible => _banner is { Visible: true };
     /// <summary>The banner view's height in pixels; 0 while there is no view.</summary>
-    public int BannerHeight => _banner == null ? 0 : Config.BannerHeight;
+    public int BannerHeight => _banner == null ? 0 : (int)BannerViewHeight;
+
+    /// <summary>The tallest banner as a share of the window's height, as the adaptive banners of an ad network are.</summary>
+    public const float MaxBannerShare = 0.15f;
+    private bool _toldTall;
+
+    /// <summary>The configured height, clamped to a share of the window so the screens keep their room.</summary>
+    private float BannerViewHeight
+    {
+        get
+        {
+            float cap = MathF.Floor(Screen.Height * MaxBannerShare);
+            if (Config.BannerHeight <= cap) return Config.BannerHeight;
+            if (!_toldTall)
+            {
+                _toldTall = true;
+                Log.Warning($"Ads: house-ad setting bannerHeight {Config.BannerHeight} is taller than {MaxBannerShare:P0} of the window; the banner is {cap} px");
+            }
+            return cap;
+        }
+    }
 
     private HouseInterstitial? _interstitial;
     private HouseBanner? _banner;
@@ -110,7 +130,7 @@ public sealed class HouseAdNetwork : IAdSdk
         public event Action<string>? FailedToLoad;
         public event Action? Opening;
         public event Action? Closed;
-        public float HeightInPixels => _net.Config.BannerHeight;
+        public float HeightInPixels => _net.BannerViewHeight;
         public bool Visible => _hasAd && !_hidden && !_destroyed;
 
         public void Load()

@@ -171,7 +171,7 @@ public readonly struct ShellLayout
     public Rect IndexShareAppButton => new(IndexSettingsButton.X - 16 * S - 56 * S, IndexSettingsButton.Y, 56 * S, 56 * S);
 
     // The settings popups' card and its rows.
-    public Rect SettingsCard { get { float w = 560 * S, h = 416 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
+    public Rect SettingsCard { get { float w = 560 * S, h = 484 * S; return new((W - w) / 2f, (H - h) / 2f, w, h); } }
     public Rect SettingsClose { get { var c = SettingsCard; return new(c.XMax - 24 * S - 44 * S, c.YMax - 24 * S - 44 * S, 44 * S, 44 * S); } }
     public Rect SettingsRow(int i) { var c = SettingsCard; return new(c.X + 32 * S, c.YMax - 112 * S - i * 68 * S - 52 * S, c.Width - 64 * S, 52 * S); }
 

@@ -48,6 +48,7 @@ public static class Draw2D
         float outlineWidth = 0, Color outlineColor = default)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        Graphics.TextDrawn(text, topLeft, size);
         var lines = font.Wrap(text, size, wrapWidth);
         float boxWidth = wrapWidth > 0 ? wrapWidth : lines.Max(l => font.MeasureWidth(l, size));
         float lineH = font.LineHeight(size), ascent = font.Ascent(size);

@@ -18,9 +18,26 @@ public static class Graphics
     /// </summary>
     public static bool IsLimitedInterface { get; set; }
 
+    private static int _liveTextures;
+    private static long _liveTextureBytes;
+
+    /// <summary>Textures and render targets that hold a backend object now (made and not yet released).</summary>
+    public static int LiveTextures => _liveTextures;
+    /// <summary>Their pixels, at four bytes a pixel.</summary>
+    public static long LiveTextureBytes => _liveTextureBytes;
+
+    internal static void CountNative(int count, long bytes)
+    {
+        Interlocked.Add(ref _liveTextures, count);
+        Interlocked.Add(ref _liveTextureBytes, bytes);
+    }
+
     public static void SetDevice(IGraphicsDevice? device)
     {
         Device = device;
+        // A new device starts with nothing on it.
+        _liveTextures = 0;
+        _liveTextureBytes = 0;
         IsLimitedInterface = false;
         Targets.Clear(); Clips.Clear(); Stencils.Clear();
         Texture2D.ResetShared();
@@ -97,6 +114,8 @@ public static class Graphics
     public static void Clear(Color color) => Device?.Clear(color);
 
     public static void ClearRenderTarget(RenderTexture target, Color color) => DrawInto(target, () => Device?.Clear(color));
+
+    internal static void TextDrawn(string text, System.Numerics.Vector2 topLeft, float size) => Device?.TextDrawn(text, topLeft, size);
 
     public static void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material)
     {

@@ -43,4 +43,6 @@ public interface IGraphicsDevice
     void SetStencil(StencilState? state);
     /// <summary>Draws a triangle list; texture null is plain white.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, Texture? texture, Material? material);
+    /// <summary>Told of each text as it is drawn (its glyphs follow as triangles); a window backend has no use for it.</summary>
+    void TextDrawn(string text, Vector2 topLeft, float size) { }
 }

@@ -24,8 +24,27 @@ public abstract class Texture : IDisposable
     public FilterMode FilterMode { get => _filter; set { _filter = value; SamplerRevision++; } }
     public TextureWrapMode WrapMode { get => _wrap; set { _wrap = value; SamplerRevision++; } }
 
+    private object? _native;
+    private long _nativeBytes;
+
     /// <summary>The backend's object for this texture (GPU texture, or a CPU buffer in the test host).</summary>
-    public object? NativeHandle { get; set; }
+    public object? NativeHandle
+    {
+        get => _native;
+        set
+        {
+            // Counted here, where every backend hands its objects over, so a long run can see what stays on the GPU.
+            if (value != null)
+            {
+                // A backend may keep its object across a resize; the bytes follow the size.
+                long bytes = 4L * Width * Height;
+                Graphics.CountNative(_native == null ? 1 : 0, bytes - (_native == null ? 0 : _nativeBytes));
+                _nativeBytes = bytes;
+            }
+            else if (_native != null) Graphics.CountNative(-1, -_nativeBytes);
+            _native = value;
+        }
+    }
     /// <summary>Changes whenever filter or wrap mode change, so a backend re-applies them.</summary>
     public int SamplerRevision { get; private set; }
 

@@ -242,7 +242,7 @@ public sealed class SavedDrawingTests
             Assert.Equal(2, events.Count);
             Assert.Equal(AppKit.Canvas.DeviceMaxDrawingViewPortSizeInt, AppKit.Loader.CurrentDrawing!.DrawingSizeInt);
             Assert.Equal(PopupType.Notification, PopupScreen.currentlyOpenPopup);
-            Assert.Equal(DamagedDrawingFiles.ColoursLostNotice, app.Popups.NotificationText);
+            Assert.Equal(LanguageManager.Tr(DamagedDrawingFiles.ColoursLostNotice), app.Popups.NotificationText);
             Assert.False(Coloring.BusyLoadingCanvasScreen);
         }
         finally

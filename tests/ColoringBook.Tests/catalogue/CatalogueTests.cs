@@ -49,6 +49,25 @@ public class CatalogueTests
         finally { InitColoringpageIndex.OnInitialisationFinished -= handler; }
     }
 
+    [Theory]
+    [InlineData("Horses", false, 0, 38)]
+    [InlineData("Horses", true, 3, 35)]     // pages released later are left out of the visible count
+    [InlineData("Horses", false, 3, 38)]
+    [InlineData("", true, 0, 0)]
+    [InlineData("No such category", false, 0, 0)]
+    public void Pages_of_a_category_are_counted_by_its_name_and_split_by_their_stored_visibility(string name, bool visibleOnly, int hidden, int expected)
+    {
+        using var app = AppKit.Started();
+        var index = app.Catalogue;
+        var horses = index.GetColoringPagesOfCategory(index.GetCategoryByName("Horses")!, false);
+        foreach (var p in horses.Take(hidden)) p.ReleaseTime = AppPlatform.Current.Now.AddDays(3);
+
+        Assert.Equal(expected, index.GetNumberOfColoringPagesOfCategory(name, visibleOnly));
+        Assert.Equal(horses.Take(hidden), index.ExcludeVisiblePages(horses));
+        Assert.Equal(horses.Skip(hidden), index.ExcludeInVisiblePages(horses));
+        Assert.Equal(38, horses.Count);      // the given list is left as it was
+    }
+
     [Fact]
     public void Scenarios_order_categories_after_the_special_ones_and_put_a_pages_scenario_first()
     {

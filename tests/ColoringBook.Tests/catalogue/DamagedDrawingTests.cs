@@ -38,7 +38,8 @@ public sealed class DamagedDrawingTests
         Assert.NotNull(AppKit.Canvas.CleanColoringPageSprite);
         Assert.True(app.StepUntil(() => StampsOnCanvas() == stamps, 10));
         Assert.Equal(PopupType.Notification, PopupScreen.currentlyOpenPopup);
-        Assert.Equal(notice + DamagedDrawingFiles.KeptAsideNotice, app.Popups.NotificationText);
+        Assert.Equal(LanguageManager.Tr(notice) + " " + LanguageManager.Tr(DamagedDrawingFiles.KeptAsideNotice), app.Popups.NotificationText);
+        Assert.StartsWith("This drawing opened only in part", app.Popups.NotificationText);
 
         // The damaged file is moved aside, with copies of the others: a save of what opened loses none of them.
         Assert.Equal(Garbage, File.ReadAllBytes(Path.Combine(app.DataFolder, "damaged", Saved + damaged)));

@@ -104,7 +104,7 @@ public sealed class ColouringScreenWiringTests
         using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(saved, AppKit.SolidImage(1127, 1127, new Color32(250, 200, 120, 255))));
         var reopened = app.OpenGalleryDrawing();
         Assert.Equal(saved, reopened.Name);
-        Assert.Equal("Animal bear 01", ColoringBook.Ui.ColouringScreen.PageTitle(reopened));
+        Assert.Equal("Bear 1", ColoringBook.Ui.ColouringScreen.PageTitle(reopened));
 
         // A page coloured and saved for the first time takes a file name with the save time; its title stays.
         app.ToIndex();

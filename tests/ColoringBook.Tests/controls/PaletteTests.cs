@@ -20,7 +20,7 @@ public sealed class PaletteTests
         return app;
     }
 
-    private static string[] ShownSet(BottomBarColors bar) => bar.PaletteSet.Where(c => c.Shown).Select(c => c.Name).ToArray();
+    private static string[] ShownSet(BottomBarController bar) => bar.PaletteSet.Where(c => c.Shown).Select(c => c.Name).ToArray();
     private static PrimaryColorButtonController Palette(AppKit app, string name) => app.Colours.Palettes.Single(p => p.Name == name);
     private static SpecificColorButtonController Button(AppKit app, SpecificColorRow row, int col) =>
         app.Colours.SpecificButtons.Single(b => b.model.Row == row && b.model.Column == col);

@@ -9,7 +9,8 @@ public sealed class LanguageTests : IDisposable
 {
     private readonly TestEnvironment _env = new();
     private readonly CultureInfo _ui = CultureInfo.CurrentUICulture;
-    private readonly string? _lang = Environment.GetEnvironmentVariable("LANG");
+    private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+    private readonly string?[] _locale = LocaleVariables.Select(Environment.GetEnvironmentVariable).ToArray();
 
     public LanguageTests()
     {
@@ -21,16 +22,18 @@ public sealed class LanguageTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentUICulture = _ui;
-        Environment.SetEnvironmentVariable("LANG", _lang);
+        for (int i = 0; i < LocaleVariables.Length; i++) Environment.SetEnvironmentVariable(LocaleVariables[i], _locale[i]);
         LocalizationService.ResetForTests();
         Singleton<LanguageManager>.ResetForTests();
         _env.Dispose();
     }
 
-    private LanguageManager Start(string uiCulture, string? lang)
+    private LanguageManager Start(string uiCulture, string? lang, string? all = null, string? messages = null)
     {
         CultureInfo.CurrentUICulture = uiCulture.Length == 0 ? CultureInfo.InvariantCulture : new CultureInfo(uiCulture);
         Environment.SetEnvironmentVariable("LANG", lang);
+        Environment.SetEnvironmentVariable("LC_ALL", all);
+        Environment.SetEnvironmentVariable("LC_MESSAGES", messages);
         return new SceneObject("Language").AddComponent<LanguageManager>();
     }
 
@@ -51,6 +54,17 @@ public sealed class LanguageTests : IDisposable
     {
         var lm = Start(uiCulture, lang);
         Assert.Equal(code, lm.languageCode);
+        Assert.Equal(shown, LocalizationService.CurrentLanguageCode);
+    }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "tr_TR.UTF-8", "nl_NL.UTF-8", "de")]   // LC_ALL overrides the rest
+    [InlineData(null, "tr_TR.UTF-8", "nl_NL.UTF-8", "tr")]           // then the messages' locale
+    [InlineData(null, null, "nl_NL.UTF-8", "nl")]
+    [InlineData("C", null, "it_IT.UTF-8", "en")]                     // a plain C locale overrides LANG too
+    public void The_environment_names_the_language_in_the_locale_order(string? all, string? messages, string? lang, string shown)
+    {
+        Start("", lang, all, messages);
         Assert.Equal(shown, LocalizationService.CurrentLanguageCode);
     }
 
@@ -90,10 +104,12 @@ public sealed class LanguageTests : IDisposable
         lm.languageCode = "it";
         lm.SelectNextLanguage();
         Assert.Equal("Hoş geldin!", LanguageManager.GetTranslatedText("welcome"));
-        Assert.Null(LanguageManager.GetTranslatedText("Sharing_Message"));
-        Assert.Equal("Try this app: ", LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: "));
+        // A term no table has falls back; one the tables have wins over the caller's default.
+        Assert.Null(LanguageManager.GetTranslatedText("Sharing_Message_untranslated"));
+        Assert.Equal("Try this app: ", LanguageManager.GetTranslatedText("Sharing_Message_untranslated", "Try this app: "));
+        Assert.Equal("Bu uygulamayı dene: ", LanguageManager.GetTranslatedText("Sharing_Message", "Try this app: "));
         Assert.Equal("Hoş geldin!", LanguageManager.GetTranslatedText("welcome", "x"));
-        Assert.Equal("Sharing_Message", LocalizationService.Translate("Sharing_Message"));
+        Assert.Equal("Sharing_Message_untranslated", LocalizationService.Translate("Sharing_Message_untranslated"));
         Assert.Null(LanguageManager.GetTranslatedText(""));
     }
 
@@ -109,6 +125,8 @@ public sealed class LanguageTests : IDisposable
             Assert.Equal(english.Keys.Order(), table.Keys.Order());
             Assert.All(table.Values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
             Assert.NotEqual("", LocalizationService.GetLanguageFromCode(code));
+            // Names, brands and a few words the languages share stay; a table copied from English does not pass.
+            if (code != "en") Assert.True(table.Count(kv => english[kv.Key] == kv.Value) < table.Count / 10, code + " repeats the English texts");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ColoringBook.Tests.Foundation;
 using Engine;
 
@@ -201,19 +202,36 @@ public class PopupTests
         Assert.Equal(first, Preferences.GetInt("firstStartSecond"));
     }
 
-    private static Sprite LineArt(int w, int h) => Sprite.Create(new Texture2D(w, h, TextureFormat.RGBA32));
-
     [Theory]
-    [InlineData(1024, 1024, 50, 0, 300, 300)]    // square art in a wide area: full height, centred across
-    [InlineData(2048, 1024, 0, 50, 400, 200)]    // wide art: full width, centred up and down
-    [InlineData(600, 1200, 125, 0, 150, 300)]     // tall art
-    [InlineData(0, 0, 200, 150, 0, 0)]            // no line art: an empty image
-    public void The_page_popup_shows_the_line_art_as_large_as_fits_with_its_aspect_ratio(int w, int h, float x, float y, float rw, float rh)
+    [InlineData(0.5f)]       // art wider than the popup's picture area: full width, centred up and down
+    [InlineData(2f)]         // taller: full height, centred across
+    [InlineData(1f)]         // the area's own proportions: all of it
+    public void The_page_popup_draws_the_line_art_as_large_as_fits_its_picture_area_with_its_aspect_ratio(float aspectToArea)
     {
-        var view = ShellKit.Make<NotificationPopupView>("page popup", active: false);
-        view._coloringPageImage = w > 0 ? LineArt(w, h) : null;
-        var r = view.PageImageRect(new Rect(0, 0, 400, 300));
-        Assert.Equal(new[] { x, y, rw, rh }, new[] { r.X, r.Y, r.Width, r.Height });
+        using var app = AppKit.Started();
+        var page = InitColoringpageIndex.instance!.GetColoringPageByName(Settings.SettingsTheme.ColoringPagesInCategory.First().Key)!;
+        PopupManager.Instance!.OpenNotificationReceivedPopup(page, new LocalNotificationManager.NotificationItem { NotificationTextId = "welcome" });
+        var view = SceneManager.FindObjectOfType<NotificationPopupView>(includeInactive: true)!;
+        var area = app.Layout.PagePopupImage;
+        // Art of the area's proportions, stretched along one axis, at a size the area does not share.
+        int h = 700, w = (int)MathF.Round(h * area.Width / area.Height / aspectToArea);
+        var art = Sprite.Create(new Texture2D(w, h, TextureFormat.RGBA32));
+        view._coloringPageImage = art;
+        app.Frames(2);
+
+        var calls = app.Host.Graphics.DrawCalls.Where(c => c.Target == null && c.Texture == art.Texture).ToList();
+        Assert.NotEmpty(calls);
+        var drawn = calls[^1].Vertices.Select(v => v.Position).ToArray();
+        var min = drawn.Aggregate(Vector2.Min);
+        var max = drawn.Aggregate(Vector2.Max);
+        float dw = max.X - min.X, dh = max.Y - min.Y;
+        bool fullWidth = aspectToArea <= 1f, fullHeight = aspectToArea >= 1f;
+        if (fullWidth) Assert.Equal(area.Width, dw, 0.5f);
+        if (fullHeight) Assert.Equal(area.Height, dh, 0.5f);
+        Assert.Equal((float)w / h, dw / dh, 0.01f);
+        Assert.Equal(area.Center.X, (min.X + max.X) / 2, 0.5f);
+        Assert.Equal(area.Center.Y, (min.Y + max.Y) / 2, 0.5f);
+        Assert.True(app.Layout.PagePopupCard.Contains(new Vector2(min.X, min.Y)) && app.Layout.PagePopupCard.Contains(new Vector2(max.X, max.Y)));
     }
 }
 

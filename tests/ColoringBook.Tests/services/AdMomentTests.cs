@@ -117,11 +117,12 @@ public sealed class AdMomentTests : IDisposable
         // moment, install age s, run clock s when asked, ad shows: each rule at its bound, then just past it
         { Moment.BeforeShareScreen, 5, 2, false },        // seconds_before_first_video_ad 5
         { Moment.BeforeShareScreen, 6, 2, true },
-        // seconds_before_first_interstitial_while_coloring 360, counted in float: at today's second counts
-        // (about 3e8, a multiple of 32) float steps are 32 s, so 361 s still counts as 352 and 369 s as 384.
+        // seconds_before_first_interstitial_while_coloring 360, in whole seconds at today's second counts
+        // (about 3e8, where a float would step by 32 s)
+        { Moment.SwitchDrawingTool, 359, 200, false },
         { Moment.SwitchDrawingTool, 360, 200, false },
-        { Moment.SwitchDrawingTool, 361, 200, false },
-        { Moment.SwitchDrawingTool, 369, 200, true },
+        { Moment.SwitchDrawingTool, 361, 200, true },
+        { Moment.SwitchDrawingTool, 368, 200, true },
         { Moment.SwitchDrawingTool, 1000, 120, false },   // seconds_between_interstitials_while_coloring 120, from the start
         { Moment.SwitchDrawingTool, 1000, 120.25, true },
     };

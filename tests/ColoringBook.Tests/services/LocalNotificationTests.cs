@@ -250,6 +250,20 @@ public sealed class LocalNotificationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(120, 400, 120, 400)]
+    [InlineData(3000, 3000, 119, 400)]     // the title cut before the emoji it would split
+    public void Notify_send_gets_texts_cut_to_a_popup(int titleLength, int textLength, int shownTitle, int shownText)
+    {
+        // An emoji straddling the cut must not be split into a lone surrogate.
+        string Long(int n) => n <= 120 ? new string('a', n) : new string('a', 118) + string.Concat(Enumerable.Repeat("😀", n));
+        var n = new DesktopLocalNotifications.Pending { Title = Long(titleLength), Text = new string('b', textLength), Importance = 3 };
+        var args = DesktopPlatform.NotifySendStart("/usr/bin/notify-send", n).ArgumentList.TakeLast(2).ToArray();
+        Assert.Equal(shownTitle, args[0].Length);
+        Assert.Equal(shownText, args[1].Length);
+        Assert.All(args, a => Assert.False(char.IsHighSurrogate(a[^1]) || (a.Length > 1 && char.IsHighSurrogate(a[^2]) && a[^1] == '…')));
+    }
+
+    [Theory]
     [InlineData("printf 'open'", true, false)]                                         // the user chose "Open"
     [InlineData("echo 'libnotify: Failed to connect to proxy' >&2; sleep 30", false, true)]   // no notification service
     [InlineData("exit 1", false, true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui.Panels;
 
@@ -98,14 +99,14 @@ public sealed class ColorPickerPanel : ICanvasPanel
 
         UiDraw.RoundedRect(L.After, 12 * s, picker.Color);
         UiDraw.RoundedRect(L.Before, 12 * s, _before);
-        UiDraw.TextCentered("New", new Vector2(L.After.Center.X, L.After.Y - 14 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
-        UiDraw.TextCentered("Now", new Vector2(L.Before.Center.X, L.Before.Y - 14 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.TextCentered(Tr("Picker_new"), new Vector2(L.After.Center.X, L.After.Y - 14 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.TextCentered(Tr("Picker_now"), new Vector2(L.Before.Center.X, L.Before.Y - 14 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
 
         UiDraw.RoundedRect(L.Cancel, L.Cancel.Height / 2, ui.IsPressed(L.Cancel) ? UiStyle.Pressed(UiStyle.Line) : UiStyle.Line);
-        UiDraw.TextCentered("Cancel", L.Cancel.Center, UiStyle.ButtonSize * s, UiStyle.Ink);
+        UiDraw.TextCentered(Tr("Button_cancel"), L.Cancel.Center, UiDraw.Fit(Tr("Button_cancel"), UiStyle.ButtonSize * s, L.Cancel.Width - 16 * s), UiStyle.Ink);
         ui.Button(L.Cancel, _view.BtnClose);
         UiDraw.RoundedRect(L.Apply, L.Apply.Height / 2, ui.IsPressed(L.Apply) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral);
-        UiDraw.TextCentered("Apply", L.Apply.Center, UiStyle.ButtonSize * s, UiStyle.Surface);
+        UiDraw.TextCentered(Tr("Button_apply"), L.Apply.Center, UiDraw.Fit(Tr("Button_apply"), UiStyle.ButtonSize * s, L.Apply.Width - 16 * s), UiStyle.Surface);
         ui.Button(L.Apply, _view.ApplyColor);
         UiDraw.EndLayer();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Settings;
+using static LanguageManager;
 
 namespace ColoringBook.Ui.Panels;
 
@@ -111,7 +112,7 @@ public sealed class ExtendPanel : ICanvasPanel
     {
         var (ok, effects, patterns) = FillStyleLayout(r, s);
         UiDraw.RoundedRect(ok, ok.Height / 2, ui.IsPressed(ok) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral);
-        UiDraw.TextCentered("OK", ok.Center, UiStyle.ButtonSize * s, UiStyle.Surface);
+        UiDraw.TextCentered(Tr("Button_ok"), ok.Center, UiDraw.Fit(Tr("Button_ok"), UiStyle.ButtonSize * s, ok.Width - 8 * s), UiStyle.Surface);
         ui.Button(ok, _bar.BtnGradientSelectorOkay);
 
         // The previews are the panel's own materials, remade for a new colour.

@@ -13,10 +13,10 @@ namespace ColoringBook.Ui.Panels;
 /// </summary>
 public sealed class PalettePanel : ICanvasPanel
 {
-    private readonly BottomBarColors _bar;
+    private readonly BottomBarController _bar;
     private readonly PanelScroll _scroll = new();
 
-    public PalettePanel(BottomBarColors bar) => _bar = bar;
+    public PalettePanel(BottomBarController bar) => _bar = bar;
 
     // Layout units: round buttons of 44 on a pitch of 52, colours of 40 on a pitch of 46 and rows 43 apart.
     private const float ButtonSize = 44, ButtonPitch = 52, ColourSize = 40, ColourPitch = 46, RowPitch = 43;
@@ -117,7 +117,7 @@ public sealed class PalettePanel : ICanvasPanel
             {
                 var color = colours[k];
                 cells.Add(new Cell(RainbowCenter(rest, s, buttons.Count, k), ColourSize / 2 * s,
-                    (c, r, pr) => DrawRainbowColor(c, r, pr, color, s), () => BottomBarColors.HandleRainbowColorClick(color)));
+                    (c, r, pr) => DrawRainbowColor(c, r, pr, color, s), () => BottomBarController.HandleRainbowColorClick(color)));
             }
             // The set's own custom-colour button follows its colours.
             var rb = _bar.rainbowSetButton;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -20,12 +21,6 @@ public sealed class CategoryScreen
         _frame = frame;
         _gallery = gallery;
     }
-
-    /// <summary>Titles of the special categories while the language data has none.</summary>
-    private static readonly Dictionary<string, string> SpecialTitles = new()
-    {
-        ["Saved"] = "Gallery", ["Popular"] = "Popular", ["OwnDesign"] = "My designs", ["Daily"] = "Daily pages", ["New"] = "New pages", ["All"] = "All pages",
-    };
 
     /// <summary>Before drawing: the lists' scroll ranges follow their tiles, and a share result that has been read long enough goes.</summary>
     public void Update(ShellLayout L)
@@ -72,13 +67,11 @@ public sealed class CategoryScreen
     {
         if (LocalizationService.TryGetTranslation(term, out var text)) return text;
         const string special = "SpecialCategory.";
-        string name = term.StartsWith(special, StringComparison.Ordinal) ? term[special.Length..] : term;
-        return SpecialTitles.TryGetValue(name, out var title) ? title : Words.Pretty(name);
+        return Words.Pretty(term.StartsWith(special, StringComparison.Ordinal) ? term[special.Length..] : term);
     }
 
-    private static string TileTitle(CategoryThumbnail tile) =>
-        tile.category is { IndexCatType: not ColoringPageCategoryType.NormalContent } c && tile.textField == c.Name
-            ? SpecialTitles.GetValueOrDefault(c.Name, c.Name) : tile.textField;
+    // Asked at each draw, so a change of language shows at once.
+    private static string TileTitle(CategoryThumbnail tile) => tile.category?.GetTranslatedCategoryName() ?? tile.textField;
 
     private void DrawOverview(ShellLayout L, InitColoringpageIndex catalogue, CategoryOverviewPanel overview)
     {
@@ -103,10 +96,11 @@ public sealed class CategoryScreen
         var bandColor = _frame.IsPressed(r) ? UiStyle.Pressed(accent) : accent;
         UiDraw.RoundedRect(band, UiStyle.Radius * s, bandColor);
         UiDraw.RoundedRect(new Rect(band.X, band.Y, band.Width, UiStyle.Radius * s), 0, bandColor);
-        UiDraw.Text(TileTitle(tile), new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiStyle.BodySize * s, UiStyle.Surface);
         int count = VisiblePages(catalogue, tile.category!);
-        string caption = count == 1 ? "1 page" : count + " pages";
+        string caption = TrCount("Category_pages", count);
         float cw = UiStyle.Font?.MeasureWidth(caption, UiStyle.CaptionSize * s) ?? 60 * s;
+        string title = TileTitle(tile);
+        UiDraw.Text(title, new Vector2(band.X + 18 * s, band.YMax - 10 * s), UiDraw.Fit(title, UiStyle.BodySize * s, band.Width - cw - 50 * s), UiStyle.Surface);
         UiDraw.Text(caption, new Vector2(band.XMax - cw - 16 * s, band.YMax - 13 * s), UiStyle.CaptionSize * s, new Color(1, 1, 1, 0.9f));
         var area = new Rect(r.X + 12 * s, r.Y + 10 * s, r.Width - 24 * s, band.Y - r.Y - 16 * s);
         if (tile.thumbnail is { } sprite) FittedImage.Draw(area, sprite.Texture);

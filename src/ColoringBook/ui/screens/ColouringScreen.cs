@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using ColoringBook.Ui.Panels;
 using static WindowManager;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -80,11 +81,11 @@ public sealed class ColouringScreen
 
     private string Title()
     {
-        if (Finishing) return "Well done!";
+        if (Finishing) return Tr("Finish_well_done");
         return _frame.Windows.CurrentScreenName switch
         {
-            ScreenName.Mystery => "Mystery page",
-            ScreenName.EmptyColoringPage => "Blank page",
+            ScreenName.Mystery => Tr("Index_mystery"),
+            ScreenName.EmptyColoringPage => Tr("Index_blank"),
             _ => PageTitle(Coloring.Instance?.CurrentDrawing?.ColoringPage),
         };
     }
@@ -92,9 +93,9 @@ public sealed class ColouringScreen
     /// <summary>A page's own name; a reopened drawing is named after its page, without the time it was saved.</summary>
     public static string PageTitle(ColoringPageModel? page)
     {
-        if (page == null) return "Coloring";
-        if (page.IsClearColoringPage) return "Blank page";
-        return Words.Pretty(page.IsSavedDrawing ? SaveLoad.WithoutSaveTime(page.Name) : page.Name);
+        if (page == null) return Tr("App_title");
+        if (page.IsClearColoringPage) return Tr("Index_blank");
+        return PageTitles.Of(page.IsSavedDrawing ? SaveLoad.WithoutSaveTime(page.Name) : page.Name, page.Category);
     }
 
     private void DrawTopBar(ShellLayout L, CanvasControlsLayout C, CanvasControls.Parts parts)
@@ -106,7 +107,7 @@ public sealed class ColouringScreen
         var buttons = parts.TopBarButtons;
         if (top.HomeButton is { ActiveSelf: true }) RoundButton.Icon(_frame, C.HomeButton, Icon.Home, 26, buttons.HomeButtonClicked);
         else if (top.BackButton is { ActiveSelf: true }) RoundButton.Icon(_frame, C.BackButton, Icon.Back, 26, buttons.HandleBackButtonWhileInFinishScreen);
-        TopBar.Title(_frame, bar, C.HomeButton, Title());
+        TopBar.Title(_frame, bar, C.HomeButton, Title(), (C.ProgressTrack.Width > 0 ? C.ProgressTrack.X : C.ClearButton.X) - 16 * s);
 
         if (parts.Main.ShowsProgressBar && parts.ProgressView.IsShown && C.ProgressTrack.Width > 0)
         {
@@ -127,7 +128,9 @@ public sealed class ColouringScreen
             PillButton.Shape(_frame, ok, UiStyle.Coral);
             var color = _frame.IsPressed(ok) ? UiStyle.Pressed(UiStyle.Coral) : UiStyle.Coral;
             ControlIcons.Draw(ControlIcon.Check, new Vector2(ok.X + 28 * s, ok.Center.Y), 24 * s, UiStyle.Surface, color);
-            UiDraw.Text("Done", new Vector2(ok.X + 48 * s, ok.Center.Y + 12 * s), UiStyle.ButtonSize * s, UiStyle.Surface);
+            string done = Tr("Button_done");
+            float doneSize = UiDraw.Fit(done, UiStyle.ButtonSize * s, ok.XMax - 14 * s - (ok.X + 48 * s));
+            UiDraw.TextCentered(done, new Vector2((ok.X + 48 * s + ok.XMax - 14 * s) / 2f, ok.Center.Y), doneSize, UiStyle.Surface);
             _frame.Button(ok, buttons.OKButtonClicked);
         }
     }
@@ -190,7 +193,7 @@ public sealed class ColouringScreen
         var ink = drawn ? UiStyle.Surface : UiStyle.Ink;
         PillButton.Shape(_frame, r, color);
         ControlIcons.Draw(ControlIcon.Check, new Vector2(r.X + 26 * s, r.Center.Y), 22 * s, ink, color);
-        UiDraw.TextCentered("Finish", new Vector2(r.Center.X + 14 * s, r.Center.Y), UiStyle.BodySize * s, ink);
+        UiDraw.TextCentered(Tr("Button_finish"), new Vector2(r.Center.X + 14 * s, r.Center.Y), UiDraw.Fit(Tr("Button_finish"), UiStyle.BodySize * s, r.Width - 60 * s), ink);
         _frame.Button(r, onClick);
     }
 
@@ -204,7 +207,7 @@ public sealed class ColouringScreen
         {
             // Teal only when the picture reached the user and opened; coral for anything less.
             var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            string text = ShareLabels.Result(result);
             var card = C.FinishStatus;
             UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
         }
@@ -220,7 +223,7 @@ public sealed class ColouringScreen
         }
         PillButton.Shape(_frame, home, UiStyle.Ink, shadow: false);
         UiIcons.Draw(Icon.Home, new Vector2(home.X + 30 * s, home.Center.Y), 20 * s, UiStyle.Surface, UiStyle.Ink);
-        UiDraw.TextCentered("Home", new Vector2(home.Center.X + 12 * s, home.Center.Y), UiStyle.ButtonSize * s, UiStyle.Surface);
+        UiDraw.TextCentered(Tr("Button_home"), new Vector2(home.Center.X + 12 * s, home.Center.Y), UiDraw.Fit(Tr("Button_home"), UiStyle.ButtonSize * s, home.Width - 70 * s), UiStyle.Surface);
         _frame.Button(home, () => parts.Main.GoHomeAfterFinish("Home", "FinishScreen"));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -37,11 +38,12 @@ public sealed class GalleryScreen
             var c = new Vector2(L.W / 2f + dx, L.H * 0.62f);
             UiDraw.Circle(c, 90 * s, UiStyle.Surface);
             UiIcons.Draw(Icon.Gallery, c, 96 * s, UiStyle.Teal, UiStyle.Surface);
-            UiDraw.TextCentered("No drawings yet", new Vector2(c.X, L.H * 0.45f), UiStyle.HeadingSize * s, UiStyle.Ink);
-            UiDraw.TextCentered("Your coloured pages are kept here.", new Vector2(c.X, L.H * 0.40f), UiStyle.BodySize * s, UiStyle.InkSoft);
+            float room = L.W - 2 * L.Margin;
+            UiDraw.TextCentered(Tr("Gallery_empty_title"), new Vector2(c.X, L.H * 0.45f), UiDraw.Fit(Tr("Gallery_empty_title"), UiStyle.HeadingSize * s, room), UiStyle.Ink);
+            UiDraw.TextCentered(Tr("Gallery_empty_text"), new Vector2(c.X, L.H * 0.40f), UiDraw.Fit(Tr("Gallery_empty_text"), UiStyle.BodySize * s, room), UiStyle.InkSoft);
         }
         var b = L.EmptyStateButton;
-        PillButton.Draw(_frame, new Rect(b.X + dx, b.Y, b.Width, b.Height), "Find a page", UiStyle.Coral, () => _frame.Windows.SwitchToSelectColoringScreen(true));
+        PillButton.Draw(_frame, new Rect(b.X + dx, b.Y, b.Width, b.Height), Tr("Button_find_page"), UiStyle.Coral, () => _frame.Windows.SwitchToSelectColoringScreen(true));
     }
 
     /// <summary>What the last share from these screens did: teal when it reached the user and opened, coral otherwise.</summary>
@@ -52,7 +54,7 @@ public sealed class GalleryScreen
         var r = L.ShareStatus;
         UiDraw.Card(r, r.Height / 2f, UiStyle.Surface, s);
         var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-        UiDraw.TextCentered((result.Success ? "" : "Not shared: ") + result.Message, r.Center, UiStyle.CaptionSize * s, colour, r.Width - 32 * s);
+        UiDraw.TextCentered(ShareLabels.Result(result), r.Center, UiStyle.CaptionSize * s, colour, r.Width - 32 * s);
         _frame.SilentButton(r, GalleryShare.ClearResult);
     }
 
@@ -62,15 +64,15 @@ public sealed class GalleryScreen
         var pm = _frame.Popups;
         var social = SocialManager.Instance ?? throw new InvalidOperationException("The gallery's share popup needs the share dispatch, which is not in the scene.");
         var methods = social.GalleryButtons;
-        Card.Popup(_frame, L, L.GalleryShareCard, "Share your drawing", methods.Count > 0 ? "Send it to another app, or print it." : "There is no way to share here.");
+        Card.Popup(_frame, L, L.GalleryShareCard, Tr("Popup_share_title"), methods.Count > 0 ? Tr("Popup_share_text") : Tr("Popup_share_none"));
         // A shown button shares the drawing whose tile opened the popup, and the gallery tells what it did.
         void Done(SocialManager.SharingMethod method)
         {
             pm.CloseAllPopups();
             (social.GalleryButtonOf(method) ?? throw new InvalidOperationException("The gallery popup has no button for " + method)).OnClick.Invoke();
         }
-        string Label(SocialManager.SharingMethod m) => m == SocialManager.SharingMethod.General ? social.GeneralShareLook.Label : ShareLabels.Of(m);
-        PillButton.Draw(_frame, L.PopupSecondary, "Cancel", UiStyle.Line, pm.CloseAllPopups);
+        string Label(SocialManager.SharingMethod m) => m == SocialManager.SharingMethod.General ? ShareLabels.Of(social.GeneralShareLook) : ShareLabels.Of(m);
+        PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_cancel"), UiStyle.Line, pm.CloseAllPopups);
         int primary = methods.IndexOf(SocialManager.SharingMethod.General);
         if (primary < 0 && methods.Count > 0) primary = 0;
         if (primary >= 0)
@@ -92,10 +94,10 @@ public sealed class GalleryScreen
     public void DrawDeleteQuestion(ShellLayout L, PopupType type)
     {
         bool drawing = type == PopupType.DeleteDrawingFromGallery;
-        Card.Popup(_frame, L, L.PopupCard, drawing ? "Delete this drawing?" : "Remove this design?",
-            drawing ? "It leaves your gallery for good." : "It leaves your designs. Drawings you made from it stay in the gallery.");
-        PillButton.Draw(_frame, L.PopupSecondary, "Cancel", UiStyle.Line, DeleteFromGalleryView.BtnCancel, silent: true);
-        if (drawing) PillButton.Draw(_frame, L.PopupPrimary, "Delete", UiStyle.Coral, DeleteFromGalleryView.BtnConfirm, silent: true);
-        else PillButton.Draw(_frame, L.PopupPrimary, "Remove", UiStyle.Coral, DeleteCreatedMandalaView.BtnYes, silent: true);
+        Card.Popup(_frame, L, L.PopupCard, drawing ? Tr("Popup_delete_drawing_title") : Tr("Popup_delete_design_title"),
+            drawing ? Tr("Popup_delete_drawing_text") : Tr("Popup_delete_design_text"));
+        PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_cancel"), UiStyle.Line, DeleteFromGalleryView.BtnCancel, silent: true);
+        if (drawing) PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_delete"), UiStyle.Coral, DeleteFromGalleryView.BtnConfirm, silent: true);
+        else PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_remove"), UiStyle.Coral, DeleteCreatedMandalaView.BtnYes, silent: true);
     }
 }

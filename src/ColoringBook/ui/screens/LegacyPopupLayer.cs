@@ -1,4 +1,5 @@
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -46,31 +47,31 @@ public sealed class LegacyPopupLayer
             case PopupType.SaveMandalaGoingHome or PopupType.MakeColoringpageOfMandala: _mandala.DrawPopup(L, type); return;
             case PopupType.ClearDrawing:
                 var clear = Controls().Clear;
-                Question(L, "Start over?", "This clears everything on the page.", ("Cancel", clear.BtnClose), ("Clear", clear.BtnYes));
+                Question(L, Tr("Popup_clear_title"), Tr("Popup_clear_text"), (Tr("Button_cancel"), clear.BtnClose), (Tr("Button_clear"), clear.BtnYes));
                 return;
             case PopupType.Review:
-                Question(L, "Enjoying the app?", "If you like colouring here, a rating helps others find it.",
-                    ("Not now", _frame.Review.BtnNotNow), ("Rate", _frame.Review.BtnRate));
-                LinkButton.Draw(_frame, ReviewLink(L), "Don't ask again", _frame.Review.BtnDontAsk);
+                Question(L, Tr("Popup_review_title"), Tr("Popup_review_text"),
+                    (Tr("Button_not_now"), _frame.Review.BtnNotNow), (Tr("Button_rate"), _frame.Review.BtnRate));
+                LinkButton.Draw(_frame, ReviewLink(L), Tr("Button_dont_ask_again"), _frame.Review.BtnDontAsk);
                 return;
             case PopupType.ReviewClean:
-                Question(L, "Rate the app", "Thank you for colouring with us! Would you give the app a rating?",
-                    ("Close", _frame.ReviewClean.BtnClose), ("Rate", _frame.ReviewClean.BtnRate));
+                Question(L, Tr("Popup_rate_title"), Tr("Popup_rate_text"),
+                    (Tr("Button_close"), _frame.ReviewClean.BtnClose), (Tr("Button_rate"), _frame.ReviewClean.BtnRate));
                 return;
             case PopupType.PuzzleAskDownload:
-                Question(L, "Make it a puzzle", "The puzzle app turns your drawing into a jigsaw. Get it from the store first.",
-                    ("Cancel", pm.CloseAllPopups), ("Get the app", pm.BtnUserPressedConfirm));
+                Question(L, Tr("Popup_puzzle_title"), Tr("Popup_puzzle_text"),
+                    (Tr("Button_cancel"), pm.CloseAllPopups), (Tr("Button_get_app"), pm.BtnUserPressedConfirm));
                 return;
             case PopupType.OtherApps when _frame is { CrossPromotion: { } promo, MoreApps: { } buttons }:
                 _otherApps.Draw(L, promo, buttons);
                 return;
             case PopupType.Notification:
-                Card.Popup(_frame, L, L.PopupCard, "Note", pm.NotificationTextIsTerm ? LocalizationService.Translate(pm.NotificationText) : pm.NotificationText);
-                PillButton.Draw(_frame, L.PopupPrimary, "OK", UiStyle.Coral, () => pm.ClosePopup(type));
+                Card.Popup(_frame, L, L.PopupCard, Tr("Popup_note_title"), pm.NotificationTextIsTerm ? LocalizationService.Translate(pm.NotificationText) : pm.NotificationText);
+                PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_ok"), UiStyle.Coral, () => pm.ClosePopup(type));
                 return;
             default:
-                Card.Popup(_frame, L, L.PopupCard, "Coloring Book");
-                PillButton.Draw(_frame, L.PopupPrimary, "OK", UiStyle.Coral, () => pm.ClosePopup(type));
+                Card.Popup(_frame, L, L.PopupCard, Tr("App_title"));
+                PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_ok"), UiStyle.Coral, () => pm.ClosePopup(type));
                 return;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using static WindowManager;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -18,12 +19,12 @@ public sealed class MandalaCreatorScreen
     /// <summary>The tools in bar order, each with its toggle's handler on the tool bar: the pencils first, then the line and the shapes.</summary>
     private static readonly (string name, Action<UI2020.CreatorToolsView, bool> toggle, Func<MandalaCreator, IDrawer?> tool)[] Tools =
     {
-        ("Mirror pencil", (v, on) => v.HandleClickMirroredButton(on), m => m.mirroredMandalaDrawerHandle),
-        ("Pencil", (v, on) => v.HandleClickFreehandButton(on), m => m.freehandMandalaDrawerHandle),
-        ("Line", (v, on) => v.HandleClickStraightLineButton(on), m => m.straightLineMandalaDrawerHandle),
-        ("Ellipse", (v, on) => v.HandleClickEllipseButton(on), m => m.ellipseMandalaDrawerHandle),
-        ("Diamond", (v, on) => v.HandleClickDiamondButton(on), m => m.diamondMandalaDrawerHandle),
-        ("Triangle", (v, on) => v.HandleClickTriangleButton(on), m => m.triangleMandalaDrawerHandle),
+        (Tr("Mandala_tool_mirror"), (v, on) => v.HandleClickMirroredButton(on), m => m.mirroredMandalaDrawerHandle),
+        (Tr("Mandala_tool_pencil"), (v, on) => v.HandleClickFreehandButton(on), m => m.freehandMandalaDrawerHandle),
+        (Tr("Mandala_tool_line"), (v, on) => v.HandleClickStraightLineButton(on), m => m.straightLineMandalaDrawerHandle),
+        (Tr("Mandala_tool_ellipse"), (v, on) => v.HandleClickEllipseButton(on), m => m.ellipseMandalaDrawerHandle),
+        (Tr("Mandala_tool_diamond"), (v, on) => v.HandleClickDiamondButton(on), m => m.diamondMandalaDrawerHandle),
+        (Tr("Mandala_tool_triangle"), (v, on) => v.HandleClickTriangleButton(on), m => m.triangleMandalaDrawerHandle),
     };
 
     private static bool InputFree => PopupScreen.currentlyOpenPopup == PopupType.none;
@@ -40,9 +41,9 @@ public sealed class MandalaCreatorScreen
         var parts = Controls();
         var tools = parts.CreatorTools;
         // Home goes through the canvas controls' home flow, which hands it to the creator.
-        TopBar.Draw(_frame, L, "Mandala creator", Icon.Home, tools.HandleClickHomeButton);
+        TopBar.Draw(_frame, L, Tr("Index_mandala"), Icon.Home, tools.HandleClickHomeButton);
         if (tools.OKButton is { ActiveSelf: true })
-            PillButton.Draw(_frame, L.MandalaOk, "OK", UiStyle.Coral, tools.HandleClickOKButton, shadow: false, enabled: creator.IsMandalaAvailableForColoring);
+            PillButton.Draw(_frame, L.MandalaOk, Tr("Button_ok"), UiStyle.Coral, tools.HandleClickOKButton, shadow: false, enabled: creator.IsMandalaAvailableForColoring);
 
         // The tool bar is the creator's controls of the bottom bar, shown in the creator's GUI mode.
         if (!tools.IsActiveAndEnabled) return;
@@ -51,7 +52,7 @@ public sealed class MandalaCreatorScreen
         var slider = tools.segmentSlider!;
         var sl = L.MandalaSlider;
         int n = creator.NumberOfSegments;
-        UiDraw.Text(n == 1 ? "1 segment" : n + " segments", new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.Text(TrCount("Mandala_segments", n), new Vector2(sl.X, sl.YMax), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         var (a, b) = SliderTrack(L);
         UiDraw.Segment(a, b, 6 * s, UiStyle.Line);
         var knob = Vector2.Lerp(a, b, slider.NormalizedValue);
@@ -88,14 +89,15 @@ public sealed class MandalaCreatorScreen
         PillButton.Shape(_frame, undo, UiStyle.Surface);
         var icon = parts.CreatorUndoIcon.Transform;
         ControlIcons.Draw(ControlIcon.Undo, new Vector2(undo.X + 30 * s, undo.Center.Y), 24 * s, UiStyle.Ink, UiStyle.Surface, icon.LocalRotationZ);
-        UiDraw.TextCentered("Undo", new Vector2(undo.Center.X + 12 * s, undo.Center.Y), UiStyle.ButtonSize * s, UiStyle.Ink);
+        // The label takes the room right of the icon.
+        UiDraw.Label(Tr("Button_undo"), new Vector2((undo.X + 48 * s + undo.XMax - 12 * s) / 2f, undo.Center.Y), UiStyle.ButtonSize * s, UiStyle.Ink, undo.Width - 60 * s, undo.Height);
         _frame.Button(undo, () =>
         {
             if (!InputFree) return;
             DrawerMain.UndoLastDraw();
             parts.CreatorUndoIcon.showRotateAndBack();
         });
-        PillButton.Draw(_frame, L.MandalaClear, "Clear", UiStyle.Surface, () => { if (InputFree) tools.HandleClearButton(); }, silent: true);
+        PillButton.Draw(_frame, L.MandalaClear, Tr("Button_clear"), UiStyle.Surface, () => { if (InputFree) tools.HandleClearButton(); }, silent: true);
     }
 
     /// <summary>The creator's two questions: keep the drawing when leaving, and make a page of it.</summary>
@@ -103,17 +105,17 @@ public sealed class MandalaCreatorScreen
     {
         var creator = Creator();
         bool leaving = type == PopupType.SaveMandalaGoingHome;
-        Card.Popup(_frame, L, L.PopupCard, leaving ? "Keep your mandala?" : "Colour your mandala?",
-            leaving ? "Save it as a new page of My designs before you leave." : "It becomes a new page of My designs and opens for colouring.");
+        Card.Popup(_frame, L, L.PopupCard, leaving ? Tr("Popup_keep_mandala_title") : Tr("Popup_colour_mandala_title"),
+            leaving ? Tr("Popup_keep_mandala_text") : Tr("Popup_colour_mandala_text"));
         if (leaving)
         {
-            PillButton.Draw(_frame, L.PopupSecondary, "Discard", UiStyle.Line, creator.handleNoButtonOnSavePopup);
-            PillButton.Draw(_frame, L.PopupPrimary, "Save", UiStyle.Coral, creator.handleYesButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_discard"), UiStyle.Line, creator.handleNoButtonOnSavePopup);
+            PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_save"), UiStyle.Coral, creator.handleYesButtonOnSavePopup);
         }
         else
         {
-            PillButton.Draw(_frame, L.PopupSecondary, "Not yet", UiStyle.Line, _frame.Popups.CloseAllPopups);
-            PillButton.Draw(_frame, L.PopupPrimary, "Colour it", UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
+            PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_not_yet"), UiStyle.Line, _frame.Popups.CloseAllPopups);
+            PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_colour_it"), UiStyle.Coral, creator.BtnCreateMandalaColoringPage);
         }
     }
 

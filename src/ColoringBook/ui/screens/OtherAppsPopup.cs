@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -31,7 +32,7 @@ public sealed class OtherAppsPopup
     public void Draw(ShellLayout L, PopupOurAppsCrossPromotion promo, MoreAppsView buttons)
     {
         float s = L.S;
-        var card = Card.Popup(_frame, L, L.ChoiceCard, "More apps from us");
+        var card = Card.Popup(_frame, L, L.ChoiceCard, Tr("Popup_more_apps_title"));
         RoundButton.Icon(_frame, L.ChoiceClose, Icon.Close, 22, buttons.BtnClose);
         if (promo.activePromoPanel == PopupOurAppsCrossPromotion.PromoPanels.SingleAppPanel && promo.ActiveApp is { } app)
         {
@@ -39,7 +40,7 @@ public sealed class OtherAppsPopup
             var icon = new Rect(card.Center.X - side / 2f, card.Center.Y - side / 2f + 20 * s, side, side);
             AppIcon(promo, app, icon);
             UiDraw.TextCentered(promo.TitleOf(app), new Vector2(card.Center.X, icon.Y - 24 * s), UiStyle.BodySize * s, UiStyle.Ink);
-            PillButton.Draw(_frame, SingleAppButton(L), "Get it", UiStyle.Coral, () => promo.OpenGooglePlayStoreUrl(app));
+            PillButton.Draw(_frame, SingleAppButton(L), Tr("Button_get_it"), UiStyle.Coral, () => promo.OpenGooglePlayStoreUrl(app));
             return;
         }
         var apps = promo.GridApps;

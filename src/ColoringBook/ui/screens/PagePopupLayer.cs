@@ -1,4 +1,5 @@
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -14,14 +15,14 @@ public sealed class PagePopupLayer
         var view = _frame.PagePopup;
         var card = Card.Popup(_frame, L, L.PagePopupCard,
             WendleTools.WendleToolsGeneral.ConvertUTFCodesInString(LocalizationService.Translate(view._txtHeader)) ?? "",
-            "A page picked for you: " + Words.Pretty(view._coloringPage?.Name ?? ""));
+            TrFormat("Popup_page_picked", PageTitles.Of(view._coloringPage)));
         // The page's uncoloured line art, its aspect ratio kept; a page whose picture cannot be loaded shows none.
         if (view._coloringPageImage is { } image)
         {
             var at = view.PageImageRect(L.PagePopupImage);
             if (at.Width > 0 && at.Height > 0) UiDraw.Image(at, image.Texture, image.UvRect, Color.White);
         }
-        PillButton.Draw(_frame, L.SecondaryButton(card), "Later", UiStyle.Line, view.BtnClose);
-        PillButton.Draw(_frame, L.PrimaryButton(card), "Colour it", UiStyle.Coral, view.BtnPlay);
+        PillButton.Draw(_frame, L.SecondaryButton(card), Tr("Button_later"), UiStyle.Line, view.BtnClose);
+        PillButton.Draw(_frame, L.PrimaryButton(card), Tr("Button_colour_it"), UiStyle.Coral, view.BtnPlay);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -23,7 +24,7 @@ public sealed class PostProcessScreen
     {
         var view = View();
         bool share = view.IsSharePanelShown;
-        TopBar.Draw(_frame, L, share ? "Share" : "Finish", Icon.Back, view.BtnBack);
+        TopBar.Draw(_frame, L, share ? Tr("Button_share") : Tr("Finish_title"), Icon.Back, view.BtnBack);
         Bar.Bottom(_frame, PostProcessLayout.BottomBar(L));
         if (share) DrawSharePanel(L, view);
         else DrawEffectsPanel(L, view);
@@ -77,12 +78,12 @@ public sealed class PostProcessScreen
             var tab = tabs[slot];
             var r = PostProcessLayout.Tab(L, slot, tabs.Count);
             UiDraw.RoundedRect(r, r.Height / 2f, !tab.IsSelected && _frame.IsPressed(r) ? UiStyle.Line : tab.BtnImage);
-            UiDraw.TextCentered(tab.BtnText, r.Center, UiStyle.BodySize * s, tab.BtnTextColor);
+            UiDraw.TextCentered(Tr(tab.BtnText), r.Center, UiDraw.Fit(Tr(tab.BtnText), UiStyle.BodySize * s, r.Width - 16 * s), tab.BtnTextColor);
             if (tab.Interactable) _frame.Button(r, tab.Click);
             else _frame.Surface(r);
         }
 
-        PillButton.Draw(_frame, PostProcessLayout.Next(L), "Next", UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
+        PillButton.Draw(_frame, PostProcessLayout.Next(L), Tr("Button_next"), UiStyle.Coral, view.BtnNext, enabled: PostProcessView.ContinueButtonIsAllowedForUse);
 
         var shown = view.Panels.Values.FirstOrDefault(p => p.Shown)?.currentPostProcessType ?? view.CurrentTab;
         if (shown == PostProcessView.PostProcessType.VIGNETTE) DrawVignetteRow(L, view);
@@ -103,7 +104,7 @@ public sealed class PostProcessScreen
                     var r = new Rect(at.X - panel.ScrollX, at.Y, at.Width, at.Height);
                     if (r.XMax <= row.X || r.X >= row.XMax) continue;
                     var o = options[i];
-                    Chip(L, r, o.Label, o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null,
+                    Chip(L, r, Tr("Look." + o.Label), o.Highlighted, o is OutlineButton { settings.EffectType: OutlineHelper.OutlineEffectType.NONE } ob ? ob.settings.UsedColor : null,
                         o.BtnApplyEffect, clip: row);
                 }
             }
@@ -113,8 +114,8 @@ public sealed class PostProcessScreen
         var frame = PostProcessLayout.Frame(L);
         int design = PictureFrameView._currentSpriteIndex;
         var designs = PostProcessOptions.Frames;
-        string name = design >= 0 && design < designs.Length ? designs[design].label : "Frame";
-        Chip(L, frame, "Frame: " + name, false, null,
+        string name = design >= 0 && design < designs.Length ? Tr("Frame." + designs[design].label) : Tr("Finish_frame");
+        Chip(L, frame, TrFormat("Finish_frame_named", name), false, null,
             () => (PictureFrameView.Current ?? throw new InvalidOperationException("The post-processing screen has no picture frame.")).BtnNextFrame());
     }
 
@@ -130,7 +131,7 @@ public sealed class PostProcessScreen
             UiDraw.Circle(new Vector2(r.X + 20 * s, centre.Y), 9 * s, c);
             centre.X += 10 * s;
         }
-        UiDraw.TextCentered(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink);
+        UiDraw.Label(label, centre, (UiStyle.CaptionSize + 2) * s, chosen ? UiStyle.Surface : UiStyle.Ink, 2 * (r.XMax - 12 * s - centre.X), r.Height);
         // A chip half out of its row takes touches only where it shows.
         _frame.Button(clip is { } row ? Intersect(r, row) : r, onClick);
     }
@@ -146,10 +147,12 @@ public sealed class PostProcessScreen
     {
         float s = L.S;
         var vignette = view.Vignette;
-        Chip(L, PostProcessLayout.Option(L, 0), "Off", vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
+        Chip(L, PostProcessLayout.Option(L, 0), Tr("Finish_vignette_off"), vignette.vignetteView.SliderValue == 0, null, vignette.TurnOffVignette);
         var track = PostProcessLayout.VignetteTrack(L);
-        UiDraw.Text("White", new Vector2(track.X, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
-        UiDraw.Text("Black", new Vector2(track.XMax - 44 * s, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        UiDraw.Text(Tr("Finish_vignette_white"), new Vector2(track.X, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
+        string black = Tr("Finish_vignette_black");
+        float blackWidth = UiStyle.Font?.MeasureWidth(black, UiStyle.CaptionSize * s) ?? 44 * s;
+        UiDraw.Text(black, new Vector2(track.XMax - blackWidth, track.YMax + 4 * s), UiStyle.CaptionSize * s, UiStyle.InkSoft);
         float cy = track.Center.Y;
         UiDraw.RoundedRect(new Rect(track.X, cy - 3 * s, track.Width, 6 * s), 3 * s, UiStyle.Line);
         float min = VignetteView.SliderMinimum, max = VignetteView.SliderMaximum;
@@ -177,7 +180,7 @@ public sealed class PostProcessScreen
         {
             // What the last share did, in the top bar: teal when it reached the user and opened, coral otherwise.
             var colour = result.Success && result.Opened ? UiStyle.Teal : UiStyle.Coral;
-            string text = (result.Success ? "" : "Not shared: ") + result.Message;
+            string text = ShareLabels.Result(result);
             var card = PostProcessLayout.StatusCard(L);
             UiDraw.TextCentered(text, card.Center, UiStyle.CaptionSize * s, colour, card.Width - 32 * s);
         }
@@ -187,10 +190,10 @@ public sealed class PostProcessScreen
             var r = PostProcessLayout.ShareButton(L, i);
             if (r.XMax > PostProcessLayout.Done(L).X - 8 * s) break;
             var method = buttons[i];
-            string label = method == SocialManager.SharingMethod.General ? view.GeneralShareLook.Label : ShareLabels.Of(method);
+            string label = method == SocialManager.SharingMethod.General ? ShareLabels.Of(view.GeneralShareLook) : ShareLabels.Of(method);
             var button = view.FinishButtonOf(method) ?? throw new InvalidOperationException("The share panel has no button for " + method);
             PillButton.Draw(_frame, r, label, UiStyle.Accents[i % UiStyle.Accents.Length], button.OnClick.Invoke, shadow: false, textSize: UiStyle.BodySize);
         }
-        PillButton.Draw(_frame, PostProcessLayout.Done(L), "Done", UiStyle.Ink, view.BtnBottomDone);
+        PillButton.Draw(_frame, PostProcessLayout.Done(L), Tr("Button_done"), UiStyle.Ink, view.BtnBottomDone);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -20,11 +21,10 @@ public sealed class PrivacyLayer
         var iconC = new Vector2(card.Center.X, card.YMax - 62 * s);
         UiDraw.Circle(iconC, 38 * s, new Color(UiStyle.Teal.R, UiStyle.Teal.G, UiStyle.Teal.B, 0.15f));
         UiIcons.Draw(Icon.Shield, iconC, 48 * s, UiStyle.Teal, UiStyle.Surface);
-        UiDraw.TextCentered("Your privacy", new Vector2(card.Center.X, card.YMax - 136 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
-        UiDraw.TextCentered("Before you start colouring, please read how this app handles your data. "
-            + "Your drawings stay on this computer.", new Vector2(card.Center.X, card.YMax - 202 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 96 * s);
-        LinkButton.Draw(_frame, L.PrivacyPolicyLink, "Privacy policy", privacy.Btn_PrivacyPolicy);
-        LinkButton.Draw(_frame, L.PrivacyTermsLink, "Terms of service", privacy.Btn_TermsOfService);
-        PillButton.Draw(_frame, L.PrivacyAccept, "Accept and start", UiStyle.Coral, privacy.Btn_Accept);
+        UiDraw.TextCentered(Tr("Privacy_title"), new Vector2(card.Center.X, card.YMax - 136 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        UiDraw.TextCentered(Tr("Privacy_text"), new Vector2(card.Center.X, card.YMax - 202 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 96 * s);
+        LinkButton.Draw(_frame, L.PrivacyPolicyLink, Tr("Privacy_policy"), privacy.Btn_PrivacyPolicy);
+        LinkButton.Draw(_frame, L.PrivacyTermsLink, Tr("Privacy_terms"), privacy.Btn_TermsOfService);
+        PillButton.Draw(_frame, L.PrivacyAccept, Tr("Privacy_accept"), UiStyle.Coral, privacy.Btn_Accept);
     }
 }

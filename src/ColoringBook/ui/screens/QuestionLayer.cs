@@ -1,4 +1,5 @@
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -20,7 +21,7 @@ public sealed class QuestionLayer
         UiDraw.Card(card, UiStyle.Radius * s * k, UiStyle.Surface, s);
         if (k < 0.95f) return;
         Card.Heading(_frame, card, LocalizationService.Translate(q.TitleTerm), LocalizationService.Translate(q.DescriptionTerm));
-        PillButton.Draw(_frame, L.PopupSecondary, "No", UiStyle.Line, q.HandlePressNo);
-        PillButton.Draw(_frame, L.PopupPrimary, "Yes", UiStyle.Coral, q.HandlePressYes);
+        PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_no"), UiStyle.Line, q.HandlePressNo);
+        PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_yes"), UiStyle.Coral, q.HandlePressYes);
     }
 }

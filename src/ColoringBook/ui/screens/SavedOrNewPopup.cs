@@ -1,4 +1,5 @@
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -26,7 +27,7 @@ public sealed class SavedOrNewPopup
     {
         float s = L.S;
         var catalogue = ListScroll.Catalogue();
-        var card = Card.Popup(_frame, L, L.ChoiceCard, "Carry on or start anew?");
+        var card = Card.Popup(_frame, L, L.ChoiceCard, Tr("Popup_saved_or_new_title"));
         RoundButton.Icon(_frame, L.ChoiceClose, Icon.Close, 22, _frame.Popups.CloseAllPopups);
         var tiles = Tiles(catalogue);
         float dx = -catalogue.subScrollrectSelectSavedOrNewColoringPage.Offset * s;
@@ -38,10 +39,10 @@ public sealed class SavedOrNewPopup
             // Only whole tiles show: the card does not clip.
             if (r.X < card.X + 4 * s || r.XMax > card.XMax - 4 * s) continue;
             PageTileView.Draw(_frame, L, tiles[i], r, r);
-            string label = tiles[i].ForceNew ? "Start anew" : "Carry on";
+            string label = tiles[i].ForceNew ? Tr("Button_start_anew") : Tr("Button_carry_on");
             var pill = new Rect(r.Center.X - 70 * s, r.YMax - 14 * s - 34 * s, 140 * s, 34 * s);
             UiDraw.RoundedRect(pill, pill.Height / 2f, tiles[i].ForceNew ? UiStyle.Coral : UiStyle.Teal);
-            UiDraw.TextCentered(label, pill.Center, UiStyle.CaptionSize * s, UiStyle.Surface);
+            UiDraw.TextCentered(label, pill.Center, UiDraw.Fit(label, UiStyle.CaptionSize * s, pill.Width - 12 * s), UiStyle.Surface);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -13,27 +14,28 @@ public sealed class SettingsPopups
     public void DrawGeneral(ShellLayout L)
     {
         var view = LegacyPopupLayer.Controls().GeneralSettings;
-        CardWithClose(L, "Settings", view.backgroundClickCatcher, view.BtnClose);
-        Row(L, L.SettingsRow(0), "Sound and music", null, view.BtnOpenSoundSettings);
-        Row(L, L.SettingsRow(1), "Contact us", null, view.BtnContactUs);
-        Row(L, L.SettingsRow(2), "Privacy policy", null, view.BtnOpenPrivacyPolicy);
-        Row(L, L.SettingsRow(3), "Terms of use", null, view.BtnOpenTermAndConditions);
+        CardWithClose(L, Tr("Settings_title"), view.backgroundClickCatcher, view.BtnClose);
+        Row(L, L.SettingsRow(0), Tr("Settings_sound"), null, view.BtnOpenSoundSettings);
+        Row(L, L.SettingsRow(1), Tr("Settings_contact"), null, view.BtnContactUs);
+        Row(L, L.SettingsRow(2), Tr("Privacy_policy"), null, view.BtnOpenPrivacyPolicy);
+        Row(L, L.SettingsRow(3), Tr("Settings_terms"), null, view.BtnOpenTermAndConditions);
+        Row(L, L.SettingsRow(4), TrFormat("Settings_language", Tr("Language_name")), null, LanguageManager.Instance!.SelectNextLanguage);
     }
 
     public void DrawSound(ShellLayout L)
     {
         var parts = LegacyPopupLayer.Controls();
-        CardWithClose(L, "Sound and music", parts.SoundSettings.backgroundClickCatcher, parts.SoundSettings.BtnClose);
+        CardWithClose(L, Tr("Settings_sound"), parts.SoundSettings.backgroundClickCatcher, parts.SoundSettings.BtnClose);
         var fx = parts.EffectsToggle;
         var effects = L.SettingsRow(0);
-        Row(L, effects, "Sound effects", fx.isOn, fx.ClickThisToggle, onPress: true);
+        Row(L, effects, Tr("Settings_sound_effects"), fx.isOn, fx.ClickThisToggle, onPress: true);
         // The toggle's own icon, at the row's right before its check.
         ControlIcons.Draw(fx.Icon, new Vector2(effects.XMax - effects.Height * 1.5f, effects.Center.Y), effects.Height * 0.5f, UiStyle.InkSoft,
             _frame.IsPressed(effects) ? UiStyle.Line : UiStyle.Background);
         for (int i = 0; i < parts.MusicToggles.Count; i++)
         {
             var m = parts.MusicToggles[i];
-            string label = m.myMusic == SoundType.None ? "No music" : "Music " + ((int)m.myMusic - (int)SoundType.Music0 + 1);
+            string label = m.myMusic == SoundType.None ? Tr("Settings_no_music") : TrFormat("Settings_music", (int)m.myMusic - (int)SoundType.Music0 + 1);
             Row(L, L.SettingsRow(i + 1), label, m.isOn, m.Select);
         }
     }
@@ -43,9 +45,9 @@ public sealed class SettingsPopups
     {
         var view = _frame.Popups.popupShareThisApp?.GetComponent<ShareAppPopupView>()
             ?? throw new InvalidOperationException("The share-this-app popup is not in the scene.");
-        Card.Popup(_frame, L, L.PopupCard, "Share this app", "Send a friend the link to this app.");
-        PillButton.Draw(_frame, L.PopupSecondary, "Close", UiStyle.Line, view.BtnClose, silent: true);
-        PillButton.Draw(_frame, L.PopupPrimary, "Share link", UiStyle.Teal, view.BtnShareApp, silent: true);
+        Card.Popup(_frame, L, L.PopupCard, Tr("Popup_share_app_title"), Tr("Popup_share_app_text"));
+        PillButton.Draw(_frame, L.PopupSecondary, Tr("Button_close"), UiStyle.Line, view.BtnClose, silent: true);
+        PillButton.Draw(_frame, L.PopupPrimary, Tr("Button_share_link"), UiStyle.Teal, view.BtnShareApp, silent: true);
     }
 
     /// <summary>The card over its click catcher: while the catcher is out the window behind is dimmed and takes no touch.</summary>
@@ -62,7 +64,7 @@ public sealed class SettingsPopups
     {
         float s = L.S;
         UiDraw.RoundedRect(r, r.Height / 2f, _frame.IsPressed(r) ? UiStyle.Line : UiStyle.Background);
-        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.Center.Y + 12 * s), UiStyle.BodySize * s, UiStyle.Ink);
+        UiDraw.Text(label, new Vector2(r.X + 24 * s, r.Center.Y + 12 * s), UiDraw.Fit(label, UiStyle.BodySize * s, r.Width - 24 * s - r.Height - 8 * s), UiStyle.Ink);
         var c = new Vector2(r.XMax - r.Height / 2f, r.Center.Y);
         if (on is { } isOn)
         {

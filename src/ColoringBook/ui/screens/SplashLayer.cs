@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -19,7 +20,7 @@ public sealed class SplashLayer
         }
         UiDraw.Circle(c, 44 * s, UiStyle.Background);
         UiIcons.Draw(Icon.Palette, c, 58 * s, UiStyle.Ink, UiStyle.Background);
-        UiDraw.TextCentered("Coloring Book", new Vector2(L.W / 2f, L.H * 0.33f), UiStyle.TitleSize * 1.2f * s, UiStyle.Ink);
-        UiDraw.TextCentered("Loading…", new Vector2(L.W / 2f, L.H * 0.26f), UiStyle.BodySize * s, UiStyle.InkSoft);
+        UiDraw.TextCentered(Tr("App_title"), new Vector2(L.W / 2f, L.H * 0.33f), UiStyle.TitleSize * 1.2f * s, UiStyle.Ink);
+        UiDraw.TextCentered(Tr("Splash_loading"), new Vector2(L.W / 2f, L.H * 0.26f), UiStyle.BodySize * s, UiStyle.InkSoft);
     }
 }

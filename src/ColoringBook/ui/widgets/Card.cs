@@ -22,7 +22,7 @@ public static class Card
     public static void Heading(IUiFrame ui, Rect card, string title, string body = "")
     {
         float s = ui.Scale;
-        UiDraw.Text(title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        UiDraw.Text(title, new Vector2(card.X + 32 * s, card.YMax - 32 * s), UiDraw.Fit(title, UiStyle.HeadingSize * s, card.Width - 64 * s - 56 * s), UiStyle.Ink);
         if (body.Length > 0) UiDraw.Text(body, new Vector2(card.X + 32 * s, card.YMax - 84 * s), UiStyle.BodySize * s, UiStyle.InkSoft, card.Width - 64 * s);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using ColoringPages;
+using static LanguageManager;
 
 namespace ColoringBook.Ui;
 
@@ -24,7 +25,7 @@ public static class PageTileView
         {
             var badge = new Rect(r.X + 10 * s, r.YMax - 10 * s - 26 * s, 58 * s, 26 * s);
             UiDraw.RoundedRect(badge, badge.Height / 2f, UiStyle.Coral);
-            UiDraw.TextCentered("New", badge.Center, UiStyle.CaptionSize * s, UiStyle.Surface);
+            UiDraw.TextCentered(Tr("Badge_new"), badge.Center, UiDraw.Fit(Tr("Badge_new"), UiStyle.CaptionSize * s, badge.Width - 10 * s), UiStyle.Surface);
         }
         foreach (var title in new[] { tile.titleObject, tile.specialIconTitle })
             if (title.Visible) UiDraw.TextCentered(title.Text, TitleLine(r, s).Center, UiStyle.CaptionSize * s, UiStyle.InkSoft, r.Width - 16 * s);

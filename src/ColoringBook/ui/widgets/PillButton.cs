@@ -15,7 +15,7 @@ public static class PillButton
         var fill = enabled ? color : UiStyle.Line;
         Shape(ui, r, fill, shadow, pressable: enabled);
         var ink = !enabled ? UiStyle.InkSoft : IsLight(color) ? UiStyle.Ink : UiStyle.Surface;
-        UiDraw.TextCentered(label, r.Center, textSize * ui.Scale, ink);
+        UiDraw.Label(label, r.Center, textSize * ui.Scale, ink, r.Width - r.Height * 0.6f, r.Height);
         if (silent) ui.SilentButton(r, onClick);
         else ui.Button(r, onClick);
     }

@@ -18,9 +18,14 @@ public static class TopBar
     }
 
     /// <summary>The bar's title, right of its button.</summary>
-    public static void Title(IUiFrame ui, Rect bar, Rect button, string title)
+    /// <summary>The bar's title, right of its button, smaller where it would reach <paramref name="end"/> (the bar's end when not given).</summary>
+    public static void Title(IUiFrame ui, Rect bar, Rect button, string title, float end = float.NaN)
     {
         float s = ui.Scale;
-        UiDraw.Text(title, new Vector2(button.XMax + 20 * s, bar.YMax - 20 * s), UiStyle.HeadingSize * s, UiStyle.Ink);
+        float x = button.XMax + 20 * s, right = float.IsNaN(end) ? bar.XMax - 20 * s : end;
+        float size = UiDraw.Fit(title, UiStyle.HeadingSize * s, right - x);
+        // A shrunk title stays centred on the bar's height.
+        float y = bar.YMax - 20 * s - (UiStyle.HeadingSize * s - size) / 2f;
+        UiDraw.Text(title, new Vector2(x, y), size, UiStyle.Ink);
     }
 }

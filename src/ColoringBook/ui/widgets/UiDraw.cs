@@ -242,5 +242,36 @@ public static class UiDraw
         if (font != null && !string.IsNullOrEmpty(text)) Texts.Add((text, topLeft + Origin, size, color, wrapWidth, TextAlignment.Left, null, 0f, Color.Clear));
     }
 
+    /// <summary>The size at which a one-line text fits <paramref name="maxWidth"/>: the given size, or smaller for a longer text.</summary>
+    public static float Fit(string text, float size, float maxWidth)
+    {
+        var font = UiStyle.Font;
+        if (font == null || string.IsNullOrEmpty(text) || maxWidth <= 0) return size;
+        float widest = 0;
+        foreach (var line in text.Split('\n')) widest = Math.Max(widest, font.MeasureWidth(line, size));
+        return widest <= maxWidth ? size : size * maxWidth / widest;
+    }
+
+    /// <summary>
+    /// A label centred in a button: on one line, smaller when long; a label that would shrink much goes on two
+    /// lines instead when the button is tall enough, so nothing is cut off and it stays readable.
+    /// </summary>
+    public static void Label(string text, Vector2 center, float size, Color color, float width, float height)
+    {
+        float one = Fit(text, size, width);
+        var font = UiStyle.Font;
+        if (one < size * 0.8f && font != null && text.Contains(' '))
+        {
+            float two = Math.Min(size * 0.88f, height * 0.8f / (2 * font.LineHeight(1f)));
+            var lines = font.Wrap(text, two, width);
+            if (lines.Count == 2 && lines.All(l => font.MeasureWidth(l, two) <= width))
+            {
+                TextCentered(text, center, two, color, width);
+                return;
+            }
+        }
+        TextCentered(text, center, one, color);
+    }
+
     public static float TextHeight(string text, float size, float wrapWidth) => UiStyle.Font?.Measure(text, size, wrapWidth).Y ?? size;
 }
