@@ -26,6 +26,26 @@ public sealed class FakePlatform : AppPlatform
     public override IDesktopOpener Opener => new RecordingOpener(this);
     public override long MemoryMB => Memory;
     public override void SetKeepScreenAwake(bool on) => KeptAwake = on;
+    /// <summary>How many pieces of work were given to worker threads.</summary>
+    public int BackgroundRuns;
+    /// <summary>True keeps background work waiting, as slow workers would, until <see cref="FinishBackgroundWork"/>.</summary>
+    public bool HoldBackgroundWork;
+    private readonly Queue<Action> _heldWork = new();
+    public int HeldBackgroundWork => _heldWork.Count;
+
+    // Work runs at once on the calling thread, so frame counts in tests do not depend on thread timing.
+    public override void RunInBackground(Action work)
+    {
+        BackgroundRuns++;
+        if (HoldBackgroundWork) _heldWork.Enqueue(work);
+        else work();
+    }
+
+    /// <summary>Runs the held work, oldest first.</summary>
+    public void FinishBackgroundWork()
+    {
+        while (_heldWork.TryDequeue(out var work)) work();
+    }
     public override void SetClipboardText(string text) => Clipboard.Add(text);
 
     public override bool TryNotify(DesktopLocalNotifications.Pending n, Action onTap, Action onFailed)

@@ -47,7 +47,9 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         }
     }
 
-    public void UploadTexture(Texture2D texture) { texture.NativeHandle = texture.Revision; Uploads++; }
+    /// <summary>Raised with every texture handed to the device, on the thread that hands it over.</summary>
+    public event Action<Texture2D>? Uploaded;
+    public void UploadTexture(Texture2D texture) { texture.NativeHandle = texture.Revision; Uploads++; Uploaded?.Invoke(texture); }
     public void ReleaseTexture(Texture texture) => texture.NativeHandle = null;
     public void CreateRenderTarget(RenderTexture target)
     {

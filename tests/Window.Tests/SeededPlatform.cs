@@ -13,4 +13,5 @@ public sealed class SeededPlatform(AppPlatform desktop, int seed) : AppPlatform
     public override long MemoryMB => desktop.MemoryMB;
     public override void SetClipboardText(string text) => desktop.SetClipboardText(text);
     public override void SetKeepScreenAwake(bool on) => desktop.SetKeepScreenAwake(on);
+    public override void RunInBackground(Action work) => desktop.RunInBackground(work);
 }

@@ -52,6 +52,13 @@ public sealed class ThumbnailCache
     /// <summary>A touch holds the loader back for a second, so scrolling stays smooth.</summary>
     public void HoldForTouch() => _waitUntil = Time.RealtimeSinceStartup + 1f + (OldDevice ? 0.4f : 0f);
 
+    /// <summary>Decodes running or done on worker threads, by page.</summary>
+    private readonly Dictionary<ColoringPageModel, ThumbnailDecode> _decodes = new();
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    // Visible pages first, each group in queue order: the order pages are decoded and handed over in.
+    private IEnumerable<ColoringPageModel> Ranked() => _queue.Where(p => p.IsVisible).Concat(_queue.Where(p => !p.IsVisible));
+
     private IEnumerator LoadQueued()
     {
         _running = true;
@@ -61,21 +68,85 @@ public sealed class ThumbnailCache
             int count = 0;
             while (_queue.Count > 0)
             {
-                var page = _queue.FirstOrDefault(p => p.IsVisible) ?? _queue[0];
-                var sprite = Choose(page, InitColoringpageIndex.ThumbnailSize);
+                var ranked = Ranked().ToList();
+                StartDecodes(ranked);
+                var page = ranked.FirstOrDefault(p => _decodes.TryGetValue(p, out var d) && d.State != ThumbnailDecode.Outcome.Pending);
+                if (page == null) { yield return null; continue; }   // nothing decoded yet: the frame goes on
+                var decode = _decodes[page];
+                _decodes.Remove(page);
                 _queue.Remove(page);
-                page.SetThumbnail(sprite);
+                page.SetThumbnail(HandOver(page, decode));
                 count++;
                 float now = Time.RealtimeSinceStartup;
                 if (count > 2 && _waitUntil > now)
                 {
-                    yield return new WaitForSecondsRealtime(_waitUntil - now);
+                    // The pause holds the hand-over back, not the workers: they go on decoding meanwhile.
+                    float until = _waitUntil;
+                    do
+                    {
+                        yield return null;
+                        StartDecodes(Ranked().ToList());
+                    } while (Time.RealtimeSinceStartup < until);
                     yield return null;
                 }
                 else yield return null;
             }
         }
-        finally { _running = false; }
+        finally
+        {
+            _running = false;
+            _decodes.Clear();
+        }
+    }
+
+    /// <summary>Keeps the workers busy with the best-ranked pages not yet decoded; a pause or a touch does not stop them.</summary>
+    private void StartDecodes(List<ColoringPageModel> ranked)
+    {
+        int inFlight = _decodes.Values.Count(d => d.State == ThumbnailDecode.Outcome.Pending);
+        foreach (var page in ranked)
+        {
+            if (inFlight >= Workers) break;
+            if (_decodes.ContainsKey(page)) continue;
+            _decodes[page] = ThumbnailDecode.Start(JobFor(page));
+            inFlight++;
+        }
+        // Pages dropped from the queue take their finished or running decodes with them.
+        foreach (var gone in _decodes.Keys.Where(p => !_queue.Contains(p)).ToList()) _decodes.Remove(gone);
+    }
+
+    /// <summary>The worker's part of <see cref="Choose"/> at the catalogue width: which cache file, and which source on a miss.</summary>
+    private static ThumbnailDecode.Job JobFor(ColoringPageModel page)
+    {
+        var shown = page.IsSavedDrawing ? page
+            : page.SavedColoringPageThumbnail is { } newest && RemoteSettings.settings.showSavedThumbsInCategories ? newest : null;
+        // A saved drawing's picture is only read from the cache there; a miss is made on the main thread.
+        if (shown != null) return new(CachePath(shown.Name + "_thumb_saved"), null, null, InitColoringpageIndex.ThumbnailSize, false);
+        string art = SavedDrawingFiles.WithoutSaveTime(SavedDrawingFiles.FileBase(page));
+        string? resource = Resources.Resolve("ColoringPages/1024/" + art, Extensions) ?? Resources.Resolve("DeprecatedColoringPages/1024/" + art, Extensions);
+        return new(CachePath(page.Name + "_thumb"), resource, resource == null ? IO.RemoveExtensionFromFilePath(art) : null,
+            InitColoringpageIndex.ThumbnailSize, !page.IsCreatedMandala);
+    }
+
+    private static readonly string[] Extensions = [".png", ".jpg"];
+
+    /// <summary>The main thread's half: one texture upload, and the cache write of a thumbnail just made.</summary>
+    private Sprite? HandOver(ColoringPageModel page, ThumbnailDecode decode)
+    {
+        switch (decode.State)
+        {
+            case ThumbnailDecode.Outcome.Nothing: return null;
+            case ThumbnailDecode.Outcome.OnMainThread: return Choose(page, InitColoringpageIndex.ThumbnailSize);
+        }
+        var tex = decode.Texture!;
+        tex.FilterMode = FilterMode.Bilinear;
+        tex.Apply();
+        if (decode.MadeName is { } made)
+        {
+            // Made off the main thread, so it holds no frame back: the loader's pause is not lengthened for it.
+            ThumbnailsMade++;
+            IO.SaveTextureBinary(tex, CachePath(made) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        }
+        return SpriteOf(tex);
     }
 
     // ---- Choosing and loading
@@ -169,6 +240,16 @@ public sealed class ThumbnailCache
     {
         _waitUntil += WendlesDeviceInfo.IsBadDevice && OldDevice ? 0.2f : 0.1f;
         ThumbnailsMade++;
+        Shrink(img, width, bake);
+        img.Apply();
+        if (set != null) set.WriteTexture(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        else IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
+        return img;
+    }
+
+    /// <summary>Resizes the texture's CPU pixels in place to the thumbnail width, without uploading them.</summary>
+    internal static void Shrink(Texture2D img, int width, bool bake)
+    {
         width = Math.Max(1, width);
         int height = Math.Max(1, (int)MathF.Round(width / ((float)img.Width / img.Height)));
         int sw = img.Width, sh = img.Height;
@@ -182,10 +263,6 @@ public sealed class ThumbnailCache
         img.Reinitialize(width, height, target);
         if (outBpp == 3 || target == TextureFormat.RGBA32) img.LoadRawTextureData(dst);
         else img.SetRgba32Bytes(dst);
-        img.Apply();
-        if (set != null) set.WriteTexture(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
-        else IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
-        return img;
     }
 
     // Each target pixel averages the source pixels it covers (a reduction) or takes the nearest (an enlargement).

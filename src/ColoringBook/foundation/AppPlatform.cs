@@ -42,4 +42,7 @@ public abstract class AppPlatform
 
     /// <summary>True keeps the screen from sleeping while the app draws; false gives it back to the system.</summary>
     public abstract void SetKeepScreenAwake(bool on);
+
+    /// <summary>Runs work on a worker thread; the work hands its result back itself and touches no scene object.</summary>
+    public abstract void RunInBackground(Action work);
 }

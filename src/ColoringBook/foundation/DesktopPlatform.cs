@@ -30,6 +30,8 @@ public sealed class DesktopPlatform : AppPlatform
     // The window backend keeps the screen awake while it draws; nothing to ask of the desktop.
     public override void SetKeepScreenAwake(bool on) { }
 
+    public override void RunInBackground(Action work) => ThreadPool.UnsafeQueueUserWorkItem(_ => work(), null);
+
     public override bool TryNotify(DesktopLocalNotifications.Pending n, Action onTap, Action onFailed)
     {
         if (_notifySend.Value is not { } program) return false;

@@ -200,9 +200,16 @@ public sealed class Texture2D : Texture
     /// <summary>Decodes a PNG or JPG into this texture (size and format follow the image). False if the bytes are not an image.</summary>
     public bool LoadImage(byte[] data)
     {
+        if (!DecodeImage(data)) return false;
+        Apply();
+        return true;
+    }
+
+    /// <summary>Decodes like <see cref="LoadImage"/> without uploading, so a worker thread may call it on a texture it owns.</summary>
+    public bool DecodeImage(byte[] data)
+    {
         if (!ImageCodec.TryDecode(data, out var w, out var h, out var fmt, out var bytes)) return false;
         Width = w; Height = h; Format = fmt; _data = bytes;
-        Apply();
         return true;
     }
 
