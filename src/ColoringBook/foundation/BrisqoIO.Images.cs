@@ -65,7 +65,9 @@ public static partial class BrisqoIO
         string b = RemoveExtensionFromFilePath(relativePath);
         string? file = encoding switch
         {
-            ImageEncoding.Any => Exists(b + FILE_EXTENSION_RAW) ? b + FILE_EXTENSION_RAW : Exists(b + FILE_EXTENSION_JPG) ? b + FILE_EXTENSION_JPG : b + FILE_EXTENSION_PNG,
+            // None there is a plain miss (a thumbnail not cached yet), not a damaged file worth a warning.
+            ImageEncoding.Any => Exists(b + FILE_EXTENSION_RAW) ? b + FILE_EXTENSION_RAW : Exists(b + FILE_EXTENSION_JPG) ? b + FILE_EXTENSION_JPG
+                : Exists(b + FILE_EXTENSION_PNG) ? b + FILE_EXTENSION_PNG : null,
             ImageEncoding.PNG or ImageEncoding.JPG or ImageEncoding.RAW =>
                 Exists(b + Extension(encoding)) ? b + Extension(encoding) : null,
             _ => b,

@@ -39,4 +39,17 @@ public sealed class AppLogFileTests
         int firstCurrent = int.Parse(current.Split("] ", 2)[1].Split(' ')[0]);
         Assert.Contains($"[Warning] {firstCurrent - 1} ", previous.Split('\n')[^2]);
     }
+
+    [Fact]
+    public void A_first_start_through_a_category_logs_no_warning_for_thumbnails_not_cached_yet()
+    {
+        using var app = AppKit.Started();
+        app.OpenPageSelection();
+        app.OpenCategory("Princess");
+        app.Seconds(3);
+        string log = Path.Combine(app.DataFolder, AppLogFile.FileName);
+        string[] lines = File.Exists(log) ? File.ReadAllLines(log) : [];
+        Assert.DoesNotContain(lines, l => l.Contains("_thumb", StringComparison.Ordinal));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(app.DataFolder, SaveLoad.SubDirectoryCache), "*_thumb*"));
+    }
 }
