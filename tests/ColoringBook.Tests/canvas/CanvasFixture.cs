@@ -104,20 +104,7 @@ public sealed class CanvasFixture : IDisposable
     }
 
     /// <summary>A square page with a one-pixel frame of full alpha and a middle cross of alpha 151.</summary>
-    public static Texture2D Page(int size)
-    {
-        var t = new Texture2D(size, size);
-        var px = new Color32[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                byte a = x == 0 || y == 0 || x == size - 1 || y == size - 1 ? (byte)255 : x == size / 2 || y == size / 2 ? (byte)151 : (byte)150;
-                px[y * size + x] = new Color32(0, 0, 0, a);
-            }
-        t.SetPixels32(px);
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Page(int size) => AppKit.CrossPage(size);
 
     public static Texture2D Solid(int w, int h, Color32 c)
     {
