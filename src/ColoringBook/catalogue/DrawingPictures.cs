@@ -46,7 +46,7 @@ public static class DrawingPictures
     {
         var format = WendleTools.RawImageFiles.FromCode(record.RawTextureFormat);
         if (format == null || record.Width < 1 || record.Height < 1 || record.TextureRaw == null) return null;
-        long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(format.Value);
+        long needed = Texture2D.DataLength(record.Width, record.Height, format.Value);
         if (record.TextureRaw.Length < needed) return null;
         var tex = new Texture2D(record.Width, record.Height, format.Value);
         tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);

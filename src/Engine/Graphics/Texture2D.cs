@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A texture with a CPU copy of its pixels. Pixel (0, 0) is the bottom-left; the byte array holds
-/// rows bottom first. <see cref="Apply"/> uploads the CPU copy to the GPU.
+/// rows bottom first. <see cref="Apply"/> uploads the CPU copy to the GPU. A compressed texture
+/// (<see cref="Compress"/>) keeps only its blocks: reads decode them, pixel writes are refused.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -16,13 +17,24 @@ public sealed class Texture2D : Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         Width = width; Height = height; Format = format;
-        _data = new byte[width * height * BytesPerPixel(format)];
+        _data = new byte[DataLength(width, height, format)];
     }
 
+    /// <summary>Bytes a pixel of an uncompressed format; a block-compressed one has none of its own.</summary>
     public static int BytesPerPixel(TextureFormat f) => f switch
     {
-        TextureFormat.Alpha8 => 1, TextureFormat.RGB24 => 3, _ => 4,
+        TextureFormat.Alpha8 => 1, TextureFormat.RGB24 => 3,
+        TextureFormat.DXT1 or TextureFormat.DXT5 => throw new ArgumentException(f + " is block-compressed; see DataLength.", nameof(f)),
+        _ => 4,
     };
+
+    /// <summary>The CPU byte count of a texture of this size and format.</summary>
+    public static long DataLength(int width, int height, TextureFormat f) =>
+        BlockCompression.IsCompressed(f) ? BlockCompression.DataLength(width, height, f) : (long)width * height * BytesPerPixel(f);
+
+    public bool IsCompressed => BlockCompression.IsCompressed(Format);
+
+    protected override long GpuByteCount => IsCompressed ? _data.Length : base.GpuByteCount;
 
     private static Texture2D? _white, _black;
     public static Texture2D WhiteTexture => _white ??= Solid(new Color32(255, 255, 255, 255), "white");
@@ -52,13 +64,13 @@ public sealed class Texture2D : Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         Width = width; Height = height; Format = format ?? Format;
-        _data = new byte[width * height * BytesPerPixel(Format)];
+        _data = new byte[DataLength(width, height, Format)];
     }
 
     public Color32 GetPixel32(int x, int y)
     {
         x = Wrap(x, Width); y = Wrap(y, Height);
-        return Read(y * Width + x);
+        return IsCompressed ? BlockCompression.DecodePixel(_data, Width, x, y, Format) : Read(y * Width + x);
     }
 
     public Color GetPixel(int x, int y) => GetPixel32(x, y);
@@ -105,6 +117,17 @@ public sealed class Texture2D : Texture
     {
         CheckBlock(x, y, w, h);
         var r = new Color32[w * h];
+        if (IsCompressed)
+        {
+            var rgba = GetRgba32Bytes();
+            for (int j = 0; j < h; j++)
+                for (int i = 0; i < w; i++)
+                {
+                    int s = ((y + j) * Width + x + i) * 4;
+                    r[j * w + i] = new Color32(rgba[s], rgba[s + 1], rgba[s + 2], rgba[s + 3]);
+                }
+            return r;
+        }
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) r[j * w + i] = Read((y + j) * Width + x + i);
         return r;
@@ -159,6 +182,7 @@ public sealed class Texture2D : Texture
 
     private void Write(int i, Color32 c)
     {
+        RefuseIfCompressed();
         switch (Format)
         {
             case TextureFormat.Alpha8: _data[i] = c.A; break;
@@ -168,10 +192,36 @@ public sealed class Texture2D : Texture
         }
     }
 
+    private void RefuseIfCompressed()
+    {
+        if (IsCompressed) throw new InvalidOperationException($"The {Format} texture \"{Name}\" is compressed; its pixels cannot be written.");
+    }
+
+    /// <summary>
+    /// Compresses the pixels in place into 4x4 blocks: DXT1 when every pixel is opaque, DXT5 otherwise.
+    /// The CPU copy becomes the blocks; nothing is uploaded, so a worker thread may call it on a texture it owns.
+    /// </summary>
+    public void Compress()
+    {
+        if (IsCompressed) return;
+        var rgba = GetRgba32Bytes();
+        bool opaque = Format == TextureFormat.RGB24;
+        if (!opaque)
+        {
+            opaque = true;
+            for (int i = 3; i < rgba.Length; i += 4)
+                if (rgba[i] != 255) { opaque = false; break; }
+        }
+        var format = opaque ? TextureFormat.DXT1 : TextureFormat.DXT5;
+        _data = BlockCompression.Encode(rgba, Width, Height, format);
+        Format = format;
+    }
+
     /// <summary>The pixels as RGBA bytes, rows bottom first (the upload layout of backends).</summary>
     public byte[] GetRgba32Bytes()
     {
         if (Format == TextureFormat.RGBA32) return _data;
+        if (IsCompressed) return BlockCompression.Decode(_data, Width, Height, Format);
         var r = new byte[Width * Height * 4];
         for (int i = 0, n = Width * Height; i < n; i++)
         {
@@ -185,6 +235,7 @@ public sealed class Texture2D : Texture
     public void SetRgba32Bytes(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException($"Expected {Width * Height * 4} bytes, got {rgba.Length}.");
+        RefuseIfCompressed();
         if (Format == TextureFormat.RGBA32) { Buffer.BlockCopy(rgba, 0, _data, 0, rgba.Length); return; }
         for (int i = 0, n = Width * Height; i < n; i++)
             Write(i, new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]));
@@ -219,6 +270,7 @@ public sealed class Texture2D : Texture
     /// <summary>Copies a block of <see cref="RenderTexture.Active"/> (or the screen when none) into this texture at (destX, destY).</summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {
+        RefuseIfCompressed();
         var rt = RenderTexture.Active;
         int sx = (int)source.X, sy = (int)source.Y, sw = (int)source.Width, sh = (int)source.Height;
         byte[] rgba; int fw;
