@@ -95,8 +95,9 @@ public static class BlockCompression
     private static bool Exists(int i, int cols, int rows) => (i & 3) < cols && (i >> 2) < rows;
 
     /// <summary>
-    /// Endpoints along the colours' principal axis, inset by a sixteenth of their spread so the rounding of
-    /// the ends costs less than it saves, then each pixel takes the nearest of the four palette colours.
+    /// Ends along the colours' principal axis, with and without an inset of a sixteenth of their spread (which
+    /// suits smooth blocks), each pixel the nearest of the four palette colours; the better of the two is then
+    /// refitted by least squares to its own choice of palette steps, which makes two-colour blocks exact.
     /// </summary>
     private static void EncodeColour(ReadOnlySpan<byte> block, int cols, int rows, Span<byte> o)
     {
@@ -123,39 +124,77 @@ public static class BlockCompression
             if (len < 1e-6f) break;
             ar = nr / len; ag = ng / len; ab = nb / len;
         }
-        float lo = float.MaxValue, hi = float.MinValue;
-        for (int i = 0; i < 16; i++)
-        {
-            if (!Exists(i, cols, rows)) continue;
-            float t = (block[i * 4] - mr) * ar + (block[i * 4 + 1] - mg) * ag + (block[i * 4 + 2] - mb) * ab;
-            lo = MathF.Min(lo, t); hi = MathF.Max(hi, t);
-        }
         float norm = ar * ar + ag * ag + ab * ab;
-        if (norm < 1e-12f) { lo = hi = 0; norm = 1; }
-        float inset = (hi - lo) / 16f;
-        lo += inset; hi -= inset;
-        ushort c0 = To565(mr + ar * hi / norm, mg + ag * hi / norm, mb + ab * hi / norm);
-        ushort c1 = To565(mr + ar * lo / norm, mg + ag * lo / norm, mb + ab * lo / norm);
-        // The larger end first selects the four-colour palette; equal ends leave every pixel at the first.
-        if (c0 < c1) (c0, c1) = (c1, c0);
-        o[0] = (byte)c0; o[1] = (byte)(c0 >> 8); o[2] = (byte)c1; o[3] = (byte)(c1 >> 8);
-        Span<Color32> pal = stackalloc Color32[4];
-        ColourPalette(o, true, pal);
-        uint bits = 0;
-        if (c0 != c1)
+        float lo = 0, hi = 0;
+        if (norm > 1e-12f)
+        {
+            lo = float.MaxValue; hi = float.MinValue;
             for (int i = 0; i < 16; i++)
             {
                 if (!Exists(i, cols, rows)) continue;
-                int best = 0, bestD = int.MaxValue;
-                for (int p = 0; p < 4; p++)
-                {
-                    int dr = block[i * 4] - pal[p].R, dg = block[i * 4 + 1] - pal[p].G, db = block[i * 4 + 2] - pal[p].B;
-                    int d = dr * dr + dg * dg + db * db;
-                    if (d < bestD) { bestD = d; best = p; }
-                }
-                bits |= (uint)best << (i * 2);
+                float t = (block[i * 4] - mr) * ar + (block[i * 4 + 1] - mg) * ag + (block[i * 4 + 2] - mb) * ab;
+                lo = MathF.Min(lo, t); hi = MathF.Max(hi, t);
             }
-        o[4] = (byte)bits; o[5] = (byte)(bits >> 8); o[6] = (byte)(bits >> 16); o[7] = (byte)(bits >> 24);
+            lo /= norm; hi /= norm;
+        }
+        float inset = (hi - lo) / 16f;
+        var best = Try(block, cols, rows, mr + ar * (hi - inset), mg + ag * (hi - inset), mb + ab * (hi - inset),
+            mr + ar * (lo + inset), mg + ag * (lo + inset), mb + ab * (lo + inset));
+        var plain = Try(block, cols, rows, mr + ar * hi, mg + ag * hi, mb + ab * hi, mr + ar * lo, mg + ag * lo, mb + ab * lo);
+        if (plain.Error < best.Error) best = plain;
+        if (best.C0 != best.C1 && Refit(block, cols, rows, best.Bits) is { } refit && refit.Error < best.Error) best = refit;
+        o[0] = (byte)best.C0; o[1] = (byte)(best.C0 >> 8); o[2] = (byte)best.C1; o[3] = (byte)(best.C1 >> 8);
+        o[4] = (byte)best.Bits; o[5] = (byte)(best.Bits >> 8); o[6] = (byte)(best.Bits >> 16); o[7] = (byte)(best.Bits >> 24);
+    }
+
+    private readonly record struct Fit(ushort C0, ushort C1, uint Bits, long Error);
+
+    /// <summary>Ends rounded to 5:6:5, the larger first (the four-colour palette), and each pixel's nearest step.</summary>
+    private static Fit Try(ReadOnlySpan<byte> block, int cols, int rows, float r0, float g0, float b0, float r1, float g1, float b1)
+    {
+        ushort c0 = To565(r0, g0, b0), c1 = To565(r1, g1, b1);
+        if (c0 < c1) (c0, c1) = (c1, c0);
+        Span<byte> ends = [(byte)c0, (byte)(c0 >> 8), (byte)c1, (byte)(c1 >> 8)];
+        Span<Color32> pal = stackalloc Color32[4];
+        ColourPalette(ends, true, pal);
+        // Equal ends leave every pixel at the first.
+        int steps = c0 == c1 ? 1 : 4;
+        uint bits = 0; long error = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            if (!Exists(i, cols, rows)) continue;
+            int best = 0, bestD = int.MaxValue;
+            for (int p = 0; p < steps; p++)
+            {
+                int dr = block[i * 4] - pal[p].R, dg = block[i * 4 + 1] - pal[p].G, db = block[i * 4 + 2] - pal[p].B;
+                int d = dr * dr + dg * dg + db * db;
+                if (d < bestD) { bestD = d; best = p; }
+            }
+            bits |= (uint)best << (i * 2);
+            error += bestD;
+        }
+        return new Fit(c0, c1, bits, error);
+    }
+
+    /// <summary>The ends that best reproduce the pixels with the palette steps they chose; none when the steps cannot tell the ends apart.</summary>
+    private static Fit? Refit(ReadOnlySpan<byte> block, int cols, int rows, uint bits)
+    {
+        ReadOnlySpan<float> w0 = [1f, 0f, 2f / 3, 1f / 3];
+        float aa = 0, bb = 0, ab = 0, axr = 0, axg = 0, axb = 0, bxr = 0, bxg = 0, bxb = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            if (!Exists(i, cols, rows)) continue;
+            float a = w0[(int)(bits >> (i * 2)) & 3], b = 1 - a;
+            aa += a * a; bb += b * b; ab += a * b;
+            axr += a * block[i * 4]; axg += a * block[i * 4 + 1]; axb += a * block[i * 4 + 2];
+            bxr += b * block[i * 4]; bxg += b * block[i * 4 + 1]; bxb += b * block[i * 4 + 2];
+        }
+        float det = aa * bb - ab * ab;
+        if (MathF.Abs(det) < 1e-4f) return null;
+        float f = 1 / det;
+        return Try(block, cols, rows,
+            (axr * bb - bxr * ab) * f, (axg * bb - bxg * ab) * f, (axb * bb - bxb * ab) * f,
+            (bxr * aa - axr * ab) * f, (bxg * aa - axg * ab) * f, (bxb * aa - axb * ab) * f);
     }
 
     /// <summary>The alpha block: the block's lowest and highest alpha as the ends of eight steps, each pixel the nearest.</summary>
