@@ -4,15 +4,15 @@ namespace Engine.Tests;
 
 public class BlockCompressionTests
 {
-    /// <summary>Small images, each with the largest per-channel error its compression may leave.</summary>
-    public static TheoryData<string, int, int, int> Fixtures => new()
+    /// <summary>Small images in the layout they start in, each with the largest per-channel error its compression may leave.</summary>
+    public static TheoryData<string, TextureFormat, int, int, int> Fixtures => new()
     {
-        { "flat", 4, 4, 4 },
-        { "two-colour edge", 8, 8, 4 },
-        { "black lines on white", 12, 8, 0 },
-        { "gradient", 16, 16, 12 },
-        { "partial edge blocks", 5, 7, 14 },
-        { "soft alpha", 6, 5, 12 },
+        { "flat", TextureFormat.RGB24, 4, 4, 4 },
+        { "two-colour edge", TextureFormat.RGBA32, 8, 8, 4 },
+        { "black lines on white", TextureFormat.RGB24, 12, 8, 0 },
+        { "gradient", TextureFormat.RGBA32, 16, 16, 12 },
+        { "partial edge blocks", TextureFormat.RGB24, 5, 7, 14 },
+        { "soft alpha", TextureFormat.RGBA32, 6, 5, 12 },
     };
 
     private static Color32 Pixel(string fixture, int x, int y) => fixture switch
@@ -29,9 +29,9 @@ public class BlockCompressionTests
     // A colour ramp rising across and up the image, so a flip of rows or columns shows.
     private static Color32 Ramp(int t) => new((byte)t, (byte)(t / 2), (byte)(255 - t), 255);
 
-    private static Texture2D Image(string fixture, int w, int h)
+    private static Texture2D Image(string fixture, int w, int h, TextureFormat format = TextureFormat.RGBA32)
     {
-        var t = new Texture2D(w, h, TextureFormat.RGBA32) { Name = fixture };
+        var t = new Texture2D(w, h, format) { Name = fixture };
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++) t.SetPixel32(x, y, Pixel(fixture, x, y));
         return t;
@@ -39,9 +39,9 @@ public class BlockCompressionTests
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void Compressing_keeps_every_pixel_within_its_bound_in_exactly_the_blocks_the_size_needs(string fixture, int w, int h, int bound)
+    public void Compressing_keeps_every_pixel_within_its_bound_in_exactly_the_blocks_the_size_needs(string fixture, TextureFormat source, int w, int h, int bound)
     {
-        var t = Image(fixture, w, h);
+        var t = Image(fixture, w, h, source);
         t.Compress();
 
         var expected = fixture == "soft alpha" ? TextureFormat.DXT5 : TextureFormat.DXT1;

@@ -20,17 +20,18 @@ public static class BlockCompression
     /// <summary>The byte count of a compressed image: whole blocks, partial ones at the edges included.</summary>
     public static long DataLength(int width, int height, TextureFormat f) => (long)((width + 3) / 4) * ((height + 3) / 4) * BlockBytes(f);
 
-    /// <summary>Compresses RGBA bytes (rows as they lie) of the given size into the format.</summary>
-    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, TextureFormat f)
+    /// <summary>Compresses RGB (3 bytes a pixel, opaque) or RGBA (4) bytes, rows as they lie, into the format.</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> pixels, int bytesPerPixel, int width, int height, TextureFormat f)
     {
+        if (bytesPerPixel is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(bytesPerPixel));
         int bw = (width + 3) / 4, bh = (height + 3) / 4, bb = BlockBytes(f);
-        if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixel bytes for the size.", nameof(rgba));
+        if (pixels.Length < (long)width * height * bytesPerPixel) throw new ArgumentException("Too few pixel bytes for the size.", nameof(pixels));
         var dst = new byte[(long)bw * bh * bb];
         Span<byte> block = stackalloc byte[64];
         for (int by = 0; by < bh; by++)
             for (int bx = 0; bx < bw; bx++)
             {
-                Gather(rgba, width, height, bx, by, block, out int cols, out int rows);
+                Gather(pixels, bytesPerPixel, width, height, bx, by, block, out int cols, out int rows);
                 var o = dst.AsSpan((by * bw + bx) * bb, bb);
                 if (f == TextureFormat.DXT5)
                 {
@@ -83,13 +84,21 @@ public static class BlockCompression
     // ---- Encoding
 
     /// <summary>Copies the block's existing pixels into a 4x4 RGBA scratch, row by row.</summary>
-    private static void Gather(ReadOnlySpan<byte> rgba, int width, int height, int bx, int by, Span<byte> block, out int cols, out int rows)
+    private static void Gather(ReadOnlySpan<byte> pixels, int bpp, int width, int height, int bx, int by, Span<byte> block, out int cols, out int rows)
     {
         cols = Math.Min(4, width - bx * 4);
         rows = Math.Min(4, height - by * 4);
         block.Clear();
         for (int j = 0; j < rows; j++)
-            rgba.Slice(((by * 4 + j) * width + bx * 4) * 4, cols * 4).CopyTo(block[(j * 16)..]);
+        {
+            var row = pixels.Slice(((by * 4 + j) * width + bx * 4) * bpp, cols * bpp);
+            if (bpp == 4) { row.CopyTo(block[(j * 16)..]); continue; }
+            for (int i = 0; i < cols; i++)
+            {
+                int o = j * 16 + i * 4;
+                block[o] = row[i * 3]; block[o + 1] = row[i * 3 + 1]; block[o + 2] = row[i * 3 + 2]; block[o + 3] = 255;
+            }
+        }
     }
 
     private static bool Exists(int i, int cols, int rows) => (i & 3) < cols && (i >> 2) < rows;

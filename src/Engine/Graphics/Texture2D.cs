@@ -204,16 +204,18 @@ public sealed class Texture2D : Texture
     public void Compress()
     {
         if (IsCompressed) return;
-        var rgba = GetRgba32Bytes();
-        bool opaque = Format == TextureFormat.RGB24;
-        if (!opaque)
+        if (Format == TextureFormat.RGB24)
         {
-            opaque = true;
-            for (int i = 3; i < rgba.Length; i += 4)
-                if (rgba[i] != 255) { opaque = false; break; }
+            _data = BlockCompression.Encode(_data, 3, Width, Height, TextureFormat.DXT1);
+            Format = TextureFormat.DXT1;
+            return;
         }
+        var rgba = GetRgba32Bytes();
+        bool opaque = true;
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) { opaque = false; break; }
         var format = opaque ? TextureFormat.DXT1 : TextureFormat.DXT5;
-        _data = BlockCompression.Encode(rgba, Width, Height, format);
+        _data = BlockCompression.Encode(rgba, 4, Width, Height, format);
         Format = format;
     }
 
