@@ -124,6 +124,12 @@ public static class BlockCompression
             float r = block[i * 4] - mr, g = block[i * 4 + 1] - mg, b = block[i * 4 + 2] - mb;
             crr += r * r; cgg += g * g; cbb += b * b; crg += r * g; crb += r * b; cgb += g * b;
         }
+        if (crr + cgg + cbb < 1e-3f)
+        {
+            // One colour (most blocks of paper and of flat fills): nothing to fit.
+            Write(Try(block, cols, rows, mr, mg, mb, mr, mg, mb), o);
+            return;
+        }
         // Power iteration from the widest channel's direction finds the principal axis of the colours.
         float ar = crr >= cgg && crr >= cbb ? 1 : 0, ag = ar == 0 && cgg >= cbb ? 1 : 0, ab = ar == 0 && ag == 0 ? 1 : 0;
         for (int k = 0; k < 8; k++)
@@ -152,8 +158,13 @@ public static class BlockCompression
         var plain = Try(block, cols, rows, mr + ar * hi, mg + ag * hi, mb + ab * hi, mr + ar * lo, mg + ag * lo, mb + ab * lo);
         if (plain.Error < best.Error) best = plain;
         if (best.C0 != best.C1 && Refit(block, cols, rows, best.Bits) is { } refit && refit.Error < best.Error) best = refit;
-        o[0] = (byte)best.C0; o[1] = (byte)(best.C0 >> 8); o[2] = (byte)best.C1; o[3] = (byte)(best.C1 >> 8);
-        o[4] = (byte)best.Bits; o[5] = (byte)(best.Bits >> 8); o[6] = (byte)(best.Bits >> 16); o[7] = (byte)(best.Bits >> 24);
+        Write(best, o);
+    }
+
+    private static void Write(Fit fit, Span<byte> o)
+    {
+        o[0] = (byte)fit.C0; o[1] = (byte)(fit.C0 >> 8); o[2] = (byte)fit.C1; o[3] = (byte)(fit.C1 >> 8);
+        o[4] = (byte)fit.Bits; o[5] = (byte)(fit.Bits >> 8); o[6] = (byte)(fit.Bits >> 16); o[7] = (byte)(fit.Bits >> 24);
     }
 
     private readonly record struct Fit(ushort C0, ushort C1, uint Bits, long Error);
