@@ -41,7 +41,7 @@ public static class DrawingPictures
     public static IEnumerable<string> FullPictureFiles(string shareBase) =>
         new[] { IO.FILE_EXTENSION_RAW, IO.FILE_EXTENSION_JPG, IO.FILE_EXTENSION_PNG }.Select(ext => shareBase + ext).Where(IO.Exists);
 
-    /// <summary>A texture of the record's size and format; none when its bytes are too few or its format unknown.</summary>
+    /// <summary>A texture of the record's size and format (blocks decoded); none when its bytes are too few or its format unknown.</summary>
     public static Texture2D? FromRecord(IO.RawTexture record)
     {
         var format = WendleTools.RawImageFiles.FromCode(record.RawTextureFormat);
@@ -50,6 +50,8 @@ public static class DrawingPictures
         if (record.TextureRaw.Length < needed) return null;
         var tex = new Texture2D(record.Width, record.Height, format.Value);
         tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+        // A drawing's pictures are drawn on and read again: never left as blocks.
+        tex.Decompress();
         tex.Apply();
         return tex;
     }

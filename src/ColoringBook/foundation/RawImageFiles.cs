@@ -133,7 +133,11 @@ internal static class RawImageFiles
         return NrbfReader.Deserialize(fs, type, fs.Length);
     }
 
-    public static Texture2D? LoadIntoTexture(string file, FilterMode filter, bool deleteCorrupted)
+    /// <summary>
+    /// The raw image as a texture. Block-compressed pixels stay blocks unless the caller reads or writes the pixels
+    /// (<paramref name="readable"/>): then they are decoded into plain RGBA.
+    /// </summary>
+    public static Texture2D? LoadIntoTexture(string file, FilterMode filter, bool deleteCorrupted, bool readable)
     {
         // Only a caller that rebuilds the file (a cache) asks for a damaged one to be removed; others keep it.
         var record = BrisqoIO.GetBinaryTexture(file, deleteCorrupted);
@@ -146,6 +150,7 @@ internal static class RawImageFiles
                 throw new InvalidDataException("The image holds too few pixel bytes.");
             var tex = new Texture2D(record.Width, record.Height, fmt) { FilterMode = filter };
             tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+            if (readable) tex.Decompress();
             tex.Apply();
             return tex;
         }

@@ -219,6 +219,14 @@ public sealed class Texture2D : Texture
         Format = format;
     }
 
+    /// <summary>Turns compressed blocks back into plain RGBA32 pixels in place, so they can be written again.</summary>
+    public void Decompress()
+    {
+        if (!IsCompressed) return;
+        _data = BlockCompression.Decode(_data, Width, Height, Format);
+        Format = TextureFormat.RGBA32;
+    }
+
     /// <summary>The pixels as RGBA bytes, rows bottom first (the upload layout of backends).</summary>
     public byte[] GetRgba32Bytes()
     {
