@@ -57,6 +57,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
             g = new GpuTexture { Format = texture.Format };
             uint id = texture.IsCompressed ? LoadCompressed(texture) : 0;
             // Without block-compressed textures in the driver, the blocks are decoded here and go up as RGBA.
+            texture.UploadedDecoded = texture.IsCompressed && id == 0;
             if (id == 0)
                 fixed (byte* p = texture.GetRgba32Bytes())
                     id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);

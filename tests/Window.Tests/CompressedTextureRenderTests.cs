@@ -32,7 +32,12 @@ public sealed class CompressedTextureRenderTests
                 tex.SetPixel32(x, y, y < 4 ? (x < 6 ? Red : Green) : (x < 6 ? Blue : transparentCorner ? Clear : White));
         tex.Compress();
         Assert.Equal(transparentCorner ? TextureFormat.DXT5 : TextureFormat.DXT1, tex.Format);
+        Assert.Equal(3 * 2 * (transparentCorner ? 16 : 8), tex.GetRawTextureData().Length);
+        long before = Graphics.LiveTextureBytes;
         tex.Apply();
+        Assert.True(_window.Backend.Graphics.UploadsBlocks, "the driver took the blocks as they are");
+        // The GPU holds the blocks, and the count of what it holds says so.
+        Assert.Equal(tex.GetRawTextureData().Length, Graphics.LiveTextureBytes - before);
 
         var camObj = new SceneObject("cam");
         camObj.Transform.Position = new Vector3(0, 0, -10);
@@ -45,7 +50,6 @@ public sealed class CompressedTextureRenderTests
         _clock.Advance(1 / 60.0);
         _window.Backend.RunFrame(_ => screen = _window.Backend.Graphics.ReadScreen());
 
-        Assert.True(_window.Backend.Graphics.UploadsBlocks, "the driver took the blocks as they are");
         Assert.NotNull(screen);
         int cx = screen!.Width / 2, cy = screen.Height / 2;
         // 20 screen pixels a texel: these points fall on texels 2 and 7 of rows 1 and 4, in the mixed blocks on the right.

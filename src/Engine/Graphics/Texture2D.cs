@@ -34,7 +34,10 @@ public sealed class Texture2D : Texture
 
     public bool IsCompressed => BlockCompression.IsCompressed(Format);
 
-    protected override long GpuByteCount => IsCompressed ? _data.Length : base.GpuByteCount;
+    /// <summary>Set by a backend whose GPU took the blocks decoded, at four bytes a pixel.</summary>
+    internal bool UploadedDecoded { get; set; }
+
+    protected override long GpuByteCount => IsCompressed && !UploadedDecoded ? _data.Length : base.GpuByteCount;
 
     private static Texture2D? _white, _black;
     public static Texture2D WhiteTexture => _white ??= Solid(new Color32(255, 255, 255, 255), "white");
