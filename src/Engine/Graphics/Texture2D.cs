@@ -104,12 +104,14 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color c)
     {
+        RefuseIfCompressed();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         Write(y * Width + x, (Color32)c);
     }
 
     public void SetPixel32(int x, int y, Color32 c)
     {
+        RefuseIfCompressed();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         Write(y * Width + x, c);
     }
@@ -151,6 +153,7 @@ public sealed class Texture2D : Texture
     public void SetPixels32(int x, int y, int w, int h, Color32[] pixels)
     {
         CheckBlock(x, y, w, h);
+        RefuseIfCompressed();
         if (pixels.Length < w * h) throw new ArgumentException($"Expected {w * h} pixels, got {pixels.Length}.");
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) Write((y + j) * Width + x + i, pixels[j * w + i]);
@@ -161,6 +164,7 @@ public sealed class Texture2D : Texture
     public void SetPixels(int x, int y, int w, int h, Color[] pixels)
     {
         CheckBlock(x, y, w, h);
+        RefuseIfCompressed();
         if (pixels.Length < w * h) throw new ArgumentException($"Expected {w * h} pixels, got {pixels.Length}.");
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) Write((y + j) * Width + x + i, (Color32)pixels[j * w + i]);
@@ -185,7 +189,6 @@ public sealed class Texture2D : Texture
 
     private void Write(int i, Color32 c)
     {
-        RefuseIfCompressed();
         switch (Format)
         {
             case TextureFormat.Alpha8: _data[i] = c.A; break;
