@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
 
-/// <summary>The few GL calls rlgl does not wrap: the stencil test and depth-stencil attachments.</summary>
+/// <summary>The few GL calls rlgl does not wrap: the stencil test, depth-stencil attachments and block-compressed textures of any size.</summary>
 internal static unsafe partial class Gl
 {
     private const string Lib = "libGL.so.1";
@@ -25,4 +25,17 @@ internal static unsafe partial class Gl
     [LibraryImport(Lib, EntryPoint = "glBindRenderbuffer")] public static partial void BindRenderbuffer(int target, uint id);
     [LibraryImport(Lib, EntryPoint = "glRenderbufferStorage")] public static partial void RenderbufferStorage(int target, int format, int width, int height);
     [LibraryImport(Lib, EntryPoint = "glFramebufferRenderbuffer")] public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint id);
+
+    public const int Texture2D = 0x0DE1, NoError = 0, NumExtensions = 0x821D, Extensions = 0x1F03;
+    public const int CompressedRgbS3tcDxt1 = 0x83F0, CompressedRgbaS3tcDxt5 = 0x83F3;
+    public const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601, TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
+    [LibraryImport(Lib, EntryPoint = "glGenTextures")] public static partial void GenTextures(int n, uint* ids);
+    [LibraryImport(Lib, EntryPoint = "glDeleteTextures")] public static partial void DeleteTextures(int n, uint* ids);
+    [LibraryImport(Lib, EntryPoint = "glBindTexture")] public static partial void BindTexture(int target, uint id);
+    [LibraryImport(Lib, EntryPoint = "glTexParameteri")] public static partial void TexParameteri(int target, int name, int value);
+    [LibraryImport(Lib, EntryPoint = "glCompressedTexImage2D")]
+    public static partial void CompressedTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int size, byte* data);
+    [LibraryImport(Lib, EntryPoint = "glGetError")] public static partial int GetError();
+    [LibraryImport(Lib, EntryPoint = "glGetIntegerv")] public static partial void GetIntegerv(int name, int* value);
+    [LibraryImport(Lib, EntryPoint = "glGetStringi")] public static partial byte* GetStringi(int name, uint index);
 }

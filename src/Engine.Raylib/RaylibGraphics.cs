@@ -16,7 +16,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private const int ChunkVertices = 3 * 1000;
 
-    private sealed class GpuTexture { public RlTexture Tex; public int Revision = -1; public int Sampler = -1; }
+    private sealed class GpuTexture { public RlTexture Tex; public int Revision = -1; public int Sampler = -1; public TextureFormat Format; }
     private sealed class GpuTarget { public RenderTexture2D Rt; public int Sampler = -1; }
     private sealed class GpuShader { public RlShader Sh; public readonly Dictionary<string, int> Locs = new(); }
 
@@ -44,22 +44,25 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
 
     public void UploadTexture(Engine.Texture2D texture)
     {
+        // A new size or format, or new blocks of a compressed texture, need a new GL texture.
+        if (texture.NativeHandle is GpuTexture old && (old.Tex.Width != texture.Width || old.Tex.Height != texture.Height
+            || old.Format != texture.Format || (texture.IsCompressed && old.Revision != texture.Revision)))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.UnloadTexture(old.Tex.Id);
+            texture.NativeHandle = null;
+        }
         if (texture.NativeHandle is not GpuTexture g)
         {
-            g = new GpuTexture();
-            fixed (byte* p = texture.GetRgba32Bytes())
-            {
-                uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                g.Tex = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            }
+            g = new GpuTexture { Format = texture.Format };
+            uint id = texture.IsCompressed ? LoadCompressed(texture) : 0;
+            // Without block-compressed textures in the driver, the blocks are decoded here and go up as RGBA.
+            texture.UploadedDecoded = texture.IsCompressed && id == 0;
+            if (id == 0)
+                fixed (byte* p = texture.GetRgba32Bytes())
+                    id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            g.Tex = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture.NativeHandle = g;
-        }
-        else if (g.Tex.Width != texture.Width || g.Tex.Height != texture.Height)
-        {
-            Rlgl.UnloadTexture(g.Tex.Id);
-            texture.NativeHandle = null;
-            UploadTexture(texture);
-            return;
         }
         else if (g.Revision != texture.Revision)
         {
@@ -70,6 +73,49 @@ public sealed unsafe class RaylibGraphics : IGraphicsDevice
         g.Revision = texture.Revision;
         ApplySampler(g.Tex, texture, ref g.Sampler);
     }
+
+    private bool? _blockCompression;
+
+    /// <summary>
+    /// A GL texture of the blocks as they are, or 0 when the driver cannot take them. rlgl's own loader reckons
+    /// the byte count of sizes that are not multiples of 4 short, so the texture is made here.
+    /// </summary>
+    private uint LoadCompressed(Engine.Texture2D texture)
+    {
+        _blockCompression ??= HasExtension("GL_EXT_texture_compression_s3tc");
+        if (_blockCompression != true) return 0;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < 16 && Gl.GetError() != Gl.NoError; i++) { }
+        uint id;
+        Gl.GenTextures(1, &id);
+        Gl.BindTexture(Gl.Texture2D, id);
+        var blocks = texture.GetRawTextureData();
+        int format = texture.Format == TextureFormat.DXT5 ? Gl.CompressedRgbaS3tcDxt5 : Gl.CompressedRgbS3tcDxt1;
+        fixed (byte* p = blocks) Gl.CompressedTexImage2D(Gl.Texture2D, 0, format, texture.Width, texture.Height, 0, blocks.Length, p);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, Gl.ClampToEdge);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        int error = Gl.GetError();
+        if (error == Gl.NoError) return id;
+        Gl.DeleteTextures(1, &id);
+        Log.Warning($"Graphics: the driver refused a {texture.Format} texture (GL error 0x{error:X}); compressed textures go up decoded from now on");
+        _blockCompression = false;
+        return 0;
+    }
+
+    private static bool HasExtension(string name)
+    {
+        int n;
+        Gl.GetIntegerv(Gl.NumExtensions, &n);
+        for (uint i = 0; i < n; i++)
+            if (System.Runtime.InteropServices.Marshal.PtrToStringAnsi((nint)Gl.GetStringi(Gl.Extensions, i)) == name) return true;
+        return false;
+    }
+
+    /// <summary>Whether compressed textures reach the GPU as blocks rather than decoded; known once the first went up.</summary>
+    public bool? UploadsBlocks => _blockCompression;
 
     private static void ApplySampler(RlTexture tex, Texture t, ref int applied)
     {

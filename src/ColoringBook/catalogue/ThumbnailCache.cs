@@ -231,16 +231,17 @@ public sealed class ThumbnailCache
     // ---- Making
 
     /// <summary>
-    /// Turns the texture itself into a thumbnail of the given width (height keeps the aspect ratio) and caches
-    /// it as "cache/" + name + ".raw". Baking lays line art with transparency onto white as opaque RGB, and
-    /// strengthens thin lines so they survive the reduction. Given a set of files, the cache file is written
-    /// as one of them (a drawing's save), else on its own.
+    /// Turns the texture itself into a block-compressed thumbnail of the given width (height keeps the aspect
+    /// ratio) and caches it as "cache/" + name + ".raw". Baking lays line art with transparency onto white as
+    /// opaque RGB, and strengthens thin lines so they survive the reduction. Given a set of files, the cache file
+    /// is written as one of them (a drawing's save), else on its own.
     /// </summary>
     public Texture2D Make(Texture2D img, int width, string fileName, bool bake, FileTransaction? set = null)
     {
         _waitUntil += WendlesDeviceInfo.IsBadDevice && OldDevice ? 0.2f : 0.1f;
         ThumbnailsMade++;
         Shrink(img, width, bake);
+        img.Compress();
         img.Apply();
         if (set != null) set.WriteTexture(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
         else IO.SaveTextureBinary(img, CachePath(fileName) + IO.FILE_EXTENSION_RAW, true, CompressionLevel);
@@ -253,11 +254,11 @@ public sealed class ThumbnailCache
         width = Math.Max(1, width);
         int height = Math.Max(1, (int)MathF.Round(width / ((float)img.Width / img.Height)));
         int sw = img.Width, sh = img.Height;
-        bake = bake && img.Format != TextureFormat.RGB24;
-        // RGB24 and RGBA32 are read and written as they lie; other layouts go through RGBA.
+        bake = bake && img.Format is not (TextureFormat.RGB24 or TextureFormat.DXT1);
+        // RGB24 and RGBA32 are read and written as they lie; other layouts go through RGBA, and blocks come out plain.
         bool rgb = img.Format == TextureFormat.RGB24;
         var src = rgb || img.Format == TextureFormat.RGBA32 ? img.GetRawTextureData() : img.GetRgba32Bytes();
-        var target = bake ? TextureFormat.RGB24 : img.Format;
+        var target = bake || img.Format == TextureFormat.DXT1 ? TextureFormat.RGB24 : img.IsCompressed ? TextureFormat.RGBA32 : img.Format;
         int outBpp = target == TextureFormat.RGB24 ? 3 : 4;
         var dst = Reduce(src, rgb ? 3 : 4, sw, sh, width, height, bake, outBpp);
         img.Reinitialize(width, height, target);

@@ -2,9 +2,9 @@ using Engine;
 using IO = WendleTools.BrisqoIO;
 
 /// <summary>
-/// One page's thumbnail decoded (and made, on a cache miss) on a worker thread. The worker reads files and
-/// shrinks pixels only; the texture it leaves is not uploaded, so the loader hands it to the GPU on the main
-/// thread. Anything it cannot settle by reading (a damaged file, a saved drawing without cached thumbnail)
+/// One page's thumbnail decoded (and made, on a cache miss) on a worker thread. The worker reads files,
+/// shrinks and block-compresses pixels only; the texture it leaves is not uploaded, so the loader hands it to
+/// the GPU on the main thread. Anything it cannot settle by reading (a damaged file, a saved drawing without cached thumbnail)
 /// it leaves to the loader's own path on the main thread, which logs, deletes and stands in as it always has.
 /// </summary>
 public sealed class ThumbnailDecode
@@ -57,6 +57,7 @@ public sealed class ThumbnailDecode
         if (art == null || art.Width < 10 || art.Height < 10) return Outcome.Nothing;
         ThumbnailCache.Shrink(art, job.Width, job.Bake);
         if (art.Width < 10 || art.Height < 10) return Outcome.Nothing;
+        art.Compress();
         Texture = art;
         MadeName = IO.RemovePathFromFilePath(job.CacheBase);
         return Outcome.Ready;
@@ -70,7 +71,7 @@ public sealed class ThumbnailDecode
             var record = IO.GetBinaryTexture(relativeBase + IO.FILE_EXTENSION_RAW, deleteCorrupted: false);
             if (record?.TextureRaw == null || WendleTools.RawImageFiles.FromCode(record.RawTextureFormat) is not { } fmt || record.Width < 1 || record.Height < 1)
                 return (true, null);
-            long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(fmt);
+            long needed = Texture2D.DataLength(record.Width, record.Height, fmt);
             if (record.TextureRaw.Length < needed) return (true, null);
             var tex = new Texture2D(record.Width, record.Height, fmt);
             tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);

@@ -74,7 +74,7 @@ public static partial class BrisqoIO
         };
         if (file == null) return null;
         return file.EndsWith(FILE_EXTENSION_RAW, StringComparison.Ordinal)
-            ? RawImageFiles.LoadIntoTexture(file, filter, deleteCorrupted)
+            ? RawImageFiles.LoadIntoTexture(file, filter, deleteCorrupted, readable)
             : EncodedImageFiles.LoadIntoTexture(file, format, deleteCorrupted);
     }
 
@@ -115,7 +115,7 @@ public static partial class BrisqoIO
     public static Texture2D? ConvertRawToImageFormat(string relativeRawPath, string relativeExportPath, ImageEncoding encoding, Engine.UI.Image? imageElement)
     {
         if (!Exists(relativeRawPath)) return null;
-        var tex = RawImageFiles.LoadIntoTexture(relativeRawPath, FilterMode.Bilinear, deleteCorrupted: true);
+        var tex = RawImageFiles.LoadIntoTexture(relativeRawPath, FilterMode.Bilinear, deleteCorrupted: true, readable: false);
         if (tex == null) return null;
         if (imageElement != null)
             imageElement.Sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Zero, 1f);

@@ -100,6 +100,7 @@ public static partial class BrisqoIO
     public static byte[] Decompress(byte[] data, long maxLength) => ZlibCodec.Decompress(data, Math.Min(maxLength, MaxDecompressedBytes));
 
     internal static byte[] DecompressAtLeast(byte[] data, long length) => ZlibCodec.DecompressAtLeast(data, length, MaxDecompressedBytes);
+    internal static byte[] DecompressExactly(byte[] data, long length) => ZlibCodec.DecompressExactly(data, length, MaxDecompressedBytes);
 
     // ---------------------------------------------------------------- folders and plain files
 

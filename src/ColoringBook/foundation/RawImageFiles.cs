@@ -14,6 +14,8 @@ internal static class RawImageFiles
         TextureFormat.Alpha8 => BrisqoIO.RawTextureFormatCode.Alpha8,
         TextureFormat.RGB24 => BrisqoIO.RawTextureFormatCode.RGB24,
         TextureFormat.ARGB32 => BrisqoIO.RawTextureFormatCode.ARGB32,
+        TextureFormat.DXT1 => BrisqoIO.RawTextureFormatCode.DXT1,
+        TextureFormat.DXT5 => BrisqoIO.RawTextureFormatCode.DXT5,
         _ => BrisqoIO.RawTextureFormatCode.RGBA32,
     };
 
@@ -23,6 +25,8 @@ internal static class RawImageFiles
         BrisqoIO.RawTextureFormatCode.RGB24 => TextureFormat.RGB24,
         BrisqoIO.RawTextureFormatCode.RGBA32 => TextureFormat.RGBA32,
         BrisqoIO.RawTextureFormatCode.ARGB32 => TextureFormat.ARGB32,
+        BrisqoIO.RawTextureFormatCode.DXT1 => TextureFormat.DXT1,
+        BrisqoIO.RawTextureFormatCode.DXT5 => TextureFormat.DXT5,
         _ => null,
     };
 
@@ -37,7 +41,12 @@ internal static class RawImageFiles
     };
 
     /// <summary>The pixel byte count the size and format need, or 0 when the format does not say.</summary>
-    internal static long ExpectedLength(BrisqoIO.RawTexture r) => (long)r.Width * r.Height * BytesPerPixel(r.RawTextureFormat);
+    internal static long ExpectedLength(BrisqoIO.RawTexture r) => FromCode(r.RawTextureFormat) is { } f && BlockCompression.IsCompressed(f)
+        ? BlockCompression.DataLength(r.Width, r.Height, f)
+        : (long)r.Width * r.Height * BytesPerPixel(r.RawTextureFormat);
+
+    /// <summary>Blocks have no slack: a block-compressed image of another byte count than its size needs is damaged.</summary>
+    private static bool Exact(BrisqoIO.RawTexture r) => FromCode(r.RawTextureFormat) is { } f && BlockCompression.IsCompressed(f);
 
     internal static void CheckSize(BrisqoIO.RawTexture r)
     {
@@ -47,16 +56,20 @@ internal static class RawImageFiles
 
     /// <summary>
     /// Turns the stored pixel bytes into the uncompressed ones. Bytes beyond what the size and format need are
-    /// accepted and not inflated; too few are refused.
+    /// accepted and not inflated; too few are refused. Block-compressed images must hold exactly their blocks.
     /// </summary>
     internal static void Inflate(BrisqoIO.RawTexture r)
     {
         CheckSize(r);
         long expected = ExpectedLength(r);
+        bool exact = Exact(r);
         if (r.compressed && r.TextureRaw != null)
-            r.TextureRaw = expected > 0 ? BrisqoIO.DecompressAtLeast(r.TextureRaw, expected) : BrisqoIO.Decompress(r.TextureRaw, BrisqoIO.MaxDecompressedBytes);
+            r.TextureRaw = exact ? BrisqoIO.DecompressExactly(r.TextureRaw, expected)
+                : expected > 0 ? BrisqoIO.DecompressAtLeast(r.TextureRaw, expected) : BrisqoIO.Decompress(r.TextureRaw, BrisqoIO.MaxDecompressedBytes);
         if (expected > 0 && r.TextureRaw != null && r.TextureRaw.Length < expected)
             throw new InvalidDataException("Image holds " + r.TextureRaw.Length + " pixel bytes where " + expected + " are needed.");
+        if (exact && r.TextureRaw != null && r.TextureRaw.Length != expected)
+            throw new InvalidDataException("Image holds " + r.TextureRaw.Length + " block bytes where its size needs " + expected + ".");
     }
 
     /// <summary>Starts the background write of a copy of the record; returns at once.</summary>
@@ -120,7 +133,11 @@ internal static class RawImageFiles
         return NrbfReader.Deserialize(fs, type, fs.Length);
     }
 
-    public static Texture2D? LoadIntoTexture(string file, FilterMode filter, bool deleteCorrupted)
+    /// <summary>
+    /// The raw image as a texture. Block-compressed pixels stay blocks unless the caller reads or writes the pixels
+    /// (<paramref name="readable"/>): then they are decoded into plain RGBA.
+    /// </summary>
+    public static Texture2D? LoadIntoTexture(string file, FilterMode filter, bool deleteCorrupted, bool readable)
     {
         // Only a caller that rebuilds the file (a cache) asks for a damaged one to be removed; others keep it.
         var record = BrisqoIO.GetBinaryTexture(file, deleteCorrupted);
@@ -128,11 +145,12 @@ internal static class RawImageFiles
         try
         {
             var fmt = FromCode(record.RawTextureFormat) ?? throw new NotSupportedException("Pixel format " + record.RawTextureFormat + " cannot be loaded.");
-            long needed = (long)record.Width * record.Height * Texture2D.BytesPerPixel(fmt);
+            long needed = Texture2D.DataLength(record.Width, record.Height, fmt);
             if (record.TextureRaw == null || record.TextureRaw.Length < needed)
                 throw new InvalidDataException("The image holds too few pixel bytes.");
             var tex = new Texture2D(record.Width, record.Height, fmt) { FilterMode = filter };
             tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+            if (readable) tex.Decompress();
             tex.Apply();
             return tex;
         }

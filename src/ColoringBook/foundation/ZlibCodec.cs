@@ -33,17 +33,23 @@ internal static class ZlibCodec
         return output.ToArray();
     }
 
+    /// <summary>Exactly <paramref name="length"/> bytes of zlib data: fewer or more are refused.</summary>
+    internal static byte[] DecompressExactly(byte[] data, long length, long maxLength) => DecompressFirst(data, length, maxLength, refuseMore: true);
+
     /// <summary>
     /// The first <paramref name="length"/> bytes of zlib data, straight into their buffer; whatever follows is
     /// neither inflated nor checked. Fewer bytes are refused.
     /// </summary>
-    internal static byte[] DecompressAtLeast(byte[] data, long length, long maxLength)
+    internal static byte[] DecompressAtLeast(byte[] data, long length, long maxLength) => DecompressFirst(data, length, maxLength, refuseMore: false);
+
+    private static byte[] DecompressFirst(byte[] data, long length, long maxLength, bool refuseMore)
     {
         if (length < 0 || length > Math.Min(maxLength, Array.MaxLength)) throw new InvalidDataException("Stated size " + length + " is out of range.");
         using var z = new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
         var output = new byte[length];
         int got = z.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
         if (got != length) throw new InvalidDataException("Decompressed data holds " + got + " of its stated " + length + " bytes.");
+        if (refuseMore && z.ReadByte() >= 0) throw new InvalidDataException("Decompressed data holds more than its stated " + length + " bytes.");
         return output;
     }
 }

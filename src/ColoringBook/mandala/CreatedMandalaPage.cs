@@ -46,6 +46,8 @@ public static class CreatedMandalaPage
             // The store scales the image into its thumbnail cache in place; the page keeps a copy of its own.
             var cached = SaveLoad.Instance!.SaveImageAsThumbnail(image, InitColoringpageIndex.ThumbnailSize, page.Name + "_thumb", false);
             var thumb = Thumbnail(cached, InitColoringpageIndex.ThumbnailSize);
+            thumb.Compress();
+            thumb.Apply();
             page.SetThumbnail(Sprite.Create(thumb, new Rect(0, 0, thumb.Width, thumb.Height), new Vector2(0.5f, 0.5f), 1f));
             page.ReleaseTime = AppPlatform.Current.Now;
         }

@@ -23,7 +23,7 @@ public static class Graphics
 
     /// <summary>Textures and render targets that hold a backend object now (made and not yet released).</summary>
     public static int LiveTextures => _liveTextures;
-    /// <summary>Their pixels, at four bytes a pixel.</summary>
+    /// <summary>Their pixels, at four bytes a pixel, or the blocks of a compressed texture.</summary>
     public static long LiveTextureBytes => _liveTextureBytes;
 
     internal static void CountNative(int count, long bytes)

@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>Layout of a texture's CPU bytes.</summary>
-public enum TextureFormat { Alpha8, RGB24, RGBA32, ARGB32 }
+/// <summary>Layout of a texture's CPU bytes. DXT1 (opaque) and DXT5 (with alpha) hold 4x4 blocks, see <see cref="BlockCompression"/>.</summary>
+public enum TextureFormat { Alpha8, RGB24, RGBA32, ARGB32, DXT1, DXT5 }
 
 public enum FilterMode { Point, Bilinear, Trilinear }
 
@@ -37,7 +37,7 @@ public abstract class Texture : IDisposable
             if (value != null)
             {
                 // A backend may keep its object across a resize; the bytes follow the size.
-                long bytes = 4L * Width * Height;
+                long bytes = GpuByteCount;
                 Graphics.CountNative(_native == null ? 1 : 0, bytes - (_native == null ? 0 : _nativeBytes));
                 _nativeBytes = bytes;
             }
@@ -45,6 +45,9 @@ public abstract class Texture : IDisposable
             _native = value;
         }
     }
+    /// <summary>What the backend's object holds: four bytes a pixel unless the texture says otherwise.</summary>
+    protected virtual long GpuByteCount => 4L * Width * Height;
+
     /// <summary>Changes whenever filter or wrap mode change, so a backend re-applies them.</summary>
     public int SamplerRevision { get; private set; }
 

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A texture with a CPU copy of its pixels. Pixel (0, 0) is the bottom-left; the byte array holds
-/// rows bottom first. <see cref="Apply"/> uploads the CPU copy to the GPU.
+/// rows bottom first. <see cref="Apply"/> uploads the CPU copy to the GPU. A compressed texture
+/// (<see cref="Compress"/>) keeps only its blocks: reads decode them, pixel writes are refused.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -16,13 +17,27 @@ public sealed class Texture2D : Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         Width = width; Height = height; Format = format;
-        _data = new byte[width * height * BytesPerPixel(format)];
+        _data = new byte[DataLength(width, height, format)];
     }
 
+    /// <summary>Bytes a pixel of an uncompressed format; a block-compressed one has none of its own.</summary>
     public static int BytesPerPixel(TextureFormat f) => f switch
     {
-        TextureFormat.Alpha8 => 1, TextureFormat.RGB24 => 3, _ => 4,
+        TextureFormat.Alpha8 => 1, TextureFormat.RGB24 => 3,
+        TextureFormat.DXT1 or TextureFormat.DXT5 => throw new ArgumentException(f + " is block-compressed; see DataLength.", nameof(f)),
+        _ => 4,
     };
+
+    /// <summary>The CPU byte count of a texture of this size and format.</summary>
+    public static long DataLength(int width, int height, TextureFormat f) =>
+        BlockCompression.IsCompressed(f) ? BlockCompression.DataLength(width, height, f) : (long)width * height * BytesPerPixel(f);
+
+    public bool IsCompressed => BlockCompression.IsCompressed(Format);
+
+    /// <summary>Set by a backend whose GPU took the blocks decoded, at four bytes a pixel.</summary>
+    internal bool UploadedDecoded { get; set; }
+
+    protected override long GpuByteCount => IsCompressed && !UploadedDecoded ? _data.Length : base.GpuByteCount;
 
     private static Texture2D? _white, _black;
     public static Texture2D WhiteTexture => _white ??= Solid(new Color32(255, 255, 255, 255), "white");
@@ -52,13 +67,13 @@ public sealed class Texture2D : Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         Width = width; Height = height; Format = format ?? Format;
-        _data = new byte[width * height * BytesPerPixel(Format)];
+        _data = new byte[DataLength(width, height, Format)];
     }
 
     public Color32 GetPixel32(int x, int y)
     {
         x = Wrap(x, Width); y = Wrap(y, Height);
-        return Read(y * Width + x);
+        return IsCompressed ? BlockCompression.DecodePixel(_data, Width, x, y, Format) : Read(y * Width + x);
     }
 
     public Color GetPixel(int x, int y) => GetPixel32(x, y);
@@ -89,12 +104,14 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color c)
     {
+        RefuseIfCompressed();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         Write(y * Width + x, (Color32)c);
     }
 
     public void SetPixel32(int x, int y, Color32 c)
     {
+        RefuseIfCompressed();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         Write(y * Width + x, c);
     }
@@ -105,6 +122,17 @@ public sealed class Texture2D : Texture
     {
         CheckBlock(x, y, w, h);
         var r = new Color32[w * h];
+        if (IsCompressed)
+        {
+            var rgba = GetRgba32Bytes();
+            for (int j = 0; j < h; j++)
+                for (int i = 0; i < w; i++)
+                {
+                    int s = ((y + j) * Width + x + i) * 4;
+                    r[j * w + i] = new Color32(rgba[s], rgba[s + 1], rgba[s + 2], rgba[s + 3]);
+                }
+            return r;
+        }
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) r[j * w + i] = Read((y + j) * Width + x + i);
         return r;
@@ -125,6 +153,7 @@ public sealed class Texture2D : Texture
     public void SetPixels32(int x, int y, int w, int h, Color32[] pixels)
     {
         CheckBlock(x, y, w, h);
+        RefuseIfCompressed();
         if (pixels.Length < w * h) throw new ArgumentException($"Expected {w * h} pixels, got {pixels.Length}.");
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) Write((y + j) * Width + x + i, pixels[j * w + i]);
@@ -135,6 +164,7 @@ public sealed class Texture2D : Texture
     public void SetPixels(int x, int y, int w, int h, Color[] pixels)
     {
         CheckBlock(x, y, w, h);
+        RefuseIfCompressed();
         if (pixels.Length < w * h) throw new ArgumentException($"Expected {w * h} pixels, got {pixels.Length}.");
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++) Write((y + j) * Width + x + i, (Color32)pixels[j * w + i]);
@@ -168,10 +198,46 @@ public sealed class Texture2D : Texture
         }
     }
 
+    private void RefuseIfCompressed()
+    {
+        if (IsCompressed) throw new InvalidOperationException($"The {Format} texture \"{Name}\" is compressed; its pixels cannot be written.");
+    }
+
+    /// <summary>
+    /// Compresses the pixels in place into 4x4 blocks: DXT1 when every pixel is opaque, DXT5 otherwise.
+    /// The CPU copy becomes the blocks; nothing is uploaded, so a worker thread may call it on a texture it owns.
+    /// </summary>
+    public void Compress()
+    {
+        if (IsCompressed) return;
+        if (Format == TextureFormat.RGB24)
+        {
+            _data = BlockCompression.Encode(_data, 3, Width, Height, TextureFormat.DXT1);
+            Format = TextureFormat.DXT1;
+            return;
+        }
+        var rgba = GetRgba32Bytes();
+        bool opaque = true;
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) { opaque = false; break; }
+        var format = opaque ? TextureFormat.DXT1 : TextureFormat.DXT5;
+        _data = BlockCompression.Encode(rgba, 4, Width, Height, format);
+        Format = format;
+    }
+
+    /// <summary>Turns compressed blocks back into plain RGBA32 pixels in place, so they can be written again.</summary>
+    public void Decompress()
+    {
+        if (!IsCompressed) return;
+        _data = BlockCompression.Decode(_data, Width, Height, Format);
+        Format = TextureFormat.RGBA32;
+    }
+
     /// <summary>The pixels as RGBA bytes, rows bottom first (the upload layout of backends).</summary>
     public byte[] GetRgba32Bytes()
     {
         if (Format == TextureFormat.RGBA32) return _data;
+        if (IsCompressed) return BlockCompression.Decode(_data, Width, Height, Format);
         var r = new byte[Width * Height * 4];
         for (int i = 0, n = Width * Height; i < n; i++)
         {
@@ -185,6 +251,7 @@ public sealed class Texture2D : Texture
     public void SetRgba32Bytes(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException($"Expected {Width * Height * 4} bytes, got {rgba.Length}.");
+        RefuseIfCompressed();
         if (Format == TextureFormat.RGBA32) { Buffer.BlockCopy(rgba, 0, _data, 0, rgba.Length); return; }
         for (int i = 0, n = Width * Height; i < n; i++)
             Write(i, new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]));
@@ -219,6 +286,7 @@ public sealed class Texture2D : Texture
     /// <summary>Copies a block of <see cref="RenderTexture.Active"/> (or the screen when none) into this texture at (destX, destY).</summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {
+        RefuseIfCompressed();
         var rt = RenderTexture.Active;
         int sx = (int)source.X, sy = (int)source.Y, sw = (int)source.Width, sh = (int)source.Height;
         byte[] rgba; int fw;

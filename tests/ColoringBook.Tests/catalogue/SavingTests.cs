@@ -57,6 +57,9 @@ public class SavingTests
         string b = Princess1 + SaveTime(app);
         foreach (var f in new[] { "_clean.raw", "_share.raw", "_data.zip" }) Assert.True(app.OnDisk(b + f), f);
         Assert.True(app.OnDisk("cache/" + b + "_thumb_saved.raw"));
+        // The saved thumbnail is the full picture made small and block-compressed.
+        var thumb = Store.GetBinaryTexture("cache/" + b + "_thumb_saved.raw", false)!;
+        Assert.Equal((Store.RawTextureFormatCode.DXT1, InitColoringpageIndex.ThumbnailSize), (thumb.RawTextureFormat, thumb.Width));
         var record = Store.ReadObjectFromBinaryFile<CurrentDrawinSaveDataClass>(b + "_data", true);
         Assert.Equal(0, Assert.Single(record.Stamps!).sortingOrder);
         var text = Assert.Single(record.Texts!);

@@ -56,6 +56,8 @@ public class ThumbnailCacheTests : IDisposable
         var page = OwnPage("mandala_7", 400, 600);
         var first = _store.LoadOriginalThumbnail(page, InitColoringpageIndex.ThumbnailSize)!;
         Assert.Equal((350, 525), (first.Texture.Width, first.Texture.Height));
+        // An own page's lines lie on a transparent sheet: its blocks keep the alpha.
+        Assert.Equal(TextureFormat.DXT5, ((Texture2D)first.Texture).Format);
         Assert.Equal(1, Cache.ThumbnailsMade);
         Store.WaitForAllPendingWrites();
         Assert.True(Store.Exists("cache/mandala_7_thumb.raw"));
@@ -65,7 +67,7 @@ public class ThumbnailCacheTests : IDisposable
         var again = _store.LoadOriginalThumbnail(new ColoringPageModel("mandala_7", _own, ColoringPageTypes.CleanLoadedMandala), 350)!;
         Assert.Equal(1, Cache.ThumbnailsMade);
         Assert.Equal((350, 525), (again.Texture.Width, again.Texture.Height));
-        Assert.Equal(Centre(first), Centre(again));
+        Assert.Equal(((Texture2D)first.Texture).GetRawTextureData(), ((Texture2D)again.Texture).GetRawTextureData());
     }
 
     [Fact]
@@ -75,7 +77,7 @@ public class ThumbnailCacheTests : IDisposable
         var page = new ColoringPageModel(id, new CategoryModel("Princess", ColoringPageCategoryType.NormalContent, null), ColoringPageTypes.CleanColoringPage);
         var sprite = _store.LoadOriginalThumbnail(page, 350)!;
         var tex = (Texture2D)sprite.Texture;
-        Assert.Equal(TextureFormat.RGB24, tex.Format);
+        Assert.Equal(TextureFormat.DXT1, tex.Format);
         var px = tex.GetPixels32();
         Assert.All(px, p => Assert.Equal(255, p.A));
         Assert.True(px.Count(p => p.R < 100) > px.Length / 200, "the lines survive the reduction");

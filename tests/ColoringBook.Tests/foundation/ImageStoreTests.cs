@@ -42,6 +42,26 @@ public class ImageStoreTests : IDisposable
         Assert.Equal((5, 5), (png.Width, png.Height));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Block_compressed_raw_images_stay_blocks_unless_their_pixels_are_to_be_read(bool readable)
+    {
+        var tex = new Texture2D(30, 20, TextureFormat.RGB24);
+        for (int y = 0; y < 20; y++)
+            for (int x = 0; x < 30; x++) tex.SetPixel32(x, y, new Color32((byte)(x * 8), (byte)(y * 12), 90, 255));
+        tex.Compress();
+        Store.SaveTextureBinary(tex, "p_thumb.raw", true, 9);
+        Store.WaitForAllPendingWrites();
+        Assert.Equal(Store.RawTextureFormatCode.DXT1, Store.GetBinaryTexture("p_thumb.raw", false)!.RawTextureFormat);
+
+        var back = Store.ImportImageToTexture("p_thumb", Store.ImageEncoding.Any, TextureFormat.RGB24, FilterMode.Bilinear, readable, false)!;
+        Assert.Equal(readable ? TextureFormat.RGBA32 : TextureFormat.DXT1, back.Format);
+        Assert.Equal(tex.GetPixels32(), back.GetPixels32());
+        if (readable) back.SetPixel32(0, 0, new Color32(1, 2, 3, 255));
+        else Assert.Equal(tex.GetRawTextureData(), back.GetRawTextureData());
+    }
+
     [Fact]
     public void Export_writes_jpg_for_any_and_nothing_for_raw()
     {

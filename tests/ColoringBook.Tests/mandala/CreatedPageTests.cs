@@ -78,6 +78,10 @@ public class CreatedPageTests
         Assert.True(WendleTools.BrisqoIO.Exists("createdMandala/" + page.Name + ".png"));
         Assert.Equal(InitColoringpageIndex.ThumbnailSize, page.Thumbnail!.Texture.Width);
         Assert.Contains(page.Thumbnail.Texture is Texture2D tt ? tt.GetPixels32() : Array.Empty<Color32>(), p => p.A > 200);
+        // Lines on a transparent sheet: block-compressed with their alpha, in memory and in the cache.
+        Assert.Equal(TextureFormat.DXT5, ((Texture2D)page.Thumbnail.Texture).Format);
+        WendleTools.BrisqoIO.WaitForAllPendingWrites();
+        Assert.Equal(WendleTools.BrisqoIO.RawTextureFormatCode.DXT5, WendleTools.BrisqoIO.GetBinaryTexture("cache/" + page.Name + "_thumb.raw", false)!.RawTextureFormat);
         // Outside, four diamonds, the ellipse's rings and the spaces between them: many closed areas.
         Assert.True(AreaCounter.GetAreaCount(page.Name) >= 6, "areas: " + AreaCounter.GetAreaCount(page.Name));
 
