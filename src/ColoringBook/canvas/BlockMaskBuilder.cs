@@ -79,8 +79,11 @@ internal sealed class BlockMaskBuilder
             int y = boxMinY + by;
             int rowBase = y * w + boxMinX;
             var row = mask.Row(by / 2);
-            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
-            PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
+            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on: with
+            // the mask known ahead, only the lines those rows will write (a canvas-wide box writes about half its lines).
+            int ahead = by / 2 + FloodFill.PrefetchRows;
+            if (!fromRuns) PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
+            else if (ahead < texH) PrefetchOwnedRanges(owner, mask.Row(ahead), texW, rowBase + 2 * FloodFill.PrefetchRows * w, w);
             if (y <= 2 || y >= h - 2)
             {
                 previousInner = false;
@@ -150,6 +153,32 @@ internal sealed class BlockMaskBuilder
             {
                 byte* at = (byte*)(o + row);
                 for (int i = 0; i < width * sizeof(short); i += 64) Sse.Prefetch0(at + i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks for the owner-map lines a block row starting at <paramref name="rowBase"/> writes: around each run of its set
+    /// blocks, in its own row, the one above and the one below.
+    /// </summary>
+    private static unsafe void PrefetchOwnedRanges(short[] owner, ReadOnlySpan<ulong> blocks, int count, int rowBase, int w)
+    {
+        if (!Sse.IsSupported || rowBase - w < 0 || rowBase + w + 2 * count + 1 > owner.Length) return;
+        fixed (short* o = owner)
+        {
+            int at = 0;
+            while (at < count)
+            {
+                int first = FillBlockMask.NextSet(blocks, at);
+                if (first < 0 || first >= count) return;
+                int end = Math.Min(FillBlockMask.NextClear(blocks, first), count);
+                for (int row = rowBase - w; row <= rowBase + w; row += w)
+                {
+                    byte* a = (byte*)(o + row + 2 * first - 1), b = (byte*)(o + row + 2 * end);
+                    for (; a < b; a += 64) Sse.Prefetch0(a);
+                    Sse.Prefetch0(b);
+                }
+                at = end;
             }
         }
     }
