@@ -39,7 +39,7 @@ internal sealed class BlockMaskBuilder
             {
                 if (!ClipRun(runs[i], runs[i + 1], w, boxMinX, boxMinY, objectWidth, objectHeight, out int y, out int x0, out int x1)) continue;
                 FillBlockMask.SetRange(mask.Row(y - boxMinY), x0 - boxMinX, x1 - boxMinX);
-                owner.AsSpan(y * w + x0, x1 - x0 + 1).Fill(fillObjectID);
+                RowScan.Fill(owner.AsSpan(y * w + x0, x1 - x0 + 1), fillObjectID);
             }
             return mask;
         }
@@ -207,6 +207,7 @@ internal sealed class BlockMaskBuilder
     }
 
     /// <summary>Bits of a row of bytes: bit i set when byte i is not 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pack(ReadOnlySpan<byte> source, Span<ulong> row)
     {
         int i = 0;
@@ -233,7 +234,7 @@ internal sealed class BlockMaskBuilder
             int first = FillBlockMask.NextSet(blocks, at);
             if (first < 0 || first >= count) return;
             int end = Math.Min(FillBlockMask.NextClear(blocks, first), count);
-            owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3).Fill(id);
+            RowScan.Fill(owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3), id);
             at = end;
         }
     }
@@ -244,22 +245,24 @@ internal sealed class BlockMaskBuilder
         return _unionBuffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillRuns(ReadOnlySpan<byte> set, Span<short> owner, short id)
     {
         int i = 0;
         while (i < set.Length)
         {
-            int start = set.Slice(i).IndexOfAnyExcept((byte)0);
+            int start = RowScan.IndexOfNonZero(set.Slice(i));
             if (start < 0) return;
             start += i;
-            int end = set.Slice(start).IndexOf((byte)0);
+            int end = RowScan.IndexOfZero(set.Slice(start));
             end = end < 0 ? set.Length : start + end;
-            owner.Slice(start, end - start).Fill(id);
+            RowScan.Fill(owner.Slice(start, end - start), id);
             i = end;
         }
     }
 
     /// <summary>The part of the run [first, last] (one row) inside the box of the given size, as its row and columns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool ClipRun(int first, int last, int w, int boxMinX, int boxMinY, int boxWidth, int boxHeight,
         out int y, out int x0, out int x1)
     {

@@ -81,6 +81,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>Sets or clears one bit of a row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Set(Span<ulong> row, int x, bool value)
     {
         ulong bit = 1UL << (x & 63);
@@ -89,6 +90,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>The first set bit at or after <paramref name="from"/>, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int NextSet(ReadOnlySpan<ulong> row, int from)
     {
         int i = from >> 6;
@@ -103,6 +105,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>The first clear bit at or after <paramref name="from"/>; the row's bit count when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int NextClear(ReadOnlySpan<ulong> row, int from)
     {
         int i = from >> 6;
