@@ -161,6 +161,7 @@ internal sealed class BlockMaskBuilder
     /// Asks for the owner-map lines a block row starting at <paramref name="rowBase"/> writes: around each run of its set
     /// blocks, in its own row, the one above and the one below.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void PrefetchOwnedRanges(short[] owner, ReadOnlySpan<ulong> blocks, int count, int rowBase, int w)
     {
         if (!Sse.IsSupported || rowBase - w < 0 || rowBase + w + 2 * count + 1 > owner.Length) return;

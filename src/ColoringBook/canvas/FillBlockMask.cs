@@ -40,6 +40,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>Sets the alpha byte of every set block's pixel in RGBA bytes laid out like the mask (the fill object's alpha mask).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteAlpha(Span<byte> rgba)
     {
         if (rgba.Length < Length * 4) throw new ArgumentException($"{Length * 4} bytes needed, {rgba.Length} given.", nameof(rgba));

@@ -290,8 +290,8 @@ public sealed class FloodFill
                     int m = RowScan.LastIndexOfNonZero(markers.Slice(first, walked));
                     if (m >= 0) result = first + m;
                 }
-                blocked.Slice(first, walked).Fill(1);
-                action.Slice(first, walked).Fill(1);
+                RowScan.Fill(blocked.Slice(first, walked), 1);
+                RowScan.Fill(action.Slice(first, walked), 1);
                 PrefetchAhead(blocked, action, first, walked, from, w, length);
             }
 
@@ -492,6 +492,7 @@ public sealed class FloodFill
     }
 
     /// <summary>Clears the action pixels of the fills since the last clear (only the rows they touched).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClearCurrentFillActionPixels()
     {
         if (_lastFillHighRow < 0 || currentFillActionPixelsToBeColored == null) return;

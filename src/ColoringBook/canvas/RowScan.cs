@@ -74,6 +74,24 @@ internal static class RowScan
         return -1;
     }
 
+    /// <summary>Sets every byte of <paramref name="row"/> to <paramref name="value"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fill(Span<byte> row, byte value)
+    {
+        ref byte start = ref MemoryMarshal.GetReference(row);
+        int length = row.Length;
+        if (Vector256.IsHardwareAccelerated && length >= 32)
+        {
+            var v = Vector256.Create(value);
+            int i = 0;
+            for (; i + 32 <= length; i += 32) v.StoreUnsafe(ref start, (nuint)i);
+            // The tail as one more store ending at the row's end, overlapping what is already set.
+            if (i < length) v.StoreUnsafe(ref start, (nuint)(length - 32));
+            return;
+        }
+        for (int i = 0; i < length; i++) Unsafe.Add(ref start, i) = value;
+    }
+
     /// <summary>Sets every entry of <paramref name="row"/> to <paramref name="value"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(Span<short> row, short value)

@@ -40,5 +40,11 @@ public class RowScanTests
         Assert.Equal(0, owner[0]);
         Assert.Equal(0, owner[^1]);
         Assert.All(owner[1..^1], v => Assert.Equal(9, v));
+
+        var row = new byte[length + 2];
+        RowScan.Fill(row.AsSpan(1, length), 1);
+        Assert.Equal(0, row[0]);
+        Assert.Equal(0, row[^1]);
+        Assert.All(row[1..^1], v => Assert.Equal(1, v));
     }
 }
