@@ -39,7 +39,7 @@ internal sealed class BlockMaskBuilder
             {
                 if (!ClipRun(runs[i], runs[i + 1], w, boxMinX, boxMinY, objectWidth, objectHeight, out int y, out int x0, out int x1)) continue;
                 FillBlockMask.SetRange(mask.Row(y - boxMinY), x0 - boxMinX, x1 - boxMinX);
-                owner.AsSpan(y * w + x0, x1 - x0 + 1).Fill(fillObjectID);
+                RowScan.Fill(owner.AsSpan(y * w + x0, x1 - x0 + 1), fillObjectID);
             }
             return mask;
         }
@@ -79,8 +79,11 @@ internal sealed class BlockMaskBuilder
             int y = boxMinY + by;
             int rowBase = y * w + boxMinX;
             var row = mask.Row(by / 2);
-            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on.
-            PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
+            // The owner rows are written in order, block row by block row; ask for the ones a few block rows on: with
+            // the mask known ahead, only the lines those rows will write (a canvas-wide box writes about half its lines).
+            int ahead = by / 2 + FloodFill.PrefetchRows;
+            if (!fromRuns) PrefetchOwnerRows(owner, rowBase + (2 * FloodFill.PrefetchRows - 1) * w, w, objectWidth);
+            else if (ahead < texH) PrefetchOwnedRanges(owner, mask.Row(ahead), texW, rowBase + 2 * FloodFill.PrefetchRows * w, w);
             if (y <= 2 || y >= h - 2)
             {
                 previousInner = false;
@@ -154,6 +157,33 @@ internal sealed class BlockMaskBuilder
         }
     }
 
+    /// <summary>
+    /// Asks for the owner-map lines a block row starting at <paramref name="rowBase"/> writes: around each run of its set
+    /// blocks, in its own row, the one above and the one below.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void PrefetchOwnedRanges(short[] owner, ReadOnlySpan<ulong> blocks, int count, int rowBase, int w)
+    {
+        if (!Sse.IsSupported || rowBase - w < 0 || rowBase + w + 2 * count + 1 > owner.Length) return;
+        fixed (short* o = owner)
+        {
+            int at = 0;
+            while (at < count)
+            {
+                int first = FillBlockMask.NextSet(blocks, at);
+                if (first < 0 || first >= count) return;
+                int end = Math.Min(FillBlockMask.NextClear(blocks, first), count);
+                for (int row = rowBase - w; row <= rowBase + w; row += w)
+                {
+                    byte* a = (byte*)(o + row + 2 * first - 1), b = (byte*)(o + row + 2 * end);
+                    for (; a < b; a += 64) Sse.Prefetch0(a);
+                    Sse.Prefetch0(b);
+                }
+                at = end;
+            }
+        }
+    }
+
     /// <summary>Bits of the blocks of one inner row: block b is set when any of the 2 x 2 pixels from rowBase + 2b is filled.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PackPairs(ref byte a0, int rowBase, int w, int texW, Span<ulong> row)
@@ -178,6 +208,7 @@ internal sealed class BlockMaskBuilder
     }
 
     /// <summary>Bits of a row of bytes: bit i set when byte i is not 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pack(ReadOnlySpan<byte> source, Span<ulong> row)
     {
         int i = 0;
@@ -204,7 +235,7 @@ internal sealed class BlockMaskBuilder
             int first = FillBlockMask.NextSet(blocks, at);
             if (first < 0 || first >= count) return;
             int end = Math.Min(FillBlockMask.NextClear(blocks, first), count);
-            owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3).Fill(id);
+            RowScan.Fill(owner.AsSpan(rowBase + 2 * first - 1, 2 * (end - 1 - first) + 3), id);
             at = end;
         }
     }
@@ -215,22 +246,24 @@ internal sealed class BlockMaskBuilder
         return _unionBuffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillRuns(ReadOnlySpan<byte> set, Span<short> owner, short id)
     {
         int i = 0;
         while (i < set.Length)
         {
-            int start = set.Slice(i).IndexOfAnyExcept((byte)0);
+            int start = RowScan.IndexOfNonZero(set.Slice(i));
             if (start < 0) return;
             start += i;
-            int end = set.Slice(start).IndexOf((byte)0);
+            int end = RowScan.IndexOfZero(set.Slice(start));
             end = end < 0 ? set.Length : start + end;
-            owner.Slice(start, end - start).Fill(id);
+            RowScan.Fill(owner.Slice(start, end - start), id);
             i = end;
         }
     }
 
     /// <summary>The part of the run [first, last] (one row) inside the box of the given size, as its row and columns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool ClipRun(int first, int last, int w, int boxMinX, int boxMinY, int boxWidth, int boxHeight,
         out int y, out int x0, out int x1)
     {

@@ -144,6 +144,8 @@ public class EyeDropper : Singleton<EyeDropper>
     }
 
     /// <summary>Records a new fill: the sample pixels of its box that the fill marked.</summary>
+    // Runs once per fill over the whole box: too few calls for tiered compilation to optimise it in time.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void RegisterColorOnPixels(bool[] MarkedAreaPixels, int minX, int maxX, int minY, int maxY, Color curColor)
     {
         if (EyeDropperDisabled || eyeDropperColorIdsPerPixel == null) return;

@@ -40,6 +40,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>Sets the alpha byte of every set block's pixel in RGBA bytes laid out like the mask (the fill object's alpha mask).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteAlpha(Span<byte> rgba)
     {
         if (rgba.Length < Length * 4) throw new ArgumentException($"{Length * 4} bytes needed, {rgba.Length} given.", nameof(rgba));
@@ -81,6 +82,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>Sets or clears one bit of a row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Set(Span<ulong> row, int x, bool value)
     {
         ulong bit = 1UL << (x & 63);
@@ -89,6 +91,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>The first set bit at or after <paramref name="from"/>, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int NextSet(ReadOnlySpan<ulong> row, int from)
     {
         int i = from >> 6;
@@ -103,6 +106,7 @@ public sealed class FillBlockMask
     }
 
     /// <summary>The first clear bit at or after <paramref name="from"/>; the row's bit count when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int NextClear(ReadOnlySpan<ulong> row, int from)
     {
         int i = from >> 6;

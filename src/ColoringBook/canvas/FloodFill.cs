@@ -164,6 +164,7 @@ public sealed class FloodFill
     }
 
     /// <summary>Moves a tap on the line art onto a free or owned pixel at most 4 steps away (by index).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int SeekStartPixel(int startPixel)
     {
         int w = _canvasWidth;
@@ -241,7 +242,7 @@ public sealed class FloodFill
             }
             else
             {
-                int i = blocked.Slice(rowStart + 1, pos - rowStart).LastIndexOfAnyExcept((byte)0);
+                int i = RowScan.LastIndexOfNonZero(blocked.Slice(rowStart + 1, pos - rowStart));
                 wall = i < 0 ? rowStart : rowStart + 1 + i;
             }
             bool wallIsBorder = wall == rowStart;
@@ -278,7 +279,7 @@ public sealed class FloodFill
             }
             else
             {
-                int i = blocked.Slice(e + 1, rowEnd - e - 1).IndexOfAnyExcept((byte)0);
+                int i = RowScan.IndexOfNonZero(blocked.Slice(e + 1, rowEnd - e - 1));
                 stop = i < 0 ? rowEnd : e + 1 + i;
             }
             int walked = stop - first;
@@ -286,11 +287,11 @@ public sealed class FloodFill
             {
                 if (markersInRow[row] != 0)
                 {
-                    int m = markers.Slice(first, walked).LastIndexOfAnyExcept((byte)0);
+                    int m = RowScan.LastIndexOfNonZero(markers.Slice(first, walked));
                     if (m >= 0) result = first + m;
                 }
-                blocked.Slice(first, walked).Fill(1);
-                action.Slice(first, walked).Fill(1);
+                RowScan.Fill(blocked.Slice(first, walked), 1);
+                RowScan.Fill(action.Slice(first, walked), 1);
                 PrefetchAhead(blocked, action, first, walked, from, w, length);
             }
 
@@ -463,7 +464,7 @@ public sealed class FloodFill
             var segment = blocked.Slice(i, to - i);
             if (!open)
             {
-                int j = segment.IndexOf((byte)0);
+                int j = RowScan.IndexOfZero(segment);
                 if (j < 0) return;
                 last = i + j;
                 open = true;
@@ -472,7 +473,7 @@ public sealed class FloodFill
             }
             else
             {
-                int j = segment.IndexOfAnyExcept((byte)0);
+                int j = RowScan.IndexOfNonZero(segment);
                 if (j < 0) return;
                 int q = i + j;
                 spans[count++] = new FloodLine(last, q - 1, direction);
@@ -482,6 +483,7 @@ public sealed class FloodFill
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RecordRun(int first, int last)
     {
         if (_filledRunCount + 2 > _filledRuns.Length) Array.Resize(ref _filledRuns, _filledRuns.Length * 2);
@@ -490,6 +492,7 @@ public sealed class FloodFill
     }
 
     /// <summary>Clears the action pixels of the fills since the last clear (only the rows they touched).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClearCurrentFillActionPixels()
     {
         if (_lastFillHighRow < 0 || currentFillActionPixelsToBeColored == null) return;

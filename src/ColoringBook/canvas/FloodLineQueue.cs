@@ -13,6 +13,7 @@ public sealed class FloodLineQueue
         _count = 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Enqueue(in FloodLine line)
     {
         if (_count == _items.Length) Grow();
@@ -22,6 +23,7 @@ public sealed class FloodLineQueue
         _count++;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool TryDequeue(out FloodLine line)
     {
         if (_count == 0)

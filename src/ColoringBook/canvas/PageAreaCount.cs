@@ -27,7 +27,7 @@ internal static class PageAreaCount
             {
                 int p = y * w + x;
                 if (p >= length) break;
-                int free = blocked.Slice(p, w - 1 - x).IndexOf((byte)0);
+                int free = RowScan.IndexOfZero(blocked.Slice(p, w - 1 - x));
                 if (free < 0) break;
                 x += free;
                 p += free;
