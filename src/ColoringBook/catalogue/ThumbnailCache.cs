@@ -119,8 +119,10 @@ public sealed class ThumbnailCache
     {
         var shown = page.IsSavedDrawing ? page
             : page.SavedColoringPageThumbnail is { } newest && RemoteSettings.settings.showSavedThumbsInCategories ? newest : null;
-        // A saved drawing's picture is only read from the cache there; a miss is made on the main thread.
-        if (shown != null) return new(CachePath(shown.Name + "_thumb_saved"), null, null, InitColoringpageIndex.ThumbnailSize, false);
+        // A saved drawing's thumbnail is made from its full picture; one that cannot be read is the main thread's to stand in for.
+        if (shown != null)
+            return new(CachePath(shown.Name + "_thumb_saved"), null, SavedDrawingFiles.FileBase(shown) + "_share",
+                InitColoringpageIndex.ThumbnailSize, false, MissingOnMainThread: true);
         string art = SavedDrawingFiles.WithoutSaveTime(SavedDrawingFiles.FileBase(page));
         string? resource = Resources.Resolve("ColoringPages/1024/" + art, Extensions) ?? Resources.Resolve("DeprecatedColoringPages/1024/" + art, Extensions);
         return new(CachePath(page.Name + "_thumb"), resource, resource == null ? IO.RemoveExtensionFromFilePath(art) : null,

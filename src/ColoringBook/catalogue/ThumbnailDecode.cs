@@ -4,15 +4,18 @@ using IO = WendleTools.BrisqoIO;
 /// <summary>
 /// One page's thumbnail decoded (and made, on a cache miss) on a worker thread. The worker reads files,
 /// shrinks and block-compresses pixels only; the texture it leaves is not uploaded, so the loader hands it to
-/// the GPU on the main thread. Anything it cannot settle by reading (a damaged file, a saved drawing without cached thumbnail)
-/// it leaves to the loader's own path on the main thread, which logs, deletes and stands in as it always has.
+/// the GPU on the main thread. Anything it cannot settle by reading (a damaged file, a saved drawing whose picture is
+/// missing or damaged) it leaves to the loader's own path on the main thread, which logs, moves aside and stands in.
 /// </summary>
 public sealed class ThumbnailDecode
 {
     public enum Outcome { Pending, Ready, Nothing, OnMainThread }
 
-    /// <summary>What the worker needs, gathered on the main thread (resource lookups and page state live there).</summary>
-    public readonly record struct Job(string CacheBase, string? ResourceFile, string? DataFileBase, int Width, bool Bake);
+    /// <summary>
+    /// What the worker needs, gathered on the main thread (resource lookups and page state live there). A source that
+    /// is missing gives no thumbnail, unless <paramref name="MissingOnMainThread"/> asks for the main thread's stand-in.
+    /// </summary>
+    public readonly record struct Job(string CacheBase, string? ResourceFile, string? DataFileBase, int Width, bool Bake, bool MissingOnMainThread = false);
 
     private volatile Outcome _outcome = Outcome.Pending;
 
@@ -51,7 +54,7 @@ public sealed class ThumbnailDecode
         else
         {
             var (found, tex) = Read(job.DataFileBase!);
-            if (found && tex == null) return Outcome.OnMainThread;
+            if (tex == null && (found || job.MissingOnMainThread)) return Outcome.OnMainThread;
             art = tex;
         }
         if (art == null || art.Width < 10 || art.Height < 10) return Outcome.Nothing;

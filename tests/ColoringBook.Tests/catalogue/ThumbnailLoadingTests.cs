@@ -71,4 +71,32 @@ public class ThumbnailLoadingTests
         WendleTools.BrisqoIO.WaitForAllPendingWrites();
         Assert.True(app.OnDisk("cache/" + pages[5].Name + "_thumb.raw"), "a thumbnail made is cached");
     }
+    [Fact]
+    public void A_saved_drawing_without_cached_thumbnail_has_it_made_from_its_picture_off_the_main_thread()
+    {
+        const string saved = "animal_bear_01" + "25_01_02_03_04_05";
+        using var app = AppKit.StartedIn(AppKit.FolderWithSavedDrawing(saved, AppKit.SolidImage(1127, 1127, new Color32(250, 200, 120, 255))));
+        var cache = app.SaveStore.Thumbnails;
+        app.Platform.HoldBackgroundWork = true;
+        app.OpenGallery();
+        var page = app.Catalogue.CurrentPanel!.Tiles().Single(t => t.SceneObject.ActiveSelf).Page!;
+        Assert.Equal(saved, page.Name);
+        app.Frames(10);
+        Assert.Null(page.Thumbnail);
+        Assert.True(app.Platform.HeldBackgroundWork >= 1, "no decode was handed to a worker");
+
+        // Made on the main thread, a thumbnail would lengthen the loader's pause by a tenth of a second.
+        float deadline = cache.WaitDeadline;
+        app.Platform.FinishBackgroundWork();
+        Assert.True(app.StepUntil(() => page.Thumbnail != null), "the drawing's thumbnail never came");
+        Assert.Equal(deadline, cache.WaitDeadline);
+        var tex = (Texture2D)page.Thumbnail!.Texture;
+        Assert.Equal(InitColoringpageIndex.ThumbnailSize, tex.Width);
+        Assert.Equal(TextureFormat.DXT1, tex.Format);
+        var pixel = tex.GetPixel32(tex.Width / 2, tex.Height / 2);
+        Assert.InRange(pixel.R, 240, 255);
+        Assert.InRange(pixel.B, 110, 130);
+        WendleTools.BrisqoIO.WaitForAllPendingWrites();
+        Assert.True(app.OnDisk("cache/" + saved + "_thumb_saved.raw"), "the thumbnail made is cached");
+    }
 }
