@@ -190,6 +190,19 @@ public sealed partial class AppKit
         return t;
     }
 
+    /// <summary>Line art of an own page: a thick black cross on a transparent 300 x 300 sheet.</summary>
+    public static Texture2D ThickCross()
+    {
+        var art = new Texture2D(300, 300);
+        var px = new Color32[300 * 300];
+        for (int y = 0; y < 300; y++)
+            for (int x = 0; x < 300; x++)
+                px[y * 300 + x] = x is > 145 and < 155 || y is > 145 and < 155 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
+        art.SetPixels32(px);
+        art.Apply();
+        return art;
+    }
+
     /// <summary>A square page of <paramref name="cells"/> x <paramref name="cells"/> square areas of <paramref name="cell"/> pixels, parted by one-pixel lines.</summary>
     public static Texture2D GridPage(int cells, int cell)
     {

@@ -44,12 +44,7 @@ public static class DrawingPictures
     /// <summary>A texture of the record's size and format (blocks decoded); none when its bytes are too few or its format unknown.</summary>
     public static Texture2D? FromRecord(IO.RawTexture record)
     {
-        var format = WendleTools.RawImageFiles.FromCode(record.RawTextureFormat);
-        if (format == null || record.Width < 1 || record.Height < 1 || record.TextureRaw == null) return null;
-        long needed = Texture2D.DataLength(record.Width, record.Height, format.Value);
-        if (record.TextureRaw.Length < needed) return null;
-        var tex = new Texture2D(record.Width, record.Height, format.Value);
-        tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+        if (WendleTools.RawImageFiles.ToTexture(record) is not { } tex) return null;
         // A drawing's pictures are drawn on and read again: never left as blocks.
         tex.Decompress();
         tex.Apply();

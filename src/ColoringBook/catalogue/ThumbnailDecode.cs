@@ -72,13 +72,7 @@ public sealed class ThumbnailDecode
         if (IO.Exists(relativeBase + IO.FILE_EXTENSION_RAW))
         {
             var record = IO.GetBinaryTexture(relativeBase + IO.FILE_EXTENSION_RAW, deleteCorrupted: false);
-            if (record?.TextureRaw == null || WendleTools.RawImageFiles.FromCode(record.RawTextureFormat) is not { } fmt || record.Width < 1 || record.Height < 1)
-                return (true, null);
-            long needed = Texture2D.DataLength(record.Width, record.Height, fmt);
-            if (record.TextureRaw.Length < needed) return (true, null);
-            var tex = new Texture2D(record.Width, record.Height, fmt);
-            tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
-            return (true, tex);
+            return (true, record == null ? null : WendleTools.RawImageFiles.ToTexture(record));
         }
         foreach (var ext in new[] { IO.FILE_EXTENSION_JPG, IO.FILE_EXTENSION_PNG })
             if (IO.Exists(relativeBase + ext))

@@ -134,6 +134,20 @@ internal static class RawImageFiles
     }
 
     /// <summary>
+    /// A texture of the record's size and format holding its pixel bytes as stored (blocks stay blocks), not
+    /// uploaded; none when the format is unknown, the size empty or the bytes too few. Safe on worker threads.
+    /// </summary>
+    public static Texture2D? ToTexture(BrisqoIO.RawTexture record)
+    {
+        if (FromCode(record.RawTextureFormat) is not { } fmt || record.Width < 1 || record.Height < 1 || record.TextureRaw == null) return null;
+        long needed = Texture2D.DataLength(record.Width, record.Height, fmt);
+        if (record.TextureRaw.Length < needed) return null;
+        var tex = new Texture2D(record.Width, record.Height, fmt);
+        tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+        return tex;
+    }
+
+    /// <summary>
     /// The raw image as a texture. Block-compressed pixels stay blocks unless the caller reads or writes the pixels
     /// (<paramref name="readable"/>): then they are decoded into plain RGBA.
     /// </summary>
@@ -144,12 +158,9 @@ internal static class RawImageFiles
         if (record == null) return null;
         try
         {
-            var fmt = FromCode(record.RawTextureFormat) ?? throw new NotSupportedException("Pixel format " + record.RawTextureFormat + " cannot be loaded.");
-            long needed = Texture2D.DataLength(record.Width, record.Height, fmt);
-            if (record.TextureRaw == null || record.TextureRaw.Length < needed)
-                throw new InvalidDataException("The image holds too few pixel bytes.");
-            var tex = new Texture2D(record.Width, record.Height, fmt) { FilterMode = filter };
-            tex.LoadRawTextureData(record.TextureRaw.Length == needed ? record.TextureRaw : record.TextureRaw[..(int)needed]);
+            if (FromCode(record.RawTextureFormat) == null) throw new NotSupportedException("Pixel format " + record.RawTextureFormat + " cannot be loaded.");
+            var tex = ToTexture(record) ?? throw new InvalidDataException("The image holds too few pixel bytes.");
+            tex.FilterMode = filter;
             if (readable) tex.Decompress();
             tex.Apply();
             return tex;

@@ -6,17 +6,7 @@ namespace ColoringBook.Tests.Catalogue;
 [Collection("engine")]
 public sealed class DrawingNameTests
 {
-    private static byte[] Cross()
-    {
-        var art = new Texture2D(300, 300);
-        var px = new Color32[300 * 300];
-        for (int y = 0; y < 300; y++)
-            for (int x = 0; x < 300; x++)
-                px[y * 300 + x] = x is > 145 and < 155 || y is > 145 and < 155 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
-        art.SetPixels32(px);
-        art.Apply();
-        return art.EncodeToPNG();
-    }
+    private static byte[] Cross() => AppKit.ThickCross().EncodeToPNG();
 
     [Theory]
     [InlineData("unclear_mandala")]           // holds "clear", the blank sheets' folder

@@ -237,13 +237,7 @@ public class SavingTests
     [Fact]
     public void An_own_page_is_coloured_into_the_coloured_designs_and_all_kinds_are_listed_at_the_next_start()
     {
-        var art = new Texture2D(300, 300);
-        var px = new Color32[300 * 300];
-        for (int y = 0; y < 300; y++)
-            for (int x = 0; x < 300; x++)
-                px[y * 300 + x] = x is > 145 and < 155 || y is > 145 and < 155 ? new Color32(0, 0, 0, 255) : new Color32(0, 0, 0, 0);
-        art.SetPixels32(px);
-        art.Apply();
+        var art = AppKit.ThickCross();
         var app = AppKit.StartedWith(a => a.WriteFile("createdMandala/mandala_42.png", new DateTime(2025, 1, 1), art.EncodeToPNG()));
         app.OpenPageSelection();
         app.OpenCategory("OwnDesign");
